@@ -1,0 +1,1 @@
+namespace SkyCluster.Bench; public static class B{ public static void Main(){} }

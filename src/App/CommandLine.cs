@@ -1,0 +1,75 @@
+using System.Globalization;
+using SkyCluster.Engine.Platform;
+
+namespace SkyCluster.App;
+
+/// <summary>The launcher's options.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: SkyClusterDrift [options]
+          --headless           run without a window (fixed 1/60 s frames, no drawing, no sound)
+          --frames N           stop after N frames
+          --seed S             seed of the random source
+          --data-dir DIR       the player's data folder (default: ~/.local/share/sky-cluster-drift)
+          --screenshot FILE    write a PNG of the last frame (window only)
+          --clock ISO-TIME     start the wall clock at this UTC instant (headless)
+          --debug              debug mode (developer tools)
+          --help               this text
+        """;
+
+    /// <summary>Parses the options; options is null (and true returned) when help was asked for.</summary>
+    public static bool TryParse(string[] args, out EngineOptions? options, out string? error)
+    {
+        var o = new EngineOptions();
+        options = null;
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Length) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help" or "-h":
+                    return true;
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--debug":
+                    o.Debug = true;
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int f) || f <= 0) { error = "--frames takes a positive whole number"; return false; }
+                    o.Frames = f;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int s)) { error = "--seed takes a whole number"; return false; }
+                    o.Seed = s;
+                    break;
+                case "--data-dir":
+                    var d = Next();
+                    if (string.IsNullOrWhiteSpace(d)) { error = "--data-dir takes a folder"; return false; }
+                    o.DataDir = Path.GetFullPath(d);
+                    break;
+                case "--screenshot":
+                    var p = Next();
+                    if (string.IsNullOrWhiteSpace(p)) { error = "--screenshot takes a file name"; return false; }
+                    o.ScreenshotPath = p;
+                    break;
+                case "--clock":
+                    if (!DateTime.TryParse(Next(), CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var c)) { error = "--clock takes a date and time such as 2026-03-02T10:00:00Z"; return false; }
+                    o.ClockStartUtc = DateTime.SpecifyKind(c, DateTimeKind.Utc);
+                    break;
+                default:
+                    error = $"Unknown option: {a}";
+                    return false;
+            }
+        }
+        options = o;
+        return true;
+    }
+}

@@ -1,0 +1,140 @@
+namespace SkyCluster.Engine.Core;
+
+/// <summary>
+/// A component with lifecycle callbacks.
+/// <para>Lifecycle:</para>
+/// <list type="number">
+/// <item><see cref="Awake"/> (creation) runs once, at once when the behaviour is added to an active
+/// object, or when its object first becomes active.</item>
+/// <item><see cref="OnEnable"/> follows creation, and runs again whenever the behaviour is enabled
+/// while its object is active, or its object becomes active while it is enabled.</item>
+/// <item><see cref="Start"/> runs once, just before the first <see cref="Update"/>.</item>
+/// <item><see cref="Update"/> runs every frame while enabled and active; <see cref="LateUpdate"/>
+/// after all updates.</item>
+/// <item><see cref="OnDisable"/> runs when the behaviour is disabled or its object deactivated, and
+/// before <see cref="OnDestroy"/>.</item>
+/// <item><see cref="OnDestroy"/> runs once when the behaviour or its object is destroyed (at the end
+/// of the frame), only if creation ran.</item>
+/// </list>
+/// <para>Frame-stepped routines stop when the object is deactivated or destroyed; disabling the
+/// behaviour alone does not stop them. Delayed calls stop on destroy. An exception thrown by a
+/// callback is logged with its message and the frame goes on.</para>
+/// </summary>
+public abstract partial class Behaviour : Component
+{
+    private bool m_enabled = true;
+    internal bool m_awoken;
+    internal bool m_started;
+    internal bool m_enableCalled;
+    internal bool m_registered;
+
+    /// <summary>Whether the behaviour is enabled.</summary>
+    public bool Enabled
+    {
+        get => m_enabled;
+        set
+        {
+            if (m_enabled == value) return;
+            m_enabled = value;
+            if (IsRemoved || m_owner == null || !m_owner.ActiveInHierarchy) return;
+            if (value)
+            {
+                if (!m_awoken) OnObjectActivated();
+                else if (!m_enableCalled) { m_enableCalled = true; Safe(OnEnable, nameof(OnEnable)); }
+            }
+            else if (m_enableCalled)
+            {
+                m_enableCalled = false;
+                Safe(OnDisable, nameof(OnDisable));
+            }
+        }
+    }
+
+    /// <summary>Whether the behaviour is enabled and its object active.</summary>
+    public bool IsActiveAndEnabled => m_enabled && !IsRemoved && m_owner != null && m_owner.ActiveInHierarchy;
+
+    /// <summary>Creation: runs once, when the behaviour first becomes part of an active object.</summary>
+    protected virtual void Awake() { }
+    /// <summary>Runs when the behaviour becomes enabled and active.</summary>
+    protected virtual void OnEnable() { }
+    /// <summary>Runs once before the first update.</summary>
+    protected virtual void Start() { }
+    /// <summary>Runs every frame while enabled and active.</summary>
+    protected virtual void Update() { }
+    /// <summary>Runs every frame after all updates.</summary>
+    protected virtual void LateUpdate() { }
+    /// <summary>Runs when the behaviour stops being enabled and active.</summary>
+    protected virtual void OnDisable() { }
+    /// <summary>Runs once when destroyed.</summary>
+    protected virtual void OnDestroy() { }
+    /// <summary>The application window gained (true) or lost (false) focus.</summary>
+    protected virtual void OnApplicationFocus(bool focused) { }
+    /// <summary>The application was paused (true) or resumed (false).</summary>
+    protected virtual void OnApplicationPause(bool paused) { }
+
+    internal void OnObjectActivated()
+    {
+        if (IsRemoved) return;
+        if (!m_awoken)
+        {
+            m_awoken = true;
+            GameEngine.Current?.RegisterBehaviour(this);
+            Safe(Awake, nameof(Awake));
+            if (IsRemoved || m_owner == null || !m_owner.ActiveInHierarchy) return;
+        }
+        if (m_enabled && !m_enableCalled)
+        {
+            m_enableCalled = true;
+            Safe(OnEnable, nameof(OnEnable));
+        }
+    }
+
+    internal void OnObjectDeactivated()
+    {
+        GameEngine.Current?.Routines.StopAllOf(this);
+        if (m_enableCalled)
+        {
+            m_enableCalled = false;
+            Safe(OnDisable, nameof(OnDisable));
+        }
+    }
+
+    internal override void DestroyedWithObject()
+    {
+        if (m_enableCalled) OnObjectDeactivated();
+        FinishDestroy();
+        base.DestroyedWithObject();
+    }
+
+    internal override void RemoveNow()
+    {
+        if (IsRemoved) return;
+        if (m_enableCalled) OnObjectDeactivated();
+        FinishDestroy();
+        base.RemoveNow();
+    }
+
+    private void FinishDestroy()
+    {
+        var engine = GameEngine.Current;
+        engine?.Routines.StopAllOf(this);
+        engine?.Invokes.CancelAll(this);
+        if (m_awoken && !IsRemoved) Safe(OnDestroy, nameof(OnDestroy));
+        IsRemoved = true;
+    }
+
+    internal void RunStart() { m_started = true; Safe(Start, nameof(Start)); }
+    internal void RunUpdate() => Safe(Update, nameof(Update));
+    internal void RunLateUpdate() => Safe(LateUpdate, nameof(LateUpdate));
+    internal void RunFocus(bool f) { try { OnApplicationFocus(f); } catch (Exception e) { LogFailure(nameof(OnApplicationFocus), e); } }
+    internal void RunPause(bool p) { try { OnApplicationPause(p); } catch (Exception e) { LogFailure(nameof(OnApplicationPause), e); } }
+
+    private void Safe(Action a, string what)
+    {
+        try { a(); }
+        catch (Exception e) { LogFailure(what, e); }
+    }
+
+    internal void LogFailure(string what, Exception e) =>
+        Log.Error($"{GetType().Name}.{what} on '{m_owner?.Name}': {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+}

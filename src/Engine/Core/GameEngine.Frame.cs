@@ -1,0 +1,92 @@
+namespace SkyCluster.Engine.Core;
+
+public sealed partial class GameEngine
+{
+    /// <summary>
+    /// Runs one frame. The order of a frame, written here once:
+    /// <list type="number">
+    /// <item>Time: the frame clock, scaled time and the wall clock advance.</item>
+    /// <item>Input: the snapshot is read; focus changes are told; interface pointer events run.</item>
+    /// <item>Updates: new behaviours join; start (first frame only), then update.</item>
+    /// <item>Delayed and repeating calls that fell due.</item>
+    /// <item>Frame-stepped routines whose wait is over.</item>
+    /// <item>Tweens.</item>
+    /// <item>Late updates.</item>
+    /// <item>Physics at a fixed step of 1/60 s (zero or more steps).</item>
+    /// <item>Drawing: layouts, then cameras and canvases; sound.</item>
+    /// <item>End-of-frame routines.</item>
+    /// <item>Destruction: objects and components asked to go are destroyed; structural changes land here.</item>
+    /// </list>
+    /// </summary>
+    public void RunFrame()
+    {
+        double dt = Backend.NextFrameSeconds();
+        GameTime.Advance(dt);
+        WallClock.Advance(dt);
+
+        m_input.BeginFrame();
+        Backend.ReadInput(m_input);
+        if (Backend.HasFocus != m_focus) RaiseFocus(Backend.HasFocus);
+        EngineHooks.ProcessPointerEvents();
+
+        MergeNewBehaviours();
+        m_frameList.Clear();
+        m_frameList.AddRange(m_behaviours);
+        foreach (var b in m_frameList)
+        {
+            if (!b.IsActiveAndEnabled) continue;
+            if (!b.m_started) b.RunStart();
+            if (b.IsActiveAndEnabled) b.RunUpdate();
+        }
+
+        Invokes.StepFrame();
+        Routines.StepFrame();
+        EngineHooks.StepTweens();
+
+        foreach (var b in m_frameList)
+            if (b.m_started && b.IsActiveAndEnabled) b.RunLateUpdate();
+
+        m_physicsAccumulator += GameTime.DeltaTime;
+        int steps = 0;
+        while (m_physicsAccumulator >= GameTime.FixedDeltaTime - 1e-7 && steps < 8)
+        {
+            m_physicsAccumulator -= GameTime.FixedDeltaTime;
+            EngineHooks.StepPhysics(GameTime.FixedDeltaTime);
+            steps++;
+        }
+        if (steps == 8) m_physicsAccumulator = 0;
+
+        EngineHooks.BeforeDraw();
+        var device = Backend.BeginDraw();
+        EngineHooks.Draw(device);
+        Backend.EndDraw();
+        EngineHooks.UpdateAudio();
+        Backend.Audio.Update();
+
+        Routines.StepEndOfFrame();
+        ProcessDestruction();
+        FrameEnded?.Invoke();
+    }
+
+    private void MergeNewBehaviours()
+    {
+        if (m_newBehaviours.Count == 0) return;
+        m_behaviours.AddRange(m_newBehaviours);
+        m_newBehaviours.Clear();
+    }
+
+    private void ProcessDestruction()
+    {
+        // Destroying can queue more (OnDestroy handlers destroying others): drain until empty.
+        for (int guard = 0; guard < 16 && (m_destroyQueue.Count > 0 || m_removeQueue.Count > 0); guard++)
+        {
+            var objs = m_destroyQueue.ToArray();
+            m_destroyQueue.Clear();
+            foreach (var o in objs) o.DestroyNow();
+            var comps = m_removeQueue.ToArray();
+            m_removeQueue.Clear();
+            foreach (var c in comps) c.RemoveNow();
+        }
+        m_behaviours.RemoveAll(static b => b.IsRemoved);
+    }
+}

@@ -1,0 +1,45 @@
+namespace SkyCluster.Engine.Core;
+
+/// <summary>Frame time, scaled and unscaled time, real time since start and the frame count.</summary>
+public static class GameTime
+{
+    /// <summary>Scaled seconds of the current frame.</summary>
+    public static float DeltaTime { get; private set; }
+    /// <summary>Unscaled seconds of the current frame.</summary>
+    public static float UnscaledDeltaTime { get; private set; }
+    /// <summary>Scaled seconds since start.</summary>
+    public static double Time { get; private set; }
+    /// <summary>Unscaled seconds since start.</summary>
+    public static double UnscaledTime { get; private set; }
+    /// <summary>Seconds since start by the frame clock; advances with simulated frames when headless.</summary>
+    public static double RealtimeSinceStartup { get; private set; }
+    /// <summary>Frames run so far; the first frame is 1.</summary>
+    public static int FrameCount { get; private set; }
+    /// <summary>Multiplier of scaled time; 0 pauses scaled time.</summary>
+    public static float TimeScale { get; set; } = 1f;
+    /// <summary>Frames per second the window backend aims for.</summary>
+    public static int TargetFrameRate { get; set; } = 60;
+    /// <summary>The physics step.</summary>
+    public const float FixedDeltaTime = 1f / 60f;
+
+    static GameTime() => EngineReset.Register(Reset);
+
+    internal static void Reset()
+    {
+        DeltaTime = UnscaledDeltaTime = 0;
+        Time = UnscaledTime = RealtimeSinceStartup = 0;
+        FrameCount = 0;
+        TimeScale = 1f;
+        TargetFrameRate = 60;
+    }
+
+    internal static void Advance(double unscaledSeconds)
+    {
+        FrameCount++;
+        UnscaledDeltaTime = (float)unscaledSeconds;
+        DeltaTime = (float)(unscaledSeconds * TimeScale);
+        UnscaledTime += unscaledSeconds;
+        Time += unscaledSeconds * TimeScale;
+        RealtimeSinceStartup += unscaledSeconds;
+    }
+}

@@ -1,0 +1,39 @@
+namespace SkyCluster.Engine.Platform;
+
+/// <summary>How the engine is started (from the command line or the test host).</summary>
+public sealed class EngineOptions
+{
+    /// <summary>Run without a window.</summary>
+    public bool Headless { get; set; }
+    /// <summary>Stop after this many frames (0: run until closed).</summary>
+    public int Frames { get; set; }
+    /// <summary>Seed of the random source (null: from the clock).</summary>
+    public int? Seed { get; set; }
+    /// <summary>The player's data folder.</summary>
+    public string DataDir { get; set; } = DefaultDataDir();
+    /// <summary>Write a PNG of the last frame here (window backend).</summary>
+    public string? ScreenshotPath { get; set; }
+    /// <summary>Start instant of the simulated wall clock (headless); null: the real time now.</summary>
+    public DateTime? ClockStartUtc { get; set; }
+    /// <summary>Debug mode for the game.</summary>
+    public bool Debug { get; set; }
+    /// <summary>Screen size of the headless backend.</summary>
+    public int ScreenWidth { get; set; } = 720;
+    /// <summary>Screen size of the headless backend.</summary>
+    public int ScreenHeight { get; set; } = 1280;
+    /// <summary>Window title.</summary>
+    public string Title { get; set; } = "Sky Cluster Drift";
+    /// <summary>Folders searched for resources before the shipped ones (test fixtures).</summary>
+    public List<string> ExtraResourceRoots { get; } = new();
+    /// <summary>Options the game reads itself (name without dashes to value; flags map to "true").</summary>
+    public Dictionary<string, string> GameArgs { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The XDG data folder of the game (~/.local/share/sky-cluster-drift).</summary>
+    public static string DefaultDataDir()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrEmpty(xdg))
+            xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(xdg, "sky-cluster-drift");
+    }
+}

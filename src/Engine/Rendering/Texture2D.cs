@@ -1,0 +1,52 @@
+namespace SkyCluster.Engine.Rendering;
+
+/// <summary>A texture whose RGBA pixels (row 0 at the top) are held on the CPU side.</summary>
+public sealed class Texture2D : Texture
+{
+    /// <summary>The pixels, 4 bytes each, rows top to bottom.</summary>
+    public byte[] Pixels { get; private set; }
+
+    /// <summary>Increases when the pixels change, so the backend re-uploads.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Creates a transparent texture.</summary>
+    public Texture2D(int width, int height)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+        Pixels = new byte[Width * Height * 4];
+    }
+
+    /// <summary>Creates a texture from RGBA pixels.</summary>
+    public Texture2D(int width, int height, byte[] rgba)
+    {
+        if (rgba.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.");
+        Width = width; Height = height; Pixels = rgba;
+    }
+
+    /// <summary>Reads one pixel.</summary>
+    public Color32 GetPixel(int x, int y)
+    {
+        int i = (y * Width + x) * 4;
+        return new Color32(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    /// <summary>Writes one pixel (call <see cref="Apply"/> after a batch).</summary>
+    public void SetPixel(int x, int y, Color32 c)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
+        int i = (y * Width + x) * 4;
+        Pixels[i] = c.R; Pixels[i + 1] = c.G; Pixels[i + 2] = c.B; Pixels[i + 3] = c.A;
+    }
+
+    /// <summary>Replaces all pixels and size.</summary>
+    public void SetPixels(int width, int height, byte[] rgba)
+    {
+        if (rgba.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.");
+        Width = width; Height = height; Pixels = rgba;
+        Apply();
+    }
+
+    /// <summary>Marks the pixels changed.</summary>
+    public void Apply() => Version++;
+}
