@@ -17,8 +17,10 @@ internal static partial class EngineHooks
     static partial void StepPhysicsImpl(float dt);
     /// <summary>Before drawing: layouts and canvas updates.</summary>
     static partial void BeforeDrawImpl();
-    /// <summary>Draws everything: cameras by depth, canvases by sorting order.</summary>
-    static partial void DrawImpl(IGraphicsDevice device);
+    /// <summary>Draws the 3D objects a camera sees (the 3D part).</summary>
+    static partial void Draw3DImpl(Scene3D.Camera camera, IGraphicsDevice device);
+    /// <summary>Draws the canvases bound to a camera, or the overlay canvases when the camera is null (the interface toolkit).</summary>
+    static partial void DrawCanvasesImpl(Scene3D.Camera? camera, IGraphicsDevice device);
     /// <summary>Once a frame: sound.</summary>
     static partial void UpdateAudioImpl();
     /// <summary>When the engine shuts down.</summary>
@@ -28,7 +30,9 @@ internal static partial class EngineHooks
     internal static void StepTweens() => StepTweensImpl();
     internal static void StepPhysics(float dt) => StepPhysicsImpl(dt);
     internal static void BeforeDraw() => BeforeDrawImpl();
-    internal static void Draw(IGraphicsDevice device) => DrawImpl(device);
+    internal static void Draw(IGraphicsDevice device) => FrameRenderer.Draw(device);
+    internal static void Draw3D(Scene3D.Camera camera, IGraphicsDevice device) => Draw3DImpl(camera, device);
+    internal static void DrawCanvases(Scene3D.Camera? camera, IGraphicsDevice device) => DrawCanvasesImpl(camera, device);
     internal static void UpdateAudio() => UpdateAudioImpl();
     internal static void Shutdown() => ShutdownImpl();
 }
