@@ -1,0 +1,170 @@
+using System.Numerics;
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Motion;
+using SkyCluster.Engine.Testing;
+
+namespace SkyCluster.Engine.Tests.Motion;
+
+[Collection("engine")]
+public class TweenTests
+{
+    [Theory]
+    [InlineData(Ease.Linear, 0.5f, 0.5f)]
+    [InlineData(Ease.InSine, 0.5f, 0.2929f)]
+    [InlineData(Ease.OutSine, 0.5f, 0.7071f)]
+    [InlineData(Ease.InOutSine, 0.5f, 0.5f)]
+    [InlineData(Ease.InQuad, 0.5f, 0.25f)]
+    [InlineData(Ease.OutQuad, 0.5f, 0.75f)]
+    [InlineData(Ease.InOutQuad, 0.25f, 0.125f)]
+    [InlineData(Ease.InCubic, 0.5f, 0.125f)]
+    [InlineData(Ease.OutCubic, 0.5f, 0.875f)]
+    [InlineData(Ease.InOutCubic, 0.5f, 0.5f)]
+    [InlineData(Ease.InBack, 0.2f, -0.0464f)]
+    [InlineData(Ease.OutBack, 0.8f, 1.0465f)]
+    [InlineData(Ease.InOutBack, 0.5f, 0.5f)]
+    [InlineData(Ease.InOutExpo, 0.5f, 0.5f)]
+    [InlineData(Ease.OutBounce, 0.5f, 0.7656f)]
+    public void EasesStartAtZeroEndAtOneAndPassTheirMiddle(Ease ease, float t, float expected)
+    {
+        Assert.Equal(0f, Easing.Evaluate(ease, 0f), 4);
+        Assert.Equal(1f, Easing.Evaluate(ease, 1f), 4);
+        Assert.Equal(expected, Easing.Evaluate(ease, t), 3);
+    }
+
+    [Fact]
+    public void SequenceRunsAppendJoinInsertIntervalAndCallbacksOnTime()
+    {
+        using var host = TestHost.StartEmpty();
+        var o = new SceneObject("a").Transform;
+        var log = new List<(string What, int Frame)>();
+        var seq = Tween.Sequence()
+            .Append(o.LocalMoveTo(new Vector3(1, 0, 0), 0.5f).SetEase(Ease.Linear).OnComplete(() => log.Add(("move", GameTime.FrameCount))))
+            .Join(o.ScaleTo(2f, 0.25f).OnComplete(() => log.Add(("scale", GameTime.FrameCount))))
+            .AppendInterval(0.5f)
+            .AppendCallback(() => log.Add(("callback", GameTime.FrameCount)))
+            .Insert(0.25f, Tween.Float(0, 1, 0.25f, _ => { }).OnStart(() => log.Add(("insert", GameTime.FrameCount))));
+        seq.OnComplete(() => log.Add(("done", GameTime.FrameCount)));
+        Assert.Equal(1f, seq.Duration, 4);
+        host.RunFrames(15);
+        Assert.Equal(0.5f, o.LocalPosition.X, 2);
+        host.RunFrames(60);
+        Assert.Equal(new[] { "scale", "insert", "move", "callback", "done" }, log.Select(l => l.What));
+        Assert.Equal(new[] { 15, 15, 30, 60, 60 }, log.Select(l => l.Frame));
+        Assert.Equal(new Vector3(2f), o.LocalScale);
+        Assert.True(seq.IsKilled);
+        Assert.Equal(0, Tween.ActiveCount);
+    }
+
+    [Fact]
+    public void KillByTargetStopsOnlyThatTargetAndCanComplete()
+    {
+        using var host = TestHost.StartEmpty();
+        var a = new SceneObject("a").Transform;
+        var b = new SceneObject("b").Transform;
+        int completed = 0;
+        a.LocalMoveTo(new Vector3(10, 0, 0), 1f).OnComplete(() => completed++);
+        a.ScaleTo(3f, 1f).OnComplete(() => completed++);
+        b.LocalMoveTo(new Vector3(10, 0, 0), 1f);
+        host.RunFrames(6);
+        float aX = a.LocalPosition.X;
+        Assert.Equal(2, Tween.KillByTarget(a));
+        host.RunFrames(6);
+        Assert.Equal(aX, a.LocalPosition.X);
+        Assert.Equal(0, completed);
+        Assert.True(b.LocalPosition.X > aX);
+        Assert.Equal(1, b.KillTweens(complete: true));
+        Assert.Equal(10f, b.LocalPosition.X, 4);
+        Assert.False(Tween.IsTweening(b));
+    }
+
+    [Fact]
+    public void DestroyedTargetStopsWithoutCompleting()
+    {
+        using var host = TestHost.StartEmpty();
+        var o = new SceneObject("a");
+        bool done = false;
+        o.Transform.LocalMoveTo(Vector3.One, 0.2f).OnComplete(() => done = true);
+        host.RunFrames(2);
+        SceneObject.Destroy(o);
+        host.RunFrames(30);
+        Assert.False(done);
+        Assert.Equal(0, Tween.ActiveCount);
+    }
+
+    [Theory]
+    [InlineData(LoopType.Restart, 0.5f)]
+    [InlineData(LoopType.Yoyo, 0.5f)]
+    [InlineData(LoopType.Incremental, 2.5f)]
+    public void LoopsRepeatByType(LoopType type, float xAfterTwoAndAHalf)
+    {
+        using var host = TestHost.StartEmpty();
+        var o = new SceneObject("a").Transform;
+        var tw = o.LocalMoveX(1f, 1f).SetEase(Ease.Linear).SetLoops(3, type);
+        host.RunFrames(150);
+        Assert.Equal(xAfterTwoAndAHalf, o.LocalPosition.X, 2);
+        host.RunFrames(60);
+        Assert.True(tw.IsComplete);
+        Assert.Equal(type == LoopType.Incremental ? 3f : 1f, o.LocalPosition.X, 3);
+    }
+
+    [Fact]
+    public void EndlessTurnBeyond360KeepsGoingUnscaledAndPaused()
+    {
+        using var host = TestHost.StartEmpty();
+        var o = new SceneObject("a").Transform;
+        o.EulerAngles = new Vector3(15, 10, 0);
+        var tw = o.RotateTo(new Vector3(15, 10 - 360, 0), 10f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1).SetUpdate(true);
+        GameTime.TimeScale = 0f;
+        host.RunFrames(150); // a quarter turn on unscaled time
+        Assert.Equal(MathUtil.Wrap360(10 - 90), o.EulerAngles.Y, 1);
+        tw.Pause();
+        host.RunFrames(60);
+        Assert.Equal(MathUtil.Wrap360(10 - 90), o.EulerAngles.Y, 1);
+        tw.Play();
+        host.RunFrames(600);
+        Assert.True(tw.IsActive);
+        Assert.Equal(MathUtil.Wrap360(10 - 90), o.EulerAngles.Y, 1);
+    }
+
+    [Fact]
+    public void JumpAndPunchEndExactlyWhereTheyShould()
+    {
+        using var host = TestHost.StartEmpty();
+        var o = new SceneObject("a").Transform;
+        o.JumpTo(new Vector3(4, 0, 0), 2f, 2, 1f).SetEase(Ease.Linear);
+        host.RunFrames(15);
+        Assert.Equal(2f, o.Position.Y, 1); // top of the first hop
+        host.RunFrames(60);
+        Assert.Equal(new Vector3(4, 0, 0), o.Position);
+        o.PunchScale(new Vector3(0.3f), 0.5f);
+        host.RunFrames(3);
+        Assert.NotEqual(Vector3.One, o.LocalScale);
+        host.RunFrames(40);
+        Assert.Equal(Vector3.One, o.LocalScale);
+    }
+
+    [Fact]
+    public void CatmullRomPathPassesThroughItsWaypoints()
+    {
+        using var host = TestHost.StartEmpty();
+        var o = new SceneObject("a").Transform;
+        var pts = new[] { new Vector3(1, 1, 0), new Vector3(2, 0, 0) };
+        var seen = new List<Vector3>();
+        o.PathTo(pts, 1f, PathType.CatmullRom).SetEase(Ease.Linear).OnUpdate(() => seen.Add(o.Position));
+        host.RunFrames(61);
+        Assert.Equal(new Vector3(2, 0, 0), o.Position);
+        Assert.Contains(seen, p => Vector3.Distance(p, pts[0]) < 0.05f);
+    }
+
+    [Fact]
+    public void RunningTweensAllocateNothingPerFrame()
+    {
+        using var host = TestHost.StartEmpty();
+        var objs = Enumerable.Range(0, 50).Select(i => new SceneObject("o" + i).Transform).ToList();
+        foreach (var t in objs) { t.LocalMoveTo(Vector3.One, 100f); t.RotateTo(new Vector3(0, 720, 0), 100f, RotateMode.FastBeyond360); }
+        host.RunFrames(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) TweenManager.Step(1 / 60f, 1 / 60f);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1024);
+    }
+}
