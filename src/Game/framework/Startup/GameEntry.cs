@@ -1,5 +1,3 @@
-using SkyCluster.Engine.Core;
-
 namespace SkyCluster.Game.Framework;
 
 /// <summary>Starts the game on a running engine.</summary>

@@ -1,0 +1,85 @@
+using System.Security.Cryptography;
+using System.Text;
+using SkyCluster.Engine.Storage;
+
+namespace SkyCluster.Game.Framework;
+
+/// <summary>
+/// The game's stored values by name, kept in the preference store under "Tumbo3D_" + name. Writes
+/// stay in memory until the store's next flush.
+/// </summary>
+public static class EncryptSet
+{
+    private const string KeyPrefix = "Tumbo3D_";
+    /// <summary>Whether keys and values are transformed; off in this build (plain form).</summary>
+    public static bool bUseEncryp { get; internal set; }
+
+    static EncryptSet() => EngineReset.Register(() => bUseEncryp = false);
+
+    private static string encryptKey => CipherSettings.Current?.StoreKey ?? "";
+
+    private static PreferenceStore? Store => GameEngine.Current?.Prefs;
+
+    public static bool HasKey(string name) => Store?.HasKey(StoredKey(name)) ?? false;
+
+    public static int GetInt(string name, int defaultValue)
+    {
+        var store = Store;
+        if (store == null) return defaultValue;
+        if (!bUseEncryp) return store.GetInt(StoredKey(name), defaultValue);
+        var text = store.GetString(StoredKey(name), Encrypt(defaultValue.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        return StringTools.ParseIntNumber(Decrypt(text), 0);
+    }
+
+    public static void SetInt(string name, int value)
+    {
+        if (!bUseEncryp) Store?.SetInt(StoredKey(name), value);
+        else Store?.SetString(StoredKey(name), Encrypt(value.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    public static string GetString(string name, string defaultValue)
+    {
+        var store = Store;
+        if (store == null) return defaultValue;
+        if (!bUseEncryp) return store.GetString(StoredKey(name), defaultValue);
+        return Decrypt(store.GetString(StoredKey(name), Encrypt(defaultValue)));
+    }
+
+    public static void SetString(string name, string value)
+    {
+        if (!bUseEncryp) Store?.SetString(StoredKey(name), value ?? "");
+        else Store?.SetString(StoredKey(name), Encrypt(value ?? ""));
+    }
+
+    public static string Encrypt(string text)
+    {
+        using var des = MakeDes(out var iv);
+        return Convert.ToBase64String(des.EncryptCbc(Encoding.Unicode.GetBytes(text), iv, PaddingMode.PKCS7));
+    }
+
+    public static string Decrypt(string text)
+    {
+        try
+        {
+            using var des = MakeDes(out var iv);
+            return Encoding.Unicode.GetString(des.DecryptCbc(Convert.FromBase64String(text), iv, PaddingMode.PKCS7));
+        }
+        catch (Exception e) when (e is FormatException or CryptographicException)
+        {
+            Log.Warning($"A stored value could not be deciphered: {e.Message}");
+            return "";
+        }
+    }
+
+    private static DES MakeDes(out byte[] iv)
+    {
+        iv = Encoding.Unicode.GetBytes(encryptKey.PadRight(4)[..4]);
+        var des = DES.Create();
+        des.Key = iv;
+        return des;
+    }
+
+    private static string StoredKey(string name) => bUseEncryp ? Encrypt(GetKeyName(name)) : GetKeyName(name);
+
+    private static string GetKeyName(string name) => KeyPrefix + name;
+}

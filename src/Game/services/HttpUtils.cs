@@ -1,0 +1,41 @@
+namespace SkyCluster.Game.Services;
+
+/// <summary>
+/// The game server's client. This build has no server: every request fails on the next frame
+/// through <see cref="Framework.ActionQueue"/> with one warning, so no server time and no remote
+/// configuration arrive.
+/// </summary>
+public static class HttpUtils
+{
+    public static void HttpGet(string url, Action<bool, string>? callback) => Offline("GET", url, callback);
+
+    public static void HttpPost(string url, string body, Action<bool, string>? callback) => Offline("POST", url, callback);
+
+    private static void Offline(string method, string url, Action<bool, string>? callback)
+    {
+        const string reason = "offline build: no game server";
+        ActionQueue.Excute(() =>
+        {
+            Log.Warning($"HttpUtils: {method} {url} failed ({reason})");
+            callback?.Invoke(false, reason);
+        });
+    }
+
+    /// <summary>Asks for the server time; a valid reply would set <see cref="GameData.ServerTimestamp"/> and call back.</summary>
+    public static void FetchServerTime(Action? cb) => HttpGet("/server/time", (ok, text) =>
+    {
+        if (!ok) return;
+        cb?.Invoke();
+    });
+
+    /// <summary>Asks for the remote configuration; whatever the answer, <see cref="OnFetchConfigFinish"/> follows.</summary>
+    public static void FetchConfigs(List<string>? typeList) => HttpPost("/config/info/query", "{}", (ok, text) => OnFetchConfigFinish(ok));
+
+    public static void OnFetchConfigFinish(bool success) { }
+
+    /// <summary>The group-rank id check of a received text; nothing to check until the group-rank feature exists.</summary>
+    public static void UpdateGroupRankConfig(string? text, int verId) { }
+
+    /// <summary>The battle-pass id check of a received text; nothing to check until the battle-pass feature exists.</summary>
+    public static void UpdateBattlePassConfig(string? text, int verId) { }
+}
