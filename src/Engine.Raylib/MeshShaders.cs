@@ -1,0 +1,98 @@
+namespace SkyCluster.Engine.RaylibBackend;
+
+/// <summary>GLSL 330 sources of the mesh shaders, one per shading mode, sharing one vertex stage.</summary>
+internal static class MeshShaders
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        uniform float outlineWidth;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec3 p = vertexPosition + vertexNormal * outlineWidth;
+            fragPosition = vec3(matModel * vec4(p, 1.0));
+            fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(p, 1.0);
+        }
+        """;
+
+    private const string Common = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec4 lightColor;
+        uniform vec4 ambient;
+        uniform vec4 emission;
+        uniform vec3 viewPos;
+        uniform float gloss;
+        out vec4 finalColor;
+        """;
+
+    public const string Unlit = Common + """
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            finalColor = vec4(base.rgb + emission.rgb, base.a);
+        }
+        """;
+
+    public const string Lit = Common + """
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            float d = max(dot(n, -normalize(lightDir)), 0.0);
+            vec3 c = base.rgb * (ambient.rgb + lightColor.rgb * d) + emission.rgb;
+            finalColor = vec4(c, base.a);
+        }
+        """;
+
+    // A balloon: soft wrapped diffuse, a bright rim toward the edges, a tight white highlight.
+    public const string Glossy = Common + """
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            vec3 l = -normalize(lightDir);
+            vec3 v = normalize(viewPos - fragPosition);
+            float d = max(dot(n, l) * 0.8 + 0.2, 0.0);
+            vec3 h = normalize(l + v);
+            float nh = max(dot(n, h), 0.0);
+            float spec = (pow(nh, 60.0) * 0.9 + pow(nh, 12.0) * 0.15) * gloss;
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
+            vec3 c = base.rgb * (ambient.rgb + lightColor.rgb * d);
+            c += base.rgb * rim * 0.35 + vec3(rim * 0.12);
+            c += lightColor.rgb * spec;
+            finalColor = vec4(c + emission.rgb, base.a);
+        }
+        """;
+
+    public const string Outline = Common + """
+
+        void main()
+        {
+            finalColor = colDiffuse;
+        }
+        """;
+}

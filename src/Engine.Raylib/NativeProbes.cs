@@ -1,0 +1,62 @@
+using System.Runtime.InteropServices;
+
+namespace SkyCluster.Engine.RaylibBackend;
+
+/// <summary>
+/// Direct native calls the raylib binding lacks: an X display probe (raylib crashes when its
+/// platform fails to start) and selective buffer clears.
+/// </summary>
+internal static partial class NativeProbes
+{
+    private const uint GlDepthBufferBit = 0x00000100;
+    private const uint GlColorBufferBit = 0x00004000;
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glClear(uint mask);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glClearColor(float r, float g, float b, float a);
+
+    /// <summary>Whether an X display can be reached; a reason when not.</summary>
+    public static bool CanOpenDisplay(out string? reason)
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrWhiteSpace(display))
+        {
+            reason = "no X display (DISPLAY is not set)";
+            return false;
+        }
+        try
+        {
+            var d = XOpenDisplay(IntPtr.Zero);
+            if (d == IntPtr.Zero)
+            {
+                reason = $"cannot connect to the X display \"{display}\"";
+                return false;
+            }
+            XCloseDisplay(d);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            reason = "the X11 library (libX11.so.6) is not installed";
+            return false;
+        }
+        reason = null;
+        return true;
+    }
+
+    /// <summary>Clears colour and/or depth of the bound framebuffer (the scissor applies).</summary>
+    public static void Clear(float r, float g, float b, float a, bool color, bool depth)
+    {
+        uint mask = (color ? GlColorBufferBit : 0) | (depth ? GlDepthBufferBit : 0);
+        if (mask == 0) return;
+        if (color) glClearColor(r, g, b, a);
+        glClear(mask);
+    }
+}

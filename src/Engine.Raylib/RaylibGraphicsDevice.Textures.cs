@@ -1,0 +1,214 @@
+using Raylib_cs;
+using SkyCluster.Engine.Rendering;
+using EngineTexture = SkyCluster.Engine.Rendering.Texture;
+using EngineTexture2D = SkyCluster.Engine.Rendering.Texture2D;
+using RenderTexture = SkyCluster.Engine.Rendering.RenderTexture;
+using RlTexture2D = Raylib_cs.Texture2D;
+
+namespace SkyCluster.Engine.RaylibBackend;
+
+public sealed unsafe partial class RaylibGraphicsDevice
+{
+    private sealed class TextureEntry
+    {
+        public RlTexture2D Gpu;
+        public int Version;
+        public bool Smooth;
+        public required WeakReference<EngineTexture> Owner;
+    }
+
+    private sealed class RenderTargetEntry
+    {
+        public RenderTexture2D Gpu;
+        public required WeakReference<EngineTexture> Owner;
+    }
+
+    private readonly Dictionary<int, TextureEntry> m_textures = new();
+    private readonly Dictionary<int, RenderTargetEntry> m_targets = new();
+
+    /// <summary>Number of textures with a GPU copy (tests read it).</summary>
+    public int UploadedTextureCount => m_textures.Count + m_targets.Count;
+
+    /// <summary>The GL texture for a texture (uploading or refreshing it); flipV for render targets.</summary>
+    private uint ResolveTexture(EngineTexture? texture, out bool flipV)
+    {
+        flipV = false;
+        switch (texture)
+        {
+            case EngineTexture2D t2:
+                return Upload(t2).Id;
+            case RenderTexture rt:
+                flipV = true;
+                return TargetFor(rt).Gpu.Texture.Id;
+            default:
+                return Rlgl.GetTextureIdDefault();
+        }
+    }
+
+    private RlTexture2D ResolveTextureStruct(EngineTexture? texture, out bool flipV)
+    {
+        flipV = false;
+        switch (texture)
+        {
+            case EngineTexture2D t2:
+                return Upload(t2);
+            case RenderTexture rt:
+                flipV = true;
+                return TargetFor(rt).Gpu.Texture;
+            default:
+                return new RlTexture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+    }
+
+    private RlTexture2D Upload(EngineTexture2D t)
+    {
+        if (m_textures.TryGetValue(t.Id, out var e))
+        {
+            if (e.Version != t.Version)
+            {
+                if (e.Gpu.Width == t.Width && e.Gpu.Height == t.Height)
+                {
+                    Flush();
+                    fixed (byte* p = t.Pixels) Raylib.UpdateTexture(e.Gpu, p);
+                }
+                else
+                {
+                    Flush();
+                    Raylib.UnloadTexture(e.Gpu);
+                    e.Gpu = Load(t);
+                    e.Smooth = !t.Smooth; // forces the filter below
+                }
+                e.Version = t.Version;
+            }
+            if (e.Smooth != t.Smooth) ApplyFilter(e, t.Smooth);
+            return e.Gpu;
+        }
+        e = new TextureEntry { Gpu = Load(t), Version = t.Version, Smooth = !t.Smooth, Owner = new WeakReference<EngineTexture>(t) };
+        ApplyFilter(e, t.Smooth);
+        m_textures[t.Id] = e;
+        return e.Gpu;
+    }
+
+    private RlTexture2D Load(EngineTexture2D t)
+    {
+        uint id;
+        fixed (byte* p = t.Pixels) id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0) Warn("texture-upload", $"Could not upload texture {t.Name} ({t.Width}x{t.Height}).");
+        return new RlTexture2D { Id = id == 0 ? Rlgl.GetTextureIdDefault() : id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    private static void ApplyFilter(TextureEntry e, bool smooth)
+    {
+        e.Smooth = smooth;
+        if (e.Gpu.Id == Rlgl.GetTextureIdDefault()) return;
+        Raylib.SetTextureFilter(e.Gpu, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+    }
+
+    /// <summary>The raylib render texture of a target, created (and cleared) on first use or when its size changed.</summary>
+    private RenderTargetEntry TargetFor(RenderTexture rt)
+    {
+        if (m_targets.TryGetValue(rt.Id, out var e) && e.Gpu.Texture.Width == rt.Width && e.Gpu.Texture.Height == rt.Height)
+            return e;
+        Flush();
+        if (e != null) Raylib.UnloadRenderTexture(e.Gpu);
+        var gpu = Raylib.LoadRenderTexture(rt.Width, rt.Height);
+        if (gpu.Id == 0) Warn("rt-create", $"Could not create a render texture of {rt.Width}x{rt.Height}.");
+        e ??= new RenderTargetEntry { Owner = new WeakReference<EngineTexture>(rt) };
+        e.Gpu = gpu;
+        m_targets[rt.Id] = e;
+        Raylib.SetTextureFilter(gpu.Texture, rt.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        // Loading a framebuffer unbinds the current one: clear the new one, then bind back.
+        Rlgl.EnableFramebuffer(gpu.Id);
+        Rlgl.DisableScissorTest();
+        Rlgl.EnableDepthMask();
+        NativeProbes.Clear(0, 0, 0, 0, true, true);
+        BindCurrentFramebuffer();
+        ApplyScissor();
+        return e;
+    }
+
+    private void BindCurrentFramebuffer()
+    {
+        if (Current.Target is { } t) Rlgl.EnableFramebuffer(t.Gpu.Id);
+        else Rlgl.DisableFramebuffer();
+    }
+
+    /// <inheritdoc/>
+    public void BeginTarget(RenderTexture target)
+    {
+        if (m_in3D) End3D();
+        var e = TargetFor(target);
+        Flush();
+        var s = new Surface { W = target.Width, H = target.Height, Target = e };
+        s.Viewport = s.Full;
+        m_surfaces.Add(s);
+        Raylib.BeginTextureMode(e.Gpu);
+        ApplySurface();
+    }
+
+    /// <inheritdoc/>
+    public void EndTarget()
+    {
+        if (m_surfaces.Count <= 1) return;
+        if (m_in3D) End3D();
+        Flush();
+        m_surfaces.RemoveAt(m_surfaces.Count - 1);
+        if (Current.Target is { } t) Raylib.BeginTextureMode(t.Gpu);
+        else Raylib.EndTextureMode();
+        ApplySurface();
+    }
+
+    /// <inheritdoc/>
+    public ImageData ReadPixels(RenderTexture target)
+    {
+        var e = TargetFor(target);
+        Flush();
+        int w = e.Gpu.Texture.Width, h = e.Gpu.Texture.Height;
+        var raw = (byte*)Rlgl.ReadTexturePixels(e.Gpu.Texture.Id, w, h, PixelFormat.UncompressedR8G8B8A8);
+        var rgba = new byte[w * h * 4];
+        if (raw != null)
+        {
+            // GL rows run bottom to top; ours top to bottom.
+            int stride = w * 4;
+            for (int y = 0; y < h; y++)
+                new ReadOnlySpan<byte>(raw + (h - 1 - y) * stride, stride).CopyTo(rgba.AsSpan(y * stride, stride));
+            Raylib.MemFree(raw);
+        }
+        return new ImageData(w, h, rgba);
+    }
+
+    private void FreeReleased()
+    {
+        while (m_releasedTextures.TryDequeue(out int id))
+        {
+            if (m_textures.Remove(id, out var e)) UnloadTexture(e);
+            if (m_targets.Remove(id, out var r)) Raylib.UnloadRenderTexture(r.Gpu);
+        }
+        while (m_releasedMeshes.TryDequeue(out int id))
+            if (m_meshes.Remove(id, out var m)) Raylib.UnloadMesh(m.Gpu);
+    }
+
+    /// <summary>Frees GPU copies whose textures and meshes were collected without a release.</summary>
+    private void SweepCollected()
+    {
+        foreach (var (id, e) in m_textures.ToArray())
+            if (!e.Owner.TryGetTarget(out _)) { m_textures.Remove(id); UnloadTexture(e); }
+        foreach (var (id, e) in m_targets.ToArray())
+            if (!e.Owner.TryGetTarget(out _)) { m_targets.Remove(id); Raylib.UnloadRenderTexture(e.Gpu); }
+        foreach (var (id, e) in m_meshes.ToArray())
+            if (!e.Owner.TryGetTarget(out _)) { m_meshes.Remove(id); Raylib.UnloadMesh(e.Gpu); }
+    }
+
+    private static void UnloadTexture(TextureEntry e)
+    {
+        if (e.Gpu.Id != Rlgl.GetTextureIdDefault()) Raylib.UnloadTexture(e.Gpu);
+    }
+
+    private void FreeAllTextures()
+    {
+        foreach (var e in m_textures.Values) UnloadTexture(e);
+        foreach (var e in m_targets.Values) Raylib.UnloadRenderTexture(e.Gpu);
+        m_textures.Clear();
+        m_targets.Clear();
+    }
+}

@@ -1,0 +1,32 @@
+using SkyCluster.Engine.Audio;
+using SkyCluster.Engine.Input;
+using SkyCluster.Engine.Platform;
+using SkyCluster.Engine.Rendering;
+
+namespace SkyCluster.Window.Tests;
+
+/// <summary>
+/// Lends the fixture's open window to one engine run, and lets a test draw its own content after
+/// the engine's cameras (before the frame is shown). Disposing leaves the window open.
+/// </summary>
+internal sealed class SharedWindowBackend(IPlatformBackend inner, Action<IGraphicsDevice> drawAfter) : IPlatformBackend
+{
+    private IGraphicsDevice? m_device;
+
+    public string Name => inner.Name;
+    public bool IsHeadless => false;
+    public bool ShouldClose => inner.ShouldClose;
+    public bool HasFocus => true;
+    public IAudioDevice Audio => inner.Audio;
+    public bool Open(EngineOptions options, out string? error) { error = null; return true; }
+    public double NextFrameSeconds() => inner.NextFrameSeconds();
+    public void ReadInput(InputState state) => inner.ReadInput(state);
+    public IGraphicsDevice BeginDraw() => m_device = inner.BeginDraw();
+    public void EndDraw()
+    {
+        if (m_device != null) drawAfter(m_device);
+        inner.EndDraw();
+    }
+    public bool SaveScreenshot(string path) => inner.SaveScreenshot(path);
+    public void Dispose() { }
+}
