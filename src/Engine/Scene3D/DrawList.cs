@@ -1,0 +1,94 @@
+using System.Numerics;
+using SkyCluster.Engine.Rendering;
+
+namespace SkyCluster.Engine.Scene3D;
+
+/// <summary>The draws of one camera, sorted into the render-queue order. Reused frame to frame.</summary>
+internal sealed class DrawList
+{
+    internal struct Item
+    {
+        public Mesh Mesh;
+        public Matrix4x4 World;
+        public Material Material;
+        public Color Tint;
+        public int Queue;
+        public float Distance;
+        public int Order;
+        public int Layer;
+    }
+
+    private Item[] m_items = new Item[256];
+    private int[] m_order = new int[256];
+    private int m_count;
+    private Vector3 m_cameraPos;
+    private Vector3 m_cameraForward;
+    private readonly IComparer<int> m_compare;
+
+    public DrawList() => m_compare = Comparer<int>.Create(Compare);
+
+    public int Count => m_count;
+
+    public void Begin(Camera camera)
+    {
+        m_count = 0;
+        m_cameraPos = camera.Transform.Position;
+        m_cameraForward = camera.Transform.Forward;
+    }
+
+    /// <summary>Adds one draw per material of a renderer; outline materials join the renderer's own slot.</summary>
+    public void AddRenderer(Renderer r, Mesh mesh, in Matrix4x4 world, Material[] materials, Vector3 center)
+    {
+        if (materials.Length == 0) return;
+        int queue = materials[0].RenderQueue;
+        for (int i = 0; i < materials.Length; i++)
+        {
+            var m = materials[i];
+            if (m == null) continue;
+            // An outline draws right after its surface, in the same slot of the order.
+            int q = m.Shading == ShadingMode.Outline ? queue : m.RenderQueue;
+            Add(mesh, world, m, r.Tint, q, center, r.SceneObject.Layer);
+        }
+    }
+
+    public void Add(Mesh mesh, in Matrix4x4 world, Material m, Color tint, int queue, Vector3 center, int layer)
+    {
+        if (m_count == m_items.Length)
+        {
+            Array.Resize(ref m_items, m_count * 2);
+            Array.Resize(ref m_order, m_count * 2);
+        }
+        ref var it = ref m_items[m_count];
+        it.Mesh = mesh; it.World = world; it.Material = m; it.Tint = tint; it.Queue = queue;
+        it.Distance = Vector3.Dot(center - m_cameraPos, m_cameraForward);
+        it.Order = m_count; it.Layer = layer;
+        m_order[m_count] = m_count;
+        m_count++;
+    }
+
+    /// <summary>Opaque queues in queue order (then insertion order), transparent queues back to front within each queue.</summary>
+    public void Sort() => Array.Sort(m_order, 0, m_count, m_compare);
+
+    private int Compare(int a, int b)
+    {
+        ref var x = ref m_items[a];
+        ref var y = ref m_items[b];
+        if (x.Queue != y.Queue) return x.Queue.CompareTo(y.Queue);
+        if (x.Queue >= RenderQueue.TransparentStart)
+        {
+            // Back to front; draws of one renderer (surface then outline) share a distance and keep their order.
+            int d = y.Distance.CompareTo(x.Distance);
+            if (d != 0) return d;
+        }
+        return x.Order.CompareTo(y.Order);
+    }
+
+    public ref Item At(int sortedIndex) => ref m_items[m_order[sortedIndex]];
+
+    /// <summary>Drops references so destroyed meshes and materials can be collected.</summary>
+    public void End()
+    {
+        for (int i = 0; i < m_count; i++) { m_items[i].Mesh = null!; m_items[i].Material = null!; }
+        m_count = 0;
+    }
+}
