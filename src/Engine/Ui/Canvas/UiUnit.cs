@@ -1,0 +1,24 @@
+namespace SkyCluster.Engine.Ui;
+
+/// <summary>One thing to draw: a graphic with the alpha, hit and clip state it inherits.</summary>
+internal struct UiItem
+{
+    public Graphic Graphic;
+    public float Alpha;
+    public bool Blocks;
+    public bool Clipped;
+    public UiRect Clip;
+}
+
+/// <summary>A run of graphics drawn together: a root canvas or a nested canvas with its own sorting.</summary>
+internal sealed class UiUnit
+{
+    public Canvas Canvas = null!;
+    public Canvas Root = null!;
+    public int Order;
+    public int RootIndex;
+    public int Index;
+    public UiProjector Projector;
+    public RenderMode Mode;
+    public readonly List<UiItem> Items = new();
+}

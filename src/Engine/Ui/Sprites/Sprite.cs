@@ -1,0 +1,78 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using SkyCluster.Engine.Rendering;
+
+namespace SkyCluster.Engine.Ui;
+
+/// <summary>A named rectangle of a texture (an atlas page), with optional 9-slice borders.</summary>
+public sealed class Sprite
+{
+    private static readonly ConditionalWeakTable<Texture2D, Texture2D> s_grey = new();
+
+    /// <summary>The sprite's name.</summary>
+    public string Name { get; }
+    /// <summary>The page it lives on.</summary>
+    public Texture2D Texture { get; }
+    /// <summary>Left pixel of the rectangle in the page.</summary>
+    public int X { get; }
+    /// <summary>Top pixel of the rectangle in the page.</summary>
+    public int Y { get; }
+    /// <summary>Width in pixels.</summary>
+    public int Width { get; }
+    /// <summary>Height in pixels.</summary>
+    public int Height { get; }
+    /// <summary>9-slice borders in pixels: left, bottom, right, top.</summary>
+    public Vector4 Border { get; }
+    /// <summary>Whether this is the placeholder of a name nobody defined.</summary>
+    public bool IsPlaceholder { get; init; }
+
+    /// <summary>Creates a sprite over a rectangle of a texture.</summary>
+    public Sprite(string name, Texture2D texture, int x, int y, int width, int height, Vector4 border = default)
+    {
+        Name = name; Texture = texture; X = x; Y = y; Width = width; Height = height; Border = border;
+    }
+
+    /// <summary>Creates a sprite covering a whole texture.</summary>
+    public static Sprite FromTexture(string name, Texture2D texture, Vector4 border = default) => new(name, texture, 0, 0, texture.Width, texture.Height, border);
+
+    /// <summary>Natural size in canvas units (one pixel each).</summary>
+    public Vector2 Size => new(Width, Height);
+
+    /// <summary>Texture coordinate of the top-left corner.</summary>
+    public Vector2 UvMin => new((float)X / Texture.Width, (float)Y / Texture.Height);
+    /// <summary>Texture coordinate of the bottom-right corner.</summary>
+    public Vector2 UvMax => new((float)(X + Width) / Texture.Width, (float)(Y + Height) / Texture.Height);
+
+    /// <summary>Whether the sprite has 9-slice borders.</summary>
+    public bool HasBorder => Border != Vector4.Zero;
+
+    /// <summary>The alpha (0..1) at a fraction of the sprite (0,0 bottom left).</summary>
+    public float AlphaAt(float fx, float fy)
+    {
+        int px = X + Math.Clamp((int)(fx * Width), 0, Width - 1);
+        int py = Y + Math.Clamp((int)((1f - fy) * Height), 0, Height - 1);
+        return Texture.Pixels[(py * Texture.Width + px) * 4 + 3] / 255f;
+    }
+
+    /// <summary>A desaturated copy of the sprite's page (made once per page), for the grey look.</summary>
+    public Texture2D GreyTexture => GreyOf(Texture);
+
+    internal static Texture2D GreyOf(Texture2D tex)
+    {
+        if (s_grey.TryGetValue(tex, out var g) && g.Width == tex.Width && g.Height == tex.Height) return g;
+        var src = tex.Pixels;
+        var dst = new byte[src.Length];
+        for (int i = 0; i < src.Length; i += 4)
+        {
+            int l = (src[i] * 77 + src[i + 1] * 150 + src[i + 2] * 29) >> 8;
+            dst[i] = dst[i + 1] = dst[i + 2] = (byte)l;
+            dst[i + 3] = src[i + 3];
+        }
+        g = new Texture2D(tex.Width, tex.Height, dst) { Name = tex.Name + " (grey)" };
+        s_grey.AddOrUpdate(tex, g);
+        return g;
+    }
+
+    /// <inheritdoc/>
+    public override string ToString() => Name;
+}
