@@ -67,7 +67,7 @@ public abstract class Graphic : Behaviour
     internal UiMesh GetMesh()
     {
         var rt = RectTransform;
-        if (m_dirty || rt.Size != m_builtSize || rt.Pivot != m_builtPivot)
+        if (m_dirty || NeedsRebuild || rt.Size != m_builtSize || rt.Pivot != m_builtPivot)
         {
             m_dirty = false;
             m_builtSize = rt.Size;
@@ -78,6 +78,9 @@ public abstract class Graphic : Behaviour
         }
         return m_mesh;
     }
+
+    /// <summary>Whether the kept mesh is stale for a reason of the subclass's own.</summary>
+    protected virtual bool NeedsRebuild => false;
 
     /// <summary>The tint as bytes.</summary>
     protected Color32 Color32Tint => m_color.ToColor32();

@@ -1,0 +1,105 @@
+using StbTrueTypeSharp;
+
+namespace SkyCluster.Engine.Ui;
+
+/// <summary>One TrueType face: metrics on the CPU (the same on every backend) and glyph bitmaps on demand.</summary>
+public sealed class FontFace
+{
+    private readonly StbTrueType.stbtt_fontinfo m_info;
+    private readonly Dictionary<int, int> m_glyphs = new();
+    private readonly Dictionary<int, float> m_advance = new();
+    private readonly float m_emScale;
+
+    /// <summary>Where the face was loaded from.</summary>
+    public string Source { get; }
+    /// <summary>Ascent per unit of font size.</summary>
+    public float Ascent { get; }
+    /// <summary>Descent per unit of font size (negative).</summary>
+    public float Descent { get; }
+    /// <summary>Line gap per unit of font size.</summary>
+    public float LineGap { get; }
+
+    private FontFace(string source, StbTrueType.stbtt_fontinfo info)
+    {
+        Source = source;
+        m_info = info;
+        m_emScale = StbTrueType.stbtt_ScaleForMappingEmToPixels(info, 1f);
+        unsafe
+        {
+            int a, d, g;
+            StbTrueType.stbtt_GetFontVMetrics(info, &a, &d, &g);
+            Ascent = a * m_emScale; Descent = d * m_emScale; LineGap = g * m_emScale;
+        }
+    }
+
+    /// <summary>Loads a face from TrueType or collection bytes (the first face), or null when they are not a font.</summary>
+    public static FontFace? Load(byte[] data, string source)
+    {
+        try
+        {
+            int offset;
+            unsafe { fixed (byte* p = data) offset = StbTrueType.stbtt_GetFontOffsetForIndex(p, 0); }
+            if (offset < 0) return null;
+            var info = StbTrueType.CreateFont(data, offset);
+            return info == null ? null : new FontFace(source, info);
+        }
+        catch (Exception e)
+        {
+            Core.Log.Warning($"Font {source} cannot be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Loads a face from a file, or null.</summary>
+    public static FontFace? LoadFile(string path)
+    {
+        try { return File.Exists(path) ? Load(File.ReadAllBytes(path), path) : null; }
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return null; }
+    }
+
+    /// <summary>The glyph index of a character (0 when the face lacks it).</summary>
+    public int GlyphOf(int codepoint)
+    {
+        if (m_glyphs.TryGetValue(codepoint, out var g)) return g;
+        g = StbTrueType.stbtt_FindGlyphIndex(m_info, codepoint);
+        m_glyphs[codepoint] = g;
+        return g;
+    }
+
+    /// <summary>Whether the face has a character.</summary>
+    public bool Has(int codepoint) => GlyphOf(codepoint) != 0;
+
+    /// <summary>Advance of a glyph per unit of font size.</summary>
+    public float Advance(int glyph)
+    {
+        if (m_advance.TryGetValue(glyph, out var a)) return a;
+        unsafe
+        {
+            int adv, lsb;
+            StbTrueType.stbtt_GetGlyphHMetrics(m_info, glyph, &adv, &lsb);
+            a = adv * m_emScale;
+        }
+        m_advance[glyph] = a;
+        return a;
+    }
+
+    /// <summary>Kerning between two glyphs per unit of font size.</summary>
+    public float Kern(int g1, int g2) => StbTrueType.stbtt_GetGlyphKernAdvance(m_info, g1, g2) * m_emScale;
+
+    /// <summary>Rasterises a glyph at a pixel size: its bitmap (alpha), size and offset from the pen (y down from the baseline).</summary>
+    public byte[] Rasterize(int glyph, float pixelSize, out int width, out int height, out int xoff, out int yoff)
+    {
+        float s = m_emScale * pixelSize;
+        unsafe
+        {
+            int x0, y0, x1, y1;
+            StbTrueType.stbtt_GetGlyphBitmapBox(m_info, glyph, s, s, &x0, &y0, &x1, &y1);
+            width = Math.Max(0, x1 - x0); height = Math.Max(0, y1 - y0); xoff = x0; yoff = y0;
+            var buf = new byte[width * height];
+            if (width > 0 && height > 0)
+                fixed (byte* p = buf) StbTrueType.stbtt_MakeGlyphBitmap(m_info, p, width, height, width, s, s, glyph);
+            return buf;
+        }
+    }
+}

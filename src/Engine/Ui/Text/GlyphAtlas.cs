@@ -1,0 +1,88 @@
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Rendering;
+
+namespace SkyCluster.Engine.Ui;
+
+/// <summary>
+/// The shared page of rasterised glyphs (white, coverage in alpha), filled on demand. When full it
+/// is cleared and <see cref="Generation"/> moves on, so texts rebuild their meshes.
+/// </summary>
+internal static class GlyphAtlas
+{
+    public readonly struct Entry
+    {
+        public readonly int X, Y, W, H, XOff, YOff;
+        public Entry(int x, int y, int w, int h, int xo, int yo) { X = x; Y = y; W = w; H = h; XOff = xo; YOff = yo; }
+    }
+
+    private const int Size = 2048;
+    private static Texture2D? s_texture;
+    private static readonly Dictionary<(Font, int, int, int), Entry> s_entries = new();
+    private static int s_x, s_y, s_rowH;
+    private static bool s_changed;
+
+    static GlyphAtlas() => EngineReset.Register(() => { });
+
+    public static int Generation { get; private set; }
+
+    public static Texture2D Texture => s_texture ??= new Texture2D(Size, Size) { Name = "GlyphAtlas" };
+
+    /// <summary>The atlas place of a glyph at a pixel size, rasterised when new.</summary>
+    public static Entry Get(Font font, int face, int glyph, int px)
+    {
+        var key = (font, face, glyph, px);
+        if (s_entries.TryGetValue(key, out var e)) return e;
+        byte[] bmp; int w, h, xo, yo;
+        var f = font.Face(face);
+        if (f != null) bmp = f.Rasterize(glyph, px, out w, out h, out xo, out yo);
+        else bmp = BuiltinFont.Rasterize(glyph, px, out w, out h, out xo, out yo);
+        if (!Place(w, h, out int x, out int y))
+        {
+            Clear();
+            if (!Place(w, h, out x, out y)) { e = new Entry(0, 0, 0, 0, xo, yo); s_entries[key] = e; return e; }
+        }
+        var tex = Texture;
+        var px4 = tex.Pixels;
+        for (int j = 0; j < h; j++)
+            for (int i = 0; i < w; i++)
+            {
+                int o = ((y + j) * Size + x + i) * 4;
+                px4[o] = px4[o + 1] = px4[o + 2] = 255;
+                px4[o + 3] = bmp[j * w + i];
+            }
+        s_changed = true;
+        e = new Entry(x, y, w, h, xo, yo);
+        s_entries[key] = e;
+        return e;
+    }
+
+    /// <summary>Marks the page for upload after a batch of new glyphs.</summary>
+    public static void Commit()
+    {
+        if (!s_changed) return;
+        s_changed = false;
+        Texture.Apply();
+    }
+
+    private static bool Place(int w, int h, out int x, out int y)
+    {
+        // One pixel of padding keeps bilinear sampling from bleeding between glyphs.
+        x = y = 0;
+        if (w + 2 > Size || h + 2 > Size) return false;
+        if (s_x + w + 2 > Size) { s_x = 0; s_y += s_rowH; s_rowH = 0; }
+        if (s_y + h + 2 > Size) return false;
+        x = s_x + 1; y = s_y + 1;
+        s_x += w + 2;
+        s_rowH = Math.Max(s_rowH, h + 2);
+        return true;
+    }
+
+    private static void Clear()
+    {
+        s_entries.Clear();
+        Array.Clear(Texture.Pixels);
+        s_x = s_y = s_rowH = 0;
+        Generation++;
+        s_changed = true;
+    }
+}
