@@ -1,10 +1,35 @@
+using System.Numerics;
+using SkyCluster.Engine.Scene3D;
+
 namespace SkyCluster.Game.Framework;
 
-/// <summary>Starts the game on a running engine.</summary>
+/// <summary>Builds the first scene: the main camera, the top model camera and the interface root with its camera and the application root.</summary>
 public sealed class GameEntry : IGameEntry
 {
+    public const string TopShowModelCameraTag = "TopShowModelCamera";
+
     public void Start(GameEngine engine)
     {
-        Log.Info("Sky Cluster Drift starting");
+        GameData.ReadLaunchOptions(engine);
+        FrameworkTemplates.RegisterAll();
+
+        var main = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        main.Transform.LocalPosition = new Vector3(0, 0, -10);
+        main.AddComponent<Camera>();
+
+        var top = new SceneObject("TopShowModelCamera") { Tag = TopShowModelCameraTag };
+        top.Transform.LocalPosition = new Vector3(0, 0, -10);
+        var topCam = top.AddComponent<Camera>();
+        topCam.Depth = 2;
+        topCam.ClearFlags = CameraClear.DepthOnly;
+
+        var root = FrameworkTemplates.MakeInterfaceRoot("UIRoot");
+        var uiCamObj = new SceneObject("UICamera");
+        uiCamObj.Transform.SetParent(root.Transform, false);
+        var uiCam = uiCamObj.AddComponent<Camera>();
+        uiCam.Depth = 1;
+        uiCam.ClearFlags = CameraClear.DepthOnly;
+        uiCam.CullingMask = 1 << Layers.UI;
+        root.AddComponent<GameController>();
     }
 }

@@ -1,0 +1,7 @@
+namespace SkyCluster.Game.kestrel;
+
+public class LimitOfferPurchaseItem : PurchaseItem
+{
+    public string prime_price = "";
+    public string discount = "";
+}

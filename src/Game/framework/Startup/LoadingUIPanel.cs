@@ -1,0 +1,75 @@
+namespace SkyCluster.Game.Framework;
+
+/// <summary>
+/// The loading bar shown during the loading sequence: it heads for 95 % and slows as it nears it,
+/// jumps the rest once loading is complete, then closes itself and announces the end of loading.
+/// </summary>
+public sealed partial class LoadingUIPanel : ItemBase
+{
+    public const string TemplatePath = "UIManager/LoadingUIPanel";
+
+    private static LoadingUIPanel? s_instance;
+
+    public float TargetProgress = 0.95f;
+    public float ProgressSpeed => 2.0f;
+
+    private float m_fFill;
+    private readonly Action m_update;
+
+    static LoadingUIPanel() => EngineReset.Register(() => s_instance = null);
+
+    private LoadingUIPanel(Transform? ts)
+    {
+        InitTrans(ts);
+        BindParts();
+        m_update = OnUpdate;
+    }
+
+    public static LoadingUIPanel Instance => s_instance ??= new LoadingUIPanel(UIManager.LoadUi(TemplatePath)?.Transform);
+
+    /// <summary>The bar's fill, 0 to 1.</summary>
+    public float Fill => m_fFill;
+
+    /// <summary>The bar's text ("Loading...N%").</summary>
+    public string ProgressText { get; private set; } = "";
+
+    public void ShowLoadingUIPanel()
+    {
+        Show();
+        SetFill(0);
+        UIManager.AddPanelAction(m_update, true);
+    }
+
+    public void SetComplete() => TargetProgress = 1f;
+
+    public override void CloseUI() { }
+
+    private void OnUpdate()
+    {
+        float fill = m_fFill;
+        float cap = Math.Min(fill + GameTime.DeltaTime * ProgressSpeed, TargetProgress);
+        float t = TargetProgress == 1f ? 0.9f : (TargetProgress - fill) * 0.3f;
+        float next = fill + (cap - fill) * Math.Clamp(t, 0f, 1f);
+        SetFill(next);
+        if (next >= 1f) LoadingCompleted();
+    }
+
+    private void SetFill(float fill)
+    {
+        m_fFill = fill;
+        ProgressText = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Loading...{0:F0}%", fill * 100f);
+        ShowFill();
+    }
+
+    private void LoadingCompleted()
+    {
+        UIManager.AddPanelAction(m_update, false);
+        if (s_instance == this) s_instance = null;
+        Hide(true);
+        Messenger.Broadcast(MessageDefines.LoadingCompleted);
+        GameController.UnloadUnusedAssets();
+    }
+
+    partial void BindParts();
+    partial void ShowFill();
+}

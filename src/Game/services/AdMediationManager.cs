@@ -1,0 +1,13 @@
+namespace SkyCluster.Game.Services;
+
+/// <summary>Ad gates and results. No ad SDK in this build: the banner never loads.</summary>
+public sealed class AdMediationManager : MonoSingleton<AdMediationManager>
+{
+    public bool IsRealShowBanner;
+
+    public void Init() { }
+
+    public void InitBannerLoadEvent() { }
+
+    public bool IsCanShowBanner() => IsRealShowBanner;
+}

@@ -1,0 +1,136 @@
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Scene3D;
+using SkyCluster.Engine.Testing;
+using SkyCluster.Game.Data;
+using SkyCluster.Game.Framework;
+using SkyCluster.Game.Home;
+
+namespace SkyCluster.Game.Tests.Framework;
+
+public class StartupTests
+{
+    private static readonly string[] s_steps =
+    {
+        "LoadRes:ThridManager Completed!", "LoadRes:I18n.Init Completed!", "LoadRes:CheckAppInstall Completed!",
+        "LoadRes:RemoteConfig.Init Completed!", "LoadRes:ActionQueue Completed!", "LoadRes:LoadLevelConfigs Completed!",
+        "LoadRes:LoadOtherConfigs Completed!", "LoadRes:UserData.LoadAllData Completed!", "LoadRes:AreasDataManager Completed!",
+        "LoadRes:GuidanceManager Completed!", "LoadRes:TaskManager Completed!", "LoadRes:EnergyController Completed!",
+        "LoadRes:LoadAudio Completed!", "LoadRes:PrefabLoadManager.PrefabLoadStuff Completed!", "LoadRes:Finish!",
+    };
+
+    private static List<(int Frame, string Text)> Record()
+    {
+        var lines = new List<(int, string)>();
+        Log.MessageLogged += (_, t) => { if (t.StartsWith("LoadRes:")) lines.Add((GameTime.FrameCount, t)); };
+        return lines;
+    }
+
+    [Fact]
+    public void FirstRunLogsOneStepPerFrameAndEntersTheFirstLevel()
+    {
+        using var host = TestHost.Start(() => new GameEntry());
+        var lines = Record();
+        bool loaded = false;
+        Messenger.AddListener(MessageDefines.LoadingCompleted, () => { loaded = true; });
+        host.RunFrames(60);
+        Assert.Equal(s_steps, lines.Select(l => l.Text));
+        Assert.Equal(Enumerable.Range(2, s_steps.Length), lines.Select(l => l.Frame));
+        Assert.True(GameController.bFirstLogin);
+        Assert.Equal(GameScene.Game, GameData.CurScene);
+        Assert.False(MainUIPanel.Instance.IsShown);
+        Assert.True(loaded);
+        Assert.Null(SceneObject.Find("LoadingUIPanel"));
+    }
+
+    [Fact]
+    public void ALaterRunShowsHome()
+    {
+        using var host = TestHost.Start(() => new GameEntry());
+        host.RunFrames(30);
+        host.Restart();
+        host.RunFrames(30);
+        Assert.False(GameController.bFirstLogin);
+        Assert.Equal(GameScene.Home, GameData.CurScene);
+        Assert.True(MainUIPanel.Instance.IsShown);
+        Assert.Equal(1, UserData.m_nPassedLevel + 1);
+    }
+
+    [Fact]
+    public void TheFirstSceneHoldsItsRootAndCameras()
+    {
+        using var host = TestHost.Start(() => new GameEntry());
+        var root = SceneObject.Find("UIRoot")!;
+        Assert.NotNull(root.GetComponent<GameController>());
+        Assert.NotNull(root.GetComponent<UIManager>());
+        Assert.NotNull(root.Transform.Find("UICamera")!.SceneObject.GetComponent<Camera>());
+        Assert.NotNull(SceneObject.FindWithTag("TopShowModelCamera")!.GetComponent<Camera>());
+        Assert.NotNull(Camera.Main);
+        Assert.Same(GameController.Instance, root.GetComponent<GameController>());
+        Assert.NotNull(GameController.Instance!.m_TopShowModelCamera);
+    }
+
+    [Fact]
+    public void TheBarStaysAtOrBelowNinetyFivePercentUntilTheLastStep()
+    {
+        using var host = TestHost.Start(() => new GameEntry());
+        var panel = LoadingUIPanel.Instance;
+        var fills = new List<(float Fill, string Text)>();
+        bool finished = false;
+        Log.MessageLogged += (_, t) => { if (t == "LoadRes:Finish!") finished = true; };
+        for (int i = 0; i < 30 && !finished; i++)
+        {
+            host.RunFrames(1);
+            fills.Add((panel.Fill, panel.ProgressText));
+        }
+        Assert.True(finished);
+        Assert.All(fills, f => Assert.True(f.Fill <= 0.95f));
+        Assert.All(fills, f => Assert.True(int.Parse(f.Text["Loading...".Length..^1]) <= 95));
+        Assert.True(fills.Zip(fills.Skip(1)).All(p => p.Second.Fill >= p.First.Fill));
+        Assert.True(host.RunUntil(() => panel.Fill >= 1f, 60));
+        Assert.Equal("Loading...100%", panel.ProgressText);
+    }
+
+    [Fact]
+    public void ANewVersionCodeIsStoredAndClearsTheRemoteCache()
+    {
+        using var host = TestHost.Start(() => new GameEntry());
+        host.RunFrames(30);
+        int code = Services.NativeUtils.Instance.AppVersionCode;
+        Assert.Equal(code, EncryptSet.GetInt("version_code", 0));
+        EncryptSet.SetInt("version_code", code - 1);
+        RemoteConfig.SaveConfig("TargetTask", "{\"a\":1}", true, null);
+        RemoteConfig.UpdateDataVersion(new() { ["TargetTask"] = 3 }, null);
+        GameController.Instance!.CheckAppInstall();
+        Assert.Equal(code, EncryptSet.GetInt("version_code", 0));
+        Assert.Equal("", RemoteConfig.GetConfig("TargetTask"));
+        Assert.Empty(RemoteConfig.LoadDataVersion());
+
+        RemoteConfig.SaveConfig("TargetTask", "{\"a\":2}", true, new() { ["TargetTask"] = 4 });
+        GameController.Instance!.CheckAppInstall();
+        Assert.Equal("{\"a\":2}", RemoteConfig.GetConfig("TargetTask"));
+    }
+
+    [Fact]
+    public void NoServerTimeArrivesAndDebugModeFollowsTheOption()
+    {
+        using (var host = TestHost.Start(() => new GameEntry()))
+        {
+            host.RunFrames(30);
+            Assert.Equal(0, GameData.ServerTimestamp);
+            Assert.False(GameData.DebugMode);
+            Assert.Equal(2, host.Problems.Count(p => p.Text.StartsWith("HttpUtils:")));
+        }
+        using (var host = TestHost.Start(() => new GameEntry(), o => o.Debug = true))
+            Assert.True(GameData.DebugMode);
+    }
+
+    [Fact]
+    public void ForceQuitFlagOfAKilledLevelTakesNoLifeAtStart()
+    {
+        using var host = TestHost.Start(() => new GameEntry());
+        host.RunFrames(30);
+        Assert.True(LevelUi.EnergyController.Instance.m_bForceQuitMinusEnergy);
+        host.Restart();
+        Assert.False(LevelUi.EnergyController.Instance.m_bForceQuitMinusEnergy);
+    }
+}
