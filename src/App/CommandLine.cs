@@ -7,15 +7,21 @@ namespace SkyCluster.App;
 public static class CommandLine
 {
     public const string Usage = """
+        Sky Cluster Drift: tap the floating balloons, match three of a kind in the slot bar.
+
         Usage: SkyClusterDrift [options]
           --headless           run without a window (fixed 1/60 s frames, no drawing, no sound)
           --frames N           stop after N frames
-          --seed S             seed of the random source
-          --data-dir DIR       the player's data folder (default: ~/.local/share/sky-cluster-drift)
-          --screenshot FILE    write a PNG of the last frame (window only)
-          --clock ISO-TIME     start the wall clock at this UTC instant (headless)
+          --seed S             seed of the random source (default: from the clock)
+          --data-dir DIR       the player's data folder (default: $XDG_DATA_HOME/sky-cluster-drift,
+                               that is ~/.local/share/sky-cluster-drift)
+          --screenshot FILE    write a PNG of the last frame when the game stops (window only)
+          --clock ISO-TIME     start the clock at this UTC instant, e.g. 2026-03-02T10:00:00Z
+                               (headless: the clock then moves only with the frames)
           --debug              debug mode (developer tools)
-          --help               this text
+          --help, -h           this text
+
+        Exit codes: 0 done, 1 the screenshot could not be written, 2 bad option or no window.
         """;
 
     /// <summary>Parses the options; options is null (and true returned) when help was asked for.</summary>
@@ -69,6 +75,7 @@ public static class CommandLine
                     return false;
             }
         }
+        if (o.Headless && o.ScreenshotPath != null) { error = "--screenshot needs the window; it cannot be used with --headless"; return false; }
         options = o;
         return true;
     }

@@ -19,6 +19,12 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        try { Directory.CreateDirectory(options.DataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Cannot use the data folder {options.DataDir}: {e.Message}");
+            return 2;
+        }
         IPlatformBackend backend = options.Headless ? new HeadlessBackend() : new SkyCluster.Engine.RaylibBackend.RaylibBackend();
         if (!backend.Open(options, out var openError))
         {
@@ -27,10 +33,20 @@ public static class Program
             return 2;
         }
         using var engine = new GameEngine(backend, options);
+        // Ctrl+C ends the frame loop normally, so the player's data is flushed on the way out.
+        Console.CancelKeyPress += (_, e) => { e.Cancel = true; engine.Quit(); };
         engine.Start(new GameEntry());
         engine.Run();
-        if (options.ScreenshotPath is { } shot && !backend.SaveScreenshot(Path.GetFullPath(shot)))
-            Log.Warning($"No screenshot written to {shot}");
+        if (options.ScreenshotPath is { } shot)
+        {
+            var full = Path.GetFullPath(shot);
+            if (!backend.SaveScreenshot(full))
+            {
+                Log.Error($"No screenshot written to {full}");
+                return 1;
+            }
+            Log.Info($"Screenshot written to {full}");
+        }
         return 0;
     }
 }

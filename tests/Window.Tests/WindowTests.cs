@@ -30,6 +30,15 @@ public sealed class WindowTests(WindowFixture fixture) : IClassFixture<WindowFix
             device.DrawTriangles2D(null, tri, new[] { 0, 1, 2 });
             device.Begin3D(cam!.ViewMatrix, cam.ProjectionMatrix);
             device.DrawMesh(sphere, Matrix4x4.Identity, MaterialParams.Default(new Color(1f, 0.55f, 0.1f)));
+            // A glossy balloon with its outline, lower down.
+            var world = Matrix4x4.CreateScale(0.6f) * Matrix4x4.CreateTranslation(0.6f, -1.5f, 0);
+            var outline = MaterialParams.Default(new Color(1f, 1f, 1f));
+            outline.Shading = ShadingMode.Outline;
+            outline.OutlineWidth = 0.08f;
+            device.DrawMesh(sphere, world, outline);
+            var glossy = MaterialParams.Default(new Color(0.9f, 0.15f, 0.5f));
+            glossy.Shading = ShadingMode.Glossy;
+            device.DrawMesh(sphere, world, glossy);
             device.End3D();
         });
         EngineReset.ResetAll();
@@ -137,6 +146,23 @@ public sealed class WindowTests(WindowFixture fixture) : IClassFixture<WindowFix
         rt.Release();
         DrawInto(null, _ => { });
         Assert.Equal(before - 2, device.UploadedTextureCount);
+    }
+
+    [WindowFact]
+    public void SoundsOverlapAndLoopsStartAndStop()
+    {
+        var audio = fixture.Backend!.Audio;
+        var samples = new short[4410];
+        for (int i = 0; i < samples.Length; i++) samples[i] = (short)(MathF.Sin(i * 0.06f) * 8000 * (1f - i / (float)samples.Length));
+        var clip = new SkyCluster.Engine.Audio.AudioClip("blip", 44100, samples);
+        for (int i = 0; i < 3; i++) audio.PlayOneShot(clip, 0.5f);
+        int loop = audio.StartLoop(clip, 0.3f);
+        for (int f = 0; f < 3; f++) DrawInto(null, _ => audio.Update());
+        audio.SetLoopVolume(loop, 0.1f);
+        audio.StopLoop(loop);
+        audio.StopLoop(loop);
+        // Under CI, ALSA's null device stands in for a sound card.
+        if (Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH") != null) Assert.True(audio.Available);
     }
 
     /// <summary>Runs one window frame that draws into a render texture and reads it back.</summary>

@@ -54,7 +54,7 @@ public sealed partial class GameEngine : IDisposable
         Directory.CreateDirectory(options.DataDir);
         Log.OpenFile(Path.Combine(options.DataDir, "log.txt"));
         if (options.Seed is { } seed) GameRandom.Seed(seed);
-        if (backend.IsHeadless) WallClock.UseSimulated(options.ClockStartUtc ?? DateTime.UtcNow);
+        if (backend.IsHeadless) WallClock.UseSimulated(options.ClockStartUtc ?? WallClock.UtcNow);
         else if (options.ClockStartUtc is { } start) WallClock.Set(start);
         ResourceStore.SetRoots(options.ExtraResourceRoots);
         Prefs = new PreferenceStore(Path.Combine(options.DataDir, "prefs.json"));

@@ -82,7 +82,15 @@ public sealed class Routine
                     m_wait = f;
                     return;
                 case Wait.ConditionWait c:
-                    if (c.Done()) continue;
+                    bool done;
+                    try { done = c.Done(); }
+                    catch (Exception e)
+                    {
+                        Log.Error($"Wait condition of a routine of {Owner?.GetType().Name ?? "engine"}: {e.GetType().Name}: {e.Message}");
+                        Stop();
+                        return;
+                    }
+                    if (done) continue;
                     m_wait = c;
                     return;
                 case Routine r:

@@ -53,9 +53,21 @@ public sealed class RoutineScheduler
             {
                 if (r.WaitsForEndOfFrame) r.Step();
             }
-            else if (r.LastStepFrame < frame && r.Ready()) r.Step();
+            else if (r.LastStepFrame < frame && IsReady(r)) r.Step();
         }
         m_running.RemoveAll(static r => r.IsDone);
+    }
+
+    /// <summary>Whether a routine's wait is over; a wait condition that throws is logged and ends the routine.</summary>
+    private static bool IsReady(Routine r)
+    {
+        try { return r.Ready(); }
+        catch (Exception e)
+        {
+            Log.Error($"Wait condition of a routine of {r.Owner?.GetType().Name ?? "engine"}: {e.GetType().Name}: {e.Message}");
+            r.Stop();
+            return false;
+        }
     }
 
     internal void Clear()

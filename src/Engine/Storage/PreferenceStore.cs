@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using SkyCluster.Engine.Core;
 
@@ -165,6 +166,8 @@ public sealed class PreferenceStore
                     switch (kind)
                     {
                         case Kind.Int: w.WriteNumber(k, v.I); break;
+                        // JSON has no NaN or infinities: those go as text and read back the same.
+                        case Kind.Float when !double.IsFinite(v.F): w.WriteString(k, v.F.ToString(CultureInfo.InvariantCulture)); break;
                         case Kind.Float: w.WriteNumber(k, v.F); break;
                         default: w.WriteString(k, v.S); break;
                     }
@@ -175,6 +178,11 @@ public sealed class PreferenceStore
         }
         return ms.ToArray();
     }
+
+    private static float ReadFloat(JsonElement e) =>
+        e.ValueKind == JsonValueKind.String && double.TryParse(e.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out double d)
+            ? (float)d
+            : (float)e.GetDouble();
 
     private void Load()
     {
@@ -193,16 +201,20 @@ public sealed class PreferenceStore
             if (root.TryGetProperty("int", out var ints))
                 foreach (var p in ints.EnumerateObject()) m_values[p.Name] = new Value((int)Math.Clamp(p.Value.GetInt64(), int.MinValue, int.MaxValue));
             if (root.TryGetProperty("float", out var floats))
-                foreach (var p in floats.EnumerateObject()) m_values[p.Name] = new Value((float)p.Value.GetDouble());
+                foreach (var p in floats.EnumerateObject()) m_values[p.Name] = new Value(ReadFloat(p.Value));
             if (root.TryGetProperty("string", out var strings))
                 foreach (var p in strings.EnumerateObject()) m_values[p.Name] = new Value(p.Value.GetString() ?? "");
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
         {
             m_values.Clear();
-            string aside = FilePath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
-            try { File.Move(FilePath, aside, true); }
-            catch (IOException) { }
+            string aside = FilePath + ".corrupt-" + WallClock.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            for (int n = 2; File.Exists(aside); n++) aside = FilePath + ".corrupt-" + WallClock.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture) + "-" + n;
+            try { File.Move(FilePath, aside); }
+            catch (Exception me) when (me is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"The unreadable preferences file could not be moved aside: {me.Message}");
+            }
             Log.Warning($"Preferences file {FilePath} is unreadable ({e.Message}); kept aside as {Path.GetFileName(aside)}, starting from defaults.");
         }
     }

@@ -28,6 +28,22 @@ public sealed class TestHost : IDisposable
     public string DataDir { get; }
     /// <summary>The options the engine runs with (changed options apply at the next restart).</summary>
     public EngineOptions Options { get; }
+    /// <summary>
+    /// The time zone of the wall clock's local time; kept across <see cref="Restart"/> (the
+    /// engine's reset would otherwise return it to the machine's zone). Null: the machine's zone.
+    /// </summary>
+    public TimeZoneInfo? TimeZone
+    {
+        get => m_timeZone;
+        set
+        {
+            m_timeZone = value;
+            WallClock.TimeZone = value ?? TimeZoneInfo.Local;
+        }
+    }
+
+    private TimeZoneInfo? m_timeZone;
+
     /// <summary>Warnings and errors logged since start.</summary>
     public List<(LogLevel Level, string Text)> Problems { get; } = new();
     /// <summary>Every line logged since start.</summary>
@@ -62,6 +78,7 @@ public sealed class TestHost : IDisposable
         Backend = new HeadlessBackend();
         if (!Backend.Open(Options, out var err)) throw new InvalidOperationException(err);
         Engine = new GameEngine(Backend, Options);
+        if (m_timeZone != null) WallClock.TimeZone = m_timeZone;
         if (m_makeGame() is { } game) Engine.Start(game);
     }
 
