@@ -23,8 +23,15 @@ internal static partial class NativeProbes
     [LibraryImport("libGL.so.1")]
     private static partial void glClearColor(float r, float g, float b, float a);
 
+    private static readonly object s_lock = new();
+
     /// <summary>Whether an X display can be reached; a reason when not.</summary>
     public static bool CanOpenDisplay(out string? reason)
+    {
+        lock (s_lock) return Probe(out reason);
+    }
+
+    private static bool Probe(out string? reason)
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrWhiteSpace(display))
