@@ -49,7 +49,7 @@ public static class ResourceStore
         var file = FindFile(path);
         if (file == null) return null;
         try { return File.ReadAllBytes(file); }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Resource {path} cannot be read: {e.Message}");
             return null;

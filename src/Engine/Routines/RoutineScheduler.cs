@@ -46,14 +46,26 @@ public sealed class RoutineScheduler
         m_snapshot.Clear();
         m_snapshot.AddRange(m_running);
         int frame = GameTime.FrameCount;
-        foreach (var r in m_snapshot)
+        if (endOfFrame)
         {
-            if (r.IsDone) continue;
-            if (endOfFrame)
+            foreach (var r in m_snapshot)
+                if (!r.IsDone && r.WaitsForEndOfFrame) r.Step();
+        }
+        else
+        {
+            // A routine waiting for another resumes in the frame the other finishes, whatever
+            // their order: when one finishes, look again (each still steps at most once a frame).
+            bool finished = true;
+            while (finished)
             {
-                if (r.WaitsForEndOfFrame) r.Step();
+                finished = false;
+                foreach (var r in m_snapshot)
+                {
+                    if (r.IsDone || r.LastStepFrame >= frame || !IsReady(r)) continue;
+                    r.Step();
+                    finished |= r.IsDone;
+                }
             }
-            else if (r.LastStepFrame < frame && IsReady(r)) r.Step();
         }
         m_running.RemoveAll(static r => r.IsDone);
     }

@@ -44,6 +44,87 @@ public class LifecycleTests
         Assert.Equal(new[] { "OnDisable", "OnDestroy" }, r.Calls.TakeLast(2));
     }
 
+    /// <summary>Records every callback, one entry per call.</summary>
+    private sealed class FullRecorder : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        public bool ThrowInUpdate;
+        protected override void Awake() => Calls.Add("Awake");
+        protected override void OnEnable() => Calls.Add("OnEnable");
+        protected override void Start() => Calls.Add("Start");
+        protected override void Update()
+        {
+            Calls.Add("Update");
+            if (ThrowInUpdate) throw new InvalidOperationException("boom");
+        }
+        protected override void LateUpdate() => Calls.Add("LateUpdate");
+        protected override void OnDisable() => Calls.Add("OnDisable");
+        protected override void OnDestroy() => Calls.Add("OnDestroy");
+        protected override void OnApplicationFocus(bool focused) => Calls.Add(focused ? "Focus" : "Blur");
+        protected override void OnApplicationPause(bool paused) => Calls.Add(paused ? "Pause" : "Resume");
+    }
+
+    // Steps: "add" (to the active object), "add-off" (object inactive), "on"/"off" (object active),
+    // "parent-off"/"parent-on", "enable"/"disable" (the behaviour), "frame", "destroy", "blur", "pause".
+    // "|" marks a frame boundary; focus changes are told in the next frame's input stage; a
+    // behaviour that never woke (its object never active) gets no destroy call.
+    [Theory]
+    [InlineData("add frame", "Awake OnEnable | Start Update LateUpdate")]
+    [InlineData("add-off frame on frame", "| Awake OnEnable | Start Update LateUpdate")]
+    [InlineData("add disable frame enable frame", "Awake OnEnable OnDisable | OnEnable | Start Update LateUpdate")]
+    [InlineData("add frame frame", "Awake OnEnable | Start Update LateUpdate | Update LateUpdate")]
+    [InlineData("add frame parent-off frame parent-on frame", "Awake OnEnable | Start Update LateUpdate OnDisable | OnEnable | Update LateUpdate")]
+    [InlineData("add destroy frame frame", "Awake OnEnable | Start Update LateUpdate OnDisable OnDestroy |")]
+    [InlineData("add-off destroy frame", "|")]
+    [InlineData("add frame disable destroy frame", "Awake OnEnable | Start Update LateUpdate OnDisable | OnDestroy")]
+    [InlineData("add frame blur frame pause", "Awake OnEnable | Start Update LateUpdate | Blur Update LateUpdate Pause")]
+    public void CallbackOrder(string steps, string expected)
+    {
+        using var host = TestHost.StartEmpty();
+        var parent = new SceneObject("parent");
+        var o = new SceneObject("o");
+        o.Transform.SetParent(parent.Transform);
+        FullRecorder? r = null;
+        var seen = new List<string>();
+        foreach (var step in steps.Split(' '))
+        {
+            switch (step)
+            {
+                case "add": r = o.AddComponent<FullRecorder>(); break;
+                case "add-off": o.SetActive(false); r = o.AddComponent<FullRecorder>(); break;
+                case "on": o.SetActive(true); break;
+                case "parent-off": parent.SetActive(false); break;
+                case "parent-on": parent.SetActive(true); break;
+                case "enable": r!.Enabled = true; break;
+                case "disable": r!.Enabled = false; break;
+                case "destroy": SceneObject.Destroy(o); break;
+                case "blur": host.Backend.HasFocus = false; break;
+                case "pause": host.Pause(true); break;
+                case "frame":
+                    seen.AddRange(r!.Calls);
+                    seen.Add("|");
+                    r.Calls.Clear();
+                    host.RunFrames(1);
+                    break;
+            }
+        }
+        seen.AddRange(r!.Calls);
+        Assert.Equal(expected, string.Join(" ", seen).Trim());
+    }
+
+    [Fact]
+    public void ExceptionInACallbackIsLoggedAndTheFrameGoesOn()
+    {
+        using var host = TestHost.StartEmpty();
+        var bad = new SceneObject("bad").AddComponent<FullRecorder>();
+        bad.ThrowInUpdate = true;
+        var good = new SceneObject("good").AddComponent<FullRecorder>();
+        host.RunFrames(2);
+        Assert.Equal(2, good.Calls.Count(c => c == "LateUpdate"));
+        Assert.Equal(2, bad.Calls.Count(c => c == "LateUpdate"));
+        Assert.Contains(host.Problems, p => p.Level == LogLevel.Error && p.Text.Contains("boom") && p.Text.Contains("Update"));
+    }
+
     [Fact]
     public void RepeatEveryTwoHundredthsRunsFiftyTimesInOneSecond()
     {
