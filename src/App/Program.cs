@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkyCluster.Engine.Core;
 using SkyCluster.Engine.Platform;
 using SkyCluster.Game.Framework;
@@ -33,8 +34,9 @@ public static class Program
             return 2;
         }
         using var engine = new GameEngine(backend, options);
-        // Ctrl+C ends the frame loop normally, so the player's data is flushed on the way out.
+        // Ctrl+C and a polite kill end the frame loop normally, so the player's data is flushed on the way out.
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; engine.Quit(); };
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; engine.Quit(); });
         engine.Start(new GameEntry());
         engine.Run();
         if (options.ScreenshotPath is { } shot)

@@ -162,6 +162,8 @@ public sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice, IDisp
     public void DrawTriangles2D(EngineTexture? texture, ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, BlendMode blend = BlendMode.Alpha)
     {
         if (indices.Length < 3 || vertices.Length == 0) return;
+        // 2D coordinates are target pixels: a 3D pass left open would project them as world points.
+        if (m_in3D) End3D();
         uint texId = ResolveTexture(texture, out bool flipV);
         SetBlend(blend);
         int n = vertices.Length;

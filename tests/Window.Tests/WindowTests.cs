@@ -125,6 +125,28 @@ public sealed class WindowTests(WindowFixture fixture) : IClassFixture<WindowFix
     }
 
     [WindowFact]
+    public void ARenderTextureDrawnAsATextureKeepsItsTopUp()
+    {
+        var inner = new RenderTexture(16, 16);
+        var outer = new RenderTexture(16, 16);
+        DrawInto(inner, d =>
+        {
+            d.Clear(Color.Black);
+            var (v, i) = TestMeshes.Rect(0, 0, 16, 4, Blue);
+            d.DrawTriangles2D(null, v, i);
+        });
+        var px = DrawInto(outer, d =>
+        {
+            var (v, i) = TestMeshes.Rect(0, 0, 16, 16, White);
+            d.DrawTriangles2D(inner, v, i, BlendMode.Opaque);
+        });
+        inner.Release();
+        outer.Release();
+        AssertNear(Blue, Pixel(px, 8, 1));
+        AssertNear(Black, Pixel(px, 8, 14));
+    }
+
+    [WindowFact]
     public void ChangedTexturePixelsAreUploadedAgainAndReleasedOnesFreed()
     {
         var device = fixture.Backend!.Device!;
