@@ -10,6 +10,9 @@ public static class ModelManager
 
     public static void LoadLevelConfigs() { }
 
+    /// <summary>The positions of a position key (none until the level tables land).</summary>
+    public static List<System.Numerics.Vector3> GetPosList(string key) => new();
+
     public static void LoadOtherConfigs() { }
 
     /// <summary>Fills the clip table, then lets the sound service read its switches and build its sources.</summary>

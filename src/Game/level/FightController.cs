@@ -1,7 +1,7 @@
 namespace SkyCluster.Game.Level;
 
 /// <summary>The running level. Until the level issue, entering only records the mode and the scene.</summary>
-public sealed class FightController : MonoSingleton<FightController>
+public sealed partial class FightController : MonoSingleton<FightController>
 {
     public void EnterGame(GameMode mode)
     {

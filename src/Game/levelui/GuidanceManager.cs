@@ -23,4 +23,14 @@ public static class GuidanceManager
             Log.Info(e.Message);
         }
     }
+
+    // The tutorial's gates as the board sees them; open until the tutorial steps land.
+    public static bool bBloonClickOk(SkyCluster.Game.Board.BloonController bloon) => true;
+    public static bool bCanRotation => true;
+    public static bool bIsInGuidance() => false;
+    public static void BloonClicked(SkyCluster.Game.Board.BloonController bloon) { }
+    public static void RecoverLayer() { }
+    public static void RotateTipFinished() { }
+    public static void ShowItemUseTip(Transform? button) { }
+    public static void FinishItemUseTip() { }
 }

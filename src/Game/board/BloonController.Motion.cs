@@ -1,0 +1,159 @@
+using System.Numerics;
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Motion;
+using SkyCluster.Engine.Physics;
+using SkyCluster.Engine.Scene3D;
+using SkyCluster.Game.Data;
+using SkyCluster.Game.Framework;
+using SkyCluster.Game.Level;
+
+namespace SkyCluster.Game.Board;
+
+public sealed partial class BloonController
+{
+    protected override void Update() => FrameStep(GameTime.DeltaTime);
+
+    /// <summary>The per-frame work: label, machine turns, gathering, rope and upright.</summary>
+    internal void FrameStep(float dt)
+    {
+        if (m_Trans == null) return;
+        if (mTextFaceCamera && m_TransText != null && Camera.Main is { } cam)
+        {
+            var dir = cam.Transform.Position - m_TransText.Position;
+            if (dir.LengthSquared() > 1e-8f) m_TransText.Rotation = MathUtil.LookRotation(dir, Vector3.UnitY);
+        }
+        var fc = FightController.Instance;
+        if (fc.IsObjectCollectLevel) return;
+
+        if (InHatMagic || InMagicBox || InAlphaCylinder || InAlphaCylinder2 || InSteamMachine || InMachine)
+        {
+            SelfRotate();
+            if (m_emStatus == ENUM_BLOON_STATUS.EM_BLOON_NORMAL && ParentBloon != null && ParentBloon.mLinkTrans != null)
+                SyncBloonLineWithGift();
+            return;
+        }
+        if (bInMachine_Gear || bInMachine_TwoPipe)
+        {
+            SyncBloonLineWithGift();
+            return;
+        }
+        if (IsDrag || mHat != null) return;
+        if (IsNoRotate) return;
+        if (mIsMove)
+        {
+            SyncBloonLineWithGift();
+            KeepUp();
+            return;
+        }
+        switch (m_emStatus)
+        {
+            case ENUM_BLOON_STATUS.EM_BLOON_NORMAL:
+                if (NeedGather && fc.CanGather()) GatherCenter(dt);
+                SyncBloonLineWithGift();
+                KeepUp();
+                break;
+            case ENUM_BLOON_STATUS.EM_BLOON_PACKAGED:
+            case ENUM_BLOON_STATUS.EM_BLOON_TOPED:
+                SyncBloonLineWithGift();
+                break;
+        }
+    }
+
+    public void SelfRotate()
+    {
+        var e = m_Trans.LocalEulerAngles;
+        e.Y -= 0.5f;
+        m_Trans.LocalEulerAngles = e;
+    }
+
+    public void KeepUp()
+    {
+        var e = m_Trans.LocalEulerAngles;
+        if (e.X == 0 && e.Z == 0) return;
+        m_Trans.LocalEulerAngles = new Vector3(0, e.Y, 0);
+    }
+
+    public void SyncBloonLineWithGift()
+    {
+        if (m_LineTop == null || m_LineBottom == null || m_BloonBottom == null || m_LineEndPoint == null) return;
+        m_LineTop.Position = m_BloonBottom.Position;
+        m_LineBottom.Position = m_LineEndPoint.Position;
+    }
+
+    public void GatherCenter() => GatherCenter(GameTime.DeltaTime);
+
+    /// <summary>Drifts a fifth of the distance to the centre per second.</summary>
+    internal void GatherCenter(float dt)
+    {
+        if (FightController.Instance.IsObjectCollectLevel || IsNotGatherCenter || IsNoRotate || (IsSteamMachine && IsGiftPlace)
+            || InHatMagic || InMagicBox || InSteamMachine || InMachine || m_bToppedBallon) return;
+        var axis = FightController.Instance.m_RotHorizalAxis;
+        if (axis == null) return;
+        var c = axis.Position + new Vector3(0, 0.5f, 0);
+        var p = m_Trans.Position;
+        float d = Vector3.Distance(p, c);
+        if (d < 1e-6f) return;
+        var u = (p - c) / d;
+        m_Trans.Position = p + 0.1f * ((p - 2f * d * dt * u) - p);
+        m_MarkPos = m_Trans.LocalPosition;
+    }
+
+    public void SwingWithGiftBox(Vector3 offset)
+    {
+        if (m_emStatus != ENUM_BLOON_STATUS.EM_BLOON_NORMAL || mHat != null || m_bToppedBallon || bInMachine || IsRevokeBloon
+            || IsNoRotate || IsInMachine()) return;
+        m_Trans.LocalPosition += offset * GameConfig.BloonSwingWithGiftBoxFactor;
+        if (mRotateRate > 0.1f)
+        {
+            var e = m_Trans.LocalEulerAngles;
+            e.Y += offset.X * mRotateRate;
+            m_Trans.LocalEulerAngles = e;
+        }
+    }
+
+    /// <summary>A contact stops the drift, slows the spin and ends a push.</summary>
+    public void OnCollisionEnter(Collision collision)
+    {
+        NeedGather = false;
+        mRotateRate *= 0.9f;
+        StopPushAni();
+    }
+
+    public void ExpoPush(Vector3 target, float duration)
+    {
+        StopPushAni();
+        mPushAni = m_Trans.MoveTo(target, duration).SetEase(Ease.OutCubic).OnComplete(() => mPushAni = null);
+    }
+
+    public void MagnifierTarget(float delay)
+    {
+        IsPropMagnifierMark = true;
+        if (delay <= 0) MagnifierEffect();
+        else Invoke(nameof(MagnifierEffect), delay);
+    }
+
+    public void MagnifierEffect()
+    {
+        Scale = Scale > 0.8f ? 1.2f : 1.0f;
+        m_MarkScale = new Vector3(Scale);
+        if (m_emStatus == ENUM_BLOON_STATUS.EM_BLOON_NORMAL) m_Trans.ScaleTo(new Vector3(Scale), 0.3f);
+        var eff = PrefabLoadManager.CreatePrefab("Effects/Ef_Amplify");
+        if (eff != null)
+        {
+            eff.Transform.SetParent(m_Trans, false);
+            eff.Transform.LocalPosition = Vector3.Zero;
+            eff.Transform.LocalScale = new Vector3(0.6f);
+        }
+    }
+
+    /// <summary>The pop: a short swell, the burst and the destroyed status.</summary>
+    public void SelfDestroy(bool showEffect, bool fakeDestroy)
+    {
+        var baseScale = mHat != null ? m_Trans.LocalScale : m_MarkScale;
+        m_Trans.ScaleTo(baseScale * 1.2f, 0.3f).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            if (showEffect) FightController.Instance.ShowParticleEffect("Ef_Balloon_Explode", m_Trans.Position, "boom", null, true);
+            ChangeStatus(ENUM_BLOON_STATUS.EM_BLOON_DESTROYED, fakeDestroy);
+        });
+    }
+}

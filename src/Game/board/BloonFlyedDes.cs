@@ -1,0 +1,68 @@
+using System.Numerics;
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Ui;
+using SkyCluster.Game.Framework;
+
+namespace SkyCluster.Game.Board;
+
+/// <summary>One slot of the slot bar.</summary>
+public sealed class BloonFlyedDes
+{
+    public Transform? m_Skill;
+    public Transform m_DesTrans;
+    private BloonController? m_Bloon;
+    private Vector3 vecWorldPos;
+
+    /// <summary>Test and layout hook: a fixed world position instead of the interface's.</summary>
+    internal Func<Vector3>? WorldPosOverride;
+
+    public BloonFlyedDes(Transform slot, BloonController? occupant)
+    {
+        m_DesTrans = slot;
+        m_Skill = slot.Find("ImgSkill");
+        m_BloonController = occupant;
+    }
+
+    public BloonController? m_BloonController
+    {
+        get => m_Bloon;
+        set
+        {
+            m_Bloon = value;
+            if (value == null) ShowSkillIcon(false);
+        }
+    }
+
+    /// <summary>
+    /// A bloon is flying into this slot. The flag belongs to the bloon, so a flight shifted to the
+    /// next slot by a later choice keeps its window waiting until it really lands.
+    /// </summary>
+    public bool m_IsFlying => m_Bloon != null && m_Bloon.IsFlyingToBar;
+
+    public Vector3 m_vecWorldPos
+    {
+        get
+        {
+            if (WorldPosOverride != null) return WorldPosOverride();
+            if (vecWorldPos != Vector3.Zero) return vecWorldPos;
+            float factor = ScreenAdapter.RealHeightWidthScaleFactor();
+            float depth = factor > 1 ? 6f / factor : 6f;
+            vecWorldPos = GameController.UI2World(false, m_DesTrans.Position, depth);
+            return vecWorldPos;
+        }
+    }
+
+    public void ShowSkillIcon(bool show)
+    {
+        if (m_Skill == null) return;
+        m_Skill.SceneObject.SetActive(false);
+        if (!show || m_Bloon == null) return;
+        int kind = m_Bloon.GetBloonSkillPart();
+        if (kind < 3 || kind > 8) return;
+        var part = m_Bloon.GetBloonSkillPartController();
+        Log.Info((ENUM_BLOON_PART)kind + " , " + (part?.SceneObject.Name ?? ""));
+        m_Skill.SceneObject.SetActive(true);
+        var icon = m_Skill.Find("ImgIcon")?.SceneObject.GetComponent<Image>();
+        if (icon != null) icon.Sprite = SpritesTool.GetSpriteByName("Skill_" + (kind - 2), "ImgAtlas", true);
+    }
+}

@@ -1,0 +1,9 @@
+using SkyCluster.Game.Framework;
+
+namespace SkyCluster.Game.Board;
+
+/// <summary>The owner of the level's fly targets (the fly-target feature fills it in).</summary>
+public sealed class BotmToTopCreator : MonoSingleton<BotmToTopCreator>
+{
+    public void TriggerBornFlyBall(int kind, int progress, int total) { }
+}
