@@ -36,7 +36,7 @@ public sealed partial class RaylibBackend
 
     private void ReadPointer(InputState s)
     {
-        var p = Raylib.GetMousePosition();
+        var p = Raylib.GetMousePosition() - new Vector2(m_content.X, m_content.Y);
         if (!m_pointerKnown) { m_lastPointer = p; m_pointerKnown = true; }
         s.PointerPosition = p;
         s.PointerDelta = p - m_lastPointer;

@@ -18,6 +18,14 @@ public sealed partial class RaylibBackend : IPlatformBackend
     /// <summary>The window's size where the display has room for it.</summary>
     public const int PreferredWidth = 540, PreferredHeight = 960;
 
+    /// <summary>
+    /// The narrowest and widest picture (width over height), as phones and small tablets have.
+    /// A window resized beyond them shows the picture between black bars, so it stays portrait.
+    /// </summary>
+    public const float MinAspect = 9f / 21f, MaxAspect = 3f / 4f;
+
+    private (int X, int Y, int W, int H) m_content = (0, 0, PreferredWidth, PreferredHeight);
+
     private RaylibGraphicsDevice? m_device;
     private RaylibAudioDevice? m_audio;
     private readonly NullAudioDevice m_silent = new();
@@ -86,6 +94,12 @@ public sealed partial class RaylibBackend : IPlatformBackend
 
     private int m_targetFps;
 
+    /// <summary>Resizes the window (tools and tests that emulate other screens); the screen follows next frame.</summary>
+    public void SetWindowSize(int width, int height)
+    {
+        if (m_open) Raylib.SetWindowSize(Math.Max(1, width), Math.Max(1, height));
+    }
+
     /// <summary>Shrinks the portrait window to fit a small display, keeping 9:16.</summary>
     private static void FitToDisplay()
     {
@@ -103,9 +117,20 @@ public sealed partial class RaylibBackend : IPlatformBackend
         }
     }
 
-    private static void UpdateScreen()
+    /// <summary>The picture's rectangle in a window: all of it, or centred between bars.</summary>
+    public static (int X, int Y, int W, int H) ContentRect(int windowWidth, int windowHeight)
     {
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        int w = Math.Max(1, windowWidth), h = Math.Max(1, windowHeight);
+        float aspect = w / (float)h;
+        if (aspect > MaxAspect) w = Math.Max(1, (int)MathF.Round(h * MaxAspect));
+        else if (aspect < MinAspect) h = Math.Max(1, (int)MathF.Round(w / MinAspect));
+        return ((windowWidth - w) / 2, (windowHeight - h) / 2, w, h);
+    }
+
+    private void UpdateScreen()
+    {
+        m_content = ContentRect(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        int w = m_content.W, h = m_content.H;
         float dpi = 96f;
         int mon = Raylib.GetCurrentMonitor();
         int mmW = Raylib.GetMonitorPhysicalWidth(mon), pxW = Raylib.GetMonitorWidth(mon);
@@ -143,7 +168,8 @@ public sealed partial class RaylibBackend : IPlatformBackend
     {
         if (m_device == null) return new NullGraphicsDevice(Screen.Width, Screen.Height);
         Raylib.BeginDrawing();
-        m_device.BeginFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var c = m_content;
+        m_device.BeginFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), c.X, c.Y, c.W, c.H);
         return m_device;
     }
 
@@ -153,19 +179,23 @@ public sealed partial class RaylibBackend : IPlatformBackend
         if (m_device == null) return;
         m_device.EndFrame();
         RaylibGraphicsDevice.Flush();
-        if (m_captureEveryFrame) m_lastFrame = CaptureScreen();
+        if (m_captureEveryFrame) m_lastFrame = CaptureScreen(m_content);
         if (ShowOverlay) DrawOverlay();
         Raylib.EndDrawing();
     }
 
-    private static unsafe ImageData CaptureScreen()
+    /// <summary>The picture of the frame just drawn (top row first), without the bars.</summary>
+    private static unsafe ImageData CaptureScreen((int X, int Y, int W, int H) content)
     {
         var img = Raylib.LoadImageFromScreen();
         try
         {
-            int w = img.Width, h = img.Height;
+            int x0 = Math.Clamp(content.X, 0, img.Width), y0 = Math.Clamp(content.Y, 0, img.Height);
+            int w = Math.Min(content.W, img.Width - x0), h = Math.Min(content.H, img.Height - y0);
             var rgba = new byte[w * h * 4];
-            new ReadOnlySpan<byte>(img.Data, rgba.Length).CopyTo(rgba);
+            var src = new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 4);
+            for (int y = 0; y < h; y++)
+                src.Slice(((y0 + y) * img.Width + x0) * 4, w * 4).CopyTo(rgba.AsSpan(y * w * 4, w * 4));
             return new ImageData(w, h, rgba);
         }
         finally { Raylib.UnloadImage(img); }

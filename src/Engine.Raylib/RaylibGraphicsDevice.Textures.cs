@@ -139,7 +139,7 @@ public sealed unsafe partial class RaylibGraphicsDevice
         if (m_in3D) End3D();
         var e = TargetFor(target);
         Flush();
-        var s = new Surface { W = target.Width, H = target.Height, Target = e };
+        var s = new Surface { W = target.Width, H = target.Height, FramebufferWidth = target.Width, FramebufferHeight = target.Height, Target = e };
         s.Viewport = s.Full;
         m_surfaces.Add(s);
         Raylib.BeginTextureMode(e.Gpu);

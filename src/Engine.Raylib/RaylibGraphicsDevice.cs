@@ -28,10 +28,14 @@ public sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice, IDisp
         }
     }
 
-    /// <summary>The screen or one render target: size, viewport and clip stack.</summary>
+    /// <summary>
+    /// The screen or one render target: size, viewport and clip stack. The screen may sit inside
+    /// a larger window (bars around a portrait picture): its origin is then offset.
+    /// </summary>
     private sealed class Surface
     {
         public int W, H;
+        public int OriginX, OriginY, FramebufferWidth, FramebufferHeight;
         public Rect Viewport;
         public readonly List<Rect> Clips = new();
         public RenderTargetEntry? Target;
@@ -67,7 +71,10 @@ public sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice, IDisp
     public int DrawCallsThisFrame { get; private set; }
 
     /// <summary>Starts a frame on a screen of a size (after raylib's BeginDrawing).</summary>
-    internal void BeginFrame(int screenWidth, int screenHeight)
+    internal void BeginFrame(int screenWidth, int screenHeight) => BeginFrame(screenWidth, screenHeight, 0, 0, screenWidth, screenHeight);
+
+    /// <summary>Starts a frame whose screen is a rectangle of a larger window (the rest is cleared black).</summary>
+    internal void BeginFrame(int windowWidth, int windowHeight, int x, int y, int width, int height)
     {
         m_frame++;
         FreeReleased();
@@ -76,11 +83,21 @@ public sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice, IDisp
         DrawCallsThisFrame = 0;
         m_surfaces.RemoveRange(1, m_surfaces.Count - 1);
         var s = m_surfaces[0];
-        s.W = Math.Max(1, screenWidth);
-        s.H = Math.Max(1, screenHeight);
+        s.W = Math.Max(1, width);
+        s.H = Math.Max(1, height);
+        s.OriginX = x;
+        s.OriginY = y;
+        s.FramebufferWidth = Math.Max(1, windowWidth);
+        s.FramebufferHeight = Math.Max(1, windowHeight);
         s.Viewport = s.Full;
         s.Clips.Clear();
         m_in3D = false;
+        if (x != 0 || y != 0 || width != windowWidth || height != windowHeight)
+        {
+            Flush();
+            Rlgl.DisableScissorTest();
+            NativeProbes.Clear(0, 0, 0, 1, true, true);
+        }
         Begin2DState();
     }
 
@@ -120,8 +137,7 @@ public sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice, IDisp
         var r = s.Viewport;
         if (s.Clips.Count > 0) r = r.Intersect(s.Clips[^1]);
         Flush();
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(r.X, s.H - (r.Y + r.H), r.W, r.H);
+        Scissor(s, r);
         Rlgl.EnableDepthMask();
         NativeProbes.Clear(color.R, color.G, color.B, color.A, clearColor, clearDepth);
         ApplyScissor();
@@ -237,20 +253,28 @@ public sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice, IDisp
     private static void ApplyViewport(Surface s)
     {
         var v = s.Viewport;
-        Rlgl.Viewport(v.X, s.H - (v.Y + v.H), v.W, v.H);
+        Rlgl.Viewport(s.OriginX + v.X, s.FramebufferHeight - (s.OriginY + v.Y + v.H), v.W, v.H);
+    }
+
+    /// <summary>Scissors to a rectangle of the surface (top-left origin) in GL window coordinates.</summary>
+    private static void Scissor(Surface s, Rect r)
+    {
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(s.OriginX + r.X, s.FramebufferHeight - (s.OriginY + r.Y + r.H), r.W, r.H);
     }
 
     private void ApplyScissor()
     {
         var s = Current;
+        bool inset = s.W != s.FramebufferWidth || s.H != s.FramebufferHeight;
         if (s.Clips.Count == 0)
         {
-            Rlgl.DisableScissorTest();
+            // A screen inside bars stays inside them.
+            if (inset) Scissor(s, s.Full);
+            else Rlgl.DisableScissorTest();
             return;
         }
-        var r = s.Clips[^1];
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(r.X, s.H - (r.Y + r.H), r.W, r.H);
+        Scissor(s, s.Clips[^1]);
     }
 
     /// <summary>An OpenGL orthographic projection, laid out as raylib expects (column-major).</summary>

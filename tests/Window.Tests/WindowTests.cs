@@ -2,6 +2,7 @@ using System.Numerics;
 using SkyCluster.Engine.Core;
 using SkyCluster.Engine.Platform;
 using SkyCluster.Engine.Rendering;
+using SkyCluster.Engine.RaylibBackend;
 using SkyCluster.Engine.Scene3D;
 using StbImageSharp;
 
@@ -122,6 +123,54 @@ public sealed class WindowTests(WindowFixture fixture) : IClassFixture<WindowFix
         AssertNear(Black, Pixel(px, 8, 10));
         AssertNear(Black, Pixel(px, 20, 40));
         AssertNear(Blue, Pixel(px, 1, 62));
+    }
+
+    [Theory]
+    [InlineData(540, 960, 0, 0, 540, 960)]
+    [InlineData(1000, 800, 200, 0, 600, 800)]
+    [InlineData(400, 1400, 0, 233, 400, 933)]
+    [InlineData(600, 1000, 0, 0, 600, 1000)]
+    public void AWideOrTallWindowKeepsAPortraitPictureBetweenBars(int w, int h, int x, int y, int cw, int ch) =>
+        Assert.Equal((x, y, cw, ch), RaylibBackend.ContentRect(w, h));
+
+    [WindowFact]
+    public void AResizedWindowGivesTheScreenItsPictureSizeAndTheScreenshotItsPicture()
+    {
+        var backend = fixture.Backend!;
+        try
+        {
+            backend.SetWindowSize(1000, 800);
+            var input = new SkyCluster.Engine.Input.InputState();
+            for (int i = 0; i < 10 && Screen.Width != 600; i++)
+            {
+                DrawInto(null, _ => { });
+                backend.ReadInput(input);
+            }
+            Assert.Equal((600, 800), (Screen.Width, Screen.Height));
+            DrawInto(null, d =>
+            {
+                d.Clear(Color.Black);
+                var (v, i) = TestMeshes.Rect(0, 0, 10, 10, Red);
+                d.DrawTriangles2D(null, v, i);
+                // Drawing beyond the picture is cut at its edges.
+                var (bv, bi) = TestMeshes.Rect(-300, 100, 1200, 10, White);
+                d.DrawTriangles2D(null, bv, bi);
+            });
+            var shot = backend.LastFrame!;
+            Assert.Equal((600, 800), (shot.Width, shot.Height));
+            AssertNear(Red, Pixel(shot, 2, 2));
+            AssertNear(White, Pixel(shot, 599, 105));
+        }
+        finally
+        {
+            backend.SetWindowSize(RaylibBackend.PreferredWidth, RaylibBackend.PreferredHeight);
+            var input = new SkyCluster.Engine.Input.InputState();
+            for (int i = 0; i < 10 && Screen.Width != RaylibBackend.PreferredWidth; i++)
+            {
+                DrawInto(null, _ => { });
+                backend.ReadInput(input);
+            }
+        }
     }
 
     [WindowFact]
