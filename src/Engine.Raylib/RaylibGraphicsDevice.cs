@@ -174,6 +174,8 @@ public sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice, IDisp
         ApplyScissor();
     }
 
+    private uint m_last2DTexture = uint.MaxValue;
+
     /// <inheritdoc/>
     public void DrawTriangles2D(EngineTexture? texture, ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, BlendMode blend = BlendMode.Alpha)
     {
@@ -182,6 +184,10 @@ public sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice, IDisp
         if (m_in3D) End3D();
         uint texId = ResolveTexture(texture, out bool flipV);
         SetBlend(blend);
+        // rlgl pads a triangle draw to a multiple of four vertices when the texture changes, and the
+        // padding is drawn as stray triangles: flush the batch at each texture change instead.
+        if (texId != m_last2DTexture) Rlgl.DrawRenderBatchActive();
+        m_last2DTexture = texId;
         int n = vertices.Length;
         int tris = indices.Length / 3;
         const int chunk = 1024;

@@ -4,7 +4,7 @@ namespace SkyCluster.Game.Framework;
 /// The interface root: loads panel templates by path under itself, keeps the open full-screen
 /// panels and runs the panels' per-frame actions.
 /// </summary>
-public sealed partial class UIManager : Behaviour
+public sealed class UIManager : Behaviour
 {
     public static UIManager? Instance { get; private set; }
 
@@ -27,7 +27,7 @@ public sealed partial class UIManager : Behaviour
         {
             string name = path[(path.LastIndexOf('/') + 1)..];
             var created = PrefabLoadManager.CreatePrefab(path) ?? throw new InvalidOperationException($"no template at {path}");
-            if (Instance != null) created.Transform.SetParent(Instance.Transform, true);
+            if (Instance != null) created.Transform.SetParent(Instance.Transform, false);
             created.Transform.LocalScale = System.Numerics.Vector3.One;
             created.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
             StretchToRoot(created);
@@ -41,8 +41,17 @@ public sealed partial class UIManager : Behaviour
         }
     }
 
-    static partial void StretchToRootImpl(SceneObject created);
-    private static void StretchToRoot(SceneObject created) => StretchToRootImpl(created);
+    // Fill the root with the top and right edges flush; the authored lower-left offset stays.
+    private static void StretchToRoot(SceneObject created)
+    {
+        if (created.Transform is not SkyCluster.Engine.Ui.RectTransform rt) return;
+        var lowerLeft = rt.OffsetMin;
+        rt.AnchorMin = System.Numerics.Vector2.Zero;
+        rt.AnchorMax = System.Numerics.Vector2.One;
+        rt.SizeDelta = System.Numerics.Vector2.Zero;
+        rt.AnchoredPosition = System.Numerics.Vector2.Zero;
+        rt.OffsetMin = lowerLeft;
+    }
 
     public static void AddOpanPageToList(ItemBase? ib, bool bAdd)
     {

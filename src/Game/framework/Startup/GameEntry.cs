@@ -30,6 +30,7 @@ public sealed class GameEntry : IGameEntry
         uiCam.Depth = 1;
         uiCam.ClearFlags = CameraClear.DepthOnly;
         uiCam.CullingMask = 1 << Layers.UI;
+        root.GetComponent<SkyCluster.Engine.Ui.Canvas>()!.WorldCamera = uiCam;
         root.AddComponent<GameController>();
     }
 }
