@@ -51,7 +51,7 @@ public sealed partial class BloonController
         SelectFlyRotate(d);
         float b = GameData.IsDailyMode ? 0.6f : 0.4f;
         float s = Math.Clamp(b * (float)(m_BloonModel?.Size ?? 1), 0.2f, b);
-        float factor = ScreenAdapter.RealHeightWidthScaleFactor();
+        float factor = ScreenAdapter.RealHeightWidthScaleFactor;
         if (factor > 1) s /= factor;
         m_Trans.ScaleTo(new Vector3(s), d);
 

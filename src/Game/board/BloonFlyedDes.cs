@@ -45,7 +45,7 @@ public sealed class BloonFlyedDes
         {
             if (WorldPosOverride != null) return WorldPosOverride();
             if (vecWorldPos != Vector3.Zero) return vecWorldPos;
-            float factor = ScreenAdapter.RealHeightWidthScaleFactor();
+            float factor = ScreenAdapter.RealHeightWidthScaleFactor;
             float depth = factor > 1 ? 6f / factor : 6f;
             vecWorldPos = GameController.UI2World(false, m_DesTrans.Position, depth);
             return vecWorldPos;

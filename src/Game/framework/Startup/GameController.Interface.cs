@@ -33,7 +33,8 @@ public sealed partial class GameController
     public Vector3 UI2World(Vector3 position, float z, bool isTop)
     {
         var cam = isTop ? m_TopShowModelCamera : Camera.Main;
-        if (cam == null || m_FrameRectTrans is not RectTransform rt) return Vector3.Zero;
+        if (cam == null) return position;
+        if (m_FrameRectTrans is not RectTransform rt) return cam.ScreenToWorldPoint(new Vector3(position.X, Engine.Platform.Screen.Height - position.Y, z));
         var screen = RectTransformUtility.WorldToScreenPoint(rt, position);
         return cam.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, z));
     }
