@@ -1,0 +1,68 @@
+using System.Numerics;
+using SkyCluster.Engine.Rendering;
+
+namespace SkyCluster.Engine.Ui;
+
+/// <summary>A named atlas: sprites defined by code, drawn into shared pages on first use.</summary>
+public sealed class SpriteAtlas
+{
+    private const int PageSize = 1024;
+    private readonly Dictionary<string, (int W, int H, Vector4 Border, Action<SpritePainter> Paint)> m_defs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sprite> m_made = new(StringComparer.Ordinal);
+    private readonly List<Texture2D> m_pages = new();
+    private int m_x, m_y, m_rowH;
+
+    /// <summary>The atlas's name ("ImgAtlas").</summary>
+    public string Name { get; }
+
+    internal SpriteAtlas(string name) => Name = name;
+
+    /// <summary>Defines (or replaces) a sprite drawn by code.</summary>
+    public void Define(string name, int width, int height, Action<SpritePainter> paint, Vector4 border = default)
+    {
+        m_defs[name] = (width, height, border, paint);
+        m_made.Remove(name);
+    }
+
+    /// <summary>Whether a name is defined here.</summary>
+    public bool Has(string name) => m_defs.ContainsKey(name);
+
+    /// <summary>The names defined here.</summary>
+    public IEnumerable<string> Names => m_defs.Keys;
+
+    /// <summary>The sprite of a name, drawn on first use; null when not defined here.</summary>
+    public Sprite? GetSprite(string name)
+    {
+        if (m_made.TryGetValue(name, out var s)) return s;
+        if (!m_defs.TryGetValue(name, out var def)) return null;
+        var painter = new SpritePainter(def.W, def.H);
+        try { def.Paint(painter); }
+        catch (Exception e) { Core.Log.Error($"Sprite {Name}/{name} failed to draw: {e.Message}"); }
+        var (page, x, y) = Allocate(painter.Width, painter.Height);
+        painter.CopyTo(page, x, y);
+        page.Apply();
+        s = new Sprite(name, page, x, y, painter.Width, painter.Height, def.Border);
+        m_made[name] = s;
+        return s;
+    }
+
+    private (Texture2D, int, int) Allocate(int w, int h)
+    {
+        if (w + 2 > PageSize || h + 2 > PageSize)
+            return (new Texture2D(w, h) { Name = $"{Name} (large)" }, 0, 0);
+        if (m_pages.Count == 0 || m_x + w + 2 > PageSize && m_y + m_rowH + h + 2 > PageSize || m_y + h + 2 > PageSize)
+            NewPage();
+        if (m_x + w + 2 > PageSize) { m_x = 0; m_y += m_rowH; m_rowH = 0; }
+        if (m_y + h + 2 > PageSize) NewPage();
+        int x = m_x + 1, y = m_y + 1;
+        m_x += w + 2;
+        m_rowH = Math.Max(m_rowH, h + 2);
+        return (m_pages[^1], x, y);
+    }
+
+    private void NewPage()
+    {
+        m_pages.Add(new Texture2D(PageSize, PageSize) { Name = $"{Name} page {m_pages.Count}" });
+        m_x = m_y = m_rowH = 0;
+    }
+}

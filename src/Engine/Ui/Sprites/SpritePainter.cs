@@ -1,0 +1,142 @@
+using System.Numerics;
+using SkyCluster.Engine.Rendering;
+
+namespace SkyCluster.Engine.Ui;
+
+/// <summary>
+/// Draws a sprite on the CPU with anti-aliased shapes (signed distances): rounded rectangles,
+/// circles, rings, stars, hearts, polygons and gradients. Coordinates are pixels, y down from the top left.
+/// </summary>
+public sealed class SpritePainter
+{
+    private readonly float[] m_px;
+
+    /// <summary>Width in pixels.</summary>
+    public int Width { get; }
+    /// <summary>Height in pixels.</summary>
+    public int Height { get; }
+
+    /// <summary>Creates a transparent canvas.</summary>
+    public SpritePainter(int width, int height)
+    {
+        Width = Math.Max(1, width); Height = Math.Max(1, height);
+        m_px = new float[Width * Height * 4];
+    }
+
+    /// <summary>Fills a shape given by a signed distance (negative inside) with a colour, or a colour per pixel.</summary>
+    public void Fill(Func<float, float, float> distance, Func<float, float, Color> colour)
+    {
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                float px = x + 0.5f, py = y + 0.5f;
+                float d = distance(px, py);
+                float cov = Math.Clamp(0.5f - d, 0f, 1f);
+                if (cov <= 0) continue;
+                var c = colour(px, py);
+                Blend(x, y, c, cov * c.A);
+            }
+    }
+
+    /// <summary>Fills a shape with one colour.</summary>
+    public void Fill(Func<float, float, float> distance, Color c) => Fill(distance, (_, _) => c);
+
+    private void Blend(int x, int y, Color c, float a)
+    {
+        int i = (y * Width + x) * 4;
+        float da = m_px[i + 3];
+        float oa = a + da * (1 - a);
+        if (oa <= 0) return;
+        m_px[i] = (c.R * a + m_px[i] * da * (1 - a)) / oa;
+        m_px[i + 1] = (c.G * a + m_px[i + 1] * da * (1 - a)) / oa;
+        m_px[i + 2] = (c.B * a + m_px[i + 2] * da * (1 - a)) / oa;
+        m_px[i + 3] = oa;
+    }
+
+    /// <summary>A rounded rectangle.</summary>
+    public void RoundedRect(float x, float y, float w, float h, float r, Color c) => Fill(RoundedRectDistance(x, y, w, h, r), c);
+
+    /// <summary>A rounded rectangle with a vertical gradient from top to bottom colour.</summary>
+    public void RoundedRectGradient(float x, float y, float w, float h, float r, Color top, Color bottom) =>
+        Fill(RoundedRectDistance(x, y, w, h, r), (_, py) => Color.Lerp(top, bottom, Math.Clamp((py - y) / MathF.Max(1, h), 0, 1)));
+
+    /// <summary>A circle.</summary>
+    public void Circle(float cx, float cy, float r, Color c) => Fill((px, py) => Vector2.Distance(new(px, py), new(cx, cy)) - r, c);
+
+    /// <summary>A ring of a thickness.</summary>
+    public void Ring(float cx, float cy, float r, float thickness, Color c) =>
+        Fill((px, py) => MathF.Abs(Vector2.Distance(new(px, py), new(cx, cy)) - r) - thickness * 0.5f, c);
+
+    /// <summary>A filled polygon (points in order).</summary>
+    public void Polygon(Vector2[] pts, Color c) => Fill((px, py) => PolygonDistance(pts, new Vector2(px, py)), c);
+
+    /// <summary>A star with a number of points.</summary>
+    public void Star(float cx, float cy, float outer, float inner, int points, Color c)
+    {
+        var pts = new Vector2[points * 2];
+        for (int i = 0; i < pts.Length; i++)
+        {
+            float a = -MathF.PI / 2 + i * MathF.PI / points;
+            float r = i % 2 == 0 ? outer : inner;
+            pts[i] = new Vector2(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
+        }
+        Polygon(pts, c);
+    }
+
+    /// <summary>A heart filling a box.</summary>
+    public void Heart(float x, float y, float w, float h, Color c)
+    {
+        float r = w * 0.27f;
+        var l = new Vector2(x + w * 0.29f, y + h * 0.32f);
+        var rr = new Vector2(x + w * 0.71f, y + h * 0.32f);
+        var tri = new[] { new Vector2(x + w * 0.04f, y + h * 0.40f), new Vector2(x + w * 0.96f, y + h * 0.40f), new Vector2(x + w * 0.5f, y + h * 0.95f) };
+        Fill((px, py) =>
+        {
+            var p = new Vector2(px, py);
+            return MathF.Min(MathF.Min(Vector2.Distance(p, l) - r, Vector2.Distance(p, rr) - r), PolygonDistance(tri, p));
+        }, c);
+    }
+
+    /// <summary>The distance function of a rounded rectangle.</summary>
+    public static Func<float, float, float> RoundedRectDistance(float x, float y, float w, float h, float r)
+    {
+        r = MathF.Min(r, MathF.Min(w, h) * 0.5f);
+        float cx = x + w / 2, cy = y + h / 2, hx = w / 2 - r, hy = h / 2 - r;
+        return (px, py) =>
+        {
+            float qx = MathF.Abs(px - cx) - hx, qy = MathF.Abs(py - cy) - hy;
+            float outside = new Vector2(MathF.Max(qx, 0), MathF.Max(qy, 0)).Length();
+            return outside + MathF.Min(MathF.Max(qx, qy), 0) - r;
+        };
+    }
+
+    private static float PolygonDistance(Vector2[] v, Vector2 p)
+    {
+        float d = Vector2.DistanceSquared(p, v[0]);
+        float s = 1;
+        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
+        {
+            var e = v[j] - v[i]; var w = p - v[i];
+            var b = w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0, 1);
+            d = MathF.Min(d, b.LengthSquared());
+            bool c1 = p.Y >= v[i].Y, c2 = p.Y < v[j].Y, c3 = e.X * w.Y > e.Y * w.X;
+            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) s = -s;
+        }
+        return s * MathF.Sqrt(d);
+    }
+
+    /// <summary>Copies the drawing into a page at a pixel offset.</summary>
+    internal void CopyTo(Texture2D page, int ox, int oy)
+    {
+        var dst = page.Pixels;
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                int s = (y * Width + x) * 4, d = ((oy + y) * page.Width + ox + x) * 4;
+                dst[d] = (byte)(Math.Clamp(m_px[s], 0, 1) * 255);
+                dst[d + 1] = (byte)(Math.Clamp(m_px[s + 1], 0, 1) * 255);
+                dst[d + 2] = (byte)(Math.Clamp(m_px[s + 2], 0, 1) * 255);
+                dst[d + 3] = (byte)(Math.Clamp(m_px[s + 3], 0, 1) * 255);
+            }
+    }
+}
