@@ -15,8 +15,8 @@ public sealed partial class RecyclingListView : Behaviour
     private Func<RecyclingListView, int, SceneObject?> m_cellFor = (_, _) => null;
     private float[] m_starts = Array.Empty<float>();
     private Dictionary<int, SceneObject> m_shown = new();
-    private Dictionary<string, Stack<SceneObject>> m_pool = new();
-    private Dictionary<SceneObject, string> m_templateOf = new();
+    private Dictionary<SceneObject, Stack<SceneObject>> m_pool = new();
+    private Dictionary<SceneObject, SceneObject> m_templateOf = new();
     private List<int> m_scratch = new();
     private int m_nearest = -1;
 
@@ -70,14 +70,15 @@ public sealed partial class RecyclingListView : Behaviour
     /// <summary>A pooled copy of a template (activated, parented to the content), for the cell provider.</summary>
     public SceneObject GetCell(SceneObject template)
     {
-        var key = template.Name;
+        // A template kept inside the list would show as a stray row.
+        if (template.ActiveSelf && template.Transform.IsChildOf(Transform)) template.SetActive(false);
         SceneObject cell;
-        if (m_pool.TryGetValue(key, out var stack) && stack.Count > 0) cell = stack.Pop();
+        if (m_pool.TryGetValue(template, out var stack) && stack.Count > 0) cell = stack.Pop();
         else
         {
             cell = SceneObject.Instantiate(template, Scroll.Content);
             cell.Name = template.Name;
-            m_templateOf[cell] = key;
+            m_templateOf[cell] = template;
         }
         if (!cell.ActiveSelf) cell.SetActive(true);
         return cell;
@@ -160,7 +161,7 @@ public sealed partial class RecyclingListView : Behaviour
     {
         if (cell.IsDestroyed) return;
         cell.SetActive(false);
-        var key = m_templateOf.TryGetValue(cell, out var k) ? k : cell.Name;
+        var key = m_templateOf.TryGetValue(cell, out var k) ? k : cell;
         if (!m_pool.TryGetValue(key, out var stack)) m_pool[key] = stack = new Stack<SceneObject>();
         if (!stack.Contains(cell)) stack.Push(cell);
     }
@@ -189,6 +190,7 @@ public sealed partial class RecyclingListView : Behaviour
             try { cell = m_cellFor(this, i); }
             catch (Exception e) { Log.Error($"List cell {i} failed: {e.GetType().Name}: {e.Message}"); }
             if (cell == null) continue;
+            if (!cell.ActiveSelf) cell.SetActive(true);
             if (cell.Transform.Parent != Scroll.Content) cell.Transform.SetParent(Scroll.Content, false);
             m_shown[i] = cell;
             Place(cell, i);
@@ -237,8 +239,8 @@ public sealed partial class RecyclingListView : Behaviour
     protected internal override void OnCloned(Component original)
     {
         m_shown = new Dictionary<int, SceneObject>();
-        m_pool = new Dictionary<string, Stack<SceneObject>>();
-        m_templateOf = new Dictionary<SceneObject, string>();
+        m_pool = new Dictionary<SceneObject, Stack<SceneObject>>();
+        m_templateOf = new Dictionary<SceneObject, SceneObject>();
         m_scratch = new List<int>();
         m_starts = Array.Empty<float>();
         Count = 0;

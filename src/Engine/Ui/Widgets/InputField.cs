@@ -16,8 +16,8 @@ public enum ContentType
 
 /// <summary>
 /// A one-line text field: a tap focuses it; typed text (from the keyboard) is filtered by the
-/// content type and cut at the character limit; Backspace deletes; Enter submits and ends the
-/// edit; a tap elsewhere ends the edit. A caret blinks at the end while focused.
+/// content type and cut at the character limit; Backspace deletes; Enter ends the edit and
+/// submits; a tap elsewhere ends the edit. A caret blinks at the end while focused.
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDeselectHandler
 {
@@ -135,9 +135,9 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
         if (changed) { Show(); OnValueChanged.Invoke(m_text); }
         if (Input.Input.GetKeyDown(Key.Enter))
         {
-            OnSubmit.Invoke(m_text);
             DeactivateInputField();
             if (PointerEvents.Selected == SceneObject) PointerEvents.SetSelected(null);
+            OnSubmit.Invoke(m_text);
             return;
         }
         ShowCaret(((GameTime.UnscaledTime - m_focusTime) % 1.0) < 0.5);
