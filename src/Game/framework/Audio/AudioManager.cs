@@ -17,16 +17,13 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
     public bool bIsBgMusicOpen;
     public bool bIsMusicOpen;
     public bool bIsVarbriteOpen;
-    public SceneObject? m_BtnAudio, m_BgAudio, m_RunAudion;
+    public AudioSource? m_BtnAudio, m_BgAudio, m_RunAudion;
 
     private Dictionary<string, float>? m_mapAudioPlayGap;
     private const float m_fAudioGap = 0.1f;
-    private int m_bgLoop = -1;
 
     /// <summary>Effects started so far (tests read it; headless nothing is heard).</summary>
     public int PlayedCount { get; private set; }
-
-    private static IAudioDevice? Device => GameEngine.Current?.Backend.Audio;
 
     public void LoadAudio()
     {
@@ -40,16 +37,18 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
 
     private void CreateAudionSource()
     {
-        m_BtnAudio ??= Child("butAudio");
-        m_BgAudio ??= Child("bgAudio");
-        m_RunAudion ??= Child("runAudio");
+        m_BtnAudio ??= Source("butAudio", false);
+        m_BgAudio ??= Source("bgAudio", true);
+        m_RunAudion ??= Source("runAudio", false);
     }
 
-    private SceneObject Child(string name)
+    private AudioSource Source(string name, bool loop)
     {
         var o = new SceneObject(name);
         o.Transform.SetParent(Transform, false);
-        return o;
+        var src = o.AddComponent<AudioSource>();
+        src.Loop = loop;
+        return src;
     }
 
     public void Play(string? name)
@@ -62,25 +61,20 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
             return;
         }
         PlayedCount++;
-        Device?.PlayOneShot(clip, 1f);
+        m_BtnAudio?.PlayOneShot(clip);
     }
 
     public void PlayBackGround(string name)
     {
         if (!bIsBgMusicOpen || !bIsSoundGapOk(name)) return;
-        StopBackGround();
-        var clip = GetAudioClip(name);
-        if (clip != null && Device != null) m_bgLoop = Device.StartLoop(clip, 1f);
+        if (m_BgAudio == null) return;
+        m_BgAudio.Clip = GetAudioClip(name);
+        m_BgAudio.Play();
     }
 
-    public void StopBackGround()
-    {
-        if (m_bgLoop >= 0) Device?.StopLoop(m_bgLoop);
-        m_bgLoop = -1;
-    }
+    public void StopBackGround() => m_BgAudio?.Stop();
 
-    /// <summary>One-shot effects overlap and cannot be cut short; nothing to stop.</summary>
-    public void Close() { }
+    public void Close() => m_BtnAudio?.Stop();
 
     public void SwitchMusic()
     {
