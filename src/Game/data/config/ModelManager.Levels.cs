@@ -1,0 +1,148 @@
+using System.Globalization;
+using System.Numerics;
+using SkyCluster.Engine.Core;
+using SkyCluster.Game.Data.Json;
+using SkyCluster.Game.Framework;
+
+namespace SkyCluster.Game.Data;
+
+public static partial class ModelManager
+{
+    public const string RemoteKeyMainLevel = "newMainLevel";
+    public const string PathLevelFormat = "Configs/Level/{0}";
+    public const string PathLevelPosFormat = "Configs/LevelPos/{0}";
+
+    /// <summary>
+    /// The level model to play, or null when neither the shipped table nor the remote table has it.
+    /// A remote model wins only with a higher version. With <paramref name="editLoad"/> the editor's
+    /// saved file is preferred.
+    /// </summary>
+    public static LevelModel? GetLevelModel(int level, bool editLoad = false)
+    {
+        if (editLoad && LoadEditedLevel(level) is { } edited) return SetupLevelModel(edited);
+        var path = string.Format(CultureInfo.InvariantCulture, PathLevelFormat, level);
+        LevelModel? model = null;
+        var text = Utils.LoadText(path);
+        if (text != null && JsonMapper.TryFromJson<LevelModel>(text, "level " + path, out var shipped)) model = shipped;
+        if (m_mapUpdateLevelModelDict != null && m_mapUpdateLevelModelDict.TryGetValue(level, out var remote)
+            && (model == null || model.Version < remote.Version))
+            model = remote;
+        return SetupLevelModel(model);
+    }
+
+    private static LevelModel? LoadEditedLevel(int level)
+    {
+        var dir = GameEngine.Current?.Options.DataDir;
+        if (dir == null) return null;
+        var file = Path.Combine(dir, "Edit", level.ToString(CultureInfo.InvariantCulture) + ".txt");
+        if (!File.Exists(file)) return null;
+        try
+        {
+            return JsonMapper.FromJson<LevelModel>(File.ReadAllText(file));
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Edited level {file} is unreadable: {e.GetType().Name}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Fills a model's position fields from its position keys; null stays null.</summary>
+    public static LevelModel? SetupLevelModel(LevelModel? model)
+    {
+        if (model == null) return null;
+        model.BloonPosList ??= new();
+        model.BloonPosList.Clear();
+        if (model.Pos != null)
+            foreach (var key in model.Pos) model.BloonPosList.Add(GetPosList(key));
+        model.BloonPosExtra ??= new();
+        model.BloonPosExtra.Clear();
+        if (model.Pos_Extra != null)
+            foreach (var (key, posKey) in model.Pos_Extra)
+            {
+                if (!model.BloonPosExtra.TryGetValue(key, out var list)) model.BloonPosExtra[key] = list = new();
+                list.AddRange(GetPosList(posKey));
+            }
+        return model;
+    }
+
+    /// <summary>A new list of the positions under a key: remote first, else the shipped list (cached on first use).</summary>
+    public static List<Vector3> GetPosList(string? posKey)
+    {
+        if (string.IsNullOrEmpty(posKey)) return new();
+        if (m_mapUpdateBloonPosDict != null && m_mapUpdateBloonPosDict.TryGetValue(posKey, out var remote)) return new(remote);
+        if (m_mapBloonPosDict == null) return new();
+        if (!m_mapBloonPosDict.ContainsKey(posKey))
+        {
+            if (!ConfigTable.IsSafeKey(posKey))
+            {
+                Log.Warning($"Position key refused: '{posKey}'");
+                return new();
+            }
+            var path = string.Format(CultureInfo.InvariantCulture, PathLevelPosFormat, posKey);
+            var text = Utils.LoadText(path);
+            if (text == null)
+            {
+                Log.Warning($"Position list {path} is missing.");
+                return new();
+            }
+            if (!JsonMapper.TryFromJson<List<string>>(text, "position list " + path, out var texts, LogLevel.Warning) || texts == null)
+                return new();
+            m_mapBloonPosDict[posKey] = texts.Select(t => StringTools.StringToVector3(t, '#')).ToList();
+        }
+        return new(m_mapBloonPosDict[posKey]);
+    }
+
+    private static JsonTree? RemoteMainLevel(out string text)
+    {
+        text = RemoteConfig.GetConfig(RemoteKeyMainLevel);
+        if (string.IsNullOrEmpty(text)) return null;
+        if (!JsonTree.TryParse(text, out var tree, out var error) || !tree.IsObject)
+        {
+            Log.Error($"Remote configuration {RemoteKeyMainLevel} is unreadable: {error}");
+            return null;
+        }
+        return tree;
+    }
+
+    private static void LoadUpdateLevelBloonPos()
+    {
+        if (m_mapUpdateBloonPosDict == null) m_mapUpdateBloonPosDict = new();
+        else m_mapUpdateBloonPosDict.Clear();
+        var pos = RemoteMainLevel(out _)?["pos"];
+        if (pos == null || !pos.Exists) return;
+        foreach (var (key, list) in pos.Members)
+        {
+            if (!ConfigTable.IsSafeKey(key))
+            {
+                Log.Warning($"Remote position key refused: '{key}'");
+                continue;
+            }
+            if (!m_mapUpdateBloonPosDict.TryGetValue(key, out var into)) m_mapUpdateBloonPosDict[key] = into = new();
+            foreach (var item in list.Items) into.Add(StringTools.StringToVector3(item.AsString(), '#'));
+        }
+    }
+
+    private static void LoadUpdateLevelModel()
+    {
+        if (m_mapUpdateLevelModelDict == null) m_mapUpdateLevelModelDict = new();
+        else m_mapUpdateLevelModelDict.Clear();
+        var levels = RemoteMainLevel(out _)?["level"];
+        if (levels == null || !levels.IsObject) return;
+        foreach (var (name, node) in levels.Members)
+        {
+            string json = node.IsString ? node.AsString() : node.ToJson();
+            if (!JsonMapper.TryFromJson<LevelModel>(json, $"remote level {name}", out var model) || model == null) return;
+            if (m_mapUpdateLevelModelDict.ContainsKey(model.Level_Id))
+            {
+                Log.Error($"Remote level table repeats level {model.Level_Id}; later remote levels ignored.");
+                return;
+            }
+            if (m_mapBloonModelDict != null && !AllStylesKnown(model)) continue;
+            m_mapUpdateLevelModelDict[model.Level_Id] = model;
+        }
+    }
+
+    private static bool AllStylesKnown(LevelModel model) =>
+        model.AllSpecs().All(b => m_mapBloonModelDict!.ContainsKey(b.Style));
+}

@@ -1,0 +1,354 @@
+#!/usr/bin/env python3
+"""Writes the first shipped tables under content/Configs as readable JSON.
+
+Run from the repository root: python3 tools/gen_content.py
+The JSON files it writes are the sources the game reads (enciphered by the build step).
+Every level keeps each model's count, board and contents together, a multiple of three.
+"""
+import json
+import math
+import os
+import random
+from collections import Counter
+
+ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "content", "Configs")
+
+COLOURS = ["Blue", "Purple", "Green", "Orange", "Red", "Pink"]
+COLOUR_HEX = {"Blue": "00469F", "Purple": "710090", "Green": "138C25",
+              "Orange": "E2A11B", "Red": "C31340", "Pink": "EA8AFF"}
+# shape type -> (key prefix, template shape name)
+SHAPES = {1: ("Common", "Round"), 2: ("Heart", "Heart"), 3: ("Star", "Star")}
+ORDINARY_SIZE = 0.62
+SPACING = 0.66
+
+
+def write(rel, data):
+    path = os.path.join(ROOT, rel + ".json")
+    os.makedirs(os.path.dirname(path), exist_ok=True)
+    with open(path, "w", encoding="utf-8") as f:
+        json.dump(data, f, ensure_ascii=False, indent=1)
+        f.write("\n")
+
+
+def style(name, prefab, size, typ, colour="FFFFFF", child=None, collection=None, skill=0):
+    m = {"Name": name, "Prefab": prefab, "Size": size, "Type": typ, "EffectColor": colour}
+    if child:
+        m["ChildObject_Pos"] = child
+        m["Collection"] = collection
+    if skill:
+        m["SkillType"] = skill
+    return m
+
+
+def bloon_styles():
+    s = {}
+    for typ, (prefix, shape) in SHAPES.items():
+        for c in COLOURS:
+            s[f"{prefix}_{c}"] = style(f"{shape} {c}", f"Bloon_{shape}_{c}", ORDINARY_SIZE, typ, COLOUR_HEX[c])
+    s["Special_Question_Ball"] = style("Question ball", "Bloon_Question_Ball", ORDINARY_SIZE, 1001)
+    s["Special_Question_Face"] = style("Question face", "Bloon_Question_Face", ORDINARY_SIZE, 1002)
+    s["Special_Question_Star"] = style("Question star", "Bloon_Question_Star", ORDINARY_SIZE, 1003)
+    s["Pack_Bubble"] = style("Bubble package", "Bloon_Pack_Bubble", 0.8, 0, "9FE6FF",
+                             ["-0.2,0.1,0#0.42", "0.2,0.1,0#0.42", "0,-0.22,0#0.42"], [1, 1, 0])
+    s["Alpha_Bubble"] = style("Alpha bubble", "Bloon_Alpha_Bubble", 0.8, 0, "9FE6FF")
+    s["Special_Alpha_Big"] = style("Big bubble", "Bloon_Alpha_Big", 1.4, 9999, "9FE6FF",
+                                   ["-0.3,0.2,0#0.4", "0.3,0.2,0#0.4", "0,0.45,0#0.4",
+                                    "-0.3,-0.2,0#0.4", "0.3,-0.2,0#0.4", "0,-0.42,0#0.4"],
+                                   [1, 1, 1, 1, 1, 0])
+    for key in ["MagicHat", "MagicCard", "HatMachine", "SteamMachine", "HatMagic", "HatMagic2",
+                "MagicBox", "MagicBox2", "AlphaCylinder", "AlphaCylinder2"]:
+        s[key] = style(key, key, 1.0, 9999)
+    s["RandomStyle"] = style("Random layout", "RandomStyle", 1.0, 9999)
+    s["BalloonGroup"] = style("Bloon group", "BalloonGroup", 1.0, 9999)
+    for n in (1, 2, 3):
+        s[f"MagicWand_{n}"] = style(f"Magic wand {n}", "MagicWand", ORDINARY_SIZE, 9999, "FFD54A")
+    skills = {"Model_Lightning": ("SkillBall_Lightning", 1), "Model_IceClock": ("SkillBall_IceClock", 2),
+              "Model_Dyeing_Eyes": ("SkillBall_Eyes", 3), "Model_Rocket": ("SkillBall_Rocket", 5),
+              "Model_Clock": ("SkillBall_Clock", 6), "Model_Dyeing_Dragonfly": ("SkillBall_Dragonfly", 8)}
+    for c in COLOURS:
+        skills[f"Model_Dyeing_{c}"] = (f"SkillBall_Dyeing_{c}", 4)
+    for key, (prefab, skill) in skills.items():
+        s[key] = style(key, prefab, ORDINARY_SIZE, 9999, skill=skill)
+    # The editor's special styles are the same skill bloons under their editor names.
+    editor = {"Style_Clock": ("SkillBall_Clock", 6), "Style_Lightning": ("SkillBall_Lightning", 1),
+              "Style_Mushroom": ("SkillBall_Mushroom", 7), "Style_Rocket": ("SkillBall_Rocket", 5),
+              "Style_Dragonfly": ("SkillBall_Dragonfly", 8), "Style_IceClock": ("SkillBall_IceClock", 2),
+              "Style_Eyes": ("SkillBall_Eyes", 3)}
+    for c in COLOURS:
+        editor[f"Style_Dyeing_{c}"] = (f"SkillBall_Dyeing_{c}", 4)
+    for key, (prefab, skill) in editor.items():
+        s[key] = style(key, prefab, ORDINARY_SIZE, 9999, skill=skill)
+    return s
+
+
+def part_styles():
+    p = {"Collect": {"PartType": 2, "Name": "Collect", "Prefab": "Part_Collect", "Size": 0.5, "Type": 1}}
+    for typ, shape in [(0, "Round"), (1, "Round"), (2, "Heart"), (3, "Star")]:
+        p[f"Ice_{typ}"] = {"PartType": 1, "Name": "Ice", "Prefab": f"Part_Ice_{shape}", "Size": 1.0, "Type": typ}
+    skills = {3: "Lighting", 4: "Time", 5: "Hint", 6: "SwitchPosition", 7: "Random", 8: "PureColor"}
+    for part, name in skills.items():
+        p[f"Skill_{name}"] = {"PartType": part, "Name": name, "Prefab": f"Part_Skill_{name}", "Size": 0.45, "Type": 1}
+    return p
+
+
+def type_styles():
+    out = []
+    for typ, shape in [(0, "Round"), (1, "Round"), (2, "Heart"), (3, "Star")]:
+        out.append({
+            "BloonType": typ,
+            "ChangeColor": {"CoverStyle": f"ColorHat_{shape}#0,0.32,0#1",
+                            "ChildPos": "0,0.62,0#-0.2,0.6,0|0.2,0.6,0#-0.3,0.55,0|0,0.66,0|0.3,0.55,0"},
+            "Petal": {"ChildSize": 0.34,
+                      "ChildPos": "0,0.56,0_0#0.48,0.28,0_-60#0.48,-0.28,0_-120#0,-0.56,0_180#-0.48,-0.28,0_120#-0.48,0.28,0_60"},
+            "TopBallon": {"ChildSize": 0.4, "CoverStyle": f"TopRing_{shape}",
+                          "ChildPos": "0,0.62,0#0.26,0.56,0#-0.26,0.56,0"},
+        })
+    return out
+
+
+def positions(n, seed):
+    """n points spread through a squat ellipsoid around the holder, at least SPACING apart."""
+    rnd = random.Random(seed)
+    radius = SPACING * 0.62 * n ** (1 / 3) + 0.3
+    pts = []
+    tries = 0
+    while len(pts) < n:
+        tries += 1
+        if tries > 4000:
+            radius *= 1.05
+            tries = 0
+        x, y, z = (rnd.uniform(-1, 1) for _ in range(3))
+        if x * x + y * y + z * z > 1:
+            continue
+        p = (x * radius, y * radius * 1.15 + 0.25, z * radius * 0.8)
+        if all(math.dist(p, q) >= SPACING for q in pts):
+            pts.append(p)
+    return ["{:.3f}#{:.3f}#{:.3f}".format(*p) for p in pts]
+
+
+POS_SIZES = [12, 15, 18, 21, 24, 27, 30, 33, 36, 42, 48, 54, 60, 66, 72, 81, 90]
+
+
+def pos_key(total):
+    for s in POS_SIZES:
+        if s >= total:
+            return f"pos_{s}"
+    raise ValueError(total)
+
+
+def ordinary(i):
+    """The i-th ordinary style in the order levels bring them in: round colours, then hearts, then stars."""
+    typ = 1 + i // 6
+    prefix = SHAPES[typ][0]
+    return f"{prefix}_{COLOURS[i % 6]}"
+
+
+def wave(models, per_model, start=0):
+    return [f"{ordinary(start + k)}#{per_model[k % len(per_model)]}" for k in range(models)]
+
+
+def level_plan(n):
+    """Plain waves of a level: (list of wave spec lists). Grows in models, counts and waves."""
+    if n == 1:
+        return [wave(3, [3])]
+    if n == 2:
+        return [wave(4, [3])]
+    if n == 3:
+        return [wave(4, [6])]
+    if n == 4:
+        return [wave(5, [6, 3])]
+    if n == 5:
+        return [wave(4, [6]), wave(5, [3, 6], 1)]
+    models = min(5 + n // 5, 12)
+    waves = 1 if n < 7 else 2 if n < 20 else 3
+    counts = [6, 3] if n < 12 else [6, 6, 3] if n < 24 else [6, 3, 6, 9]
+    plan = []
+    for w in range(waves):
+        m = max(4, models - (waves - 1 - w))
+        plan.append(wave(m, counts, (n + w) % 3))
+    return plan
+
+
+def total(specs, extras=None):
+    c = 0
+    for s in specs:
+        parts = s.split("#")
+        if len(parts) == 2 and ":" not in parts[1] and parts[1].isdigit():
+            c += int(parts[1])
+    return c
+
+
+def level(n):
+    plan = level_plan(n)
+    m = {"Level_Id": n, "Pos": [], "Style": [], "Bubble_Wave": len(plan), "Lean": 0,
+         "BackHome": n in (5, 10, 20, 30, 40), "LevelClass": 1, "LevelHard": 0,
+         "FailCountStartSub": 0, "MinRandStyleCount": 3, "Version": 1}
+    extra = {}
+    pos_extra = {}
+    waves = [list(w) for w in plan]
+    last = waves[-1]
+    # One new kind at a time, each first shown in an easy level (contents are whole triples).
+    if n == 8:
+        last.append("Special_Question_Ball#3")
+    if n == 12:
+        last.append("Pack_Bubble#3")
+    if n == 14:
+        last.append("SteamMachine#e:st1")
+        extra["st1"] = "Common_Red#6|Common_Blue#3"
+    if n == 16:
+        last.append("HatMagic#e:hm1")
+        extra["hm1"] = "Heart_Pink#6"
+    if n == 18:
+        last.append("BalloonGroup#e:g1;p:grp1")
+        extra["g1"] = "Common_Orange#6|Heart_Green#6"
+        pos_extra["grp1"] = "pos_12"
+    if n == 20:
+        last.append("RandomStyle#p:rdn1")
+        m["RandomConfigMap"] = {"rdn1": {"Pos": "pos_30", "BallCount": 27, "ShapeDistribute": "1:2|2:1"}}
+    if n == 22:
+        last.append("MagicBox#e:mb1")
+        extra["mb1"] = "Star_Red#6"
+    if n == 24:
+        last.append("AlphaCylinder#n:3;e:ac1")
+        extra["ac1"] = "Common_Purple#6"
+    if n == 26:
+        last.append("MagicHat#n:1;e:mh1")
+        extra["mh1"] = "Heart_Blue#6"
+    if n == 28:
+        last.append("Model_Clock#3")
+    if n == 32:
+        m["ChangeColor"] = [None] * (len(waves) - 1) + [{"RandomList": "Common_Pink|Common_Green", "ChangeTarget": "Common_Blue:3"}]
+    if n == 34:
+        m["Petal"] = [None] * (len(waves) - 1) + [{"RandomList": "Heart_Orange|Heart_Purple", "ChangeTarget": "Common_Red:3"}]
+    if n == 36:
+        m["TopBallon"] = [None] * (len(waves) - 1) + [{"ChangeTarget": "Common_Green:2"}]
+    if n == 38:
+        last.append("MagicWand_1#3")
+        last.append("HatMagic#e:hm1")
+        extra["hm1"] = "Star_Green#6"
+    if n == 40:
+        last.append("RandomStyle#p:rdn1")
+        m["RandomConfigMap"] = {"rdn1": {"Pos": "pos_36", "BallCount": 30, "ShapeDistribute": "1:1|2:1|3:1",
+                                         "MachineConfig": {"HatMagicConfig": "n:6"}}}
+    if n >= 10 and n % 10 == 0 and n != 20:
+        m["Ice"] = [0] * (len(waves) - 1) + [3]
+    bloons = 0
+    for w in waves:
+        t = total(w)
+        specials = sum(1 for s in w if '#' not in s or not s.split('#')[1].isdigit())
+        m["Pos"].append(pos_key(t + specials + (3 if specials else 0)))
+        m["Style"].append("|".join(w))
+        bloons += t
+    if extra:
+        m["Style_Extra"] = extra
+    if pos_extra:
+        m["Pos_Extra"] = pos_extra
+    if n in (15, 25, 35):
+        m["LevelHard"] = 1
+    if n == 40:
+        m["LevelHard"] = 2
+    # Generous early; fewer seconds per bloon as levels go on.
+    per_bloon = max(1.8, 3.4 - 0.04 * n)
+    m["Level_Time"] = int(max(120 if n <= 5 else 90, math.ceil((bloons * per_bloon + 40) / 10) * 10))
+    return m
+
+
+def check_triples(m):
+    """Every model's count over a wave (board, contents and groups) is a multiple of three."""
+    extra = m.get("Style_Extra", {})
+    for w, spec_list in enumerate(m["Style"], 1):
+        counts = Counter()
+        for spec in spec_list.split("|"):
+            parts = spec.split("#")
+            if len(parts) == 2 and parts[1].isdigit():
+                counts[parts[0]] += int(parts[1])
+            elif len(parts) == 2 and "e:" in parts[1]:
+                key = dict(kv.split(":") for kv in parts[1].split(";"))["e"]
+                for inner in extra[key].split("|"):
+                    s, c = inner.split("#")
+                    counts[s] += int(c)
+        for s, c in counts.items():
+            assert c % 3 == 0, f"level {m['Level_Id']} wave {w}: {s} has {c}"
+
+
+def main():
+    write("BubbleStyle", bloon_styles())
+    write("BubblePartStyle", part_styles())
+    write("BubbleTypeStyle", type_styles())
+    for i, s in enumerate(POS_SIZES):
+        write(f"LevelPos/pos_{s}", positions(s, 1000 + i))
+    levels = 40
+    for n in range(1, levels + 1):
+        m = level(n)
+        check_triples(m)
+        write(f"Level/{n}", m)
+    write("Level/info", {"count": levels, "realCount": levels})
+    write("PropsUnlock", [
+        {"Level_Id": 4, "Prop_Id": 10001, "Prop_Num": 3, "Prop_Type": 1},
+        {"Level_Id": 5, "Prop_Id": 10003, "Prop_Num": 3, "Prop_Type": 1},
+        {"Level_Id": 6, "Prop_Id": 10002, "Prop_Num": 3, "Prop_Type": 1},
+        {"Level_Id": 8, "Prop_Id": 10004, "Prop_Num": 3, "Prop_Type": 1},
+        {"Level_Id": 9, "Prop_Id": 10005, "Prop_Num": 3, "Prop_Type": 1},
+        {"Level_Id": 10, "Prop_Id": 20001, "Prop_Num": 2, "Prop_Type": 2},
+        {"Level_Id": 13, "Prop_Id": 20002, "Prop_Num": 2, "Prop_Type": 2},
+        {"Level_Id": 16, "Prop_Id": 20003, "Prop_Num": 2, "Prop_Type": 2},
+    ])
+    write("LevelChest", [
+        {"Chest_Id": 1, "Level_Id": 5, "Rewards": "99991|50,10001|1"},
+        {"Chest_Id": 2, "Level_Id": 10, "Rewards": "99991|100,10003|1"},
+        {"Chest_Id": 3, "Level_Id": 20, "Rewards": "99991|150,20001|1"},
+        {"Chest_Id": 4, "Level_Id": 30, "Rewards": "99991|200,20002|1"},
+        {"Chest_Id": 5, "Level_Id": 40, "Rewards": "99991|300,20003|1,99993|1800"},
+    ])
+    write("ArticleUnlock", [])
+    prices = {10001: ("Prop_Hint", 300), 10002: ("Prop_Withdraw", 200), 10003: ("Prop_Refresh", 200),
+              10004: ("Prop_Switch", 250), 10005: ("Prop_Time", 250), 20001: ("Booster_Lightning", 300),
+              20002: ("Booster_AddTime", 300), 20003: ("Booster_Magnifier", 300)}
+    write("BuyProps", [{"Prop_Id": i, "Prop_Desc": d, "Price_Info": {"Prop_Price": {"Coin": c * 3, "Num": 3}}}
+                       for i, (d, c) in prices.items()])
+    write("ShopModel", [
+        {"ID": 1001, "Type": 2, "Price": "2.99", "PackDes": "Remove ads", "DesKey": "Shop_RemoveAd", "CoinImg": "shop_noads",
+         "RewardType": "10000:1", "GoogleItemId": "scd.removeads"},
+        {"ID": 1002, "Type": 5, "Price": "4.99", "PackDes": "Remove ads + coins", "DesKey": "Shop_RemoveAdCoin", "CoinImg": "shop_noads_coin",
+         "RewardType": "99991:1500", "GoogleItemId": "scd.removeads.coins"},
+        {"ID": 1101, "Type": 1, "Price": "1.99", "Discount": "", "PackDes": "Starter pack", "DesKey": "Shop_Starter", "CoinImg": "shop_pack1",
+         "LimitedTime": 86400, "BuyTime": 1, "RewardType": "99991:800#10001:2#10004:2#99993:1800", "GoogleItemId": "scd.starter"},
+        {"ID": 1102, "Type": 1, "Price": "6.99", "Discount": "+50%", "PackDes": "Big pack", "DesKey": "Shop_BigPack", "CoinImg": "shop_pack2",
+         "RewardType": "99991:3000#10001:5#10003:5#20001:3#99993:7200", "GoogleItemId": "scd.bigpack", "DiscountDesc": "Shop_Discount"},
+        {"ID": 1201, "Type": 3, "Price": "0.99", "PackDes": "Coins", "DesKey": "Shop_Coin1", "CoinImg": "shop_coin1",
+         "RewardType": "99991:500", "GoogleItemId": "scd.coins1"},
+        {"ID": 1202, "Type": 3, "Price": "4.99", "PackDes": "Coins", "DesKey": "Shop_Coin2", "CoinImg": "shop_coin2",
+         "RewardType": "99991:3000", "GoogleItemId": "scd.coins2"},
+        {"ID": 1203, "Type": 3, "Price": "9.99", "PackDes": "Coins", "DesKey": "Shop_Coin3", "CoinImg": "shop_coin3",
+         "RewardType": "99991:7000", "GoogleItemId": "scd.coins3"},
+        {"ID": 1301, "Type": 4, "Price": "", "PackDes": "Free coins", "DesKey": "Shop_WatchAd", "CoinImg": "shop_ad",
+         "RewardType": "99991:50"},
+    ])
+    write("Audio", {"AudioList": ["Game_Click", "Reward", "selected", "Star_Fly", "game_start", "attr_trans",
+                                  "Game_Win", "Game_Lose", "boom", "boom1", "Light", "shop", "shopCoin",
+                                  "Ef_Ice_Click", "bgAudio"]})
+    write("GameConfigList", {
+        "cardVer": 1, "mainLevelVer": 1, "gameConfigVer": 1, "maxAd2CoinCount": 1,
+        "activityOpenLevel": {"winningStreak": 30, "gameEntryVideo": 20, "gameBanner": 30},
+        "reviveControlData": {"timeControlLevel": 199, "cleanControlLevel": 199, "timeMinAdCount": 1,
+                              "timeMaxAdCount": 3, "cleanMinAdCount": 1, "cleanMaxAdCount": 10000},
+        "levelHardList": [],
+        "getLoopHardLevel": 4,
+        "levelRandomData": {"randHardLevelIdList": [35, 40], "randHardLevelHardList": [1, 2],
+                            "levelRange": [0], "normal2HardStepFromLevelRange": [4],
+                            "backHomeFromeLevelRange": [4]},
+        "ShowInterstitalLevel": 8, "WatchAdGap": 120, "AdBack3": 0,
+    })
+    for kind in ("Slot", "Time"):
+        write(f"Revive{kind}Config", {
+            "reviveConfig": {"type": 0 if kind == "Slot" else 1, "discountInfo1": "0,1,1.5,2",
+                             "discountInfo2": "1,1.5,2", "discountInfo3": "0.8,1", "diamondBalance": 900,
+                             "maxReviveNum": 3, "unlockStage": 3},
+            "reviveConfigIAP": {"type": 0 if kind == "Slot" else 1, "discountInfo1": "1,1.5,2",
+                                "discountInfo2": "1.5,2", "discountInfo3": "1", "diamondBalance": 2000,
+                                "maxReviveNum": 3, "unlockStage": 3},
+        })
+
+
+if __name__ == "__main__":
+    main()
