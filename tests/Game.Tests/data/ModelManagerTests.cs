@@ -1,0 +1,141 @@
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Testing;
+using SkyCluster.Game.Data;
+using SkyCluster.Game.Framework;
+
+namespace SkyCluster.Game.Tests.Data;
+
+public class ModelManagerTests : IDisposable
+{
+    private readonly TestHost m_host;
+    private readonly string m_fixtures = Path.Combine(Path.GetTempPath(), "scd-data-" + Guid.NewGuid().ToString("N"));
+
+    public ModelManagerTests()
+    {
+        Directory.CreateDirectory(m_fixtures);
+        m_host = TestHost.StartEmpty(o => o.ExtraResourceRoots.Add(m_fixtures));
+    }
+
+    public void Dispose()
+    {
+        m_host.Dispose();
+        Directory.Delete(m_fixtures, true);
+    }
+
+    /// <summary>Puts an enciphered table in the fixture root, which is searched before the shipped tables.</summary>
+    private void Fixture(string path, string plain)
+    {
+        var file = Path.Combine(m_fixtures, path + ".json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, Utils.EncryptDES(plain, Utils.EncryKey));
+    }
+
+    private static void Remote(string json) => RemoteConfig.SaveConfig(ModelManager.RemoteKeyMainLevel, json, false, null);
+
+    private const string RemoteLevel1 =
+        "{\"Level_Id\":1,\"Version\":VER,\"Bubble_Wave\":1,\"Level_Time\":77,\"Pos\":[\"pos_12\"],\"Style\":[\"STYLE#3\"]}";
+
+    private static string RemoteWith(int version, string style = "Common_Red") =>
+        "{\"level\":{\"a\":" + RemoteLevel1.Replace("VER", version.ToString()).Replace("STYLE", style) + "}}";
+
+    [Theory]
+    [InlineData(1, 120)]
+    [InlineData(2, 77)]
+    public void RemoteLevelWinsOnlyWithAHigherVersion(int remoteVersion, int expectedTime)
+    {
+        Remote(RemoteWith(remoteVersion));
+        ModelManager.LoadLevelConfigs();
+        var m = ModelManager.GetLevelModel(1)!;
+        Assert.Equal(expectedTime, m.Level_Time);
+        Assert.Equal(remoteVersion > 1, ReferenceEquals(m, ModelManager.GetLevelModel(1)));
+    }
+
+    [Fact]
+    public void RemoteLevelNamingAnUnknownStyleIsDropped()
+    {
+        Remote("{\"level\":{\"a\":" + RemoteLevel1.Replace("VER", "5").Replace("STYLE", "NoSuchStyle")
+               + ",\"b\":" + RemoteLevel1.Replace("VER", "5").Replace("STYLE", "Common_Red").Replace("\"Level_Id\":1", "\"Level_Id\":2") + "}}");
+        ModelManager.LoadLevelConfigs();
+        Assert.False(ModelManager.m_mapUpdateLevelModelDict!.ContainsKey(1));
+        Assert.True(ModelManager.m_mapUpdateLevelModelDict.ContainsKey(2));
+    }
+
+    [Fact]
+    public void RemotePositionsReplaceShippedOnes()
+    {
+        Remote("{\"pos\":{\"pos_12\":[\"1#2#3\",\"4#5#6\"]}}");
+        ModelManager.LoadLevelConfigs();
+        Assert.Equal(new System.Numerics.Vector3(4, 5, 6), ModelManager.GetPosList("pos_12")[1]);
+        Assert.Equal(2, ModelManager.GetLevelModel(1)!.GetPosList(1).Count);
+    }
+
+    [Fact]
+    public void UnreadableRemoteTextLeavesTheShippedLevels()
+    {
+        Remote("{not json");
+        ModelManager.LoadLevelConfigs();
+        Assert.Equal(120, ModelManager.GetLevelModel(1)!.Level_Time);
+        Assert.Contains(m_host.Problems, p => p.Text.Contains(ModelManager.RemoteKeyMainLevel));
+    }
+
+    [Theory]
+    [InlineData("../Level/1")]
+    [InlineData("a/b")]
+    [InlineData("..")]
+    [InlineData("pos 12")]
+    public void PositionKeysThatCouldClimbOutAreRefused(string key)
+    {
+        Fixture("Configs/LevelPos/Level/1", "[\"1#1#1\"]");
+        ModelManager.LoadLevelConfigs();
+        Assert.Empty(ModelManager.GetPosList(key));
+        Assert.Contains(m_host.Problems, p => p.Level == LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData("Configs/BuyProps", "[{\"Prop_Id\":")]
+    [InlineData("Configs/BubbleStyle", "{\"Common_Red\": 5}")]
+    [InlineData("Configs/Level/2", "{\"Level_Id\":\"two\"}")]
+    [InlineData("Configs/PropsUnlock", "not json at all")]
+    public void CorruptTableLogsItsNameAndGivesADefault(string path, string text)
+    {
+        Fixture(path, text);
+        ModelManager.LoadLevelConfigs();
+        ModelManager.LoadShopModel();
+        Assert.Null(ModelManager.GetLevelModel(2) is { } m && path.EndsWith("/2") ? m : null);
+        Assert.NotNull(ModelManager.GetLevelModel(1));
+        var error = Assert.Single(m_host.Problems, p => p.Level == LogLevel.Error);
+        Assert.Contains(path, error.Text);
+    }
+
+    [Fact]
+    public void PricesDivideCoinsByPieces()
+    {
+        Fixture("Configs/BuyProps",
+            "[{\"Prop_Id\":10001,\"Price_Info\":{\"Prop_Price\":{\"Coin\":250,\"Num\":3}}},{\"Prop_Id\":10002,\"Price_Info\":{\"Prop_Price\":{\"Coin\":250,\"Num\":0}}}]");
+        ModelManager.LoadLevelConfigs();
+        Assert.Equal(83, ModelManager.GetPropPrice(10001));
+        Assert.Equal(0, ModelManager.GetPropPrice(10002));
+        Assert.Equal(0, ModelManager.GetPropPrice(12345));
+    }
+
+    [Fact]
+    public void RemotePropUnlocksReplaceOnlyMatchingProps()
+    {
+        Remote("{\"PropsUnlock\":[{\"Level_Id\":2,\"Prop_Id\":10001,\"Prop_Num\":9,\"Prop_Type\":1},{\"Level_Id\":3,\"Prop_Id\":55555,\"Prop_Num\":1,\"Prop_Type\":1}]}");
+        ModelManager.LoadLevelConfigs();
+        var list = ModelManager.PropsUnlockList!;
+        Assert.Equal(9, list.Single(p => p.Prop_Id == 10001).Prop_Num);
+        Assert.DoesNotContain(list, p => p.Prop_Id == 55555);
+        Assert.Equal(list.OrderBy(p => p.Level_Id).Select(p => p.Level_Id), list.Select(p => p.Level_Id));
+        Assert.Empty(ModelManager.ArticleUnlockList);
+    }
+
+    [Fact]
+    public void ShopTableKeysProductsAndFindsTheRemoveAdOffer()
+    {
+        ModelManager.LoadShopModel();
+        Assert.Equal(2, ModelManager.GetRemoveAdModel()!.Type);
+        Assert.NotEmpty(ModelManager.m_mapShopItemDict);
+        Assert.Null(ModelManager.GetShopModelByProductID("nothing"));
+    }
+}
