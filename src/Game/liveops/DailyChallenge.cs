@@ -9,6 +9,9 @@ public static class DailyChallenge
 
     static DailyChallenge() => EngineReset.Register(() => PlayLevel = 0);
 
+    /// <summary>Subscribes the pop-up check; in this least form <see cref="InitConfig"/> does it.</summary>
+    public static void RegisterDialogEvent() { }
+
     public static void InitConfig() =>
         Messenger<DialogInfo>.AddListener(MessageDefines.CheckDialog, info => UserData.PassTurn(info, DialogType.DailyChallenge, DialogType.DailyChallenge));
 }

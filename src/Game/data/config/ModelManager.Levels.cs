@@ -30,6 +30,11 @@ public static partial class ModelManager
         return SetupLevelModel(model);
     }
 
+    /// <summary>Whether a level has a model, shipped or remote, without parsing it.</summary>
+    public static bool HasLevelModel(int level) =>
+        level >= 1 && ((m_mapUpdateLevelModelDict?.ContainsKey(level) ?? false)
+            || Engine.Resources.ResourceStore.FileExists(string.Format(CultureInfo.InvariantCulture, PathLevelFormat, level)));
+
     private static LevelModel? LoadEditedLevel(int level)
     {
         var dir = GameEngine.Current?.Options.DataDir;

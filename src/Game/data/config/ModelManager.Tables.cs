@@ -74,14 +74,16 @@ public static partial class ModelManager
 
     public static ShopModel? GetShopModelByProductID(string s) => m_mapShopItemDict.Values.FirstOrDefault(m => m.GoogleItemId == s);
 
-    /// <summary>Loads the sounds of the audio list ("AudioOk/" + name) that are registered.</summary>
+    /// <summary>Loads the sounds of the audio list ("AudioOk/" + name), then lets the sound service build its sources.</summary>
     public static void LoadAudio()
     {
         if (m_mapAudioDict != null) return;
         m_mapAudioDict = new();
         var table = ConfigTable.Read<Dictionary<string, List<string>>>(PathAudio);
-        int absent = 0;
         if (table != null && table.TryGetValue("AudioList", out var names))
+        {
+            // The clips are synthesised by code; register them as resources when nothing else has.
+            if (names.Count > 0 && !ResourceStore.IsRegistered(AudioRoot + names[0])) SoundLibrary.RegisterResources(AudioRoot);
             foreach (var name in names)
             {
                 var path = AudioRoot + name;
@@ -90,20 +92,11 @@ public static partial class ModelManager
                     Log.Warning($"Sound name refused: '{name}'");
                     continue;
                 }
-                // Sounds are made by code; until a clip is registered the sound is simply silent.
-                if (!ResourceStore.IsRegistered(path))
-                {
-                    absent++;
-                    continue;
-                }
                 if (ResourceStore.Load<AudioClip>(path, "sound") is { } clip) m_mapAudioDict[name] = clip;
             }
-        if (absent > 0) Log.Info($"{absent} sounds of the audio list are not registered yet.");
-        AudioLoaded?.Invoke();
+        }
+        AudioManager.Instance.LoadAudio();
     }
-
-    /// <summary>Raised when the sounds are loaded (the sound manager picks them up).</summary>
-    public static event Action? AudioLoaded;
 
     /// <summary>The shipped game configuration record, or null when it is missing or does not map.</summary>
     public static ServerGameDataInfo? LoadShippedGameConfig() => ConfigTable.Read<ServerGameDataInfo>(PathGameConfigList);

@@ -53,11 +53,10 @@ public static partial class ModelManager
         LevelChestList = null;
         ArticleUnlockList = new();
         BuyPropsDict = null;
-        AudioLoaded = null;
         ResetLiveOps();
     }
 
-    static partial void ResetLiveOps();
+
 
     /// <summary>Start-up step: level tables, styles, unlocks, chests, prices.</summary>
     public static void LoadLevelConfigs()

@@ -1,0 +1,113 @@
+
+namespace SkyCluster.Game.Data;
+
+// Least forms of the feature sections the core calls. Each feature's own work replaces its part.
+public static partial class UserData
+{
+    public static int m_nCacheLoginTime;
+    public static int m_nCacheTodayTurnCount;
+    public static int mPurchaseGiftTodayPopCount;
+    public static bool mGoldReserveToadyIsShow;
+    public static int m_nEndlessGetNum;
+    public static PurchasesData? PurchasesData;
+    public static Dictionary<int, long> m_mapEndlessItemDict = new();
+
+    private static void ResetFeatureHooks()
+    {
+        m_nCacheLoginTime = m_nCacheTodayTurnCount = mPurchaseGiftTodayPopCount = m_nEndlessGetNum = 0;
+        mGoldReserveToadyIsShow = false;
+        PurchasesData = null;
+        m_mapEndlessItemDict = new();
+    }
+
+    public static void InitTurntableData()
+    {
+        m_nCacheTodayTurnCount = EncryptSet.GetInt("CacheTodayTurnCount", 0);
+        m_nCacheLoginTime = EncryptSet.GetInt("CacheLoginTime", 0);
+    }
+
+    public static void AddTodayTurnCount(int num, bool isClear)
+    {
+        m_nCacheTodayTurnCount = isClear ? 0 : Math.Clamp(m_nCacheTodayTurnCount + num, 0, 5);
+        EncryptSet.SetInt("CacheTodayTurnCount", m_nCacheTodayTurnCount);
+    }
+
+    public static void InitPurchaseGiftData() => mPurchaseGiftTodayPopCount = EncryptSet.GetInt("PurchaseGiftTodayPopCount", 0);
+
+    public static void AddPurchaseGiftPopCount(int count, bool isClear)
+    {
+        mPurchaseGiftTodayPopCount = isClear ? 0 : mPurchaseGiftTodayPopCount + count;
+        EncryptSet.SetInt("PurchaseGiftTodayPopCount", mPurchaseGiftTodayPopCount);
+    }
+
+    public static bool nGoldReserveToadyIsShow
+    {
+        get => EncryptSet.GetInt("GoldReserveToadyIsShow", 0) > 0;
+        set
+        {
+            mGoldReserveToadyIsShow = value;
+            EncryptSet.SetInt("GoldReserveToadyIsShow", value ? 1 : 0);
+        }
+    }
+
+    public static int nEndlessGetNum
+    {
+        get => EncryptSet.GetInt("EndlessGetNum", 0);
+        set => EncryptSet.SetInt("EndlessGetNum", value);
+    }
+
+    public static string nGroupRankNickName
+    {
+        get => EncryptSet.GetString("GroupRankNickName", "");
+        set => EncryptSet.SetString("GroupRankNickName", value ?? "");
+    }
+
+    /// <summary>Extends a timed item (20101..20103 extend 20001..20003; 30002 itself) from the later of now and its end.</summary>
+    public static void EndlessItemAddSecond(int id, int second)
+    {
+        int target = id switch
+        {
+            ItemConfig.Endless_LightningID => ItemConfig.Item_LightningID,
+            ItemConfig.Endless_AddTimeID => ItemConfig.Item_AddTimeID,
+            ItemConfig.Endless_MagnifierID => ItemConfig.Item_MagnifierID,
+            _ => id,
+        };
+        long now = WallClock.UnixSeconds;
+        long end = Math.Max(now, m_mapEndlessItemDict.GetValueOrDefault(target)) + second;
+        m_mapEndlessItemDict[target] = end;
+        EncryptSet.SetString("EndlessItems", StringTools.getStringFromMap(m_mapEndlessItemDict, ":", "#"));
+    }
+
+    /// <summary>Seconds of timed use left for an item (20001..20003, 30002).</summary>
+    public static long GetEndlessItemLeftSecond(int id) => Math.Max(0, m_mapEndlessItemDict.GetValueOrDefault(id) - WallClock.UnixSeconds);
+
+    public static void InitEndlessItem()
+    {
+        m_mapEndlessItemDict = StringTools.getMapFromStringOrEmpty<int, long>("EndlessItems", EncryptSet.GetString("EndlessItems", ""), ':', '#');
+    }
+
+    public static void ClearEndlessData()
+    {
+        m_nEndlessGetNum = 0;
+        nEndlessGetNum = 0;
+    }
+
+    public static void ClearPurchaseGiftData()
+    {
+        mPurchaseGiftTodayPopCount = 0;
+        EncryptSet.SetInt("PurchaseGiftTodayPopCount", 0);
+        EncryptSet.SetInt("PurchaseGiftBuyCount", 0);
+    }
+
+    public static void InitWinningRoadData() { }
+    public static void InitAmassGold() { }
+    public static void InitStarAchievmentData() { }
+    public static void InitWinningStreak() { }
+    public static void InitCollectTask() { }
+    public static void BattlePassInitState() { }
+    public static void InitRankData() { }
+
+    /// <summary>Hands the new passed level to the rank data (the rank section fills this in).</summary>
+    public static void SaveMaxLevel(int level) { }
+
+}

@@ -1,0 +1,86 @@
+using SkyCluster.Game.Home;
+using SkyCluster.Game.LiveOps;
+using SkyCluster.Game.LiveOps.DailySign;
+
+namespace SkyCluster.Game.Data;
+
+public static partial class UserData
+{
+    public const string Storage_NickName = "UserInfo.NickName";
+
+    public static string? mNickName;
+
+    private static void ResetLoad()
+    {
+        mNickName = null;
+        ResetServerConfig();
+        ResetDaily();
+    }
+
+    /// <summary>Start-up load of the player's state.</summary>
+    public static void LoadAllData()
+    {
+        InitDefaultData();
+        InitWinningRoadData();
+    }
+
+    public static void InitDefaultData()
+    {
+        m_mapShopExpireTimeDict = LoadIntMap("ShopItemExpire");
+        m_mapItemDict = LoadIntMap("Item");
+        m_ListUnlockedItemSkill = LoadIntList("UnlockItemSkill");
+        m_MapShopBoughtDict = LoadIntMap("ShopBoughtIDs");
+        m_nEndlessGetNum = nEndlessGetNum;
+        m_nCacheEnergyNum = nCacheEnergyNum;
+        InitLevelUserData();
+        LevelHardInitHard();
+        InitAmassGold();
+        InitStarAchievmentData();
+        InitTurntableData();
+        InitWinningStreak();
+        InitCollectTask();
+        BattlePassInitState();
+        InitPurchaseGiftData();
+        InitEndlessItem();
+        InitLevelFailData();
+        DailySignSystem.RegisterDialogEvent();
+        DailyChallenge.RegisterDialogEvent();
+        InitRankData();
+        InitUserInfo();
+        if (IsFirstLogin())
+        {
+            foreach (var (id, n) in GameConfig.DefaultItem) m_mapItemDict.TryAdd(id, n);
+            EncryptSet.SetInt("FirstLogin", 1);
+            SaveIntMap("Item", m_mapItemDict);
+        }
+        if (DayFirstLogin()) ShopWatchAdLeftTime = ShopAdConfig.nMaxAdPerDay;
+        else m_nShopWatchAdLeftTime = EncryptSet.GetInt("ShopWatchAdLeftTime", 0);
+    }
+
+    public static bool IsFirstLogin() => EncryptSet.GetInt("FirstLogin", 0) == 0;
+
+    /// <summary>Whether this is the first start on a new UTC day; records the start when it is.</summary>
+    public static bool DayFirstLogin()
+    {
+        var now = WallClock.UtcNow;
+        if (long.TryParse(EncryptSet.GetString("DayFirstLoginTs", ""), out long stored)
+            && now.Date <= DateTime.UnixEpoch.AddSeconds(stored).Date)
+            return false;
+        EncryptSet.SetString("DayFirstLoginTs", Invariant(WallClock.UnixSeconds));
+        return true;
+    }
+
+    public static string NickName
+    {
+        get => EncryptSet.GetString(Storage_NickName, "");
+        set => EncryptSet.SetString(Storage_NickName, value ?? "");
+    }
+
+    /// <summary>Settles the nickname shown this run: the stored one, else the group-rank one.</summary>
+    public static void InitUserInfo()
+    {
+        if (!string.IsNullOrEmpty(mNickName)) return;
+        if (string.IsNullOrEmpty(NickName)) NickName = nGroupRankNickName;
+        mNickName = NickName;
+    }
+}
