@@ -113,7 +113,7 @@ public class DailyStateTests : IDisposable
     public void EachCheckKeepsItsOwnDayBoundary()
     {
         // Ten in the morning UTC is six in the evening at UTC+8: the local day ends before the UTC day.
-        WallClock.TimeZone = TimeZoneInfo.CreateCustomTimeZone("UTC+8", TimeSpan.FromHours(8), "UTC+8", "UTC+8");
+        m_host.TimeZone = TimeZoneInfo.CreateCustomTimeZone("UTC+8", TimeSpan.FromHours(8), "UTC+8", "UTC+8");
         m_host.Restart();
         Boot();
         SpendTheDay();

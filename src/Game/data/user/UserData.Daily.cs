@@ -22,12 +22,9 @@ public static partial class UserData
         else if (GameData.ServerTimestamp != 0) now = GameData.ServerTimestamp / 1000;
         else
         {
+            // The start-up's server-time request calls OnServerTimeArrived when its answer comes.
             now = GameDateTools.GetNowTimeSecond();
-            if (!s_bDailyCheckWithoutServerTime)
-            {
-                s_bDailyCheckWithoutServerTime = true;
-                HttpUtils.FetchServerTime(OnServerTimeArrived);
-            }
+            s_bDailyCheckWithoutServerTime = true;
         }
         var today = GameDateTools.TimestampToDataTime(GameDateTools.ClampToInt(now)).Date;
         var last = GameDateTools.TimestampToDataTime(m_nCacheLoginTime).Date;

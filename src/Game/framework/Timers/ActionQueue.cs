@@ -33,7 +33,7 @@ public sealed class ActionQueue : MonoSingleton<ActionQueue>
     /// <summary>Sends the first server requests: the server time, then the remote configuration.</summary>
     public void Init()
     {
-        Services.HttpUtils.FetchServerTime(null);
+        Services.HttpUtils.FetchServerTime(Data.UserData.OnServerTimeArrived);
         Services.HttpUtils.FetchConfigs(null);
     }
 
