@@ -31,7 +31,16 @@ public static class HttpUtils
     /// <summary>Asks for the remote configuration; whatever the answer, <see cref="OnFetchConfigFinish"/> follows.</summary>
     public static void FetchConfigs(List<string>? typeList) => HttpPost("/config/info/query", "{}", (ok, text) => OnFetchConfigFinish(ok));
 
-    public static void OnFetchConfigFinish(bool success) { }
+    /// <summary>Applies the fetched configuration (the parts that exist so far); the game settings apply whatever the success.</summary>
+    public static void OnFetchConfigFinish(bool success)
+    {
+        if (success)
+        {
+            Data.ModelManager.UpdateLevelConfig();
+            Data.ModelManager.UpdatePropsUnlockConfig();
+        }
+        Data.UserData.InitServerGameDataInfo(RemoteConfig.GetConfig("GameConfigList"));
+    }
 
     /// <summary>The group-rank id check of a received text; nothing to check until the group-rank feature exists.</summary>
     public static void UpdateGroupRankConfig(string? text, int verId) { }

@@ -1,0 +1,53 @@
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Testing;
+using SkyCluster.Game.Data;
+using SkyCluster.Game.Framework;
+
+namespace SkyCluster.Game.Tests.Data;
+
+/// <summary>A damaged shipped table is named in one error and the game still runs its whole loading sequence.</summary>
+public class CorruptTableStartTests : IDisposable
+{
+    private readonly string m_fixtures = Path.Combine(Path.GetTempPath(), "scd-corrupt-" + Guid.NewGuid().ToString("N"));
+
+    public CorruptTableStartTests() => Directory.CreateDirectory(m_fixtures);
+
+    public void Dispose() => Directory.Delete(m_fixtures, true);
+
+    [Theory]
+    [InlineData("Configs/BubbleStyle", "{\"Common_Red\":")]
+    [InlineData("Configs/GameConfigList", "[1,2,3]")]
+    [InlineData("Configs/ShopModel", "{\"ID\":1}")]
+    [InlineData("Configs/Level/info", "{\"count\":")]
+    public void GameStartsWithACorruptTable(string path, string text)
+    {
+        // A table that deciphers to broken JSON (the cipher is the build's, so write it enciphered).
+        using (var probe = TestHost.StartEmpty()) Write(path, Utils.EncryptDES(text, Utils.EncryKey));
+        using var host = TestHost.Start(() => new GameEntry(), o => o.ExtraResourceRoots.Add(m_fixtures));
+        Assert.True(host.RunUntil(() => host.Lines.Contains("LoadRes:Finish!"), 600));
+        var errors = host.Problems.Where(p => p.Level == LogLevel.Error).ToList();
+        Assert.Contains(errors, e => e.Text.Contains(path));
+        Assert.True(UserData.GetPlayLevel() >= 1);
+    }
+
+    [Fact]
+    public void TheGameSeedsAFreshDataFolderAndAppliesTheShippedSettings()
+    {
+        using var host = TestHost.Start(() => new GameEntry());
+        Assert.True(host.RunUntil(() => host.Lines.Contains("LoadRes:Finish!"), 600));
+        Assert.Equal(1, EncryptSet.GetInt("FirstLogin", 0));
+        Assert.Equal("99991:0", EncryptSet.GetString("Item", ""));
+        Assert.Equal(10, UserData.ShopWatchAdLeftTime);
+        Assert.Equal(new[] { 35, 40 }, UserData.mLevelRandomData.randHardLevelIdList);
+        Assert.NotNull(ModelManager.GetLevelModel(1));
+        Assert.NotEmpty(ModelManager.m_mapAudioDict!);
+        Assert.DoesNotContain(host.Problems, p => p.Level == LogLevel.Error);
+    }
+
+    private void Write(string path, string content)
+    {
+        var file = Path.Combine(m_fixtures, path + ".json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, content);
+    }
+}
