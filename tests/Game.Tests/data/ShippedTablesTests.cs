@@ -158,10 +158,9 @@ public class ShippedTablesTests : IDisposable
         for (int part = 3; part <= 8; part++) Assert.NotNull(ModelManager.GetBloonPartModel(part, 1));
     }
 
-    /// <summary>Every template named by the tables, for the check against the registered templates.</summary>
-    private static IEnumerable<string> NamedTemplates()
+    /// <summary>Every part and cover template named by the tables.</summary>
+    private static IEnumerable<string> NamedPartTemplates()
     {
-        foreach (var m in ModelManager.m_mapBloonModelDict!.Values) yield return m.TemplatePath;
         foreach (var p in ModelManager.m_mapBloonPartModelDict!.Values) yield return p.TemplatePath;
         foreach (var t in ModelManager.m_mapBloonTypeModelDict!.Values)
         {
@@ -171,14 +170,24 @@ public class ShippedTablesTests : IDisposable
     }
 
     [Fact]
-    public void EveryNamedTemplateIsSafeAndRegisteredOnceTemplatesExist()
+    public void EveryBloonTemplateTheStylesNameIsRegistered()
     {
         ModelManager.LoadLevelConfigs();
-        var names = NamedTemplates().Distinct().ToList();
+        SkyCluster.Game.Board.BoardTemplates.Register();
+        var names = ModelManager.m_mapBloonModelDict!.Values
+            .Where(m => !m.IsRandomStyle() && !m.IsGroup())
+            .Select(m => m.TemplatePath).Distinct().ToList();
+        Assert.All(names, n => Assert.True(ResourceStore.IsRegistered(n), n));
+    }
+
+    [Fact]
+    public void EveryPartTemplateIsSafeAndRegisteredOncePartTemplatesExist()
+    {
+        ModelManager.LoadLevelConfigs();
+        var names = NamedPartTemplates().Distinct().ToList();
         Assert.All(names, n => Assert.Matches(new Regex("^Model/Prefab/Bloons(Copy|Part)/[A-Za-z0-9_]+$"), n));
-        // The board registers the procedural bloon templates; until it does there is nothing to check against.
-        bool templatesExist = ResourceStore.RegisteredPaths.Any(p => p.StartsWith(BloonModel.TemplateRoot, StringComparison.Ordinal));
-        if (!templatesExist) return;
-        Assert.All(names.Where(n => !n.EndsWith("/RandomStyle") && !n.EndsWith("/BalloonGroup")), n => Assert.True(ResourceStore.IsRegistered(n), n));
+        // The bloon parts register their own templates; until they do there is nothing to check against.
+        if (!ResourceStore.RegisteredPaths.Any(p => p.StartsWith(BloonPartModel.TemplateRoot, StringComparison.Ordinal))) return;
+        Assert.All(names, n => Assert.True(ResourceStore.IsRegistered(n), n));
     }
 }
