@@ -42,7 +42,11 @@ public static class BoardTemplates
     /// <summary>Registers every board template (again after an engine reset); cheap when already there.</summary>
     public static void Register()
     {
-        if (ResourceStore.IsRegistered(Root + LineName)) return;
+        if (ResourceStore.IsRegistered(Root + LineName))
+        {
+            PrefabLoadManager.m_BloonExtraMeterial ??= ResourceStore.Load<Material>(OutlinePath);
+            return;
+        }
         if (Layers.NameToLayer("NoRotate") < 0) Layers.Define(NoRotateLayer, "NoRotate");
         foreach (var (name, colour) in Colours)
         {
