@@ -17,7 +17,7 @@ internal sealed class TestPanel
 
     public static void Register()
     {
-        var btn = (string name, string sprite, string label, float x, float y) => UiNode.Create(name).At(x, y).Size(220, 90)
+        var btn = (string name, string sprite, string label, float x, float y) => UiNode.Create(name).At(x, y).Size(200, 90)
             .With<Image>(i => { i.Sprite = SpriteLibrary.Get(sprite); i.Type = ImageType.Sliced; })
             .With<Button>()
             .Child(UiNode.Create("Text").Stretch(0, 6, 0, 0).With<Text>(t => { t.Content = label; t.FontSize = 40; t.FontStyle = FontStyle.Bold; t.Alignment = TextAnchor.MiddleCenter; t.Color = Color.White; })
@@ -44,7 +44,7 @@ internal sealed class TestPanel
                 .Child(UiNode.Create("Slider").At(150, 200).Size(260, 30)
                     .With<Image>(i => { i.Sprite = SpriteLibrary.Get("bar_bg"); i.Type = ImageType.Sliced; })
                     .Child(UiNode.Create("Fill").Stretch().With<Image>(i => { i.Sprite = SpriteLibrary.Get("bar_fill"); i.Type = ImageType.Sliced; i.RaycastTarget = false; }))
-                    .Child(UiNode.Create("Handle").Size(44, 44).With<Image>(i => { i.Sprite = SpriteLibrary.Get("circle"); i.Color = Hex("#3C9BFF"); i.RaycastTarget = false; }))
+                    .Child(UiNode.Create("Handle").Size(44, 14).With<Image>(i => { i.Sprite = SpriteLibrary.Get("circle"); i.Color = Hex("#3C9BFF"); i.RaycastTarget = false; }))
                     .With<Slider>()
                     .Link<Slider>((s, c) => { s.FillRect = c.Rect("Frame/Slider/Fill"); s.HandleRect = c.Rect("Frame/Slider/Handle"); s.Value = 0.3f; }))
                 .Child(UiNode.Create("InputField").At(0, 100).Size(520, 80)
