@@ -21,6 +21,8 @@ internal static class LanguageFixture
         var dir = Path.Combine(root, "Configs", "Language");
         Directory.CreateDirectory(dir);
         foreach (var (code, json) in tables) File.WriteAllText(Path.Combine(dir, code + ".txt"), Ship(json));
+        // Shadows the shipped Korean table with one that cannot be read.
+        File.WriteAllText(Path.Combine(dir, "kr.txt"), "not a table");
         return root;
     }
 
@@ -28,5 +30,5 @@ internal static class LanguageFixture
     public static string ShippedRoot() => MakeRoot(Directory.GetFiles(ShippedTablesDir, "*.json")
         .ToDictionary(f => Path.GetFileNameWithoutExtension(f), File.ReadAllText));
 
-    private static string Ship(string json) => json;
+    private static string Ship(string json) => Utils.EncryptDES(json, Utils.EncryKey);
 }

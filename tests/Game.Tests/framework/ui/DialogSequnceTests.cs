@@ -43,7 +43,7 @@ public class DialogSequnceTests
         m_finished = 0;
         Messenger<DialogInfo>.AddListener(MessageDefines.CheckDialog, i => m_offered.Add(i.Type));
         Messenger<DialogInfo>.AddListener(MessageDefines.CheckDialog, feature.OnCheck);
-        Messenger.AddListener(MessageDefines.FinishDialog, () => m_finished++);
+        Messenger.AddListener(MessageDefines.FinishDialog, () => { m_finished++; });
         var q = DialogSequnce.Instance;
         q.GroupDialogs();
         host.RunFrames(1);
@@ -133,7 +133,7 @@ public class DialogSequnceTests
     {
         using var host = TestHost.StartEmpty();
         int finished = 0;
-        Messenger.AddListener(MessageDefines.FinishDialog, () => finished++);
+        Messenger.AddListener(MessageDefines.FinishDialog, () => { finished++; });
         var q = DialogSequnce.Instance;
         host.RunFrames(1);
         q.Reset().CheckNext();

@@ -15,7 +15,7 @@ public class RedPointTests
         EncryptSet.SetString(UserData.CacheAppVersionStoredName, version);
         UserData.InitRedPoint();
         m_changes = 0;
-        Messenger.AddListener(MessageDefines.RedPointChange, () => m_changes++);
+        Messenger.AddListener(MessageDefines.RedPointChange, () => { m_changes++; });
         return host;
     }
 
