@@ -1,0 +1,29 @@
+namespace SkyCluster.Game.Framework;
+
+/// <summary>Base of the full-screen panels: a plain object bound to the panel's scene object.</summary>
+public class ItemBase
+{
+    public SceneObject? m_Obj;
+
+    protected ItemBase() { }
+
+    protected ItemBase(Transform? ts) => InitTrans(ts);
+
+    public void InitTrans(Transform? ts) => m_Obj = ts?.SceneObject;
+
+    public virtual void Show()
+    {
+        if (SceneObject.Exists(m_Obj)) m_Obj!.SetActive(true);
+        UIManager.AddOpanPageToList(this, true);
+    }
+
+    public virtual void Hide(bool bDestroy)
+    {
+        if (SceneObject.Exists(m_Obj)) m_Obj!.SetActive(false);
+        if (bDestroy) UIManager.AddOpanPageToList(this, false);
+    }
+
+    public virtual void CloseUI() => ResetInDealyObj();
+
+    public virtual void ResetInDealyObj() { }
+}
