@@ -1,0 +1,105 @@
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Testing;
+using SkyCluster.Game.Data;
+using SkyCluster.Game.Framework;
+
+namespace SkyCluster.Game.Tests.Framework.Ui;
+
+public class RedPointComponentTests
+{
+    private static TestHost Start()
+    {
+        var host = UiFixture.Start();
+        UserData.AppVersionText = () => "1.0";
+        EncryptSet.SetString(UserData.CacheAppVersionStoredName, "1.0");
+        UserData.InitRedPoint();
+        return host;
+    }
+
+    private static RedPointComponent Badge(RedModelType type)
+    {
+        var button = UiBuild.Node("Button_" + type, UIManager.root);
+        return BadgeBuild.Badge(button.Transform, type);
+    }
+
+    private static bool Shown(Transform? t) => t!.SceneObject.ActiveSelf;
+
+    [Fact]
+    public void ABadgeLightsAndClearsWithItsNodeAndComesBackThroughItsButton()
+    {
+        using var host = Start();
+        var badge = Badge(RedModelType.Sale);
+        UserData.bAddRedPoint(NodeNames.Sale, 1);
+        Assert.True(badge.SceneObject.ActiveSelf);
+        Assert.True(Shown(badge.m_ExclamationPointTrans));
+        Assert.False(Shown(badge.m_RedPointTrans));
+
+        UserData.bAddRedPoint(NodeNames.Sale, -1);
+        Assert.False(badge.SceneObject.ActiveSelf);
+
+        UserData.bAddRedPoint(NodeNames.Sale, 1); // a hidden badge no longer listens
+        Assert.False(badge.SceneObject.ActiveSelf);
+        badge.InitRedPointState(NodeNames.Sale);
+        Assert.True(badge.SceneObject.ActiveSelf);
+        Assert.True(Shown(badge.m_ExclamationPointTrans));
+    }
+
+    [Fact]
+    public void OtherNodesDoNotLightABadge()
+    {
+        using var host = Start();
+        var badge = Badge(RedModelType.DailySign);
+        UserData.bAddRedPoint(NodeNames.Sale, 1);
+        Assert.False(badge.SceneObject.ActiveSelf);
+        Assert.Equal(NodeNames.DailySign, badge.m_RedNodeName);
+    }
+
+    [Fact]
+    public void TheGoldReserveBadgeStaysShownAndTogglesOnlyItsMark()
+    {
+        using var host = Start();
+        var badge = Badge(RedModelType.GoldReserve);
+        UserData.bAddRedPoint(NodeNames.GoldReserve, 1);
+        Assert.True(Shown(badge.m_ExclamationPointTrans));
+        UserData.bAddRedPoint(NodeNames.GoldReserve, -1);
+        Assert.True(badge.SceneObject.ActiveSelf);
+        Assert.False(Shown(badge.m_ExclamationPointTrans));
+    }
+
+    [Fact]
+    public void TheStarBadgeShowsItsMarkWhileNothingIsClaimable()
+    {
+        using var host = Start();
+        var badge = Badge(RedModelType.Star);
+        UserData.bAddRedPoint(NodeNames.Star, 3);
+        Assert.True(badge.SceneObject.ActiveSelf);
+        Assert.True(Shown(badge.m_ExclamationPointTrans));
+        UserData.bAddRedPoint(NodeNames.Star, -3);
+        Assert.True(badge.SceneObject.ActiveSelf);
+        Assert.False(Shown(badge.m_ExclamationPointTrans));
+    }
+
+    [Fact]
+    public void ABadgeOfNoTypeStaysDark()
+    {
+        using var host = Start();
+        var badge = Badge(RedModelType.None);
+        UserData.bAddRedPoint(NodeNames.Sale, 1);
+        Assert.Equal("", badge.m_RedNodeName);
+        Assert.False(Shown(badge.m_ExclamationPointTrans));
+        Assert.False(Shown(badge.m_RedPointTrans));
+    }
+
+    [Fact]
+    public void TheBattlePassBadgeFollowsItsCountWithoutClaimableRewards()
+    {
+        using var host = Start();
+        var badge = Badge(RedModelType.BattlePass);
+        badge.InitBattlePassRed();
+        Assert.False(badge.SceneObject.ActiveSelf);
+        UserData.bAddRedPoint(NodeNames.BattlePass, 1);
+        badge.InitBattlePassRed();
+        Assert.True(badge.SceneObject.ActiveSelf);
+        Assert.True(Shown(badge.m_ExclamationPointTrans));
+    }
+}
