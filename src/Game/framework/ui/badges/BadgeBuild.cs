@@ -11,11 +11,11 @@ public static class BadgeBuild
     {
         var o = UiBuild.Node("RedPoint", button);
         o.Rect().Place(new Vector2(1f, 1f), new Vector2(size, size), new Vector2(size * 0.25f, size * 0.25f));
-        var point = UiBuild.Image(o.Transform, "pointIcon", UiLook.BadgeRed, UiShapes.Disc(), raycast: false);
+        var point = UiBuild.Image(o.Transform, "pointIcon", Color.White, SpriteLibrary.Get("badge_red"), raycast: false);
         point.RectTransform.Fill();
         var num = UiBuild.Label(point.Transform, "pointNum", "", UiLook.SmallSize, Color.White, bold: true, outline: true);
         num.RectTransform.Fill();
-        var ex = UiBuild.Image(o.Transform, "exclamationIcon", UiLook.BadgeRed, UiShapes.Disc(), raycast: false);
+        var ex = UiBuild.Image(o.Transform, "exclamationIcon", Color.White, SpriteLibrary.Get("badge_red"), raycast: false);
         ex.RectTransform.Fill();
         UiBuild.Label(ex.Transform, "Mark", "!", UiLook.BodySize, Color.White, bold: true).RectTransform.Fill();
         point.SceneObject.SetActive(false);

@@ -44,17 +44,21 @@ public sealed partial class UIManager : Behaviour
         {
             var parts = path.Split('/');
             string name = parts[^1];
-            var obj = FrameTemplates.CreatePrefab(path);
-            var rt = (RectTransform)obj!.Transform;
-            var lowerLeft = rt.OffsetMin;
-            rt.SetParent(root, true);
-            rt.LocalScale = Vector3.One;
-            rt.LocalRotation = Quaternion.Identity;
-            rt.AnchorMin = Vector2.Zero;
-            rt.AnchorMax = Vector2.One;
-            rt.SizeDelta = Vector2.Zero;
-            rt.AnchoredPosition = Vector2.Zero;
-            rt.OffsetMin = lowerLeft;
+            var obj = FrameTemplates.CreatePrefab(path) ?? throw new InvalidOperationException($"no template at {path}");
+            var rt = obj.Transform as RectTransform;
+            var lowerLeft = rt?.OffsetMin ?? Vector2.Zero;
+            obj.Transform.SetParent(root, true);
+            obj.Transform.LocalScale = Vector3.One;
+            obj.Transform.LocalRotation = Quaternion.Identity;
+            // Fill the root with the top and right edges flush; the authored lower-left offset stays.
+            if (rt != null)
+            {
+                rt.AnchorMin = Vector2.Zero;
+                rt.AnchorMax = Vector2.One;
+                rt.SizeDelta = Vector2.Zero;
+                rt.AnchoredPosition = Vector2.Zero;
+                rt.OffsetMin = lowerLeft;
+            }
             obj.Name = name;
             return obj;
         }

@@ -13,7 +13,9 @@ public class ItemBase
 
     public virtual void Show()
     {
-        if (SceneObject.Exists(m_Obj)) m_Obj!.SetActive(true);
+        // A panel whose template failed to load has nothing to show or list.
+        if (!SceneObject.Exists(m_Obj)) return;
+        m_Obj!.SetActive(true);
         UIManager.AddOpanPageToList(this, true);
     }
 

@@ -89,36 +89,31 @@ public static class UiBuild
     {
         var frame = Node(name, parent);
         frame.Rect().Center(size);
-        int r = (int)UiLook.CornerRadius;
-        var shadow = Image(frame.Transform, "Shadow", UiLook.Shadow, UiShapes.Shadow(r, 18), raycast: false);
-        shadow.RectTransform.Fill(-14f);
-        shadow.RectTransform.AnchoredPosition += new Vector2(0, -8);
-        Image(frame.Transform, "Rim", UiLook.PanelRim, UiShapes.Rounded(r)).RectTransform.Fill();
-        Image(frame.Transform, "Body", UiLook.Panel, UiShapes.Rounded(r - (int)UiLook.RimWidth), raycast: false).RectTransform.Fill(UiLook.RimWidth);
+        // The starter panel carries its own rim and soft shadow.
+        Image(frame.Transform, "Bg", Color.White, SpriteLibrary.Get("panel")).RectTransform.Fill(-6f);
         return frame;
     }
 
     /// <summary>A chunky button: a coloured face over a darker lip, with a white outlined label.</summary>
     public static Button Button(Transform parent, string name, Vector2 size, ButtonStyle style, out Text label, string text = "")
     {
-        var (top, lip) = style switch
+        string sprite = style switch
         {
-            ButtonStyle.Secondary => (UiLook.SecondaryTop, UiLook.SecondaryLip),
-            ButtonStyle.Danger => (UiLook.DangerTop, UiLook.DangerLip),
-            _ => (UiLook.PrimaryTop, UiLook.PrimaryLip),
+            ButtonStyle.Secondary => "btn_blue",
+            ButtonStyle.Danger => "btn_red",
+            _ => "btn_green",
         };
         var o = Node(name, parent);
         o.Rect().Center(size);
-        var round = UiShapes.Rounded(28);
-        var lipImg = Image(o.Transform, "Lip", lip, round);
-        lipImg.RectTransform.Fill();
-        var face = Image(o.Transform, "Face", top, round, raycast: false);
-        face.RectTransform.Fill();
-        face.RectTransform.OffsetMin = new Vector2(0, UiLook.ButtonLip);
-        label = Label(face.Transform, "Text", text, UiLook.ButtonSize, Color.White, bold: true, outline: true);
+        var img = o.AddComponent<Image>();
+        img.Sprite = SpriteLibrary.Get(sprite);
+        img.Type = ImageType.Sliced;
+        label = Label(o.Transform, "Text", text, UiLook.ButtonSize, Color.White, bold: true, outline: true);
         label.RectTransform.Fill(8f);
+        // The face sits above its darker lip.
+        label.RectTransform.OffsetMin = new Vector2(8f, 8f + UiLook.ButtonLip);
         var b = o.AddComponent<Button>();
-        b.TargetGraphic = lipImg;
+        b.TargetGraphic = img;
         return b;
     }
 }

@@ -44,14 +44,14 @@ public static class PageViewBuild
         bar.AnchorMax = new Vector2(1, 0);
         bar.Pivot = new Vector2(0.5f, 0);
         bar.SizeDelta = new Vector2(0, TabBarHeight);
-        var barBg = UiBuild.Image(root.Transform, "DotBg", UiLook.Panel, UiShapes.Rounded((int)UiLook.CornerRadius), raycast: false);
+        var barBg = UiBuild.Image(root.Transform, "DotBg", Color.White, SpriteLibrary.Get("panel"), raycast: false);
         barBg.RectTransform.AnchorMin = Vector2.Zero;
         barBg.RectTransform.AnchorMax = new Vector2(1, 0);
         barBg.RectTransform.Pivot = new Vector2(0.5f, 0);
         barBg.RectTransform.SizeDelta = new Vector2(0, TabBarHeight);
         barBg.Transform.SetSiblingIndex(bar.GetSiblingIndex());
 
-        var snap = UiBuild.Image(bar, "Snap", UiLook.SecondaryTop, UiShapes.Rounded(28), raycast: false);
+        var snap = UiBuild.Image(bar, "Snap", Color.White, SpriteLibrary.Get("btn_blue"), raycast: false);
         snap.RectTransform.Center(new Vector2(220, TabBarHeight - 20));
         var tabs = UiBuild.Node("Tabs", bar);
         tabs.Rect().Fill();
@@ -82,9 +82,9 @@ public static class PageViewBuild
         var icons = UiBuild.Node("IconRoot", o.Transform).Rect();
         icons.Center(new Vector2(72, 72));
         dot.m_IconRoot = icons;
-        dot.m_IconNor = UiBuild.Image(icons, "IconNor", UiLook.SecondaryLip, UiShapes.Disc(), raycast: false);
+        dot.m_IconNor = UiBuild.Image(icons, "IconNor", UiLook.SecondaryLip, SpriteLibrary.Get("circle"), raycast: false);
         dot.m_IconNor.RectTransform.Fill();
-        dot.m_IconSel = UiBuild.Image(icons, "IconSel", UiLook.CoinGold, UiShapes.Disc(), raycast: false);
+        dot.m_IconSel = UiBuild.Image(icons, "IconSel", UiLook.CoinGold, SpriteLibrary.Get("circle"), raycast: false);
         dot.m_IconSel.RectTransform.Fill();
         dot.m_TxtName = UiBuild.Label(o.Transform, "TxtName", name, UiLook.SmallSize, Color.White, bold: true, outline: true);
         dot.m_TxtName.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(200, 40), new Vector2(0, 8));

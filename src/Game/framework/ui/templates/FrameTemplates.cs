@@ -19,14 +19,7 @@ public static class FrameTemplates
         if (!ResourceStore.IsRegistered(path)) ResourceStore.RegisterTemplate(path, build);
     }
 
-    // Until the template loader lands: clone the registered template, one error for a missing one.
-    internal static SceneObject? CreatePrefab(string path)
-    {
-        if (ResourcePath.IsSafe(path) && ResourceStore.IsRegistered(path) && ResourceStore.LoadTemplate(path) is { } proto)
-            return SceneObject.Instantiate(proto);
-        Log.Error("加载预制体失败：" + path);
-        return null;
-    }
+    internal static SceneObject? CreatePrefab(string path) => PrefabLoadManager.CreatePrefab(path);
 
     /// <summary>A dialog's root with its dimming "Mask"; the caller adds the "Frame".</summary>
     public static SceneObject DialogRoot<T>(string name, out T dialog) where T : DialogBase, new()
@@ -54,7 +47,7 @@ public static class FrameTemplates
         var root = DialogRoot<CommonLoadingTip>("CommomLoadingTip", out var dialog);
         var frame = UiBuild.Panel(root.Transform, "Frame", new Vector2(240, 240));
         frame.AddComponent<CanvasGroup>();
-        var spin = UiBuild.Image(frame.Transform, "LoadImg", UiLook.SecondaryTop, UiShapes.Arc(), raycast: false);
+        var spin = UiBuild.Image(frame.Transform, "LoadImg", UiLook.SecondaryTop, SpriteLibrary.Get("spinner"), raycast: false);
         spin.RectTransform.Center(new Vector2(96, 96), new Vector2(0, 24));
         dialog.mLoadImg = spin;
         var label = UiBuild.LocalisedText(frame.Transform, "TxtLoading", UiLook.SmallSize, UiLook.TextDark, key: "Common_Loading");
