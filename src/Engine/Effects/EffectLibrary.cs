@@ -38,7 +38,7 @@ public static class EffectLibrary
         switch (name)
         {
             case "Ef_Balloon_Explode":
-                Burst(root, "Puff", Color.White, new Color(1f, 0.95f, 0.8f, 1f), 26, new(2.5f, 5f), new(0.18f, 0.34f), 0.4f, false, 0.45f);
+                Burst(root, "Puff", Color.White, new Color(1f, 0.95f, 0.8f, 1f), 26, new(2.5f, 5f), new(0.3f, 0.55f), 0.4f, false, 0.5f);
                 Burst(root, "Confetti", Color.FromHex("#FFE04A"), Color.FromHex("#FF7EB6"), 18, new(3f, 6f), new(0.08f, 0.14f), 1.2f, true, 0.9f);
                 break;
             case "Confetti":
