@@ -31,6 +31,11 @@ public static class HttpUtils
     /// <summary>Asks for the remote configuration; whatever the answer, <see cref="OnFetchConfigFinish"/> follows.</summary>
     public static void FetchConfigs(List<string>? typeList) => HttpPost("/config/info/query", "{}", (ok, text) => OnFetchConfigFinish(ok));
 
+    /// <summary>Posts the nickname for the group rank; true only for a reply whose "code" is 1.</summary>
+    public static void FecthGroupRankNickName(string nickName, Action<bool>? finishCB) =>
+        HttpPost("/group/rank/nickname", System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["nickName"] = nickName }),
+            (ok, text) => finishCB?.Invoke(ok && Data.Json.JsonTree.TryParse(text, out var reply, out _) && reply["code"].AsInt() == 1));
+
     /// <summary>Applies the fetched configuration (the parts that exist so far); the game settings apply whatever the success.</summary>
     public static void OnFetchConfigFinish(bool success)
     {

@@ -107,6 +107,20 @@ public class ModelManagerTests : IDisposable
         Assert.Contains(path, error.Text);
     }
 
+    [Theory]
+    [InlineData("{\"Level_Id\":1,\"Level_Time\":33,\"Version\":0}", 33)]
+    [InlineData("{broken", 120)]
+    public void TheEditorsSavedLevelIsPreferredWhenAsked(string saved, int expectedTime)
+    {
+        var dir = Path.Combine(m_host.DataDir, "Edit");
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "1.txt"), saved);
+        ModelManager.LoadLevelConfigs();
+        Assert.Equal(expectedTime, ModelManager.GetLevelModel(1, true)!.Level_Time);
+        Assert.Equal(120, ModelManager.GetLevelModel(1, false)!.Level_Time);
+        Assert.Equal(expectedTime != 120 ? 0 : 1, m_host.Problems.Count);
+    }
+
     [Fact]
     public void PricesDivideCoinsByPieces()
     {

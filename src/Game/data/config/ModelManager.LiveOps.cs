@@ -11,14 +11,15 @@ public static partial class ModelManager
     public const string PathPurchaseGift = "Configs/PurchaseGift";
     public const string PathTaskModel = "Configs/TaskModel";
 
-    static partial void ResetLiveOps();
-
     /// <summary>Start-up step after the level tables: live-ops tables, shop, task text, daily features.</summary>
     public static void LoadOtherConfigs()
     {
         if (!mIsEndlessUpdated) LoadEndlessConfig();
+        LoadSeasonTables();
         if (!mIsPurchaseGiftUpdated) LoadPurchaseGiftConfig();
+        if (m_mapDecorateModelDict == null) LoadDecorateModel();
         LoadShopModel();
+        LoadAchievementAndGoldReserve();
         LocalTaskConfig = ConfigTable.LoadText(PathTaskModel, optional: true);
         DailyPackSystem.InitConfig("");
         DailySignSystem.InitConfig("");

@@ -58,6 +58,8 @@ public static partial class ModelManager
 
 
 
+    static partial void ResetLiveOps();
+
     /// <summary>Start-up step: level tables, styles, unlocks, chests, prices.</summary>
     public static void LoadLevelConfigs()
     {

@@ -60,6 +60,12 @@ public static partial class UserData
     public static string LevelHardGetTitleSpriteName(LevelHardNodeType type, int levelHard) =>
         (type switch { LevelHardNodeType.TitleO => titleHead1, LevelHardNodeType.TitleT => titleWin, _ => titleHead2 }) + levelHard;
 
+    public static SkyCluster.Engine.Ui.Sprite? LevelHardGetTagSprite(LevelHardNodeType type, int hard) =>
+        SpritesTool.GetSpriteByName(LevelHardGetTagSpriteName(type, hard), "LevelHard", true);
+
+    public static SkyCluster.Engine.Ui.Sprite? LevelHardGetTitleSprite(LevelHardNodeType type, int levelHard) =>
+        SpritesTool.GetSpriteByName(LevelHardGetTitleSpriteName(type, levelHard), "LevelHard", true);
+
     public static string LevelHardGetHardTxt(int levelHard) => levelHard switch { 2 => "EXTRAHARD", 3 => "ULTRAHARD", _ => "HARD" };
 
     public static int nLevelFailCount

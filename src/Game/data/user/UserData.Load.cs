@@ -82,5 +82,30 @@ public static partial class UserData
         if (!string.IsNullOrEmpty(mNickName)) return;
         if (string.IsNullOrEmpty(NickName)) NickName = nGroupRankNickName;
         mNickName = NickName;
+        var userId = kestrel.data.CommonDataManager.Instance.UserID;
+        // A shown fallback only; it is stored when the player renames.
+        if (string.IsNullOrEmpty(mNickName) && userId is { Length: >= 6 }) mNickName = "player" + userId[..6];
+    }
+
+    /// <summary>Renames the player once the game server confirms the name; an empty name fails at once.</summary>
+    public static void ChangeNickName(string? name, Action? success, Action? fail)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            fail?.Invoke();
+            return;
+        }
+        if (name == mNickName) success?.Invoke();
+        HttpUtils.FecthGroupRankNickName(name, ok =>
+        {
+            if (!ok)
+            {
+                fail?.Invoke();
+                return;
+            }
+            NickName = name;
+            mNickName = name;
+            success?.Invoke();
+        });
     }
 }

@@ -18,6 +18,7 @@ public static partial class UserData
         ResetLevel();
         ResetLoad();
         ResetFeatureHooks();
+        ResetSeasons();
     }
 
     private static List<int> LoadIntList(string name) =>

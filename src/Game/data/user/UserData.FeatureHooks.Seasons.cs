@@ -1,0 +1,60 @@
+using SkyCluster.Game.LiveOps;
+
+namespace SkyCluster.Game.Data;
+
+// Least forms of the season features' state that the configuration id checks read and reset.
+public static partial class UserData
+{
+    public static WinningRoadData? WinningRoadData;
+    public static bool mGroupRankIsGet;
+    public static int mGroupRankConfigVerId;
+    public static BattlePassState mBattlePassState;
+    public static bool mBattlePassIsGet;
+    public static int mBattlePassConfigVerId;
+
+    private static void ResetSeasons()
+    {
+        WinningRoadData = null;
+        mGroupRankIsGet = mBattlePassIsGet = false;
+        mGroupRankConfigVerId = mBattlePassConfigVerId = 0;
+        mBattlePassState = BattlePassState.None;
+    }
+
+    public static int nGroupRankState
+    {
+        get => EncryptSet.GetInt("GroupRankState", 0);
+        set => EncryptSet.SetInt("GroupRankState", value);
+    }
+
+    public static void ChangeGroupRankState(GroupRankState state)
+    {
+        if ((int)state == nGroupRankState) return;
+        nGroupRankState = (int)state;
+    }
+
+    public static void ClearGroupRankData()
+    {
+        nGroupRankState = (int)GroupRankState.None;
+        mGroupRankIsGet = false;
+        RemoteConfig.RemoveConfig("GroupRank");
+    }
+
+    public static void GroupRankUpdataConfigVerId(int id) => mGroupRankConfigVerId = id;
+
+    public static bool IsOpenGroupRank() => false;
+
+    public static void ClearBattlePassData(bool isComplete)
+    {
+        mBattlePassState = isComplete ? BattlePassState.Finish : BattlePassState.None;
+        mBattlePassIsGet = false;
+        RemoteConfig.RemoveConfig("battlePass");
+    }
+
+    public static void BattlePassUpdataConfigVerId(int id) => mBattlePassConfigVerId = id;
+
+    public static bool IsOpenBattlePass() => false;
+
+    public static void ClearWinningRoadData() => Messenger.Broadcast(MessageDefines.WinningRoadDataChange);
+
+    public static void ClearCollectTaskData() { }
+}
