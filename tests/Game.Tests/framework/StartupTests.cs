@@ -95,7 +95,7 @@ public class StartupTests
     {
         using var host = TestHost.Start(() => new GameEntry());
         host.RunFrames(30);
-        int code = Services.NativeUtils.Instance.AppVersionCode;
+        int code = SkyCluster.Game.Services.NativeUtils.Instance.AppVersionCode;
         Assert.Equal(code, EncryptSet.GetInt("version_code", 0));
         EncryptSet.SetInt("version_code", code - 1);
         RemoteConfig.SaveConfig("TargetTask", "{\"a\":1}", true, null);
@@ -132,5 +132,21 @@ public class StartupTests
         Assert.True(LevelUi.EnergyController.Instance.m_bForceQuitMinusEnergy);
         host.Restart();
         Assert.False(LevelUi.EnergyController.Instance.m_bForceQuitMinusEnergy);
+    }
+
+    [Fact]
+    public void MalformedStoredMapsDoNotStopTheStart()
+    {
+        using var host = TestHost.Start(() => new GameEntry());
+        host.RunFrames(60);
+        EncryptSet.SetString("Item", "99991:0#99991:5");
+        EncryptSet.SetString("RedPoint", "Root|Star:1#");
+        host.Restart();
+        var lines = Record();
+        host.RunFrames(60);
+        Assert.Contains("LoadRes:Finish!", lines.Select(l => l.Text));
+        Assert.Equal(GameScene.Home, GameData.CurScene);
+        Assert.Single(host.Problems, p => p.Text.Contains("\"Item\""));
+        Assert.Single(host.Problems, p => p.Text.Contains("\"RedPoint\""));
     }
 }

@@ -53,6 +53,7 @@ public class StringToolsTests
         using var host = TestHost.StartEmpty();
         var map = StringTools.getMapFromStringOrEmpty<int, int>("Item", "1:2#1:5", ':', '#');
         Assert.Empty(map);
+        StringTools.getMapFromStringOrEmpty<int, int>("Item", "7", ':', '#');
         Assert.Single(host.Problems, p => p.Text.Contains("\"Item\""));
     }
 

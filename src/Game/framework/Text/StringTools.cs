@@ -47,16 +47,22 @@ public partial class StringTools
         return map;
     }
 
+    private static readonly HashSet<string> s_warnedMaps = new();
+
+    static StringTools() => EngineReset.Register(() => { lock (s_warnedMaps) s_warnedMaps.Clear(); });
+
     /// <summary>
-    /// Reads a stored or configured map for start-up code: a malformed text logs one warning naming
-    /// the value and gives an empty map, so a damaged save never stops the game.
+    /// Reads a stored or configured map for start-up code: a malformed text gives an empty map and
+    /// one warning per value name and run, so a damaged save never stops the game.
     /// </summary>
     public static Dictionary<K, V?> getMapFromStringOrEmpty<K, V>(string name, string? text, char kv, char item) where K : notnull
     {
         try { return getMapFromString<K, V>(text, kv, item); }
         catch (FormatException e)
         {
-            Log.Warning($"Stored map \"{name}\" is malformed ({e.Message}); using an empty map.");
+            bool first;
+            lock (s_warnedMaps) first = s_warnedMaps.Add(name);
+            if (first) Log.Warning($"Stored map \"{name}\" is malformed ({e.Message}); using an empty map.");
             return new Dictionary<K, V?>();
         }
     }

@@ -23,7 +23,7 @@ public static partial class UserData
         {
             var map = new Dictionary<string, int>(StringComparer.Ordinal);
             var text = EncryptSet.GetString(RedPointStoredName, "");
-            foreach (var (k, v) in StringTools.getMapFromString<string, int>(text, ':', '#'))
+            foreach (var (k, v) in StringTools.getMapFromStringOrEmpty<string, int>(RedPointStoredName, text, ':', '#'))
                 map[k] = v;
             return map;
         }
