@@ -8,7 +8,7 @@ using StbImageSharp;
 
 namespace SkyCluster.Window.Tests;
 
-public sealed class WindowTests(WindowFixture fixture) : IClassFixture<WindowFixture>
+public sealed partial class WindowTests(WindowFixture fixture) : IClassFixture<WindowFixture>
 {
     private static readonly Color32 Red = new(230, 30, 30), White = new(255, 255, 255), Blue = new(20, 40, 230), Black = new(0, 0, 0);
 

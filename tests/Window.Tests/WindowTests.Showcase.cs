@@ -6,7 +6,8 @@ using SkyCluster.Engine.Scene3D;
 
 namespace SkyCluster.Window.Tests;
 
-public sealed class ShowcaseScreenshotTests(WindowFixture fixture) : IClassFixture<WindowFixture>
+// Part of the window test class: raylib keeps one window per process, so every window test shares its fixture.
+public sealed partial class WindowTests
 {
     [WindowFact]
     public void PileOfShadedBalloonsWithPackageRopesOutlineAndBurstShowsInAScreenshot()
