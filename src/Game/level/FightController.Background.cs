@@ -1,0 +1,96 @@
+using System.Numerics;
+using SkyCluster.Engine.Rendering;
+using SkyCluster.Engine.Resources;
+using SkyCluster.Engine.Scene3D;
+
+namespace SkyCluster.Game.Level;
+
+public sealed partial class FightController
+{
+    /// <summary>Shows (creating when needed) or removes the level's background.</summary>
+    public void ShowGameBg(bool bShow)
+    {
+        if (bShow) ShowBg();
+        else if (bgRoot != null)
+        {
+            DestroyAtOnce(bgRoot);
+            bgRoot = null;
+            bgCam = null;
+            bgRender = null;
+            mDefaultBgSprite = null;
+        }
+        var transition = SceneObject.Find("TransitionAnimationScene");
+        if (transition != null) SceneObject.Destroy(transition);
+    }
+
+    private void ShowBg()
+    {
+        if (bgRoot == null || bgRoot.SceneObject.IsDestroyed)
+        {
+            LevelBackground.EnsureRegistered();
+            var root = ResourceStore.Instantiate(LevelBackground.TemplatePath);
+            if (root == null) return;
+            bgRoot = root.Transform;
+            bgCam = bgRoot.Find(LevelBackground.CameraName);
+            if (bgCam != null)
+            {
+                bgCam.SceneObject.SetActive(true);
+                foreach (var pic in bgCam.Children) pic.SceneObject.SetActive(false);
+                if (CurRenderBgId >= bgCam.ChildCount) CurRenderBgId = 0;
+                if (bgCam.ChildCount > 0) UsePicture(bgCam.GetChild(CurRenderBgId));
+            }
+        }
+        if (bgRender == null) return;
+        if (mDefaultBgSprite == null) mDefaultBgSprite = bgRender.Texture;
+        else bgRender.Texture = mDefaultBgSprite;
+        if (IsObjectCollectLevel)
+            bgRender.Texture = ResourceStore.Load<Texture>(LevelBackground.CollectSpritePath, "sprite") ?? bgRender.Texture;
+        if (bgRender.Transform.ChildCount > 0)
+            bgRender.Transform.GetChild(0).SceneObject.SetActive(!IsObjectCollectLevel);
+    }
+
+    private void UsePicture(Transform pic)
+    {
+        bgRender = pic.SceneObject.GetComponent<WorldSprite>();
+        pic.SceneObject.SetActive(true);
+        if (bgRender == null) return;
+        bgRenderOrignColor = bgRender.Color;
+        AdjustGameBg();
+    }
+
+    /// <summary>Fits the picture in use to the width of screens wider than the design shape.</summary>
+    public void AdjustGameBg()
+    {
+        if (bgRender == null || bgCam == null) return;
+        if (ScreenAdapter.AspectRatio <= ScreenAdapter.DesignRatio) return;
+        var cam = bgCam.SceneObject.GetComponent<Camera>();
+        if (cam == null || bgRender.Size.X <= 0) return;
+        float f = 2 * cam.OrthographicSize * ScreenAdapter.AspectRatio / bgRender.Size.X;
+        bgRender.Transform.LocalScale = new Vector3(f);
+    }
+
+    public void ChangeBgImgColor()
+    {
+        if (bgRender == null) return;
+        IsBlack = !IsBlack;
+        bgRender.Color = IsBlack ? Color.Black : bgRenderOrignColor;
+    }
+
+    public void ChangeBgImageSprite()
+    {
+        if (bgCam == null || bgCam.ChildCount == 0) return;
+        foreach (var pic in bgCam.Children)
+        {
+            if (pic.SceneObject.GetComponent<WorldSprite>() is { } s) s.Color = Color.White;
+            pic.SceneObject.SetActive(false);
+        }
+        CurRenderBgId = (CurRenderBgId + 1) % bgCam.ChildCount;
+        var next = bgCam.GetChild(CurRenderBgId);
+        bgRender = next.SceneObject.GetComponent<WorldSprite>();
+        next.SceneObject.SetActive(true);
+        if (bgRender == null) return;
+        bgRenderOrignColor = bgRender.Color;
+        IsBlack = false;
+        bgRender.Color = bgRenderOrignColor;
+    }
+}

@@ -1,0 +1,143 @@
+using SkyCluster.Engine.Motion;
+using SkyCluster.Game.Board;
+using SkyCluster.Game.LevelUi;
+using SkyCluster.Game.LiveOps;
+
+namespace SkyCluster.Game.Level;
+
+public sealed partial class FightController
+{
+    public static bool IsResultStatus(ENUM_GAME_STATUS status) =>
+        status is ENUM_GAME_STATUS.EM_GAME_FAILED_NO_MORE_SPACE
+            or ENUM_GAME_STATUS.EM_GAME_FAILED_NO_MORE_TIME
+            or ENUM_GAME_STATUS.EM_GAME_WINNING;
+
+    public void SetPause(bool bPause) =>
+        ChangeStatus(bPause ? ENUM_GAME_STATUS.EM_GAME_PAUSE : ENUM_GAME_STATUS.EM_GAME_GOING, true);
+
+    public int GetBloonNumByStatus(ENUM_BLOON_STATUS status)
+    {
+        int n = 0;
+        foreach (var b in m_listBloonControler)
+            if (b != null && b.m_emStatus == status) n++;
+        return n;
+    }
+
+    public void ChangeStatus(ENUM_GAME_STATUS emStatus, bool bFromPause)
+    {
+        if (emStatus == m_emStatus) return;
+        if (IsResultStatus(emStatus) && IsResultStatus(m_emStatus)) return;
+        m_emStatus = emStatus;
+        bool normal = !GameData.IsDailyMode;
+        switch (emStatus)
+        {
+            case ENUM_GAME_STATUS.EM_DEFAULT:
+                RegiterTimer(false);
+                RegisterComboTimer(false);
+                break;
+            case ENUM_GAME_STATUS.EM_GAME_PAUSE:
+                Log.Info("Game Paused ！！！");
+                RegiterTimer(false);
+                RegisterComboTimer(false);
+                break;
+            case ENUM_GAME_STATUS.EM_GAME_GOING:
+                Log.Info("Game Started ！！！");
+                RegiterTimer(true);
+                if (m_nLeftComboTime > 0) RegisterComboTimer(true);
+                if (normal)
+                {
+                    if (!bFromPause) GuidanceManager.StartGuidance(m_nLevelID, 1);
+                    FlyBallLeftCountTrigger();
+                }
+                UITouchHandler.Enabled = GameData.IsDailyMode;
+                break;
+            case ENUM_GAME_STATUS.EM_GAME_FAILED_NO_MORE_SPACE:
+                Log.Info("Game Failed：No More Space ！！！");
+                RegiterTimer(false);
+                GameFailAnima();
+                GuidanceManager.FinishItemUseTip();
+                break;
+            case ENUM_GAME_STATUS.EM_GAME_FAILED_NO_MORE_TIME:
+                Log.Info("Game Failed：No More Time ！！！");
+                RegiterTimer(false);
+                BattleUIPanel.Instance?.ShowGameLose(1);
+                GuidanceManager.FinishItemUseTip();
+                break;
+            case ENUM_GAME_STATUS.EM_GAME_WINNING:
+                EnterWinning(normal);
+                break;
+        }
+        if (BotmToTopCreator.bCheckExist())
+            BotmToTopCreator.Instance.GameStatusChanged(emStatus, bFromPause ? 1 : 2);
+    }
+
+    private void EnterWinning(bool normal)
+    {
+        Log.Info("Game Wined ！！！");
+        AudioManager.Instance.PlaySound("Game_Win");
+        RegiterTimer(false);
+        DropGiftBox(true);
+        var panel = BattleUIPanel.Instance;
+        if (panel != null && panel.ScoreEqual()) TimerChangeStar();
+        RunTimeToStar(true);
+        panel?.OnGameWin();
+        if (!normal) DailyChallenge.LevelPass();
+        else
+        {
+            UserData.SavePassedLevel(m_nLevelID);
+            ReportGameWin();
+            GuidanceManager.FinishItemUseTip();
+            UserData.WinAddAmassGoldNum();
+            UserData.WinAddCollectTaskCount();
+            GoldFoilSystem.AddWinCollectCount();
+        }
+        GameLose.ResetReviveNum();
+    }
+
+    public bool NextWave()
+    {
+        if (m_nCurWave >= m_nMaxWave) return false;
+        mIsChangeWave = false;
+        int previous = m_nCurWave++;
+        if (previous == 0)
+        {
+            PrepareWave(false);
+            return true;
+        }
+        mIsChangeWave = true;
+        ChangeStatus(ENUM_GAME_STATUS.EM_GAME_PAUSE, false);
+        DropGiftBox(true);
+        Tween.Delayed(0.8f, () =>
+        {
+            mIsChangeWave = false;
+            PrepareWave(true);
+        }).SetTarget(this);
+        return true;
+    }
+
+    public bool CheckWin()
+    {
+        if (mIsChangeWave || IsResultStatus(m_emStatus)) return false;
+        if (IsMagicCardLevel)
+        {
+            if (mCardCtrl == null || !mCardCtrl.CheckWin()) return false;
+            BattleUIPanel.Instance?.SetExpandOffset(0, true, null);
+        }
+        else
+        {
+            int left = 0;
+            foreach (var b in m_listBloonControler)
+                if (b != null && !b.bIsSkillBallon && !b.IsMachine() && !b.IsDestroyed()) left++;
+            if (left > 2) return false;
+        }
+        foreach (var b in m_listBloonControler.ToArray())
+        {
+            if (b == null || b.IsDestroyed()) continue;
+            if (b.IsSteamMachine && b.IsGiftPlace) continue;
+            b.SelfDestroy(true, false);
+        }
+        if (NextWave()) return false;
+        ChangeStatus(ENUM_GAME_STATUS.EM_GAME_WINNING, false);
+        return true;
+    }
+}
