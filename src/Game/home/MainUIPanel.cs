@@ -11,6 +11,15 @@ public sealed class MainUIPanel : ItemBase
 
     public bool IsShown { get; private set; }
 
+    /// <summary>Closes the home panel when it is shown.</summary>
+    public static void TryClose()
+    {
+        if (s_instance != null) s_instance.IsShown = false;
+    }
+
+    /// <summary>Back from a level: the home panel shows again.</summary>
+    public static void InitMainUIPanel() => Instance.ShowMainUIPanel(false);
+
     public void ShowMainUIPanel(bool isFirstEnter)
     {
         IsShown = true;

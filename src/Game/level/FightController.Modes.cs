@@ -11,6 +11,8 @@ public sealed partial class FightController
 
     public void CheckEmpty() { }
 
+    public void OnMagicWandEffect(BloonModel model) { }
+
     public void CardSelectChange(string key, bool selected)
     {
         if (IsMagicCardLevel) mCardCtrl?.OnSelectChange(key, selected);

@@ -17,7 +17,4 @@ public sealed partial class FightController
         if (!IsGiftDrop && bDrop) GiftDropPos = m_GiftBox.LocalPosition;
         IsGiftDrop = bDrop;
     }
-
-    /// <summary>Level class 4 has no gift box ropes.</summary>
-    public bool NoGift() => m_LevelModel?.LevelClass == 4;
 }

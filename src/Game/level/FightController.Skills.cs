@@ -10,13 +10,15 @@ public sealed partial class FightController
 
     public void Skill_3_Eye_RemoveQuestion(Vector3 vecBorn, int nCount) { }
 
-    public void Skill_ChangeTwoBloonsToPureColor(Vector3 vecTrail, string pureColor, int nTypeCount, bool bWithTrail) { }
+    public void Skill_ChangeTwoBloonsToPureColor(string pureColor, int nTypeCount, Vector3 vecTrail, bool bWithTrail) { }
 
     public void Skill_5_Missile(Vector3 vecBorn, int nTypeCount) { }
 
     public void Skill_6_AddTime(Vector3 vecBorn, int nTime, float speed) { }
 
     public void ShowSkillItemEff(BloonController bc, bool isShow, Action? finishCB) => finishCB?.Invoke();
+
+    public void CreateOneRandomFlyTarget() { }
 
     public void SelfBloonDestroyed(BloonController bc) { }
 }

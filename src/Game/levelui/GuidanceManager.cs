@@ -33,4 +33,6 @@ public static class GuidanceManager
     public static void RotateTipFinished() { }
     public static void ShowItemUseTip(Transform? button) { }
     public static void FinishItemUseTip() { }
+    public static void StartGuidance(int level, int step) { }
+    public static void LeaveGame() { }
 }

@@ -12,6 +12,11 @@ public static class DailyChallenge
     /// <summary>Subscribes the pop-up check; in this least form <see cref="InitConfig"/> does it.</summary>
     public static void RegisterDialogEvent() { }
 
+    /// <summary>The level model of the chosen day (none until the daily challenge is configured).</summary>
+    public static LevelModel? GetLevel() => null;
+
+    public static void LevelPass() { }
+
     public static void InitConfig() =>
         Messenger<DialogInfo>.AddListener(MessageDefines.CheckDialog, info => UserData.PassTurn(info, DialogType.DailyChallenge, DialogType.DailyChallenge));
 }

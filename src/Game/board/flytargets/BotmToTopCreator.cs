@@ -6,4 +6,7 @@ namespace SkyCluster.Game.Board;
 public sealed class BotmToTopCreator : MonoSingleton<BotmToTopCreator>
 {
     public void TriggerBornFlyBall(int kind, int progress, int total) { }
+    public void GameStatusChanged(SkyCluster.Game.Level.ENUM_GAME_STATUS status, int pauseKind) { }
+    public void LeaveGame() { }
+    public void Init() { }
 }
