@@ -1,4 +1,5 @@
 using System.Drawing;
+using Color = SkyCluster.Engine.Rendering.Color;
 using System.Numerics;
 using SkyCluster.Engine.Rendering;
 using SkyCluster.Engine.Routines;
