@@ -31,7 +31,7 @@ public sealed partial class FightController
 
     public void EnterGameDirect(int level, bool directLoad, bool editLoad)
     {
-        AudioManager.Instance.PlaySound("Game_Click");
+        AudioManager.Instance.Play("Game_Click");
         StartGame(level, editLoad);
         MainUIPanel.TryClose();
         GameController.UnloadUnusedAssets();
@@ -78,7 +78,7 @@ public sealed partial class FightController
         if (!GameData.IsDailyMode)
         {
             LoadLevelRevive();
-            PropsManager.UnlockProps(m_nLevelID, true);
+            PropsManager.Instance.UnlockProps(m_nLevelID, 1);
             m_bCostCollectTime = TaskManager.Instance.bShowTaskReplaceCount();
         }
 
@@ -130,7 +130,7 @@ public sealed partial class FightController
             return;
         }
         GameController.bBattleShowGaneEntry = false;
-        if (m_GameEntry == null || !Component.Exists(m_GameEntry))
+        if (m_GameEntry == null)
         {
             string path = UserData.WinningRoadIsStarting() ? GameEntryWinRoadPath : GameEntryPath;
             m_GameEntry = LevelUi.GameEntry.Load(path);
@@ -140,12 +140,12 @@ public sealed partial class FightController
 
     public void DelayStartGame(float fTime)
     {
-        if (!GameData.IsDailyMode && PropsManager.SelectProps.Count > 0)
+        if (!GameData.IsDailyMode && PropsManager.Instance.SelectProps.Count > 0)
         {
-            foreach (var prop in PropsManager.SelectProps)
+            foreach (var prop in PropsManager.Instance.SelectProps)
                 if (!prop.UseFlag || UserData.GetItemNum(prop.PropId) > 0 || UserData.JudgeIsEndlessItem(prop.PropId))
                     UseProps.Add(prop);
-            PropsManager.SelectProps.Clear();
+            PropsManager.Instance.SelectProps.Clear();
         }
         if (fTime <= 0) DiectedStartGame();
         else Invoke(nameof(BeginGame), fTime);
@@ -179,7 +179,7 @@ public sealed partial class FightController
     public void HandleWinResult()
     {
         var panel = BattleUIPanel.Instance;
-        if (!GameData.IsDailyMode && PropsManager.UnlockArticle(m_nLevelID)) panel?.ShowArticleUnlock(m_nLevelID);
+        if (!GameData.IsDailyMode && PropsManager.Instance.UnlockArticle(m_nLevelID)) panel?.ShowArticleUnlock(m_nLevelID);
         else panel?.ShowGameWin();
     }
 

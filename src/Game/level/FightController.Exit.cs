@@ -23,7 +23,7 @@ public sealed partial class FightController
         MainUIPanel.InitMainUIPanel();
         GameController.UnloadUnusedAssets();
         ShowGameBg(false);
-        SkillController.Instance.InitSkill(0, 0, "", false);
+        SkillController.InitSkill(0, 0, "");
         if (BotmToTopCreator.bCheckExist()) BotmToTopCreator.Instance.LeaveGame();
     }
 

@@ -6,4 +6,6 @@ public sealed partial class FightController
     public void ReportGameEnter() { }
 
     public void ReportGameWin() { }
+
+    public void ReportRevieveWindows() { }
 }

@@ -20,5 +20,5 @@ public sealed partial class FightController
 
     public void CreateOneRandomFlyTarget() { }
 
-    public void SelfBloonDestroyed(BloonController bc) { }
+    public void SelfBloonDestroyed(BloonController bc) => Messenger<BloonController>.Broadcast(MessageDefines.InMachine, bc);
 }

@@ -1,5 +1,6 @@
 using SkyCluster.Engine.Motion;
 using SkyCluster.Game.Board;
+using SkyCluster.Game.Data;
 using SkyCluster.Game.LevelUi;
 using SkyCluster.Game.LiveOps;
 
@@ -74,7 +75,7 @@ public sealed partial class FightController
     private void EnterWinning(bool normal)
     {
         Log.Info("Game Wined ！！！");
-        AudioManager.Instance.PlaySound("Game_Win");
+        AudioManager.Instance.Play("Game_Win");
         RegiterTimer(false);
         DropGiftBox(true);
         var panel = BattleUIPanel.Instance;

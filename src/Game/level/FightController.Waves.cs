@@ -72,7 +72,7 @@ public sealed partial class FightController
         CreateBloons(specs, positions, posKey);
         CreateRandom(randoms);
         m_nTotalBallon = m_listBloonControler.Count;
-        AudioManager.Instance.PlaySound("game_start");
+        AudioManager.Instance.Play("game_start");
 
         if (!GameData.IsDailyMode)
         {
@@ -124,7 +124,7 @@ public sealed partial class FightController
     private static bool GatherFlag(LevelModel model) => model.LevelClass is not (3 or 4 or 5 or 6);
 
     private void StartSkillSpawner(LevelModel model, int wave) =>
-        SkillController.Instance.InitSkill(1, model.GetSkillCreateGap(wave), model.GetSkillDefaultInit(wave), true);
+        SkillController.InitSkill(1, model.GetSkillCreateGap(wave), model.GetSkillDefaultInit(wave));
 
     private void WaveStart()
     {
@@ -210,10 +210,10 @@ public sealed partial class FightController
         }
         var list = m_listBloonControler.ToArray();
         foreach (var b in list) if (b != null && b.IsSteamMachine) { b.SteamReady(); w = Math.Max(w, 0.22f); }
-        foreach (var b in list) if (b != null && b.IsHatMagic()) { b.HatMagicRize(0); w = Math.Max(w, 0.12f); }
-        foreach (var b in list) if (b != null && b.IsMagicBox()) { b.MagicBoxRize(0); w = Math.Max(w, 0.12f); }
-        foreach (var b in list) if (b != null && b.IsAlphaCylinder()) { b.AlphaCylinderRize(0); w = Math.Max(w, 0.12f); }
-        foreach (var b in list) if (b != null && b.IsAlphaCylinder2()) { b.AlphaCylinder2Rize(); w = Math.Max(w, 0.12f); }
+        foreach (var b in list) if (b != null && b.m_BloonModel?.IsHatMagic() == true) { b.HatMagicRize(0); w = Math.Max(w, 0.12f); }
+        foreach (var b in list) if (b != null && b.m_BloonModel?.IsMagicBox() == true) { b.MagicBoxRize(0); w = Math.Max(w, 0.12f); }
+        foreach (var b in list) if (b != null && b.m_BloonModel?.IsAlphaCylinder() == true) { b.AlphaCylinderRize(0); w = Math.Max(w, 0.12f); }
+        foreach (var b in list) if (b != null && b.m_BloonModel?.IsAlphaCylinder2() == true) { b.AlphaCylinder2Rize(); w = Math.Max(w, 0.12f); }
         return Math.Max(w, BloonMachineManager.GameStart());
     }
 

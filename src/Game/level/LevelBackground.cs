@@ -74,11 +74,14 @@ public static class LevelBackground
         {
             float t = y / (float)(h - 1);
             var c = new Color(top.R + (bottom.R - top.R) * t, top.G + (bottom.G - top.G) * t, top.B + (bottom.B - top.B) * t, 1f);
-            for (int x = 0; x < w; x++) tex.SetPixel(x, y, (Color32)c);
+            for (int x = 0; x < w; x++) tex.SetPixel(x, y, ToColor32(c));
         }
         tex.Apply();
         return tex;
     }
+
+    private static Color32 ToColor32(Color c) =>
+        new((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)(c.A * 255));
 
     private static Texture2D CloudBand()
     {

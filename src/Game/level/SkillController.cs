@@ -4,4 +4,7 @@ namespace SkyCluster.Game.Level;
 public static class SkillController
 {
     public static void ReleaseSkill(int kind1, int kind2, int kind3) { }
+
+    /// <summary>Starts (1) or stops (0) the random skill spawner with its gap and default skill.</summary>
+    public static void InitSkill(int nRegister, int gap, string defaultSkill) { }
 }
