@@ -1,4 +1,5 @@
 using SkyCluster.Engine.Resources;
+using SkyCluster.Engine.Scene3D;
 
 namespace SkyCluster.Game.Framework;
 
@@ -6,7 +7,7 @@ namespace SkyCluster.Game.Framework;
 public static class PrefabLoadManager
 {
     /// <summary>The outline material a selected bloon shows as its second material.</summary>
-    public static object? m_BloonExtraMeterial;
+    public static Material? m_BloonExtraMeterial;
 
     static PrefabLoadManager() => EngineReset.Register(() => m_BloonExtraMeterial = null);
 
@@ -36,5 +37,5 @@ public static class PrefabLoadManager
 
     public static SceneObject? CreatePrefab(string path) => CreatePrefab<SceneObject>(path);
 
-    public static void PrefabLoadStuff() => m_BloonExtraMeterial = LoadToMemory<object>("BloonMaterials/Balloon_OutLine");
+    public static void PrefabLoadStuff() => m_BloonExtraMeterial = LoadToMemory<Material>("BloonMaterials/Balloon_OutLine");
 }
