@@ -3,12 +3,6 @@ using SkyCluster.Game.Data;
 
 namespace SkyCluster.Game.LevelUi;
 
-public enum EnergyStatus
-{
-    Em_Energy_Recovery = 0,
-    Em_Energy_VIP = 1,
-}
-
 /// <summary>
 /// Lives (least form until the lives issue: lives held, unlimited-lives time and the force-quit
 /// flag, stored under their keys; regeneration over time is not run here).
@@ -46,14 +40,14 @@ public sealed class EnergyController : MonoSingleton<EnergyController>
         if (n >= 0)
         {
             m_nEnergy = m_nEnergy + n;
-            Messenger.Broadcast(MessageDefines.EnergyRecovery);
+            Messenger<int, int>.Broadcast(MessageDefines.EnergyRecovery, m_nEnergy, m_nCDTime);
             return true;
         }
         UserData.AddLevelFailCount(1);
         if (bIsVip) return true;
         if (m_nEnergy < -n) return false;
         m_nEnergy = m_nEnergy + n;
-        Messenger.Broadcast(MessageDefines.EnergyRecovery);
+        Messenger<int, int>.Broadcast(MessageDefines.EnergyRecovery, m_nEnergy, m_nCDTime);
         return true;
     }
 
@@ -65,7 +59,7 @@ public sealed class EnergyController : MonoSingleton<EnergyController>
         EncryptSet.SetString("EnergyVipTime", end.ToString(CultureInfo.InvariantCulture));
         m_emType = EnergyStatus.Em_Energy_VIP;
         m_nCDTime = (int)Math.Max(0, end - now);
-        if (isBorad) Messenger.Broadcast(MessageDefines.EnergyVip);
+        if (isBorad) Messenger<int>.Broadcast(MessageDefines.EnergyVip, m_nCDTime);
     }
 
     /// <summary>Start-up step: a level left by quitting costs its life.</summary>

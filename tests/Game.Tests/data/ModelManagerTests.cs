@@ -121,6 +121,20 @@ public class ModelManagerTests : IDisposable
         Assert.Equal(expectedTime != 120 ? 0 : 1, m_host.Problems.Count);
     }
 
+    [Theory]
+    [InlineData("Configs/Level/2")]
+    [InlineData("Configs/ShopModel")]
+    public void ATableThatCannotBeDecipheredIsNamed(string path)
+    {
+        var file = Path.Combine(m_fixtures, path + ".json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, "[1,2,3] is not enciphered");
+        ModelManager.LoadLevelConfigs();
+        ModelManager.LoadShopModel();
+        ModelManager.GetLevelModel(2);
+        Assert.Contains(m_host.Problems, p => p.Level == LogLevel.Error && p.Text.Contains(path));
+    }
+
     [Fact]
     public void PricesDivideCoinsByPieces()
     {

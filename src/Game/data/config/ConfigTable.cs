@@ -33,9 +33,10 @@ public static partial class ConfigTable
             return null;
         }
         var text = Utils.LoadText(path);
-        if (text == null)
-            Log.Write(optional ? LogLevel.Info : LogLevel.Warning, $"Configuration table {path} is missing; using defaults.");
-        return text;
+        if (text != null) return text;
+        if (ResourceStore.FileExists(path)) Log.Error($"Configuration table {path} cannot be deciphered; using defaults.");
+        else Log.Write(optional ? LogLevel.Info : LogLevel.Warning, $"Configuration table {path} is missing; using defaults.");
+        return null;
     }
 
     /// <summary>A table mapped onto its record, or null (with one error naming the table) when it does not map.</summary>

@@ -22,7 +22,7 @@ public static partial class ModelManager
         if (editLoad && LoadEditedLevel(level) is { } edited) return SetupLevelModel(edited);
         var path = string.Format(CultureInfo.InvariantCulture, PathLevelFormat, level);
         LevelModel? model = null;
-        var text = Utils.LoadText(path);
+        var text = ConfigTable.LoadText(path, optional: true);
         if (text != null && JsonMapper.TryFromJson<LevelModel>(text, "level " + path, out var shipped)) model = shipped;
         if (m_mapUpdateLevelModelDict != null && m_mapUpdateLevelModelDict.TryGetValue(level, out var remote)
             && (model == null || model.Version < remote.Version))

@@ -1,13 +1,5 @@
 namespace SkyCluster.Game.Data;
 
-public enum LevelHardNodeType
-{
-    None = 0,
-    PlayBtn = 1,
-    TitleO = 2,
-    TitleT = 3,
-}
-
 public static partial class UserData
 {
     public const string tagHead1 = "main_levelHard";
