@@ -31,7 +31,7 @@ public abstract class MonoSingleton<T> : Behaviour where T : MonoSingleton<T>, n
     }
 
     /// <summary>Whether the instance exists now; never creates it.</summary>
-    public static bool bCheckExist() => instance != null && Component.Exists(instance) && !instance.SceneObject.IsDestroyPending;
+    public static bool bCheckExist() => instance != null && Component.Exists(instance);
 
     private static T? FindActive(out int count)
     {
