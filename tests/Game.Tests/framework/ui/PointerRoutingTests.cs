@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Physics;
 using SkyCluster.Engine.Scene3D;
 using SkyCluster.Engine.Testing;
 using SkyCluster.Engine.Ui;
@@ -21,7 +22,7 @@ public class PointerRoutingTests
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cam.Transform.Position = new Vector3(0, 0, -10);
         var camera = cam.AddComponent<Camera>();
-        cam.AddComponent<SphereRaycaster>().Camera = camera;
+        cam.AddComponent<PhysicsRaycaster>();
         var near = MakeBloon("near", 0f);
         var far = MakeBloon("far", 3f);
         var panel = UiBuild.Image(UIManager.root!, "Guidance", new Engine.Rendering.Color(0, 0, 0, 0.5f));
@@ -36,7 +37,7 @@ public class PointerRoutingTests
     {
         var o = new SceneObject(name);
         o.Transform.Position = new Vector3(0, 0, z);
-        o.AddComponent<TestSphere>().Radius = 1f;
+        o.AddComponent<SphereCollider>().Radius = 1f;
         return o.AddComponent<BloonController>();
     }
 
