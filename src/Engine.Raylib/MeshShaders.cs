@@ -82,7 +82,13 @@ internal static class MeshShaders
             float spec = (pow(nh, 60.0) * 0.9 + pow(nh, 12.0) * 0.15) * gloss;
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
             vec3 c = base.rgb * (ambient.rgb + lightColor.rgb * d);
+            // Candy: the lit side of a dark colour lifts toward white, so it still reads as shiny.
+            float lum = dot(base.rgb, vec3(0.3, 0.59, 0.11));
+            c = mix(c, vec3(1.0), d * d * 0.25 * (1.0 - lum));
             c += base.rgb * rim * 0.35 + vec3(rim * 0.12);
+            // Bright light on a light colour would clip toward white and shift its hue: scale instead.
+            float peak = max(c.r, max(c.g, c.b));
+            if (peak > 1.0) c /= peak;
             c += lightColor.rgb * spec;
             finalColor = vec4(c + emission.rgb, base.a);
         }
