@@ -28,34 +28,55 @@ internal static partial class NativeProbes
     /// <summary>Whether an X display can be reached; a reason when not.</summary>
     public static bool CanOpenDisplay(out string? reason)
     {
-        lock (s_lock) return Probe(out reason);
+        var d = HoldDisplay(out reason);
+        if (d == IntPtr.Zero) return false;
+        ReleaseDisplay(d);
+        return true;
     }
 
-    private static bool Probe(out string? reason)
+    /// <summary>
+    /// Opens a connection to the X display (IntPtr.Zero and a reason when none can be had). An X
+    /// server resets when its last client leaves and refuses connections meanwhile, so this tries
+    /// a few times; holding the connection while the window opens keeps the server from resetting.
+    /// </summary>
+    public static IntPtr HoldDisplay(out string? reason)
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrWhiteSpace(display))
         {
             reason = "no X display (DISPLAY is not set)";
-            return false;
+            return IntPtr.Zero;
         }
-        try
+        lock (s_lock)
         {
-            var d = XOpenDisplay(IntPtr.Zero);
-            if (d == IntPtr.Zero)
+            try
             {
-                reason = $"cannot connect to the X display \"{display}\"";
-                return false;
+                for (int attempt = 0; attempt < 20; attempt++)
+                {
+                    var d = XOpenDisplay(IntPtr.Zero);
+                    if (d != IntPtr.Zero)
+                    {
+                        reason = null;
+                        return d;
+                    }
+                    Thread.Sleep(50);
+                }
             }
-            XCloseDisplay(d);
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                reason = "the X11 library (libX11.so.6) is not installed";
+                return IntPtr.Zero;
+            }
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            reason = "the X11 library (libX11.so.6) is not installed";
-            return false;
-        }
-        reason = null;
-        return true;
+        reason = $"cannot connect to the X display \"{display}\"";
+        return IntPtr.Zero;
+    }
+
+    /// <summary>Closes a connection from <see cref="HoldDisplay"/>.</summary>
+    public static void ReleaseDisplay(IntPtr display)
+    {
+        if (display == IntPtr.Zero) return;
+        lock (s_lock) XCloseDisplay(display);
     }
 
     /// <summary>Clears colour and/or depth of the bound framebuffer (the scissor applies).</summary>

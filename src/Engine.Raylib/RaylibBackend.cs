@@ -68,12 +68,18 @@ public sealed partial class RaylibBackend : IPlatformBackend
     public bool Open(EngineOptions options, out string? error)
     {
         if (m_open) { error = null; return true; }
-        // raylib aborts the process when its platform layer finds no display: check first.
-        if (!NativeProbes.CanOpenDisplay(out error)) return false;
+        // raylib aborts the process when its platform layer finds no display: check first, and
+        // hold that connection until the window has its own.
+        var probe = NativeProbes.HoldDisplay(out error);
+        if (probe == IntPtr.Zero) return false;
         m_options = options;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(PreferredWidth, PreferredHeight, options.Title);
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(PreferredWidth, PreferredHeight, options.Title);
+        }
+        finally { NativeProbes.ReleaseDisplay(probe); }
         if (!Raylib.IsWindowReady())
         {
             error = "the window could not be created (no OpenGL 3.3?)";
