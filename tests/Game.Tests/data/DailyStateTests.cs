@@ -59,6 +59,17 @@ public class DailyStateTests : IDisposable
     }
 
     [Fact]
+    public void ADamagedItemMapKeepsItsReadablePairsAndTheOriginalText()
+    {
+        EncryptSet.SetString("Item", "99991:250#oops#10001:2#99991:7");
+        Restart(TimeSpan.Zero);
+        Assert.Equal(250, UserData.m_nCoin);
+        Assert.Equal(2, UserData.GetItemNum(10001));
+        Assert.Equal("99991:250#oops#10001:2#99991:7", EncryptSet.GetString("Item_unreadable", ""));
+        Assert.Contains(m_host.Problems, p => p.Level == LogLevel.Warning && p.Text.Contains("\"Item\""));
+    }
+
+    [Fact]
     public void OfflineStartsResetOnceOnANewDayAndNotOnEveryLaunch()
     {
         SpendTheDay();

@@ -63,7 +63,7 @@ public static partial class UserData
     public static bool DayFirstLogin()
     {
         var now = WallClock.UtcNow;
-        if (long.TryParse(EncryptSet.GetString("DayFirstLoginTs", ""), out long stored)
+        if (long.TryParse(EncryptSet.GetString("DayFirstLoginTs", ""), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long stored)
             && now.Date <= DateTime.UnixEpoch.AddSeconds(stored).Date)
             return false;
         EncryptSet.SetString("DayFirstLoginTs", Invariant(WallClock.UnixSeconds));

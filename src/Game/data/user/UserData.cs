@@ -27,8 +27,32 @@ public static partial class UserData
     private static void SaveIntList(string name, IEnumerable<int> list) =>
         EncryptSet.SetString(name, StringTools.getStringFromList(list, "#"));
 
-    private static Dictionary<int, int> LoadIntMap(string name) =>
-        StringTools.getMapFromStringOrEmpty<int, int>(name, EncryptSet.GetString(name, ""), ':', '#');
+    /// <summary>
+    /// A stored map; a damaged text keeps every readable pair (first key wins) and is kept aside
+    /// under name + "_unreadable" before the next write replaces it, so no count is silently lost.
+    /// </summary>
+    private static Dictionary<int, int> LoadIntMap(string name)
+    {
+        var text = EncryptSet.GetString(name, "");
+        try
+        {
+            return StringTools.getMapFromString<int, int>(text, ':', '#');
+        }
+        catch (FormatException e)
+        {
+            var map = new Dictionary<int, int>();
+            foreach (var part in text.Split('#'))
+            {
+                var kv = part.Split(':');
+                if (kv.Length >= 2 && int.TryParse(kv[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int k)
+                    && int.TryParse(kv[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
+                    map.TryAdd(k, v);
+            }
+            EncryptSet.SetString(name + "_unreadable", text);
+            Log.Warning($"Stored map \"{name}\" is damaged ({e.Message}); {map.Count} entries kept, the text saved as {name}_unreadable.");
+            return map;
+        }
+    }
 
     private static void SaveIntMap(string name, Dictionary<int, int> map) =>
         EncryptSet.SetString(name, StringTools.getStringFromMap(map, ":", "#"));
