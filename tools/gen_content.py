@@ -148,7 +148,7 @@ def wave(models, per_model, start=0):
 
 
 def level_plan(n):
-    """Plain waves of a level: (list of wave spec lists). Grows in models, counts and waves."""
+    """Plain waves of a level: (list of wave group lists). Grows in models, counts and waves."""
     if n == 1:
         return [wave(3, [3])]
     if n == 2:
@@ -169,9 +169,9 @@ def level_plan(n):
     return plan
 
 
-def total(specs, extras=None):
+def total(groups, extras=None):
     c = 0
-    for s in specs:
+    for s in groups:
         parts = s.split("#")
         if len(parts) == 2 and ":" not in parts[1] and parts[1].isdigit():
             c += int(parts[1])
@@ -256,10 +256,10 @@ def level(n):
 def check_triples(m):
     """Every model's count over a wave (board, contents and groups) is a multiple of three."""
     extra = m.get("Style_Extra", {})
-    for w, spec_list in enumerate(m["Style"], 1):
+    for w, group_list in enumerate(m["Style"], 1):
         counts = Counter()
-        for spec in spec_list.split("|"):
-            parts = spec.split("#")
+        for group in group_list.split("|"):
+            parts = group.split("#")
             if len(parts) == 2 and parts[1].isdigit():
                 counts[parts[0]] += int(parts[1])
             elif len(parts) == 2 and "e:" in parts[1]:

@@ -15,7 +15,7 @@ public class LevelModelTests
     [InlineData("Red#abc", "Red", 3, 100, 0f, "", "")]
     [InlineData("Red#5#7", "Red", 3, 100, 0f, "", "")]
     [InlineData("", "", 3, 100, 0f, "", "")]
-    public void SpecStrings(string text, string style, int count, int priority, float scale, string extra, string param)
+    public void BloonGroupTexts(string text, string style, int count, int priority, float scale, string extra, string param)
     {
         var b = new BalloonInfo(text);
         Assert.Equal((style, count, priority, scale, extra, param), (b.Style, b.Count, b.Priority, b.Scale, b.Extra, b.Param));

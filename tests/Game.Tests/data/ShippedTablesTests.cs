@@ -85,10 +85,10 @@ public class ShippedTablesTests : IDisposable
         Assert.Equal(1, m.Level_Id);
         Assert.Equal(1, m.Bubble_Wave);
         Assert.True(m.Level_Time >= 90);
-        var specs = m.GetInfoList(1);
-        Assert.InRange(specs.Count, 2, 4);
-        Assert.All(specs, s => Assert.NotNull(ModelManager.GetBloonModel(s.Style)));
-        Assert.True(m.GetPosList(1).Count >= specs.Sum(s => s.Count));
+        var groups = m.GetInfoList(1);
+        Assert.InRange(groups.Count, 2, 4);
+        Assert.All(groups, s => Assert.NotNull(ModelManager.GetBloonModel(s.Style)));
+        Assert.True(m.GetPosList(1).Count >= groups.Sum(s => s.Count));
         Assert.Empty(m_host.Problems);
     }
 
@@ -109,21 +109,21 @@ public class ShippedTablesTests : IDisposable
             {
                 var counts = new Dictionary<string, int>();
                 int placed = 0;
-                foreach (var spec in m.GetInfoList(wave))
+                foreach (var group in m.GetInfoList(wave))
                 {
-                    var model = ModelManager.GetBloonModel(spec.Style);
-                    Assert.True(model != null, $"level {level}: unknown style {spec.Style}");
+                    var model = ModelManager.GetBloonModel(group.Style);
+                    Assert.True(model != null, $"level {level}: unknown style {group.Style}");
                     if (model!.Type != 9999 && !model.IsQuestionBloon())
                     {
-                        counts[spec.Style] = counts.GetValueOrDefault(spec.Style) + spec.Count;
-                        placed += spec.Count;
+                        counts[group.Style] = counts.GetValueOrDefault(group.Style) + group.Count;
+                        placed += group.Count;
                     }
                     else if (model.IsMagicWand() || model.SkillType != 0)
-                        counts[spec.Style] = counts.GetValueOrDefault(spec.Style) + spec.Count;
-                    foreach (var inner in m.GetExtra(spec.Extra, false))
+                        counts[group.Style] = counts.GetValueOrDefault(group.Style) + group.Count;
+                    foreach (var inner in m.GetExtra(group.Extra, false))
                         counts[inner.Style] = counts.GetValueOrDefault(inner.Style) + inner.Count;
-                    if (model.IsRandomStyle()) Assert.True(m.RandomConfigMap!.ContainsKey(spec.Param), $"level {level}: layout {spec.Param}");
-                    if (model.IsGroup()) Assert.NotEmpty(m.BloonPosExtra![spec.Param]);
+                    if (model.IsRandomStyle()) Assert.True(m.RandomConfigMap!.ContainsKey(group.Param), $"level {level}: layout {group.Param}");
+                    if (model.IsGroup()) Assert.NotEmpty(m.BloonPosExtra![group.Param]);
                 }
                 foreach (var (style, n) in counts) Assert.True(n % 3 == 0, $"level {level} wave {wave}: {style} x{n}");
                 Assert.True(m.GetPosList(wave).Count >= placed, $"level {level} wave {wave}: {placed} bloons, too few positions");

@@ -149,5 +149,5 @@ public static partial class ModelManager
     }
 
     private static bool AllStylesKnown(LevelModel model) =>
-        model.AllSpecs().All(b => m_mapBloonModelDict!.ContainsKey(b.Style));
+        model.AllGroups().All(b => m_mapBloonModelDict!.ContainsKey(b.Style));
 }

@@ -4,7 +4,7 @@ using SkyCluster.Game.Framework;
 namespace SkyCluster.Game.Data;
 
 /// <summary>
-/// The spec of one group of bloons in a wave, read from a bloon spec string:
+/// One group of bloons in a wave, read from its bloon group text:
 /// "Style", "Style#6", "Style#3-9" or "Style#n:6;r:200;s:1.2;e:key;p:param;a:args".
 /// </summary>
 public sealed class BalloonInfo
@@ -20,9 +20,9 @@ public sealed class BalloonInfo
 
     public BalloonInfo() { }
 
-    public BalloonInfo(string? spec)
+    public BalloonInfo(string? text)
     {
-        var pieces = (spec ?? "").Split('#');
+        var pieces = (text ?? "").Split('#');
         Style = pieces[0];
         if (pieces.Length != 2) return;
         string second = pieces[1];

@@ -29,7 +29,7 @@ public sealed partial class LevelModel
         return list;
     }
 
-    /// <summary>A new list of the wave's specs, those whose count is a multiple of three first.</summary>
+    /// <summary>A new list of the wave's bloon groups, those whose count is a multiple of three first.</summary>
     public List<BalloonInfo> GetInfoList(int wave)
     {
         ParseBloonInfo();
@@ -38,7 +38,7 @@ public sealed partial class LevelModel
         return src.OrderBy(b => b.Count % 3 == 0 ? 0 : 1).ToList();
     }
 
-    /// <summary>A new list of the extra specs under a key; with reorder the stored list is reshuffled and sorted by priority first.</summary>
+    /// <summary>A new list of the extra bloon groups under a key; with reorder the stored list is reshuffled and sorted by priority first.</summary>
     public List<BalloonInfo> GetExtra(string key, bool reorder)
     {
         ParseBloonInfo();
@@ -53,7 +53,7 @@ public sealed partial class LevelModel
         return new List<BalloonInfo>(list);
     }
 
-    /// <summary>Builds the parsed spec fields once per model object, so the drawn counts stay for a replay.</summary>
+    /// <summary>Builds the parsed bloon-group fields once per model object, so the drawn counts stay for a replay.</summary>
     public void ParseBloonInfo()
     {
         if (BloonInfoList == null)
@@ -69,7 +69,7 @@ public sealed partial class LevelModel
         }
     }
 
-    /// <summary>Parses one "|"-joined spec list; with reorder shuffled, then by priority, higher first.</summary>
+    /// <summary>Parses one "|"-joined list of bloon group texts; with reorder shuffled, then by priority, higher first.</summary>
     public static List<BalloonInfo> ParseInfoList(string? param, bool reorder)
     {
         var list = (param ?? "").Split('|').Select(p => new BalloonInfo(p)).ToList();
@@ -78,8 +78,8 @@ public sealed partial class LevelModel
         return list.OrderByDescending(b => b.Priority).ToList();
     }
 
-    /// <summary>Every spec of every wave and every extra list, parsed (the style test of remote levels walks these).</summary>
-    public IEnumerable<BalloonInfo> AllSpecs()
+    /// <summary>Every bloon group of every wave and every extra list, parsed (the style test of remote levels walks these).</summary>
+    public IEnumerable<BalloonInfo> AllGroups()
     {
         ParseBloonInfo();
         foreach (var w in BloonInfoList!)

@@ -4,8 +4,8 @@ using System.Text.Json.Serialization;
 namespace SkyCluster.Game.Data;
 
 /// <summary>
-/// One level: per wave (index wave - 1) its position key, bloon specs and extras; level-wide
-/// settings. The four derived fields are built by the loader and the spec parse, never read from text.
+/// One level: per wave (index wave - 1) its position key, bloon groups and extras; level-wide
+/// settings. The four derived fields are built by the loader and the bloon-group parse, never read from text.
 /// </summary>
 public sealed partial class LevelModel
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace SkyCluster.Game.Data;
 
-/// <summary>Base record of the machine specs.</summary>
+/// <summary>Base record of the machines.</summary>
 public class MachineBaseInfo
 {
     public MachineType Type;

@@ -4,7 +4,7 @@ using SkyCluster.Game.Framework;
 
 namespace SkyCluster.Game.Data;
 
-/// <summary>The machines of a random layout: eight machine spec lists ("n:3;n1:5;p:0,1.5,0|...").</summary>
+/// <summary>The machines of a random layout: eight machine lists ("n:3;n1:5;p:0,1.5,0|...").</summary>
 public sealed class MachineInfo
 {
     public string? HatMagicConfig;

@@ -2,7 +2,7 @@ using SkyCluster.Game.Framework;
 
 namespace SkyCluster.Game.Data;
 
-/// <summary>The gear ring's spec.</summary>
+/// <summary>The gear ring's machine record.</summary>
 public sealed class Machine_Gear : MachineBaseInfo
 {
     public int RoteDir = 1;

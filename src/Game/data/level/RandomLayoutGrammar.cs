@@ -39,7 +39,7 @@ public static class RandomLayoutGrammar
     public static List<string> StyleKeys(string? text) =>
         Entries(text).Select(e => e.Split('#')[0]).ToList();
 
-    /// <summary>Entries split at "#" into a style and the rest, with the whole entry kept (special styles: a question style's entry is a whole spec).</summary>
+    /// <summary>Entries split at "#" into a style and the rest, with the whole entry kept (special styles: a question style's entry is a whole bloon group text).</summary>
     public static List<(string Style, string Tail, string Entry, int Parts)> StyleEntries(string? text)
     {
         var list = new List<(string, string, string, int)>();
