@@ -41,6 +41,7 @@ public sealed partial class FightController
     public void StartGame(int nLevelId, bool editLoad)
     {
         GameData.OnChangeScene(GameScene.Game);
+        BoardTemplates.Register();
         mCanPlay = false;
         InitGame();
         MainUIPanel.TryClose();

@@ -15,7 +15,8 @@ public static class LevelBackground
     public const string CollectSpritePath = "Sprite/cardbg";
     public const string CameraName = "BgCamera";
     /// <summary>Layer only the background camera draws.</summary>
-    public const int BgLayer = 12;
+    public const int BgLayer = 13;
+    public const string BgLayerName = "GameBg";
     public const float OrthoSize = 5f;
 
     private static readonly (Color Top, Color Bottom)[] s_skies =
@@ -27,6 +28,7 @@ public static class LevelBackground
 
     public static void EnsureRegistered()
     {
+        if (Layers.NameToLayer(BgLayerName) < 0) Layers.Define(BgLayer, BgLayerName);
         if (!ResourceStore.IsRegistered(TemplatePath)) ResourceStore.RegisterTemplate(TemplatePath, Build);
         if (!ResourceStore.IsRegistered(CollectSpritePath))
             ResourceStore.Register<Texture>(CollectSpritePath, () => Gradient(new Color(0.55f, 0.8f, 0.6f), new Color(0.9f, 0.97f, 0.85f)));
@@ -48,7 +50,7 @@ public static class LevelBackground
         float width = height * 720f / 1280f;
         foreach (var (top, bottom) in s_skies)
         {
-            var pic = new SceneObject("Bg" + root.Transform.ChildCount) { Layer = BgLayer };
+            var pic = new SceneObject("Bg" + camObj.Transform.ChildCount) { Layer = BgLayer };
             pic.Transform.SetParent(camObj.Transform, false);
             pic.Transform.LocalPosition = new Vector3(0, 0, 10);
             var sprite = pic.AddComponent<WorldSprite>();
