@@ -1,9 +1,13 @@
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
 
 namespace SkyCluster.Bench;
 
 /// <summary>
-/// Benchmarks. No argument (or BenchmarkDotNet filters): physics, tween and headless frame benchmarks.
+/// Benchmarks. No argument: every BenchmarkDotNet benchmark (physics step, tweens, headless frame),
+/// in process, short runs; other arguments go to BenchmarkDotNet ("--filter *Physics*").
 /// "draw [frames]": the showcase of 150 balloons plus an interface in a real window (run under
 /// xvfb-run), printing milliseconds and triangles per frame. "shot path.png": a screenshot of it.
 /// </summary>
@@ -13,7 +17,9 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "draw") return DrawBench.Run(args.Length > 1 && int.TryParse(args[1], out var n) ? n : 300, null);
         if (args.Length > 0 && args[0] == "shot") return DrawBench.Run(90, args.Length > 1 ? args[1] : "showcase.png");
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        // In process: the engine's statics and the assembly name need no generated project.
+        var config = DefaultConfig.Instance.AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance));
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args.Length == 0 ? new[] { "--filter", "*" } : args, config);
         return 0;
     }
 }

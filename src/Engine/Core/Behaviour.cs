@@ -124,8 +124,9 @@ public abstract partial class Behaviour : Component
     }
 
     internal void RunStart() { m_started = true; Safe(Start, nameof(Start)); }
-    internal void RunUpdate() => Safe(Update, nameof(Update));
-    internal void RunLateUpdate() => Safe(LateUpdate, nameof(LateUpdate));
+    // Called directly, not through Safe: a method-group delegate would allocate per behaviour per frame.
+    internal void RunUpdate() { try { Update(); } catch (Exception e) { LogFailure(nameof(Update), e); } }
+    internal void RunLateUpdate() { try { LateUpdate(); } catch (Exception e) { LogFailure(nameof(LateUpdate), e); } }
     internal void RunFocus(bool f) { try { OnApplicationFocus(f); } catch (Exception e) { LogFailure(nameof(OnApplicationFocus), e); } }
     internal void RunPause(bool p) { try { OnApplicationPause(p); } catch (Exception e) { LogFailure(nameof(OnApplicationPause), e); } }
 

@@ -42,7 +42,7 @@ internal sealed class PhysicsBody
 
     public void SetVelocity(Vector3 v) { if (Removed) return; Body.Velocity = ToJ(v); if (v != Vector3.Zero) Body.SetActivationState(true); }
     public void SetAngularVelocity(Vector3 v) { if (Removed) return; Body.AngularVelocity = ToJ(v); if (v != Vector3.Zero) Body.SetActivationState(true); }
-    public void WakeUp() { if (!Removed) Body.SetActivationState(true); }
+    public void WakeUp() { if (!Removed && !Body.IsActive) Body.SetActivationState(true); }
 
     public static JVector ToJ(Vector3 v) => new(v.X, v.Y, v.Z);
     public static Vector3 ToN(JVector v) => new(v.X, v.Y, v.Z);

@@ -26,8 +26,8 @@ internal static partial class PhysicsWorld
                 // Jitter has no per-body gravity: each body's own gravity is a force before the step.
                 var f = rb.m_pendingForce;
                 if (rb.UseGravity && g != Vector3.Zero) f += g * rb.Mass;
-                if (f != Vector3.Zero) { var jf = PhysicsBody.ToJ(f); b.Body.AddForce(jf, true); }
-                if (rb.m_pendingImpulse != Vector3.Zero) { var ji = PhysicsBody.ToJ(rb.m_pendingImpulse); b.Body.ApplyImpulse(ji, true); }
+                if (f != Vector3.Zero) { var jf = PhysicsBody.ToJ(f); b.Body.AddForce(jf, !b.Body.IsActive); }
+                if (rb.m_pendingImpulse != Vector3.Zero) { var ji = PhysicsBody.ToJ(rb.m_pendingImpulse); b.Body.ApplyImpulse(ji, !b.Body.IsActive); }
                 b.VelocityBeforeStep = b.Velocity;
             }
             rb.m_pendingForce = rb.m_pendingImpulse = Vector3.Zero;
@@ -101,7 +101,7 @@ internal static partial class PhysicsWorld
             body.Position = PhysicsBody.ToJ(t.Position);
             body.Orientation = PhysicsBody.ToJ(t.Rotation);
             b.SyncedTransformVersion = t.Version;
-            if (motion == MotionType.Dynamic) body.SetActivationState(true);
+            if (motion == MotionType.Dynamic && !body.IsActive) body.SetActivationState(true);
         }
     }
 
@@ -127,19 +127,35 @@ internal static partial class PhysicsWorld
         return m;
     }
 
+    private static readonly List<(PhysicsBody A, PhysicsBody B, int Kind)> s_eventsCopy = new();
+    private static readonly List<(PhysicsBody A, PhysicsBody B)> s_pairsCopy = new();
+
     private static void DeliverEvents()
     {
         // Enter and exit as they happened in the step, then stay for contacts that went on.
-        var events = s_events.ToArray();
+        s_eventsCopy.Clear();
+        s_eventsCopy.AddRange(s_events);
         s_events.Clear();
-        foreach (var (a, b, kind) in events) Tell(a, b, kind);
+        foreach (var (a, b, kind) in s_eventsCopy) Tell(a, b, kind);
         if (s_pairs.Count == 0) return;
-        foreach (var (a, b) in s_pairs.Values.ToArray())
+        s_pairsCopy.Clear();
+        foreach (var pair in s_pairs.Values) s_pairsCopy.Add(pair);
+        foreach (var (a, b) in s_pairsCopy)
         {
+            if (!HasHandler(a) && !HasHandler(b)) continue;
             bool fresh = false;
-            foreach (var e in events) if (e.Kind == 0 && e.A == a && e.B == b) { fresh = true; break; }
+            foreach (var e in s_eventsCopy) if (e.Kind == 0 && e.A == a && e.B == b) { fresh = true; break; }
             if (!fresh) Tell(a, b, 1);
         }
+    }
+
+    private static bool HasHandler(PhysicsBody b)
+    {
+        var c = b.Collider;
+        if (c.IsRemoved || !c.IsAttached) return false;
+        var comps = c.SceneObject.m_components;
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is ICollisionHandler) return true;
+        return false;
     }
 
     private static void Tell(PhysicsBody a, PhysicsBody b, int kind)
@@ -151,7 +167,7 @@ internal static partial class PhysicsWorld
     private static void Tell1(PhysicsBody self, PhysicsBody other, int kind)
     {
         var c = self.Collider;
-        if (!Component.Exists(c) || !Component.Exists(other.Collider)) return;
+        if (!Component.Exists(c) || !Component.Exists(other.Collider) || !HasHandler(self)) return;
         s_handlers.Clear();
         foreach (var h in c.SceneObject.GetComponents<ICollisionHandler>())
             if (h is not Behaviour bh || bh.IsActiveAndEnabled) s_handlers.Add(h);
