@@ -32,6 +32,8 @@ internal static partial class PhysicsWorld
             {
                 s_world = new World { SolveMode = PhysicsSystem.Deterministic ? SolveMode.Deterministic : SolveMode.Regular };
                 s_world.Gravity = Jitter2.LinearMath.JVector.Zero;
+                // No sleeping: a pile held by steady pulls would doze off and twitch awake again.
+                s_world.AllowDeactivation = false;
                 s_world.BroadPhaseFilter = s_filter;
             }
             return s_world;
