@@ -36,8 +36,13 @@ public static class FrameTemplates
         var root = DialogRoot<TipDialog>("TipDialog", out var dialog);
         var frame = UiBuild.Panel(root.Transform, "Frame", new Vector2(560, 280));
         frame.AddComponent<CanvasGroup>();
+        var ribbon = UiBuild.Image(frame.Transform, "Ribbon", Color.White, SpriteLibrary.Get("ribbon"), raycast: false);
+        ribbon.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(300, 72), new Vector2(0, 30));
+        var title = UiBuild.LocalisedText(ribbon.Transform, "TxtTitle", UiLook.BodySize + 4, Color.White, key: "Common_Tip", bold: true, outline: true);
+        ((RectTransform)title.Transform).Fill(6f);
         var tip = UiBuild.Label(frame.Transform, "txtTip", "", UiLook.BodySize, UiLook.TextDark);
         tip.RectTransform.Fill(36f);
+        tip.RectTransform.OffsetMax = new Vector2(-36f, -56f);
         dialog.txtTip = tip;
         return root;
     }
