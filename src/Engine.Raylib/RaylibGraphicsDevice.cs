@@ -42,6 +42,8 @@ public sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice, IDisp
         public Rect Full => new(0, 0, W, H);
     }
 
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
     private readonly List<Surface> m_surfaces = new() { new Surface() };
     private readonly ConcurrentQueue<int> m_releasedTextures = new();
     private readonly ConcurrentQueue<int> m_releasedMeshes = new();
@@ -57,6 +59,10 @@ public sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice, IDisp
         EngineTexture.Released += OnTextureReleased;
         Rendering.Mesh.Released += OnMeshReleased;
         LoadShaders();
+        // rlgl remembers its blend mode across windows while a new GL context starts from the
+        // default: set two modes so both agree before ours is applied.
+        Rlgl.SetBlendMode(RlBlend.Additive);
+        Rlgl.SetBlendMode(RlBlend.Alpha);
     }
 
     private Surface Current => m_surfaces[^1];
@@ -238,8 +244,11 @@ public sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice, IDisp
                 Rlgl.SetBlendMode(RlBlend.Additive);
                 break;
             default:
+                // Colour blends by source alpha; alpha itself accumulates (one + one-minus-source),
+                // so a half-transparent stroke in a render texture keeps alpha 0.5, not 0.25.
                 Rlgl.EnableColorBlend();
-                Rlgl.SetBlendMode(RlBlend.Alpha);
+                Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+                Rlgl.SetBlendMode(RlBlend.CustomSeparate);
                 break;
         }
     }

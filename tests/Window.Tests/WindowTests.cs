@@ -196,6 +196,20 @@ public sealed partial class WindowTests(WindowFixture fixture) : IClassFixture<W
     }
 
     [WindowFact]
+    public void HalfTransparentDrawingKeepsItsAlphaInARenderTexture()
+    {
+        var rt = new RenderTexture(8, 8);
+        var px = DrawInto(rt, d =>
+        {
+            d.Clear(Color.Clear);
+            var (v, i) = TestMeshes.Rect(0, 0, 8, 8, new Color32(255, 255, 255, 128));
+            d.DrawTriangles2D(null, v, i);
+        });
+        rt.Release();
+        Assert.InRange(Pixel(px, 4, 4).A, 120, 136);
+    }
+
+    [WindowFact]
     public void ChangedTexturePixelsAreUploadedAgainAndReleasedOnesFreed()
     {
         var device = fixture.Backend!.Device!;
