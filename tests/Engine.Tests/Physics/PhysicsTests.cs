@@ -175,4 +175,35 @@ public class PhysicsTests
         Assert.Equal("exit b", log.Calls[^1]);
         Assert.Equal(thread, Environment.CurrentManagedThreadId);
     }
+
+    [Fact]
+    public void TwoRunsOfOneSceneEndBitForBit()
+    {
+        Vector3[] Run()
+        {
+            using var host = TestHost.StartEmpty();
+            var balls = Enumerable.Range(0, 20).Select(i => Ball("b" + i, new Vector3(i % 5 * 0.7f, i / 5 * 0.7f, (i % 3) * 0.2f), 0.45f, dynamic: true)).ToList();
+            foreach (var b in balls) b.GetComponent<Rigidbody>()!.UseGravity = true;
+            var floor = new SceneObject("floor").AddComponent<BoxCollider>();
+            floor.Size = new Vector3(20, 1, 20);
+            floor.Transform.Position = new Vector3(0, -2, 0);
+            host.RunFrames(90);
+            return balls.Select(b => b.Transform.Position).ToArray();
+        }
+        Assert.Equal(Run(), Run());
+    }
+
+    [Fact]
+    public void ResizedBoxPushesWhatItNowOverlaps()
+    {
+        using var host = TestHost.StartEmpty();
+        var box = new SceneObject("box").AddComponent<BoxCollider>();
+        box.Size = new Vector3(1, 1, 1);
+        var ball = Ball("ball", new Vector3(1.2f, 0, 0), 0.5f, dynamic: true);
+        host.RunFrames(10);
+        Assert.Equal(1.2f, ball.Transform.Position.X, 3);
+        box.Size = new Vector3(3, 1, 1);
+        host.RunFrames(30);
+        Assert.True(ball.Transform.Position.X > 1.9f, $"ball at {ball.Transform.Position}");
+    }
 }
