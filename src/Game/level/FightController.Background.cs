@@ -31,6 +31,7 @@ public sealed partial class FightController
             var root = ResourceStore.Instantiate(LevelBackground.TemplatePath);
             if (root == null) return;
             bgRoot = root.Transform;
+            LetMainCameraShowBackground();
             bgCam = bgRoot.Find(LevelBackground.CameraName);
             if (bgCam != null)
             {
@@ -47,6 +48,15 @@ public sealed partial class FightController
             bgRender.Texture = ResourceStore.Load<Texture>(LevelBackground.CollectSpritePath, "sprite") ?? bgRender.Texture;
         if (bgRender.Transform.ChildCount > 0)
             bgRender.Transform.GetChild(0).SceneObject.SetActive(!IsObjectCollectLevel);
+    }
+
+    /// <summary>The board camera draws over the background: it clears depth only and skips the background's layer.</summary>
+    private static void LetMainCameraShowBackground()
+    {
+        var main = Camera.Main;
+        if (main == null) return;
+        main.ClearFlags = CameraClear.DepthOnly;
+        main.CullingMask &= ~(1 << LevelBackground.BgLayer);
     }
 
     private void UsePicture(Transform pic)

@@ -36,7 +36,9 @@ public static class LevelBackground
 
     private static SceneObject Build()
     {
+        // Far below the board, so no other camera sees the pictures.
         var root = new SceneObject("GameBgRoot");
+        root.Transform.LocalPosition = new Vector3(0, -1000, 0);
         var camObj = new SceneObject(CameraName);
         camObj.Transform.SetParent(root.Transform, false);
         camObj.Transform.LocalPosition = new Vector3(0, 0, -10);
