@@ -7,6 +7,8 @@ public abstract partial class Tween
 {
     /// <summary>Tweens a float read by a getter and written by a setter to an end value.</summary>
     public static Tweener<float> To(Func<float> getter, Action<float> setter, float end, float duration) => To<float>(getter, setter, end, duration);
+    /// <summary>Tweens a whole number (rounded), such as a counter.</summary>
+    public static Tweener<int> To(Func<int> getter, Action<int> setter, int end, float duration) => To<int>(getter, setter, end, duration);
     /// <summary>Tweens a 2D vector.</summary>
     public static Tweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) => To<Vector2>(getter, setter, end, duration);
     /// <summary>Tweens a 3D vector.</summary>
@@ -18,7 +20,7 @@ public abstract partial class Tween
     /// <summary>Tweens a rotation (spherical interpolation).</summary>
     public static Tweener<Quaternion> To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) => To<Quaternion>(getter, setter, end, duration);
 
-    /// <summary>Tweens any value type; <paramref name="lerp"/> is needed for types other than float, vectors, colour and quaternion.</summary>
+    /// <summary>Tweens any value type; <paramref name="lerp"/> is needed for types other than float, int, vectors, colour and quaternion.</summary>
     public static Tweener<T> To<T>(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T>? lerp = null) where T : struct
         => new Tweener<T>(getter, setter, end, duration, lerp).Launch<Tweener<T>>();
 

@@ -3,7 +3,7 @@ using SkyCluster.Engine.Rendering;
 
 namespace SkyCluster.Engine.Motion;
 
-/// <summary>Interpolation and arithmetic of the value types tweens know (float, vectors, quaternion, colour).</summary>
+/// <summary>Interpolation and arithmetic of the value types tweens know (float, int, vectors, quaternion, colour).</summary>
 internal static class TweenMath<T> where T : struct
 {
     public static readonly Func<T, T, float, T>? Lerp;
@@ -20,6 +20,13 @@ internal static class TweenMath<T> where T : struct
             a = (Func<float, float, float>)((x, y) => x + y);
             s = (Func<float, float, float>)((x, y) => x - y);
             k = (Func<float, float, float>)((x, f) => x * f);
+        }
+        else if (typeof(T) == typeof(int))
+        {
+            l = (Func<int, int, float, int>)((x, y, t) => (int)MathF.Round(x + (y - x) * t));
+            a = (Func<int, int, int>)((x, y) => x + y);
+            s = (Func<int, int, int>)((x, y) => x - y);
+            k = (Func<int, float, int>)((x, f) => (int)MathF.Round(x * f));
         }
         else if (typeof(T) == typeof(Vector2))
         {

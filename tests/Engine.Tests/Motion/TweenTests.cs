@@ -167,4 +167,20 @@ public class TweenTests
         for (int i = 0; i < 20; i++) TweenManager.Step(1 / 60f, 1 / 60f);
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1024);
     }
+
+    [Fact]
+    public void CounterTweensInWholeNumbersAndRelativeMovesAddToTheStart()
+    {
+        using var host = TestHost.StartEmpty();
+        int coins = 0;
+        Tween.To(() => coins, v => coins = v, 100, 1f).SetEase(Ease.Linear);
+        var o = new SceneObject("a").Transform;
+        o.LocalPosition = new Vector3(1, 2, 3);
+        o.LocalMoveTo(new Vector3(1, 0, 0), 0.5f).SetRelative();
+        host.RunFrames(30);
+        Assert.Equal(50, coins);
+        Assert.Equal(new Vector3(2, 2, 3), o.LocalPosition);
+        host.RunFrames(31);
+        Assert.Equal(100, coins);
+    }
 }
