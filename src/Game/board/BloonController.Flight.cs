@@ -47,6 +47,7 @@ public sealed partial class BloonController
         }
         if (m_MeshCollider != null) m_MeshCollider.Enabled = false;
 
+        SlotBarCamera.Ensure();
         float d = GameConfig.BloonFlyToTop;
         SelectFlyRotate(d);
         float b = GameData.IsDailyMode ? 0.6f : 0.4f;

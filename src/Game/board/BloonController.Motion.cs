@@ -13,6 +13,8 @@ public sealed partial class BloonController
 {
     protected override void Update() => FrameStep(GameTime.DeltaTime);
 
+    public void SendMessageFrame() => FrameStep(1 / 60f);
+
     /// <summary>The per-frame work: label, machine turns, gathering, rope and upright.</summary>
     internal void FrameStep(float dt)
     {
@@ -66,18 +68,24 @@ public sealed partial class BloonController
         m_Trans.LocalEulerAngles = e;
     }
 
+    /// <summary>Upright with the heading kept. A turn about y alone has no x or z part, so most frames end at the test.</summary>
     public void KeepUp()
     {
+        var q = m_Trans.LocalRotation;
+        if (MathF.Abs(q.X) < 1e-6f && MathF.Abs(q.Z) < 1e-6f) return;
         var e = m_Trans.LocalEulerAngles;
-        if (e.X == 0 && e.Z == 0) return;
         m_Trans.LocalEulerAngles = new Vector3(0, e.Y, 0);
     }
 
     public void SyncBloonLineWithGift()
     {
-        if (m_LineTop == null || m_LineBottom == null || m_BloonBottom == null || m_LineEndPoint == null) return;
-        m_LineTop.Position = m_BloonBottom.Position;
-        m_LineBottom.Position = m_LineEndPoint.Position;
+        if (m_LineTop == null || m_LineBottom == null || m_BloonBottom == null || m_LineEndPoint == null || m_LineTrans == null) return;
+        // Both control points hang under the rope object: one inverse serves both.
+        var inv = m_LineTrans.WorldToLocalMatrix;
+        if (m_LineTop.Parent == m_LineTrans) m_LineTop.LocalPosition = Vector3.Transform(m_BloonBottom.Position, inv);
+        else m_LineTop.Position = m_BloonBottom.Position;
+        if (m_LineBottom.Parent == m_LineTrans) m_LineBottom.LocalPosition = Vector3.Transform(m_LineEndPoint.Position, inv);
+        else m_LineBottom.Position = m_LineEndPoint.Position;
     }
 
     public void GatherCenter() => GatherCenter(GameTime.DeltaTime);
@@ -94,7 +102,9 @@ public sealed partial class BloonController
         float d = Vector3.Distance(p, c);
         if (d < 1e-6f) return;
         var u = (p - c) / d;
-        m_Trans.Position = p + 0.1f * ((p - 2f * d * dt * u) - p);
+        var next = p + 0.1f * ((p - 2f * d * dt * u) - p);
+        var parent = m_Trans.Parent;
+        m_Trans.LocalPosition = parent == null ? next : Vector3.Transform(next, ParentInverse(parent));
         m_MarkPos = m_Trans.LocalPosition;
     }
 
@@ -155,5 +165,21 @@ public sealed partial class BloonController
             if (showEffect) FightController.Instance.ShowParticleEffect("Ef_Balloon_Explode", m_Trans.Position, "boom", null, true);
             ChangeStatus(ENUM_BLOON_STATUS.EM_BLOON_DESTROYED, fakeDestroy);
         });
+    }
+
+    private static Transform? s_invParent;
+    private static int s_invVersion;
+    private static Matrix4x4 s_inv;
+
+    /// <summary>The board holder's inverse, shared by every bloon under it until the holder moves.</summary>
+    private static Matrix4x4 ParentInverse(Transform parent)
+    {
+        if (!ReferenceEquals(parent, s_invParent) || parent.Version != s_invVersion)
+        {
+            s_inv = parent.WorldToLocalMatrix;
+            s_invParent = parent;
+            s_invVersion = parent.Version;
+        }
+        return s_inv;
     }
 }

@@ -30,6 +30,7 @@ public sealed partial class BloonController
                 m_Trans.SceneObject.SetActive(true);
                 if (m_MeshCollider != null) m_MeshCollider.Enabled = true;
                 m_Trans.SetParent(m_TransOrigalParent, true);
+                if (m_Trans.SceneObject.Layer == SlotBarCamera.Layer) SetLayer(IsNoRotate ? BoardTemplates.NoRotateLayer : LayerMaskConfig.Default);
                 m_Trans.LocalScale = m_MarkScale;
                 m_Trans.LocalPosition = m_MarkPos;
                 SetRenderQueue(m_DefaultRenderQueue);
@@ -45,6 +46,7 @@ public sealed partial class BloonController
                 if (m_MeshCollider != null) m_MeshCollider.Enabled = false;
                 m_Trans.SetParent(fc.m_SelectedBloonTrans, true);
                 ShowLine(false);
+                SetLayer(SlotBarCamera.Layer);
                 Selected(false, true);
                 fc.SelfBloonDestroyed(this);
                 if (IsRevokeBloon)

@@ -12,6 +12,8 @@ public sealed class BloonFlyedDes
     public Transform m_DesTrans;
     private BloonController? m_Bloon;
     private Vector3 vecWorldPos;
+    private int m_posVersion = -1;
+    private (int, int) m_posScreen;
 
     /// <summary>Test and layout hook: a fixed world position instead of the interface's.</summary>
     internal Func<Vector3>? WorldPosOverride;
@@ -44,10 +46,19 @@ public sealed class BloonFlyedDes
         get
         {
             if (WorldPosOverride != null) return WorldPosOverride();
-            if (vecWorldPos != Vector3.Zero) return vecWorldPos;
+            // Kept while the slot and the screen stay as they were: a place taken before the interface's
+            // first layout, or before a resize, would otherwise be kept wrong for the whole level.
+            var screen = (Engine.Platform.Screen.Width, Engine.Platform.Screen.Height);
+            if (vecWorldPos != Vector3.Zero && m_posVersion == m_DesTrans.Version && m_posScreen == screen) return vecWorldPos;
+            Canvas.ForceUpdateCanvases();
             float factor = ScreenAdapter.RealHeightWidthScaleFactor;
             float depth = factor > 1 ? 6f / factor : 6f;
-            vecWorldPos = GameController.UI2World(false, m_DesTrans.Position, depth);
+            vecWorldPos = !Component.Exists(GameController.Instance) && m_DesTrans is RectTransform rt && Engine.Scene3D.Camera.Main is { } cam
+                // A board without the application root (tools, tests): the slot's own canvas says where it shows.
+                ? cam.ScreenToWorldPoint(new Vector3(RectTransformUtility.ScreenPointOf(rt), depth))
+                : GameController.UI2World(false, m_DesTrans.Position, depth);
+            m_posVersion = m_DesTrans.Version;
+            m_posScreen = screen;
             return vecWorldPos;
         }
     }

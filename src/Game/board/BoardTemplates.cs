@@ -48,6 +48,7 @@ public static class BoardTemplates
             return;
         }
         if (Layers.NameToLayer("NoRotate") < 0) Layers.Define(NoRotateLayer, "NoRotate");
+        if (Layers.NameToLayer("SlotBar") < 0) Layers.Define(SlotBarCamera.Layer, "SlotBar");
         foreach (var (name, colour) in Colours)
         {
             RegisterBloon("Bloon_Round_" + name, BloonShape.Round, colour, "Common_" + name);
@@ -80,14 +81,17 @@ public static class BoardTemplates
                 "MagicWand" => (ProceduralMeshes.Bloon(BloonShape.Long), new Color(1f, 0.85f, 0.3f, 1f), 1f),
                 _ => (ProceduralMeshes.Bloon(BloonShape.Round), new Color(0.98f, 0.98f, 1f, 1f), 1f),
             };
-            var mat = MakeGlossy(prefab, colour);
-            if (alpha < 1f) mat.SetFloat("_AlphaBlend", alpha);
-            return BuildBloon(prefab, mesh, mat, mesh.Bounds.Min.Y);
+            return BuildBloon(prefab, mesh, MakeGlossy(prefab, colour, alpha), mesh.Bounds.Min.Y);
         });
     }
 
-    private static Material MakeGlossy(string name, Color colour) =>
-        new(name, colour, ShadingMode.Glossy) { Gloss = 0.85f, RenderQueue = RenderQueue.Transparent };
+    /// <summary>Solid balloons draw with the opaque geometry; see-through ones (alpha below 1) in the transparent queue after what they wrap.</summary>
+    private static Material MakeGlossy(string name, Color colour, float alpha = 1f)
+    {
+        var m = new Material(name, colour, ShadingMode.Glossy) { Gloss = 0.85f, RenderQueue = alpha < 1f ? RenderQueue.Transparent : RenderQueue.Geometry };
+        if (alpha < 1f) m.SetFloat("_AlphaBlend", alpha);
+        return m;
+    }
 
     private static SceneObject BuildBloon(string name, Mesh mesh, Material material, float knotY)
     {

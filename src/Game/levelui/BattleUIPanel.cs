@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkyCluster.Engine.Core;
 using SkyCluster.Engine.Resources;
+using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Framework;
 using SkyCluster.Game.Level;
 
@@ -55,6 +56,14 @@ public sealed class BattleUIPanel
         {
             var root = UIManager.LoadUi(TemplatePath);
             if (root == null) return null;
+            // Without the interface root (board scenes) the panel draws on a canvas of its own.
+            if (root.GetComponentInParent<Canvas>() == null)
+            {
+                var canvas = root.AddComponent<Canvas>();
+                canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+                canvas.WorldCamera = Engine.Scene3D.Camera.Main;
+                root.AddComponent<CanvasScaler>();
+            }
             Instance = new BattleUIPanel(root);
         }
         Instance.Root.SetActive(true);

@@ -28,6 +28,7 @@ internal sealed class BoardScene : IDisposable
         c.FieldOfView = 60;
         cam.Transform.Position = new Vector3(0, -0.15f, -8.3f);
         cam.Transform.EulerAngles = new Vector3(5, 0, 0);
+        cam.AddComponent<SkyCluster.Engine.Physics.PhysicsRaycaster>();
 
         Fight = FightController.Instance;
         var level = new SceneObject("Level");

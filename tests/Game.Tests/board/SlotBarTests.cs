@@ -93,3 +93,26 @@ public class SlotBarTests
         Assert.Equal(6, s.Bar.GetLeftSpaceCount());
     }
 }
+
+public class SlotPlaceTests
+{
+    [Fact]
+    public void ABloonTakenBeforeTheFirstLayoutStillLandsOnItsSlotAndShowsOverTheTray()
+    {
+        using var s = new BoardScene();
+        Engine.Platform.Screen.SetSize(540, 960);
+        var b = s.Add("A", Vector3.Zero);
+        b.FlyToSelectedArea(true);
+        s.Host.RunFrames(20);
+
+        var slot = (Engine.Ui.RectTransform)s.Bar.m_listBloonFlyedPos![0].m_DesTrans;
+        var onScreen = Engine.Scene3D.Camera.Main!.WorldToScreenPoint(b.m_Trans.Position);
+        var want = Engine.Ui.RectTransformUtility.ScreenPointOf(slot);
+        Assert.InRange(onScreen.X, want.X - 2, want.X + 2);
+        Assert.InRange(onScreen.Y, want.Y - 2, want.Y + 2);
+        Assert.Equal(SlotBarCamera.Layer, b.SceneObject.Layer);
+        var barCam = Engine.Scene3D.Camera.Main.Transform.Find(SlotBarCamera.ObjectName)!.SceneObject.GetComponent<Engine.Scene3D.Camera>()!;
+        Assert.True(barCam.Sees(SlotBarCamera.Layer));
+        Assert.False(barCam.Sees(Engine.Core.Layers.Default));
+    }
+}

@@ -1,0 +1,157 @@
+using System.Diagnostics;
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Physics;
+using SkyCluster.Engine.Platform;
+using SkyCluster.Engine.RaylibBackend;
+using SkyCluster.Engine.Resources;
+using SkyCluster.Engine.Scene3D;
+using SkyCluster.Engine.Testing;
+using SkyCluster.Game.Board;
+using SkyCluster.Game.Data;
+using SkyCluster.Game.Level;
+using SkyCluster.Game.LevelUi;
+
+namespace SkyCluster.Bench;
+
+/// <summary>
+/// A full board built with the game's own pieces: 150 bloons in six colours and three shapes on
+/// ropes to the swinging gift box, the drag rotation, the slot bar with a few bloons in it.
+/// </summary>
+public static class BoardBenchScene
+{
+    public static List<BloonController> Build(int count, int taken)
+    {
+        BoardTemplates.Register();
+        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var cam = camObj.AddComponent<Camera>();
+        cam.FieldOfView = GameConfig.CameraFileOfView;
+        cam.BackgroundColor = new Engine.Rendering.Color(0.62f, 0.86f, 1f, 1f);
+        camObj.Transform.Position = GameConfig.CameraInitPos;
+        camObj.Transform.EulerAngles = GameConfig.CameraInitAngle;
+        camObj.AddComponent<PhysicsRaycaster>();
+        var lightObj = new SceneObject("Light");
+        lightObj.AddComponent<Light>();
+        lightObj.Transform.EulerAngles = new Vector3(40, -30, 0);
+
+        var fc = FightController.Instance;
+        var level = new SceneObject("Level");
+        var root = new SceneObject("Bloons").Transform;
+        root.SetParent(level.Transform, false);
+        root.LocalPosition = new Vector3(0, 0.9f, 0);
+        fc.m_BloonParentTrans = root;
+        fc.m_SelectedBloonTrans = Holder(level, "SelectedBloons");
+        fc.m_NoRotateParentTrans = Holder(level, "NoRotateBloons");
+        fc.m_RevokeBloonTrans = Holder(level, "RevokeBloons");
+        var box = ResourceStore.Instantiate(BoardTemplates.Root + BoardTemplates.GiftBoxName, root)!;
+        box.Transform.LocalPosition = new Vector3(0, -4, 0);
+        box.Transform.LocalScale = new Vector3(0.5f);
+        fc.m_GiftBox = box.Transform;
+        fc.m_RotHorizalAxis = box.Transform.Find("RotHorizallAxis");
+        fc.m_RotVerticallAxis = box.Transform.Find("RotVertialAxis");
+        fc.m_RotHorizalAxis!.SetParent(root, true);
+        fc.m_RotVerticallAxis!.SetParent(root, true);
+        BattleUIPanel.ShowBattleUIPanel();
+        fc.m_emStatus = ENUM_GAME_STATUS.EM_GAME_GOING;
+
+        string[] shapes = { "Round", "Heart", "Star" };
+        var styles = new List<BloonModel>();
+        foreach (var shape in shapes)
+            foreach (var (name, _) in BoardTemplates.Colours)
+                styles.Add(new BloonModel { KeyName = $"{shape}_{name}", Prefab = $"Bloon_{shape}_{name}", Size = 0.62, Type = 1 });
+
+        var centre = fc.m_RotHorizalAxis.Position + new Vector3(0, 0.5f, 0);
+        var bloons = new List<BloonController>();
+        for (int i = 0; i < count; i++)
+        {
+            // A golden-angle spiral fills a ball evenly.
+            float t = (i + 0.5f) / count;
+            float y = 1 - 2 * t, r = MathF.Sqrt(1 - y * y), a = i * 2.39996f;
+            float rad = 2.3f * MathF.Cbrt((i % 7 + 1) / 7f);
+            var p = centre + new Vector3(MathF.Cos(a) * r, y, MathF.Sin(a) * r) * rad;
+            var style = styles[i % styles.Count];
+            var obj = ResourceStore.Instantiate(style.TemplatePath, root)!;
+            var b = obj.GetOrAddComponent<BloonController>();
+            b.InitBloon(obj.Transform, p, style, 0.62f, "bench", true);
+            fc.m_listBloonControler.Add(b);
+            bloons.Add(b);
+        }
+        root.SceneObject.AddComponent<BloonRotation>().Init(box.Transform);
+        box.AddComponent<GiftBoxRotation>().Initialized();
+        // Take a few distinct styles from the front so the bar shows bloons without a triple.
+        var front = bloons.OrderBy(b => b.m_Trans.Position.Z).ToList();
+        var seen = new HashSet<BloonModel>();
+        foreach (var b in front)
+        {
+            if (seen.Count >= taken) break;
+            if (seen.Add(b.m_BloonModel!)) b.FlyToSelectedArea(true);
+        }
+        return bloons;
+    }
+
+    private static Transform Holder(SceneObject level, string name)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(level.Transform, false);
+        return o.Transform;
+    }
+}
+
+/// <summary>One headless frame of a full board: behaviours, gathering, ropes, tweens and physics.</summary>
+[MemoryDiagnoser]
+public class BoardFrameBench
+{
+    private TestHost? m_host;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        m_host = TestHost.StartEmpty();
+        BoardBenchScene.Build(150, 4);
+        m_host.RunFrames(120);
+    }
+
+    [Benchmark]
+    public void Frame() => m_host!.RunFrames(1);
+
+    [GlobalCleanup]
+    public void Cleanup() => m_host?.Dispose();
+}
+
+/// <summary>The full board in a real window (under xvfb-run): frame times, or a screenshot.</summary>
+public static class BoardDrawBench
+{
+    public static int Run(int frames, string? shotPath)
+    {
+        if (!RaylibBackend.CanOpenDisplay(out var reason))
+        {
+            Console.WriteLine($"No window: {reason}. Run under xvfb-run -a -s \"-screen 0 1600x1400x24\".");
+            return 2;
+        }
+        var backend = new RaylibBackend { ShowOverlay = false, CaptureFrames = shotPath != null };
+        var options = new EngineOptions { DataDir = Path.Combine(Path.GetTempPath(), "scd-board-bench-" + Environment.ProcessId) };
+        if (!backend.Open(options, out var err)) { Console.WriteLine(err); return 2; }
+        GameTime.TargetFrameRate = 0;
+        using var engine = new GameEngine(backend, options);
+        BoardBenchScene.Build(150, 4);
+        for (int i = 0; i < 90; i++) engine.RunFrame();
+        var sw = new Stopwatch();
+        var times = new List<double>();
+        for (int i = 0; i < frames; i++)
+        {
+            sw.Restart();
+            engine.RunFrame();
+            times.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        times.Sort();
+        Console.WriteLine($"board draw: {frames} frames, median {times[times.Count / 2]:0.00} ms, 90th {times[(int)(times.Count * 0.9)]:0.00} ms, "
+            + $"{backend.Device?.TrianglesThisFrame ?? 0} triangles, {backend.Device?.DrawCallsThisFrame ?? 0} draw calls per frame");
+        if (shotPath != null)
+        {
+            bool ok = backend.SaveScreenshot(Path.GetFullPath(shotPath));
+            Console.WriteLine(ok ? $"screenshot: {Path.GetFullPath(shotPath)}" : "screenshot failed");
+        }
+        return 0;
+    }
+}
