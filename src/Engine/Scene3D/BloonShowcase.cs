@@ -134,7 +134,6 @@ public sealed class BloonShowcase
         var r = rope.AddComponent<RopeRenderer>();
         r.Top = bloon.Transform.Find("Bottom");
         r.Bottom = knot;
-        r.Segments = 4;
     }
 
     private static Vector3 RandomInBall(Random rnd)

@@ -211,6 +211,31 @@ public static partial class ProceduralMeshes
         return b.Build("Gear");
     });
 
+    /// <summary>A rope's unit strip: two crossed quads of width 1 from the origin down to y = -1, four segments.</summary>
+    public static Mesh RopeStrip() => Cached("rope", () =>
+    {
+        var b = new MeshBuilder();
+        const int seg = 4;
+        for (int strip = 0; strip < 2; strip++)
+        {
+            var across = strip == 0 ? new Vector3(0.5f, 0, 0) : new Vector3(0, 0, 0.5f);
+            var n = strip == 0 ? -Vector3.UnitZ : Vector3.UnitX;
+            int first = b.VertexCount;
+            for (int i = 0; i <= seg; i++)
+            {
+                var p = new Vector3(0, -i / (float)seg, 0);
+                b.Vertex(p - across, n, new Vector2(0, i / (float)seg));
+                b.Vertex(p + across, n, new Vector2(1, i / (float)seg));
+            }
+            for (int i = 0; i < seg; i++)
+            {
+                int a = first + i * 2;
+                b.Quad(a, a + 2, a + 3, a + 1);
+            }
+        }
+        return b.Build("RopeStrip");
+    });
+
     /// <summary>A unit quad in the XY plane facing -Z (towards a default camera).</summary>
     public static Mesh Quad() => Cached("quad", () =>
     {
