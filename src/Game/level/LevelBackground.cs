@@ -61,10 +61,10 @@ public static class LevelBackground
             sprite.SortingQueue = RenderQueue.Background;
             var band = new SceneObject("Clouds") { Layer = BgLayer };
             band.Transform.SetParent(pic.Transform, false);
-            band.Transform.LocalPosition = new Vector3(0, -0.3f, -0.01f);
+            band.Transform.LocalPosition = new Vector3(0, -height * 0.32f, -0.01f);
             var clouds = band.AddComponent<WorldSprite>();
             clouds.Texture = CloudBand();
-            clouds.Size = new Vector2(1, 0.25f);
+            clouds.Size = new Vector2(width, height * 0.2f);
             clouds.SortingQueue = RenderQueue.Background + 1;
         }
         return root;

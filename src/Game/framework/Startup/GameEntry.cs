@@ -22,6 +22,8 @@ public sealed class GameEntry : IGameEntry
         var topCam = top.AddComponent<Camera>();
         topCam.Depth = 2;
         topCam.ClearFlags = CameraClear.DepthOnly;
+        // Only the models shown over the interface; the board is the main camera's.
+        topCam.CullingMask = 1 << Layers.CollectItem;
 
         var root = FrameworkTemplates.MakeInterfaceRoot("UIRoot");
         var uiCamObj = new SceneObject("UICamera");
