@@ -206,4 +206,24 @@ public class PhysicsTests
         host.RunFrames(30);
         Assert.True(ball.Transform.Position.X > 1.9f, $"ball at {ball.Transform.Position}");
     }
+
+    [Fact]
+    public void TemplatesTakeNoPartUntilCloned()
+    {
+        using var host = TestHost.StartEmpty();
+        SkyCluster.Engine.Resources.ResourceStore.RegisterTemplate("Test/Ball", () =>
+        {
+            var o = new SceneObject("Ball");
+            o.AddComponent<SphereCollider>();
+            o.AddComponent<Rigidbody>();
+            return o;
+        });
+        Assert.NotNull(SkyCluster.Engine.Resources.ResourceStore.LoadTemplate("Test/Ball"));
+        Assert.Equal(0, PhysicsSystem.BodyCount);
+        var clone = SkyCluster.Engine.Resources.ResourceStore.Instantiate("Test/Ball")!;
+        Assert.Equal(1, PhysicsSystem.BodyCount);
+        SceneObject.Destroy(clone);
+        host.RunFrames(1);
+        Assert.Equal(0, PhysicsSystem.BodyCount);
+    }
 }
