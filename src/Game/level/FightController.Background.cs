@@ -13,6 +13,7 @@ public sealed partial class FightController
         if (bShow) ShowBg();
         else if (bgRoot != null)
         {
+            if (Camera.Main is { } main) main.ClearFlags = CameraClear.SolidColor;
             DestroyAtOnce(bgRoot);
             bgRoot = null;
             bgCam = null;

@@ -56,4 +56,50 @@ public class LevelStartAndLossTests
         Assert.Equal(ENUM_GAME_STATUS.EM_GAME_FAILED_NO_MORE_SPACE, kit.Status);
         Assert.True(fc.IsGiftDrop);
     }
+
+    [Fact]
+    public void LeavingDuringAWaveChangeBuildsNoWaveIntoTheHomeScreen()
+    {
+        using var kit = new LevelKit();
+        kit.Play(LevelKit.Model(120, new[] { LevelKit.Grid(3), LevelKit.Grid(3) }, "Common_Blue#3", "Common_Red#3"));
+        kit.RunUntilGoing();
+        Assert.False(kit.ClearTriple("Common_Blue"));
+        kit.Fight.ExitGame(false);
+        kit.Host.RunSeconds(2);
+        Assert.Equal(2, kit.Fight.m_nCurWave);
+        Assert.Equal(0, kit.Fight.m_Trans.ChildCount);
+        Assert.Empty(kit.Fight.m_listBloonControler);
+        Assert.Equal(ENUM_GAME_STATUS.EM_GAME_PAUSE, kit.Status);
+    }
+
+    [Fact]
+    public void PlayAfterTheEditorRunsOneClock()
+    {
+        using var kit = new LevelKit();
+        kit.RunUntilGoing();
+        var fc = kit.Fight;
+        fc.ChangeStatus(ENUM_GAME_STATUS.EM_GAME_EDITOR, false);
+        fc.ChangeStatus(ENUM_GAME_STATUS.EM_GAME_GOING, false);
+        int left = fc.m_nLeftGameTime;
+        fc.fTimeGap = 0;
+        kit.Host.RunSeconds(3.05);
+        Assert.Equal(left - 3, fc.m_nLeftGameTime);
+    }
+
+    [Fact]
+    public void AfterGoingHomeTheNextEntryBuildsTheLevelAgain()
+    {
+        using var kit = new LevelKit();
+        kit.RunUntilGoing();
+        kit.Fight.ExitGame(true);
+        kit.Host.RunFrames(2);
+        Assert.Equal(Engine.Scene3D.CameraClear.SolidColor, Engine.Scene3D.Camera.Main!.ClearFlags);
+        kit.Fight.EnterGame(GameMode.Normal);
+        Assert.Equal(9, kit.Fight.m_listBloonControler.Count);
+        Assert.NotNull(kit.Fight.bgRoot);
+        Assert.Equal(Engine.Scene3D.CameraClear.DepthOnly, Engine.Scene3D.Camera.Main!.ClearFlags);
+        kit.RunUntilGoing();
+        kit.Host.RunFrames(1);
+        Assert.Single(kit.Fight.m_Trans.Children, c => c.SceneObject.Name == FightController.RootBloons);
+    }
 }
