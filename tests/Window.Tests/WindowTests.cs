@@ -8,7 +8,8 @@ using StbImageSharp;
 
 namespace SkyCluster.Window.Tests;
 
-public sealed partial class WindowTests(WindowFixture fixture) : IClassFixture<WindowFixture>
+[Collection("window")]
+public sealed partial class WindowTests(WindowFixture fixture)
 {
     private static readonly Color32 Red = new(230, 30, 30), White = new(255, 255, 255), Blue = new(20, 40, 230), Black = new(0, 0, 0);
 

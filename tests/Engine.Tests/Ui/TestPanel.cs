@@ -59,6 +59,11 @@ internal sealed class TestPanel
                     .Children(Filled("Radial", FillMethod.Radial360, 0.7f), Filled("Horizontal", FillMethod.Horizontal, 0.6f), Filled("Vertical", FillMethod.Vertical, 0.4f),
                         UiNode.Create("GreyStar").Size(100, 100).With<Image>(i => { i.Sprite = SpriteLibrary.Get("star"); i.Grey = true; }),
                         UiNode.Create("Raw").Size(100, 100).With<RawImage>(r => r.Texture = Checker())))
+                .Child(UiNode.Create("Builtin").At(0, -125).Size(640, 60).With<Text>(t =>
+                {
+                    t.Font = FontLibrary.Builtin; t.FontSize = 30; t.Color = Hex("#2B3A55"); t.Alignment = TextAnchor.MiddleCenter;
+                    t.Content = "Built-in: Fox 0123456789 {?!} @#%";
+                }))
                 .Child(UiNode.Create("ScrollView").At(0, -380).Size(620, 400)
                     .With<Image>(i => i.Color = new Color(0.85f, 0.92f, 1f, 1f))
                     .With<RectMask2D>()

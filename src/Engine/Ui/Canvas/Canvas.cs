@@ -133,11 +133,20 @@ public sealed class Canvas : Behaviour
         if (rt.AnchorMin != rt.AnchorMax) { rt.AnchorMin = new Vector2(0.5f); rt.AnchorMax = new Vector2(0.5f); }
         if (rt.SizeDelta != sd) rt.SizeDelta = sd;
         var pos = new Vector3(origin.X + size.X * 0.5f, h - (origin.Y + size.Y * 0.5f), 0);
-        if (rt.Parent != null) return;
-        if (rt.LocalPosition != pos) rt.LocalPosition = pos;
         var sc = new Vector3(s, s, 1);
-        if (rt.LocalScale != sc) rt.LocalScale = sc;
-        if (rt.LocalRotation != Quaternion.Identity) rt.LocalRotation = Quaternion.Identity;
+        if (rt.Parent == null)
+        {
+            if (rt.LocalPosition != pos) rt.LocalPosition = pos;
+            if (rt.LocalScale != sc) rt.LocalScale = sc;
+            if (rt.LocalRotation != Quaternion.Identity) rt.LocalRotation = Quaternion.Identity;
+            return;
+        }
+        // A screen canvas under some other object still covers its surface: undo the parent's placement.
+        var ps = rt.Parent.LossyScale;
+        var ls = new Vector3(ps.X == 0 ? s : s / ps.X, ps.Y == 0 ? s : s / ps.Y, ps.Z == 0 ? 1 : 1 / ps.Z);
+        if (Vector3.DistanceSquared(rt.LocalScale, ls) > 1e-10f) rt.LocalScale = ls;
+        if (rt.Rotation != Quaternion.Identity) rt.Rotation = Quaternion.Identity;
+        if (Vector3.DistanceSquared(rt.Position, pos) > 1e-6f) rt.Position = pos;
     }
 
     /// <summary>Runs layout and canvas sizing now (so code can read sizes laid out this frame).</summary>

@@ -11,10 +11,16 @@ internal static class UiFrame
     /// <summary>Sizes root canvases and runs layout groups and fitters.</summary>
     public static void RunLayout()
     {
+        PlaceRootCanvases();
+        LayoutPass.Run();
+    }
+
+    /// <summary>Sizes root screen canvases to their surfaces (the screen may have changed).</summary>
+    public static void PlaceRootCanvases()
+    {
         var all = Canvas.All;
         for (int i = 0; i < all.Count; i++)
             if (all[i].IsActiveAndEnabled) all[i].UpdateRootRect();
-        LayoutPass.Run();
     }
 
     public static void BeforeDraw()

@@ -8,6 +8,7 @@ internal static partial class EngineHooks
     static partial void ProcessPointerEventsImpl()
     {
         UiSetup.Ensure();
+        UiFrame.PlaceRootCanvases();
         PointerEvents.Process();
     }
 
