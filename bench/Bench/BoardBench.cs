@@ -154,4 +154,50 @@ public static class BoardDrawBench
         }
         return 0;
     }
+
+    /// <summary>The game itself on a first login: level 1 with a few bloons sent to the slot bar, then a screenshot.</summary>
+    public static int RunLevel(string shotPath, int level)
+    {
+        if (!RaylibBackend.CanOpenDisplay(out var reason))
+        {
+            Console.WriteLine($"No window: {reason}. Run under xvfb-run -a -s \"-screen 0 1600x1400x24\".");
+            return 2;
+        }
+        var backend = new RaylibBackend { ShowOverlay = false, CaptureFrames = true };
+        var dir = Path.Combine(Path.GetTempPath(), "scd-board-level-" + Environment.ProcessId);
+        var options = new EngineOptions { DataDir = dir, Seed = 7 };
+        if (!backend.Open(options, out var err)) { Console.WriteLine(err); return 2; }
+        using var engine = new GameEngine(backend, options);
+        engine.Start(new SkyCluster.Game.Framework.GameEntry());
+        bool Going() => FightController.bCheckExist() && FightController.Instance.m_emStatus == ENUM_GAME_STATUS.EM_GAME_GOING;
+        for (int i = 0; i < 900 && !Going(); i++)
+        {
+            engine.RunFrame();
+            // Not a first login (a kept data folder): the home screen shows, so enter from there.
+            if (i == 300 && !FightController.bCheckExist()) FightController.Instance.EnterGame(SkyCluster.Game.Framework.GameMode.Normal);
+        }
+        if (!Going()) { Console.WriteLine("the level did not start"); return 1; }
+        var fc = FightController.Instance;
+        if (level > 1)
+        {
+            fc.EnterGameDirect(level, false, false);
+            for (int i = 0; i < 900 && !Going(); i++) engine.RunFrame();
+        }
+        for (int i = 0; i < 120; i++) engine.RunFrame();
+        var seen = new HashSet<string>();
+        foreach (var b in fc.m_listBloonControler.OrderBy(b => b.m_Trans.Position.Z).ToList())
+        {
+            if (seen.Count >= 3) break;
+            if (!b.IsNornal() || !seen.Add(b.KeyName)) continue;
+            b.FlyToSelectedArea(false);
+            for (int i = 0; i < 6; i++) engine.RunFrame();
+        }
+        var extra = fc.m_listBloonControler.FirstOrDefault(b => b.IsNornal() && b.KeyName == seen.First());
+        extra?.FlyToSelectedArea(false);
+        for (int i = 0; i < 60; i++) engine.RunFrame();
+        bool ok = backend.SaveScreenshot(Path.GetFullPath(shotPath));
+        Console.WriteLine(ok ? $"screenshot: {Path.GetFullPath(shotPath)}" : "screenshot failed");
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+        return ok ? 0 : 1;
+    }
 }
