@@ -1,6 +1,5 @@
 using System.Numerics;
 using SkyCluster.Engine.Physics;
-using SkyCluster.Engine.Resources;
 using SkyCluster.Game.Board;
 using SkyCluster.Game.Data;
 
@@ -106,14 +105,24 @@ public sealed partial class FightController
         return b;
     }
 
-    /// <summary>Whether the model's template loads; a missing one is reported once by the store.</summary>
-    private static bool TemplateLoads(BloonModel m) => ResourceStore.LoadTemplate(m.TemplatePath) != null;
+    /// <summary>
+    /// Whether the model's template loads. A spec whose template is missing is left out whole (with the
+    /// loader's report), so the wave's counts stay in triples and its places stay free for the others.
+    /// </summary>
+    private static bool TemplateLoads(BloonModel m)
+    {
+        if (PrefabLoadManager.LoadToMemory<SceneObject>(m.TemplatePath) != null) return true;
+        Log.Error("加载预制体失败：" + m.TemplatePath);
+        return false;
+    }
 
     /// <summary>A clone of the model's template under a parent with its bloon component, not yet set up.</summary>
     private static BloonController? NewBloon(BloonModel m, Transform parent)
     {
-        var obj = ResourceStore.Instantiate(m.TemplatePath, parent);
-        return obj?.GetOrAddComponent<BloonController>();
+        var obj = PrefabLoadManager.CreatePrefab(m.TemplatePath);
+        if (obj == null) return null;
+        obj.Transform.SetParent(parent, false);
+        return obj.GetOrAddComponent<BloonController>();
     }
 
     public void CreateGiftBox()
@@ -123,8 +132,9 @@ public sealed partial class FightController
             DestroyAtOnce(m_GiftBox);
             m_GiftBox = null;
         }
-        var box = ResourceStore.Instantiate(GiftBoxPath, m_BloonParentTrans);
+        var box = PrefabLoadManager.CreatePrefab(GiftBoxPath);
         if (box == null) return;
+        box.Transform.SetParent(m_BloonParentTrans, false);
         if (box.GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
         m_GiftBox = box.Transform;
         m_GiftBox.LocalPosition = new Vector3(0, -4, 0);

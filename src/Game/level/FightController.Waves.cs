@@ -93,7 +93,13 @@ public sealed partial class FightController
             holderY = 0.3f;
         }
         var holder = m_BloonParentTrans!;
-        holder.LocalScale = new Vector3(model.GetScale(wave));
+        float scale = model.GetScale(wave);
+        if (scale <= 0)
+        {
+            Log.Warning($"Level {m_nReallyLevelId} wave {wave}: holder scale {scale} is not positive; using 1");
+            scale = 1;
+        }
+        holder.LocalScale = new Vector3(scale);
 
         if (IsObjectCollectLevel)
         {

@@ -148,4 +148,17 @@ public class WaveBuildTests
         Assert.NotNull(Engine.Scene3D.Camera.Main!.GetComponent<Engine.Physics.PhysicsRaycaster>());
         Assert.Equal(GameConfig.CameraInitPos, Engine.Scene3D.Camera.Main.Transform.Position);
     }
+
+    [Theory]
+    [InlineData(150, 1.5f, false)]
+    [InlineData(0, 1f, true)]
+    public void TheHolderTakesTheWavesScaleAndAnUnusableScaleFallsBackToOne(int percent, float scale, bool warned)
+    {
+        using var kit = new LevelKit();
+        var model = LevelKit.Model(120, new[] { LevelKit.Grid(3) }, "Common_Blue#3");
+        model.Scale = new List<int> { percent };
+        kit.Play(model);
+        Assert.Equal(new Vector3(scale), kit.Fight.m_BloonParentTrans!.LocalScale);
+        Assert.Equal(warned, kit.Host.Problems.Any(p => p.Text.Contains("holder scale")));
+    }
 }
