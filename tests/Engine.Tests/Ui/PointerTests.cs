@@ -9,9 +9,12 @@ namespace SkyCluster.Engine.Tests.Ui;
 [Collection("engine")]
 public class PointerTests
 {
-    private sealed class Recorder : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+    private sealed class Recorder : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerEnterHandler, IPointerExitHandler
     {
         public readonly List<string> Log = new();
+        public readonly List<string> Hover = new();
+        public void OnPointerEnter(PointerEventData e) => Hover.Add("enter");
+        public void OnPointerExit(PointerEventData e) => Hover.Add("exit");
         public void OnPointerDown(PointerEventData e) => Log.Add("down");
         public void OnPointerUp(PointerEventData e) => Log.Add("up");
         public void OnPointerClick(PointerEventData e) => Log.Add("click");
@@ -92,5 +95,30 @@ public class PointerTests
         host.Drag(p, p + new Vector2(60, 0), 6);
         Assert.Equal(new[] { "down", "begin", "drag", "up", "end" }, rec.Log);
         Assert.Equal(2, taps);
+
+        host.Backend.Script.Move(UiTestKit.Screen(300, 500));
+        host.RunFrames(1);
+        Assert.Equal(new[] { "enter", "exit" }, rec.Hover.Distinct());
+        Assert.Equal("exit", rec.Hover[^1]);
+    }
+
+    [Fact]
+    public void CanvasGroupThatIsNotInteractableSilencesItsButtons()
+    {
+        using var host = TestHost.StartEmpty();
+        var c = UiTestKit.MakeCanvas();
+        var panel = UiTestKit.Rect("Panel", c.Transform, Vector2.Zero, new Vector2(400, 400));
+        var group = panel.With<CanvasGroup>();
+        var b = UiTestKit.Rect("Btn", panel, Vector2.Zero, new Vector2(200, 100));
+        b.With<Image>();
+        int clicks = 0;
+        b.With<Button>().OnClick.AddListener(() => clicks++);
+        group.Interactable = false;
+        host.Tap("Btn");
+        Assert.Equal(0, clicks);
+        Assert.Equal(Vector3.One, b.LocalScale);
+        group.Interactable = true;
+        host.Tap("Btn");
+        Assert.Equal(1, clicks);
     }
 }

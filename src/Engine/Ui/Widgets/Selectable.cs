@@ -94,10 +94,5 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     protected internal override void OnCloned(Component original)
     {
         m_pressed = false;
-        if (TargetGraphic != null && TargetGraphic.IsAttached && TargetGraphic.SceneObject != SceneObject && !TargetGraphic.SceneObject.Transform.IsChildOf(Transform))
-            TargetGraphic = null;
     }
-
-    /// <summary>The tint of the grey look for plain-colour graphics.</summary>
-    protected static Color DisabledTint => new(0.78f, 0.78f, 0.78f, 1f);
 }
