@@ -35,4 +35,6 @@ public static class GuidanceManager
     public static void FinishItemUseTip() { }
     public static void StartGuidance(int level, int step) { }
     public static void LeaveGame() { }
+    // No decoration guidance is configured yet: nothing shows, so the home screen asks again next time.
+    public static void ShowDecorateTip(Transform? targetBut) { }
 }

@@ -10,4 +10,12 @@ public sealed class AdMediationManager : MonoSingleton<AdMediationManager>
     public void InitBannerLoadEvent() { }
 
     public bool IsCanShowBanner() => IsRealShowBanner;
+
+    /// <summary>Hides the banner; the caller's name goes to the log only.</summary>
+    public void HideBanner(string from)
+    {
+        if (!IsRealShowBanner) return;
+        IsRealShowBanner = false;
+        Log.Info($"HideBanner from {from}");
+    }
 }

@@ -1,0 +1,162 @@
+using System.Numerics;
+using SkyCluster.Engine.Rendering;
+using SkyCluster.Engine.Ui;
+
+namespace SkyCluster.Game.Home;
+
+/// <summary>
+/// The home page's part of the panel template: "TopArea" with the counters, the settings button,
+/// the task strip and the side columns; "MidArea" with the play block "Level" and the decorate buttons.
+/// </summary>
+public static class HomePageTemplate
+{
+    public const float TopBarY = -90f;
+    private static readonly Color Slate = UiShapes.Hex("#2B3A55");
+
+    public static void Build(Transform page)
+    {
+        var top = UiBuild.Node("TopArea", page);
+        var topRt = top.Rect();
+        topRt.AnchorMin = new Vector2(0, 1);
+        topRt.AnchorMax = Vector2.One;
+        topRt.Pivot = new Vector2(0.5f, 1);
+        topRt.SizeDelta = new Vector2(0, 220);
+
+        var life = Pill(top.Transform, "ImgLife", 24, 196, "Icon_Energy", "", Slate);
+        var lifeCount = UiBuild.Label(life, "Txt", "5", 30, Color.White, bold: true, outline: true);
+        lifeCount.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(76, 64), new Vector2(-14, 2));
+        var time = UiBuild.Label(life, "TxtTime", "Full", UiLook.SmallSize + 2, Slate, bold: true);
+        time.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(104, 56), new Vector2(66, 0));
+        var add = UiBuild.Image(life, "ImgAdd", Color.White, SpriteLibrary.Get(HomeArt.Atlas, "plus"), raycast: false);
+        add.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(46, 46), new Vector2(8, 0));
+        var lifeBtn = UiBuild.Image(life, "ButAdd", new Color(1, 1, 1, 0));
+        lifeBtn.RectTransform.Fill();
+        lifeBtn.SceneObject.AddComponent<Button>().TargetGraphic = lifeBtn;
+
+        Counter(top.Transform, "ImgCoin", 236, "coin");
+        Counter(top.Transform, "ImgFlower", 448, "flower");
+
+        var setting = UiBuild.Image(top.Transform, "ButSetting", Color.White, SpriteLibrary.Get("btn_blue"));
+        setting.Type = ImageType.Sliced;
+        setting.RectTransform.Place(new Vector2(1, 1), new Vector2(76, 76), new Vector2(-24, TopBarY + 38));
+        setting.SceneObject.AddComponent<Button>().TargetGraphic = setting;
+        var gear = UiBuild.Image(setting.Transform, "Icon", Color.White, SpriteLibrary.Get(HomeArt.Atlas, "gear"), raycast: false);
+        gear.RectTransform.Center(new Vector2(44, 44), new Vector2(0, 3));
+
+        var task = UiBuild.Image(top.Transform, "TaskArea", Color.White.WithAlpha(0.96f), SpriteLibrary.Get("panel"));
+        task.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(440, 84), new Vector2(0, -142));
+        task.SceneObject.SetActive(false);
+
+        var left = Column(top.Transform, "LeftBtnList", new Vector2(0, 1), 20);
+        StarEntrance(left);
+        Column(top.Transform, "RightBtnList", new Vector2(1, 1), -20);
+
+        var mid = UiBuild.Node("MidArea", page);
+        mid.Rect().Fill();
+        Scenery(mid.Transform);
+        PlayBlock(mid.Transform);
+        Decorate(mid.Transform);
+    }
+
+    private static Transform Pill(Transform parent, string name, float x, float width, string icon, string text, Color textColour)
+    {
+        var pill = UiBuild.Node(name, parent);
+        pill.Rect().Place(new Vector2(0, 1), new Vector2(width, 60), new Vector2(x + 18, TopBarY + 30));
+        var rim = UiBuild.Image(pill.Transform, "Rim", UiLook.PanelRim, UiShapes.Rounded((int)width + 8, 68, 34), raycast: false);
+        rim.RectTransform.Fill(-4);
+        var face = UiBuild.Image(pill.Transform, "Face", UiLook.Panel, UiShapes.Rounded((int)width, 60, 30), raycast: false);
+        face.RectTransform.Fill();
+        var img = UiBuild.Image(pill.Transform, "targetIcon", Color.White, SpriteLibrary.Get(HomeArt.Atlas, icon), raycast: false);
+        img.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(76, 76), new Vector2(-20, 2));
+        if (text.Length > 0)
+        {
+            var t = UiBuild.Label(pill.Transform, "Txt", text, 32, textColour, bold: true);
+            t.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(width - 100, 56), new Vector2(58, 0));
+        }
+        return pill.Transform;
+    }
+
+    private static void Counter(Transform parent, string name, float x, string icon)
+    {
+        var pill = Pill(parent, name, x, 170, icon, "0", Slate);
+        var add = UiBuild.Image(pill, "ButAdd", Color.White, SpriteLibrary.Get(HomeArt.Atlas, "plus"));
+        add.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(46, 46), new Vector2(8, 0));
+        add.SceneObject.AddComponent<Button>().TargetGraphic = add;
+    }
+
+    private static Transform Column(Transform parent, string name, Vector2 corner, float x)
+    {
+        var col = UiBuild.Node(name, parent);
+        col.Rect().Place(corner, new Vector2(130, 520), new Vector2(x, -200));
+        return col.Transform;
+    }
+
+    private static void StarEntrance(Transform column)
+    {
+        var btn = UiBuild.Image(column, "ButStar", Color.White, UiShapes.Rounded(112, 112, 56));
+        btn.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(112, 112), new Vector2(0, 0));
+        btn.SceneObject.AddComponent<Button>().TargetGraphic = btn;
+        var ring = UiBuild.Image(btn.Transform, "Ring", UiLook.PanelRim, SpriteLibrary.Get("ring"), raycast: false);
+        ring.RectTransform.Fill(-2);
+        var star = UiBuild.Image(btn.Transform, "Icon", Color.White, SpriteLibrary.Get("star"), raycast: false);
+        star.RectTransform.Center(new Vector2(78, 78), new Vector2(0, 6));
+        var txt = UiBuild.Label(btn.Transform, "StarTxt", "0", 30, Color.White, bold: true, outline: true);
+        txt.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(130, 40), new Vector2(0, -18));
+    }
+
+    // A cluster of glossy balloons floating over the middle of the page.
+    private static void Scenery(Transform mid)
+    {
+        var scene = UiBuild.Node("Scenery", mid);
+        scene.Rect().Center(new Vector2(600, 520), new Vector2(0, 70));
+        var glow = UiBuild.Image(scene.Transform, "Glow", Color.White, SpriteLibrary.Get(HomeArt.Atlas, "glow"), raycast: false);
+        glow.RectTransform.Center(new Vector2(560, 560));
+        (float X, float Y, float S, int C)[] balloons =
+        {
+            (-150, 40, 1.0f, 0), (150, 60, 1.0f, 4), (-60, 120, 1.25f, 3), (70, 130, 1.2f, 2),
+            (0, 10, 1.45f, 5), (-200, -80, 0.85f, 2), (205, -60, 0.85f, 1), (-90, -110, 1.0f, 1), (100, -120, 1.05f, 0),
+        };
+        foreach (var (x, y, s, c) in balloons)
+        {
+            var b = UiBuild.Image(scene.Transform, "Balloon", Color.White, SpriteLibrary.Get(HomeArt.Atlas, "balloon" + c), raycast: false);
+            b.RectTransform.Center(new Vector2(96 * s, 120 * s), new Vector2(x, y));
+        }
+    }
+
+    private static void PlayBlock(Transform mid)
+    {
+        var level = UiBuild.Node("Level", mid);
+        level.Rect().Place(new Vector2(0.5f, 0), new Vector2(480, 170), new Vector2(0, 70));
+        var effect = UiBuild.Image(level.Transform, "PlayEffect", new Color(1, 1, 0.7f, 0.8f), SpriteLibrary.Get(HomeArt.Atlas, "glow"), raycast: false);
+        effect.RectTransform.Center(new Vector2(620, 300));
+        var play = UiBuild.Image(level.Transform, "ButPlay", Color.White, SpriteLibrary.Get("btn_green"));
+        play.Type = ImageType.Sliced;
+        play.RectTransform.Center(new Vector2(440, 150));
+        play.SceneObject.AddComponent<Button>().TargetGraphic = play;
+        var label = UiBuild.LocalisedText(play.Transform, "startLabel", 56, Color.White, key: "Level_Format", bold: true, outline: true);
+        var rt = (RectTransform)label.Transform;
+        rt.Fill(10);
+        rt.OffsetMin = new Vector2(10, 10 + UiLook.ButtonLip);
+        label.ApplyFormat(1);
+    }
+
+    private static void Decorate(Transform mid)
+    {
+        var btn = UiBuild.Image(mid, "ButDecorate", Color.White, UiShapes.Rounded(120, 120, 60));
+        btn.RectTransform.Place(new Vector2(0, 0), new Vector2(120, 120), new Vector2(28, 300));
+        btn.SceneObject.AddComponent<Button>().TargetGraphic = btn;
+        var ring = UiBuild.Image(btn.Transform, "Ring", UiShapes.Hex("#FF7EB6"), SpriteLibrary.Get("ring"), raycast: false);
+        ring.RectTransform.Fill(-2);
+        var icon = UiBuild.Image(btn.Transform, "Icon", Color.White, SpriteLibrary.Get("flower"), raycast: false);
+        icon.RectTransform.Center(new Vector2(80, 80), new Vector2(0, 8));
+        var name = UiBuild.LocalisedText(btn.Transform, "TxtName", UiLook.SmallSize, Color.White, key: "Home_Decorate", bold: true, outline: true);
+        ((RectTransform)name.Transform).Place(new Vector2(0.5f, 0), new Vector2(170, 40), new Vector2(0, -22));
+        var tip = UiBuild.Image(btn.Transform, "ImageTip", Color.White, SpriteLibrary.Get("badge_red"), raycast: false);
+        tip.RectTransform.Place(new Vector2(1, 1), new Vector2(34, 34), new Vector2(4, 4));
+        tip.SceneObject.SetActive(false);
+
+        var next = UiBuild.Image(mid, "ButNewArea", Color.White, SpriteLibrary.Get("btn_blue"));
+        next.RectTransform.Place(new Vector2(0, 0), new Vector2(120, 60), new Vector2(28, 440));
+        next.SceneObject.SetActive(false);
+    }
+}

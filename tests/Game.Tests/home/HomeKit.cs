@@ -1,0 +1,86 @@
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Testing;
+using SkyCluster.Engine.Ui;
+using SkyCluster.Game.Board;
+using SkyCluster.Game.Data;
+using SkyCluster.Game.Framework;
+using SkyCluster.Game.Home;
+using SkyCluster.Game.Level;
+
+namespace SkyCluster.Game.Tests.HomeScreen;
+
+/// <summary>The real game headless, with helpers to play the loop home → level → home.</summary>
+internal sealed class HomeKit : IDisposable
+{
+    public TestHost Host { get; }
+    public FightController Fight => FightController.Instance;
+    public MainUIPanel Panel => MainUIPanel.Instance;
+    public MainUI_Home Home => Panel.m_HomePage!;
+    public int FinishDialogs { get; private set; }
+    public double LastFinishAt { get; private set; }
+
+    public HomeKit(Action<TestHost>? beforeListen = null)
+    {
+        Host = TestHost.Start(() => new SkyCluster.Game.Framework.GameEntry());
+        beforeListen?.Invoke(Host);
+        Listen();
+    }
+
+    public void Dispose() => Host.Dispose();
+
+    private void Listen() => Messenger.AddListener(MessageDefines.FinishDialog, () =>
+    {
+        FinishDialogs++;
+        LastFinishAt = GameTime.Time;
+    });
+
+    /// <summary>A second run over the same data: the player is past the first login.</summary>
+    public void Restart()
+    {
+        Host.Restart();
+        Listen();
+    }
+
+    public void RunUntilLevelBuilt() =>
+        Assert.True(Host.RunUntil(() => FightController.bCheckExist() && Fight.mCanPlay && GameData.CurScene == GameScene.Game, 600), "the level was not built");
+
+    /// <summary>
+    /// Wins the running level through the clearing path (every bloon cleaned as a popped triple
+    /// would be, wave after wave), as tapping each triple would.
+    /// </summary>
+    public void WinLevel()
+    {
+        Assert.True(Host.RunUntil(() => Fight.m_emStatus == ENUM_GAME_STATUS.EM_GAME_GOING, 600), $"status stayed {Fight.m_emStatus}");
+        for (int wave = 0; wave < 30 && Fight.m_emStatus != ENUM_GAME_STATUS.EM_GAME_WINNING; wave++)
+        {
+            foreach (var b in Fight.m_listBloonControler.Where(b => !b.IsDestroyed() && !b.IsMachine() && !b.bIsSkillBallon).ToList())
+            {
+                b.Cleaned = true;
+                b.ChangeStatus(ENUM_BLOON_STATUS.EM_BLOON_DESTROYED, false);
+            }
+            if (!Fight.CheckWin()) Host.RunUntil(() => !Fight.mIsChangeWave, 600);
+        }
+        Assert.Equal(ENUM_GAME_STATUS.EM_GAME_WINNING, Fight.m_emStatus);
+        Host.RunFrames(5);
+    }
+
+    /// <summary>
+    /// What the win dialog's home button does: its flower for the win (granted when the dialog
+    /// showed, kept for the home screen's fly-in), then leaving the level without taking a life.
+    /// </summary>
+    public void PressWinHome()
+    {
+        if (DecorateConfig.CacheFlowerNum == 0)
+        {
+            UserData.bAddFlower(1);
+            DecorateConfig.CacheFlowerNum++;
+        }
+        Fight.ExitGame(false);
+    }
+
+    public SceneObject PlayButton => Home.m_ButPlay!.Find("ButPlay")!.SceneObject;
+
+    public string PlayLabel => Home.m_ButTxt!.Content;
+
+    public static string TextOf(Transform? bar) => bar!.Find("Txt")!.SceneObject.GetComponent<Text>()!.Content;
+}

@@ -1,0 +1,64 @@
+using SkyCluster.Engine.Core;
+using SkyCluster.Game.Data;
+using SkyCluster.Game.Framework;
+using SkyCluster.Game.Home;
+using SkyCluster.Game.Level;
+
+namespace SkyCluster.Game.Tests.HomeScreen;
+
+public class HomeLoopTests
+{
+    [Fact]
+    public void TheLoopRunsTwiceFromTheFirstLevelBackHomeWithCountersAndTheQueueAfterHalfASecond()
+    {
+        using var kit = new HomeKit();
+        kit.RunUntilLevelBuilt();
+        Assert.Equal(1, kit.Fight.m_nLevelID);
+        Assert.False(MainUIPanel.HasInstance);
+
+        for (int round = 1; round <= 2; round++)
+        {
+            kit.WinLevel();
+            Assert.Equal(round, UserData.m_nPassedLevel);
+            kit.PressWinHome();
+            double back = GameTime.Time;
+            int finishes = kit.FinishDialogs;
+
+            var panel = kit.Panel;
+            Assert.True(panel.IsShown);
+            Assert.Equal(GameScene.Home, GameData.CurScene);
+            Assert.True(panel.IsMaskShown);
+            Assert.Equal($"Level {round + 1}", kit.PlayLabel);
+            Assert.Equal(UserData.m_nCoin.ToString(), HomeKit.TextOf(kit.Home.m_TransCoin));
+            // The flower won shows arriving: first one less than owned.
+            Assert.Equal((UserData.m_nFlower - 1).ToString(), HomeKit.TextOf(kit.Home.m_TransFlower));
+
+            // Taps are blocked while the arrival runs.
+            kit.Host.RunFrames(3);
+            kit.Host.Tap(kit.PlayButton);
+            Assert.Null(kit.Fight.m_GameEntry);
+
+            Assert.True(kit.Host.RunUntil(() => kit.FinishDialogs > finishes, 120));
+            Assert.InRange(kit.LastFinishAt - back, 0.5 - 1.5 / 60, 0.5 + 1.5 / 60);
+            Assert.Equal(UserData.m_nFlower.ToString(), HomeKit.TextOf(kit.Home.m_TransFlower));
+            Assert.Equal(0, DecorateConfig.CacheFlowerNum);
+
+            Assert.True(kit.Host.RunUntil(() => !panel.IsMaskShown, 120), "the mask stayed");
+            kit.Host.RunFrames(2);
+            kit.Host.Tap(kit.PlayButton);
+            var entry = kit.Fight.m_GameEntry;
+            Assert.NotNull(entry);
+            Assert.True(entry!.IsShown);
+            Assert.Equal(1, entry.ShownType);
+            Assert.Same(entry, kit.Home.m_EntryLayer);
+
+            var panelObj = panel.m_Obj!;
+            entry.OnStartBtnClick();
+            Assert.False(MainUIPanel.HasInstance);
+            kit.Host.RunFrames(1);
+            kit.RunUntilLevelBuilt();
+            Assert.True(panelObj.IsDestroyed);
+            Assert.Equal(round + 1, kit.Fight.m_nLevelID);
+        }
+    }
+}
