@@ -9,6 +9,9 @@ public static class HomeArt
 {
     public const string Atlas = "Home";
 
+    public static readonly Color PanelFace = UiShapes.Hex("#FFFFFF", 0.96f);
+    public static readonly Color PanelRim = UiShapes.Hex("#D8E6F5");
+
     /// <summary>The balloon colours of the game, in model order.</summary>
     public static readonly string[] BalloonColours = { "#00469F", "#710090", "#138C25", "#E2A11B", "#C31340", "#EA8AFF" };
 

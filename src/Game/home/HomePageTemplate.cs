@@ -62,9 +62,9 @@ public static class HomePageTemplate
     {
         var pill = UiBuild.Node(name, parent);
         pill.Rect().Place(new Vector2(0, 1), new Vector2(width, 60), new Vector2(x + 18, TopBarY + 30));
-        var rim = UiBuild.Image(pill.Transform, "Rim", UiLook.PanelRim, UiShapes.Rounded((int)width + 8, 68, 34), raycast: false);
+        var rim = UiBuild.Image(pill.Transform, "Rim", HomeArt.PanelRim, UiShapes.Rounded((int)width + 8, 68, 34), raycast: false);
         rim.RectTransform.Fill(-4);
-        var face = UiBuild.Image(pill.Transform, "Face", UiLook.Panel, UiShapes.Rounded((int)width, 60, 30), raycast: false);
+        var face = UiBuild.Image(pill.Transform, "Face", HomeArt.PanelFace, UiShapes.Rounded((int)width, 60, 30), raycast: false);
         face.RectTransform.Fill();
         var img = UiBuild.Image(pill.Transform, "targetIcon", Color.White, SpriteLibrary.Get(HomeArt.Atlas, icon), raycast: false);
         img.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(76, 76), new Vector2(-20, 2));
@@ -96,7 +96,7 @@ public static class HomePageTemplate
         var btn = UiBuild.Image(column, "ButStar", Color.White, UiShapes.Rounded(112, 112, 56));
         btn.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(112, 112), new Vector2(0, 0));
         btn.SceneObject.AddComponent<Button>().TargetGraphic = btn;
-        var ring = UiBuild.Image(btn.Transform, "Ring", UiLook.PanelRim, SpriteLibrary.Get("ring"), raycast: false);
+        var ring = UiBuild.Image(btn.Transform, "Ring", HomeArt.PanelRim, SpriteLibrary.Get("ring"), raycast: false);
         ring.RectTransform.Fill(-2);
         var star = UiBuild.Image(btn.Transform, "Icon", Color.White, SpriteLibrary.Get("star"), raycast: false);
         star.RectTransform.Center(new Vector2(78, 78), new Vector2(0, 6));
