@@ -162,7 +162,8 @@ public sealed partial class BloonController
         var baseScale = mHat != null ? m_Trans.LocalScale : m_MarkScale;
         m_Trans.ScaleTo(baseScale * 1.2f, 0.3f).SetEase(Ease.Linear).OnComplete(() =>
         {
-            if (showEffect) FightController.Instance.ShowParticleEffect("Ef_Balloon_Explode", m_Trans.Position, "boom", null, true);
+            if (showEffect)
+                BoardEffects.Tint(FightController.Instance.ShowParticleEffect("Ef_Balloon_Explode", m_Trans.Position, "boom", null, true), BoardEffects.ColourOf(this), "Puff");
             ChangeStatus(ENUM_BLOON_STATUS.EM_BLOON_DESTROYED, fakeDestroy);
         });
     }

@@ -28,15 +28,14 @@ public sealed partial class BloonController
         Scale = scale > 0 ? scale : (float)style.Size;
 
         var obj = model.SceneObject;
+        if (obj.GetComponent<Engine.Effects.Animator>() is { } animator) SceneObject.Destroy(animator);
+        if (obj.GetComponent<Engine.Effects.LegacyAnimation>() is { } legacy) SceneObject.Destroy(legacy);
         m_MeshCollider = obj.GetComponent<Collider>();
         m_BloonMeshRender = obj.GetComponentInChildren<MeshRenderer>(true);
         if (m_BloonMeshRender != null && m_BloonMeshRender.Materials.Length > 0)
         {
-            // Each bloon owns its first material: queues and "_AlphaBlend" change per bloon.
-            var mats = m_BloonMeshRender.Materials;
-            mats[0] = mats[0].Clone();
-            m_BloonMeshRender.Materials = mats;
-            m_DefaultRenderQueue = mats[0].RenderQueue;
+            // Reading the renderer's own materials gives this bloon copies: queues and "_AlphaBlend" change per bloon.
+            m_DefaultRenderQueue = m_BloonMeshRender.Materials[0].RenderQueue;
         }
         m_Rigibody = obj.GetComponent<Rigidbody>();
         SetRigibodyDefault();

@@ -14,6 +14,7 @@ namespace SkyCluster.Game.Board;
 public sealed partial class BloonController : Behaviour, ITouchObject, ICollisionHandler
 {
     public bool IsPackage;
+    public List<PackageChildInfo>? mPackageChildInfoList;
     public int mRizeCount = 1;
     public int mPreviewCount = 1;
     public float mPreviewScale = 0.3f;
@@ -58,6 +59,7 @@ public sealed partial class BloonController : Behaviour, ITouchObject, ICollisio
     public bool IsPropMagnifierMark;
     public bool IsSteamMachine;
     public bool IsGiftPlace;
+    public List<SteamHole> mSteamHoles = new();
     public List<Transform> mPosTrans = new();
     public int mPosIndex = -1;
     public List<BloonController> mVisibleBalls = new();
@@ -133,6 +135,9 @@ public sealed partial class BloonController : Behaviour, ITouchObject, ICollisio
     public bool IsPackageBloon() => m_BloonModel != null && m_BloonModel.IsPackageBloon();
 
     public static int GetSpecialBaseType(int type) => type <= 1000 ? type : type % 1000;
+
+    /// <summary>The first mesh filter of the model (templates made by code keep the mesh on the renderer).</summary>
+    public MeshFilter? meshFilter => m_Trans?.SceneObject.GetComponentInChildren<MeshFilter>(true);
 
     /// <summary>The style's key, or "" before set-up.</summary>
     public string KeyName => m_BloonModel?.KeyName ?? "";

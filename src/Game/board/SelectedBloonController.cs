@@ -151,7 +151,7 @@ public sealed class SelectedBloonController
             b3.ChangeStatus(ENUM_BLOON_STATUS.EM_BLOON_DESTROYED);
             var fc = FightController.Instance;
             SkillController.ReleaseSkill(k1, k2, k3);
-            fc.ShowParticleEffect("Ef_RemoveFrame_General", mid, "Star_Fly", null, true);
+            BoardEffects.Tint(fc.ShowParticleEffect("Ef_RemoveFrame_General", mid, "Star_Fly", null, true), BoardEffects.ColourOf(b2));
             if (style.IsMagicWand()) fc.OnMagicWandEffect(style);
             if (style.SkillType != 0) fc.FlyingBloon(b2);
             if (!fc.CheckWin()) DoReorder();

@@ -138,5 +138,10 @@ public class BloonEntityTests
         Assert.True(b.IsNornal());
         s.Host.RunFrames(20);
         Assert.True(b.IsDestroyed());
+        var burst = SceneObject.Find("Effects/Ef_Balloon_Explode") ?? SceneObject.Find("Ef_Balloon_Explode");
+        Assert.NotNull(burst);
+        var puff = burst!.GetComponentsInChildren<Engine.Effects.ParticleSystem>().First(p => p.SceneObject.Name == "Puff");
+        Assert.Equal(b.m_BloonMeshRender!.Materials[0].Color, puff.Settings.StartColorB);
+        Assert.DoesNotContain(s.Host.Problems, p => p.Level == Engine.Core.LogLevel.Error);
     }
 }

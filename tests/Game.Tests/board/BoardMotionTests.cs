@@ -120,3 +120,33 @@ public class BoardMotionTests
         return 2f * MathF.Acos(d) * 180f / MathF.PI;
     }
 }
+
+public class GiftPackTests
+{
+    [Fact]
+    public void AGiftPackFallsBurstsOnceAndLetsItsBloonsOut()
+    {
+        using var s = new BoardScene();
+        var balls = Enumerable.Range(0, 3).Select(i => s.Add("P", new Vector3(i, 0, 0))).ToList();
+        var pack = GiftPack.Create(balls)!;
+        pack.Transform.SetParent(s.BoardRoot, false);
+        Assert.All(balls, b => Assert.False(b.SceneObject.ActiveSelf));
+        var floor = new SceneObject("Floor");
+        floor.Transform.Position = new Vector3(0, -4f, -5f);
+        floor.AddComponent<SkyCluster.Engine.Physics.BoxCollider>().Size = new Vector3(20, 1, 20);
+
+        Assert.True(s.Host.RunUntil(() => pack.mUnpacked, 240), "the pack never landed");
+        Assert.False(pack.SceneObject.ActiveSelf);
+        Assert.All(balls, b => Assert.True(b.SceneObject.ActiveSelf));
+        Assert.Equal(15, pack.mTrails!.Count);
+        var landed = pack.Transform.LocalPosition;
+        Assert.All(balls, b => Assert.True(Vector3.Distance(b.m_Trans.LocalPosition, landed) < 0.4f));
+        pack.OnCollisionEnter(null!);
+        Assert.Equal(15, pack.mTrails.Count);
+
+        s.Host.RunSeconds(1);
+        Assert.True(pack.SceneObject.IsDestroyed);
+        Assert.All(balls, b => Assert.Equal(b.Scale, b.m_Trans.LocalScale.X, 3));
+        Assert.DoesNotContain(s.Host.Problems, p => p.Level == LogLevel.Error);
+    }
+}

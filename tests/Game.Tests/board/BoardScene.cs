@@ -23,6 +23,7 @@ internal sealed class BoardScene : IDisposable
     {
         Host = TestHost.StartEmpty();
         BoardTemplates.Register();
+        SkyCluster.Engine.Effects.EffectLibrary.Register();
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
         var c = cam.AddComponent<Camera>();
         c.FieldOfView = 60;

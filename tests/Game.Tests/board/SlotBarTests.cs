@@ -31,6 +31,7 @@ public class SlotBarTests
         Assert.Equal(new[] { "Y", "-", "-", "-", "-", "-", "-" }, s.BarKeys());
         Assert.Equal(s.Bar.m_listBloonFlyedPos![0].m_vecWorldPos.X, y.m_Trans.Position.X, 2);
         Assert.Equal(1, s.Fight.m_nCombo);
+        Assert.DoesNotContain(s.Host.Problems, p => p.Level == Engine.Core.LogLevel.Error);
     }
 
     [Fact]
