@@ -21,7 +21,7 @@ public static class LevelBackground
 
     private static readonly (Color Top, Color Bottom)[] s_skies =
     {
-        (new Color(0.36f, 0.62f, 0.95f), new Color(0.86f, 0.93f, 1f)),
+        (new Color(0x7F / 255f, 0xD3 / 255f, 1f), new Color(0xCF / 255f, 0xF1 / 255f, 1f)),
         (new Color(0.98f, 0.62f, 0.45f), new Color(1f, 0.9f, 0.75f)),
         (new Color(0.30f, 0.25f, 0.55f), new Color(0.75f, 0.6f, 0.85f)),
     };
@@ -61,7 +61,7 @@ public static class LevelBackground
             sprite.SortingQueue = RenderQueue.Background;
             var band = new SceneObject("Clouds") { Layer = BgLayer };
             band.Transform.SetParent(pic.Transform, false);
-            band.Transform.LocalPosition = new Vector3(0, -height * 0.32f, -0.01f);
+            band.Transform.LocalPosition = new Vector3(0, -height * 0.4f, -0.01f);
             var clouds = band.AddComponent<WorldSprite>();
             clouds.Texture = CloudBand();
             clouds.Size = new Vector2(width, height * 0.2f);
@@ -87,17 +87,30 @@ public static class LevelBackground
     private static Color32 ToColor32(Color c) =>
         new((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)(c.A * 255));
 
+    /// <summary>Soft white cloud blobs along the bottom of a band (rows run top to bottom).</summary>
     private static Texture2D CloudBand()
     {
-        const int w = 128, h = 32;
+        const int w = 256, h = 64;
+        var blobs = new (float X, float Y, float R)[]
+        {
+            (0.05f, 0.85f, 0.16f), (0.2f, 0.7f, 0.2f), (0.38f, 0.88f, 0.15f), (0.52f, 0.72f, 0.22f),
+            (0.7f, 0.86f, 0.16f), (0.86f, 0.7f, 0.2f), (1.0f, 0.86f, 0.15f),
+        };
         var tex = new Texture2D(w, h) { Name = "bg_clouds" };
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
-                float wave = 0.5f + 0.25f * MathF.Sin(x * 0.2f) + 0.15f * MathF.Sin(x * 0.07f + 1.3f);
-                float edge = y / (float)h;
-                byte a = (byte)(edge < wave ? 200 * (1 - edge / wave * 0.5f) : 0);
-                tex.SetPixel(x, y, new Color32(255, 255, 255, a));
+                float u = x / (float)(w - 1), v = y / (float)(h - 1), a = 0;
+                foreach (var (bx, by, r) in blobs)
+                {
+                    // Blobs are round on screen: the band is four times wider than high.
+                    float dx = (u - bx) * 4f, dy = v - by;
+                    float d = MathF.Sqrt(dx * dx + dy * dy) / (r * 4f);
+                    a = Math.Max(a, Math.Clamp((1 - d) * 5f, 0, 1));
+                }
+                // The last row stays clear so filtering does not bleed the bottom into the top edge.
+                if (y == h - 1) a = 0;
+                tex.SetPixel(x, y, new Color32(255, 255, 255, (byte)(a * 230)));
             }
         tex.Apply();
         return tex;
