@@ -152,4 +152,31 @@ public class LevelFlowTests
         kit.Host.RunSeconds(3);
         Assert.Equal(left, kit.Fight.m_nLeftGameTime);
     }
+
+    [Fact]
+    public void ATripleLeavingTwoOrdinaryBloonsOnTheLastWaveWinsAndPopsThem()
+    {
+        using var kit = new LevelKit();
+        kit.Play(LevelKit.Model(120, new[] { LevelKit.Grid(5) }, "Common_Blue#n:3;r:200|Common_Red#n:2;r:100"));
+        kit.RunUntilGoing();
+        var reds = kit.Board.Where(b => b.KeyName == "Common_Red").ToList();
+        Assert.Equal(2, reds.Count);
+        Assert.True(kit.ClearTriple("Common_Blue"));
+        Assert.Equal(ENUM_GAME_STATUS.EM_GAME_WINNING, kit.Status);
+        kit.Host.RunSeconds(0.5);
+        Assert.All(reds, b => Assert.True(b.IsDestroyed()));
+        Assert.All(reds, b => Assert.False(b.Cleaned));
+    }
+
+    [Fact]
+    public void InDailyModeTheStartWaitsForTheCardsWhileTheLevelIsFresh()
+    {
+        using var kit = new LevelKit();
+        GameData.PlayMode = GameMode.Daily;
+        kit.Fight.OnGameStart();
+        Assert.Equal(ENUM_GAME_STATUS.EM_DEFAULT, kit.Status);
+        kit.Fight.m_emStatus = ENUM_GAME_STATUS.EM_GAME_PAUSE;
+        kit.Fight.OnGameStart();
+        Assert.Equal(ENUM_GAME_STATUS.EM_GAME_GOING, kit.Status);
+    }
 }
