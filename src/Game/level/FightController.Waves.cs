@@ -84,12 +84,12 @@ public sealed partial class FightController
         float holderY = 0;
         if (GameData.BannerPosition == 1)
         {
-            m_NoRotateParentTrans!.LocalMoveY(0.1f, 0).SetTarget(this);
+            m_NoRotateParentTrans!.LocalMoveY(0.1f, 0).SetTarget(this).SetId(m_NoRotateParentTrans);
             holderY = -0.2f;
         }
         else if (GameData.BannerPosition == 7)
         {
-            m_NoRotateParentTrans!.LocalMoveY(0.3f, 0).SetTarget(this);
+            m_NoRotateParentTrans!.LocalMoveY(0.3f, 0).SetTarget(this).SetId(m_NoRotateParentTrans);
             holderY = 0.3f;
         }
         var holder = m_BloonParentTrans!;
@@ -109,18 +109,18 @@ public sealed partial class FightController
         else
         {
             holder.LocalPosition = new Vector3(0, HolderStartY, 0);
-            holder.LocalMoveY(holderY, HolderFlyInTime).SetEase(Ease.OutSine).SetTarget(this).OnComplete(() =>
+            holder.LocalMoveY(holderY, HolderFlyInTime).SetEase(Ease.OutSine).SetTarget(this).SetId(holder).OnComplete(() =>
             {
                 StartSkillSpawner(model, wave);
                 if (start) WaveStart();
             });
-            Invoke("BloonGather", 1f);
+            Invoke(nameof(BloonGather), 1f);
             if (m_BloonRotaion != null && model.Lean != 0)
             {
                 float lean = Math.Clamp(model.Lean, -25, 15);
                 var tilt = Quaternion.Normalize(new Quaternion(lean * 0.01f, 0, 0, 1));
                 m_BloonRotaion.Transform.LocalRotateQuaternion(tilt, 0.6f)
-                    .SetDelay(0.2f).SetTarget(this);
+                    .SetDelay(0.2f).SetTarget(this).SetId(holder);
             }
         }
         if (GameData.DebugMode) LogWaveCounts();
@@ -163,7 +163,9 @@ public sealed partial class FightController
     private static void DestroyAtOnce(Transform t)
     {
         if (t.SceneObject.IsDestroyed) return;
+        // The level's own tweens on a root carry the root as their id.
         t.KillTweens();
+        Tween.KillById(t);
         t.SceneObject.SetActive(false);
         t.SetParent(null, false);
         SceneObject.Destroy(t.SceneObject);
