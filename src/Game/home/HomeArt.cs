@@ -34,6 +34,13 @@ public static class HomeArt
             p.RoundedRect(21, 11, 6, 24, 3, Color.White);
             p.RoundedRect(12, 20, 24, 6, 3, Color.White);
         });
+        SpriteLibrary.Define(Atlas, "house", 64, 64, p =>
+        {
+            p.Polygon(new[] { new Vector2(32, 6), new Vector2(62, 32), new Vector2(2, 32) }, C("#C93737"));
+            p.Polygon(new[] { new Vector2(32, 10), new Vector2(56, 31), new Vector2(8, 31) }, C("#FF5A5A"));
+            p.RoundedRect(12, 30, 40, 30, 4, C("#FFF1D6"));
+            p.RoundedRect(27, 40, 12, 20, 3, C("#3C9BFF"));
+        });
         SpriteLibrary.Define(Atlas, "Icon_Energy", 64, 64, p =>
         {
             p.Heart(2, 4, 60, 58, C("#C9304F"));

@@ -22,19 +22,19 @@ public static class HomePageTemplate
         topRt.Pivot = new Vector2(0.5f, 1);
         topRt.SizeDelta = new Vector2(0, 220);
 
-        var life = Pill(top.Transform, "ImgLife", 24, 196, "Icon_Energy", "", Slate);
+        var life = Pill(top.Transform, "ImgLife", 22, 164, "Icon_Energy", "", Slate);
         var lifeCount = UiBuild.Label(life, "Txt", "5", 30, Color.White, bold: true, outline: true);
         lifeCount.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(76, 64), new Vector2(-14, 2));
         var time = UiBuild.Label(life, "TxtTime", "Full", UiLook.SmallSize + 2, Slate, bold: true);
-        time.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(104, 56), new Vector2(66, 0));
+        time.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(96, 56), new Vector2(56, 0));
         var add = UiBuild.Image(life, "ImgAdd", Color.White, SpriteLibrary.Get(HomeArt.Atlas, "plus"), raycast: false);
         add.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(46, 46), new Vector2(8, 0));
         var lifeBtn = UiBuild.Image(life, "ButAdd", new Color(1, 1, 1, 0));
         lifeBtn.RectTransform.Fill();
         lifeBtn.SceneObject.AddComponent<Button>().TargetGraphic = lifeBtn;
 
-        Counter(top.Transform, "ImgCoin", 236, "coin");
-        Counter(top.Transform, "ImgFlower", 448, "flower");
+        Counter(top.Transform, "ImgCoin", 222, "coin");
+        Counter(top.Transform, "ImgFlower", 410, "flower");
 
         var setting = UiBuild.Image(top.Transform, "ButSetting", Color.White, SpriteLibrary.Get("btn_blue"));
         setting.Type = ImageType.Sliced;
@@ -61,7 +61,7 @@ public static class HomePageTemplate
     private static Transform Pill(Transform parent, string name, float x, float width, string icon, string text, Color textColour)
     {
         var pill = UiBuild.Node(name, parent);
-        pill.Rect().Place(new Vector2(0, 1), new Vector2(width, 60), new Vector2(x + 18, TopBarY + 30));
+        pill.Rect().Place(new Vector2(0, 1), new Vector2(width, 60), new Vector2(x + 20, TopBarY + 30));
         var rim = UiBuild.Image(pill.Transform, "Rim", HomeArt.PanelRim, UiShapes.Rounded((int)width + 8, 68, 34), raycast: false);
         rim.RectTransform.Fill(-4);
         var face = UiBuild.Image(pill.Transform, "Face", HomeArt.PanelFace, UiShapes.Rounded((int)width, 60, 30), raycast: false);
@@ -71,14 +71,14 @@ public static class HomePageTemplate
         if (text.Length > 0)
         {
             var t = UiBuild.Label(pill.Transform, "Txt", text, 32, textColour, bold: true);
-            t.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(width - 100, 56), new Vector2(58, 0));
+            t.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(width - 90, 56), new Vector2(54, 0));
         }
         return pill.Transform;
     }
 
     private static void Counter(Transform parent, string name, float x, string icon)
     {
-        var pill = Pill(parent, name, x, 170, icon, "0", Slate);
+        var pill = Pill(parent, name, x, 150, icon, "0", Slate);
         var add = UiBuild.Image(pill, "ButAdd", Color.White, SpriteLibrary.Get(HomeArt.Atlas, "plus"));
         add.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(46, 46), new Vector2(8, 0));
         add.SceneObject.AddComponent<Button>().TargetGraphic = add;

@@ -12,6 +12,7 @@ namespace SkyCluster.Game.Home;
 public static class MainUIPanelTemplate
 {
     public static readonly string[] PageNames = { "Shop", "Rank", "Home", "Daily", "Areas" };
+    private static readonly string[] TabIcons = { "coin", "star", "house", "gift", "flower" };
     public static readonly string[] TabKeys = { "Home_TabShop", "Home_TabRank", "Home_TabHome", "Home_TabDaily", "Home_TabAreas" };
 
     public static void Register()
@@ -39,8 +40,10 @@ public static class MainUIPanelTemplate
             view.Transform.Find(name)?.SetParent(bottom.Transform, false);
         for (int i = 0; i < PageNames.Length; i++)
         {
-            var label = view.m_PageDots![i].m_TxtName;
-            if (label != null) label.SceneObject.AddComponent<I18nText>().Key = TabKeys[i];
+            var dot = view.m_PageDots![i];
+            if (dot.m_TxtName != null) dot.m_TxtName.SceneObject.AddComponent<I18nText>().Key = TabKeys[i];
+            foreach (var icon in new[] { dot.m_IconNor, dot.m_IconSel })
+                if (icon != null) icon.Sprite = SpriteLibrary.Get(HomeArt.Atlas, TabIcons[i]);
         }
 
         LeastPages.BuildShop(Content(view, 0, "MainUI_Shop"));
@@ -50,6 +53,8 @@ public static class MainUIPanelTemplate
         daily.SceneObject.AddComponent<MainUIDaily>();
         LeastPages.BuildDaily(daily);
         LeastPages.BuildAreas(Content(view, 4, "MainUI_Areas"));
+        // The pager's list shows the pages it lays out; the others wait hidden.
+        for (int i = 0; i < PageNames.Length; i++) view.GetPage(i)!.SceneObject.SetActive(false);
 
         var target = UiBuild.Node("itemTargetPoint", root.Transform);
         target.Rect().Place(new Vector2(0.5f, 0f), new Vector2(10, 10), new Vector2(0, PageViewBuild.TabBarHeight / 2));

@@ -1,4 +1,5 @@
 using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Platform;
 using SkyCluster.Engine.Testing;
 using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Board;
@@ -19,10 +20,9 @@ internal sealed class HomeKit : IDisposable
     public int FinishDialogs { get; private set; }
     public double LastFinishAt { get; private set; }
 
-    public HomeKit(Action<TestHost>? beforeListen = null)
+    public HomeKit(Action<EngineOptions>? configure = null)
     {
-        Host = TestHost.Start(() => new SkyCluster.Game.Framework.GameEntry());
-        beforeListen?.Invoke(Host);
+        Host = TestHost.Start(() => new SkyCluster.Game.Framework.GameEntry(), configure);
         Listen();
     }
 
@@ -40,6 +40,19 @@ internal sealed class HomeKit : IDisposable
         Host.Restart();
         Listen();
     }
+
+    /// <summary>A later run (past the first login): start-up lands on the home page.</summary>
+    public static HomeKit AtHome()
+    {
+        var kit = new HomeKit();
+        kit.RunUntilLevelBuilt();
+        kit.Restart();
+        Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 120), "home was not shown");
+        return kit;
+    }
+
+    /// <summary>Runs until the arrival has ended and taps reach the page again.</summary>
+    public void RunUntilMaskGone() => Assert.True(Host.RunUntil(() => !Panel.IsMaskShown, 240), "the mask stayed");
 
     public void RunUntilLevelBuilt() =>
         Assert.True(Host.RunUntil(() => FightController.bCheckExist() && Fight.mCanPlay && GameData.CurScene == GameScene.Game, 600), "the level was not built");

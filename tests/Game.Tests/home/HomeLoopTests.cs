@@ -44,6 +44,8 @@ public class HomeLoopTests
             Assert.Equal(0, DecorateConfig.CacheFlowerNum);
 
             Assert.True(kit.Host.RunUntil(() => !panel.IsMaskShown, 120), "the mask stayed");
+            // The return is started by the home page alone: one pass of the queue.
+            Assert.Equal(finishes + 1, kit.FinishDialogs);
             kit.Host.RunFrames(2);
             kit.Host.Tap(kit.PlayButton);
             var entry = kit.Fight.m_GameEntry;

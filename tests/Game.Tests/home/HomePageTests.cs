@@ -1,0 +1,123 @@
+using SkyCluster.Engine.Core;
+using SkyCluster.Game.Data;
+using SkyCluster.Game.Framework;
+using SkyCluster.Game.Home;
+using SkyCluster.Game.LevelUi;
+
+namespace SkyCluster.Game.Tests.HomeScreen;
+
+public class HomePageTests
+{
+    private static string LifeText(HomeKit kit, string child) =>
+        kit.Home.m_TransLife!.Find(child)!.SceneObject.GetComponent<SkyCluster.Engine.Ui.Text>()!.Content;
+
+    [Theory]
+    [InlineData(4, 1799, "4", "29:59", true)]
+    [InlineData(5, 0, "5", "Full", false)]
+    [InlineData(0, 65, "0", "01:05", true)]
+    public void TheLivesCounterShowsTheCountdownAndTheAddMarkerBelowFiveAndFullAtFive(int lives, int cd, string count, string time, bool marker)
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        Messenger<int, int>.Broadcast(MessageDefines.EnergyRecovery, lives, cd);
+        Assert.Equal(count, LifeText(kit, "Txt"));
+        Assert.Equal(time, LifeText(kit, "TxtTime"));
+        Assert.Equal(marker, kit.Home.m_ImgAddObj!.ActiveSelf);
+
+        int before = MoreLife.ShownCount;
+        kit.Host.Tap(kit.Home.m_TransLife!.Find("ButAdd")!.SceneObject);
+        Assert.Equal(before + (marker ? 1 : 0), MoreLife.ShownCount);
+    }
+
+    [Fact]
+    public void UnlimitedLivesEmptyTheCountShowTheirTimeAndPlayStillOpensTheEntry()
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        while (EnergyController.Instance.m_nEnergy > 0) EnergyController.Instance.bAddEnergy(-1);
+        EnergyController.Instance.AddEnergyVipTime(3600, true);
+        Assert.Equal("", LifeText(kit, "Txt"));
+        Assert.Equal("01:00:00", LifeText(kit, "TxtTime"));
+        Assert.False(kit.Home.m_ImgAddObj!.ActiveSelf);
+        kit.Host.Tap(kit.PlayButton);
+        Assert.True(kit.Fight.m_GameEntry!.IsShown);
+    }
+
+    [Fact]
+    public void WithNoLifeLeftPlayOpensTheLivesOfferAndNoEntryDialog()
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        while (EnergyController.Instance.m_nEnergy > 0) EnergyController.Instance.bAddEnergy(-1);
+        int before = MoreLife.ShownCount;
+        kit.Host.Tap(kit.PlayButton);
+        Assert.Equal(before + 1, MoreLife.ShownCount);
+        Assert.Null(kit.Home.m_EntryLayer);
+        Assert.Null(kit.Fight.m_GameEntry);
+    }
+
+    [Fact]
+    public void CachedUnlimitedLivesAreGrantedByTheNextInitialisationAndTheCacheEmptied()
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        UserData.AddCacheEnergyNum(1800);
+        kit.Home.InitPage(false, false);
+        Assert.Equal(0, UserData.m_nCacheEnergyNum);
+        Assert.True(EnergyController.Instance.bIsVip);
+        Assert.Equal("30:00", LifeText(kit, "TxtTime"));
+    }
+
+    [Fact]
+    public void CountersFollowTheItemAnnouncements()
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        UserData.bAddCoin(250);
+        UserData.bAddCoin(-50);
+        UserData.bAddStar(7);
+        UserData.bAddFlower(3);
+        UserData.bAddFlower(-1);
+        Assert.Equal("200", HomeKit.TextOf(kit.Home.m_TransCoin));
+        Assert.Equal("2", HomeKit.TextOf(kit.Home.m_TransFlower));
+        Assert.Equal("7", kit.Home.m_Trans.FindDeep("StarTxt")!.SceneObject.GetComponent<SkyCluster.Engine.Ui.Text>()!.Content);
+        Assert.True(kit.Home.m_ButDecorate!.Find("ImageTip")!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheTopBarMovesToThePanelOnceAndStaysWhereTheFirstInitialisationPutIt()
+    {
+        using var kit = HomeKit.AtHome();
+        var coin = (SkyCluster.Engine.Ui.RectTransform)kit.Home.m_TransCoin!;
+        Assert.Same(kit.Panel.m_Trans, coin.ParentTransform);
+        var at = coin.AnchoredPosition;
+        kit.Home.InitPage(false, false);
+        Assert.Equal(at, coin.AnchoredPosition);
+        Assert.Equal(kit.Panel.m_Trans!.ChildCount - 1, kit.Panel.m_Mask!.GetSiblingIndex());
+        kit.Panel.mPageView!.TurnPage(0);
+        kit.Host.RunFrames(2);
+        Assert.True(coin.SceneObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(720, 1280, 0.85f)]
+    [InlineData(960, 1280, 0.5f)]
+    [InlineData(540, 1280, 0.95f)]
+    [InlineData(1080, 2340, 0.95f)]
+    public void SideColumnsScaleWithTheScreensShape(int w, int h, float expected) =>
+        Assert.Equal(expected, MainUI_Home.SideScale(w, h), 3);
+
+    [Fact]
+    public void TopBarButtonsOpenTheShopPageTheFlowerTipAndTheSettings()
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        int flowers = MoreFlowerTip.ShownCount, settings = NewSettingDialog.ShownCount;
+        kit.Host.Tap(kit.Home.m_TransFlower!.Find("ButAdd")!.SceneObject);
+        kit.Host.Tap(kit.Home.m_TransSetting!.SceneObject);
+        Assert.Equal(flowers + 1, MoreFlowerTip.ShownCount);
+        Assert.Equal(settings + 1, NewSettingDialog.ShownCount);
+        kit.Host.Tap(kit.Home.m_TransCoin!.Find("ButAdd")!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => kit.Panel.mPageView!.m_LoopListView!.NearestIndex == MainUIPanel.ShopPage, 120));
+    }
+}

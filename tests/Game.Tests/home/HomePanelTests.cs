@@ -1,0 +1,138 @@
+using SkyCluster.Engine.Core;
+using SkyCluster.Game.Data;
+using SkyCluster.Game.Framework;
+using SkyCluster.Game.Home;
+
+namespace SkyCluster.Game.Tests.HomeScreen;
+
+public class HomePanelTests
+{
+    [Fact]
+    public void ALaterRunLandsOnTheHomePageAndStartsTheQueueHalfASecondAfterBlockingTaps()
+    {
+        using var kit = HomeKit.AtHome();
+        var panel = kit.Panel;
+        double shown = GameTime.Time;
+        Assert.Equal(GameScene.Home, GameData.CurScene);
+        Assert.True(panel.isFirstEnter);
+        Assert.True(panel.IsMaskShown);
+        Assert.Equal("Level 1", kit.PlayLabel);
+        kit.Host.RunFrames(3);
+        Assert.Equal(2, panel.mPageView!.m_LoopListView!.NearestIndex);
+
+        Assert.True(kit.Host.RunUntil(() => kit.FinishDialogs > 0, 120));
+        Assert.InRange(kit.LastFinishAt - shown, 0.5 - 1.5 / 60, 0.5 + 1.5 / 60);
+        kit.RunUntilMaskGone();
+        kit.Host.RunSeconds(2);
+        Assert.Equal(1, kit.FinishDialogs);
+    }
+
+    [Theory]
+    [InlineData(GameMode.Normal, 2)]
+    [InlineData(GameMode.Daily, 3)]
+    public void TheReturnOpensTheHomePageOrTheDailyPageInDailyMode(GameMode mode, int page)
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        MainUIPanel.TryClose();
+        GameData.OnChangeScene(GameScene.Game);
+        GameData.PlayMode = mode;
+        MainUIPanel.InitMainUIPanel();
+        kit.Host.RunFrames(3);
+        Assert.Equal(page, kit.Panel.mPageView!.m_LoopListView!.NearestIndex);
+        Assert.Equal(mode == GameMode.Daily, kit.Panel.mPageDaily!.mActive);
+    }
+
+    [Fact]
+    public void ReadingThePanelDuringALevelMakesItHiddenAndKeepsItHidden()
+    {
+        using var kit = new HomeKit();
+        kit.RunUntilLevelBuilt();
+        var panel = MainUIPanel.Instance;
+        Assert.False(panel.m_Obj!.ActiveSelf);
+        kit.Host.RunSeconds(1);
+        Assert.False(MainUIPanel.Instance.m_Obj!.ActiveSelf);
+        Assert.False(panel.IsShown);
+        Assert.Same(panel, MainUIPanel.Instance);
+    }
+
+    [Fact]
+    public void ClosingBeforeTheDelayedPageBuildsCancelsThemAndNothingTouchesTheDestroyedPanel()
+    {
+        using var kit = new HomeKit();
+        kit.RunUntilLevelBuilt();
+        kit.Fight.ExitGame(false);
+        var panel = kit.Panel;
+        // A level starts again within the 0.04 s before the first delayed build.
+        MainUIPanel.TryClose();
+        int problems = kit.Host.Problems.Count;
+        kit.Host.RunSeconds(0.5);
+        Assert.Null(panel.m_AreasPage);
+        Assert.Null(panel.m_ShopPage);
+        Assert.True(panel.m_Obj!.IsDestroyed);
+        Assert.False(MainUIPanel.HasInstance);
+        Assert.Equal(problems, kit.Host.Problems.Count);
+    }
+
+    [Fact]
+    public void TheDelayedPageBuildsComeAfterFourAndEightHundredthsOfASecond()
+    {
+        using var kit = new HomeKit();
+        kit.RunUntilLevelBuilt();
+        kit.Fight.ExitGame(false);
+        var panel = kit.Panel;
+        kit.Host.RunUntil(() => panel.m_AreasPage != null, 10);
+        Assert.NotNull(panel.m_AreasPage);
+        Assert.Null(panel.m_ShopPage);
+        kit.Host.RunUntil(() => panel.m_ShopPage != null, 10);
+        Assert.NotNull(panel.m_ShopPage);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void TheDecorationGuidanceStartsOnlyWhenNeverDoneAndNotInDailyMode(bool done, bool daily)
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        if (done) MainUIPanel.FinishDecorateGuidance();
+        if (daily) GameData.PlayMode = GameMode.Daily;
+        Assert.False(MainUIPanel.CheckDecorateGuidance());
+        Assert.False(kit.Panel.IsMaskShown);
+    }
+
+    [Fact]
+    public void TheGuidanceCheckHoldsTheMaskForItsShortWaitWhileNoTipIsConfigured()
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        Assert.True(MainUIPanel.CheckDecorateGuidance());
+        Assert.True(kit.Panel.IsMaskShown);
+        kit.Host.RunSeconds(0.25);
+        Assert.False(kit.Panel.IsMaskShown);
+        Assert.False(EncryptSet.HasKey(MainUIPanel.DecorateGuidKey));
+    }
+
+    [Fact]
+    public void TheHomeTabIsTheRewardTargetAndClosingEmptiesIt()
+    {
+        using var kit = HomeKit.AtHome();
+        Assert.Same(kit.Panel.mPageView!.GetHomeDot(), MainUIPanel.GetHomeBtn());
+        Assert.NotNull(kit.Panel.m_ItemTargetPoint);
+        MainUIPanel.TryClose();
+        Assert.Null(MainUIPanel.GetHomeBtn());
+        Assert.Equal(System.Numerics.Vector3.Zero, MainUIPanel.GetHomeBtnPos());
+    }
+
+    [Fact]
+    public void TheDailyHandOutsEndAdvancesTheQueueWhicheverPageShows()
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        int nexts = 0;
+        Messenger.AddListener(MessageDefines.NextDialog, () => { nexts++; });
+        kit.Panel.mPageView!.TurnPage(0);
+        Messenger.Broadcast(MessageDefines.DailyActionFinish);
+        Assert.Equal(1, nexts);
+    }
+}
