@@ -10,7 +10,7 @@ namespace SkyCluster.Game.Board;
 public sealed class SlotBarCamera : Behaviour
 {
     public const string ObjectName = "SlotBarCamera";
-    public const int Layer = 13;
+    public const int Layer = 14;
     public const float CameraDepth = 3f;
 
     private Camera? m_camera;
@@ -21,6 +21,8 @@ public sealed class SlotBarCamera : Behaviour
     {
         var main = Camera.Main;
         if (main == null || main.Transform.Find(ObjectName) != null) return;
+        // The copy draws these bloons once, over the interface; the main camera leaves them out.
+        main.CullingMask &= ~(1 << Layer);
         var o = new SceneObject(ObjectName);
         o.Transform.SetParent(main.Transform, false);
         o.AddComponent<SlotBarCamera>();

@@ -115,5 +115,6 @@ public class SlotPlaceTests
         var barCam = Engine.Scene3D.Camera.Main.Transform.Find(SlotBarCamera.ObjectName)!.SceneObject.GetComponent<Engine.Scene3D.Camera>()!;
         Assert.True(barCam.Sees(SlotBarCamera.Layer));
         Assert.False(barCam.Sees(Engine.Core.Layers.Default));
+        Assert.False(Engine.Scene3D.Camera.Main.Sees(SlotBarCamera.Layer));
     }
 }
