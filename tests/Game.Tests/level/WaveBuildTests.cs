@@ -161,4 +161,24 @@ public class WaveBuildTests
         Assert.Equal(new Vector3(scale), kit.Fight.m_BloonParentTrans!.LocalScale);
         Assert.Equal(warned, kit.Host.Problems.Any(p => p.Text.Contains("holder scale")));
     }
+
+    [Theory]
+    [InlineData("MagicBox")]
+    [InlineData("HatMagic")]
+    [InlineData("AlphaCylinder")]
+    public void AMachineAtAFixedPlaceStandsThereUnturnedAndHoldsItsContents(string kind)
+    {
+        using var kit = new LevelKit();
+        var model = LevelKit.Model(120, new[] { LevelKit.Grid(6) }, $"{kind}#n:3;e:inside;p:1,2,-1|Common_Blue#3");
+        model.Style_Extra = new Dictionary<string, string> { ["inside"] = "Common_Red#3" };
+        kit.Play(model);
+        var fc = kit.Fight;
+        var machine = Assert.Single(fc.m_listBloonControler, b => b.KeyName == kind);
+        Assert.Equal(new Vector3(1, 2, -1), machine.m_vecBornPos);
+        Assert.Same(fc.m_NoRotateParentTrans, machine.m_Trans.Parent);
+        var inside = fc.m_listBloonControler.Where(b => b.KeyName == "Common_Red").ToList();
+        Assert.Equal(3, inside.Count);
+        Assert.All(inside, b => Assert.Same(machine, b.ParentBloon));
+        Assert.Equal(7, fc.m_listBloonControler.Count);
+    }
 }
