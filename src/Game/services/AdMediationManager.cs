@@ -1,8 +1,23 @@
 namespace SkyCluster.Game.Services;
 
-/// <summary>Ad gates and results. No ad SDK in this build: the banner never loads.</summary>
+/// <summary>
+/// Ad gates and results. No ad SDK in this build: the banner never loads, and rewarded ads are a
+/// stand-in whose readiness and outcome the test host (or a debug switch) sets.
+/// </summary>
 public sealed class AdMediationManager : MonoSingleton<AdMediationManager>
 {
+    /// <summary>Whether the stand-in has a rewarded ad ready.</summary>
+    public static bool StandInReady = true;
+
+    /// <summary>How the stand-in's next rewarded ads end.</summary>
+    public static RewardedAdOutcome StandInOutcome = RewardedAdOutcome.Granted;
+
+    static AdMediationManager() => EngineReset.Register(() =>
+    {
+        StandInReady = true;
+        StandInOutcome = RewardedAdOutcome.Granted;
+    });
+
     public bool IsRealShowBanner;
 
     public void Init() { }
@@ -18,4 +33,7 @@ public sealed class AdMediationManager : MonoSingleton<AdMediationManager>
         IsRealShowBanner = false;
         Log.Info($"HideBanner from {from}");
     }
+
+    /// <summary>Whether a rewarded ad can be shown now.</summary>
+    public bool IsCanShow() => StandInReady;
 }

@@ -9,6 +9,7 @@ public static class BloonMachineManager
     public static void SwingWithGiftBox(Vector3 delta) { }
     public static void Init() { }
     public static void GameFail() { }
+    public static void GameContinue() { }
     /// <summary>Starts the wave's gear machines; the seconds to wait before play.</summary>
     public static float GameStart() => 0;
     public static void CreateGearMachine(SkyCluster.Game.Data.Machine_Gear mi, List<BloonController> bloonList) { }
