@@ -2,7 +2,11 @@ using SkyCluster.Game.Level;
 
 namespace SkyCluster.Game.LevelUi;
 
-/// <summary>The pre-level entry dialog (least form). Its start button with type 2 starts the built level at once; other types enter the level.</summary>
+/// <summary>
+/// The pre-level entry dialog (least form). Its start button with type 2 starts the built level at
+/// once; other types enter the level. Nothing is drawn yet, so an entry opened from the home screen
+/// (any type but 2) presses its start button itself.
+/// </summary>
 public sealed class GameEntry
 {
     public int ShownType { get; private set; }
@@ -17,6 +21,7 @@ public sealed class GameEntry
     {
         ShownType = type;
         IsShown = true;
+        if (type != 2) OnStartBtnClick();
     }
 
     public void HideImmediately() => IsShown = false;

@@ -1,3 +1,4 @@
+using System.Reflection;
 using SkyCluster.Engine.Core;
 using SkyCluster.Engine.Platform;
 using SkyCluster.Engine.Testing;
@@ -89,6 +90,23 @@ internal sealed class HomeKit : IDisposable
             DecorateConfig.CacheFlowerNum++;
         }
         Fight.ExitGame(false);
+    }
+
+    /// <summary>
+    /// Whether the lives offer opened after this call. The offer's least form counts its openings;
+    /// its dialog form is open: either answers.
+    /// </summary>
+    public static Func<bool> WatchLivesOffer()
+    {
+        var type = typeof(SkyCluster.Game.LevelUi.MoreLife);
+        const BindingFlags flags = BindingFlags.Public | BindingFlags.Static;
+        if (type.GetProperty("ShownCount", flags) is { } count)
+        {
+            int before = (int)count.GetValue(null)!;
+            return () => (int)count.GetValue(null)! > before;
+        }
+        var instance = type.GetField("Instance", flags);
+        return () => instance?.GetValue(null) is DialogBase d && d.IsOpen;
     }
 
     public SceneObject PlayButton => Home.m_ButPlay!.Find("ButPlay")!.SceneObject;

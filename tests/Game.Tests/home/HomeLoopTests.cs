@@ -47,16 +47,12 @@ public class HomeLoopTests
             // The return is started by the home page alone: one pass of the queue.
             Assert.Equal(finishes + 1, kit.FinishDialogs);
             kit.Host.RunFrames(2);
-            kit.Host.Tap(kit.PlayButton);
-            var entry = kit.Fight.m_GameEntry;
-            Assert.NotNull(entry);
-            Assert.True(entry!.IsShown);
-            Assert.Equal(1, entry.ShownType);
-            Assert.Same(entry, kit.Home.m_EntryLayer);
-
             var panelObj = panel.m_Obj!;
-            entry.OnStartBtnClick();
+            kit.Host.Tap(kit.PlayButton);
+            // The entry dialog opened from home enters the next level; the home panel closes with its entry.
             Assert.False(MainUIPanel.HasInstance);
+            Assert.Null(kit.Fight.m_GameEntry);
+            Assert.Equal(GameScene.Game, GameData.CurScene);
             kit.Host.RunFrames(1);
             kit.RunUntilLevelBuilt();
             Assert.True(panelObj.IsDestroyed);

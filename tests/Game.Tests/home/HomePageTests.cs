@@ -24,13 +24,13 @@ public class HomePageTests
         Assert.Equal(time, LifeText(kit, "TxtTime"));
         Assert.Equal(marker, kit.Home.m_ImgAddObj!.ActiveSelf);
 
-        int before = MoreLife.ShownCount;
+        var opened = HomeKit.WatchLivesOffer();
         kit.Host.Tap(kit.Home.m_TransLife!.Find("ButAdd")!.SceneObject);
-        Assert.Equal(before + (marker ? 1 : 0), MoreLife.ShownCount);
+        Assert.Equal(marker, opened());
     }
 
     [Fact]
-    public void UnlimitedLivesEmptyTheCountShowTheirTimeAndPlayStillOpensTheEntry()
+    public void UnlimitedLivesEmptyTheCountShowTheirTimeAndPlayStillEntersTheLevel()
     {
         using var kit = HomeKit.AtHome();
         kit.RunUntilMaskGone();
@@ -40,7 +40,8 @@ public class HomePageTests
         Assert.Equal("01:00:00", LifeText(kit, "TxtTime"));
         Assert.False(kit.Home.m_ImgAddObj!.ActiveSelf);
         kit.Host.Tap(kit.PlayButton);
-        Assert.True(kit.Fight.m_GameEntry!.IsShown);
+        Assert.Equal(GameScene.Game, GameData.CurScene);
+        Assert.Equal(UserData.m_nPassedLevel + 1, kit.Fight.m_nLevelID);
     }
 
     [Fact]
@@ -49,9 +50,9 @@ public class HomePageTests
         using var kit = HomeKit.AtHome();
         kit.RunUntilMaskGone();
         while (EnergyController.Instance.m_nEnergy > 0) EnergyController.Instance.bAddEnergy(-1);
-        int before = MoreLife.ShownCount;
+        var opened = HomeKit.WatchLivesOffer();
         kit.Host.Tap(kit.PlayButton);
-        Assert.Equal(before + 1, MoreLife.ShownCount);
+        Assert.True(opened());
         Assert.Null(kit.Home.m_EntryLayer);
         Assert.Null(kit.Fight.m_GameEntry);
     }
