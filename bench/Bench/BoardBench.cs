@@ -149,6 +149,9 @@ public static class BoardDrawBench
             + $"{backend.Device?.TrianglesThisFrame ?? 0} triangles, {backend.Device?.DrawCallsThisFrame ?? 0} draw calls per frame");
         if (shotPath != null)
         {
+            // Show the press highlight on the front bloon too.
+            FightController.Instance.m_listBloonControler.Where(b => b.IsNornal()).OrderBy(b => b.m_Trans.Position.Z).First().Selected(true, false);
+            for (int i = 0; i < 2; i++) engine.RunFrame();
             bool ok = backend.SaveScreenshot(Path.GetFullPath(shotPath));
             Console.WriteLine(ok ? $"screenshot: {Path.GetFullPath(shotPath)}" : "screenshot failed");
         }

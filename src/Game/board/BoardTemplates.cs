@@ -42,6 +42,8 @@ public static class BoardTemplates
     /// <summary>Registers every board template (again after an engine reset); cheap when already there.</summary>
     public static void Register()
     {
+        // The board's bursts, clicks and trails come from the engine's effect library.
+        if (!ResourceStore.IsRegistered("Effects/Ef_Balloon_Explode")) Engine.Effects.EffectLibrary.Register();
         if (ResourceStore.IsRegistered(Root + LineName))
         {
             PrefabLoadManager.m_BloonExtraMeterial ??= ResourceStore.Load<Material>(OutlinePath);

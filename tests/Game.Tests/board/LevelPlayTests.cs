@@ -45,6 +45,7 @@ public class LevelPlayTests : IDisposable
         host.RunSeconds(2);
         Assert.Equal(ENUM_GAME_STATUS.EM_GAME_WINNING, fc.m_emStatus);
         Assert.Single(host.Lines, l => l.Contains("Game Wined"));
+        Assert.DoesNotContain(host.Problems, p => p.Level == Engine.Core.LogLevel.Error);
         Assert.True(fc.m_nCombo >= 1);
     }
 
@@ -70,6 +71,7 @@ public class LevelPlayTests : IDisposable
         host.RunFrames(30);
         Assert.True(fc.m_SBC.IsEmpty());
         Assert.All(fc.m_listBloonControler.Where(b => b.KeyName == key), b => Assert.True(b.IsDestroyed() && b.Cleaned));
+        Assert.DoesNotContain(host.Problems, p => p.Level == Engine.Core.LogLevel.Error);
     }
 
     [Fact]
@@ -109,6 +111,7 @@ public class LevelPlayTests : IDisposable
         Assert.Equal(ENUM_GAME_STATUS.EM_GAME_FAILED_NO_MORE_SPACE, fc.m_emStatus);
         Assert.Equal(0, fc.m_SBC!.GetLeftSpaceCount());
         Assert.True(host.RunUntil(() => BattleUIPanel.Instance!.LoseShown == 2, 900), "the lose dialog did not open for space");
+        Assert.DoesNotContain(host.Problems, p => p.Level == Engine.Core.LogLevel.Error);
     }
 
     [Fact]
