@@ -135,4 +135,46 @@ public class HomePanelTests
         Messenger.Broadcast(MessageDefines.DailyActionFinish);
         Assert.Equal(1, nexts);
     }
+
+    [Fact]
+    public void TheBottomAreaLeavesByFourHundredAndComesBack()
+    {
+        using var kit = HomeKit.AtHome();
+        var bottom = kit.Panel.mPageView!.Transform.Find("PageBottom")!;
+        var home = bottom.LocalPosition;
+        kit.Panel.ShowPageDownArea(false, false);
+        Assert.Equal(home.Y - 400, bottom.LocalPosition.Y, 3);
+        kit.Panel.ShowPageDownArea(true, true);
+        kit.Host.RunSeconds(0.3);
+        Assert.Equal(home.Y, bottom.LocalPosition.Y, 3);
+    }
+
+    [Fact]
+    public void JumpingHomeForTheEditModeHoldsTheMaskForThreeTenthsOfASecondAndLandsOnTheHomePage()
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        kit.Panel.mPageView!.TurnPage(4);
+        kit.Panel.JumpToHomeWithEdit(1);
+        Assert.True(kit.Panel.IsMaskShown);
+        kit.Host.RunSeconds(0.2);
+        Assert.True(kit.Panel.IsMaskShown);
+        kit.Host.RunSeconds(0.15);
+        Assert.False(kit.Panel.IsMaskShown);
+        Assert.Equal(MainUIPanel.HomePage, kit.Panel.mPageView.m_LoopListView!.NearestIndex);
+    }
+
+    [Fact]
+    public void ShowingThePagesAgainRefreshesTheAreaDisplays()
+    {
+        using var kit = HomeKit.AtHome();
+        int area = -1;
+        Messenger<int>.AddListener(MessageDefines.DecorateNumChanged, a => { area = a; });
+        kit.Panel.ShowOrHidePageArea(false, 3);
+        Assert.False(kit.Panel.mPageView!.SceneObject.ActiveSelf);
+        Assert.Equal(-1, area);
+        kit.Panel.ShowOrHidePageArea(true, 3);
+        Assert.True(kit.Panel.mPageView.SceneObject.ActiveSelf);
+        Assert.Equal(3, area);
+    }
 }
