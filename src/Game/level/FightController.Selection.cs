@@ -376,8 +376,11 @@ public sealed partial class FightController
     public void SetUpParticle(SceneObject obj, int order)
     {
         obj.Transform.LocalScale = new Vector3(0.5f);
-        // Effects are drawn by the 3D pass; putting them on the interface layer is all the order needs here.
-        if (obj.Name != "Snow") obj.Layer = LayerMaskConfig.UI;
+        if (obj.Name != "Snow" && obj.GetComponent<Engine.Effects.ParticleSystem>() is { } ps)
+        {
+            obj.Layer = LayerMaskConfig.UI;
+            ps.SortingOrder = order;
+        }
         foreach (var c in obj.Transform.Children) SetUpParticle(c.SceneObject, 5);
     }
 }

@@ -145,3 +145,68 @@ public class BloonEntityTests
         Assert.DoesNotContain(s.Host.Problems, p => p.Level == Engine.Core.LogLevel.Error);
     }
 }
+
+public class BloonFlightTests
+{
+    [Fact]
+    public void APoppedBackBloonFliesHomeAndPlaysAgain()
+    {
+        using var s = new BoardScene();
+        var b = s.Add("A", new Vector3(0.5f, 0.5f, 0));
+        s.Add("B", new Vector3(-1, 0, 0));
+        s.Tap(b, 20);
+        var home = b.m_MarkPos;
+        Assert.Same(b, s.Fight.SBCPopBack());
+        b.FlyBack(false);
+        s.Host.RunFrames(20);
+        Assert.True(b.IsNornal());
+        Assert.Equal(home.X, b.m_Trans.LocalPosition.X, 1);
+        Assert.Same(s.BoardRoot, b.m_Trans.Parent);
+        Assert.True(b.m_LineTrans!.SceneObject.ActiveSelf);
+        Assert.Equal(Engine.Core.Layers.Default, b.SceneObject.Layer);
+    }
+
+    [Fact]
+    public void ABloonCleanedWhileFlyingBackStaysOutOfPlay()
+    {
+        using var s = new BoardScene();
+        var b = s.Add("A", Vector3.Zero);
+        s.Tap(b, 20);
+        s.Fight.SBCPopBack();
+        b.FlyBack(false);
+        s.Host.RunFrames(3);
+        b.Cleaned = true;
+        s.Host.RunFrames(20);
+        Assert.True(b.IsSelected());
+    }
+
+    [Fact]
+    public void AContactStopsTheDriftSlowsTheSpinAndEndsAPush()
+    {
+        using var s = new BoardScene();
+        var b = s.Add("A", Vector3.Zero);
+        b.mRotateRate = 40;
+        b.ExpoPush(new Vector3(1, 0, 0), 1f);
+        s.Host.RunFrames(6);
+        Assert.NotNull(b.mPushAni);
+        b.OnCollisionEnter(null!);
+        Assert.False(b.NeedGather);
+        Assert.Equal(36f, b.mRotateRate, 3);
+        Assert.Null(b.mPushAni);
+    }
+
+    [Theory]
+    [InlineData(2.0, false, 0.4f)]
+    [InlineData(0.3, false, 0.2f)]
+    [InlineData(2.0, true, 0.6f)]
+    public void ABloonFliesIntoTheBarAtAScaleFromItsSize(double size, bool daily, float expected)
+    {
+        using var s = new BoardScene();
+        var b = s.Add("A", Vector3.Zero);
+        b.m_BloonModel!.Size = size;
+        GameData.PlayMode = daily ? GameMode.Daily : GameMode.Normal;
+        b.FlyToSelectedArea(true);
+        s.Host.RunFrames(20);
+        Assert.Equal(expected, b.m_Trans.LocalScale.X, 3);
+    }
+}
