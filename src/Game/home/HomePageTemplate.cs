@@ -116,10 +116,15 @@ public static class HomePageTemplate
             (-150, 40, 1.0f, 0), (150, 60, 1.0f, 4), (-60, 120, 1.25f, 3), (70, 130, 1.2f, 2),
             (0, 10, 1.45f, 5), (-200, -80, 0.85f, 2), (205, -60, 0.85f, 1), (-90, -110, 1.0f, 1), (100, -120, 1.05f, 0),
         };
-        foreach (var (x, y, s, c) in balloons)
+        for (int i = 0; i < balloons.Length; i++)
         {
+            var (x, y, s, c) = balloons[i];
             var b = UiBuild.Image(scene.Transform, "Balloon", Color.White, SpriteLibrary.Get(HomeArt.Atlas, "balloon" + c), raycast: false);
             b.RectTransform.Center(new Vector2(96 * s, 120 * s), new Vector2(x, y));
+            var bob = b.SceneObject.AddComponent<HomeIdleMotion>();
+            bob.Offset = new Vector3(0, 10 + i % 3 * 3, 0);
+            bob.Seconds = 1.6f + i % 4 * 0.25f;
+            bob.Delay = i * 0.13f;
         }
     }
 
@@ -127,6 +132,9 @@ public static class HomePageTemplate
     {
         var level = UiBuild.Node("Level", mid);
         level.Rect().Place(new Vector2(0.5f, 0), new Vector2(480, 170), new Vector2(0, 70));
+        var breathe = level.AddComponent<HomeIdleMotion>();
+        breathe.Scale = 1.04f;
+        breathe.Seconds = 0.9f;
         var effect = UiBuild.Image(level.Transform, "PlayEffect", new Color(1, 1, 0.7f, 0.8f), SpriteLibrary.Get(HomeArt.Atlas, "glow"), raycast: false);
         effect.RectTransform.Center(new Vector2(620, 300));
         var play = UiBuild.Image(level.Transform, "ButPlay", Color.White, SpriteLibrary.Get("btn_green"));
