@@ -13,8 +13,6 @@ public sealed partial class BloonController
 {
     protected override void Update() => FrameStep(GameTime.DeltaTime);
 
-    public void SendMessageFrame() => FrameStep(1 / 60f);
-
     /// <summary>The per-frame work: label, machine turns, gathering, rope and upright.</summary>
     internal void FrameStep(float dt)
     {
