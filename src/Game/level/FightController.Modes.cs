@@ -1,20 +1,175 @@
+using System.Globalization;
+using System.Drawing;
+using System.Numerics;
+using SkyCluster.Engine.Motion;
+using SkyCluster.Engine.Physics;
+using SkyCluster.Engine.Scene3D;
+using SkyCluster.Game.Board;
 using SkyCluster.Game.Data;
 
 namespace SkyCluster.Game.Level;
 
-// Least forms of the special level modes: the board and the wave build call these.
+// The special wave modes: magic cards, magic hats, object collect, the magic wand and daily collect.
 public sealed partial class FightController
 {
-    public void InitCollectMode() => ShowGameBg(true);
+    public const string LimitRangeName = "LimitRange";
+    public const float DailyCardFlyTime = 0.5f;
 
-    public void InitMagicCard(List<BalloonInfo> cards) => IsMagicCardLevel = false;
+    /// <summary>The panel hands over its card root when it opens.</summary>
+    public void InitCardCtrl(Transform? cardTrans)
+    {
+        if (cardTrans == null) return;
+        MagicModeNodes.EnsureCards(cardTrans);
+        cardTrans.SceneObject.SetActive(false);
+        if (mCardCtrl != null) mCardCtrl.Clear();
+        else mCardCtrl = new MagicCardController();
+        mCardCtrl.mCardRootTrans = cardTrans;
+    }
 
-    public void CheckEmpty() { }
-
-    public void OnMagicWandEffect(BloonModel model) { }
+    public void InitMagicCard(List<BalloonInfo> magicCard)
+    {
+        mCardCtrl?.Show(false);
+        IsMagicCardLevel = magicCard.Count > 0;
+        if (!IsMagicCardLevel || mCardCtrl == null) return;
+        mCardCtrl.InitMagicCards();
+        foreach (var entry in magicCard)
+            mCardCtrl.AddInfo(new MagicCardInfo(entry.Param, entry.Count));
+        mCardCtrl.SetGroupCards();
+        mCardCtrl.Show(true);
+        LevelUi.BattleUIPanel.Instance?.ShowCollectTargets(mCardCtrl.mCardList ?? new List<MagicCard>());
+    }
 
     public void CardSelectChange(string key, bool selected)
     {
         if (IsMagicCardLevel) mCardCtrl?.OnSelectChange(key, selected);
+    }
+
+    /// <summary>The panel hands over its hat root when it opens.</summary>
+    public void InitHatCtrl(Transform? hatTrans)
+    {
+        if (hatTrans == null) return;
+        MagicModeNodes.EnsureHats(hatTrans);
+        hatTrans.SceneObject.SetActive(false);
+        mHatCtrl ??= new MagicHatController();
+        mHatCtrl.InitMagicHats(hatTrans);
+    }
+
+    /// <summary>In a magic-hat wave, an empty board makes one hat pour out its bloons.</summary>
+    public void CheckEmpty()
+    {
+        if (!IsMagicHatLevel || mHatCtrl == null) return;
+        foreach (var b in m_listBloonControler)
+            if (Component.Exists(b) && !b.IsDestroyed() && b.m_Trans.Parent == m_BloonParentTrans) return;
+        mHatCtrl.EmptyOne();
+    }
+
+    /// <summary>Sets up (or takes down) the walled play area of an object-collect wave.</summary>
+    public void InitCollectMode()
+    {
+        ShowGameBg(true);
+        var g = PhysicsSystem.Gravity.Length();
+        var range = bgRoot?.Find(LimitRangeName);
+        if (bgRoot != null && range == null && IsObjectCollectLevel) range = CollectArea.Attach(bgRoot);
+        if (range == null)
+        {
+            if (!IsObjectCollectLevel) PhysicsSystem.Gravity = new Vector3(0, -g, 0);
+            return;
+        }
+        range.SceneObject.SetActive(IsObjectCollectLevel);
+        LimitRange = RectangleF.Empty;
+        var cam = Camera.Main;
+        if (!IsObjectCollectLevel)
+        {
+            PhysicsSystem.Gravity = new Vector3(0, -g, 0);
+            if (cam != null) cam.Orthographic = false;
+            return;
+        }
+        foreach (var wall in new[] { "Top", "Left", "Right", "Up", "Down" }) range.Find(wall)?.SceneObject.SetActive(false);
+        if (cam != null)
+        {
+            // The ray passes near the screen's top-left corner (screen points here start at the top).
+            var screen = new Vector2(30 * ScreenAdapter.WidthRatio, 150 * ScreenAdapter.HeightRatio);
+            var (origin, dir) = cam.ScreenPointToRay(screen);
+            if (PhysicsSystem.Raycast(origin, dir, out var hit, 200f) && hit.SceneObject.Name == "Bottom")
+            {
+                var p = hit.Point;
+                float xMin = p.X, yMin = -0.4f - p.Y, xMax = -p.X, yMax = p.Y - 0.8f;
+                LimitRange = new RectangleF(xMin, yMin, xMax - xMin, yMax - yMin);
+                PlaceWall(range, "Left", x: xMin);
+                PlaceWall(range, "Right", x: xMax);
+                PlaceWall(range, "Up", y: yMax);
+                PlaceWall(range, "Down", y: yMin);
+            }
+        }
+        range.Find("Top")?.SceneObject.SetActive(true);
+        PhysicsSystem.Gravity = new Vector3(0, 0, g);
+        if (cam != null) cam.Orthographic = GameData.IsDailyMode;
+    }
+
+    private static void PlaceWall(Transform range, string name, float? x = null, float? y = null)
+    {
+        var wall = range.Find(name);
+        if (wall == null) return;
+        var p = wall.Position;
+        wall.Position = new Vector3(x ?? p.X, y ?? p.Y, p.Z);
+        wall.SceneObject.SetActive(true);
+    }
+
+    /// <summary>A triple of a magic-wand kind makes every hat and machine release more bloons.</summary>
+    public void OnMagicWandEffect(BloonModel model)
+    {
+        if (!model.IsMagicWand()) return;
+        MagicWandRelease(MagicWandCount(model.KeyName));
+    }
+
+    /// <summary>"MagicWand_3" releases 3; a key without exactly one whole number after its underscore releases 1.</summary>
+    public static int MagicWandCount(string key)
+    {
+        var parts = key.Split('_');
+        return parts.Length == 2 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 1;
+    }
+
+    private void MagicWandRelease(int n)
+    {
+        var list = m_listBloonControler.ToArray();
+        foreach (var b in list) if (Component.Exists(b) && b.m_BloonModel?.IsHatMagic() == true) b.HatMagicRize(n);
+        foreach (var b in list) if (Component.Exists(b) && b.m_BloonModel?.IsMagicBox() == true) b.MagicBoxRize(n);
+        foreach (var b in list) if (Component.Exists(b) && b.m_BloonModel?.IsAlphaCylinder() == true) b.AlphaCylinderRize(n);
+    }
+
+    /// <summary>Kept for completeness; nothing calls it.</summary>
+    public void MagicWandEffect() => MagicWandRelease(1);
+
+    /// <summary>Kept for completeness; nothing calls it.</summary>
+    public void CleanOneQuestion()
+    {
+        foreach (var b in m_listBloonControler)
+            if (Component.Exists(b) && !b.IsDestroyed() && b.IsQuestion())
+            {
+                b.RecoverQuestionStyle();
+                return;
+            }
+    }
+
+    /// <summary>Daily collect: the shown cards fly back to their places; the first arrival starts play.</summary>
+    public void DailyCollectStart()
+    {
+        var cards = mCardCtrl?.mCardList;
+        if (cards == null) return;
+        bool first = true;
+        foreach (var card in cards)
+        {
+            if (card.Info == null || card.mCardTrans == null) continue;
+            var pic = card.mCardTrans;
+            bool starts = first;
+            first = false;
+            pic.SetParent(card.mTrans, true);
+            pic.LocalMoveTo(Vector3.Zero, DailyCardFlyTime).SetTarget(this).OnComplete(() =>
+            {
+                var parent = mCardCtrl?.GetCardParent();
+                if (parent != null) pic.SetParent(parent, true);
+                if (starts) ChangeStatus(ENUM_GAME_STATUS.EM_GAME_GOING, false);
+            });
+        }
     }
 }
