@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using SkyCluster.Engine.Motion;
 using SkyCluster.Engine.Scene3D;
 using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Framework;

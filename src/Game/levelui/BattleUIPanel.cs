@@ -23,6 +23,8 @@ public sealed class BattleUIPanel
     public Transform? m_ButWithdraw;
     public Transform? m_ButTime;
     public Transform? m_TxtTime;
+    public Transform? m_TopParked;
+    public Transform? m_ScreenLeftBorder;
 
     public bool IsShown => Root.ActiveSelf && !Root.IsDestroyed;
     public string ShownTime { get; private set; } = "";
@@ -46,6 +48,8 @@ public sealed class BattleUIPanel
         m_ButWithdraw = root.Transform.FindDeep("ButWithdraw");
         m_ButTime = root.Transform.FindDeep("ButTime");
         m_TxtTime = root.Transform.FindDeep("TxtTime");
+        m_TopParked = root.Transform.FindDeep("TopParked");
+        m_ScreenLeftBorder = root.Transform.FindDeep("ScreenBorder");
     }
 
     /// <summary>Shows the panel (made from its template on first use) and registers its slots.</summary>
@@ -71,6 +75,7 @@ public sealed class BattleUIPanel
         Instance.LoseShown = 0;
         Instance.WinShown = false;
         Instance.RegisterSlots();
+        Instance.HandOverModeNodes();
         return Instance;
     }
 
@@ -80,6 +85,14 @@ public sealed class BattleUIPanel
         if (bloons == null) return;
         var fc = FightController.Instance;
         foreach (var slot in bloons.Children) fc.AddBloonSelectedBloonToMap(slot, null);
+    }
+
+    /// <summary>The magic-hat and magic-card roots go to the level controller at every show.</summary>
+    private void HandOverModeNodes()
+    {
+        var fc = FightController.Instance;
+        fc.InitHatCtrl(Root.Transform.Find("Bottom/MagicHats"));
+        fc.InitCardCtrl(Root.Transform.FindDeep("ImgBgCard"));
     }
 
     public void CloseUI() => Hide();
@@ -141,4 +154,11 @@ public sealed class BattleUIPanel
     public void RemoveUITouch() { }
 
     public void InitGoldFoil() { }
+
+    public bool TopParkedShown { get; private set; }
+
+    public void ShowOrHideTopParkedArea(bool bShow) => TopParkedShown = bShow;
+
+    /// <summary>Outside daily mode nothing is presented: the level goes on by itself.</summary>
+    public void ShowCollectTargets(List<SkyCluster.Game.Board.MagicCard> targets) { }
 }

@@ -45,6 +45,13 @@ internal static class BattleUIPanelTemplate
             UiBuild.Image(skill.Transform, "ImgIcon", Color.White, null, raycast: false).RectTransform.Fill();
             skill.SetActive(false);
         }
+
+        var hats = UiBuild.Node("MagicHats", bottom.Transform);
+        hats.Rect().Place(new Vector2(0.5f, 1f), new Vector2(680, 140), new Vector2(0, 150));
+        hats.SetActive(false);
+        var cards = UiBuild.Node("ImgBgCard", root.Transform);
+        cards.Rect().Place(new Vector2(0.5f, 1f), new Vector2(720, 130), new Vector2(0, -150));
+        cards.SetActive(false);
         return root;
     }
 }

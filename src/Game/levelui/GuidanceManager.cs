@@ -35,6 +35,8 @@ public static class GuidanceManager
     public static void FinishItemUseTip() { }
     public static void StartGuidance(int level, int step) { }
     public static void LeaveGame() { }
+    public static void ShowFlyToTopItemGuidance(SkyCluster.Game.Board.BotmToTopFlyTarget target) { }
+    public static void StopFlyToTopItemGuidance() { }
     // No decoration guidance is configured yet: nothing shows, so the home screen asks again next time.
     public static void ShowDecorateTip(Transform? targetBut) { }
 }
