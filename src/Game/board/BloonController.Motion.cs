@@ -38,6 +38,7 @@ public sealed partial class BloonController
             return;
         }
         if (IsDrag || mHat != null) return;
+        if (IsSteamMachine) UpdateSteamHoleLines();
         if (IsNoRotate) return;
         if (mIsMove)
         {

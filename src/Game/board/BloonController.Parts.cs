@@ -40,13 +40,8 @@ public sealed partial class BloonController
 
     public void RemoveFromPackage() => ParentBloon = null;
 
-    /// <summary>Leaves a holding machine (the machine features fill in their own output steps).</summary>
-    internal void OutputFromMachine()
-    {
-        InHatMagic = InMagicBox = InAlphaCylinder = InAlphaCylinder2 = InSteamMachine = InMachine = false;
-        ParentBloon?.mChildBloons.Remove(this);
-        ParentBloon = null;
-    }
+    /// <summary>Leaves a holding machine by that machine's rules.</summary>
+    internal void OutputFromMachine() => LeaveHoldingMachine();
 
     public void RecoverQuestionStyle() => mQuestionType = -1;
 }

@@ -59,6 +59,7 @@ public static class BoardTemplates
             RegisterBloon("SkillBall_Dyeing_" + name, BloonShape.Oval, colour, "SkillBall_" + name);
         }
         foreach (var name in s_others) RegisterOther(name);
+        MachineTemplates.Register();
         ResourceStore.RegisterTemplate(Root + LineName, BuildLine);
         ResourceStore.RegisterTemplate(Root + GiftBoxName, BuildGiftBox);
         ResourceStore.Register(OutlinePath, () => new Material("Balloon_OutLine", new Color(1f, 0.97f, 0.55f, 1f), ShadingMode.Outline) { OutlineWidth = 0.06f });

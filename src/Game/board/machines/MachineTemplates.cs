@@ -1,0 +1,178 @@
+using System.Numerics;
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Physics;
+using SkyCluster.Engine.Rendering;
+using SkyCluster.Engine.Resources;
+using SkyCluster.Engine.Scene3D;
+using SkyCluster.Engine.Scene3D.Meshes;
+
+namespace SkyCluster.Game.Board;
+
+/// <summary>
+/// Our own machine models with the nodes the machines look up. Place sets, seats and holes hang at
+/// the machine root without turn or scale, because their local positions are used as the local
+/// positions of the children they hold.
+/// </summary>
+public static partial class MachineTemplates
+{
+    private static readonly Color Glass = new(0.75f, 0.9f, 1f, 1f);
+    private static readonly Color Gold = new(1f, 0.78f, 0.25f, 1f);
+    private static readonly Color Steel = new(0.72f, 0.76f, 0.84f, 1f);
+
+    /// <summary>Registers (or re-registers over the plain stand-ins) every machine template.</summary>
+    public static void Register()
+    {
+        if (ResourceStore.IsRegistered(GearManager.TemplatePath)) return;
+        RegisterBloon("AlphaCylinder", BuildAlphaCylinder);
+        RegisterBloon("AlphaCylinder2", BuildAlphaCylinder2);
+        RegisterBloon("HatMagic", () => BuildHatMagic("HatMagic", new Color(0.85f, 0.15f, 0.25f, 1f)));
+        RegisterBloon("HatMagic2", () => BuildHatMagic("HatMagic2", Gold));
+        RegisterBloon("MagicBox", () => BuildMagicBox("MagicBox", new Color(0.55f, 0.3f, 0.75f, 1f)));
+        RegisterBloon("MagicBox2", () => BuildMagicBox("MagicBox2", new Color(0.25f, 0.45f, 0.85f, 1f)));
+        RegisterBloon("SteamMachine", BuildSteamMachine);
+        ResourceStore.RegisterTemplate(GearManager.TemplatePath, BuildGear);
+    }
+
+    private static void RegisterBloon(string prefab, Func<SceneObject> build) => ResourceStore.RegisterTemplate(BoardTemplates.Root + prefab, build);
+
+    internal static Material Glossy(string name, Color c, float alpha = 1f)
+    {
+        var m = new Material(name, c, ShadingMode.Glossy) { Gloss = 0.7f, RenderQueue = alpha < 1f ? RenderQueue.Transparent : RenderQueue.Geometry };
+        if (alpha < 1f) m.SetFloat("_AlphaBlend", alpha);
+        return m;
+    }
+
+    internal static SceneObject Node(SceneObject parent, string name, Vector3 local)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform, false);
+        o.Transform.LocalPosition = local;
+        return o;
+    }
+
+    internal static SceneObject Shape(SceneObject parent, string name, Mesh mesh, Material mat, Vector3 local, Vector3 scale, Vector3? euler = null)
+    {
+        var o = Node(parent, name, local);
+        o.Transform.LocalScale = scale;
+        if (euler is { } e) o.Transform.LocalEulerAngles = e;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = mat;
+        return o;
+    }
+
+    internal static SceneObject Label(SceneObject parent, string name, Vector3 local, float size, bool back = false, bool active = true)
+    {
+        var o = Node(parent, name, local);
+        if (back) o.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+        o.AddComponent<TextLabel3D>().CharacterSize = size;
+        o.SetActive(active);
+        return o;
+    }
+
+    /// <summary>A machine root as every bloon has it: box collider, body, rope anchor "Bottom" and own label "Text".</summary>
+    private static SceneObject Root(string name, Vector3 boxSize, Vector3 boxCenter)
+    {
+        var root = new SceneObject(name);
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = boxSize;
+        box.Center = boxCenter;
+        root.AddComponent<Rigidbody>();
+        return root;
+    }
+
+    private static void Finish(SceneObject root, Vector3 textPos)
+    {
+        Node(root, "Bottom", Vector3.Zero);
+        Label(root, "Text", textPos, 0.3f, active: false);
+    }
+
+    private static SceneObject BuildAlphaCylinder()
+    {
+        var root = Root("AlphaCylinder", new Vector3(1, 1.9f, 1), new Vector3(0, 0.9f, 0));
+        Shape(root, "Base", ProceduralMeshes.Cylinder(), Glossy("AlphaCylinder", Gold), new Vector3(0, 0.06f, 0), new Vector3(1.05f, 0.12f, 1.05f));
+        var balloon = Node(root, "Balloon", Vector3.Zero);
+        Node(balloon, "Bottom", new Vector3(0, 0.3f, 0));
+        Node(balloon, "Top", new Vector3(0, 1.3f, 0));
+        var cap = Node(balloon, "AlphaCylinderTop", new Vector3(0, 1.75f, 0));
+        Shape(cap, "Cap", ProceduralMeshes.Cylinder(), Glossy("AlphaCylinderCap", Gold), Vector3.Zero, new Vector3(1.05f, 0.1f, 1.05f));
+        Shape(balloon, "Glass", ProceduralMeshes.Tube(20), Glossy("AlphaCylinderGlass", Glass, 0.35f), new Vector3(0, 0.93f, 0), new Vector3(0.95f, 1.63f, 0.95f));
+        Node(root, "LinkPos", new Vector3(0, 1.82f, 0));
+        Label(root, "Text1", new Vector3(0, 0.06f, -0.56f), 0.16f);
+        Label(root, "Text2", new Vector3(0, 0.06f, 0.56f), 0.16f, back: true);
+        Finish(root, new Vector3(0, 0.9f, -0.6f));
+        return root;
+    }
+
+    private static SceneObject BuildAlphaCylinder2()
+    {
+        var root = Root("AlphaCylinder2", new Vector3(1, 1, 0.9f), new Vector3(0, 0.5f, 0));
+        Shape(root, "Base", ProceduralMeshes.Box(), Glossy("AlphaCylinder2", new Color(0.3f, 0.75f, 0.6f, 1f)), new Vector3(0, 0.08f, 0), new Vector3(1.4f, 0.16f, 0.9f));
+        var balloon = Node(root, "Balloon", Vector3.Zero);
+        Node(balloon, "AlphaCylinderBottom", new Vector3(0, 0.3f, 0));
+        Node(balloon, "Top", new Vector3(0, 1.2f, 0));
+        Node(balloon, "Left", new Vector3(-0.6f, 0.5f, 0));
+        Node(balloon, "Right", new Vector3(0.6f, 0.5f, 0));
+        var cap = Node(balloon, "AlphaCylinderTop", new Vector3(0, 1.2f, 0));
+        Shape(cap, "Cap", ProceduralMeshes.Box(), Glossy("AlphaCylinder2Cap", new Color(0.3f, 0.75f, 0.6f, 1f)), Vector3.Zero, new Vector3(1.3f, 0.1f, 0.9f));
+        Shape(balloon, "Glass", ProceduralMeshes.Box(), Glossy("AlphaCylinder2Glass", Glass, 0.3f), new Vector3(0, 0.65f, 0), new Vector3(1.2f, 1f, 0.7f));
+        var plate = Node(root, "Partition", new Vector3(0, 1f, 0));
+        Shape(plate, "Plate", ProceduralMeshes.Box(), Glossy("Partition", new Color(1f, 0.55f, 0.2f, 1f)), Vector3.Zero, new Vector3(0.5f, 0.05f, 0.6f));
+        Node(root, "Container", Vector3.Zero);
+        Node(root, "LinkPos", new Vector3(0, 1.28f, 0));
+        Label(root, "Text1", new Vector3(0, 0.08f, -0.47f), 0.14f);
+        Label(root, "Text2", new Vector3(0, 0.08f, 0.47f), 0.14f, back: true);
+        Finish(root, new Vector3(0, 0.8f, -0.6f));
+        return root;
+    }
+
+    private static SceneObject BuildHatMagic(string name, Color band)
+    {
+        var root = Root(name, new Vector3(1.2f, 0.8f, 1.2f), new Vector3(0, 0.35f, 0));
+        // An upturned top hat: the crown down, the open brim up, where the children pop out.
+        Shape(root, "Hat", ProceduralMeshes.Hat(), Glossy(name, new Color(0.16f, 0.12f, 0.3f, 1f)), new Vector3(0, 0.66f, 0), new Vector3(1.25f, 1.1f, 1.25f), new Vector3(180, 0, 0));
+        Shape(root, "Band", ProceduralMeshes.Ring(0.1f), Glossy(name + "Band", band), new Vector3(0, 0.42f, 0), new Vector3(0.78f, 0.9f, 0.78f));
+        Shape(root, "Star", ProceduralMeshes.Sphere(), Glossy(name + "Star", Gold), new Vector3(0, 0.25f, -0.36f), new Vector3(0.14f));
+        Node(root, "Container", Vector3.Zero);
+        Node(root, "LinkPos", new Vector3(0, 0.66f, 0));
+        Node(root, "Bottom", Vector3.Zero);
+        Label(root, "Text", new Vector3(0, 0.05f, -0.75f), 0.3f, active: false);
+        return root;
+    }
+
+    private static SceneObject BuildMagicBox(string name, Color colour)
+    {
+        var root = Root(name, Vector3.One, new Vector3(0, 0.5f, 0));
+        Shape(root, "Box", ProceduralMeshes.Box(), Glossy(name, colour, 0.45f), new Vector3(0, 0.5f, 0), Vector3.One);
+        Shape(root, "Lid", ProceduralMeshes.Box(), Glossy(name + "Lid", Gold), new Vector3(0, 1.02f, 0), new Vector3(1.08f, 0.06f, 1.08f));
+        Shape(root, "Foot", ProceduralMeshes.Box(), Glossy(name + "Foot", Gold), new Vector3(0, 0.02f, 0), new Vector3(1.08f, 0.06f, 1.08f));
+        Node(root, "OutPos", new Vector3(0, 0.12f, 0));
+        Node(root, "PreviewPos", new Vector3(0, 0.5f, -0.1f));
+        for (int n = 2; n <= 8; n++)
+        {
+            var set = Node(root, "Pos_" + n, Vector3.Zero);
+            foreach (var p in BoxPlaces(n)) Node(set, "P", p);
+        }
+        Node(root, "Container", Vector3.Zero);
+        Node(root, "LinkPos", new Vector3(0, 1.08f, 0));
+        Label(root, "Text1", new Vector3(0, 0.14f, -0.55f), 0.16f);
+        Label(root, "Text2", new Vector3(0, 0.14f, 0.55f), 0.16f, back: true);
+        Finish(root, new Vector3(0, 0.5f, -0.6f));
+        return root;
+    }
+
+    /// <summary>Preview places for n previews in one or two rows inside the box, the first to rise top left.</summary>
+    internal static List<Vector3> BoxPlaces(int n)
+    {
+        int top = n <= 3 ? n : (n + 1) / 2;
+        int bottom = n - top;
+        var list = new List<Vector3>();
+        void Row(int count, float y)
+        {
+            for (int i = 0; i < count; i++) list.Add(new Vector3((i - (count - 1) * 0.5f) * 0.27f, y, -0.12f));
+        }
+        Row(top, bottom > 0 ? 0.68f : 0.52f);
+        Row(bottom, 0.34f);
+        return list;
+    }
+}

@@ -1,0 +1,14 @@
+using System.Numerics;
+
+namespace SkyCluster.Game.Board;
+
+/// <summary>The level's pipe containers; nothing builds them yet, so every call does nothing.</summary>
+public static class PipeManager
+{
+    public static void AddBloonsToContainer(List<BloonController> bloons, List<int> waves, EM_PIPE_DIR dir, Vector3 pos) { }
+    public static void Init() { }
+    public static void GameFail() { }
+    public static void GameContinue() { }
+    public static void SwitchPosition() { }
+    public static void SwingWithGiftBox(Vector3 vec) { }
+}
