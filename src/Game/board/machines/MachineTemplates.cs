@@ -31,6 +31,7 @@ public static partial class MachineTemplates
         RegisterBloon("MagicBox2", () => BuildMagicBox("MagicBox2", new Color(0.25f, 0.45f, 0.85f, 1f)));
         RegisterBloon("SteamMachine", BuildSteamMachine);
         ResourceStore.RegisterTemplate(GearManager.TemplatePath, BuildGear);
+        MissileTemplates.Register();
     }
 
     private static void RegisterBloon(string prefab, Func<SceneObject> build) => ResourceStore.RegisterTemplate(BoardTemplates.Root + prefab, build);

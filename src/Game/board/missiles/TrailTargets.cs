@@ -1,0 +1,32 @@
+using SkyCluster.Engine.Core;
+using SkyCluster.Game.Data;
+using SkyCluster.Game.Framework;
+using SkyCluster.Game.Level;
+using SkyCluster.Game.LevelUi;
+
+namespace SkyCluster.Game.Board;
+
+/// <summary>Where the trails act when they arrive: the panel's clock, its freeze prop, the level clock and the bloon swap.</summary>
+internal static class TrailTargets
+{
+    public static Transform? ClockImage()
+    {
+        var root = BattleUIPanel.Instance?.Root.Transform;
+        return root?.FindDeep("ImgTime") ?? root?.FindDeep("TxtTime");
+    }
+
+    public static void Freeze() { }
+
+    /// <summary>Adds the seconds without counting a revive and leaves a pause as it is.</summary>
+    public static void AddTime(int seconds)
+    {
+        var fc = FightController.Instance;
+        if (fc.m_emStatus is not (ENUM_GAME_STATUS.EM_GAME_GOING or ENUM_GAME_STATUS.EM_GAME_PAUSE)) return;
+        fc.m_nLeftGameTime += seconds;
+        var panel = BattleUIPanel.Instance;
+        panel?.ShowLeftTime(StringTools.GetMinSecond(fc.m_nLeftGameTime));
+        panel?.ShowTimeColorAni(fc.m_nLeftGameTime <= FightController.WarningSeconds);
+    }
+
+    public static void Paint(BloonController bc, BloonModel model) { }
+}
