@@ -32,6 +32,8 @@ public static partial class MachineTemplates
         RegisterBloon("SteamMachine", BuildSteamMachine);
         ResourceStore.RegisterTemplate(GearManager.TemplatePath, BuildGear);
         MissileTemplates.Register();
+        // The machines, missiles and trails show effects of the library.
+        if (!ResourceStore.IsRegistered("Effects/StunExplosion")) Engine.Effects.EffectLibrary.Register();
     }
 
     private static void RegisterBloon(string prefab, Func<SceneObject> build) => ResourceStore.RegisterTemplate(BoardTemplates.Root + prefab, build);

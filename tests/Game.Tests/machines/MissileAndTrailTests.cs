@@ -1,0 +1,172 @@
+using System.Numerics;
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Resources;
+using SkyCluster.Game.Board;
+using SkyCluster.Game.Data;
+using SkyCluster.Game.Level;
+using SkyCluster.Game.Tests.Level;
+using static SkyCluster.Game.Tests.Machines.MachineBench;
+
+namespace SkyCluster.Game.Tests.Machines;
+
+public class MissileAndTrailTests
+{
+    private static MissileController Fire(LevelKit kit, BloonController target)
+    {
+        var obj = ResourceStore.Instantiate(MissileController.TemplatePath)!;
+        var missile = obj.GetOrAddComponent<MissileController>();
+        missile.Init(target, new Vector3(0, -6, -2), kit.Fight.m_BloonParentTrans);
+        return missile;
+    }
+
+    [Fact]
+    public void AMissileTurnsOntoItsTargetWithinAQuarterSecondAndClearsIt()
+    {
+        using var kit = new LevelKit();
+        kit.RunUntilGoing();
+        var target = kit.Board.First();
+        var missile = Fire(kit, target);
+        kit.Host.RunSeconds(0.27);
+        if (!target.IsDestroyed())
+        {
+            var toTarget = Vector3.Normalize(target.m_Trans.Position - missile.Transform.Position);
+            Assert.True(Vector3.Dot(toTarget, missile.Transform.Up) > 0.95f, "the missile does not head for its target");
+        }
+        Assert.True(kit.Host.RunUntil(() => target.IsDestroyed(), 300), "the missile never hit");
+        Assert.True(target.Cleaned);
+        kit.Host.RunFrames(2);
+        Assert.True(missile.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void AMissileWhoseTargetIsGoneVanishesWithoutHarm()
+    {
+        using var kit = new LevelKit();
+        kit.RunUntilGoing();
+        var target = kit.Board.First();
+        var missile = Fire(kit, target);
+        SceneObject.Destroy(target.SceneObject);
+        kit.Host.RunFrames(3);
+        Assert.True(missile.SceneObject.IsDestroyed);
+    }
+
+    public static TheoryData<string> Holders => new() { "cyl", "cyl2", "box", "hat", "steam", "gear" };
+
+    /// <summary>A hidden (or held) bloon of each holder is hit: it is cleared and its holder lets it go by its rules.</summary>
+    [Theory]
+    [MemberData(nameof(Holders))]
+    public void AMissileClearsABloonFromEveryHolder(string holder)
+    {
+        using var kit = new LevelKit();
+        BloonController target;
+        Func<bool> released;
+        if (holder == "gear")
+        {
+            kit.RunUntilGoing();
+            kit.Fight.SetUpMachine(new List<MachineBaseInfo> { new Machine_Gear { BallCount = 6, Pos = new Vector3(0, 1, 0) } }, Spare(kit, 6), "k", false);
+            kit.Host.RunFrames(2);
+            var g = GearManager.ListSphereBloonContainer!.Last();
+            target = g.m_listBloonController!.First()!;
+            released = () => !g.m_listBloonController!.Contains(target) && !target.bInMachine_Gear;
+        }
+        else
+        {
+            MachineBaseInfo info = holder switch
+            {
+                "cyl" => new AlphaCylinderInfo { PreviewCount = 1 },
+                "cyl2" => new AlphaCylinder2Info { RowCount = 1, ColCount = 2 },
+                "box" => new MagicBoxInfo(),
+                "hat" => new HatMagicInfo(),
+                _ => new SteamMachineInfo { HoleCount = 2 },
+            };
+            var m = Build(kit, info, 9);
+            target = m.mChildBloons[^1];
+            released = () => !m.mChildBloons.Contains(target) && target.ParentBloon == null && !target.IsInMachine();
+        }
+        var missile = Fire(kit, target);
+        missile.Destroy();
+        Assert.True(target.IsDestroyed() && target.Cleaned);
+        Assert.True(released(), $"the {holder} still holds its bloon");
+    }
+
+    [Fact]
+    public void AMissileOnABloonInTheBarEmptiesItsSlot()
+    {
+        using var kit = new LevelKit();
+        kit.RunUntilGoing();
+        var b = kit.Board.First();
+        b.FlyToSelectedArea(true);
+        kit.Host.RunFrames(20);
+        Assert.NotNull(kit.Fight.m_SBC!.GetBloonFlyedDes(b));
+        Fire(kit, b).Destroy();
+        Assert.Null(kit.Fight.m_SBC.GetBloonFlyedDes(b));
+    }
+
+    [Theory]
+    [InlineData("Common_Blue", "#00469F")]
+    [InlineData("Common_Pink", "#EA8AFF")]
+    [InlineData("Heart_Gold", "#C31340")]
+    public void PaintColoursFollowTheTargetModel(string key, string hex) =>
+        Assert.Equal(Engine.Rendering.Color.FromHex(hex), TrailController.PaintColorOf(key));
+
+    private static TrailController Trail(string effect)
+    {
+        var obj = ResourceStore.Instantiate("Effects/" + effect)!;
+        return obj.GetOrAddComponent<TrailController>();
+    }
+
+    [Fact]
+    public void APaintTrailWhoseBloonHasGoneEndsInsteadOfStayingForEver()
+    {
+        using var kit = new LevelKit();
+        kit.RunUntilGoing();
+        var target = kit.Board.First();
+        var trail = Trail("Ef_Style_DyeingTrail");
+        trail.InitPaintTarget(new Vector3(0, -5, 0), target, ModelManager.GetBloonModel("Common_Red")!);
+        kit.Host.RunFrames(2);
+        Assert.False(trail.SceneObject.IsDestroyed);
+        SceneObject.Destroy(target.SceneObject);
+        kit.Host.RunFrames(3);
+        Assert.True(trail.SceneObject.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(ENUM_GAME_STATUS.EM_GAME_GOING, 10)]
+    [InlineData(ENUM_GAME_STATUS.EM_GAME_PAUSE, 10)]
+    [InlineData(ENUM_GAME_STATUS.EM_GAME_WINNING, 0)]
+    public void TheAddTimeTrailAddsOnlyInPlayOrPauseAndLeavesThePause(ENUM_GAME_STATUS status, int added)
+    {
+        using var kit = new LevelKit();
+        kit.RunUntilGoing();
+        var fc = kit.Fight;
+        int before = fc.m_nLeftGameTime;
+        var trail = Trail("Ef_AddTime_Trail");
+        trail.InitAddTimeTrail(Vector3.Zero, 10, 10);
+        fc.m_emStatus = status;
+        trail.ReachDestinition();
+        Assert.Equal(before + added, fc.m_nLeftGameTime);
+        Assert.Equal(status, fc.m_emStatus);
+    }
+
+    [Fact]
+    public void ARevealTrailWhoseBloonIsHiddenEndsWithoutEffect()
+    {
+        using var kit = new LevelKit();
+        kit.RunUntilGoing();
+        var b = kit.Board.First();
+        b.mQuestionType = 1;
+        b.m_Trans.SceneObject.SetActive(false);
+        var trail = Trail("Ef_Style_RemoveQuestionTrail");
+        trail.InitRemoveQuestion(new Vector3(0, -5, 0), b, 10);
+        kit.Host.RunFrames(2);
+        Assert.True(trail.SceneObject.IsDestroyed);
+        Assert.Equal(1, b.mQuestionType);
+
+        var shown = kit.Board.Last();
+        shown.mQuestionType = 1;
+        var reveal = Trail("Ef_Style_RemoveQuestionTrail");
+        reveal.InitRemoveQuestion(shown.m_Trans.Position + new Vector3(0, -1, 0), shown, 10);
+        Assert.True(kit.Host.RunUntil(() => reveal.SceneObject.IsDestroyed, 60));
+        Assert.False(shown.IsQuestion());
+    }
+}
