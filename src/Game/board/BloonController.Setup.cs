@@ -71,8 +71,9 @@ public sealed partial class BloonController
         if (fc.IsObjectCollectLevel && !IsMachine())
         {
             var r = fc.LimitRange;
-            pos.X = Math.Clamp(pos.X, r.X + 1, r.X + r.Width - 1);
-            pos.Y = Math.Clamp(pos.Y, r.Y, r.Y + r.Height - 2);
+            // A play area narrower than its margins (none measured) must not throw: the upper bound wins.
+            pos.X = Math.Min(Math.Max(pos.X, r.X + 1), r.X + r.Width - 1);
+            pos.Y = Math.Min(Math.Max(pos.Y, r.Y), r.Y + r.Height - 2);
             pos.Z = Math.Clamp(pos.Z - 1.5f, -8.5f, 0.85f);
         }
 

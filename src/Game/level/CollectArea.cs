@@ -5,13 +5,14 @@ namespace SkyCluster.Game.Level;
 
 /// <summary>
 /// The walled play area of object-collect waves, made in code under the background root: the floor
-/// "Bottom" behind the board (which the area's measuring ray meets), the lid "Top" before it, and the
-/// four side walls the wave places. Only the floor takes rays, so taps pass the lid and the walls.
+/// "Bottom" behind the board (which the area's measuring ray meets), the lid "Top" on the camera's
+/// side, and the four side walls the wave places. Only the floor takes rays by default.
 /// </summary>
 public static class CollectArea
 {
     public const float FloorZ = 2.5f;
-    public const float LidZ = -3.5f;
+    /// <summary>Behind the camera: no tap's ray starts before it, and the bloons fall away from it.</summary>
+    public const float LidZ = -9.5f;
 
     public static Transform Attach(Transform bgRoot)
     {

@@ -90,9 +90,8 @@ public sealed partial class FightController
             // The ray passes near the screen's top-left corner (screen points here start at the top).
             var screen = new Vector2(30 * ScreenAdapter.WidthRatio, 150 * ScreenAdapter.HeightRatio);
             var (origin, dir) = cam.ScreenPointToRay(screen);
-            if (PhysicsSystem.Raycast(origin, dir, out var hit, 200f) && hit.SceneObject.Name == "Bottom")
+            if (RayHitsBottom(range, origin, dir, out var p))
             {
-                var p = hit.Point;
                 float xMin = p.X, yMin = -0.4f - p.Y, xMax = -p.X, yMax = p.Y - 0.8f;
                 LimitRange = new RectangleF(xMin, yMin, xMax - xMin, yMax - yMin);
                 PlaceWall(range, "Left", x: xMin);
@@ -104,6 +103,41 @@ public sealed partial class FightController
         range.Find("Top")?.SceneObject.SetActive(true);
         PhysicsSystem.Gravity = new Vector3(0, 0, g);
         if (cam != null) cam.Orthographic = GameData.IsDailyMode;
+    }
+
+    /// <summary>
+    /// Where the ray meets the floor "Bottom". The floor's box is met directly: the area is set up in the
+    /// same frame it is shown, before the physics world has taken its colliders in.
+    /// </summary>
+    private static bool RayHitsBottom(Transform range, Vector3 origin, Vector3 dir, out Vector3 point)
+    {
+        point = default;
+        var bottom = range.Find("Bottom");
+        var box = bottom?.SceneObject.GetComponent<BoxCollider>();
+        if (bottom == null || box == null || !box.Enabled) return false;
+        var half = box.Size * bottom.LossyScale / 2;
+        var min = bottom.Position + box.Center - half;
+        var max = bottom.Position + box.Center + half;
+        float tMin = 0, tMax = 200f;
+        for (int a = 0; a < 3; a++)
+        {
+            float o = a == 0 ? origin.X : a == 1 ? origin.Y : origin.Z;
+            float d = a == 0 ? dir.X : a == 1 ? dir.Y : dir.Z;
+            float lo = a == 0 ? min.X : a == 1 ? min.Y : min.Z;
+            float hi = a == 0 ? max.X : a == 1 ? max.Y : max.Z;
+            if (MathF.Abs(d) < 1e-8f)
+            {
+                if (o < lo || o > hi) return false;
+                continue;
+            }
+            float t1 = (lo - o) / d, t2 = (hi - o) / d;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            tMin = MathF.Max(tMin, t1);
+            tMax = MathF.Min(tMax, t2);
+            if (tMin > tMax) return false;
+        }
+        point = origin + dir * tMin;
+        return true;
     }
 
     private static void PlaceWall(Transform range, string name, float? x = null, float? y = null)

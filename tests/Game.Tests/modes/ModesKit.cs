@@ -29,7 +29,8 @@ internal sealed class ModesKit : IDisposable
         Host = TestHost.Start(() => new SkyCluster.Game.Framework.GameEntry(), o => o.ExtraResourceRoots.Add(m_fixtures));
         Player = new ScriptedPlayer(Host);
         if (waitForPlay)
-            Assert.True(Host.RunUntil(() => FightController.bCheckExist() && Fight.m_emStatus == ENUM_GAME_STATUS.EM_GAME_GOING, 900), "the level did not start");
+            Assert.True(Host.RunUntil(() => FightController.bCheckExist() && Fight.m_emStatus == ENUM_GAME_STATUS.EM_GAME_GOING, 900),
+                "the level did not start: " + string.Join("\n", Host.Lines.TakeLast(15)));
     }
 
     public static string Level(string styles, string extra = "", int mode = 0, string more = "") => $$"""
