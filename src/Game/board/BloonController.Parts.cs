@@ -6,7 +6,7 @@ public sealed partial class BloonController
     {
         if (m_listBloonPart == null) return null;
         foreach (var p in m_listBloonPart)
-            if (p != null && p.m_emPartType == type) return p;
+            if (Engine.Core.Component.Exists(p) && p.m_emPartType == type) return p;
         return null;
     }
 
@@ -21,9 +21,10 @@ public sealed partial class BloonController
     internal BloonPartController? GetBloonSkillPartController()
     {
         if (m_listBloonPart == null) return null;
+        BloonPartController? best = null;
         foreach (var p in m_listBloonPart)
-            if (p != null && p.IsSkillPart) return p;
-        return null;
+            if (Engine.Core.Component.Exists(p) && p.IsSkillPart && (best == null || p.m_emPartType < best.m_emPartType)) best = p;
+        return best;
     }
 
     /// <summary>The kind of the bloon's skill part (3 to 8), 0 when it has none.</summary>
@@ -32,16 +33,6 @@ public sealed partial class BloonController
     public bool bHaveColoredChild() => m_listColorBloon != null && m_listColorBloon.Count > 0;
     public bool bHavePetalBallon() => m_listPetalBallon != null && m_listPetalBallon.Count > 0;
 
-    /// <summary>Another bloon was taken: groups and parts react (the group features fill this in).</summary>
-    public void OnMsgOneBloonClicked(bool self, BloonController taken, List<BloonController> colored, List<BloonController> petals) { }
-
-    /// <summary>Packages let their children out (the package feature fills this in).</summary>
-    public void ReleasePackageBloon() => IsPackage = false;
-
-    public void RemoveFromPackage() => ParentBloon = null;
-
     /// <summary>Leaves a holding machine by that machine's rules.</summary>
     internal void OutputFromMachine() => LeaveHoldingMachine();
-
-    public void RecoverQuestionStyle() => mQuestionType = -1;
 }

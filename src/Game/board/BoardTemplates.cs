@@ -47,6 +47,7 @@ public static class BoardTemplates
         if (ResourceStore.IsRegistered(Root + LineName))
         {
             PrefabLoadManager.m_BloonExtraMeterial ??= ResourceStore.Load<Material>(OutlinePath);
+            VarietyTemplates.Register();
             return;
         }
         if (Layers.NameToLayer("NoRotate") < 0) Layers.Define(NoRotateLayer, "NoRotate");
@@ -64,6 +65,7 @@ public static class BoardTemplates
         ResourceStore.RegisterTemplate(Root + GiftBoxName, BuildGiftBox);
         ResourceStore.Register(OutlinePath, () => new Material("Balloon_OutLine", new Color(1f, 0.97f, 0.55f, 1f), ShadingMode.Outline) { OutlineWidth = 0.06f });
         PrefabLoadManager.m_BloonExtraMeterial ??= ResourceStore.Load<Material>(OutlinePath);
+        VarietyTemplates.Register();
     }
 
     private static void RegisterBloon(string prefab, BloonShape shape, Color colour, string materialName) =>

@@ -1,24 +1,257 @@
+using System.Collections;
 using System.Numerics;
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Motion;
+using SkyCluster.Engine.Routines;
 using SkyCluster.Game.Board;
+using SkyCluster.Game.Data;
+using SkyCluster.Game.Framework;
+using SkyCluster.Game.LevelUi;
 
 namespace SkyCluster.Game.Level;
 
-// Least forms of the skills the board launches; an effect with a completion callback calls it.
+// The seven skills launched from a point of the scene, and the notice a bloon sends when it leaves the board.
 public sealed partial class FightController
 {
-    public void Skill_2_FrozenRounds(Vector3 vecBorn, float speed) { }
+    public static readonly string[] PureColors = { "Common_Blue", "Common_Green", "Common_Orange", "Common_Pink", "Common_Purple", "Common_Red" };
 
-    public void Skill_3_Eye_RemoveQuestion(Vector3 vecBorn, int nCount) { }
+    /// <summary>Where trails to the clock end: the clock button's world place, or above the board without a panel.</summary>
+    public Vector3 ClockWorldPoint()
+    {
+        var but = BattleUIPanel.Instance?.m_ButTime;
+        if (but != null && Component.Exists(GameController.Instance)) return GameController.UI2World(false, but.Position, 6f);
+        return new Vector3(2.5f, 6f, 0);
+    }
 
-    public void Skill_ChangeTwoBloonsToPureColor(string pureColor, int nTypeCount, Vector3 vecTrail, bool bWithTrail) { }
+    public float Skill_1_Lighting(int nTypeCount) => PropMutipleLightningEffect(nTypeCount);
 
-    public void Skill_5_Missile(Vector3 vecBorn, int nTypeCount) { }
+    public void Skill_2_FrozenRounds(Vector3 vecBorn, float speed)
+    {
+        if (m_nFreezeStep > 0) return;
+        FlyTrail("Ef_FrozenRound_Trail", vecBorn, ClockWorldPoint, speed, () => UseFreeProp(10005), null);
+    }
 
-    public void Skill_6_AddTime(Vector3 vecBorn, int nTime, float speed) { }
+    public void Skill_3_Eye_RemoveQuestion(Vector3 vecBorn, int nCount)
+    {
+        int k = 0;
+        foreach (var b in m_listBloonControler)
+        {
+            if (b == null || !b.IsQuestion() || b.IsDestroyed()) continue;
+            StartRoutine(RemoveQuestionShot(b, vecBorn, fRemoveQuestionGap * k));
+            k++;
+            if (k >= Math.Max(1, nCount)) break;
+        }
+    }
 
-    public void ShowSkillItemEff(BloonController bc, bool isShow, Action? finishCB) => finishCB?.Invoke();
+    private IEnumerator RemoveQuestionShot(BloonController b, Vector3 from, float wait)
+    {
+        if (wait > 0) yield return Wait.Seconds(wait);
+        FlyTrail("Ef_Style_RemoveQuestionTrail", from, () => b.m_Trans.Position, 10, b.RecoverQuestionStyle,
+            () => !Component.Exists(b) || b.IsDestroyed() || !b.SceneObject.ActiveInHierarchy);
+    }
+
+    public void Skill_4_ColorPaint(string pureColor, int nTypeCount, Vector3 vecBorn, bool bWithTrail) =>
+        Skill_ChangeTwoBloonsToPureColor(pureColor, nTypeCount, vecBorn, bWithTrail);
+
+    /// <summary>Recolours <paramref name="nTypeCount"/> groups of three bloons of one model into a pure colour.</summary>
+    public void Skill_ChangeTwoBloonsToPureColor(string pureColor, int nTypeCount, Vector3 vecTrail, bool bWithTrail)
+    {
+        if (string.IsNullOrEmpty(pureColor)) pureColor = PureColors[GameRandom.Range(0, PureColors.Length)];
+        var groups = m_listBloonControler
+            .Where(b => b != null && b.SceneObject.ActiveInHierarchy && b.m_BloonModel != null && !b.m_BloonModel.bSamePureColor(pureColor)
+                && (b.IsNornal() || b.IsSelected()) && !b.IsSpecial() && !b.HasChildBloon)
+            .GroupBy(b => b.m_BloonModel!).Where(g => g.Count() >= 3).Select(g => g.Take(3).ToList()).ToList();
+        if (groups.Count == 0) return;
+        Utils.RandomShuffle(groups);
+        var colour = ModelManager.GetBloonModel(pureColor);
+        if (colour == null) return;
+        int handled = 0;
+        foreach (var g in groups)
+        {
+            Utils.RandomShuffle(g);
+            foreach (var b in g)
+            {
+                if (handled >= nTypeCount * 3) return;
+                handled++;
+                if (bWithTrail) FlyTrail("Ef_Style_DyeingTrail", vecTrail, () => b.m_Trans.Position, 10, () => { if (Component.Exists(b)) b.ChangeToNewBloon(colour); }, null);
+                else b.ChangeToNewBloon(colour);
+            }
+        }
+    }
+
+    /// <summary>Up to <paramref name="nTypeCount"/> random groups of three bloons of one model.</summary>
+    public List<List<BloonController>> GetNormalBloonByType(int nTypeCount)
+    {
+        var groups = m_listBloonControler
+            .Where(b => b != null && b.m_BloonModel != null && !b.m_bWillBeDestroyed && !b.IsDestroyed() && !b.IsSpecial() && !b.HasChildBloon)
+            .GroupBy(b => b.m_BloonModel!).Where(g => g.Count() >= 3).Select(g => g.Take(3).ToList()).ToList();
+        Utils.RandomShuffle(groups);
+        return groups.Take(Math.Max(0, nTypeCount)).ToList();
+    }
+
+    public void Skill_5_Missile(Vector3 vecBorn, int nTypeCount)
+    {
+        var all = GetNormalBloonByType(nTypeCount).SelectMany(g => g).ToList();
+        int total = all.Count;
+        for (int k = 0; k < total; k++)
+        {
+            all[k].m_nWillBeDestroyed = 1;
+            StartRoutine(LaunchRocket(all[k], vecBorn, (float)k / total));
+        }
+    }
+
+    private IEnumerator LaunchRocket(BloonController b, Vector3 from, float wait)
+    {
+        if (wait > 0) yield return Wait.Seconds(wait);
+        if (!Component.Exists(b) || b.IsDestroyed()) yield break;
+        FlyTrail("Rocket", from, () => b.m_Trans.Position, 12, () => MissileHit(b), null, "BotmToTop/");
+    }
+
+    /// <summary>A rocket reached its bloon: out of its package, popped and gone.</summary>
+    public void MissileHit(BloonController b)
+    {
+        if (!Component.Exists(b) || b.IsDestroyed() || b.Cleaned) return;
+        b.HandlePackage();
+        b.RemoveFromPackage();
+        ShowParticleEffect("Ef_AlphaRemove", b.m_Trans.Position, "boom1", null, true);
+        b.Cleaned = true;
+        b.ChangeStatus(ENUM_BLOON_STATUS.EM_BLOON_DESTROYED);
+        CheckWin();
+    }
+
+    public void Skill_6_AddTime(Vector3 vecBorn, int nTime, float speed) =>
+        FlyTrail("Ef_AddTime_Trail", vecBorn, ClockWorldPoint, speed, () =>
+        {
+            if (m_emStatus is ENUM_GAME_STATUS.EM_GAME_PAUSE or ENUM_GAME_STATUS.EM_GAME_GOING) AddClockSeconds(nTime);
+        }, null);
+
+    public float Skill_7_Magnifier(int nTypeCount) => MutiplePropMagnifierEffect(nTypeCount);
+
+    /// <summary>More seconds on the running clock.</summary>
+    public void AddClockSeconds(int nTime)
+    {
+        m_nLeftGameTime += nTime;
+        BattleUIPanel.Instance?.ShowLeftTime(StringTools.GetMinSecond(m_nLeftGameTime));
+        BattleUIPanel.Instance?.ShowTimeColorAni(m_nLeftGameTime <= WarningSeconds);
+    }
+
+    /// <summary>A free prop a skill hands out: the freeze for five taps, or the shuffle.</summary>
+    public void UseFreeProp(int propId)
+    {
+        if (m_emStatus != ENUM_GAME_STATUS.EM_GAME_GOING || CheckPropPrevent()) return;
+        if (propId == 10005)
+        {
+            if (m_nFreezeStep > 0) return;
+            MarkPropPrevent();
+            m_nFreezeStep = 5;
+            BattleUIPanel.Instance?.ShowSpineFrozen(true);
+        }
+        else if (propId == 10004)
+        {
+            MarkPropPrevent();
+            ShuffleBoard();
+        }
+    }
+
+    /// <summary>The free shuffle: free bloons trade places.</summary>
+    public void ShuffleBoard()
+    {
+        var free = m_listBloonControler.Where(b => b != null && b.IsNornal() && !b.IsInMachine() && !b.bInMachine && b.ParentBloon == null && !b.m_bToppedBallon).ToList();
+        var places = free.Select(b => b.m_Trans.Position).ToList();
+        Utils.RandomShuffle(places);
+        for (int i = 0; i < free.Count; i++) free[i].ChangePos(places[i]);
+    }
+
+    /// <summary>An effect flying from a point to a (moving) target at a speed; <paramref name="arrive"/> runs on arrival or at once when cancelled.</summary>
+    public void FlyTrail(string effect, Vector3 from, Func<Vector3> target, float speed, Action arrive, Func<bool>? cancelled, string root = "Effects/")
+    {
+        var obj = PrefabLoadManager.CreatePrefab(root + effect);
+        if (obj == null)
+        {
+            arrive();
+            return;
+        }
+        obj.Transform.SetParent(m_Trans, true);
+        obj.Transform.Position = from;
+        float time = Math.Max(0.05f, Vector3.Distance(from, target()) / Math.Max(0.1f, speed));
+        var t = obj.Transform;
+        Tween.Float(0, 1, time, e =>
+        {
+            if (cancelled != null && cancelled()) return;
+            t.Position = Vector3.Lerp(from, target(), e);
+        }).SetTarget(t).OnComplete(() =>
+        {
+            SceneObject.Destroy(obj);
+            arrive();
+        });
+    }
+
+    public BloonController? AddSkillBallToScene(string modelName)
+    {
+        var m = ModelManager.GetBloonModel(modelName);
+        if (string.IsNullOrEmpty(modelName) || m == null || m_LevelModel == null) return null;
+        var list = m_LevelModel.GetPosList(m_nCurWave);
+        if (list.Count == 0 || m_BloonParentTrans == null) return null;
+        var pos = list[GameRandom.Range(0, list.Count)];
+        var bc = NewBloon(m, m_BloonParentTrans);
+        if (bc == null) return null;
+        bc.InitBloon(bc.Transform, pos, m, (float)m.Size, m_LevelModel.GetPosKey(m_nCurWave), true);
+        m_listBloonControler.Add(bc);
+        ShowSkillItemEff(bc, true, null);
+        return bc;
+    }
+
+    /// <summary>Several skill bloons, each at its own place of the wave; nothing calls it.</summary>
+    public void AddSkillBallToScene(Dictionary<string, int> ballDict)
+    {
+        if (m_LevelModel == null || m_BloonParentTrans == null) return;
+        var places = m_LevelModel.GetPosList(m_nCurWave);
+        string key = m_LevelModel.GetPosKey(m_nCurWave);
+        foreach (var (name, count) in ballDict)
+        {
+            var m = ModelManager.GetBloonModel(name);
+            if (m == null) continue;
+            for (int i = 0; i < count && places.Count > 0; i++)
+            {
+                int at = GameRandom.Range(0, places.Count);
+                var pos = places[at];
+                places.RemoveAt(at);
+                var bc = NewBloon(m, m_BloonParentTrans);
+                if (bc == null) continue;
+                bc.InitBloon(bc.Transform, pos, m, (float)m.Size, key, true);
+                m_listBloonControler.Add(bc);
+            }
+        }
+    }
+
+    public void ShowSkillItemEff(BloonController bc, bool isShow, Action? finishCB)
+    {
+        if (isShow)
+        {
+            ShowParticleEffect("Ef_Winning_Road", bc.m_Trans.Position, "Light", null, true);
+            return;
+        }
+        var t = bc.m_Trans;
+        t.Rotation = Quaternion.Identity;
+        bc.StopRotate();
+        t.ScaleTo(t.LocalScale * 2, 0.2f).OnComplete(() =>
+        {
+            ShowParticleEffect("Ef_Revocation", t.Position, "Light", null, true);
+            t.ScaleTo(0.1f, 0.25f).OnComplete(() => finishCB?.Invoke());
+        });
+    }
 
     public void CreateOneRandomFlyTarget() { }
 
-    public void SelfBloonDestroyed(BloonController bc) => Messenger<BloonController>.Broadcast(MessageDefines.InMachine, bc);
+    /// <summary>A bloon left the board: machines let go of it, its parts and groups react, and no group keeps it.</summary>
+    public void SelfBloonDestroyed(BloonController bc)
+    {
+        Messenger<BloonController>.Broadcast(MessageDefines.InMachine, bc);
+        if (bc.m_listBloonPart != null)
+            foreach (var p in bc.m_listBloonPart.ToArray())
+                if (Component.Exists(p)) p.OnMsgOneBloonClicked(true);
+        bc.OnMsgOneBloonClicked(true, bc, null, null);
+        foreach (var b in m_listBloonControler)
+            if (b != null && b != bc) b.ForgetGroupMember(bc);
+    }
 }

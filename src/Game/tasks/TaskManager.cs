@@ -1,7 +1,7 @@
 namespace SkyCluster.Game.Tasks;
 
 /// <summary>The top task.</summary>
-public sealed class TaskManager : MonoSingleton<TaskManager>
+public sealed partial class TaskManager : MonoSingleton<TaskManager>
 {
     /// <summary>The task configuration taken at start-up: remote first (empty until the task tables exist).</summary>
     public string ConfigText { get; private set; } = "";

@@ -53,6 +53,7 @@ public static partial class ModelManager
         LevelChestList = null;
         ArticleUnlockList = new();
         BuyPropsDict = null;
+        EditorBloonInfos = new();
         ResetLiveOps();
     }
 
@@ -77,6 +78,7 @@ public static partial class ModelManager
         LoadLevelChestModel();
         LoadArticleUnlockModel();
         LoadBuyPropsModel();
+        if (Framework.GameData.DebugMode) LoadEditorBloonInfo();
     }
 
     /// <summary>The remote configuration has arrived: reload the remote positions and levels.</summary>
