@@ -51,7 +51,8 @@ public sealed partial class FightController
         foreach (var b in m_listBloonControler)
         {
             if (b?.m_listBloonPart == null) continue;
-            foreach (var p in b.m_listBloonPart)
+            // A part may drop off while it reacts.
+            foreach (var p in b.m_listBloonPart.ToArray())
                 if (p != null && p.m_ParentBloon != gc) p.OnMsgOneBloonClicked(false);
         }
         var colored = new List<BloonController>();
