@@ -33,6 +33,10 @@ public class CraftedLevelTests
 
         kit.RunUntilGoing();
         var player = new ScriptedPlayer(kit.Host);
+        // Ice takes taps without letting its bloon go.
+        player.Tap(iced[0]);
+        Assert.Equal(ENUM_BLOON_STATUS.EM_BLOON_NORMAL, iced[0].m_emStatus);
+        Assert.True(iced[0].m_bIsIced);
         var oldColourHead = colourHead;
         var firstColourChild = colourHead.m_listColorBloon![0];
         var firstPetal = petalHead.m_listPetalBallon![0];
@@ -53,8 +57,6 @@ public class CraftedLevelTests
         Assert.False(package.IsPackage);
 
         var end = player.PlayToEnd();
-        Console.WriteLine("MOVES " + string.Join(", ", player.Moves));
-        foreach (var p in kit.Host.Problems) Console.WriteLine("PROBLEM " + p.Text);
         Assert.True(end == ENUM_GAME_STATUS.EM_GAME_WINNING, $"ended {end} after {string.Join(", ", player.Moves)}; left: "
             + string.Join(", ", kit.Board.Select(b => $"{b.KeyName}/{b.m_emStatus}/{(b.m_bIsIced ? "ice" : "")}")));
         // Disguises came off on the way to the bar; the ice took its cracks from the triples.
