@@ -117,7 +117,7 @@ public sealed partial class FightController
         int Score(IGrouping<BloonModel, BloonController> g) =>
             Math.Min(3, g.Count(b => b.IsNornal())) * 100 + Math.Min(3, g.Count(b => b.IsPackaged())) * 1000 + Math.Min(3, g.Count(b => b.InMachine)) * 10000;
         models = models.OrderByDescending(Score).ToList();
-        if (IsMagicCardLevel) models = models.OrderByDescending(g => mCardCtrl != null && mCardCtrl.IsTarget(g.Key.KeyName)).ToList();
+        if (IsMagicCardLevel) models = models.OrderByDescending(g => mCardCtrl != null && mCardCtrl.IsTarget(g.Key) > 0).ToList();
         var pick = models[0].Where(b => !b.IsSelected())
             .OrderBy(b => (b.InMachine ? 0 : 1) * 10000 - (b.IsPackaged() ? 1 : 0) * 1000 - (b.IsNornal() ? 1 : 0) * 100).ToList();
         foreach (var b in pick.Take(3 - most))

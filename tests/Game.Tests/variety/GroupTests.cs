@@ -107,6 +107,8 @@ public class GroupTests
         var green = ModelManager.GetBloonModel("Common_Green")!;
         v.Fight.IsMagicCardLevel = true;
         v.Fight.mCardCtrl = new MagicCardController();
+        // Cards not ready yet keep every reported selection by style.
+        v.Fight.mCardCtrl.AddInfo(new MagicCardInfo("Common_Green", 3));
         b.ChangeToNewBloon(green);
         Assert.Same(green, b.m_BloonModel);
         Assert.Single(b.m_Trans.Children, c => c.SceneObject.Name == "Balloon" && c.SceneObject.ActiveSelf);
@@ -114,7 +116,7 @@ public class GroupTests
         v.Host.RunFrames(2);
         Assert.Null(b.m_Trans.Find("MeshCollider"));
         // A board bloon swapped is no bloon collected for the magic cards.
-        Assert.Equal(0, v.Fight.mCardCtrl.SelectChanges);
+        Assert.Empty(v.Fight.mCardCtrl.mCacheStyles);
     }
 
     [Fact]

@@ -8,7 +8,6 @@ namespace SkyCluster.Game.Board;
 
 public sealed partial class BloonController
 {
-    public List<PackageChildInfo>? mPackageChildInfoList;
 
     /// <summary>Wraps <paramref name="cBc"/> into this package at a local place and scale.</summary>
     public void PackageChildBloon(BloonController cBc, Vector3 pos, float scale, int nTargetBloon)
