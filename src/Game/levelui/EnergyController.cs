@@ -4,50 +4,131 @@ using SkyCluster.Game.Data;
 namespace SkyCluster.Game.LevelUi;
 
 /// <summary>
-/// Lives (least form until the lives issue: lives held, unlimited-lives time and the force-quit
-/// flag, stored under their keys; regeneration over time is not run here).
+/// Lives: at most five, one back every 1800 s (also while the game is not running), none spent
+/// during unlimited-lives time. Ticks once a second while the game runs and announces the count and
+/// the countdown on the bus.
 /// </summary>
-public sealed class EnergyController : MonoSingleton<EnergyController>
+public sealed partial class EnergyController : MonoSingleton<EnergyController>
 {
+    public const string KeyEnergy = "Energy";
+    public const string KeyEnergyTime = "EnergyTime";
+    public const string KeyVipTime = "EnergyVipTime";
+    public const string KeyForceQuit = "MinusEnergy";
+
     public EnergyStatus m_emType = EnergyStatus.Em_Energy_Recovery;
+    public int m_nEnergy;
     public int m_nCDTime;
 
-    public int m_nEnergy
-    {
-        get => Math.Clamp(EncryptSet.GetInt("Energy", GameConfig.EnergyMax), 0, GameConfig.EnergyMax);
-        private set => EncryptSet.SetInt("Energy", Math.Clamp(value, 0, GameConfig.EnergyMax));
-    }
+    private static int Max => GameConfig.EnergyMax;
+    private static int Period => GameConfig.EnergyAddGap;
 
     /// <summary>Whether the application was left inside a level; stored as "MinusEnergy" (1 or 0).</summary>
     public bool m_bForceQuitMinusEnergy
     {
-        get => EncryptSet.GetInt("MinusEnergy", 0) == 1;
+        get
+        {
+            bool v = EncryptSet.GetInt(KeyForceQuit, 0) == 1;
+            Log.Info($"MinusEnergy read: {v}");
+            return v;
+        }
         set
         {
-            EncryptSet.SetInt("MinusEnergy", value ? 1 : 0);
+            EncryptSet.SetInt(KeyForceQuit, value ? 1 : 0);
             Log.Info($"MinusEnergy: {value}");
         }
     }
 
-    private static long VipEnd =>
-        long.TryParse(EncryptSet.GetString("EnergyVipTime", ""), NumberStyles.Integer, CultureInfo.InvariantCulture, out long t) ? t : 0;
+    /// <summary>Recomputes state, count and countdown from storage and the wall clock.</summary>
+    public void InitEnergy(bool isBoard)
+    {
+        m_nCDTime = EnergyLeftVipTime();
+        // The count is read in both states: lives granted during unlimited time add to what is stored
+        // instead of overwriting it with a count that was never loaded.
+        m_nEnergy = Math.Clamp(EncryptSet.GetInt(KeyEnergy, Max), 0, Max);
+        if (m_nCDTime >= 1)
+        {
+            m_emType = EnergyStatus.Em_Energy_VIP;
+        }
+        else
+        {
+            m_emType = EnergyStatus.Em_Energy_Recovery;
+            m_nCDTime = 0;
+            string stored = EncryptSet.GetString(KeyEnergyTime, "");
+            if (string.IsNullOrEmpty(stored))
+            {
+                BroadcaseMsg();
+                return;
+            }
+            long now = WallClock.UnixSeconds;
+            long due = ParseUnix(stored, KeyEnergyTime) ?? now;
+            if (due > now) m_nCDTime = (int)Math.Min(int.MaxValue, due - now);
+            else
+            {
+                long elapsed = now - due;
+                long gained = elapsed / Period + 1;
+                long sum = m_nEnergy + gained;
+                if (sum < Max)
+                {
+                    m_nEnergy = (int)sum;
+                    m_nCDTime = Period - (int)(elapsed % Period);
+                }
+                else
+                {
+                    m_nEnergy = Max;
+                    m_nCDTime = 0;
+                }
+                SaveEnergy(m_nCDTime);
+            }
+        }
+        RegisterTimer(true);
+        if (isBoard) BroadcaseMsg();
+    }
 
-    public bool bIsVip => VipEnd > WallClock.UnixSeconds;
+    /// <summary>The lives step of the loading sequence: recompute, then the penalty for a level left by quitting.</summary>
+    public void EnterGameInitEnergy()
+    {
+        InitEnergy(true);
+        if (!m_bForceQuitMinusEnergy) return;
+        bAddEnergy(-1);
+        m_bForceQuitMinusEnergy = false;
+        UserData.AddWinningRoadNum(0, true);
+        UserData.AddWinningRoadGetRewardNum(0, true);
+    }
 
-    /// <summary>Adds lives (capped at the maximum), or takes them for a lost life; false when too few are left.</summary>
+    public bool bHaveEnergy(int n) => bIsEnergyViping() || m_nEnergy >= n;
+
+    public bool bIsEnergyViping() => m_emType == EnergyStatus.Em_Energy_VIP && m_nCDTime > 0;
+
+    /// <summary>Adds lives (n ≥ 0, capped) or spends them with the bookkeeping of a lost level; false when too few are held.</summary>
     public bool bAddEnergy(int n)
     {
         if (n >= 0)
         {
-            m_nEnergy = m_nEnergy + n;
-            Messenger<int, int>.Broadcast(MessageDefines.EnergyRecovery, m_nEnergy, m_nCDTime);
+            m_nEnergy += n;
+            if (m_nEnergy >= Max)
+            {
+                m_nEnergy = Max;
+                // Only the regeneration stops: the same timer counts unlimited time down.
+                if (m_emType == EnergyStatus.Em_Energy_Recovery) CancelInvoke(nameof(TimeMinus));
+            }
+            SaveEnergy(0);
+            BroadcaseMsg();
             return true;
         }
+        if (!GameData.IsDailyMode) UserData.AddWinningStreakNum(-UserData.m_nWinningStreakNum);
+        UserData.AddCurLevelFailCount(1, false);
         UserData.AddLevelFailCount(1);
-        if (bIsVip) return true;
-        if (m_nEnergy < -n) return false;
-        m_nEnergy = m_nEnergy + n;
-        Messenger<int, int>.Broadcast(MessageDefines.EnergyRecovery, m_nEnergy, m_nCDTime);
+        if (bIsEnergyViping()) return true;
+        if (m_nEnergy + n < 0) return false;
+        bool wasFull = m_nEnergy >= Max;
+        m_nEnergy += n;
+        if (wasFull)
+        {
+            m_nCDTime = Period;
+            SaveEnergy(Period);
+            RegisterTimer(true);
+        }
+        else SaveEnergy(0);
         return true;
     }
 
@@ -55,21 +136,98 @@ public sealed class EnergyController : MonoSingleton<EnergyController>
     public void AddEnergyVipTime(int nSecond, bool isBorad)
     {
         long now = WallClock.UnixSeconds;
-        long end = Math.Max(now, VipEnd) + nSecond;
-        EncryptSet.SetString("EnergyVipTime", end.ToString(CultureInfo.InvariantCulture));
-        m_emType = EnergyStatus.Em_Energy_VIP;
-        m_nCDTime = (int)Math.Max(0, end - now);
-        if (isBorad) Messenger<int>.Broadcast(MessageDefines.EnergyVip, m_nCDTime);
+        long end = ParseUnix(EncryptSet.GetString(KeyVipTime, ""), KeyVipTime) ?? now;
+        long baseTime = end >= now ? end : now;
+        EncryptSet.SetString(KeyVipTime, (baseTime + nSecond).ToString(CultureInfo.InvariantCulture));
+        InitEnergy(isBorad);
     }
 
-    /// <summary>Start-up step: a level left by quitting costs its life.</summary>
-    public void EnterGameInitEnergy()
+    public int EnergyLeftVipTime()
     {
-        m_emType = bIsVip ? EnergyStatus.Em_Energy_VIP : EnergyStatus.Em_Energy_Recovery;
-        if (!m_bForceQuitMinusEnergy) return;
+        var end = ParseUnix(EncryptSet.GetString(KeyVipTime, ""), KeyVipTime);
+        if (end == null) return 0;
+        return (int)Math.Clamp(end.Value - WallClock.UnixSeconds, 0, int.MaxValue);
+    }
+
+    public void VipRmv()
+    {
+        if (m_emType != EnergyStatus.Em_Energy_VIP) return;
+        m_nCDTime = 0;
+        EncryptSet.SetString(KeyVipTime, "");
+        InitEnergy(true);
+    }
+
+    /// <summary>The host's force-quit hook: a level being played costs its life, once.</summary>
+    public void ForceQuit()
+    {
+        if (GameData.CurScene != GameScene.Game || !m_bForceQuitMinusEnergy) return;
         bAddEnergy(-1);
+        // Cleared so that the next start (or a second call) does not charge the same level again.
         m_bForceQuitMinusEnergy = false;
     }
 
-    public void ForceQuit() { }
+    public void BroadcaseMsg()
+    {
+        if (m_emType == EnergyStatus.Em_Energy_Recovery) Messenger<int, int>.Broadcast(MessageDefines.EnergyRecovery, m_nEnergy, m_nCDTime);
+        else Messenger<int>.Broadcast(MessageDefines.EnergyVip, m_nCDTime);
+    }
+
+    public void SaveEnergy(int nSecond)
+    {
+        EncryptSet.SetInt(KeyEnergy, m_nEnergy);
+        if (nSecond >= 1)
+            EncryptSet.SetString(KeyEnergyTime, (WallClock.UnixSeconds + m_nCDTime).ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void RegisterTimer(bool bReg)
+    {
+        CancelInvoke(nameof(TimeMinus));
+        if (bReg) InvokeRepeating(nameof(TimeMinus), 0f, 1f);
+    }
+
+    public void TimeMinus()
+    {
+        if (m_emType == EnergyStatus.Em_Energy_Recovery)
+        {
+            m_nCDTime--;
+            if (m_nCDTime <= 0)
+            {
+                m_nEnergy++;
+                if (m_nEnergy < Max)
+                {
+                    m_nCDTime = Period;
+                    SaveEnergy(Period);
+                }
+                else
+                {
+                    m_nEnergy = Max;
+                    m_nCDTime = 0;
+                    CancelInvoke(nameof(TimeMinus));
+                }
+            }
+        }
+        else
+        {
+            m_nCDTime--;
+            if (m_nCDTime <= 0)
+            {
+                EncryptSet.SetString(KeyVipTime, "");
+                InitEnergy(true);
+            }
+        }
+        BroadcaseMsg();
+    }
+
+    protected override void OnApplicationFocus(bool focus)
+    {
+        if (focus) InitEnergy(true);
+    }
+
+    private static long? ParseUnix(string text, string name)
+    {
+        if (string.IsNullOrEmpty(text)) return null;
+        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long v)) return v;
+        Log.Warning($"Stored {name} \"{text}\" is not a time; ignored");
+        return null;
+    }
 }

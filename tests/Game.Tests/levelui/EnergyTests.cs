@@ -1,0 +1,133 @@
+using System.Globalization;
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Testing;
+using SkyCluster.Game.Data;
+using SkyCluster.Game.Framework;
+using SkyCluster.Game.LevelUi;
+
+namespace SkyCluster.Game.Tests.Panel;
+
+public class EnergyTests : IDisposable
+{
+    private readonly TestHost m_host = TestHost.StartEmpty();
+    private readonly List<(int, int)> m_recovery = new();
+    private readonly List<int> m_vip = new();
+    private EnergyController E => EnergyController.Instance;
+    private static long Now => WallClock.UnixSeconds;
+
+    public EnergyTests()
+    {
+        Messenger<int, int>.AddListener(MessageDefines.EnergyRecovery, (a, b) => m_recovery.Add((a, b)));
+        Messenger<int>.AddListener(MessageDefines.EnergyVip, m_vip.Add);
+    }
+
+    public void Dispose() => m_host.Dispose();
+
+    private static void Store(int? lives, long? nextLifeIn)
+    {
+        if (lives != null) EncryptSet.SetInt("Energy", lives.Value);
+        if (nextLifeIn != null) EncryptSet.SetString("EnergyTime", (Now + nextLifeIn.Value).ToString(CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
+    public void AFirstRunIsFullWithoutATimer()
+    {
+        E.InitEnergy(false);
+        Assert.Equal(5, E.m_nEnergy);
+        Assert.Equal(EnergyStatus.Em_Energy_Recovery, E.m_emType);
+        Assert.False(E.IsInvoking(nameof(EnergyController.TimeMinus)));
+        Assert.Equal(new[] { (5, 0) }, m_recovery);
+    }
+
+    [Theory]
+    [InlineData(2, -100, 3, 1700)]
+    [InlineData(2, -4000, 5, 0)]
+    [InlineData(4, 30, 4, 30)]
+    [InlineData(9, 30, 5, 30)]
+    [InlineData(0, -1800, 2, 1800)]
+    public void StoredLivesCatchUpWithTheClock(int lives, long nextLifeIn, int expectLives, int expectCountdown)
+    {
+        Store(lives, nextLifeIn);
+        E.InitEnergy(false);
+        Assert.Equal(expectLives, E.m_nEnergy);
+        Assert.Equal(expectCountdown, E.m_nCDTime);
+    }
+
+    [Fact]
+    public void SpendingFromFullStartsACountdownThatRegenerates()
+    {
+        E.InitEnergy(false);
+        Assert.True(E.bAddEnergy(-1));
+        Assert.Equal(4, E.m_nEnergy);
+        Assert.Equal((Now + 1800).ToString(CultureInfo.InvariantCulture), EncryptSet.GetString("EnergyTime", ""));
+        Assert.True(E.IsInvoking(nameof(EnergyController.TimeMinus)));
+        string due = EncryptSet.GetString("EnergyTime", "");
+        Assert.True(E.bAddEnergy(-1));
+        Assert.Equal(3, E.m_nEnergy);
+        Assert.Equal(due, EncryptSet.GetString("EnergyTime", ""));
+        Assert.Equal(2, UserData.nLevelFailCount);
+
+        m_host.RunSeconds(3);
+        Assert.InRange(E.m_nCDTime, 1795, 1798);
+    }
+
+    [Fact]
+    public void TooFewLivesRefuseTheSpend()
+    {
+        Store(0, 600);
+        E.InitEnergy(false);
+        Assert.False(E.bAddEnergy(-1));
+        Assert.Equal(0, E.m_nEnergy);
+        Assert.True(E.bAddEnergy(9));
+        Assert.Equal(5, E.m_nEnergy);
+        Assert.False(E.IsInvoking(nameof(EnergyController.TimeMinus)));
+    }
+
+    [Fact]
+    public void UnlimitedTimeKeepsTheStoredLivesAndItsCountdownRuns()
+    {
+        Store(2, 900);
+        E.AddEnergyVipTime(1800, true);
+        E.AddEnergyVipTime(1800, true);
+        Assert.Equal((Now + 3600).ToString(CultureInfo.InvariantCulture), EncryptSet.GetString("EnergyVipTime", ""));
+        Assert.True(E.bIsEnergyViping());
+        Assert.True(E.bHaveEnergy(2));
+        Assert.Equal(2, E.m_nEnergy);
+        Assert.True(E.bAddEnergy(-1));
+        Assert.Equal(2, EncryptSet.GetInt("Energy", -1));
+
+        // Lives granted now add to the stored count, and reaching the maximum leaves the unlimited clock running.
+        Assert.True(E.bAddEnergy(3));
+        Assert.Equal(5, EncryptSet.GetInt("Energy", -1));
+        Assert.True(E.IsInvoking(nameof(EnergyController.TimeMinus)));
+        int before = E.m_nCDTime;
+        m_host.RunSeconds(2.1);
+        Assert.True(E.m_nCDTime < before);
+        Assert.Equal(E.m_nCDTime, m_vip[^1]);
+    }
+
+    [Fact]
+    public void UnreadableTimesCountAsNow()
+    {
+        EncryptSet.SetInt("Energy", 1);
+        EncryptSet.SetString("EnergyTime", "soon");
+        EncryptSet.SetString("EnergyVipTime", "never");
+        E.InitEnergy(false);
+        Assert.Equal(EnergyStatus.Em_Energy_Recovery, E.m_emType);
+        Assert.Equal(2, E.m_nEnergy);
+        Assert.Equal(1800, E.m_nCDTime);
+        E.AddEnergyVipTime(60, false);
+        Assert.Equal(60, E.m_nCDTime);
+    }
+
+    [Fact]
+    public void AForceQuitInALevelCostsOneLifeOnce()
+    {
+        E.InitEnergy(false);
+        GameData.OnChangeScene(GameScene.Game);
+        E.ForceQuit();
+        E.ForceQuit();
+        Assert.Equal(4, E.m_nEnergy);
+        Assert.False(E.m_bForceQuitMinusEnergy);
+    }
+}
