@@ -1,63 +1,36 @@
 using System.Numerics;
-using SkyCluster.Engine.Core;
-using SkyCluster.Engine.Resources;
+using SkyCluster.Engine.Motion;
+using SkyCluster.Engine.Rendering;
 using SkyCluster.Engine.Ui;
-using SkyCluster.Game.Framework;
 using SkyCluster.Game.Level;
+using SkyCluster.Game.Services;
 
 namespace SkyCluster.Game.LevelUi;
 
 /// <summary>
-/// The in-level panel, in its least form. Showing it registers every child of "Bottom/Bloons" as
-/// one slot of the level's slot bar. It keeps what it was told to show (time, combo, wave) and counts
-/// the stars that fly to it, opening the win result when they catch up at a win.
+/// The full-screen panel over the board while a level is played: clock, stars, level, combo and
+/// waves, the slot nodes of the slot bar, the prop buttons and the pause button. It shows what the
+/// level controller tells it and owns the level's pause, lose and win dialogs.
 /// </summary>
-public sealed class BattleUIPanel
+public sealed partial class BattleUIPanel : ItemBase
 {
     public const string TemplatePath = "UIManager/BattleUI/BattleUIPanel";
+    public const string StarAniPath = StarAni.TemplatePath;
 
-    public static BattleUIPanel? Instance;
+    private static BattleUIPanel? s_instance;
+    public static int BattleWheelCurShowCount;
 
-    public SceneObject Root { get; }
-    public Transform? m_ButTip;
-    public Transform? m_ButWithdraw;
-    public Transform? m_ButTime;
-    public Transform? m_TxtTime;
-    public Transform? m_TopParked;
-    public Transform? m_ScreenLeftBorder;
+    static BattleUIPanel() => EngineReset.Register(() => { s_instance = null; BattleWheelCurShowCount = 0; });
 
-    public bool IsShown => Root.ActiveSelf && !Root.IsDestroyed;
-    public string ShownTime { get; private set; } = "";
-    public bool TimeRed { get; private set; }
-    public int ShownCombo { get; private set; }
-    public float ShownComboFraction { get; private set; }
-    public int ShownWave { get; private set; }
-    public int ScoreCount { get; private set; }
-    /// <summary>The lose dialog's kind once opened (1 time, 2 space), else 0.</summary>
-    public int LoseShown { get; private set; }
-    public bool WinShown { get; private set; }
-    public bool BarsShown { get; private set; }
-    public bool FrozenShown { get; private set; }
-
-    static BattleUIPanel() => EngineReset.Register(() => Instance = null);
-
-    private BattleUIPanel(SceneObject root)
+    /// <summary>The panel, built from its template on first use; null when the template cannot be made.</summary>
+    public static BattleUIPanel? Instance
     {
-        Root = root;
-        m_ButTip = root.Transform.FindDeep("ButTip");
-        m_ButWithdraw = root.Transform.FindDeep("ButWithdraw");
-        m_ButTime = root.Transform.FindDeep("ButTime");
-        m_TxtTime = root.Transform.FindDeep("TxtTime");
-        m_TopParked = root.Transform.FindDeep("TopParked");
-        m_ScreenLeftBorder = root.Transform.FindDeep("ScreenBorder");
-    }
-
-    /// <summary>Shows the panel (made from its template on first use) and registers its slots.</summary>
-    public static BattleUIPanel? ShowBattleUIPanel()
-    {
-        BattleUIPanelTemplate.Register();
-        if (Instance == null || Instance.Root.IsDestroyed)
+        get
         {
+            if (s_instance != null && SceneObject.Exists(s_instance.Root)) return s_instance;
+            s_instance = null;
+            BattleUIPanelTemplate.Register();
+            StarAni.RegisterTemplate();
             var root = UIManager.LoadUi(TemplatePath);
             if (root == null) return null;
             // Without the interface root (board scenes) the panel draws on a canvas of its own.
@@ -66,75 +39,326 @@ public sealed class BattleUIPanel
                 var canvas = root.AddComponent<Canvas>();
                 canvas.RenderMode = RenderMode.ScreenSpaceCamera;
                 canvas.WorldCamera = Engine.Scene3D.Camera.Main;
-                root.AddComponent<CanvasScaler>();
+                root.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(ScreenAdapter.DesignWidth, ScreenAdapter.DesignHeight);
             }
-            Instance = new BattleUIPanel(root);
+            s_instance = new BattleUIPanel(root.Transform);
+            return s_instance;
         }
-        Instance.Root.SetActive(true);
-        Instance.ScoreCount = 0;
-        Instance.LoseShown = 0;
-        Instance.WinShown = false;
-        Instance.RegisterSlots();
-        Instance.HandOverModeNodes();
-        return Instance;
     }
 
-    private void RegisterSlots()
+    public SceneObject Root { get; }
+    public Transform m_Trans;
+    public Transform? m_TranTop, m_TranTopShow, m_TranTopHide;
+    public Transform? m_TranBottom, m_TranBottomShow, m_TranBottomHide;
+    public Transform? mTopExpand, m_TopParked, m_ScreenLeftBorder;
+    public Transform? m_ImgTimeTrans;
+    /// <summary>The clock text's node (the flights aim at its position).</summary>
+    public Transform? m_TxtTime;
+    public Text? m_TxtTimeLabel;
+    public Tween? mColorAni;
+    public Text? m_TxtScore;
+    public Transform? m_StarIconTran;
+    public int m_nScore;
+    public Text? m_TxtLevel;
+    public Transform? m_ImgWaveTrans;
+    public Image? m_ImgWaveBar;
+    public Text? m_TxtCurWave, m_TxtNextWave;
+    public Transform? m_ImgComboTrans;
+    public Image? m_ImgComboBar;
+    public Text? m_TxtCombo;
+    public readonly Dictionary<Transform, Transform?> m_mapBloonSkillDict = new();
+    public Image? m_MaskImage;
+    public GamePause? m_PauseLayer;
+    public GameWin? m_WinLayer;
+    public Transform? m_ButSkip, m_RevokeListNode;
+    private bool isFirstShow;
+
+    /// <summary>The lose dialog's kind once opened (1 time, 2 space), else 0, until the next show.</summary>
+    public int LoseShown { get; private set; }
+    public bool IsShown => SceneObject.Exists(Root) && Root.ActiveSelf;
+    public string ShownTime => m_TxtTimeLabel?.Content ?? "";
+    public bool TimeRed => mColorAni != null;
+    public int ShownCombo { get; private set; }
+    public float ShownComboFraction => m_ImgComboBar?.FillAmount ?? 0;
+    public int ShownWave { get; private set; }
+    public bool BarsShown { get; private set; }
+    public int ScoreCount => m_nScore;
+
+    private BattleUIPanel(Transform trans) : base(trans)
     {
-        var bloons = Root.Transform.Find("Bottom/Bloons");
-        if (bloons == null) return;
-        var fc = FightController.Instance;
-        foreach (var slot in bloons.Children) fc.AddBloonSelectedBloonToMap(slot, null);
+        Root = trans.SceneObject;
+        m_Trans = trans;
+        m_TranTop = trans.Find("ImgTop");
+        var bloons = trans.Find("Bottom/Bloons");
+        if (bloons != null)
+            foreach (var child in bloons.Children) m_mapBloonSkillDict[child] = child.Find("ImgSkill");
+        m_ImgTimeTrans = m_TranTop?.Find("ImgTime");
+        m_TxtTime = m_TranTop?.Find("ImgTime/TxtTime");
+        m_TxtTimeLabel = m_TxtTime?.SceneObject.GetComponent<Text>();
+        m_TxtScore = m_TranTop?.Find("ImgScore/TxtScore")?.SceneObject.GetComponent<Text>();
+        m_StarIconTran = m_TranTop?.Find("ImgScore/ImgStar");
+        m_TxtLevel = m_TranTop?.Find("TxtLevel")?.SceneObject.GetComponent<Text>();
+        m_SpineFrozen = m_TranTop?.Find("ImgTime/ImgFrozen");
+        mTopExpand = m_TranTop?.Find("TopExpand");
+        m_TopParked = mTopExpand?.Find("TopParked");
+        m_ImgWaveTrans = m_TopParked?.Find("ImgWave");
+        m_ImgWaveBar = m_ImgWaveTrans?.Find("ImgBar")?.SceneObject.GetComponent<Image>();
+        m_TxtCurWave = m_ImgWaveTrans?.Find("Txt1")?.SceneObject.GetComponent<Text>();
+        m_TxtNextWave = m_ImgWaveTrans?.Find("Txt2")?.SceneObject.GetComponent<Text>();
+        m_ImgComboTrans = m_ImgWaveTrans?.Find("ImgCombo");
+        m_ImgComboBar = m_ImgComboTrans?.Find("ImgBar")?.SceneObject.GetComponent<Image>();
+        m_TxtCombo = m_ImgComboTrans?.Find("Text")?.SceneObject.GetComponent<Text>();
+        ShowCombo(0);
+        ShowWave(0, 0);
+
+        var pause = m_TranTop?.Find("ImgPause/But")?.SceneObject.GetComponent<Button>();
+        m_TranBottom = trans.Find("Bottom/Buttons");
+        pause ??= m_TranBottom?.Find("ImgPause/But")?.SceneObject.GetComponent<Button>();
+        pause?.OnClick.AddListener(OnPauseClick);
+        InitPropButtons();
+
+        m_MaskImage = trans.Find("ImageMask")?.SceneObject.GetComponent<Image>();
+        m_MaskImage?.SceneObject.SetActive(false);
+        m_TranTopShow = trans.Find("TopPosShow");
+        m_TranTopHide = trans.Find("TopPosHide");
+        m_TranBottomShow = trans.Find("Bottom/ButtonsPosShow");
+        m_TranBottomHide = trans.Find("Bottom/ButtonsPosHide");
+        m_ButSkip = trans.Find("ButSkip");
+        m_ButSkip?.SceneObject.SetActive(false);
+        m_ScreenLeftBorder = trans.Find("ScreenBorder");
+        m_ScreenLeftBorder?.SceneObject.SetActive(false);
+        RegisterMessenger(true);
+        trans.Find("BattlePassNode")?.SceneObject.SetActive(false);
+        m_RevokeListNode = trans.Find("RevokeList");
+        m_RevokeListNode?.SceneObject.SetActive(false);
     }
 
-    /// <summary>The magic-hat and magic-card roots go to the level controller at every show.</summary>
-    private void HandOverModeNodes()
+    /// <summary>Shows the panel for a new level (made from its template on first use) and registers its slots.</summary>
+    public static BattleUIPanel? ShowBattleUIPanel()
     {
-        var fc = FightController.Instance;
-        fc.InitHatCtrl(Root.Transform.Find("Bottom/MagicHats"));
-        fc.InitCardCtrl(Root.Transform.FindDeep("ImgBgCard"));
+        var panel = Instance;
+        panel?.DoShowBattleUIPanel();
+        return panel;
     }
 
-    public void CloseUI() => Hide();
+    private void DoShowBattleUIPanel()
+    {
+        GameData.IsLaunchEnter = false;
+        Show();
+        AdMediationManager.Instance.ShowBanner();
+        var fc = FightController.Instance;
+        var bloons = m_Trans.Find("Bottom/Bloons");
+        if (bloons != null)
+            foreach (var slot in bloons.Children) fc.AddBloonSelectedBloonToMap(slot, null);
+        m_nScore = fc.m_nStarCount;
+        LoseShown = 0;
+        if (m_TxtScore != null) m_TxtScore.Content = "0";
+        if (m_TxtTimeLabel != null) m_TxtTimeLabel.Content = "99:99";
+        if (m_TxtLevel != null) m_TxtLevel.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Lv.{0}", fc.m_nLevelID);
+        RefreshButItems();
+        if (m_PauseLayer != null) m_PauseLayer.HideForce(false);
+        if (m_WinLayer != null) m_WinLayer.HideForce(false);
+        BuyProps.HideView();
+        fc.InitHatCtrl(m_Trans.Find("Bottom/MagicHats"));
+        fc.InitCardCtrl(mTopExpand?.Find("ImgBgCard"));
+        foreach (var skill in m_mapBloonSkillDict.Values) skill?.SceneObject.SetActive(false);
+        ShowOrHideTopParkedArea(false);
+        BattleWheelCurShowCount = 0;
+        if (!isFirstShow)
+        {
+            isFirstShow = true;
+            var rt = m_TranTopShow as RectTransform;
+            // The safe area has its origin at the top left: its top edge is the notch's height.
+            float inset = Engine.Platform.Screen.SafeArea.Y * ScreenAdapter.HeightFactor;
+            if (rt != null) rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, -Math.Max(0, inset));
+        }
+    }
 
-    public void Hide() => Root.SetActive(false);
+    public override void CloseUI()
+    {
+        RegisterMessenger(false);
+        DestroyDialog(m_PauseLayer);
+        DestroyDialog(m_WinLayer);
+        m_PauseLayer = null;
+        m_WinLayer = null;
+        AdMediationManager.Instance.HideBanner("BattleUI");
+        if (s_instance == this) s_instance = null;
+        Hide(true);
+        base.CloseUI();
+    }
 
-    public void ShowLeftTime(string s) => ShownTime = s;
-    public void ShowTimeColorAni(bool bShow) => TimeRed = bShow;
-    public void ShowCombo(int n) => ShownCombo = n;
-    public void ShowLeftComboTime(float fraction) => ShownComboFraction = fraction;
-    public void ShowWave(int cur, int count) => ShownWave = cur;
-    public void ShowSpineFrozen(bool bShow) => FrozenShown = bShow;
+    private static void DestroyDialog(DialogBase? d)
+    {
+        if (Component.Exists(d)) SceneObject.Destroy(d!.SceneObject);
+    }
 
-    /// <summary>Shows (or hides at once) the top and bottom bars, then runs the callback.</summary>
-    public void ShowUIAni(bool bShow, Action? callback)
+    /// <summary>Snaps the bars out, or slides them in and then calls back.</summary>
+    public void ShowUIAni(bool bShow, Action? callBack)
     {
         BarsShown = bShow;
-        if (bShow) callback?.Invoke();
+        if (m_TranTop != null && m_TranTopHide != null)
+        {
+            m_TranTop.KillTweens();
+            m_TranTop.LocalPosition = m_TranTopHide.LocalPosition;
+        }
+        if (m_TranBottom != null && m_TranBottomHide != null)
+        {
+            m_TranBottom.KillTweens();
+            m_TranBottom.LocalPosition = m_TranBottomHide.LocalPosition;
+        }
+        if (!bShow) return;
+        if (m_TranTop != null && m_TranTopShow != null) m_TranTop.LocalMoveTo(m_TranTopShow.LocalPosition, 0.2f).SetEase(Ease.OutCubic);
+        if (m_TranBottom != null && m_TranBottomShow != null)
+            m_TranBottom.LocalMoveTo(m_TranBottomShow.LocalPosition, 0.2f).SetEase(Ease.OutCubic).OnComplete(() => callBack?.Invoke());
+        else callBack?.Invoke();
     }
 
-    /// <summary>Uses up one step of a clock freeze.</summary>
-    public void SpineFrozenBroken()
+    public void ShowLeftTime(string s)
+    {
+        if (m_TxtTimeLabel != null) m_TxtTimeLabel.Content = s;
+    }
+
+    /// <summary>The clock's red pulse while little time is left.</summary>
+    public void ShowTimeColorAni(bool bShow)
+    {
+        if (m_TxtTimeLabel == null) return;
+        if (bShow)
+        {
+            if (mColorAni != null) return;
+            var label = m_TxtTimeLabel;
+            mColorAni = Tween.Sequence()
+                .Append(label.ColorTo(UiShapes.Hex("#FF4D4D"), 1.05f))
+                .Append(label.ColorTo(Color.White, 0.95f))
+                .SetLoops(-1)
+                .SetTarget(label);
+            return;
+        }
+        if (mColorAni == null) return;
+        mColorAni.Kill();
+        mColorAni = null;
+        m_TxtTimeLabel.Color = Color.White;
+    }
+
+    public void ShowCombo(int combo)
+    {
+        ShownCombo = combo;
+        if (m_ImgComboTrans == null) return;
+        if (combo <= 0)
+        {
+            m_ImgComboTrans.SceneObject.SetActive(false);
+            if (m_TxtCombo != null) m_TxtCombo.Content = "";
+            return;
+        }
+        m_ImgComboTrans.SceneObject.SetActive(true);
+        if (m_TxtCombo != null) m_TxtCombo.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} X{1}", "Combo", combo);
+    }
+
+    public void ShowLeftComboTime(float percent)
+    {
+        if (m_ImgComboBar != null) m_ImgComboBar.FillAmount = Math.Clamp(percent, 0f, 1f);
+    }
+
+    /// <summary>The wave bar; hidden for levels of one wave.</summary>
+    public void ShowWave(int curWave, int maxWave)
+    {
+        ShownWave = curWave;
+        if (m_ImgWaveTrans == null) return;
+        if (maxWave < 2)
+        {
+            m_ImgWaveTrans.SceneObject.SetActive(false);
+            return;
+        }
+        m_ImgWaveTrans.SceneObject.SetActive(true);
+        if (m_ImgWaveBar == null) return;
+        float k = Math.Clamp(curWave - 1, 0, maxWave - 1);
+        float x = k / (maxWave - 1);
+        Tween.KillByTarget(m_ImgWaveBar);
+        m_ImgWaveBar.FillAmountTo(x < 0.2f ? 0.265f : x, 1f).SetTarget(m_ImgWaveBar);
+    }
+
+    /// <summary>Flies one star to the star icon: type 1 from a cleared triple, type 2 bought with time left at a win.</summary>
+    public void AddScore(Vector3 fromPos, int type)
+    {
+        var star = PoolManager.GetOneFromPool<StarAni>(StarAniPath, 1, 15);
+        if (star == null) return;
+        star.Transform.SetParent(m_Trans, false);
+        star.Transform.LocalScale = Vector3.One;
+        var target = m_StarIconTran?.Position ?? fromPos;
+        if (type == 2) star.ShowTimeStarAni(fromPos, target, RefreshScore);
+        else if (type == 1) star.ShowCleanStarAni(fromPos, target, RefreshScore, false);
+        else star.InitTrans();
+    }
+
+    /// <summary>One star landed; at a win, the last one hands the result over.</summary>
+    public void RefreshScore()
+    {
+        if (m_nScore >= 0)
+        {
+            m_nScore++;
+            if (m_TxtScore != null)
+            {
+                m_TxtScore.Content = m_nScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                var t = m_StarIconTran;
+                if (t != null && !Tween.IsTweening(t)) t.PunchScale(new Vector3(0.25f), 0.25f, 6);
+            }
+        }
+        var fc = FightController.Instance;
+        if (fc.m_emStatus != ENUM_GAME_STATUS.EM_GAME_WINNING || m_nScore < 0) return;
+        KeepPendingStars();
+        if (!ScoreEqual()) return;
+        m_nScore = -1;
+        fc.HandleWinResult();
+    }
+
+    /// <summary>From the win until the dialog is left, the level's stars are kept as pending so a quit cannot lose them.</summary>
+    private static void KeepPendingStars()
     {
         var fc = FightController.Instance;
-        if (fc.m_nFreezeStep <= 0) return;
-        fc.m_nFreezeStep--;
-        if (fc.m_nFreezeStep == 0) FrozenShown = false;
+        if (!GameData.IsDailyMode) GameWin.RecordPendingStars(fc.m_nLevelID, fc.m_nStarCount);
     }
 
-    /// <summary>One star reached the counter; once the counter catches up at a win, the result opens.</summary>
-    public void AddScore(Vector3 from, int kind)
-    {
-        ScoreCount++;
-        var fc = FightController.Instance;
-        if (fc.m_emStatus == ENUM_GAME_STATUS.EM_GAME_WINNING && ScoreCount == fc.m_nStarCount) fc.HandleWinResult();
-    }
-
-    public bool ScoreEqual() => ScoreCount == FightController.Instance.m_nStarCount;
+    public bool ScoreEqual() => m_nScore == FightController.Instance.m_nStarCount;
 
     public void OnGameWin()
     {
-        if (ScoreEqual()) FightController.Instance.HandleWinResult();
+        if (m_PauseLayer != null && m_PauseLayer.SceneObject.ActiveSelf) m_PauseLayer.HideForce(true);
+        BuyProps.HideView();
+        if (m_nScore >= 0) KeepPendingStars();
+        if (!ScoreEqual()) return;
+        m_nScore = -1;
+        FightController.Instance.HandleWinResult();
+    }
+
+    /// <summary>Whether the parked row's backdrop shows.</summary>
+    public bool TopParkedShown { get; private set; }
+
+    /// <summary>Outside daily mode nothing is presented: the level goes on by itself.</summary>
+    public void ShowCollectTargets(List<SkyCluster.Game.Board.MagicCard> targets) { }
+
+    public void ShowOrHideTopParkedArea(bool bShow)
+    {
+        TopParkedShown = bShow;
+        if (m_TopParked == null) return;
+        m_TopParked.SceneObject.SetActive(true);
+        var img = m_TopParked.SceneObject.GetComponent<Image>();
+        if (img != null) img.Enabled = bShow;
+        if (m_ImgWaveTrans != null) m_ImgWaveTrans.LocalPosition = bShow ? new Vector3(0, -70, 0) : new Vector3(0, 33, 0);
+    }
+
+    public void SetExpandOffset(float offset, bool bAni, Action? cb) => cb?.Invoke();
+
+    private void OnPauseClick()
+    {
+        AudioManager.Instance.Play("Game_Click");
+        PauseGame();
+    }
+
+    /// <summary>Opens the pause dialog while the level runs.</summary>
+    public void PauseGame()
+    {
+        if (FightController.Instance.m_emStatus != ENUM_GAME_STATUS.EM_GAME_GOING) return;
+        if (!Component.Exists(m_PauseLayer)) m_PauseLayer = GamePause.Load();
+        m_PauseLayer?.Show();
     }
 
     public void ShowGameLose(int type)
@@ -143,22 +367,45 @@ public sealed class BattleUIPanel
         FightController.Instance.ReportRevieveWindows();
     }
 
-    public void ShowGameWin() => WinShown = true;
+    /// <summary>The win path: the battle-pass step (none runs) and then the win dialog.</summary>
+    public void ShowGameWin()
+    {
+        if (!Component.Exists(m_WinLayer)) m_WinLayer = GameWin.Load();
+        m_WinLayer?.Show();
+    }
+
+    public void GameWinInitGroupRankBtn() { }
 
     public void ShowArticleUnlock(int level) { }
 
-    public void SetExpandOffset(float offset, bool animate, Action? callback) => callback?.Invoke();
+    public void AddUITouch()
+    {
+        if (m_MaskImage == null) return;
+        m_MaskImage.SceneObject.GetOrAddComponent<UITouchHandler>();
+        m_MaskImage.SceneObject.SetActive(true);
+    }
 
-    public void AddUITouch() { }
-
-    public void RemoveUITouch() { }
+    public void RemoveUITouch()
+    {
+        if (m_MaskImage == null) return;
+        var h = m_MaskImage.SceneObject.GetComponent<UITouchHandler>();
+        if (h != null) SceneObject.Destroy(h);
+        m_MaskImage.SceneObject.SetActive(false);
+    }
 
     public void InitGoldFoil() { }
 
-    public bool TopParkedShown { get; private set; }
-
-    public void ShowOrHideTopParkedArea(bool bShow) => TopParkedShown = bShow;
-
-    /// <summary>Outside daily mode nothing is presented: the level goes on by itself.</summary>
-    public void ShowCollectTargets(List<SkyCluster.Game.Board.MagicCard> targets) { }
+    public void RegisterMessenger(bool bRegister)
+    {
+        if (bRegister)
+        {
+            Messenger<int>.AddListener(MessageDefines.SkillUnlock, RefreshItemId);
+            Messenger<int>.AddListener(MessageDefines.ItemChange, RefreshItemId);
+        }
+        else
+        {
+            Messenger<int>.RemoveListener(MessageDefines.SkillUnlock, RefreshItemId);
+            Messenger<int>.RemoveListener(MessageDefines.ItemChange, RefreshItemId);
+        }
+    }
 }

@@ -61,4 +61,7 @@ public static partial class UserData
 
     /// <summary>The all-time star total of the rank page, stored as "TotalCellectedStar".</summary>
     public static void AddCollectStar(int n) => EncryptSet.SetInt("TotalCellectedStar", EncryptSet.GetInt("TotalCellectedStar", 0) + n);
+
+    public static bool JudgeIsEndlessItemId(int id) =>
+        id is ItemConfig.Endless_LightningID or ItemConfig.Endless_AddTimeID or ItemConfig.Endless_MagnifierID or ItemConfig.Collect_DoubleID;
 }

@@ -70,6 +70,7 @@ public sealed partial class GameController
 
         Log.Info("LoadRes:TaskManager Completed!");
         EnergyController.Instance.EnterGameInitEnergy();
+        GameWin.GrantPendingStars();
         yield return Wait.EndOfFrame;
 
         Log.Info("LoadRes:EnergyController Completed!");

@@ -1,0 +1,249 @@
+using System.Globalization;
+using System.Numerics;
+using SkyCluster.Engine.Motion;
+using SkyCluster.Engine.Ui;
+using SkyCluster.Game.Data;
+using SkyCluster.Game.Level;
+using SkyCluster.Game.Tasks;
+
+namespace SkyCluster.Game.LevelUi;
+
+/// <summary>
+/// The win dialog of a normal level: grants the side rewards (streak step, star total, one flower,
+/// the chest of a chest level), offers coins for an ad and leads on to the next level or home. The
+/// level's stars are held as pending from the win on and granted exactly once.
+/// </summary>
+public sealed partial class GameWin : LevelDialog
+{
+    public const string Path = "UIManager/BattleUI/GameWin";
+    public const string PendingKey = "WinPendingStars";
+
+    public Text? TxtStarCount;
+    public Transform? ArticleRoot, Flower, ChestRoot, m_BoxTrans, crownImg, m_WinningRoadCell;
+    public Button? m_NextBtn, m_Ad2goldBtn;
+    public Image? m_Ad2GoldAdImg;
+    public Text? m_Ad2GoldDecLabel;
+    public int m_StarMult = 1;
+    public int ad2GoldCount;
+    private bool m_isNext;
+
+    public static GameWin? Load() => LoadDialog<GameWin>(Path, Build);
+
+    public override void OnAwake()
+    {
+        base.OnAwake();
+        isMaskClose = false;
+    }
+
+    public override void Show()
+    {
+        ad2GoldCount = 0;
+        isMaskClose = false;
+        DoShow(null, false);
+        var fc = FightController.Instance;
+        UserData.IsOpenWinningStreak = UserData.m_nPassedLevel >= UserData.WinningStreakOpenLevel;
+        UserData.AddWinningStreakNum(1);
+        int s = fc.m_nStarCount * m_StarMult;
+        UserData.AddGroupRankProgress(s);
+        UserData.AddCollectStar(s);
+        UserData.AddCurLevelFailCount(0, true);
+        UserData.ClearLevelFailData();
+        m_WinningRoadCell?.SceneObject.SetActive(UserData.WinningRoadIsStarting());
+        SetUpView();
+        ShowCollectTask();
+        EnergyController.Instance.m_bForceQuitMinusEnergy = false;
+        UserData.bAddItem(ItemConfig.Item_Decorate_Flower, 1, false);
+        crownImg?.SceneObject.SetActive(false);
+        CancelInvoke(nameof(RefreshEverySecond));
+        InvokeRepeating(nameof(RefreshEverySecond), 1f, 1f);
+        UserData.FecthGroupRankConfig();
+        InitAd2GoldBtn();
+    }
+
+    private void SetUpView()
+    {
+        var fc = FightController.Instance;
+        m_NextBtn?.SceneObject.SetActive(true);
+        m_StarMult = 1;
+        if (TxtStarCount != null) TxtStarCount.Content = fc.m_nStarCount.ToString(CultureInfo.InvariantCulture);
+        ArticleRoot?.SceneObject.SetActive(false);
+        ShowChestProgress();
+        bool chest = PropsManager.Instance.UnlockLevelChest(fc.m_nLevelID);
+        m_Interactable = false;
+        if (chest) Tween.Delayed(1.5f, ShowOpenChest).SetTarget(this);
+        else OpenWinningStreakTip();
+        var bottom = Transform.Find("Frame/Bottom");
+        if (bottom != null)
+        {
+            // A back-home level offers home only; the others offer next, home and the ad coins.
+            bool backHome = fc.NeedBackHome();
+            foreach (var c in bottom.Children) c.SceneObject.SetActive(backHome == (c.SceneObject.Name == "BtnBg3"));
+        }
+        ShowRewardAni();
+    }
+
+    /// <summary>The streak step; with no streak tip due, the dialog answers once it has opened.</summary>
+    private void OpenWinningStreakTip()
+    {
+        if (UserData.IsCanOpenWinningStreakTip() && FightController.Instance.NeedBackHome()) UserData.IsHomePlayNeedSpine = true;
+        m_Interactable = true;
+    }
+
+    /// <summary>Chest progress; returns the index of the next chest row or -1.</summary>
+    public int ShowChestProgress()
+    {
+        var text = ChestRoot?.Find("ImageBg/Text")?.SceneObject.GetComponent<Text>();
+        var bar = ChestRoot?.Find("ImageBg/ImageBar")?.SceneObject.GetComponent<Image>();
+        var list = ModelManager.LevelChestList ?? new();
+        int c = PropsManager.Instance.GetUnlockChestLevel();
+        int i = list.FindIndex(r => r.Level_Id > c);
+        if (i < 0)
+        {
+            if (text != null) text.Content = "";
+            if (bar != null) bar.FillAmount = 0;
+            return -1;
+        }
+        int next = list[i].Level_Id, prev = i > 0 ? list[i - 1].Level_Id : 0, level = FightController.Instance.m_nLevelID;
+        float span = Math.Max(1, next - prev);
+        if (text != null) text.Content = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", level - prev, next - prev);
+        if (bar != null)
+        {
+            Tween.KillByTarget(bar);
+            bar.FillAmount = Math.Clamp((level - prev - 1) / span, 0f, 1f);
+            bar.FillAmountTo(Math.Clamp((level - prev) / span, 0f, 1f), 0.5f).SetDelay(0.3f).SetEase(Ease.OutCubic).SetTarget(bar);
+        }
+        return i;
+    }
+
+    private void ShowOpenChest()
+    {
+        if (!Component.Exists(this)) return;
+        var rewards = new List<ChestItemInfo>();
+        var row = (ModelManager.LevelChestList ?? new()).FirstOrDefault(r => r.Level_Id == FightController.Instance.m_nLevelID);
+        foreach (var part in (row?.Rewards ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var p = part.Split('|');
+            if (p.Length == 2) rewards.Add(new ChestItemInfo(StringTools.ParseIntNumber(p[0], 0), StringTools.ParseIntNumber(p[1], 0)));
+        }
+        OpenChest.Close += OpenChest_OnClose;
+        m_BoxTrans?.PunchScale(new Vector3(0.3f), 0.4f, 6);
+        OpenChest.ShowView(rewards, true, "", false);
+    }
+
+    private void OpenChest_OnClose()
+    {
+        OpenChest.Close -= OpenChest_OnClose;
+        if (!Component.Exists(this)) return;
+        ShowChestProgress();
+        OpenWinningStreakTip();
+    }
+
+    private void ShowCollectTask()
+    {
+        int t = TaskManager.Instance.GetFightTempCollect();
+        var task = Flower?.Find("ImgTask");
+        var flower = Flower?.Find("ImgFlower");
+        if (t <= 0)
+        {
+            task?.SceneObject.SetActive(false);
+            if (flower != null) flower.LocalPosition = new Vector3(-37, 9, 0);
+            return;
+        }
+        TaskManager.Instance.AddFightCollectToData();
+        task?.SceneObject.SetActive(true);
+        var txt = task?.Find("Text")?.SceneObject.GetComponent<Text>();
+        if (txt != null) txt.Content = "x" + t.ToString(CultureInfo.InvariantCulture);
+        if (flower != null) flower.LocalPosition = new Vector3(-140, 9, 0);
+        if (task != null) task.LocalPosition = new Vector3(30, 9, 0);
+    }
+
+    /// <summary>The reward row pops in child by child.</summary>
+    private void ShowRewardAni()
+    {
+        if (Flower == null) return;
+        int a = 0;
+        foreach (var child in Flower.Children)
+        {
+            if (!child.SceneObject.ActiveSelf) continue;
+            float d = 0.3f + 0.1f * a++;
+            var img = child.SceneObject.GetComponentInChildren<Image>();
+            if (img != null)
+            {
+                Tween.KillByTarget(img);
+                img.Alpha = 0;
+                img.FadeTo(1f, 0.2f).SetDelay(d).SetTarget(img);
+                var t = img.Transform;
+                t.KillTweens();
+                t.LocalScale = new Vector3(0.3f);
+                t.ScaleTo(1.3f, 0.25f).SetDelay(d).SetEase(Ease.OutBack);
+                Tween.Delayed(d + 0.25f, () => t.ScaleTo(1f, 0.25f).SetEase(Ease.OutCubic)).SetTarget(t);
+            }
+            var text = child.SceneObject.GetComponentInChildren<Text>();
+            if (text != null)
+            {
+                var tt = text.Transform;
+                tt.KillTweens();
+                tt.LocalScale = Vector3.Zero;
+                tt.ScaleTo(1f, 0.2f).SetDelay(d + 0.3f).SetEase(Ease.OutBack);
+            }
+        }
+    }
+
+    private void RefreshEverySecond() => InitAd2GoldBtn();
+
+    public void InitAd2GoldBtn()
+    {
+        if (m_Ad2goldBtn == null) return;
+        bool ready = ad2GoldCount < UserData.maxAd2GoldCount && AdMediationManager.Instance.IsCanShow();
+        m_Ad2goldBtn.Interactable = ready;
+        var face = m_Ad2goldBtn.SceneObject.GetComponent<Image>();
+        if (face != null) face.Grey = !ready;
+        if (m_Ad2GoldAdImg != null) m_Ad2GoldAdImg.Grey = !ready;
+        if (m_Ad2GoldDecLabel != null) m_Ad2GoldDecLabel.Color = ready ? new Engine.Rendering.Color(0.6f, 0.14f, 0.3f, 1) : new Engine.Rendering.Color(0.44f, 0.44f, 0.44f, 1);
+    }
+
+    public void OnAd2GoldBtnClick()
+    {
+        if (!Interactable) return;
+        LoadingAdUIPanel.ShowLoadingUIPanel(() =>
+        {
+            ad2GoldCount++;
+            InitAd2GoldBtn();
+            GetRandomGold();
+        }, null, "GameWin_AdClick");
+    }
+
+    public void GetRandomGold() => UserData.bAddCoin(GameRandom.Range(50, 180));
+
+    public void OnBtnNextClick() => Leave(true);
+
+    public void OnBtnHomeClick() => Leave(false);
+
+    private void Leave(bool next)
+    {
+        if (!Interactable) return;
+        m_Interactable = false;
+        m_isNext = next;
+        CancelInvoke(nameof(RefreshEverySecond));
+        var fc = FightController.Instance;
+        IntersitalAdController.ShowIntersitial(fc.m_nLevelID, () =>
+        {
+            UserData.LevelHardInitHard();
+            GrantPendingStars();
+            m_Interactable = true;
+            DoHide(AfterHide, true);
+        }, null);
+    }
+
+    private void AfterHide()
+    {
+        var fc = FightController.Instance;
+        if (m_isNext)
+        {
+            fc.StartNextLevel();
+            return;
+        }
+        if (UserData.IsOpenWinningStreak && UserData.m_nWinningStreakNum > 0 && fc.NeedBackHome()) UserData.IsHomePlayNeedSpine = true;
+        fc.ExitGame(false);
+    }
+}

@@ -1,0 +1,34 @@
+using SkyCluster.Engine.Ui;
+
+namespace SkyCluster.Game.LevelUi;
+
+/// <summary>Base of the level's dialogs: the dialog base with the lighter 60 % mask of the game's look.</summary>
+public abstract class LevelDialog : DialogBase
+{
+    public const float LevelMaskAlpha = 0.6f;
+
+    public override void OnAwake()
+    {
+        m_MaskColor = m_MaskColor.WithAlpha(LevelMaskAlpha);
+        if (m_MaskImage != null) m_MaskImage.Color = m_MaskColor;
+    }
+
+    /// <summary>Loads a dialog template under the interface root and returns its component.</summary>
+    protected static T? LoadDialog<T>(string path, Func<SceneObject> build) where T : DialogBase
+    {
+        LevelUiSprites.Ensure();
+        if (!Engine.Resources.ResourceStore.IsRegistered(path)) Engine.Resources.ResourceStore.RegisterTemplate(path, build);
+        var o = UIManager.LoadUi(path);
+        if (o == null) return null;
+        if (o.GetComponentInParent<Canvas>() == null)
+        {
+            // Board scenes without the interface root: the dialog draws on a canvas of its own.
+            var canvas = o.AddComponent<Canvas>();
+            canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+            canvas.WorldCamera = Engine.Scene3D.Camera.Main;
+            canvas.SortingOrder = 10;
+            o.AddComponent<CanvasScaler>().ReferenceResolution = new System.Numerics.Vector2(ScreenAdapter.DesignWidth, ScreenAdapter.DesignHeight);
+        }
+        return o.GetComponent<T>();
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using SkyCluster.Engine.Rendering;
+using SkyCluster.Engine.Ui;
+
+namespace SkyCluster.Game.LevelUi;
+
+/// <summary>The level interface's own pictures in the atlas "ImgAtlas": prop and item icons, skill marks, pause and clock.</summary>
+public static class LevelUiSprites
+{
+    public const string Atlas = "ImgAtlas";
+
+    private static Color C(string hex) => Color.FromHex(hex);
+
+    /// <summary>Defines the pictures once per engine run (the sprite library forgets them on a reset).</summary>
+    public static void Ensure()
+    {
+        if (SpriteLibrary.Atlas(Atlas).Has("Items_10001")) return;
+        var a = SpriteLibrary.Atlas(Atlas);
+        Icon(a, "Items_10001", "#8E5BFF", p =>
+        {
+            // A magic wand with a star: the automatic match.
+            p.Polygon(new[] { new Vector2(16, 46), new Vector2(20, 50), new Vector2(40, 30), new Vector2(36, 26) }, C("#F5D6A8"));
+            p.Star(40, 24, 14, 6, 5, C("#FFE04A"));
+        });
+        Icon(a, "Items_10002", "#3CC85A", p =>
+        {
+            p.Ring(36, 34, 12, 5, Color.White);
+            p.Polygon(new[] { new Vector2(14, 30), new Vector2(27, 21), new Vector2(27, 39) }, Color.White);
+            p.Circle(22, 50, 3, Color.White);
+            p.Circle(32, 50, 3, Color.White);
+            p.Circle(42, 50, 3, Color.White);
+        });
+        Icon(a, "Items_10003", "#3C9BFF", p =>
+        {
+            p.Ring(36, 32, 12, 6, Color.White);
+            p.Polygon(new[] { new Vector2(12, 28), new Vector2(26, 18), new Vector2(26, 38) }, Color.White);
+        });
+        Icon(a, "Items_10004", "#FF8A3D", p =>
+        {
+            p.Polygon(new[] { new Vector2(14, 22), new Vector2(40, 22), new Vector2(40, 16), new Vector2(52, 26), new Vector2(40, 36), new Vector2(40, 30), new Vector2(14, 30) }, Color.White);
+            p.Polygon(new[] { new Vector2(50, 36), new Vector2(24, 36), new Vector2(24, 30), new Vector2(12, 40), new Vector2(24, 50), new Vector2(24, 44), new Vector2(50, 44) }, Color.White);
+        });
+        Icon(a, "Items_10005", "#39B8E8", p =>
+        {
+            p.Circle(32, 34, 17, Color.White);
+            p.Circle(32, 34, 13, C("#CFF1FF"));
+            p.RoundedRect(30, 23, 4, 13, 2, C("#2B3A55"));
+            p.RoundedRect(30, 32, 11, 4, 2, C("#2B3A55"));
+            p.RoundedRect(27, 12, 10, 6, 2, Color.White);
+        });
+        Icon(a, "Items_20001", "#FFB020", p => p.Polygon(new[] { new Vector2(36, 10), new Vector2(20, 36), new Vector2(31, 36), new Vector2(26, 54), new Vector2(44, 28), new Vector2(33, 28) }, Color.White));
+        Icon(a, "Items_20002", "#3CC85A", p =>
+        {
+            p.Circle(32, 34, 16, Color.White);
+            p.RoundedRect(30, 24, 4, 20, 2, C("#3CC85A"));
+            p.RoundedRect(22, 32, 20, 4, 2, C("#3CC85A"));
+        });
+        Icon(a, "Items_20003", "#3C9BFF", p =>
+        {
+            p.Ring(28, 28, 12, 5, Color.White);
+            p.Polygon(new[] { new Vector2(36, 40), new Vector2(40, 36), new Vector2(52, 48), new Vector2(48, 52) }, Color.White);
+        });
+        for (int i = 1; i <= 6; i++)
+        {
+            int k = i;
+            Icon(a, "Skill_" + k, k switch { 1 => "#FFB020", 2 => "#39B8E8", 3 => "#8E5BFF", 4 => "#EA8AFF", 5 => "#FF5A5A", _ => "#3CC85A" },
+                p => p.Star(32, 33, 14, 6, 5, Color.White));
+        }
+        a.Define("icon_pause", 64, 64, p =>
+        {
+            p.RoundedRect(18, 16, 10, 32, 4, Color.White);
+            p.RoundedRect(36, 16, 10, 32, 4, Color.White);
+        });
+        a.Define("icon_clock", 64, 64, p =>
+        {
+            p.Circle(32, 34, 26, C("#2373C9"));
+            p.Circle(32, 34, 21, Color.White);
+            p.RoundedRect(30, 18, 4, 18, 2, C("#2B3A55"));
+            p.RoundedRect(30, 32, 14, 4, 2, C("#2B3A55"));
+            p.RoundedRect(26, 2, 12, 8, 3, C("#2373C9"));
+        });
+        a.Define("ice_overlay", 96, 48, p =>
+        {
+            p.RoundedRect(0, 0, 96, 48, 22, new Color(0.8f, 0.95f, 1f, 0.78f));
+            p.Polygon(new[] { new Vector2(18, 8), new Vector2(30, 24), new Vector2(22, 40) }, new Color(1, 1, 1, 0.7f));
+            p.Polygon(new[] { new Vector2(64, 6), new Vector2(80, 22), new Vector2(70, 30) }, new Color(1, 1, 1, 0.6f));
+        }, new Vector4(22, 22, 22, 22));
+        a.Define("plus", 40, 40, p =>
+        {
+            p.Circle(20, 20, 19, Color.White);
+            p.Circle(20, 20, 16, C("#3CC85A"));
+            p.RoundedRect(17, 9, 6, 22, 3, Color.White);
+            p.RoundedRect(9, 17, 22, 6, 3, Color.White);
+        });
+    }
+
+    private static void Icon(SpriteAtlas a, string name, string bg, Action<SpritePainter> symbol)
+    {
+        a.Define(name, 64, 64, p =>
+        {
+            p.Circle(32, 34, 30, Color.Lerp(C(bg), Color.Black, 0.25f));
+            p.Circle(32, 32, 29, C(bg));
+            p.Circle(24, 20, 9, new Color(1, 1, 1, 0.22f));
+            symbol(p);
+        });
+    }
+
+    public static Sprite Get(string name) => SpriteLibrary.Get(Atlas, name);
+}
