@@ -38,6 +38,18 @@ public sealed partial class EnergyController : MonoSingleton<EnergyController>
         }
     }
 
+    /// <summary>
+    /// The stored count and state are read at creation, quietly (no timer, no announcement), so a
+    /// caller that reaches the lives before the start-up step never sees a count of zero.
+    /// </summary>
+    protected override void Awake()
+    {
+        m_nEnergy = Math.Clamp(EncryptSet.GetInt(KeyEnergy, Max), 0, Max);
+        int vip = EnergyLeftVipTime();
+        m_emType = vip >= 1 ? EnergyStatus.Em_Energy_VIP : EnergyStatus.Em_Energy_Recovery;
+        m_nCDTime = vip;
+    }
+
     /// <summary>Recomputes state, count and countdown from storage and the wall clock.</summary>
     public void InitEnergy(bool isBoard)
     {

@@ -43,9 +43,10 @@ public sealed class LifeTip : LevelDialog
         m_nShowType = nType;
         if (nType is 1 or 2)
         {
-            if (m_txtTitle != null) m_txtTitle.Key = "LifeTipTitle" + nType;
-            if (m_txtTip != null) m_txtTip.Key = "LifeTipText" + nType;
-            if (m_txtBtnTip != null) m_txtBtnTip.Key = "LifeTipBtn" + nType;
+            bool restart = nType == 1;
+            if (m_txtTitle != null) m_txtTitle.Key = restart ? "LifeTipTitle1" : "LifeTipTitle2";
+            if (m_txtTip != null) m_txtTip.Key = restart ? "LifeTipText1" : "LifeTipText2";
+            if (m_txtBtnTip != null) m_txtBtnTip.Key = restart ? "LifeTipBtn1" : "LifeTipBtn2";
         }
         Show();
     }
