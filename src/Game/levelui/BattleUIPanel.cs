@@ -82,7 +82,10 @@ public sealed partial class BattleUIPanel : ItemBase
     public float ShownComboFraction => m_ImgComboBar?.FillAmount ?? 0;
     public int ShownWave { get; private set; }
     public bool BarsShown { get; private set; }
-    public int ScoreCount => m_nScore;
+    /// <summary>The star count shown; it stays where it was after the win hand-off.</summary>
+    public int ScoreCount { get; private set; }
+    /// <summary>Whether the win path opened since the last show.</summary>
+    public bool WinShown { get; private set; }
 
     private BattleUIPanel(Transform trans) : base(trans)
     {
@@ -150,8 +153,9 @@ public sealed partial class BattleUIPanel : ItemBase
         var bloons = m_Trans.Find("Bottom/Bloons");
         if (bloons != null)
             foreach (var slot in bloons.Children) fc.AddBloonSelectedBloonToMap(slot, null);
-        m_nScore = fc.m_nStarCount;
+        m_nScore = ScoreCount = fc.m_nStarCount;
         LoseShown = 0;
+        WinShown = false;
         if (m_TxtScore != null) m_TxtScore.Content = "0";
         if (m_TxtTimeLabel != null) m_TxtTimeLabel.Content = "99:99";
         if (m_TxtLevel != null) m_TxtLevel.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Lv.{0}", fc.m_nLevelID);
@@ -284,9 +288,19 @@ public sealed partial class BattleUIPanel : ItemBase
         star.Transform.SetParent(m_Trans, false);
         star.Transform.LocalScale = Vector3.One;
         var target = m_StarIconTran?.Position ?? fromPos;
+        // A cleared triple's star starts at the board's slot (a 3D point); a time star starts at the clock, already on the panel.
         if (type == 2) star.ShowTimeStarAni(fromPos, target, RefreshScore);
-        else if (type == 1) star.ShowCleanStarAni(fromPos, target, RefreshScore, false);
+        else if (type == 1) star.ShowCleanStarAni(WorldToPanel(fromPos), target, RefreshScore, false);
         else star.InitTrans();
+    }
+
+    /// <summary>The point of the panel's canvas over a 3D world point.</summary>
+    public Vector3 WorldToPanel(Vector3 world)
+    {
+        var cam = Engine.Scene3D.Camera.Main;
+        if (cam == null || m_Trans is not RectTransform rt) return world;
+        var sp = cam.WorldToScreenPoint(world);
+        return RectTransformUtility.ScreenPointToWorldPointInRectangle(rt, new Vector2(sp.X, sp.Y), null, out var w) ? w : world;
     }
 
     /// <summary>One star landed; at a win, the last one hands the result over.</summary>
@@ -295,6 +309,7 @@ public sealed partial class BattleUIPanel : ItemBase
         if (m_nScore >= 0)
         {
             m_nScore++;
+            ScoreCount = m_nScore;
             if (m_TxtScore != null)
             {
                 m_TxtScore.Content = m_nScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -370,6 +385,7 @@ public sealed partial class BattleUIPanel : ItemBase
     /// <summary>The win path: the battle-pass step (none runs) and then the win dialog.</summary>
     public void ShowGameWin()
     {
+        WinShown = true;
         if (!Component.Exists(m_WinLayer)) m_WinLayer = GameWin.Load();
         m_WinLayer?.Show();
     }

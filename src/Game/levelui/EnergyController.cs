@@ -109,6 +109,9 @@ public sealed partial class EnergyController : MonoSingleton<EnergyController>
 
     public bool bHaveEnergy(int n) => bIsEnergyViping() || m_nEnergy >= n;
 
+    /// <summary>Unlimited-lives time is running (the home counter asks this way).</summary>
+    public bool bIsVip => bIsEnergyViping();
+
     public bool bIsEnergyViping() => m_emType == EnergyStatus.Em_Energy_VIP && m_nCDTime > 0;
 
     /// <summary>Adds lives (n ≥ 0, capped) or spends them with the bookkeeping of a lost level; false when too few are held.</summary>

@@ -40,7 +40,7 @@ public sealed class StarAni : Behaviour
         UiBuild.Image(root.Transform, "energyImg", Color.White, SpriteLibrary.Get("heart"), raycast: false).RectTransform.Fill();
         var item = UiBuild.Image(root.Transform, "itemImg", Color.White, null, raycast: false);
         item.RectTransform.Fill();
-        UiBuild.Image(item.Transform, "Timed", Color.White, SpriteLibrary.Get("icon_clock"), raycast: false).RectTransform.Place(new Vector2(1, 0), new Vector2(30, 30));
+        UiBuild.Image(item.Transform, "Timed", Color.White, LevelUiSprites.Get("icon_clock"), raycast: false).RectTransform.Place(new Vector2(1, 0), new Vector2(30, 30));
         var tip = UiBuild.Label(root.Transform, "popTipText", "", UiLook.BodySize, Color.White, bold: true, outline: true);
         tip.RectTransform.Center(new Vector2(600, 60));
         root.AddComponent<StarAni>();

@@ -81,10 +81,11 @@ public class LevelClockTests
         Assert.Equal(2, kit.Panel.ShownCombo);
         Assert.Equal(8f, fc.m_nComboTime, 4);
         Assert.Equal(6, fc.m_nStarCount);
-        kit.Host.RunSeconds(0.5);
+        // A cleared triple's star lands 1.1 s after it leaves.
+        kit.Host.RunSeconds(1.4);
         Assert.Equal(6, kit.Panel.ScoreCount);
 
-        kit.Host.RunSeconds(7.4);
+        kit.Host.RunSeconds(6.5);
         Assert.Equal(3, fc.m_nCombo);
         kit.Host.RunSeconds(0.2);
         Assert.Equal(0, fc.m_nCombo);

@@ -23,7 +23,8 @@ public class LevelFlowTests
         Assert.Equal("02:00", kit.Panel.ShownTime);
 
         double took = kit.RunUntilGoing();
-        Assert.InRange(took, 0.8, 0.8 + 2.5 / 60);
+        // The start delay, then the bars' 0.2 s slide.
+        Assert.InRange(took, 1.0, 1.0 + 2.5 / 60);
         Assert.True(fc.IsInvoking(nameof(FightController.TimerMinus)));
     }
 

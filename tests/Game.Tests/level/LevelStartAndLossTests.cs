@@ -19,9 +19,11 @@ public class LevelStartAndLossTests
         if (!dialog)
         {
             Assert.Null(kit.Fight.m_GameEntry);
-            Assert.InRange(kit.RunUntilGoing(), 0.8, 0.85);
+            // The start delay, then the bars' 0.2 s slide.
+            Assert.InRange(kit.RunUntilGoing(), 1.0, 1.05);
             return;
         }
+        kit.Host.RunSeconds(0.25);
         var entry = kit.Fight.m_GameEntry!;
         Assert.True(entry.IsShown);
         Assert.Equal(2, entry.ShownType);
