@@ -242,7 +242,4 @@ public sealed partial class FightController
     public Vector3 GetRevokePos(int index) => index >= 0 && index < revokePosList.Count ? revokePosList[index] : Vector3.Zero;
 
     public void SortRevokeBloonPos() { }
-
-    /// <summary>The failure report of a restart or a quit (least form until the level reports exist).</summary>
-    public void ReportGameFail(string reason) => Log.Info("Level failed: " + reason);
 }

@@ -26,9 +26,6 @@ public sealed class AdMediationManager : MonoSingleton<AdMediationManager>
 
     public bool IsCanShowBanner() => IsRealShowBanner;
 
-    /// <summary>Whether a rewarded ad can be shown now: never without an ad SDK.</summary>
-    public bool IsCanShow() => false;
-
     public void ShowBanner() { }
 
     /// <summary>Hides the banner; the caller's name goes to the log only.</summary>
