@@ -26,12 +26,7 @@ internal static class BattleUIPanelTemplate
 
     private static readonly Color Pill = new(0.11f, 0.2f, 0.38f, 0.42f);
 
-    public static void Register()
-    {
-        LevelUiSprites.Ensure();
-        if (ResourceStore.IsRegistered(BattleUIPanel.TemplatePath)) return;
-        ResourceStore.RegisterTemplate(BattleUIPanel.TemplatePath, Build);
-    }
+    public static void Register() => LevelTemplates.Ensure(BattleUIPanel.TemplatePath, Build);
 
     private static SceneObject Build()
     {

@@ -16,8 +16,7 @@ public abstract class LevelDialog : DialogBase
     /// <summary>Loads a dialog template under the interface root and returns its component.</summary>
     protected static T? LoadDialog<T>(string path, Func<SceneObject> build) where T : DialogBase
     {
-        LevelUiSprites.Ensure();
-        if (!Engine.Resources.ResourceStore.IsRegistered(path)) Engine.Resources.ResourceStore.RegisterTemplate(path, build);
+        LevelTemplates.Ensure(path, build);
         var o = UIManager.LoadUi(path);
         if (o == null) return null;
         if (o.GetComponentInParent<Canvas>() == null)

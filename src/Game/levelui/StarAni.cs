@@ -22,11 +22,7 @@ public sealed class StarAni : Behaviour
     public Image? itemImg;
     public Text? popTip;
 
-    public static void RegisterTemplate()
-    {
-        if (ResourceStore.IsRegistered(TemplatePath)) return;
-        ResourceStore.RegisterTemplate(TemplatePath, Build);
-    }
+    public static void RegisterTemplate() => LevelTemplates.Ensure(TemplatePath, Build);
 
     private static SceneObject Build()
     {
