@@ -26,6 +26,9 @@ public sealed class GameEntry
 
     public void HideImmediately() => IsShown = false;
 
+    /// <summary>The prop cell a tutorial step points at; this form has no cells.</summary>
+    public Transform? GetGuidSelectItem(int index) => null;
+
     public void OnStartBtnClick()
     {
         IsShown = false;

@@ -1,42 +1,141 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using SkyCluster.Engine.Resources;
+using SkyCluster.Game.Data.Json;
 
 namespace SkyCluster.Game.LevelUi;
 
-/// <summary>The tutorial.</summary>
-public static class GuidanceManager
+/// <summary>
+/// The tutorial: configured steps per level, the levels whose tutorial is done, the active step
+/// with the gates it puts on the level, and its presentation. All state is static for the run.
+/// </summary>
+public static partial class GuidanceManager
 {
+    public const string RemoteKey = "newMainLevel";
+    public const string ConfigPath = "Configs/Guidance";
+    public const string StepsMember = "Guiance";
+    public const string PassedLevelKey = "Gudance_Level";
+
     /// <summary>The tutorial configuration text: remote first, else the shipped table; empty when neither exists.</summary>
     public static string ConfigText { get; private set; } = "";
 
-    static GuidanceManager() => EngineReset.Register(() => ConfigText = "");
+    public static List<GuidanceStruct> m_GidanceData = new();
+    public static List<int>? m_listPassedLevel;
+
+    static GuidanceManager() => EngineReset.Register(ResetStatics);
+
+    private static void ResetStatics()
+    {
+        ConfigText = "";
+        m_GidanceData = new();
+        m_listPassedLevel = null;
+        m_GuidanceStruct = null;
+        m_nGuidanceStep = 0;
+        m_TargetBloon = null;
+        mStep = 0;
+        bIsInBotmToTopGuidance = false;
+        ResetPresentation();
+    }
 
     public static void InitFromLocal_Develp_dv()
     {
         try
         {
-            string text = RemoteConfig.GetConfig("newMainLevel");
-            if (string.IsNullOrEmpty(text) && ResourceStore.FileExists("Configs/Guidance")) text = Utils.LoadText("Configs/Guidance") ?? "";
+            string text = RemoteConfig.GetConfig(RemoteKey);
+            if (string.IsNullOrEmpty(text)) text = Utils.LoadText(ConfigPath) ?? "";
             ConfigText = text;
+            if (!string.IsNullOrEmpty(text)) TryPraseGuidanceConfig(text);
         }
         catch (Exception e)
         {
-            Log.Info(e.Message);
+            Log.Error($"Guidance config parse error: {e.Message}");
         }
     }
 
-    // The tutorial's gates as the board sees them; open until the tutorial steps land.
-    public static bool bBloonClickOk(SkyCluster.Game.Board.BloonController bloon) => true;
-    public static bool bCanRotation => true;
-    public static bool bIsInGuidance() => false;
-    public static void BloonClicked(SkyCluster.Game.Board.BloonController bloon) { }
-    public static void RecoverLayer() { }
-    public static void RotateTipFinished() { }
-    public static void ShowItemUseTip(Transform? button) { }
-    public static void FinishItemUseTip() { }
-    public static void StartGuidance(int level, int step) { }
-    public static void LeaveGame() { }
-    public static void ShowFlyToTopItemGuidance(SkyCluster.Game.Board.BotmToTopFlyTarget target) { }
-    public static void StopFlyToTopItemGuidance() { }
-    // No decoration guidance is configured yet: nothing shows, so the home screen asks again next time.
-    public static void ShowDecorateTip(Transform? targetBut) { }
+    /// <summary>Takes the step array of a configuration text, else of the shipped table; a bad text keeps the steps held.</summary>
+    public static void TryPraseGuidanceConfig(string? guidanceConfig)
+    {
+        try
+        {
+            var steps = StepsOf(guidanceConfig) ?? StepsOf(Utils.LoadText(ConfigPath));
+            if (steps == null) return;
+            var list = JsonMapper.FromJson<List<GuidanceStruct>>(steps) ?? new List<GuidanceStruct>();
+            foreach (var s in list)
+            {
+                s.m_BloonType ??= "";
+                s.m_strDesc ??= "";
+                s.m_strKey ??= "";
+            }
+            m_GidanceData = list;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException or FormatException)
+        {
+            Log.Error($"Guidance config parse error: {e.Message}");
+        }
+    }
+
+    /// <summary>The step array of a text as JSON text, or null when the text has none.</summary>
+    private static string? StepsOf(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        JsonNode? node;
+        try { node = JsonNode.Parse(text); }
+        catch (JsonException) { return null; }
+        if (!IsValidObject(node)) return null;
+        var steps = node!.AsObject()[StepsMember];
+        return steps?.ToJsonString();
+    }
+
+    public static bool IsValidObject(JsonNode? json) => json is JsonObject o && o.Count > 0;
+
+    public static GuidanceStruct? GetGuidanceStruct(int nLevel, int nStep) =>
+        m_GidanceData.FirstOrDefault(g => g.m_nLevel == nLevel && g.m_nStep == nStep);
+
+    public static GuidanceStruct? GetGuidanceStruct(ENUM_GUIDANCE_TYPE emType) =>
+        m_GidanceData.FirstOrDefault(g => g.m_emType == emType);
+
+    public static List<GuidanceStruct> GetGuidanceStructList(ENUM_GUIDANCE_TYPE emType) =>
+        m_GidanceData.Where(g => g.m_emType == emType).ToList();
+
+    public static void InitGuidanceData()
+    {
+        var list = new List<int>();
+        string text = EncryptSet.GetString(PassedLevelKey, "");
+        foreach (var part in text.Split('#', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (int.TryParse(part, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int level)) list.Add(level);
+            else Log.Warning($"Stored {PassedLevelKey} holds '{part}', not a level; skipped.");
+        }
+        m_listPassedLevel = list;
+    }
+
+    private static List<int> PassedLevels
+    {
+        get
+        {
+            if (m_listPassedLevel == null) InitGuidanceData();
+            return m_listPassedLevel!;
+        }
+    }
+
+    public static bool IsLevelPassed(int level) => PassedLevels.Contains(level);
+
+    public static void SavePassedLevel() =>
+        EncryptSet.SetString(PassedLevelKey, StringTools.getStringFromList(PassedLevels, "#"));
+
+    public static void SaveGameEntryGuide(int level)
+    {
+        PassedLevels.Add(level);
+        SavePassedLevel();
+    }
+
+    public static void AdjustGuideLevel(int level) => PassedLevels.Remove(level);
+
+    public static void UnlockAll()
+    {
+        var list = PassedLevels;
+        foreach (var g in m_GidanceData)
+            if (!list.Contains(g.m_nLevel)) list.Add(g.m_nLevel);
+        SavePassedLevel();
+    }
 }

@@ -20,6 +20,8 @@ internal sealed class LevelKit : IDisposable
         Host = TestHost.Start(() => new SkyCluster.Game.Framework.GameEntry());
         Host.Backend.FrameSeconds = frameSeconds;
         Assert.True(Host.RunUntil(() => FightController.bCheckExist() && Fight.mCanPlay, 400), "level 1 was not built");
+        // These scenarios are about the level itself: the first levels' tutorial counts as done.
+        GuidanceManager.UnlockAll();
     }
 
     public void Dispose() => Host.Dispose();

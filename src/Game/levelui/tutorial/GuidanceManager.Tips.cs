@@ -1,0 +1,104 @@
+using System.Numerics;
+using SkyCluster.Engine.Ui;
+using SkyCluster.Game.Board;
+using SkyCluster.Game.Home;
+
+namespace SkyCluster.Game.LevelUi;
+
+// Tips outside the numbered steps: the help tip on a prop button, the decoration tip at home and
+// the fly-target hint.
+public static partial class GuidanceManager
+{
+    public const string FlyHintKey = "Fly_Hint";
+    public const string FlyHintText = "Click on the flying object to release the skill!!!";
+
+    public static void ShowItemUseTip(Transform? targetBut)
+    {
+        if (targetBut == null) return;
+        m_GuidanceStruct = GetGuidanceStruct(ENUM_GUIDANCE_TYPE.EM_HELP_TIP);
+        if (m_GuidanceStruct == null) return;
+        if (!InitElement()) return;
+        m_Anima?.Play("HelpTip");
+        Show(m_HelpTip);
+        if (m_HelpTip != null) m_HelpTip.Position = targetBut.Position;
+    }
+
+    public static void FinishItemUseTip()
+    {
+        if (m_GuidanceStruct?.m_emType == ENUM_GUIDANCE_TYPE.EM_HELP_TIP) StopGuidance();
+    }
+
+    public static void ShowDecorateTip(Transform? targetBut)
+    {
+        if (targetBut == null) return;
+        m_GuidanceStruct = GetGuidanceStruct(ENUM_GUIDANCE_TYPE.EM_DECORATE_GUID);
+        if (m_GuidanceStruct == null || !InitElement()) return;
+        var tip = m_DecorateTip!;
+        Show(m_BgTrans);
+        Show(tip);
+        m_Anima?.Play("DecorateTip");
+        tip.Position = targetBut.Position;
+        var copy = SceneObject.Instantiate(targetBut.SceneObject);
+        copy.Name = "guidBut";
+        copy.Transform.SetParent(tip, false);
+        copy.Transform.LocalScale = Vector3.One;
+        copy.Transform.LocalPosition = Vector3.Zero;
+        copy.SetActive(true);
+        // The hand is drawn over the copy.
+        tip.Find("Hand")?.SetAsLastSibling();
+        var name = copy.Transform.Find("TxtName");
+        if (name?.SceneObject.GetComponent<I18nText>() is { } loc)
+        {
+            SceneObject.Destroy(loc);
+            var real = targetBut.Find("TxtName")?.SceneObject.GetComponent<Text>();
+            var label = name.SceneObject.GetComponent<Text>();
+            if (real != null && label != null) label.Content = real.Content;
+        }
+        var realButton = targetBut.SceneObject.GetComponent<Button>();
+        var copied = copy.GetComponent<Button>() ?? copy.AddComponent<Button>();
+        copied.OnClick.AddListener(() =>
+        {
+            realButton?.OnClick.Invoke();
+            m_GuidanceStruct = null;
+            m_Trans?.SceneObject.SetActive(false);
+            SceneObject.Destroy(copy);
+            MainUIPanel.FinishDecorateGuidance();
+        });
+    }
+
+    /// <summary>Points at a rising fly target; the level holds its clock and the other fly targets meanwhile.</summary>
+    public static void ShowFlyToTopItemGuidance(BotmToTopFlyTarget? btft)
+    {
+        if (btft == null || !BotmToTopCreator.bCheckExist()) return;
+        bIsInBotmToTopGuidance = true;
+        BotmToTopCreator.Instance.PauseGame();
+        if (!InitElement()) return;
+        DestroyBloonOverlay();
+        Show(m_BgTrans);
+        var target = btft.Transform;
+        var overlay = Engine.Resources.ResourceStore.Instantiate(GuidanceTemplates.BloonClickPath, null);
+        if (overlay != null)
+        {
+            m_ClickSpecialBloon = overlay.Transform;
+            if (overlay.GetComponent<Canvas>() is { } canvas) canvas.WorldCamera = GameController.Instance?.m_UICamera ?? Engine.Scene3D.Camera.Main;
+            if (overlay.Transform.Find("Canvas") is RectTransform rt) rt.AnchoredPosition = new Vector2(0, World2UI(target.Position + new Vector3(0, HighlightOffset, 0)).Y);
+            SetDescText(overlay.Transform.Find("Canvas/Image/Text"), FlyHintKey, FlyHintText);
+        }
+        ShowOnCopyCamera(target);
+        if (m_BgTrans?.SceneObject.GetComponent<GuidanceMask>() is { } bg)
+        {
+            bg.HoleCenter = World2UI(target.Position);
+            bg.HoleRadius = 90f;
+        }
+    }
+
+    public static void StopFlyToTopItemGuidance()
+    {
+        if (!bIsInBotmToTopGuidance) return;
+        DestroyBloonOverlay();
+        StopGuidance();
+        if (!BotmToTopCreator.bCheckExist()) return;
+        BotmToTopCreator.Instance.ReShowAllExistFlyTarget();
+        BotmToTopCreator.SaveBotmToTopGuidance();
+    }
+}
