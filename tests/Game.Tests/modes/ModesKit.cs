@@ -1,3 +1,4 @@
+using SkyCluster.Game.LevelUi;
 using System.Numerics;
 using SkyCluster.Engine.Core;
 using SkyCluster.Engine.Scene3D;
@@ -28,6 +29,9 @@ internal sealed class ModesKit : IDisposable
         }
         Host = TestHost.Start(() => new SkyCluster.Game.Framework.GameEntry(), o => o.ExtraResourceRoots.Add(m_fixtures));
         Player = new ScriptedPlayer(Host);
+        // These levels are about their modes: the first levels' tutorial counts as done before play starts.
+        Host.RunUntil(() => FightController.bCheckExist() && Fight.mCanPlay, 900);
+        GuidanceManager.UnlockAll();
         if (waitForPlay)
             Assert.True(Host.RunUntil(() => FightController.bCheckExist() && Fight.m_emStatus == ENUM_GAME_STATUS.EM_GAME_GOING, 900),
                 "the level did not start: " + string.Join("\n", Host.Lines.TakeLast(15)));
