@@ -15,20 +15,12 @@ public sealed partial class FightController
 {
     public static readonly string[] PureColors = { "Common_Blue", "Common_Green", "Common_Orange", "Common_Pink", "Common_Purple", "Common_Red" };
 
-    /// <summary>Where trails to the clock end: the clock button's world place, or above the board without a panel.</summary>
-    public Vector3 ClockWorldPoint()
-    {
-        var but = BattleUIPanel.Instance?.m_ButTime;
-        if (but != null && Component.Exists(GameController.Instance)) return GameController.UI2World(false, but.Position, 6f);
-        return new Vector3(2.5f, 6f, 0);
-    }
-
     public float Skill_1_Lighting(int nTypeCount) => PropMutipleLightningEffect(nTypeCount);
 
     public void Skill_2_FrozenRounds(Vector3 vecBorn, float speed)
     {
         if (m_nFreezeStep > 0) return;
-        FlyTrail("Ef_FrozenRound_Trail", vecBorn, ClockWorldPoint, speed, () => UseFreeProp(10005), null);
+        NewTrail("Ef_FrozenRound_Trail")?.InitFreezeRounds(vecBorn, speed);
     }
 
     public void Skill_3_Eye_RemoveQuestion(Vector3 vecBorn, int nCount)
@@ -46,8 +38,7 @@ public sealed partial class FightController
     private IEnumerator RemoveQuestionShot(BloonController b, Vector3 from, float wait)
     {
         if (wait > 0) yield return Wait.Seconds(wait);
-        FlyTrail("Ef_Style_RemoveQuestionTrail", from, () => b.m_Trans.Position, 10, b.RecoverQuestionStyle,
-            () => !Component.Exists(b) || b.IsDestroyed() || !b.SceneObject.ActiveInHierarchy);
+        NewTrail("Ef_Style_RemoveQuestionTrail")?.InitRemoveQuestion(from, b, 10);
     }
 
     public void Skill_4_ColorPaint(string pureColor, int nTypeCount, Vector3 vecBorn, bool bWithTrail) =>
@@ -73,7 +64,8 @@ public sealed partial class FightController
             {
                 if (handled >= nTypeCount * 3) return;
                 handled++;
-                if (bWithTrail) FlyTrail("Ef_Style_DyeingTrail", vecTrail, () => b.m_Trans.Position, 10, () => { if (Component.Exists(b)) b.ChangeToNewBloon(colour); }, null);
+                var trail = bWithTrail ? NewTrail("Ef_Style_DyeingTrail") : null;
+                if (trail != null) trail.InitPaintTarget(vecTrail, b, colour);
                 else b.ChangeToNewBloon(colour);
             }
         }
@@ -103,27 +95,17 @@ public sealed partial class FightController
     private IEnumerator LaunchRocket(BloonController b, Vector3 from, float wait)
     {
         if (wait > 0) yield return Wait.Seconds(wait);
-        if (!Component.Exists(b) || b.IsDestroyed()) yield break;
-        FlyTrail("Rocket", from, () => b.m_Trans.Position, 12, () => MissileHit(b), null, "BotmToTop/");
-    }
-
-    /// <summary>A rocket reached its bloon: out of its package, popped and gone.</summary>
-    public void MissileHit(BloonController b)
-    {
-        if (!Component.Exists(b) || b.IsDestroyed() || b.Cleaned) return;
-        b.HandlePackage();
-        b.RemoveFromPackage();
-        ShowParticleEffect("Ef_AlphaRemove", b.m_Trans.Position, "boom1", null, true);
-        b.Cleaned = true;
-        b.ChangeStatus(ENUM_BLOON_STATUS.EM_BLOON_DESTROYED);
-        CheckWin();
+        if (!Component.Exists(b) || b.m_Trans == null || b.m_Trans.SceneObject.IsDestroyed) yield break;
+        var rocket = PrefabLoadManager.CreatePrefab(MissileController.TemplatePath);
+        if (rocket == null) yield break;
+        rocket.GetOrAddComponent<MissileController>().Init(b, from, BotmToTopCreator.Instance.Transform);
     }
 
     public void Skill_6_AddTime(Vector3 vecBorn, int nTime, float speed) =>
-        FlyTrail("Ef_AddTime_Trail", vecBorn, ClockWorldPoint, speed, () =>
-        {
-            if (m_emStatus is ENUM_GAME_STATUS.EM_GAME_PAUSE or ENUM_GAME_STATUS.EM_GAME_GOING) AddClockSeconds(nTime);
-        }, null);
+        NewTrail("Ef_AddTime_Trail")?.InitAddTimeTrail(vecBorn, speed, nTime);
+
+    private static TrailController? NewTrail(string effect) =>
+        PrefabLoadManager.CreatePrefab("Effects/" + effect)?.GetOrAddComponent<TrailController>();
 
     public float Skill_7_Magnifier(int nTypeCount) => MutiplePropMagnifierEffect(nTypeCount);
 
@@ -160,30 +142,6 @@ public sealed partial class FightController
         var places = free.Select(b => b.m_Trans.Position).ToList();
         Utils.RandomShuffle(places);
         for (int i = 0; i < free.Count; i++) free[i].ChangePos(places[i]);
-    }
-
-    /// <summary>An effect flying from a point to a (moving) target at a speed; <paramref name="arrive"/> runs on arrival or at once when cancelled.</summary>
-    public void FlyTrail(string effect, Vector3 from, Func<Vector3> target, float speed, Action arrive, Func<bool>? cancelled, string root = "Effects/")
-    {
-        var obj = PrefabLoadManager.CreatePrefab(root + effect);
-        if (obj == null)
-        {
-            arrive();
-            return;
-        }
-        obj.Transform.SetParent(m_Trans, true);
-        obj.Transform.Position = from;
-        float time = Math.Max(0.05f, Vector3.Distance(from, target()) / Math.Max(0.1f, speed));
-        var t = obj.Transform;
-        Tween.Float(0, 1, time, e =>
-        {
-            if (cancelled != null && cancelled()) return;
-            t.Position = Vector3.Lerp(from, target(), e);
-        }).SetTarget(t).OnComplete(() =>
-        {
-            SceneObject.Destroy(obj);
-            arrive();
-        });
     }
 
     public BloonController? AddSkillBallToScene(string modelName)

@@ -52,21 +52,31 @@ public class SkillTests
         Assert.Equal(1, hidden.Count(b => b.IsQuestion()));
     }
 
+    /// <summary>The trails to the clock fly in the panel's space; their arrival is what the skills rely on.</summary>
+    private static int ArriveAll(VarietyBoard v)
+    {
+        var trails = GameEngine.Current!.Scene.AllObjects().Where(o => !o.IsDestroyed).Select(o => o.GetComponent<TrailController>()).OfType<TrailController>().ToList();
+        foreach (var t in trails) t.ReachDestinition();
+        v.Host.RunFrames(1);
+        return trails.Count;
+    }
+
     [Fact]
     public void TheFreezeTrailFreezesAnUnfrozenClockOnlyAndTheTimeTrailAddsSeconds()
     {
         using var v = new VarietyBoard();
         v.Fight.m_nLeftGameTime = 30;
+        v.Fight.mLastPropTime = -10;
         v.Fight.Skill_2_FrozenRounds(Vector3.Zero, 10);
-        v.Host.RunSeconds(1.5);
+        Assert.Equal(1, ArriveAll(v));
         Assert.Equal(5, v.Fight.m_nFreezeStep);
         v.Fight.m_nFreezeStep = 2;
         v.Fight.Skill_2_FrozenRounds(Vector3.Zero, 10);
-        v.Host.RunSeconds(1.5);
+        Assert.Equal(0, ArriveAll(v));
         Assert.Equal(2, v.Fight.m_nFreezeStep);
 
         v.Fight.Skill_6_AddTime(Vector3.Zero, 10, 10);
-        v.Host.RunSeconds(1.5);
+        Assert.Equal(1, ArriveAll(v));
         Assert.Equal(40, v.Fight.m_nLeftGameTime);
     }
 

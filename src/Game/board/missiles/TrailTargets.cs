@@ -15,7 +15,8 @@ internal static class TrailTargets
         return root?.FindDeep("ImgTime") ?? root?.FindDeep("TxtTime");
     }
 
-    public static void Freeze() { }
+    /// <summary>A free freeze prop: only while the level runs, behind the prop guard, not while frozen.</summary>
+    public static void Freeze() => FightController.Instance.UseFreeProp(10005);
 
     /// <summary>Adds the seconds without counting a revive and leaves a pause as it is.</summary>
     public static void AddTime(int seconds)
@@ -28,5 +29,5 @@ internal static class TrailTargets
         panel?.ShowTimeColorAni(fc.m_nLeftGameTime <= FightController.WarningSeconds);
     }
 
-    public static void Paint(BloonController bc, BloonModel model) { }
+    public static void Paint(BloonController bc, BloonModel model) => bc.ChangeToNewBloon(model);
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SkyCluster.Engine.Core;
-using SkyCluster.Engine.Effects;
 using SkyCluster.Engine.Physics;
 using SkyCluster.Engine.Rendering;
 using SkyCluster.Engine.Resources;
@@ -12,8 +11,8 @@ namespace SkyCluster.Game.Board;
 
 /// <summary>
 /// Our own models of the bloon variants: the parts under "Model/Prefab/BloonsPart/" (task item, ice
-/// shells with three chip stages, six skill items, colour hats), the question and unknown skins, the
-/// see-through package bubbles with a rim, and the small effects and trails the variants show.
+/// shells with three chip stages, six skill items, colour hats), the question and unknown skins and the
+/// see-through package bubbles with a rim. Their effects and trails come from the engine's effect library.
 /// </summary>
 public static class VarietyTemplates
 {
@@ -25,26 +24,6 @@ public static class VarietyTemplates
         ("Part_Skill_SwitchPosition", new Color(1f, 0.5f, 0.1f, 1f)),
         ("Part_Skill_Random", new Color(0.95f, 0.25f, 0.85f, 1f)),
         ("Part_Skill_PureColor", new Color(1f, 1f, 1f, 1f)),
-    };
-
-    private static readonly (string Name, Color Colour, float Size)[] s_effects =
-    {
-        ("Ef_QuestionScence", new Color(1f, 1f, 0.7f, 1f), 0.12f),
-        ("Ef_AlphaRemove", new Color(0.7f, 0.95f, 1f, 1f), 0.14f),
-        ("Ef_Ice_Remove", new Color(0.75f, 0.95f, 1f, 1f), 0.12f),
-        ("Ef_Ice_Click", new Color(0.75f, 0.95f, 1f, 1f), 0.08f),
-        ("StunExplosion", new Color(1f, 0.9f, 0.4f, 1f), 0.1f),
-        ("Ef_Revocation", new Color(1f, 1f, 1f, 1f), 0.1f),
-        ("Ef_Winning_Road", new Color(1f, 0.85f, 0.3f, 1f), 0.12f),
-    };
-
-    private static readonly (string Name, Color Colour)[] s_trails =
-    {
-        ("SpikyFireTrail", new Color(1f, 0.45f, 0.1f, 1f)),
-        ("Ef_FrozenRound_Trail", new Color(0.6f, 0.9f, 1f, 1f)),
-        ("Ef_Style_RemoveQuestionTrail", new Color(1f, 1f, 0.6f, 1f)),
-        ("Ef_Style_DyeingTrail", new Color(1f, 0.4f, 0.8f, 1f)),
-        ("Ef_AddTime_Trail", new Color(0.3f, 1f, 0.5f, 1f)),
     };
 
     /// <summary>Registers every variant template (again after an engine reset); cheap when already there.</summary>
@@ -73,9 +52,6 @@ public static class VarietyTemplates
         foreach (var name in new[] { "Bloon_Pack_Bubble", "Bloon_Alpha_Bubble", "Bloon_Alpha_Big" })
             ResourceStore.RegisterTemplate(bloons + name, () => BuildBubble(name));
 
-        foreach (var (name, colour, size) in s_effects) ResourceStore.RegisterTemplate("Effects/" + name, () => BuildBurst(name, colour, size));
-        foreach (var (name, colour) in s_trails) ResourceStore.RegisterTemplate("Effects/" + name, () => BuildTrail(name, colour));
-        ResourceStore.RegisterTemplate("BotmToTop/Rocket", () => BuildTrail("Rocket", new Color(0.9f, 0.2f, 0.2f, 1f)));
     }
 
     private static SceneObject Child(SceneObject parent, string name, Vector3 local)
@@ -225,27 +201,6 @@ public static class VarietyTemplates
         var text = Child(root, "Text", new Vector3(0, 0, -0.52f));
         text.AddComponent<TextLabel3D>();
         text.SetActive(false);
-        return root;
-    }
-
-    private static SceneObject BuildBurst(string name, Color colour, float size)
-    {
-        var root = new SceneObject(name);
-        var ps = root.AddComponent<ParticleSystem>();
-        ps.Settings = new ParticleSettings
-        {
-            Duration = 0.3f, StartLifetime = new Vector2(0.25f, 0.45f), StartSpeed = new Vector2(1f, 2.5f),
-            StartSize = new Vector2(size * 0.6f, size), StartColorA = colour, StartColorB = colour,
-            Bursts = new[] { new ParticleBurst(0, 14) }, Additive = true,
-        };
-        return root;
-    }
-
-    private static SceneObject BuildTrail(string name, Color colour)
-    {
-        var root = new SceneObject(name);
-        root.Transform.LocalScale = new Vector3(0.18f);
-        Draw(root, ProceduralMeshes.Sphere(), new Material(name, colour, ShadingMode.Unlit));
         return root;
     }
 }
