@@ -11,6 +11,7 @@ namespace SkyCluster.Bench;
 /// "draw [frames]": the showcase of 150 balloons plus an interface in a real window (run under
 /// xvfb-run), printing milliseconds and triangles per frame. "shot path.png": a screenshot of it.
 /// "board [frames]" and "board-shot path.png": the same for a full board of the game.
+/// "variety-shot path.png": every bloon variant side by side with its name.
 /// "level-shot path.png [level]": the game itself mid-level with bloons in the slot bar.
 /// </summary>
 public static class Program
@@ -21,6 +22,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "shot") return DrawBench.Run(90, args.Length > 1 ? args[1] : "showcase.png");
         if (args.Length > 0 && args[0] == "board") return BoardDrawBench.Run(args.Length > 1 && int.TryParse(args[1], out var b) ? b : 300, null);
         if (args.Length > 0 && args[0] == "level-shot") return BoardDrawBench.RunLevel(args.Length > 1 ? args[1] : "level.png", args.Length > 2 && int.TryParse(args[2], out var l) ? l : 1);
+        if (args.Length > 0 && args[0] == "variety-shot") return VarietyShot.Run(args.Length > 1 ? args[1] : "variety.png");
         if (args.Length > 0 && args[0] == "board-shot") return BoardDrawBench.Run(90, args.Length > 1 ? args[1] : "board.png");
         // In process: the engine's statics and the assembly name need no generated project.
         var config = DefaultConfig.Instance.AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance));

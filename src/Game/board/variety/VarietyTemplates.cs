@@ -100,6 +100,16 @@ public static class VarietyTemplates
         var whole = Child(root, "Ice_Chip_01", Vector3.Zero);
         whole.Transform.LocalScale = new Vector3(1.18f);
         Draw(whole, ProceduralMeshes.Bloon(shape), Glossy(name + "_whole", new Color(0.72f, 0.93f, 1f, 1f), 0.55f));
+        // Frost crystals on the whole shell, so ice reads as ice over any colour.
+        var frost = new Material(name + "_frost", new Color(0.92f, 0.99f, 1f, 1f), ShadingMode.Glossy) { Gloss = 1f };
+        for (int i = 0; i < 5; i++)
+        {
+            float a = 0.4f + i * 1.25f;
+            var c = Child(whole, "Frost", new Vector3(MathF.Cos(a) * 0.36f, MathF.Sin(a) * 0.36f, -0.3f));
+            c.Transform.LocalScale = new Vector3(0.12f, 0.2f, 0.08f);
+            c.Transform.LocalEulerAngles = new Vector3(20, 30, a * 57.3f);
+            Draw(c, ProceduralMeshes.Box(), frost);
+        }
         var cracked = Child(root, "Ice_Chip_02", Vector3.Zero);
         cracked.Transform.LocalScale = new Vector3(1.12f);
         Draw(cracked, ProceduralMeshes.Bloon(shape), Glossy(name + "_cracked", new Color(0.8f, 0.95f, 1f, 1f), 0.35f));
