@@ -19,7 +19,8 @@ public sealed partial class BloonController
         if (m_Trans == null) return;
         if (mTextFaceCamera && m_TransText != null && Camera.Main is { } cam)
         {
-            var dir = cam.Transform.Position - m_TransText.Position;
+            // The label reads along its -Z side: that side turns to the camera.
+            var dir = m_TransText.Position - cam.Transform.Position;
             if (dir.LengthSquared() > 1e-8f) m_TransText.Rotation = MathUtil.LookRotation(dir, Vector3.UnitY);
         }
         var fc = FightController.Instance;

@@ -68,7 +68,7 @@ public static partial class MachineTemplates
         Node(root, "Bottom", new Vector3(0, -0.6f, 0));
         Shape(root, "Plate", ProceduralMeshes.Box(), Glossy("GearPlate", new Color(0.2f, 0.22f, 0.3f, 1f)), new Vector3(0, -0.7f, 0.05f), new Vector3(0.36f, 0.2f, 0.06f));
         Label(root, "Txt1", new Vector3(0, -0.7f, -0.03f), 0.14f);
-        Label(root, "Txt2", new Vector3(0, -0.7f, 0.13f), 0.14f, back: true);
+        Label(root, "Txt2", new Vector3(0, -0.7f, 0.1f), 0.14f, back: true);
         return root;
     }
 }

@@ -68,7 +68,10 @@ public static partial class MachineTemplates
     {
         var o = Node(parent, name, local);
         if (back) o.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
-        o.AddComponent<TextLabel3D>().CharacterSize = size;
+        var label = o.AddComponent<TextLabel3D>();
+        label.CharacterSize = size;
+        // Counters on both sides of a machine: each reads from its own side only.
+        label.SharedMaterial = new Material("MachineLabel", Color.White, ShadingMode.Unlit) { RenderQueue = RenderQueue.Transparent + 10, CullBack = true, Blend = BlendMode.Alpha };
         o.SetActive(active);
         return o;
     }
@@ -120,7 +123,7 @@ public static partial class MachineTemplates
         Shape(cap, "Cap", ProceduralMeshes.Box(), Glossy("AlphaCylinder2Cap", new Color(0.3f, 0.75f, 0.6f, 1f)), Vector3.Zero, new Vector3(1.3f, 0.1f, 0.9f));
         Shape(balloon, "Glass", ProceduralMeshes.Box(), Glossy("AlphaCylinder2Glass", Glass, 0.3f), new Vector3(0, 0.65f, 0), new Vector3(1.2f, 1f, 0.7f));
         var plate = Node(root, "Partition", new Vector3(0, 1f, 0));
-        Shape(plate, "Plate", ProceduralMeshes.Box(), Glossy("Partition", new Color(1f, 0.55f, 0.2f, 1f)), Vector3.Zero, new Vector3(0.5f, 0.05f, 0.6f));
+        Shape(plate, "Plate", ProceduralMeshes.Box(), Glossy("Partition", new Color(1f, 0.55f, 0.2f, 1f)), Vector3.Zero, new Vector3(0.5f, 0.05f, 0.45f));
         Node(root, "Container", Vector3.Zero);
         Node(root, "LinkPos", new Vector3(0, 1.28f, 0));
         Label(root, "Text1", new Vector3(0, 0.08f, -0.47f), 0.14f);
