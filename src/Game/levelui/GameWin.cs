@@ -33,6 +33,18 @@ public sealed partial class GameWin : LevelDialog
     {
         base.OnAwake();
         isMaskClose = false;
+        // A copy of the template starts with no click listeners: the leaving buttons bind here.
+        BindClick("BtnNext", OnBtnNextClick);
+        BindClick("BtnHome", OnBtnHomeClick);
+        BindClick("BtnBg3", OnBtnHomeClick);
+    }
+
+    private void BindClick(string name, Action handler)
+    {
+        var button = Transform.FindDeep(name)?.SceneObject.GetComponent<Button>();
+        if (button == null) return;
+        button.OnClick.RemoveListener(handler);
+        button.OnClick.AddListener(handler);
     }
 
     public override void Show()
@@ -52,6 +64,7 @@ public sealed partial class GameWin : LevelDialog
         SetUpView();
         ShowCollectTask();
         EnergyController.Instance.m_bForceQuitMinusEnergy = false;
+        Home.DecorateConfig.CacheFlowerNum++;
         UserData.bAddItem(ItemConfig.Item_Decorate_Flower, 1, false);
         crownImg?.SceneObject.SetActive(false);
         CancelInvoke(nameof(RefreshEverySecond));

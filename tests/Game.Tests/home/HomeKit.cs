@@ -8,6 +8,7 @@ using SkyCluster.Game.Data;
 using SkyCluster.Game.Framework;
 using SkyCluster.Game.Home;
 using SkyCluster.Game.Level;
+using SkyCluster.Game.LevelUi;
 
 namespace SkyCluster.Game.Tests.HomeScreen;
 
@@ -78,18 +79,15 @@ internal sealed class HomeKit : IDisposable
         Host.RunFrames(5);
     }
 
-    /// <summary>
-    /// What the win dialog's home button does: its flower for the win (granted when the dialog
-    /// showed, kept for the home screen's fly-in), then leaving the level without taking a life.
-    /// </summary>
+    /// <summary>Taps the win dialog's home button once the dialog answers, and runs until home shows.</summary>
     public void PressWinHome()
     {
-        if (DecorateConfig.CacheFlowerNum == 0)
-        {
-            UserData.bAddFlower(1);
-            DecorateConfig.CacheFlowerNum++;
-        }
-        Fight.ExitGame(false);
+        GameWin? win = null;
+        Assert.True(Host.RunUntil(() => (win = BattleUIPanel.Instance?.m_WinLayer) != null && win.Interactable, 600), "the win dialog did not open");
+        // A back-home level shows only the wide home button.
+        var button = new[] { "BtnHome", "BtnBg3" }.Select(n => win!.Transform.FindDeep(n)?.SceneObject).First(o => o != null && o.ActiveInHierarchy);
+        Host.Tap(button!);
+        Assert.True(Host.RunUntil(() => MainUIPanel.HasInstance && Panel.IsShown, 120), "home was not shown");
     }
 
     /// <summary>
