@@ -193,7 +193,7 @@ public sealed partial class MainUI_Home
             return;
         }
         GameController.bBattleShowGaneEntry = false;
-        if (m_EntryLayer == null)
+        if (m_EntryLayer == null || !Component.Exists(m_EntryLayer))
         {
             string path = UserData.WinningRoadIsStarting() ? FightController.GameEntryWinRoadPath : FightController.GameEntryPath;
             m_EntryLayer = LevelUi.GameEntry.Load(path);

@@ -131,7 +131,7 @@ public sealed partial class FightController
             return;
         }
         GameController.bBattleShowGaneEntry = false;
-        if (m_GameEntry == null)
+        if (m_GameEntry == null || !Component.Exists(m_GameEntry))
         {
             string path = UserData.WinningRoadIsStarting() ? GameEntryWinRoadPath : GameEntryPath;
             m_GameEntry = LevelUi.GameEntry.Load(path);

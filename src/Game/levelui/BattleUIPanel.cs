@@ -380,6 +380,7 @@ public sealed partial class BattleUIPanel : ItemBase
     {
         LoseShown = type;
         FightController.Instance.ReportRevieveWindows();
+        GameLose.ShowView(type);
     }
 
     /// <summary>The win path: the battle-pass step (none runs) and then the win dialog.</summary>

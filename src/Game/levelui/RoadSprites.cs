@@ -12,6 +12,14 @@ public static class RoadSprites
 {
     public const string ImgAtlas = "ImgAtlas";
     public const string Atlas = "RoadAtlas";
+    public const string HardAtlas = "LevelHard";
+
+    private static (string Face, string Rim) HardColours(int h) => h switch
+    {
+        2 => ("#8E5BFF", "#6A3CD6"),
+        3 => ("#2B3A55", "#141C2B"),
+        _ => ("#FF5A5A", "#C93737"),
+    };
 
     private static Color C(string hex) => Color.FromHex(hex);
 
@@ -30,6 +38,33 @@ public static class RoadSprites
             p.Ring(28, 28, 12, 5, Color.White);
             p.Polygon(new[] { new Vector2(36, 40), new Vector2(40, 36), new Vector2(52, 48), new Vector2(48, 52) }, Color.White);
         });
+
+
+        var hard = SpriteLibrary.Atlas(HardAtlas);
+        if (!hard.Has("tag_levelHard1"))
+            for (int h = 1; h <= 3; h++)
+            {
+                var (face, rim) = HardColours(h);
+                int flames = h;
+                hard.Define("main_levelHard" + h, 120, 44, p =>
+                {
+                    p.RoundedRect(0, 4, 120, 40, 20, C(rim));
+                    p.RoundedRect(0, 0, 120, 38, 19, C(face));
+                    for (int i = 0; i < flames; i++) p.Circle(18 + i * 14, 19, 5, C("#FFE04A"));
+                });
+                hard.Define("tag_levelHard" + h, 150, 48, p =>
+                {
+                    p.RoundedRect(0, 5, 150, 43, 21, C(rim));
+                    p.RoundedRect(0, 0, 150, 41, 20, C(face));
+                    for (int i = 0; i < flames; i++) p.Star(20 + i * 16, 20, 8, 3.5f, 5, C("#FFE04A"));
+                });
+                foreach (var title in new[] { "title1_levelHard", "title2_levelHard", "title_win_levelHard" })
+                    hard.Define(title + h, 96, 64, p =>
+                    {
+                        p.RoundedRect(0, 6, 96, 52, 12, C(rim));
+                        p.RoundedRect(0, 0, 96, 50, 12, C(face));
+                    }, new System.Numerics.Vector4(24, 24, 24, 24));
+            }
 
         var a = SpriteLibrary.Atlas(Atlas);
         if (a.Has("clock_big")) return;

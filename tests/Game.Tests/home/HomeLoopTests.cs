@@ -49,8 +49,14 @@ public class HomeLoopTests
             kit.Host.RunFrames(2);
             var panelObj = panel.m_Obj!;
             kit.Host.Tap(kit.PlayButton);
+            var entry = kit.Fight.m_GameEntry;
+            Assert.NotNull(entry);
+            Assert.Equal(1, entry!.ShownType);
+            Assert.Same(entry, kit.Home.m_EntryLayer);
+            Assert.True(kit.Host.RunUntil(() => entry.Interactable, 60), "the entry dialog did not open");
+            entry.OnStartClick();
             // The entry dialog opened from home enters the next level; the home panel closes with its entry.
-            Assert.False(MainUIPanel.HasInstance);
+            Assert.True(kit.Host.RunUntil(() => !MainUIPanel.HasInstance, 60), "the start did not leave home");
             Assert.Null(kit.Fight.m_GameEntry);
             Assert.Equal(GameScene.Game, GameData.CurScene);
             kit.Host.RunFrames(1);

@@ -30,8 +30,9 @@ public class LevelStartAndLossTests
         Assert.False(GameController.bBattleShowGaneEntry);
         kit.Host.RunSeconds(2);
         Assert.Equal(ENUM_GAME_STATUS.EM_DEFAULT, kit.Status);
-        entry.OnStartBtnClick();
-        Assert.Equal(ENUM_GAME_STATUS.EM_GAME_GOING, kit.Status);
+        Assert.True(entry.Interactable);
+        entry.OnStartClick();
+        Assert.True(kit.Host.RunUntil(() => kit.Status == ENUM_GAME_STATUS.EM_GAME_GOING, 60), $"status stayed {kit.Status}");
     }
 
     [Fact]
