@@ -40,7 +40,10 @@ public class HomePageTests
         Assert.Equal("01:00:00", LifeText(kit, "TxtTime"));
         Assert.False(kit.Home.m_ImgAddObj!.ActiveSelf);
         kit.Host.Tap(kit.PlayButton);
-        Assert.Equal(GameScene.Game, GameData.CurScene);
+        var entry = kit.Fight.m_GameEntry!;
+        Assert.True(kit.Host.RunUntil(() => entry.Interactable, 60), "the entry dialog did not open");
+        entry.OnStartClick();
+        Assert.True(kit.Host.RunUntil(() => GameData.CurScene == GameScene.Game, 60), "the level did not start");
         Assert.Equal(UserData.m_nPassedLevel + 1, kit.Fight.m_nLevelID);
     }
 
