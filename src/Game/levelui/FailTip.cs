@@ -103,6 +103,8 @@ public sealed partial class FailTip : DialogBase
         EnergyController.Instance.m_bForceQuitMinusEnergy = false;
         RoadBuild.Show(winningNode, false);
         m_StreakAnim?.SceneObject.SetActive(false);
+        // Without the streak feature its strip has nothing to show.
+        RoadBuild.Show(Transform.FindChildByChild("StreakStrip"), UserData.IsOpenWinningStreak);
         if (UserData.IsOpenWinningStreak) InitStreak(winNum);
         InitWinningRoad();
         Row.Stop();

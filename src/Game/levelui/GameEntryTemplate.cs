@@ -15,7 +15,7 @@ internal static class GameEntryTemplate
         entry.m_TxtTitle = frame.FindDeep("TxtTitle")?.SceneObject.GetComponent<Text>();
 
         var hard = HardNode(frame, LevelHardNodeType.TitleO);
-        ((RectTransform)hard.Transform).Place(new Vector2(0.5f, 1f), new Vector2(160, 50), new Vector2(0, -72));
+        ((RectTransform)hard.Transform).Place(new Vector2(0.5f, 1f), new Vector2(220, 50), new Vector2(0, -72));
 
         RoadBuild.Body(frame, "TxtProps", "GameEntry_Props", new Vector2(560, 50), new Vector2(0, 175), UiLook.BodySize, bold: true);
         var cells = UiBuild.Node("PropCells", frame);
@@ -57,7 +57,8 @@ internal static class GameEntryTemplate
             tag.RectTransform.Center(new Vector2(150, 48));
             var label = UiBuild.Label(tag.Transform, "hardLabel", "", UiLook.SmallSize - 2, Color.White, bold: true, outline: true);
             label.RectTransform.Fill();
-            label.RectTransform.OffsetMin = new Vector2(36, 4);
+            label.RectTransform.OffsetMin = new Vector2(64, 4);
+            label.RectTransform.OffsetMax = new Vector2(-8, 0);
             c.SetActive(false);
         }
         var node = o.AddComponent<LevelHardNode>();

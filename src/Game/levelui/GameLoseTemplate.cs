@@ -149,5 +149,8 @@ internal static class GameLoseTemplate
         if (lose.BtnGoldContinue is not RectTransform gold) return;
         bool ad = lose.m_MaskAd != null && lose.m_MaskAd.SceneObject.ActiveSelf;
         gold.AnchoredPosition = new Vector2(ad ? 145 : 0, -300);
+        // The ad buttons' captions speak of the slot bar: only a loss for space shows them.
+        foreach (var b in new[] { lose.BtnAdContinue, lose.BtnAdContinue3 })
+            RoadBuild.Show(b?.Find("Caption"), GameLose.m_LoseType == 2);
     }
 }

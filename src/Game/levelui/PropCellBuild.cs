@@ -86,10 +86,10 @@ internal static class PropCellBuild
         ((RectTransform)label).OffsetMax = new Vector2(-8, -52);
         label.SceneObject.GetComponent<Text>()!.FontSize = UiLook.SmallSize + 2;
         var list = UiBuild.Node("itemList", ad.Transform);
-        list.Rect().Place(new Vector2(0.5f, 1f), new Vector2(400, 112), new Vector2(0, -6));
+        list.Rect().Place(new Vector2(0.5f, 1f), new Vector2(340, 112), new Vector2(-12, -6));
         list.Transform.LocalScale = new Vector3(0.5f);
         var play = UiBuild.Image(ad.Transform, "AdIcon", Color.White, RoadBuild.Road("ad_play"), raycast: false);
-        play.RectTransform.Place(new Vector2(0, 1), new Vector2(44, 44), new Vector2(-14, 14));
+        play.RectTransform.Place(new Vector2(1, 1), new Vector2(40, 40), new Vector2(-8, -8));
         for (int i = 0; i < 3; i++)
         {
             var c = UiBuild.Image(list.Transform, "item" + i, Color.White, RoadBuild.Item(PreLevelRow.ItemIdList[i]), raycast: false);

@@ -52,11 +52,11 @@ public static class RoadSprites
                     p.RoundedRect(0, 0, 120, 38, 19, C(face));
                     for (int i = 0; i < flames; i++) p.Circle(18 + i * 14, 19, 5, C("#FFE04A"));
                 });
-                hard.Define("tag_levelHard" + h, 150, 48, p =>
+                hard.Define("tag_levelHard" + h, 220, 48, p =>
                 {
-                    p.RoundedRect(0, 5, 150, 43, 21, C(rim));
-                    p.RoundedRect(0, 0, 150, 41, 20, C(face));
-                    for (int i = 0; i < flames; i++) p.Star(20 + i * 16, 20, 8, 3.5f, 5, C("#FFE04A"));
+                    p.RoundedRect(0, 5, 220, 43, 21, C(rim));
+                    p.RoundedRect(0, 0, 220, 41, 20, C(face));
+                    for (int i = 0; i < flames; i++) p.Star(22 + i * 17, 20, 9, 4f, 5, C("#FFE04A"));
                 });
                 foreach (var title in new[] { "title1_levelHard", "title2_levelHard", "title_win_levelHard" })
                     hard.Define(title + h, 96, 64, p =>
