@@ -14,7 +14,7 @@ internal static class RoadBuild
     public static SceneObject? Load(string path, Func<SceneObject> build)
     {
         RoadSprites.Ensure();
-        if (!ResourceStore.IsRegistered(path)) ResourceStore.RegisterTemplate(path, build);
+        LevelTemplates.Ensure(path, build);
         var o = UIManager.LoadUi(path);
         if (o == null) return null;
         if (o.GetComponentInParent<Canvas>() == null)

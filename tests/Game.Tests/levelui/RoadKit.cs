@@ -18,8 +18,8 @@ internal static class RoadKit
     {
         UserData.m_nPassedLevel = 9;
         kit.Fight.StartNextLevel();
+        Assert.True(kit.Host.RunUntil(() => kit.Fight.m_GameEntry != null, 120), "no entry dialog");
         var entry = kit.Fight.m_GameEntry!;
-        Assert.NotNull(entry);
         Assert.True(kit.Host.RunUntil(() => entry.Interactable, 60), "the entry dialog did not open");
         return entry;
     }
