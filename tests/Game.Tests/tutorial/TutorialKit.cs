@@ -31,6 +31,9 @@ internal sealed class TutorialKit : IDisposable
         Host.Restart();
         Assert.True(Host.RunUntil(() => Home.MainUIPanel.HasInstance && Home.MainUIPanel.Instance.IsShown && !Home.MainUIPanel.Instance.IsMaskShown, 400), "home was not shown");
         Host.Tap(Home.MainUIPanel.Instance.m_HomePage!.m_ButPlay!.Find("ButPlay")!.SceneObject);
+        // The play button opens the entry dialog; its start enters the level.
+        Assert.True(Host.RunUntil(() => Fight.m_GameEntry is { Interactable: true }, 120), "no entry dialog");
+        Fight.m_GameEntry!.OnStartClick();
         WaitForPlay();
     }
 
