@@ -217,6 +217,8 @@ public static partial class GuidanceManager
         var realButton = but.SceneObject.GetComponent<Button>();
         var copied = copy.GetComponent<Button>() ?? copy.AddComponent<Button>();
         if (copied.TargetGraphic == null) copied.TargetGraphic = copy.GetComponent<Graphic>();
+        // The copy is there to be pressed, whatever state the real button is drawn in.
+        copied.Interactable = true;
         copied.OnClick.AddListener(() =>
         {
             if (!selectItem) realButton?.OnClick.Invoke();
