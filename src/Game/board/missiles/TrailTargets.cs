@@ -19,15 +19,7 @@ internal static class TrailTargets
     public static void Freeze() => FightController.Instance.UseFreeProp(10005);
 
     /// <summary>Adds the seconds without counting a revive and leaves a pause as it is.</summary>
-    public static void AddTime(int seconds)
-    {
-        var fc = FightController.Instance;
-        if (fc.m_emStatus is not (ENUM_GAME_STATUS.EM_GAME_GOING or ENUM_GAME_STATUS.EM_GAME_PAUSE)) return;
-        fc.m_nLeftGameTime += seconds;
-        var panel = BattleUIPanel.Instance;
-        panel?.ShowLeftTime(StringTools.GetMinSecond(fc.m_nLeftGameTime));
-        panel?.ShowTimeColorAni(fc.m_nLeftGameTime <= FightController.WarningSeconds);
-    }
+    public static void AddTime(int seconds) => FightController.Instance.AddTimeFromTrail(seconds);
 
     public static void Paint(BloonController bc, BloonModel model) => bc.ChangeToNewBloon(model);
 }
