@@ -58,6 +58,12 @@ public sealed partial class GameWin
         home3.SceneObject.SetActive(false);
         d.m_Ad2goldBtn = LevelDialogBuild.Button(bottom.Transform, "ad2goldBtn", "GameWin_AdCoins", UiBuild.ButtonStyle.Secondary, new Vector2(340, 84), new Vector2(0, -60));
         d.m_Ad2goldBtn.OnClick.AddListener(d.OnAd2GoldBtnClick);
+        // A light face: the label takes its own ready and not-ready colours.
+        var face = d.m_Ad2goldBtn.SceneObject.GetComponent<Image>()!;
+        face.Sprite = SpriteLibrary.Get("panel");
+        face.Color = UiShapes.Hex("#FFF4D6");
+        var outline = d.m_Ad2goldBtn.Transform.FindDeep("Text")?.SceneObject.GetComponent<Outline>();
+        if (outline != null) outline.Enabled = false;
         d.m_Ad2GoldAdImg = UiBuild.Image(d.m_Ad2goldBtn.Transform, "adImg", Color.White, SpriteLibrary.Get("coin"), raycast: false);
         d.m_Ad2GoldAdImg.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(56, 56), new Vector2(14, 3));
         d.m_Ad2GoldDecLabel = d.m_Ad2goldBtn.Transform.FindDeep("Text")?.SceneObject.GetComponent<Text>();
