@@ -105,7 +105,7 @@ public sealed partial class MainUIPanel : ItemBase
         CancelDelays();
         m_areasDelayId = TimerManager.Instance.DelayInvoke(AreasBuildDelay, BuildAreasPage);
         m_shopDelayId = TimerManager.Instance.DelayInvoke(ShopBuildDelay, BuildShopPage);
-        BroadcastLives();
+        EnergyController.Instance.BroadcaseMsg();
         m_HomePage?.InitAllPageElementPos();
         Messenger.Broadcast(MessageDefines.RedPointChange);
         if (!isFirstEnter) return;
@@ -146,18 +146,6 @@ public sealed partial class MainUIPanel : ItemBase
         foreach (int id in new[] { m_areasDelayId, m_shopDelayId, m_queueDelayId })
             if (id != 0) TimerManager.Instance.StopDelayInvoke(id);
         m_areasDelayId = m_shopDelayId = m_queueDelayId = 0;
-    }
-
-    // The lives service's state, sent so that the lives counter shows it at once.
-    private static void BroadcastLives()
-    {
-        var energy = EnergyController.Instance;
-        if (energy.bIsVip)
-        {
-            energy.AddEnergyVipTime(0, true);
-            return;
-        }
-        Messenger<int, int>.Broadcast(MessageDefines.EnergyRecovery, energy.m_nEnergy, energy.m_nCDTime);
     }
 
     /// <summary>Closes the panel when one exists (a level starts), then frees cached sprites and unused assets.</summary>

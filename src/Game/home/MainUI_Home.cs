@@ -187,7 +187,7 @@ public sealed partial class MainUI_Home
 
     public void PlayClick()
     {
-        if (!FightController.bHaveEnergy())
+        if (!EnergyController.Instance.bHaveEnergy(1))
         {
             MoreLife.ShowView(null, false);
             return;
