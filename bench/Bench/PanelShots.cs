@@ -10,7 +10,7 @@ namespace SkyCluster.Bench;
 /// <summary>Screenshots of the in-level panel in a real window (under xvfb-run): mid-level with props in stock, and the win dialog.</summary>
 public static class PanelShots
 {
-    public static int Run(string shotPath, bool win)
+    public static int Run(string shotPath, bool win, int dialog = 0)
     {
         if (!RaylibBackend.CanOpenDisplay(out var reason))
         {
@@ -57,6 +57,9 @@ public static class PanelShots
             fc.ChangeStatus(ENUM_GAME_STATUS.EM_GAME_WINNING, false);
             for (int i = 0; i < 360; i++) engine.RunFrame();
         }
+        if (dialog == 1) SkyCluster.Game.LevelUi.BattleUIPanel.Instance!.PauseGame();
+        if (dialog == 2) SkyCluster.Game.LevelUi.BattleUIPanel.Instance!.OnPropClick(10004, false);
+        if (dialog > 0) for (int i = 0; i < 40; i++) engine.RunFrame();
         bool ok = backend.SaveScreenshot(Path.GetFullPath(shotPath));
         Console.WriteLine(ok ? $"screenshot: {Path.GetFullPath(shotPath)}" : "screenshot failed");
         try { Directory.Delete(dir, true); } catch (IOException) { }

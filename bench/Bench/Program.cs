@@ -13,7 +13,8 @@ namespace SkyCluster.Bench;
 /// "board [frames]" and "board-shot path.png": the same for a full board of the game.
 /// "variety-shot path.png": every bloon variant side by side with its name.
 /// "level-shot path.png [level]": the game itself mid-level with bloons in the slot bar.
-/// "panel-shot path.png" and "win-shot path.png": the in-level panel with props in stock, and the win dialog.
+/// "panel-shot path.png" and "win-shot path.png": the in-level panel with props in stock, and the win dialog;
+/// "pause-shot path.png" and "buy-shot path.png": the pause and prop purchase dialogs over it.
 /// </summary>
 public static class Program
 {
@@ -25,6 +26,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "level-shot") return BoardDrawBench.RunLevel(args.Length > 1 ? args[1] : "level.png", args.Length > 2 && int.TryParse(args[2], out var l) ? l : 1);
         if (args.Length > 0 && args[0] == "variety-shot") return VarietyShot.Run(args.Length > 1 ? args[1] : "variety.png");
         if (args.Length > 0 && args[0] == "panel-shot") return PanelShots.Run(args.Length > 1 ? args[1] : "panel.png", false);
+        if (args.Length > 0 && args[0] == "pause-shot") return PanelShots.Run(args.Length > 1 ? args[1] : "pause.png", false, 1);
+        if (args.Length > 0 && args[0] == "buy-shot") return PanelShots.Run(args.Length > 1 ? args[1] : "buy.png", false, 2);
         if (args.Length > 0 && args[0] == "win-shot") return PanelShots.Run(args.Length > 1 ? args[1] : "win.png", true);
         if (args.Length > 0 && args[0] == "board-shot") return BoardDrawBench.Run(90, args.Length > 1 ? args[1] : "board.png");
         // In process: the engine's statics and the assembly name need no generated project.

@@ -147,4 +147,16 @@ public class LevelRoadTests
         Assert.Equal(4, EnergyController.Instance.m_nEnergy);
         Assert.Equal(3, kit.Fight.m_GameEntry!.ShownType);
     }
+
+    [Fact]
+    public void ALevelLeftByKillingTheAppCostsNoLifeAtTheNextStart()
+    {
+        using var kit = new LevelKit();
+        kit.RunUntilGoing();
+        Assert.True(EnergyController.Instance.m_bForceQuitMinusEnergy);
+        kit.Host.Restart();
+        kit.Host.RunFrames(30);
+        Assert.Equal(5, EnergyController.Instance.m_nEnergy);
+        Assert.Equal(0, UserData.nLevelFailCount);
+    }
 }
