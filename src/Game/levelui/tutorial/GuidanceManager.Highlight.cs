@@ -61,18 +61,34 @@ public static partial class GuidanceManager
     {
         Show(m_BgTrans);
         DestroyBloonOverlay();
-        var overlay = Engine.Resources.ResourceStore.Instantiate(GuidanceTemplates.BloonClickPath, null);
-        if (overlay != null)
-        {
-            m_ClickSpecialBloon = overlay.Transform;
-            overlay.Transform.LocalScale = Vector3.One;
-            if (overlay.GetComponent<Canvas>() is { } canvas) canvas.WorldCamera = GameController.Instance?.m_UICamera ?? Camera.Main;
-            var bubble = overlay.Transform.Find("Canvas");
-            if (bubble is RectTransform rt) rt.AnchoredPosition = new Vector2(0, World2UI(target.m_Trans.Position + new Vector3(0, offset, 0)).Y);
-            SetDescText(overlay.Transform.Find("Canvas/Image/Text"));
-        }
         ShowOnCopyCamera(target.m_Trans);
+        MakeBloonOverlay(target.m_Trans, offset, m_GuidanceStruct?.m_strKey ?? "", m_GuidanceStruct?.m_strDesc ?? "");
         FollowTarget();
+    }
+
+    /// <summary>
+    /// The hint under the target, its tail towards it, and a hand on it. It draws with the copy
+    /// camera, after the highlighted bloon, so the hand lies over the bloon.
+    /// </summary>
+    private static void MakeBloonOverlay(Transform target, float offset, string key, string desc)
+    {
+        var overlay = Engine.Resources.ResourceStore.Instantiate(GuidanceTemplates.BloonClickPath, null);
+        if (overlay == null) return;
+        m_ClickSpecialBloon = overlay.Transform;
+        overlay.Transform.LocalScale = Vector3.One;
+        if (overlay.GetComponent<Canvas>() is { } canvas) canvas.WorldCamera = m_CopyCamera ?? GameController.Instance?.m_UICamera ?? Camera.Main;
+        var p = World2UI(target.Position);
+        if (overlay.Transform.Find("Canvas") is RectTransform rt) rt.AnchoredPosition = new Vector2(0, World2UI(target.Position + new Vector3(0, offset, 0)).Y);
+        if (overlay.Transform.Find("Canvas/Image/Tail") is RectTransform tail) tail.AnchoredPosition = new Vector2(Math.Clamp(p.X, -250, 250), tail.AnchoredPosition.Y);
+        SetDescText(overlay.Transform.Find("Canvas/Image/Text"), key, desc);
+        PlaceOverlayFinger();
+        overlay.GetComponent<GuidanceAnima>()?.Play("Finger");
+    }
+
+    private static void PlaceOverlayFinger()
+    {
+        if (!Alive(m_ClickSpecialBloon) || !Component.Exists(m_TargetBloon)) return;
+        if (m_ClickSpecialBloon!.Find("Finger") is RectTransform f) f.AnchoredPosition = World2UI(m_TargetBloon!.m_Trans.Position);
     }
 
     private static void ShowOnCopyCamera(Transform target)
@@ -115,6 +131,7 @@ public static partial class GuidanceManager
         // The background is inset past the panel's edges, so its local space is the panel's.
         bg.HoleCenter = centre;
         bg.HoleRadius = Math.Max(60f, Vector2.Distance(centre, edge));
+        PlaceOverlayFinger();
     }
 
     public static void DestroyBloonOverlay()

@@ -30,7 +30,7 @@ public static partial class GuidanceManager
     private static Tween? s_iceWait;
     private static bool s_updateRegistered;
 
-    private static readonly string[] s_parts = { "ImgBg", "CircleFinger", "RotationTip", "UseItemTip", "HelpTip", "DecorateTip", "IceBloonTip", "MachineTip" };
+    private static readonly string[] s_parts = { "ImgBg", "CircleFinger", "RotationTip", "UseItemTip", "HelpTip", "DecorateTip", "IceBloonTip", "MachineTip", "HandTip" };
 
     private static bool Alive(Transform? t) => t != null && SceneObject.Exists(t.SceneObject) && !t.SceneObject.IsDestroyPending;
 

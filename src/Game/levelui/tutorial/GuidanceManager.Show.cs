@@ -151,6 +151,12 @@ public static partial class GuidanceManager
         m_TargetBloon = target;
         GuidanceBloonClick();
         RegisterUpdate(true);
+        var tip = m_Trans?.Find("HandTip");
+        if (tip != null && (step.m_strKey != "" || step.m_strDesc != ""))
+        {
+            Show(tip);
+            SetDescText(tip.Find("Text"));
+        }
     }
 
     private static BloonController? MachineTarget(ENUM_MACHINE_TYPE machine) => machine switch

@@ -76,15 +76,8 @@ public static partial class GuidanceManager
         DestroyBloonOverlay();
         Show(m_BgTrans);
         var target = btft.Transform;
-        var overlay = Engine.Resources.ResourceStore.Instantiate(GuidanceTemplates.BloonClickPath, null);
-        if (overlay != null)
-        {
-            m_ClickSpecialBloon = overlay.Transform;
-            if (overlay.GetComponent<Canvas>() is { } canvas) canvas.WorldCamera = GameController.Instance?.m_UICamera ?? Engine.Scene3D.Camera.Main;
-            if (overlay.Transform.Find("Canvas") is RectTransform rt) rt.AnchoredPosition = new Vector2(0, World2UI(target.Position + new Vector3(0, HighlightOffset, 0)).Y);
-            SetDescText(overlay.Transform.Find("Canvas/Image/Text"), FlyHintKey, FlyHintText);
-        }
         ShowOnCopyCamera(target);
+        MakeBloonOverlay(target, HighlightOffset, FlyHintKey, FlyHintText);
         if (m_BgTrans?.SceneObject.GetComponent<GuidanceMask>() is { } bg)
         {
             bg.HoleCenter = World2UI(target.Position);

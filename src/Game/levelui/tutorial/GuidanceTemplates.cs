@@ -34,6 +34,10 @@ public static class GuidanceTemplates
         bg.Color = new Color(0.04f, 0.07f, 0.16f, BgAlpha);
         bg.RectTransform.Fill(-40f);
 
+        // The hand step's hint, near the top where it hides no bloon.
+        var handTip = Bubble(root.Transform, "HandTip", new Vector2(560, 110), new Vector2(0, 430), tailDown: true);
+        handTip.SceneObject.SetActive(false);
+
         var finger = Tip(root.Transform, "CircleFinger");
         Ring(finger);
         Hand(finger, new Vector2(0, 0));
@@ -133,6 +137,11 @@ public static class GuidanceTemplates
         canvas.RenderMode = RenderMode.ScreenSpaceCamera;
         canvas.SortingOrder = 20;
         root.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(ScreenAdapter.DesignWidth, ScreenAdapter.DesignHeight);
+        root.AddComponent<GuidanceAnima>();
+        var finger = Tip(root.Transform, "Finger");
+        finger.SceneObject.SetActive(true);
+        Ring(finger);
+        Hand(finger, Vector2.Zero);
         var c = UiBuild.Node("Canvas", root.Transform);
         c.Rect().Center(new Vector2(600, 140));
         var img = UiBuild.Image(c.Transform, "Image", Color.White, GuidanceSprites.Get("bubble"), raycast: false);
