@@ -1,4 +1,3 @@
-using System.Reflection;
 using SkyCluster.Engine.Core;
 using SkyCluster.Engine.Platform;
 using SkyCluster.Engine.Testing;
@@ -90,22 +89,7 @@ internal sealed class HomeKit : IDisposable
         Assert.True(Host.RunUntil(() => MainUIPanel.HasInstance && Panel.IsShown, 120), "home was not shown");
     }
 
-    /// <summary>
-    /// Whether the lives offer opened after this call. The offer's least form counts its openings;
-    /// its dialog form is open: either answers.
-    /// </summary>
-    public static Func<bool> WatchLivesOffer()
-    {
-        var type = typeof(SkyCluster.Game.LevelUi.MoreLife);
-        const BindingFlags flags = BindingFlags.Public | BindingFlags.Static;
-        if (type.GetProperty("ShownCount", flags) is { } count)
-        {
-            int before = (int)count.GetValue(null)!;
-            return () => (int)count.GetValue(null)! > before;
-        }
-        var instance = type.GetField("Instance", flags);
-        return () => instance?.GetValue(null) is DialogBase d && d.IsOpen;
-    }
+    public static bool LivesOfferOpen => Component.Exists(MoreLife.Instance) && MoreLife.Instance!.IsOpen;
 
     public SceneObject PlayButton => Home.m_ButPlay!.Find("ButPlay")!.SceneObject;
 

@@ -24,9 +24,8 @@ public class HomePageTests
         Assert.Equal(time, LifeText(kit, "TxtTime"));
         Assert.Equal(marker, kit.Home.m_ImgAddObj!.ActiveSelf);
 
-        var opened = HomeKit.WatchLivesOffer();
         kit.Host.Tap(kit.Home.m_TransLife!.Find("ButAdd")!.SceneObject);
-        Assert.Equal(marker, opened());
+        Assert.Equal(marker, HomeKit.LivesOfferOpen);
     }
 
     [Fact]
@@ -53,9 +52,8 @@ public class HomePageTests
         using var kit = HomeKit.AtHome();
         kit.RunUntilMaskGone();
         while (EnergyController.Instance.m_nEnergy > 0) EnergyController.Instance.bAddEnergy(-1);
-        var opened = HomeKit.WatchLivesOffer();
         kit.Host.Tap(kit.PlayButton);
-        Assert.True(opened());
+        Assert.True(HomeKit.LivesOfferOpen);
         Assert.Null(kit.Home.m_EntryLayer);
         Assert.Null(kit.Fight.m_GameEntry);
     }
