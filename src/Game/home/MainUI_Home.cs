@@ -235,6 +235,7 @@ public sealed partial class MainUI_Home
     {
         if (m_closed) return;
         m_closed = true;
+        StopArrival();
         if (m_EntryLayer != null)
         {
             m_EntryLayer.HideImmediately();
