@@ -84,6 +84,9 @@ public partial class BloonPartController : Behaviour
                 SyncLineWithBaloon();
             }
             m_fSkillLifeTime = SkillConfig.fSkillLifeTime;
+            // The hanging item never pushes its own bloon.
+            if (IsCollect && m_MeshCollider != null && parentBc.m_MeshCollider != null)
+                PhysicsSystem.IgnoreCollision(m_MeshCollider, parentBc.m_MeshCollider);
         }
         else if (IsIce)
         {

@@ -109,40 +109,8 @@ public sealed partial class FightController
 
     public float Skill_7_Magnifier(int nTypeCount) => MutiplePropMagnifierEffect(nTypeCount);
 
-    /// <summary>More seconds on the running clock.</summary>
-    public void AddClockSeconds(int nTime)
-    {
-        m_nLeftGameTime += nTime;
-        BattleUIPanel.Instance?.ShowLeftTime(StringTools.GetMinSecond(m_nLeftGameTime));
-        BattleUIPanel.Instance?.ShowTimeColorAni(m_nLeftGameTime <= WarningSeconds);
-    }
-
-    /// <summary>A free prop a skill hands out: the freeze for five taps, or the shuffle.</summary>
-    public void UseFreeProp(int propId)
-    {
-        if (m_emStatus != ENUM_GAME_STATUS.EM_GAME_GOING || CheckPropPrevent()) return;
-        if (propId == 10005)
-        {
-            if (m_nFreezeStep > 0) return;
-            MarkPropPrevent();
-            m_nFreezeStep = 5;
-            BattleUIPanel.Instance?.ShowSpineFrozen(true);
-        }
-        else if (propId == 10004)
-        {
-            MarkPropPrevent();
-            ShuffleBoard();
-        }
-    }
-
-    /// <summary>The free shuffle: free bloons trade places.</summary>
-    public void ShuffleBoard()
-    {
-        var free = m_listBloonControler.Where(b => b != null && b.IsNornal() && !b.IsInMachine() && !b.bInMachine && b.ParentBloon == null && !b.m_bToppedBallon).ToList();
-        var places = free.Select(b => b.m_Trans.Position).ToList();
-        Utils.RandomShuffle(places);
-        for (int i = 0; i < free.Count; i++) free[i].ChangePos(places[i]);
-    }
+    /// <summary>A free prop a skill hands out, through the panel (which holds the level status and the prop guard).</summary>
+    public void UseFreeProp(int propId) => BattleUIPanel.Instance?.OnPropClick(propId, true);
 
     public BloonController? AddSkillBallToScene(string modelName)
     {

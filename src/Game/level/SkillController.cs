@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkyCluster.Engine.Core;
 using SkyCluster.Game.Board;
+using SkyCluster.Game.Data;
 using SkyCluster.Game.Framework;
 
 namespace SkyCluster.Game.Level;
@@ -132,9 +133,9 @@ public sealed class SkillController : MonoSingleton<SkillController>
         var fc = FightController.Instance;
         switch (kind)
         {
-            case ENUM_BLOON_PART.EM_SKILL_LIGHTING: fc.PropMutipleLightningEffect(1); break;
-            case ENUM_BLOON_PART.EM_SKILL_TIME: fc.AddClockSeconds(20); break;
-            case ENUM_BLOON_PART.EM_SKILL_HINT: fc.MutiplePropMagnifierEffect(1); break;
+            case ENUM_BLOON_PART.EM_SKILL_LIGHTING: fc.PropEffect(ItemConfig.Item_LightningID, false); break;
+            case ENUM_BLOON_PART.EM_SKILL_TIME: fc.PropEffect(ItemConfig.Item_AddTimeID, false); break;
+            case ENUM_BLOON_PART.EM_SKILL_HINT: fc.PropEffect(ItemConfig.Item_MagnifierID, false); break;
             case ENUM_BLOON_PART.EM_SKILL_SWICH_POSITION: fc.UseFreeProp(10004); break;
             case ENUM_BLOON_PART.EM_SKILL_PURE_COLOR: fc.Skill_ChangeTwoBloonsToPureColor("", 2, Vector3.Zero, false); break;
         }
