@@ -19,9 +19,14 @@ public static class CommandLine
           --clock ISO-TIME     start the clock at this UTC instant, e.g. 2026-03-02T10:00:00Z
                                (headless: the clock then moves only with the frames)
           --debug              debug mode (developer tools)
+          --autoplay           the auto-player plays levels and dialogs by itself (needs --debug)
+          --autoplay-levels N  with --autoplay: stop after the Nth won level (exit 0); a lost level
+                               exits 3, no win for 900 s of play (or the end of --frames) exits 4
+          --autoplay-from L    with --autoplay: start at level L (levels before it count as passed)
           --help, -h           this text
 
-        Exit codes: 0 done, 1 the screenshot could not be written, 2 bad option or no window.
+        Exit codes: 0 done, 1 the screenshot could not be written, 2 bad option or no window,
+        3 and 4 an autoplay run that gave up.
         """;
 
     /// <summary>Parses the options; options is null (and true returned) when help was asked for.</summary>
@@ -47,6 +52,13 @@ public static class CommandLine
                     break;
                 case "--debug":
                     o.Debug = true;
+                    break;
+                case "--autoplay":
+                    o.GameArgs["autoplay"] = "true";
+                    break;
+                case "--autoplay-levels" or "--autoplay-from":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0) { error = $"{a} takes a positive whole number"; return false; }
+                    o.GameArgs[a[2..]] = n.ToString(CultureInfo.InvariantCulture);
                     break;
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int f) || f <= 0) { error = "--frames takes a positive whole number"; return false; }
@@ -76,6 +88,9 @@ public static class CommandLine
             }
         }
         if (o.Headless && o.ScreenshotPath != null) { error = "--screenshot needs the window; it cannot be used with --headless"; return false; }
+        bool autoplay = o.GameArgs.ContainsKey("autoplay");
+        if (autoplay && !o.Debug) { error = "--autoplay works in debug mode only: add --debug"; return false; }
+        if (!autoplay && (o.GameArgs.ContainsKey("autoplay-levels") || o.GameArgs.ContainsKey("autoplay-from"))) { error = "--autoplay-levels and --autoplay-from need --autoplay"; return false; }
         options = o;
         return true;
     }

@@ -49,6 +49,6 @@ public static class Program
             }
             Log.Info($"Screenshot written to {full}");
         }
-        return 0;
+        return SkyCluster.Game.Tools.AutoRunManager.FinalExitCode;
     }
 }

@@ -5,6 +5,7 @@ using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Data;
 using SkyCluster.Game.Level;
 using SkyCluster.Game.Tasks;
+using SkyCluster.Game.Tools;
 
 namespace SkyCluster.Game.LevelUi;
 
@@ -227,6 +228,19 @@ public sealed partial class GameWin : LevelDialog
     }
 
     public void GetRandomGold() => UserData.bAddCoin(GameRandom.Range(50, 180));
+
+    protected override void OnEnable() => Messenger.AddOrRemoveLisenter(MessageDefines.AutoRunLevel, AutoRun, true);
+
+    protected override void OnDisable() => Messenger.AddOrRemoveLisenter(MessageDefines.AutoRunLevel, AutoRun, false);
+
+    /// <summary>The debug auto-player leaves home on a back-home level, else to the next one.</summary>
+    public void AutoRun()
+    {
+        if (!Interactable || !AutoRunManager.bCanPageClick(Transform)) return;
+        var home = Transform.Find("Frame/Bottom/BtnBg3");
+        if (home != null && home.SceneObject.ActiveSelf) OnBtnHomeClick();
+        else OnBtnNextClick();
+    }
 
     public void OnBtnNextClick() => Leave(true);
 

@@ -11,6 +11,7 @@ public sealed class GameEntry : IGameEntry
     public void Start(GameEngine engine)
     {
         GameData.ReadLaunchOptions(engine);
+        SkyCluster.Game.Tools.AutoRunManager.ReadLaunchOptions(engine);
         FrameworkTemplates.RegisterAll();
 
         var main = new SceneObject("Main Camera") { Tag = "MainCamera" };
