@@ -29,6 +29,13 @@ public sealed class BuyProps : LevelDialog
         Instance?.Show(propId);
     }
 
+    public override void OnAwake()
+    {
+        base.OnAwake();
+        BindClick("BtnClose", OnCloseClick);
+        BindClick("BtnBuy", OnBuyOneClick);
+    }
+
     public static void HideView()
     {
         if (Component.Exists(Instance)) Instance!.HideForce(true);
@@ -116,7 +123,7 @@ public sealed class BuyProps : LevelDialog
     private static SceneObject Build()
     {
         var root = LevelDialogBuild.Root<BuyProps>("BuyProps", new Vector2(560, 600), "BuyProps_Title", out var d, out var frame);
-        LevelDialogBuild.Close(frame).OnClick.AddListener(d.OnCloseClick);
+        LevelDialogBuild.Close(frame);
         d.TxtUserCoin = LevelDialogBuild.Counter(frame, "TxtUserCoin", "coin", new Vector2(-24, -70), new Vector2(1, 1));
         var badge = UiBuild.Image(frame, "ImgBadge", Color.White, SpriteLibrary.Get("circle"), raycast: false);
         badge.RectTransform.Center(new Vector2(170, 170), new Vector2(0, 90));
@@ -135,7 +142,6 @@ public sealed class BuyProps : LevelDialog
         label.SceneObject.Name = "TextPrice";
         label.RectTransform.OffsetMin = new Vector2(56, 8 + UiLook.ButtonLip);
         UiBuild.Image(buy.Transform, "Coin", Color.White, SpriteLibrary.Get("coin"), raycast: false).RectTransform.Place(new Vector2(0, 0.5f), new Vector2(52, 52), new Vector2(18, 3));
-        buy.OnClick.AddListener(d.OnBuyOneClick);
         d.PriceItems.Add(row.Transform);
         return root;
     }

@@ -15,6 +15,17 @@ public sealed class GamePause : LevelDialog
 
     public static GamePause? Load() => LoadDialog<GamePause>(Path, Build);
 
+    public override void OnAwake()
+    {
+        base.OnAwake();
+        BindClick("BtnClose", OnResumeClick);
+        BindClick("BtnResume", OnResumeClick);
+        BindClick("BtnRefresh", OnRefreshClick);
+        BindClick("BtnHome", OnHomeClick);
+        if (ToggleSound != null) BindClick(ToggleSound.Transform.Find("Track"), ToggleSound.OnClick);
+        if (ToggleVibrate != null) BindClick(ToggleVibrate.Transform.Find("Track"), ToggleVibrate.OnClick);
+    }
+
     protected override void OnEnable()
     {
         var audio = AudioManager.Instance;
@@ -75,12 +86,12 @@ public sealed class GamePause : LevelDialog
     private static SceneObject Build()
     {
         var root = LevelDialogBuild.Root<GamePause>("GamePause", new Vector2(560, 640), "Pause_Title", out var d, out var frame);
-        LevelDialogBuild.Close(frame).OnClick.AddListener(d.OnResumeClick);
+        LevelDialogBuild.Close(frame);
         d.ToggleSound = Switch(frame, "ToggleSound", "Pause_Sound", new Vector2(0, 170));
         d.ToggleVibrate = Switch(frame, "ToggleVibrate", "Pause_Vibrate", new Vector2(0, 80));
-        LevelDialogBuild.Button(frame, "BtnResume", "Pause_Resume", UiBuild.ButtonStyle.Primary, new Vector2(400, 96), new Vector2(0, -40)).OnClick.AddListener(d.OnResumeClick);
-        LevelDialogBuild.Button(frame, "BtnRefresh", "Pause_Restart", UiBuild.ButtonStyle.Secondary, new Vector2(400, 96), new Vector2(0, -150)).OnClick.AddListener(d.OnRefreshClick);
-        LevelDialogBuild.Button(frame, "BtnHome", "Pause_Home", UiBuild.ButtonStyle.Danger, new Vector2(400, 96), new Vector2(0, -260)).OnClick.AddListener(d.OnHomeClick);
+        LevelDialogBuild.Button(frame, "BtnResume", "Pause_Resume", UiBuild.ButtonStyle.Primary, new Vector2(400, 96), new Vector2(0, -40));
+        LevelDialogBuild.Button(frame, "BtnRefresh", "Pause_Restart", UiBuild.ButtonStyle.Secondary, new Vector2(400, 96), new Vector2(0, -150));
+        LevelDialogBuild.Button(frame, "BtnHome", "Pause_Home", UiBuild.ButtonStyle.Danger, new Vector2(400, 96), new Vector2(0, -260));
         return root;
     }
 
@@ -106,7 +117,6 @@ public sealed class GamePause : LevelDialog
         tb.ImgHandle = handle;
         var btn = track.AddComponent<Button>();
         btn.TargetGraphic = on;
-        btn.OnClick.AddListener(tb.OnClick);
         return tb;
     }
 }

@@ -51,13 +51,10 @@ public sealed partial class GameWin
         var bottom = UiBuild.Node("Bottom", frame);
         bottom.Rect().Center(new Vector2(560, 250), new Vector2(0, -250));
         d.m_NextBtn = LevelDialogBuild.Button(bottom.Transform, "BtnNext", "GameWin_Next", UiBuild.ButtonStyle.Primary, new Vector2(300, 104), new Vector2(110, 60));
-        d.m_NextBtn.OnClick.AddListener(d.OnBtnNextClick);
-        LevelDialogBuild.Button(bottom.Transform, "BtnHome", "GameWin_Home", UiBuild.ButtonStyle.Secondary, new Vector2(200, 104), new Vector2(-160, 60)).OnClick.AddListener(d.OnBtnHomeClick);
+        LevelDialogBuild.Button(bottom.Transform, "BtnHome", "GameWin_Home", UiBuild.ButtonStyle.Secondary, new Vector2(200, 104), new Vector2(-160, 60));
         var home3 = LevelDialogBuild.Button(bottom.Transform, "BtnBg3", "GameWin_Home", UiBuild.ButtonStyle.Primary, new Vector2(340, 104), new Vector2(0, 60));
-        home3.OnClick.AddListener(d.OnBtnHomeClick);
         home3.SceneObject.SetActive(false);
         d.m_Ad2goldBtn = LevelDialogBuild.Button(bottom.Transform, "ad2goldBtn", "GameWin_AdCoins", UiBuild.ButtonStyle.Secondary, new Vector2(340, 84), new Vector2(0, -60));
-        d.m_Ad2goldBtn.OnClick.AddListener(d.OnAd2GoldBtnClick);
         // A light face: the label takes its own ready and not-ready colours.
         var face = d.m_Ad2goldBtn.SceneObject.GetComponent<Image>()!;
         face.Sprite = SpriteLibrary.Get("panel");

@@ -34,18 +34,11 @@ public sealed partial class GameWin : LevelDialog
     {
         base.OnAwake();
         isMaskClose = false;
-        // A copy of the template starts with no click listeners: the leaving buttons bind here.
+        // A copy of the template starts with no click listeners: its buttons bind here.
         BindClick("BtnNext", OnBtnNextClick);
         BindClick("BtnHome", OnBtnHomeClick);
         BindClick("BtnBg3", OnBtnHomeClick);
-    }
-
-    private void BindClick(string name, Action handler)
-    {
-        var button = Transform.FindDeep(name)?.SceneObject.GetComponent<Button>();
-        if (button == null) return;
-        button.OnClick.RemoveListener(handler);
-        button.OnClick.AddListener(handler);
+        BindClick("ad2goldBtn", OnAd2GoldBtnClick);
     }
 
     public override void Show()

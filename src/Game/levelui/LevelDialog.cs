@@ -13,6 +13,20 @@ public abstract class LevelDialog : DialogBase
         if (m_MaskImage != null) m_MaskImage.Color = m_MaskColor;
     }
 
+    /// <summary>
+    /// Binds a button found by name below the dialog. A copy of a template starts with no click
+    /// listeners, so dialogs bind theirs on each copy; binding twice keeps one listener.
+    /// </summary>
+    protected void BindClick(string name, Action handler) => BindClick(Transform.FindDeep(name), handler);
+
+    protected static void BindClick(Transform? t, Action handler)
+    {
+        var button = t?.SceneObject.GetComponent<Button>();
+        if (button == null) return;
+        button.OnClick.RemoveListener(handler);
+        button.OnClick.AddListener(handler);
+    }
+
     /// <summary>Loads a dialog template under the interface root and returns its component.</summary>
     protected static T? LoadDialog<T>(string path, Func<SceneObject> build) where T : DialogBase
     {

@@ -35,6 +35,13 @@ public sealed class LifeTip : LevelDialog
         Instance?.ShowPage(nType);
     }
 
+    public override void OnAwake()
+    {
+        base.OnAwake();
+        BindClick("BtnClose", OnCloseClick);
+        BindClick("BtnRestart", OnRestartClick);
+    }
+
     public void ShowPage(int nType)
     {
         InitInfoList();
@@ -184,7 +191,7 @@ public sealed class LifeTip : LevelDialog
     {
         var root = LevelDialogBuild.Root<LifeTip>("LifeTip", new Vector2(580, 560), "LifeTipTitle1", out var d, out var frame);
         d.m_txtTitle = frame.FindDeep("TxtTitle")?.SceneObject.GetComponent<I18nText>();
-        LevelDialogBuild.Close(frame).OnClick.AddListener(d.OnCloseClick);
+        LevelDialogBuild.Close(frame);
 
         // Clipped sliding content: the first page, then the loss list 600 units to its right.
         var clip = UiBuild.Node("Clip", frame);
@@ -221,7 +228,6 @@ public sealed class LifeTip : LevelDialog
         UiBuild.Label(taskRow.Transform, "taskNum", "x0", UiLook.BodySize, UiLook.TextDark, bold: true).RectTransform.Place(new Vector2(1, 0.5f), new Vector2(150, 60));
 
         var btn = LevelDialogBuild.Button(frame, "BtnRestart", "LifeTipBtn1", UiBuild.ButtonStyle.Danger, new Vector2(380, 96), new Vector2(0, -190));
-        btn.OnClick.AddListener(d.OnRestartClick);
         d.m_txtBtnTip = btn.Transform.FindDeep("Text")?.SceneObject.GetComponent<I18nText>();
         return root;
     }

@@ -29,6 +29,14 @@ public sealed class MoreLife : LevelDialog
 
     public static void BackView() => Instance?.Show();
 
+    public override void OnAwake()
+    {
+        base.OnAwake();
+        BindClick("BtnClose", OnBtnCloseClock);
+        BindClick("BtnCoin", OnBtnCoinClick);
+        BindClick("BtnAd", OnBtnAdClick);
+    }
+
     public void ShowEx(Action? closeCallback, bool withCoin)
     {
         mCloseCallback = closeCallback;
@@ -116,7 +124,7 @@ public sealed class MoreLife : LevelDialog
     private static SceneObject Build()
     {
         var root = LevelDialogBuild.Root<MoreLife>("MoreLife", new Vector2(580, 620), "MoreLife_Title", out var d, out var frame);
-        LevelDialogBuild.Close(frame).OnClick.AddListener(d.OnBtnCloseClock);
+        LevelDialogBuild.Close(frame);
         d.TxtUserCoin = LevelDialogBuild.Counter(frame, "TxtUserCoin", "coin", new Vector2(-24, -70), new Vector2(1, 1));
         var heart = UiBuild.Image(frame, "ImgHeart", Color.White, SpriteLibrary.Get("heart"), raycast: false);
         heart.RectTransform.Center(new Vector2(170, 160), new Vector2(0, 100));
@@ -128,8 +136,7 @@ public sealed class MoreLife : LevelDialog
 
         var coin = UiBuild.Node("CoinTran", frame);
         coin.Rect().Center(new Vector2(250, 110), new Vector2(-128, -150));
-        var buy = LevelDialogBuild.Button(coin.Transform, "BtnCoin", "MoreLife_Refill", UiBuild.ButtonStyle.Primary, new Vector2(240, 100), Vector2.Zero);
-        buy.OnClick.AddListener(d.OnBtnCoinClick);
+        LevelDialogBuild.Button(coin.Transform, "BtnCoin", "MoreLife_Refill", UiBuild.ButtonStyle.Primary, new Vector2(240, 100), Vector2.Zero);
         var price = UiBuild.Node("Price", coin.Transform);
         price.Rect().Center(new Vector2(200, 40), new Vector2(0, -72));
         UiBuild.Image(price.Transform, "Coin", Color.White, SpriteLibrary.Get("coin"), raycast: false).RectTransform.Place(new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(30, 0));
@@ -140,7 +147,7 @@ public sealed class MoreLife : LevelDialog
 
         var adRoot = UiBuild.Node("BtnAdTran", frame);
         adRoot.Rect().Center(new Vector2(250, 110), new Vector2(128, -150));
-        LevelDialogBuild.Button(adRoot.Transform, "BtnAd", "MoreLife_Ad", UiBuild.ButtonStyle.Secondary, new Vector2(240, 100), Vector2.Zero).OnClick.AddListener(d.OnBtnAdClick);
+        LevelDialogBuild.Button(adRoot.Transform, "BtnAd", "MoreLife_Ad", UiBuild.ButtonStyle.Secondary, new Vector2(240, 100), Vector2.Zero);
         d.BtnAdTran = adRoot.Transform;
         return root;
     }
