@@ -169,6 +169,7 @@ public sealed partial class FightController
         foreach (var b in list) if (Component.Exists(b) && b.m_BloonModel?.IsHatMagic() == true) b.HatMagicRize(n);
         foreach (var b in list) if (Component.Exists(b) && b.m_BloonModel?.IsMagicBox() == true) b.MagicBoxRize(n);
         foreach (var b in list) if (Component.Exists(b) && b.m_BloonModel?.IsAlphaCylinder() == true) b.AlphaCylinderRize(n);
+        foreach (var b in list) if (Component.Exists(b) && b.IsSteamMachine) b.RizeSteamBall(n);
     }
 
     /// <summary>Kept for completeness; nothing calls it.</summary>

@@ -118,13 +118,13 @@ public sealed partial class BotmToTopCreator : MonoSingleton<BotmToTopCreator>
         int c = Tpc.m_nEffectCount;
         switch (Tpc.m_emType)
         {
-            case ENUM_FLY_TARGET_TYPE.EM_FLY_LIGHTING: fc.PropMutipleLightningEffect(c); break;
+            case ENUM_FLY_TARGET_TYPE.EM_FLY_LIGHTING: fc.Skill_1_Lighting(c); break;
             case ENUM_FLY_TARGET_TYPE.EM_FLY_FROZEN_ROUNDS: fc.Skill_2_FrozenRounds(p, 10); break;
             case ENUM_FLY_TARGET_TYPE.EM_FLY_EYE: fc.Skill_3_Eye_RemoveQuestion(p, c); break;
-            case ENUM_FLY_TARGET_TYPE.EM_FLY_COLO_PAINT: fc.Skill_ChangeTwoBloonsToPureColor(PaintStyle(Tpc.m_strPaintColor), c, p, true); break;
+            case ENUM_FLY_TARGET_TYPE.EM_FLY_COLO_PAINT: fc.Skill_4_ColorPaint(PaintStyle(Tpc.m_strPaintColor), c, p, true); break;
             case ENUM_FLY_TARGET_TYPE.EM_FLY_MISSILE: fc.Skill_5_Missile(p, c); break;
             case ENUM_FLY_TARGET_TYPE.EM_FLY_ADD_TIME: fc.Skill_6_AddTime(p, 20, 10); break;
-            case ENUM_FLY_TARGET_TYPE.EM_FLY_MUSH_ROOM: fc.MutiplePropMagnifierEffect(c); break;
+            case ENUM_FLY_TARGET_TYPE.EM_FLY_MUSH_ROOM: fc.Skill_7_Magnifier(c); break;
         }
     }
 
