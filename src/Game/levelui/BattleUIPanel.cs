@@ -134,6 +134,7 @@ public sealed partial class BattleUIPanel : ItemBase
         trans.Find("BattlePassNode")?.SceneObject.SetActive(false);
         m_RevokeListNode = trans.Find("RevokeList");
         m_RevokeListNode?.SceneObject.SetActive(false);
+        InitWidgets();
     }
 
     /// <summary>Shows the panel for a new level (made from its template on first use) and registers its slots.</summary>
@@ -167,7 +168,7 @@ public sealed partial class BattleUIPanel : ItemBase
         fc.InitCardCtrl(mTopExpand?.Find("ImgBgCard"));
         foreach (var skill in m_mapBloonSkillDict.Values) skill?.SceneObject.SetActive(false);
         ShowOrHideTopParkedArea(false);
-        BattleWheelCurShowCount = 0;
+        ShowWidgets();
         if (!isFirstShow)
         {
             isFirstShow = true;
@@ -181,6 +182,7 @@ public sealed partial class BattleUIPanel : ItemBase
     public override void CloseUI()
     {
         RegisterMessenger(false);
+        ReleaseWidgets();
         DestroyDialog(m_PauseLayer);
         DestroyDialog(m_WinLayer);
         m_PauseLayer = null;
@@ -231,7 +233,6 @@ public sealed partial class BattleUIPanel : ItemBase
     public bool TopParkedShown { get; private set; }
 
     /// <summary>Outside daily mode nothing is presented: the level goes on by itself.</summary>
-    public void ShowCollectTargets(List<SkyCluster.Game.Board.MagicCard> targets) { }
 
     public void ShowOrHideTopParkedArea(bool bShow)
     {
@@ -266,12 +267,15 @@ public sealed partial class BattleUIPanel : ItemBase
         GameLose.ShowView(type);
     }
 
-    /// <summary>The win path: the battle-pass step (none runs) and then the win dialog.</summary>
+    /// <summary>The win path: the battle-pass step and then the win dialog.</summary>
     public void ShowGameWin()
     {
         WinShown = true;
-        if (!Component.Exists(m_WinLayer)) m_WinLayer = GameWin.Load();
-        m_WinLayer?.Show();
+        InitBalltePassNode(() =>
+        {
+            if (!Component.Exists(m_WinLayer)) m_WinLayer = GameWin.Load();
+            m_WinLayer?.Show();
+        });
     }
 
     public void GameWinInitGroupRankBtn() { }
@@ -293,7 +297,6 @@ public sealed partial class BattleUIPanel : ItemBase
         m_MaskImage.SceneObject.SetActive(false);
     }
 
-    public void InitGoldFoil() { }
 
     public void RegisterMessenger(bool bRegister)
     {
