@@ -17,7 +17,7 @@ public sealed partial class TaskManager
 
     public bool bTaskGoing() => false;
 
-    public bool bTaskLevelOK() => false;
+    public bool bTaskLevelOK() => m_emTaskStatus == ENUM_TASK_STATUS.EM_TASK_GOING;
 
     public string GetTaskTarget() => "";
 

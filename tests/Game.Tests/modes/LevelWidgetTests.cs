@@ -1,0 +1,162 @@
+using System.Numerics;
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Ui;
+using SkyCluster.Game.Board;
+using SkyCluster.Game.Data;
+using SkyCluster.Game.Framework;
+using SkyCluster.Game.Level;
+using SkyCluster.Game.LevelUi;
+using SkyCluster.Game.LiveOps;
+using SkyCluster.Game.Services;
+using SkyCluster.Game.Tasks;
+
+namespace SkyCluster.Game.Tests.Modes;
+
+/// <summary>The panel's feature widgets show and hide with their features.</summary>
+public class LevelWidgetTests
+{
+    private static ModesKit Start() => new(ModesKit.Level("Common_Blue#3|Common_Red#3|MagicCard#n:3;p:Common_Blue|MagicCard#n:3;p:Common_Red|MagicCard#n:3;p:Common_Green|Common_Green#3"));
+
+    private static bool Shown(Transform? t) => t != null && t.SceneObject.ActiveSelf;
+
+    [Fact]
+    public void TheTaskCounterShowsOnlyWhileATaskRunsAndATaskChangeResetsItsCount()
+    {
+        using var kit = Start();
+        var panel = BattleUIPanel.Instance!;
+        Assert.False(Shown(panel.m_ImgTask));
+        var tasks = TaskManager.Instance;
+        tasks.m_emTaskStatus = ENUM_TASK_STATUS.EM_TASK_GOING;
+        Messenger.Broadcast(MessageDefines.TaskRefresh);
+        Assert.True(Shown(panel.m_ImgTask));
+        tasks.AddFightCollectProgress();
+        tasks.AddFightCollectProgress();
+        panel.RefreshTaskNum();
+        var txt = panel.m_ImgTask!.Find("Txt")!.SceneObject.GetComponent<Text>()!;
+        Assert.Equal("2", txt.Content);
+        Messenger.Broadcast(MessageDefines.TaskRefresh);
+        Assert.Equal("0", txt.Content);
+        panel.ShowOrHideTaskCollectArea(false);
+        Assert.False(Shown(panel.m_ImgTask));
+    }
+
+    [Fact]
+    public void GoldFoilNoAdsAndTheWheelFollowTheirFeatures()
+    {
+        using var kit = Start();
+        var panel = BattleUIPanel.Instance!;
+        GoldFoilSystem.CanShow = true;
+        GoldFoilSystem.mLevelCollectCount = 4;
+        panel.InitGoldFoil();
+        Assert.Equal("4", panel.txtGoldFoil!.Content);
+        kit.Host.RunSeconds(0.3);
+        Assert.True(Shown(panel.transGoldFoil));
+        GoldFoilSystem.CanShow = false;
+        panel.InitGoldFoil();
+        kit.Host.RunSeconds(0.3);
+        Assert.False(Shown(panel.transGoldFoil));
+
+        var ok = panel.m_NoAdBut!.Find("ImgOk")!;
+        Assert.False(ok.SceneObject.ActiveSelf);
+        UserData.bRemovedAd = true;
+        panel.InitNoAdBut();
+        Assert.True(ok.SceneObject.ActiveSelf);
+
+        var wheel = panel.battleWheelBtn!;
+        Assert.True(wheel.Interactable);
+        panel.OnBattleWheelBtnClick();
+        Assert.Equal(1, BattleTurntableTips.OpenedCount);
+        Assert.True(wheel.Interactable);
+        panel.OnBattleWheelBtnClick();
+        kit.Host.RunSeconds(3);
+        Assert.Equal(1, BattleTurntableDialog.OpenedCount);
+        Assert.False(wheel.Interactable);
+        AdMediationManager.StandInReady = false;
+        BattleUIPanel.ShowBattleUIPanel();
+        Assert.False(wheel.Interactable);
+        AdMediationManager.StandInReady = true;
+        panel.InitBattleWheelBtn();
+        Assert.True(wheel.Interactable);
+    }
+
+    [Fact]
+    public void TheHotBalloonFloatsNearTheEndAndATapPausesForItsOffer()
+    {
+        using var kit = Start();
+        var panel = BattleUIPanel.Instance!;
+        var balloon = panel.hotBallonBtn!;
+        Assert.False(balloon.SceneObject.ActiveSelf);
+        panel.OnClockTick(90);
+        Assert.False(balloon.SceneObject.ActiveSelf);
+        panel.OnClockTick(60);
+        Assert.True(balloon.SceneObject.ActiveSelf);
+        Assert.True(panel.isShowHotBallon);
+        var start = balloon.Transform.LocalPosition;
+        kit.Host.RunSeconds(2);
+        Assert.NotEqual(start, balloon.Transform.LocalPosition);
+        Assert.True(balloon.Transform.GetChild(0).SceneObject.ActiveSelf, "the first-time hint");
+
+        panel.OnHotBallonBtnClick();
+        Assert.False(balloon.SceneObject.ActiveSelf);
+        Assert.Equal(1, HotBallonDialog.OpenedCount);
+        Assert.Equal(ENUM_GAME_STATUS.EM_GAME_GOING, kit.Fight.m_emStatus);
+        Assert.True(UserData.mHotBallonIsClick);
+        panel.OnClockTick(30);
+        Assert.False(balloon.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void WithoutABattlePassTheWinGoesStraightOn()
+    {
+        using var kit = Start();
+        var panel = BattleUIPanel.Instance!;
+        bool done = false;
+        panel.InitBalltePassNode(() => done = true);
+        Assert.True(done);
+        Assert.False(Shown(panel.m_BattlePassNode));
+    }
+
+    [Fact]
+    public void DailyTargetsGrowInOneByOneAndOnlyATapAfterTheyAreReadyStartsPlay()
+    {
+        using var kit = Start();
+        var fc = kit.Fight;
+        var panel = BattleUIPanel.Instance!;
+        GameData.PlayMode = GameMode.Daily;
+        fc.m_emStatus = ENUM_GAME_STATUS.EM_DEFAULT;
+        panel.InitDailyCollectMask();
+        panel.PrepareDailyCollect();
+        var cards = fc.mCardCtrl!.mCardList!;
+        panel.ShowCollectTargets(cards);
+        var mask = panel.mCollectMask!;
+        Assert.True(mask.SceneObject.ActiveSelf);
+        var pics = cards.Take(3).Select(c => c.mCardTrans!).ToArray();
+        Assert.All(pics, p => Assert.Equal(Vector3.Zero, p.LocalScale));
+        Assert.Equal(ENUM_GAME_STATUS.EM_GAME_PAUSE, fc.m_emStatus);
+
+        kit.Host.RunSeconds(0.25);
+        Assert.True(pics[0].LocalScale.X > 0);
+        Assert.Equal(0f, pics[2].LocalScale.X);
+        kit.Host.RunSeconds(0.8);
+        Assert.False(panel.mDailyTargetsReady);
+        panel.DailyTapContinue();
+        Assert.True(mask.SceneObject.ActiveSelf);
+        Assert.False(panel.mTxtDailyTap!.SceneObject.ActiveSelf);
+
+        kit.Host.RunSeconds(0.35);
+        Assert.True(panel.mDailyTargetsReady);
+        Assert.True(panel.mTxtDailyTap.SceneObject.ActiveSelf);
+        Assert.Equal("Tap to continue", panel.mTxtDailyTap.Content);
+        panel.DailyTapContinue();
+        Assert.False(mask.SceneObject.ActiveSelf);
+        Assert.True(kit.Host.RunUntil(() => fc.m_emStatus == ENUM_GAME_STATUS.EM_GAME_GOING, 60));
+        Assert.All(pics, p => Assert.Equal(fc.mCardCtrl.GetCardParent(), p.Parent));
+    }
+
+    [Theory]
+    [InlineData(-2f, -1.2f)]
+    [InlineData(3f, 2.2f)]
+    [InlineData(0f, -0.8f)]
+    public void AFoilHopsTowardTheMiddleLine(float x, float hop) =>
+        Assert.Equal(hop, BattleUIPanel.GoldFoilHop(new Vector3(x, 1, 0)).X, 4);
+}
