@@ -12,6 +12,7 @@ namespace SkyCluster.Bench;
 /// xvfb-run), printing milliseconds and triangles per frame. "shot path.png": a screenshot of it.
 /// "board [frames]" and "board-shot path.png": the same for a full board of the game.
 /// "variety-shot path.png": every bloon variant side by side with its name.
+/// "hat-shot path.png" and "fly-shot path.png": a magic-hat level, and a level with rising fly targets.
 /// "level-shot path.png [level]": the game itself mid-level with bloons in the slot bar.
 /// "panel-shot path.png" and "win-shot path.png": the in-level panel with props in stock, and the win dialog;
 /// "pause-shot path.png" and "buy-shot path.png": the pause and prop purchase dialogs over it.
@@ -24,6 +25,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "shot") return DrawBench.Run(90, args.Length > 1 ? args[1] : "showcase.png");
         if (args.Length > 0 && args[0] == "board") return BoardDrawBench.Run(args.Length > 1 && int.TryParse(args[1], out var b) ? b : 300, null);
         if (args.Length > 0 && args[0] == "level-shot") return BoardDrawBench.RunLevel(args.Length > 1 ? args[1] : "level.png", args.Length > 2 && int.TryParse(args[2], out var l) ? l : 1);
+        if (args.Length > 0 && args[0] == "hat-shot") return ModeShots.Run(args.Length > 1 ? args[1] : "hats.png", false);
+        if (args.Length > 0 && args[0] == "fly-shot") return ModeShots.Run(args.Length > 1 ? args[1] : "fly.png", true);
         if (args.Length > 0 && args[0] == "variety-shot") return VarietyShot.Run(args.Length > 1 ? args[1] : "variety.png");
         if (args.Length > 0 && args[0] == "panel-shot") return PanelShots.Run(args.Length > 1 ? args[1] : "panel.png", false);
         if (args.Length > 0 && args[0] == "pause-shot") return PanelShots.Run(args.Length > 1 ? args[1] : "pause.png", false, 1);

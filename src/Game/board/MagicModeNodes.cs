@@ -13,7 +13,9 @@ public static class MagicModeNodes
 {
     public const string Atlas = "MagicModes";
     public const int HatCount = 3;
-    public const float HatGap = 190f;
+    public const float HatGap = 250f;
+    /// <summary>The hats stand above the row of prop buttons that shares their part of the panel.</summary>
+    public const float HatLift = 170f;
     public const float CardGap = 112f;
 
     private static readonly Color HatColour = Color.FromHex("3A2E63");
@@ -46,7 +48,7 @@ public static class MagicModeNodes
         for (int i = 0; i < HatCount; i++)
         {
             var hat = UiBuild.Node("Hat" + i, root);
-            hat.Rect().Center(new Vector2(150, 140), new Vector2((i - (HatCount - 1) / 2f) * HatGap, 0));
+            hat.Rect().Center(new Vector2(150, 140), new Vector2((i - (HatCount - 1) / 2f) * HatGap, HatLift));
             var up = UiBuild.Image(hat.Transform, "ImageUp", Color.White, SpriteLibrary.Get(Atlas, "hat"), raycast: false);
             up.RectTransform.Center(new Vector2(128, 112), new Vector2(0, -10));
             var top = UiBuild.Node("TopPos", up.Transform);
