@@ -166,6 +166,34 @@ public class PipeContainerTests
     }
 
     [Fact]
+    public void EveryKindHangsFromTheGiftBoxAndSwingsWithIt()
+    {
+        using var kit = PlainLevel(18);
+        BloonMachineManager.CreatePipeMachine("Wave=2;P=-1,0,0");
+        BloonMachineManager.CreateTwoPipeMachine("Num=3;Type=1;P=1,0,0|Num=3;Type=2;P=0,1,0|Num=3;Type=3;P=0,-1,0");
+        var all = new PipeMachineBase[]
+        {
+            PipeManager.ListPipeBloonContainer![0], OneWayPipeManager.ListPipeBloonContainer![0],
+            TwoWayPipeWavesManager.ListPipeBloonContainer![0], TwoWayPipeMultipManager.ListPipeBloonContainer![0],
+        };
+        // Pipes wait for their own start: the machine manager's start is the gear machines' only.
+        Assert.Equal(0f, BloonMachineManager.GameStart());
+        kit.Host.RunFrames(2);
+        var knot = kit.Fight.m_GiftBox!.Find("LineKnock")!;
+        foreach (var c in all)
+        {
+            Assert.True(System.Numerics.Vector3.Distance(knot.Position, c.m_LineBottom!.Position) < 1e-3f, $"{c.GetType().Name} {knot.Position} {c.m_LineBottom.Position}");
+            Assert.True(System.Numerics.Vector3.Distance(c.m_LineDownTrans!.Position, c.m_LineTop!.Position) < 1e-3f);
+            Assert.Equal(c is not PipeContainer, c.m_LineTrans!.SceneObject.ActiveSelf);
+        }
+        var before = all.Select(c => c.Transform.LocalPosition).ToArray();
+        BloonMachineManager.SwingWithGiftBox(new Vector3(1, 0, 0));
+        for (int i = 0; i < all.Length; i++)
+            Assert.Equal(before[i].X + 0.2f, all[i].Transform.LocalPosition.X, 4);
+        Assert.Empty(Trouble(kit));
+    }
+
+    [Fact]
     public void ALevelResetDestroysEveryContainer()
     {
         using var kit = PlainLevel(9);

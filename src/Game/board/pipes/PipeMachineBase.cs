@@ -142,7 +142,8 @@ public abstract class PipeMachineBase : Behaviour
     /// <summary>How many bloons the machine still holds.</summary>
     public abstract int CountLeft();
 
-    protected override void Update() => SyncLine();
+    // After the gift box has moved this frame.
+    protected override void LateUpdate() => SyncLine();
 
     private void SyncLine()
     {
