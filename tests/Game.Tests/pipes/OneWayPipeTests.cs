@@ -99,16 +99,22 @@ public class OneWayPipeTests
         Assert.True(c.PipeingBloon!.IsNornal());
     }
 
-    [Fact]
-    public void AReserveBloonTakenByALevelWideSelectionLeavesTheReserve()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AParkedOrReserveBloonTakenByALevelWideSelectionLeavesTheMachine(bool parked)
     {
         using var kit = PlainLevel(12);
         var c = Create("Num=6;Type=1;ShowCount=2;Dir=2");
-        var hidden = c.m_listHiddenBloon[1];
-        Select(kit, hidden);
-        Assert.True(hidden.IsSelected() && hidden.SceneObject.ActiveSelf && !hidden.bInMachine_TwoPipe);
-        Assert.DoesNotContain(hidden, c.m_listHiddenBloon);
+        OneWayPipeManager.GameStart();
+        var taken = parked ? c.m_listShowingBloon.First(b => b != c.PipeingBloon) : c.m_listHiddenBloon[1];
+        Select(kit, taken);
+        Assert.True(taken.IsSelected() && taken.SceneObject.ActiveSelf && !taken.bInMachine_TwoPipe);
+        Assert.DoesNotContain(taken, c.m_listHiddenBloon);
+        Assert.DoesNotContain(taken, c.m_listShowingBloon);
         Assert.Equal("5", Count(c));
+        // A taken parked place is filled again from the reserve.
+        Assert.Equal(2, c.m_listShowingBloon.Count);
     }
 
     [Fact]
