@@ -134,18 +134,19 @@ public class MissileAndTrailTests
     [InlineData(ENUM_GAME_STATUS.EM_GAME_GOING, 10)]
     [InlineData(ENUM_GAME_STATUS.EM_GAME_PAUSE, 10)]
     [InlineData(ENUM_GAME_STATUS.EM_GAME_WINNING, 0)]
-    public void TheAddTimeTrailAddsOnlyInPlayOrPauseAndLeavesThePause(ENUM_GAME_STATUS status, int added)
+    public void TheAddTimeTrailAddsOnlyInPlayOrPauseCountsNoReviveAndLeavesThePause(ENUM_GAME_STATUS status, int added)
     {
         using var kit = new LevelKit();
         kit.RunUntilGoing();
         var fc = kit.Fight;
-        int before = fc.m_nLeftGameTime;
+        int before = fc.m_nLeftGameTime, revives = fc.mLevelRevive;
         var trail = Trail("Ef_AddTime_Trail");
         trail.InitAddTimeTrail(Vector3.Zero, 10, 10);
         fc.m_emStatus = status;
         trail.ReachDestinition();
         Assert.Equal(before + added, fc.m_nLeftGameTime);
         Assert.Equal(status, fc.m_emStatus);
+        Assert.Equal(revives, fc.mLevelRevive);
     }
 
     [Fact]

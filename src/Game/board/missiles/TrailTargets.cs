@@ -9,11 +9,7 @@ namespace SkyCluster.Game.Board;
 /// <summary>Where the trails act when they arrive: the panel's clock, its freeze prop, the level clock and the bloon swap.</summary>
 internal static class TrailTargets
 {
-    public static Transform? ClockImage()
-    {
-        var root = BattleUIPanel.Instance?.Root.Transform;
-        return root?.FindDeep("ImgTime") ?? root?.FindDeep("TxtTime");
-    }
+    public static Transform? ClockImage() => BattleUIPanel.Instance?.m_ImgTimeTrans;
 
     /// <summary>A free freeze prop: only while the level runs, behind the prop guard, not while frozen.</summary>
     public static void Freeze() => FightController.Instance.UseFreeProp(10005);
