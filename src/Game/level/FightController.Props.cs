@@ -204,6 +204,7 @@ public sealed partial class FightController
     /// <summary>The shuffle: the movable bloons trade places among themselves.</summary>
     public void ChangePosition()
     {
+        ShuffleMachines();
         var movable = m_listBloonControler.Where(b => Component.Exists(b) && !b.bInMachine && !b.InMagicHat()
                 && !(b.m_BloonModel?.IsAlphaBig() ?? false) && !b.IsNoRotate && !b.IsMachine() && !b.InMachine && !b.InSteamMachine
                 && b.m_emStatus is ENUM_BLOON_STATUS.EM_BLOON_NORMAL or ENUM_BLOON_STATUS.EM_BLOON_PACKAGED)
@@ -213,6 +214,7 @@ public sealed partial class FightController
         var places = movable.Select(b => b.m_Trans.Position).ToList();
         Utils.RandomShuffle(places);
         for (int i = 0; i < movable.Count; i++) movable[i].ChangePos(places[i]);
+        RelocateGearMachines();
         ResetCollectAfterSwitchPosition();
     }
 
