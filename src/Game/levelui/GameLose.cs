@@ -134,7 +134,7 @@ public sealed partial class GameLose : DialogBase
     /// <summary>The debug auto-player continues as a coin revive, without charging.</summary>
     public void AutoRun()
     {
-        if (!Interactable || !ReferenceEquals(this, Instance)) return;
+        if (!Interactable || !Tools.AutoRunManager.bCanPageClick(Transform)) return;
         DoContinue(false);
     }
 

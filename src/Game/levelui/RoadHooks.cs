@@ -1,20 +1,21 @@
 using SkyCluster.Game.Data;
+using SkyCluster.Game.Tasks;
 
 namespace SkyCluster.Game.LevelUi;
 
 /// <summary>
-/// What the level-road dialogs read of features that come later (winning streak, winning road, top
-/// task, gold foil), in their least forms: the streak from its stored count, nothing collected yet
-/// for the others.
+/// What the level-road dialogs read of features that come later or elsewhere (winning streak,
+/// winning road, top task, gold foil): the streak from the player's state, the top task's level
+/// collection from its hook, nothing collected yet for the road and the gold foil.
 /// </summary>
 internal static class RoadHooks
 {
-    public static int WinningStreak => Math.Clamp(EncryptSet.GetInt("WinningStreakNum", 0), 0, 3);
+    public static int WinningStreak => UserData.m_nWinningStreakNum;
 
     public static int WinningRoadWins => 0;
 
     /// <summary>Items the top task collected in this level, and the task's icon name; 0 when none.</summary>
-    public static (int Count, string Icon) TaskCollected => (0, "");
+    public static (int Count, string Icon) TaskCollected => TaskManager.Instance.GetFightCollectNumAndIcon();
 
     public static int GoldFoilCollected => 0;
 }
