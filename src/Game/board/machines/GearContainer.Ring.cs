@@ -125,6 +125,7 @@ public sealed partial class GearContainer
             if (target.m_MeshCollider != null) target.m_MeshCollider.Enabled = true;
             if (target.m_Rigibody != null) target.m_Rigibody.IsKinematic = false;
             target.m_emStatus = ENUM_BLOON_STATUS.EM_BLOON_NORMAL;
+            target.ResetCollectCollider(m_Trans.SceneObject.Layer);
         });
         m_listPopingBloonTween.Add(grow);
         m_listPopingBloonTween.Add(slide);
