@@ -12,6 +12,7 @@ public sealed partial class BattleUIPanel
     public void ShowLeftTime(string s)
     {
         if (m_TxtTimeLabel != null) m_TxtTimeLabel.Content = s;
+        OnClockTick(FightController.Instance.m_nLeftGameTime);
     }
 
     /// <summary>The clock's red pulse while little time is left.</summary>

@@ -48,6 +48,23 @@ public class CollectAndWandTests
         Assert.True(range == null || !range.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void AnAreaWhoseRayMissesItsFloorStaysAtZeroWithOnlyTheLidShownAndBloonsStillPlaced()
+    {
+        using var kit = new ModesKit(ModesKit.Level("Common_Blue#3|Common_Red#3", mode: 1));
+        var fc = kit.Fight;
+        var range = fc.bgRoot!.Find(FightController.LimitRangeName)!;
+        range.Find("Bottom")!.SceneObject.GetComponent<BoxCollider>()!.Enabled = false;
+        fc.InitCollectMode();
+        Assert.True(fc.LimitRange.IsEmpty);
+        Assert.All(new[] { "Left", "Right", "Up", "Down" }, w => Assert.False(range.Find(w)!.SceneObject.ActiveSelf, w));
+        Assert.True(range.Find("Top")!.SceneObject.ActiveSelf);
+        // A bloon placed in such an area is kept at the area's edge rather than failing.
+        var b = fc.m_listBloonControler[0];
+        b.SetUp(new Vector3(3, 3, 0), b.PosKey, false);
+        Assert.Equal(-1f, b.m_Trans.Position.X, 3);
+    }
+
     [Theory]
     [InlineData("MagicWand_3", 3)]
     [InlineData("MagicWand_1", 1)]

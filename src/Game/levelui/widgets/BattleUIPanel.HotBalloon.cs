@@ -65,8 +65,9 @@ public sealed partial class BattleUIPanel
     /// <summary>The clock's tick in normal mode: the balloon starts once a minute or less is left.</summary>
     public void OnClockTick(int secondsLeft)
     {
+        if (GameData.IsDailyMode) return;
         InitBattleWheelBtn();
-        if (!GameData.IsDailyMode && !isShowHotBallon && secondsLeft <= timeRemainStartHotBallon) HotBallonStartMove();
+        if (!isShowHotBallon && secondsLeft <= timeRemainStartHotBallon) HotBallonStartMove();
     }
 
     public void OnHotBallonBtnClick()
