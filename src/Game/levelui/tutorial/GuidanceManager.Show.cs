@@ -245,6 +245,7 @@ public static partial class GuidanceManager
             {
                 imgTip.SceneObject.SetActive(true);
                 imgTip.LocalPosition = new Vector3(x, imgTip.LocalPosition.Y, 0);
+                KeepOnScreen(imgTip);
             }
             selectTip?.SceneObject.SetActive(false);
         }
@@ -258,6 +259,18 @@ public static partial class GuidanceManager
                 selectTip.LocalPosition = new Vector3(-m_UseItemTip.LocalPosition.X, -215, 0);
             }
         }
+    }
+
+    /// <summary>Slides a hint bubble back inside the panel when its offset would push it past an edge; its tail stays on the button.</summary>
+    private static void KeepOnScreen(Transform bubble)
+    {
+        if (m_Trans is not RectTransform panel || bubble is not RectTransform rt || m_UseItemTip == null) return;
+        float half = rt.Size.X / 2, edge = panel.Size.X / 2 - 12;
+        float origin = m_UseItemTip.LocalPosition.X;
+        float x = Math.Clamp(origin + rt.LocalPosition.X, -edge + half, Math.Max(-edge + half, edge - half));
+        rt.LocalPosition = new Vector3(x - origin, rt.LocalPosition.Y, 0);
+        if (rt.Find("Tail") is RectTransform tail)
+            tail.AnchoredPosition = new Vector2(Math.Clamp(-rt.LocalPosition.X, -half + 36, half - 36), tail.AnchoredPosition.Y);
     }
 
     public static void PlayMaskAni(Transform btn)
