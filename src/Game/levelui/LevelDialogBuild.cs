@@ -43,9 +43,9 @@ internal static class LevelDialogBuild
         return b;
     }
 
-    public static Text Body(Transform parent, string name, string key, Vector2 size, Vector2 offset, int fontSize = UiLook.BodySize)
+    public static Text Body(Transform parent, string name, string key, Vector2 size, Vector2 offset, int fontSize = UiLook.BodySize, bool bold = false)
     {
-        var t = UiBuild.LocalisedText(parent, name, fontSize, UiLook.TextDark, key);
+        var t = UiBuild.LocalisedText(parent, name, fontSize, UiLook.TextDark, key, bold);
         ((RectTransform)t.Transform).Center(size, offset);
         return t.SceneObject.GetComponent<Text>()!;
     }
