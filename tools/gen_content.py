@@ -126,7 +126,7 @@ def positions(n, seed):
     return ["{:.3f}#{:.3f}#{:.3f}".format(*p) for p in pts]
 
 
-POS_SIZES = [12, 15, 18, 21, 24, 27, 30, 33, 36, 42, 48, 54, 60, 66, 72, 81, 90]
+POS_SIZES = [12, 15, 18, 21, 24, 27, 30, 33, 36, 42, 48, 54, 60, 66, 72, 81, 90, 100, 110, 120]
 
 
 def pos_key(total):
@@ -178,7 +178,114 @@ def total(groups, extras=None):
     return c
 
 
+# Kinds brought in after the first forty levels, each first alone in an easy level.
+LATE_INTROS = {44: "card", 47: "fly", 50: "hatmagic2", 53: "magicbox2", 56: "alphacyl2"}
+# Kinds that come back in later levels, in turn (two at a time from level 101 on).
+RECURRING = ["question", "package", "steam", "hatmagic", "group", "random", "magicbox", "alphacyl",
+             "magichat", "clock", "changecolor", "wand", "card", "fly", "hatmagic2", "petal",
+             "magicbox2", "alphacyl2", "topballon", "ice"]
+# Kinds that rewrite a wave's looks; one of them per level.
+PARTS = {"changecolor", "petal", "topballon"}
+
+
+def late_plan(n):
+    """Waves of a level after the fortieth: more models and waves as levels go on."""
+    models = min(12 + (n - 40) // 40, 15)
+    waves = 3 if n < 100 else 4 if n < 160 else 5
+    counts = [6, 3, 6, 9] if n < 120 else [6, 9, 6, 3, 9, 6]
+    plan = []
+    for w in range(waves):
+        m = max(5, models - (waves - 1 - w))
+        plan.append(wave(m, counts, (n + w) % 3))
+    return plan
+
+
+def easy_plan(n):
+    """Two short waves of nearly as many models as the levels around."""
+    models = min(12 + (n - 40) // 40, 15)
+    return [wave(models - 1, [3, 6], n % 3), wave(models, [3, 6], (n + 1) % 3)]
+
+
+def late_kinds(n):
+    if n in LATE_INTROS:
+        return [LATE_INTROS[n]]
+    if n <= 60:
+        return [RECURRING[n % len(RECURRING)]]
+    kinds = [RECURRING[n % len(RECURRING)]]
+    if n > 100:
+        second = RECURRING[(n * 7 + 3) % len(RECURRING)]
+        pair = {second, kinds[0]}
+        # Magic hats pour out onto an empty board: never with a random layout or a look-changing part.
+        if second not in kinds and len(pair & PARTS) < 2 and not ("magichat" in pair and pair & (PARTS | {"random"})):
+            kinds.append(second)
+    return kinds
+
+
+def add_kind(kind, m, waves, extra, pos_extra, n):
+    """Adds one kind to the last wave; contents are whole triples of models the wave may not have."""
+    last = waves[-1]
+    nw = len(waves)
+    if kind == "question":
+        last.append("Special_Question_Ball#3")
+    elif kind == "package":
+        last.append("Pack_Bubble#3")
+    elif kind == "steam":
+        last.append("SteamMachine#e:st1")
+        extra["st1"] = "Common_Red#6|Common_Blue#3"
+    elif kind == "hatmagic":
+        last.append("HatMagic#e:hm1")
+        extra["hm1"] = "Heart_Pink#6"
+    elif kind == "hatmagic2":
+        last.append("HatMagic2#e:hm2")
+        extra["hm2"] = "Heart_Green#6"
+    elif kind == "group":
+        last.append("BalloonGroup#e:g1;p:grp1")
+        extra["g1"] = "Common_Orange#6|Heart_Green#6"
+        pos_extra["grp1"] = "pos_12"
+    elif kind == "random":
+        last.append("RandomStyle#p:rdn1")
+        m["RandomConfigMap"] = {"rdn1": {"Pos": "pos_36", "BallCount": 30, "ShapeDistribute": "1:2|2:1|3:1"}}
+    elif kind == "magicbox":
+        last.append("MagicBox#e:mb1")
+        extra["mb1"] = "Star_Red#6"
+    elif kind == "magicbox2":
+        last.append("MagicBox2#e:mb2")
+        extra["mb2"] = "Star_Blue#6"
+    elif kind == "alphacyl":
+        last.append("AlphaCylinder#n:3;e:ac1")
+        extra["ac1"] = "Common_Purple#6"
+    elif kind == "alphacyl2":
+        last.append("AlphaCylinder2#n:3;e:ac2")
+        extra["ac2"] = "Common_Green#6"
+    elif kind == "magichat":
+        last.append("MagicHat#n:1;e:mh1")
+        extra["mh1"] = "Heart_Blue#6"
+    elif kind == "clock":
+        last.append("Model_Clock#3")
+    elif kind == "wand":
+        last.append("MagicWand_1#3")
+        last.append("HatMagic#e:hmw")
+        extra["hmw"] = "Star_Green#6"
+    elif kind == "card":
+        first = last[0].split("#")[0]
+        last.append(f"MagicCard#n:3;p:{first}")
+    elif kind == "fly":
+        m["SkillBallonFly"] = [None] * (nw - 1) + [{"L": "1", "R": "1", "CreateRule": ["2:0-0#0.4#5:0:3"]}]
+    elif kind == "changecolor":
+        m["ChangeColor"] = [None] * (nw - 1) + [{"RandomList": "Common_Pink|Common_Green", "ChangeTarget": "Common_Blue:3"}]
+    elif kind == "petal":
+        m["Petal"] = [None] * (nw - 1) + [{"RandomList": "Heart_Orange|Heart_Purple", "ChangeTarget": "Common_Red:3"}]
+    elif kind == "topballon":
+        m["TopBallon"] = [None] * (nw - 1) + [{"ChangeTarget": "Common_Green:2"}]
+    elif kind == "ice":
+        m["Ice"] = [0] * (nw - 1) + [3]
+    else:
+        raise ValueError(kind)
+
+
 def level(n):
+    if n > 40:
+        return late_level(n)
     plan = level_plan(n)
     m = {"Level_Id": n, "Pos": [], "Style": [], "Bubble_Wave": len(plan), "Lean": 0,
          "BackHome": n in (5, 10, 20, 30, 40), "LevelClass": 1, "LevelHard": 0,
@@ -253,6 +360,42 @@ def level(n):
     return m
 
 
+def finish(m, waves, extra, pos_extra, per_bloon, floor):
+    bloons = 0
+    for w in waves:
+        t = total(w)
+        specials = sum(1 for s in w if '#' not in s or not s.split('#')[1].isdigit())
+        m["Pos"].append(pos_key(t + specials + (3 if specials else 0)))
+        m["Style"].append("|".join(w))
+        bloons += t
+    if extra:
+        m["Style_Extra"] = extra
+    if pos_extra:
+        m["Pos_Extra"] = pos_extra
+    m["Level_Time"] = int(max(floor, math.ceil((bloons * per_bloon + 40) / 10) * 10))
+    return m
+
+
+def late_level(n):
+    kinds = late_kinds(n)
+    intro = n in LATE_INTROS
+    # A new kind is met in a short level; every tenth level is a breather.
+    plan = easy_plan(n) if intro or n % 10 == 5 else late_plan(n)
+    m = {"Level_Id": n, "Pos": [], "Style": [], "Bubble_Wave": len(plan), "Lean": 0,
+         "BackHome": n % 10 == 0, "LevelClass": 1, "LevelHard": 0,
+         "FailCountStartSub": 0, "MinRandStyleCount": 3, "Version": 1}
+    extra, pos_extra = {}, {}
+    waves = [list(w) for w in plan]
+    for k in kinds:
+        add_kind(k, m, waves, extra, pos_extra, n)
+    if not intro and n % 10 in (3, 8):
+        m["LevelHard"] = 1
+    if not intro and n % 20 == 0:
+        m["LevelHard"] = 2
+    per_bloon = 2.6 if intro or n % 10 == 5 else max(1.2, 1.8 - 0.004 * (n - 40))
+    return finish(m, waves, extra, pos_extra, per_bloon, 90)
+
+
 def check_triples(m):
     """Every model's count over a wave (board, contents and groups) is a multiple of three."""
     extra = m.get("Style_Extra", {})
@@ -262,6 +405,8 @@ def check_triples(m):
             parts = group.split("#")
             if len(parts) == 2 and parts[1].isdigit():
                 counts[parts[0]] += int(parts[1])
+            elif len(parts) == 2 and "p:" in parts[1] and parts[0] == "MagicCard":
+                continue
             elif len(parts) == 2 and "e:" in parts[1]:
                 key = dict(kv.split(":") for kv in parts[1].split(";"))["e"]
                 for inner in extra[key].split("|"):
@@ -277,11 +422,15 @@ def main():
     write("BubbleTypeStyle", type_styles())
     for i, s in enumerate(POS_SIZES):
         write(f"LevelPos/pos_{s}", positions(s, 1000 + i))
-    levels = 40
+    levels = 200
+    hardness = []
     for n in range(1, levels + 1):
         m = level(n)
         check_triples(m)
         write(f"Level/{n}", m)
+        hardness.append(m["LevelHard"])
+    # The endless loop draws from level 31 on; its hard rotation is every hard level there.
+    hard_ids = [n for n in range(31, levels + 1) if hardness[n - 1] > 0]
     write("Level/info", {"count": levels, "realCount": levels})
     write("PropsUnlock", [
         {"Level_Id": 4, "Prop_Id": 10001, "Prop_Num": 3, "Prop_Type": 1},
@@ -332,11 +481,12 @@ def main():
         "activityOpenLevel": {"winningStreak": 30, "gameEntryVideo": 20, "gameBanner": 30},
         "reviveControlData": {"timeControlLevel": 199, "cleanControlLevel": 199, "timeMinAdCount": 1,
                               "timeMaxAdCount": 3, "cleanMinAdCount": 1, "cleanMaxAdCount": 10000},
-        "levelHardList": [],
+        "levelHardList": hardness,
         "getLoopHardLevel": 4,
-        "levelRandomData": {"randHardLevelIdList": [35, 40], "randHardLevelHardList": [1, 2],
-                            "levelRange": [0], "normal2HardStepFromLevelRange": [4],
-                            "backHomeFromeLevelRange": [4]},
+        "levelRandomData": {"randHardLevelIdList": hard_ids,
+                            "randHardLevelHardList": [hardness[n - 1] for n in hard_ids],
+                            "levelRange": [0, 100], "normal2HardStepFromLevelRange": [4, 3],
+                            "backHomeFromeLevelRange": [4, 5]},
         "ShowInterstitalLevel": 8, "WatchAdGap": 120, "AdBack3": 0,
     })
     for kind in ("Slot", "Time"):

@@ -38,7 +38,7 @@ public class LevelProgressTests : IDisposable
     public void ScriptedWinsRunThroughTheMainLevelsIntoTheLoopAndNeverToAMissingModel()
     {
         int count = UserData.GetLevelCount();
-        Assert.Equal(40, count);
+        Assert.Equal(200, count);
         for (int i = 1; i <= count; i++) Assert.Equal(i, Win());
         Assert.True(UserData.IsLoopLevel());
         var hard = UserData.mLevelRandomData.randHardLevelIdList;
@@ -57,7 +57,7 @@ public class LevelProgressTests : IDisposable
     [Fact]
     public void ChosenLoopLevelStaysUntilWonAndCountsOnce()
     {
-        UserData.SavePassedLevel(40);
+        UserData.SavePassedLevel(UserData.GetLevelCount());
         int first = UserData.GetPlayLevel();
         Assert.Equal(first, UserData.GetPlayLevel());
         Assert.Equal(1, UserData.mLoopPlayNormalLevelCount);
@@ -68,7 +68,7 @@ public class LevelProgressTests : IDisposable
     [InlineData(-5)]
     public void ACachedLoopLevelWithoutModelIsDroppedAndAnExistingOneChosen(int stale)
     {
-        UserData.SavePassedLevel(40);
+        UserData.SavePassedLevel(UserData.GetLevelCount());
         UserData.mCacheLoopPlayLevel = stale;
         int level = UserData.GetPlayLevel();
         Assert.NotNull(ModelManager.GetLevelModel(level));
@@ -79,7 +79,7 @@ public class LevelProgressTests : IDisposable
     public void EmptyLoopTablesFallBackOnlyToShippedLevels()
     {
         UserData.mLevelRandomData = new LevelRandomData { randHardLevelIdList = new() { 500, 600 } };
-        UserData.SavePassedLevel(40);
+        UserData.SavePassedLevel(UserData.GetLevelCount());
         for (int i = 0; i < 12; i++)
         {
             int level = Win();
