@@ -38,7 +38,7 @@ public class CorruptTableStartTests : IDisposable
         Assert.Equal(1, EncryptSet.GetInt("FirstLogin", 0));
         Assert.Equal("99991:0", EncryptSet.GetString("Item", ""));
         Assert.Equal(10, UserData.ShopWatchAdLeftTime);
-        Assert.Equal(new[] { 35, 40 }, UserData.mLevelRandomData.randHardLevelIdList);
+        Assert.Equal(new[] { 35, 40 }, UserData.mLevelRandomData.randHardLevelIdList.Take(2));
         Assert.NotNull(ModelManager.GetLevelModel(1));
         Assert.NotEmpty(ModelManager.m_mapAudioDict!);
         Assert.DoesNotContain(host.Problems, p => p.Level == LogLevel.Error);

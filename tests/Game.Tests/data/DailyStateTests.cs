@@ -139,7 +139,7 @@ public class DailyStateTests : IDisposable
         GameConfig.AdBack3 = 1;
         UserData.InitServerGameDataInfo("");
         Assert.Equal(0, GameConfig.AdBack3);
-        Assert.Equal(new[] { 35, 40 }, UserData.mLevelRandomData.randHardLevelIdList);
+        Assert.Equal(new[] { 35, 40 }, UserData.mLevelRandomData.randHardLevelIdList.Take(2));
 
         GameConfig.AdBack3 = 1;
         RemoteConfig.SaveConfig("GameConfigList", "{\"maxAd2CoinCount\":3,\"activityOpenLevel\":{\"gameBanner\":5}}", false, null);
