@@ -1,0 +1,37 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace SkyCluster.Game.Tests.Tools;
+
+/// <summary>Every shipped level won by the auto-player, one headless game per level across the cores.</summary>
+public class LevelSweepTests(ITestOutputHelper output)
+{
+    [Fact]
+    public async Task EveryShippedLevelIsWonByTheAutoPlayer()
+    {
+        // The test runs from tests/Game.Tests/bin/<configuration>/<framework>/; the game was built beside it.
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        string framework = here.Name, configuration = here.Parent!.Name;
+        var root = here;
+        while (root != null && !File.Exists(Path.Combine(root.FullName, "SkyClusterDrift.sln"))) root = root.Parent;
+        Assert.NotNull(root);
+        string exe = Path.Combine(root!.FullName, "src", "App", "bin", configuration, framework, "SkyClusterDrift");
+        Assert.True(File.Exists(exe), $"{exe} is not built");
+
+        var start = new ProcessStartInfo("bash", Path.Combine(root.FullName, "tools", "level_sweep.sh"))
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = root.FullName,
+        };
+        start.Environment["SCD_EXE"] = exe;
+        using var sweep = Process.Start(start)!;
+        var errors = sweep.StandardError.ReadToEndAsync();
+        string text = await sweep.StandardOutput.ReadToEndAsync();
+        await sweep.WaitForExitAsync();
+        output.WriteLine(text);
+        var failed = text.Split('\n').Where(l => l.StartsWith("FAIL", StringComparison.Ordinal)).ToList();
+        Assert.True(sweep.ExitCode == 0, $"{failed.Count} levels failed:\n{string.Join("\n", failed)}\n{await errors}");
+        Assert.Contains("0 failed", text);
+    }
+}
