@@ -15,8 +15,7 @@ internal static class FrameRenderer
     public static void Draw(IGraphicsDevice device)
     {
         s_cameras.Clear();
-        foreach (var c in Camera.AllCameras)
-            if (c.IsActiveAndEnabled) s_cameras.Add(c);
+        Camera.CollectActive(s_cameras);
         // Stable by depth: cameras of equal depth keep their enable order.
         for (int i = 1; i < s_cameras.Count; i++)
         {

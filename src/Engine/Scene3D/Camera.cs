@@ -56,6 +56,14 @@ public sealed class Camera : Behaviour
         get { lock (s_all) return s_all.ToArray(); }
     }
 
+    /// <summary>Adds the active cameras to a list (the frame's drawing reuses its list instead of copying an array).</summary>
+    internal static void CollectActive(List<Camera> into)
+    {
+        lock (s_all)
+            foreach (var c in s_all)
+                if (c.IsActiveAndEnabled) into.Add(c);
+    }
+
     /// <summary>The enabled camera tagged "MainCamera", or null.</summary>
     public static Camera? Main
     {

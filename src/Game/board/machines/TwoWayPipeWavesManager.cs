@@ -1,40 +1,7 @@
-using System.Numerics;
-using SkyCluster.Engine.Core;
-
 namespace SkyCluster.Game.Board;
 
-/// <summary>The level's TwoWayPipeWavesContainer machines, built from the two-pipe template.</summary>
-public static class TwoWayPipeWavesManager
+/// <summary>The level's TwoWayPipeWavesContainer machines.</summary>
+public sealed class TwoWayPipeWavesManager : TwoPipeManagerOf<TwoWayPipeWavesContainer>
 {
-    public const string TemplatePath = PipeTemplates.TwoPipePath;
-
-    public static List<TwoWayPipeWavesContainer>? ListPipeBloonContainer;
-
-    static TwoWayPipeWavesManager() => EngineReset.Register(() => ListPipeBloonContainer = null);
-
-    public static void AddBloonsToContainer(List<BloonController>? bloonList, int nShowCount, EM_PIPE_DIR emDir, Vector3 vecPos)
-    {
-        if (bloonList == null || bloonList.Count == 0) return;
-        var c = GetOneBloonContainer();
-        if (c == null) return;
-        ListPipeBloonContainer ??= new List<TwoWayPipeWavesContainer>();
-        c.AddChildBloon(bloonList, nShowCount, emDir, vecPos);
-        ListPipeBloonContainer.Add(c);
-    }
-
-    public static TwoWayPipeWavesContainer? GetOneBloonContainer() => PipeMachineList.Create<TwoWayPipeWavesContainer>(TemplatePath);
-
-    public static void RemoveOneContainer(TwoWayPipeWavesContainer? spc) => PipeMachineList.Remove(ListPipeBloonContainer, spc);
-
-    public static void Init()
-    {
-        PipeMachineList.DestroyAll(ListPipeBloonContainer);
-        ListPipeBloonContainer = null;
-    }
-
-    public static void GameStart() => PipeMachineList.ForEach(ListPipeBloonContainer, c => c.StartPopingBloons(false));
-    public static void GameFail() => PipeMachineList.ForEach(ListPipeBloonContainer, c => c.GameFail());
-    public static void GameContinue() => PipeMachineList.ForEach(ListPipeBloonContainer, c => c.GameContinue());
-    public static void SwitchPosition() => PipeMachineList.ForEach(ListPipeBloonContainer, c => c.SwitchPosition());
-    public static void SwingWithGiftBox(Vector3 vec) => PipeMachineList.ForEach(ListPipeBloonContainer, c => c.SwingWithGiftBox(vec));
+    private TwoWayPipeWavesManager() { }
 }

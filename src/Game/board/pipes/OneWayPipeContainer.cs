@@ -8,7 +8,7 @@ namespace SkyCluster.Game.Board;
 /// A one-way pipe: a few captured bloons parked, the rest hidden in a reserve; one at a time goes out
 /// through a side pipe to be taken, and each taken bloon is replaced from the reserve entering from the other side.
 /// </summary>
-public sealed class OneWayPipeContainer : SidePipeContainer
+public sealed class OneWayPipeContainer : SidePipeContainer, ITwoPipeContainer
 {
     public List<BloonController> m_listHiddenBloon = new();
     public int m_nShowingCount;

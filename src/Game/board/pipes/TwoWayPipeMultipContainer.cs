@@ -4,7 +4,7 @@ using SkyCluster.Game.Framework;
 namespace SkyCluster.Game.Board;
 
 /// <summary>A two-way pipe showing a fixed number of bloons, each one that leaves replaced from a shuffled reserve.</summary>
-public sealed class TwoWayPipeMultipContainer : TwoWayPipeContainer
+public sealed class TwoWayPipeMultipContainer : TwoWayPipeContainer, ITwoPipeContainer
 {
     public List<BloonController> m_listHiddenBloon = new();
     public int m_nShowingCount;

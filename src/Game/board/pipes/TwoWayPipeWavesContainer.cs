@@ -3,7 +3,7 @@ using System.Numerics;
 namespace SkyCluster.Game.Board;
 
 /// <summary>A two-way pipe whose bloons come in pipe waves of a fixed size, all of the current wave visible.</summary>
-public sealed class TwoWayPipeWavesContainer : TwoWayPipeContainer
+public sealed class TwoWayPipeWavesContainer : TwoWayPipeContainer, ITwoPipeContainer
 {
     public SortedDictionary<int, List<BloonController>> m_mapWaveListDict = new();
     public int m_nShowCount;
