@@ -119,8 +119,9 @@ public static partial class HttpUtils
             success = false;
             text = $"The request timed out after {timeout.TotalSeconds:0.###} s";
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or System.Net.Sockets.SocketException)
+        catch (Exception e)
         {
+            // Whatever went wrong, the caller hears of it.
             success = false;
             text = HttpWire.Describe(e);
         }

@@ -195,7 +195,7 @@ public static class LimitedHttp
             text = await response.Content.ReadAsStringAsync(linked.Token).ConfigureAwait(false);
             state = LimitedHttpState.Finished;
         }
-        catch (Exception e) when (e is OperationCanceledException or HttpRequestException or IOException or InvalidOperationException or System.Net.Sockets.SocketException)
+        catch (Exception e)
         {
             if (runToken.IsCancellationRequested) return; // the run ended
             state = r.AbortRequested ? LimitedHttpState.Aborted
