@@ -5,16 +5,6 @@ namespace SkyCluster.Game.Tests.Services;
 /// <summary>The built game, run as its own process over a data folder that points it at a loopback server.</summary>
 public class GameServerProcessTests
 {
-    private static string BuiltGame()
-    {
-        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        string framework = here.Name, configuration = here.Parent!.Name;
-        var root = here;
-        while (root != null && !File.Exists(Path.Combine(root.FullName, "SkyClusterDrift.sln"))) root = root.Parent;
-        Assert.NotNull(root);
-        return Path.Combine(root!.FullName, "src", "App", "bin", configuration, framework, "SkyClusterDrift");
-    }
-
     [Fact]
     public async Task AGameWithItsOwnDataFolderAsksTheConfiguredServerForTimeAndConfiguration()
     {
@@ -25,7 +15,7 @@ public class GameServerProcessTests
         try
         {
             NetTestKit.WriteServers(dir, server.BaseAddress);
-            var start = new ProcessStartInfo(BuiltGame()) { RedirectStandardError = true, RedirectStandardOutput = true };
+            var start = new ProcessStartInfo(BuiltGame.Exe) { RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { "--headless", "--frames", "600", "--seed", "1", "--data-dir", dir }) start.ArgumentList.Add(a);
             using var game = Process.Start(start)!;
             var errors = game.StandardError.ReadToEndAsync();
