@@ -158,6 +158,8 @@ public sealed partial class CommomRewardPopTip : ItemBase
         if (m_closed) return;
         var probes = m_ItemListTrans;
         int added = 0;
+        // The row's probes placed as they will draw, also when this runs before the frame's layout.
+        Canvas.ForceUpdateCanvases();
         if (probes != null)
             for (int i = 0; i < probes.ChildCount; i++)
             {
