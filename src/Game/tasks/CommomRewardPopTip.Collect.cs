@@ -10,6 +10,7 @@ public sealed partial class CommomRewardPopTip
     {
         if (m_closed) return;
         curTaskLevel = level;
+        FadeInMask();
         m_CollectTaskNode?.SceneObject.SetActive(true);
         m_BreakBtn?.SceneObject.SetActive(true);
         if (m_TitleText != null) m_TitleText.Content = name ?? "";

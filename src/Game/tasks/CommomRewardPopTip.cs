@@ -46,7 +46,7 @@ public sealed partial class CommomRewardPopTip : ItemBase
     private readonly List<int> m_DelayIds = new();
     private readonly List<CommonAwardItemCell> m_Waiting = new();
     private int m_RowsNeeded, m_RowsMeasured, m_LandIndex, m_CellCount;
-    private bool m_closed;
+    private bool m_closed, m_MaskFaded;
 
     static CommomRewardPopTip() => EngineReset.Register(() => instance = null);
 
@@ -102,6 +102,7 @@ public sealed partial class CommomRewardPopTip : ItemBase
     {
         if (m_closed) return;
         Show();
+        FadeInMask();
         IsShowGetAni = isShowGetAni;
         if (m_TitleText != null) m_TitleText.Content = goodsName ?? "";
         m_FinishCb = finishCb;
@@ -120,6 +121,18 @@ public sealed partial class CommomRewardPopTip : ItemBase
             return;
         }
         m_DelayIds.Add(TimerManager.Instance.DelayInvoke(CellsDelay, () => CreateCells(entries, endTrans)));
+    }
+
+    // The dim comes in softly, once per pop-up.
+    private void FadeInMask()
+    {
+        if (m_MaskFaded || maskCloseBtn == null) return;
+        m_MaskFaded = true;
+        var img = maskCloseBtn.SceneObject.GetComponent<Image>();
+        if (img == null) return;
+        float a = img.Alpha;
+        img.Alpha = 0f;
+        img.FadeTo(a, 0.2f).SetTarget(img);
     }
 
     private void InitPosList(int n)

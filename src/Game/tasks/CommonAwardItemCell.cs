@@ -16,6 +16,7 @@ public sealed class CommonAwardItemCell : Behaviour
     public const int PoolMin = 1, PoolMax = 15, TopOrder = 10002;
     /// <summary>Follows a missing name in an error cell's text.</summary>
     public const string ErrorSuffix = ":' is absent!'";
+    public static readonly Vector2 CellSize = new(150, 150);
 
     public Image? endlessImg;
     public Image? m_AwardItemImg;
@@ -44,8 +45,21 @@ public sealed class CommonAwardItemCell : Behaviour
 
     private T? Find<T>(string name) where T : Component => Transform.FindChildByChild(name)?.SceneObject.GetComponent<T>();
 
+    // The cell's canvas covers the screen while it waits in its pool (a canvas without a parent
+    // canvas is a screen canvas): back in a panel it takes its own size again.
+    private void RestoreRect()
+    {
+        if (Transform is not RectTransform rt) return;
+        var mid = new Vector2(0.5f, 0.5f);
+        if (rt.AnchorMin != mid || rt.AnchorMax != mid) { rt.AnchorMin = mid; rt.AnchorMax = mid; }
+        if (rt.Pivot != mid) rt.Pivot = mid;
+        if (rt.SizeDelta != CellSize) rt.SizeDelta = CellSize;
+        Transform.LocalRotation = Quaternion.Identity;
+    }
+
     public void InitCellData(int awardId, int awardNum, AwardCellShowType awardCellShowType, Vector3 orignPos, float scale, int sort, float scaleY)
     {
+        RestoreRect();
         SetContent(awardId, awardNum);
         JudgeInitEndlessImg(awardId, awardNum, SpriteName(awardId));
         if (awardId == ItemConfig.Item_EnergyVIP && m_AwardNumText != null) m_AwardNumText.Content = StringTools.GetEnergyVIP(awardNum);
@@ -85,6 +99,7 @@ public sealed class CommonAwardItemCell : Behaviour
     /// <summary>Content and a uniform scale only, for cells in a dialog's own layout.</summary>
     public void InitCellData(int awardId, int awardNum, float scale)
     {
+        RestoreRect();
         SetContent(awardId, awardNum);
         if (awardId == ItemConfig.Item_EnergyVIP && m_AwardNumText != null) m_AwardNumText.Content = StringTools.GetEnergyVIP(awardNum);
         Transform.LocalScale = new Vector3(scale);
@@ -165,6 +180,7 @@ public sealed class CommonAwardItemCell : Behaviour
     /// <summary>Turns the cell into a floating error text, shown and logged, that fades out.</summary>
     public void InitErrorItem(string error, Vector3 orignPos)
     {
+        RestoreRect();
         Sorting(true, TopOrder);
         Transform.SetParent(UIManager.root, true);
         Transform.LocalScale = new Vector3(1.2f);

@@ -99,7 +99,7 @@ public static class RewardTemplates
         var mask = UiBuild.Image(root.Transform, "Mask", new Color(0, 0, 0, 0.6f));
         mask.RectTransform.Fill();
         mask.SceneObject.AddComponent<Button>().TargetGraphic = mask;
-        var glow = UiBuild.Image(root.Transform, "Glow", new Color(1, 0.95f, 0.7f, 0.55f), SpriteLibrary.Get(HomeArt.Atlas, "glow"), raycast: false);
+        var glow = UiBuild.Image(root.Transform, "Glow", new Color(1, 0.95f, 0.7f, 0.3f), SpriteLibrary.Get(HomeArt.Atlas, "glow"), raycast: false);
         glow.RectTransform.Center(new Vector2(760, 760), new Vector2(0, 40));
 
         var ribbon = UiBuild.Image(root.Transform, "titleBg", Color.White, SpriteLibrary.Get("ribbon"), raycast: false);
