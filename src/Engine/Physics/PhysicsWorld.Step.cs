@@ -7,6 +7,9 @@ namespace SkyCluster.Engine.Physics;
 internal static partial class PhysicsWorld
 {
     private static readonly Collision s_collision = new();
+
+    /// <summary>Shifts of a moving body up to this far are written straight into its state.</summary>
+    private const float NudgeDistance = 0.25f;
     private static readonly List<ICollisionHandler> s_handlers = new();
 
     /// <summary>One fixed step: transforms to bodies, gravity and forces, the solve, bodies to transforms, contact events.</summary>
@@ -114,8 +117,23 @@ internal static partial class PhysicsWorld
             var pos = t.Position;
             var rot = t.Rotation;
             bool moved = pos != b.SyncedPosition, turned = rot != b.SyncedRotation;
-            if (moved) body.Position = PhysicsBody.ToJ(pos);
-            if (turned) body.Orientation = PhysicsBody.ToJ(rot);
+            bool noTurning = rb != null && (rb.Constraints & RigidbodyConstraints.FreezeRotation) == RigidbodyConstraints.FreezeRotation;
+            if ((moved || turned) && (!turned || noTurning) && motion == MotionType.Dynamic && body.IsActive
+                && Vector3.DistanceSquared(pos, PhysicsBody.ToN(body.Position)) < NudgeDistance * NudgeDistance)
+            {
+                // A small shift of a moving body (a sway, a drift, a heading turned on a body that
+                // may not turn): the step refreshes the bounds of active bodies anyway, so the
+                // broad phase is not rebuilt for it here and the body's contacts are kept, as if
+                // it had moved that far by itself.
+                ref var data = ref body.Data;
+                data.Position = PhysicsBody.ToJ(pos);
+                data.Orientation = PhysicsBody.ToJ(rot);
+            }
+            else
+            {
+                if (moved) body.Position = PhysicsBody.ToJ(pos);
+                if (turned) body.Orientation = PhysicsBody.ToJ(rot);
+            }
             b.SyncedPosition = pos;
             b.SyncedRotation = rot;
             b.SyncedTransformVersion = t.Version;
