@@ -30,7 +30,7 @@ public static class CommandLine
         """;
 
     /// <summary>Largest level number (and win count) the autoplay options take.</summary>
-    public const int MaxLevelOption = 999_999;
+    public const int MaxLevelOption = SkyCluster.Game.Data.UserData.MaxPassedLevel;
 
     /// <summary>Parses the options; options is null (and true returned) when help was asked for.</summary>
     public static bool TryParse(string[] args, out EngineOptions? options, out string? error)
