@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace SkyCluster.Game.Tests.Services;
 
 /// <summary>The built game, run as its own process over a data folder that points it at a loopback server.</summary>
@@ -15,9 +13,7 @@ public class GameServerProcessTests
         try
         {
             NetTestKit.WriteServers(dir, server.BaseAddress);
-            var start = new ProcessStartInfo(BuiltGame.Exe) { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { "--headless", "--frames", "600", "--seed", "1", "--data-dir", dir }) start.ArgumentList.Add(a);
-            using var game = Process.Start(start)!;
+            using var game = Tools.BuiltGame.Start("--headless", "--frames", "600", "--seed", "1", "--data-dir", dir);
             var errors = game.StandardError.ReadToEndAsync();
             _ = game.StandardOutput.ReadToEndAsync();
             using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(60));

@@ -9,15 +9,14 @@ public class LevelSweepTests(ITestOutputHelper output)
     [Fact]
     public async Task EveryShippedLevelIsWonByTheAutoPlayer()
     {
-        var root = BuiltGame.Root;
         string exe = BuiltGame.Exe;
         Assert.True(File.Exists(exe), $"{exe} is not built");
 
-        var start = new ProcessStartInfo("bash", Path.Combine(root.FullName, "tools", "level_sweep.sh"))
+        var start = new ProcessStartInfo("bash", Path.Combine(BuiltGame.Root, "tools", "level_sweep.sh"))
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            WorkingDirectory = root.FullName,
+            WorkingDirectory = BuiltGame.Root,
         };
         start.Environment["SCD_EXE"] = exe;
         using var sweep = Process.Start(start)!;
