@@ -54,6 +54,8 @@ public sealed partial class GameController
         Log.Info("LoadRes:LoadOtherConfigs Completed!");
         UserData.LoadAllData();
         UserData.IsSameDay();
+        // The store comes up with the player's state: purchases paid in an earlier run are granted then.
+        PurchaseManager.Instance.InitStore();
         yield return Wait.EndOfFrame;
 
         Log.Info("LoadRes:UserData.LoadAllData Completed!");
