@@ -123,9 +123,6 @@ public sealed partial class BuyRemoveAdPanel : DialogBase
         SceneObject.Destroy(SceneObject);
     }, false);
 
-    private static void ShowRewards(Dictionary<int, int> rewards, string title)
-    {
-        // The reward pop-up lands with the reward presentations.
-        Log.Info($"BuyRemoveAdPanel: {title} {string.Join(",", rewards.Select(r => r.Key + ":" + r.Value))}");
-    }
+    private static void ShowRewards(Dictionary<int, int> rewards, string title) =>
+        Tasks.CommomRewardPopTip.Instance.ShowRewardPopUIPanel(rewards, title, null, null, null, true);
 }
