@@ -6,6 +6,7 @@ using SkyCluster.Game.Home;
 using SkyCluster.Game.kestrel;
 using SkyCluster.Game.LevelUi;
 using SkyCluster.Game.Services;
+using SkyCluster.Game.Tasks;
 using SkyCluster.Game.Tests.HomeScreen;
 
 namespace SkyCluster.Game.Tests.HomeShop;
@@ -48,6 +49,13 @@ public class PurchaseTests
         Assert.False(BuyWaitingUIPanel.HasInstance);
         Assert.Empty(StoreStandIn.Unacknowledged);
         Assert.True(kit.Host.RunUntil(() => !Component.Exists(BuyRemoveAdPanel.Instance), 60), "the offer stayed open");
+        // The pop-up shows what was granted, with the remove-ads item for display.
+        Assert.True(CommomRewardPopTip.HasInstance);
+        var tip = CommomRewardPopTip.Instance;
+        Assert.True(kit.Host.RunUntil(() => tip.m_CloseBtn!.SceneObject.ActiveSelf, 120), "the pop-up's cells never landed");
+        var shown = tip.m_Trans!.SceneObject.GetComponentsInChildren<CommonAwardItemCell>(false).ToDictionary(c => c.AwardId, c => c.AwardNum);
+        Assert.Equal(new Dictionary<int, int> { [ItemConfig.Item_CoinID] = 1500, [ItemConfig.Item_RemoveAd] = 1 }, shown);
+        Assert.Equal(coins + 1500, UserData.m_nCoin);
     }
 
     [Fact]
