@@ -44,13 +44,13 @@ public static class HomeTaskStripTemplate
         txt.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(200, 30), new Vector2(34, 0));
 
         var reward = UiBuild.Node("Reward", strip.Transform);
-        reward.Rect().Place(new Vector2(1, 0.5f), new Vector2(96, 96), new Vector2(-14, 4));
+        reward.Rect().Place(new Vector2(1, 0.5f), new Vector2(96, 96), new Vector2(-22, 8));
         reward.AddComponent<CanvasGroup>();
         var glow = UiBuild.Image(reward.Transform, "Glow", new Color(1, 0.92f, 0.55f, 0.55f), SpriteLibrary.Get("circle"), raycast: false);
         glow.RectTransform.Center(new Vector2(88, 88));
         UiBuild.Image(reward.Transform, "ImgReward", Color.White, null, raycast: false).RectTransform.Center(new Vector2(72, 72));
         var badge = UiBuild.Image(reward.Transform, "Image", Color.White, SpritesTool.GetSpriteByName("Task_Green", TaskSprites.ImgAtlas, true), raycast: false);
-        badge.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(84, 34), new Vector2(-2, -6));
+        badge.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(84, 34), new Vector2(-2, -2));
         UiBuild.Label(badge.Transform, "Txt", "", UiLook.SmallSize - 2, Color.White, bold: true, outline: true).RectTransform.Fill();
 
         strip.SetActive(false);

@@ -88,6 +88,7 @@ public sealed partial class BattleUIPanel
         ShowOrHideTaskCollectArea(show);
         if (!show || m_ImgTask == null) return;
         RefreshTaskNum();
+        TaskSprites.Ensure();
         var icon = m_ImgTask.Find("ImgIcon")?.SceneObject.GetComponent<Image>();
         if (icon != null && SpritesTool.GetSpriteByName(tasks.TaskIcon, "ImgAtlas", true) is { } sprite)
         {

@@ -61,9 +61,9 @@ internal static class TaskOpenTipTemplate
             pic.SceneObject.SetActive(i == 1);
         }
         var desc = UiBuild.LocalisedText(mid.Transform, "TxtDesc", UiLook.BodySize - 2, UiLook.TextDark, key: "TaskOpen_Desc");
-        ((RectTransform)desc.Transform).Place(new Vector2(0.5f, 0), new Vector2(520, 80), new Vector2(0, 10));
+        ((RectTransform)desc.Transform).Place(new Vector2(0.5f, 0), new Vector2(520, 80), new Vector2(0, 24));
         var time = UiBuild.Image(mid.Transform, "ImgTime", Color.White, SpriteLibrary.Get("pill"), raycast: false);
-        time.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(220, 44), new Vector2(0, -44));
+        time.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(220, 44), new Vector2(0, -46));
         var clock = UiBuild.Image(time.Transform, "Icon", Color.White, Img("Task_Clock"), raycast: false);
         clock.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(36, 36), new Vector2(6, 1));
         var txt = UiBuild.Label(time.Transform, "TxtTime", "", UiLook.SmallSize, Color.White, bold: true);

@@ -34,11 +34,11 @@ public static class TaskSprites
             p.Heart(8, 8, 64, 60, C("#8E5BFF"));
             p.Circle(26, 24, 6, new Color(1, 1, 1, 0.55f));
         });
-        Define(img, "TaskGold", 80, 72, p =>
+        Define(img, "TaskGold", 100, 90, p =>
         {
-            Coin(p, 26, 46, 20);
-            Coin(p, 54, 46, 20);
-            Coin(p, 40, 28, 22);
+            Coin(p, 32, 58, 25);
+            Coin(p, 68, 58, 25);
+            Coin(p, 50, 34, 28);
         });
         Define(img, "Task_Red", 72, 40, p => Badge(p, "#C93737", "#FF5A5A"), new Vector4(20, 20, 20, 20));
         Define(img, "Task_Green", 72, 40, p => Badge(p, "#249A3F", "#3CC85A"), new Vector4(20, 20, 20, 20));
@@ -49,31 +49,28 @@ public static class TaskSprites
             p.RoundedRect(22, 12, 4, 15, 2, C("#2B3A55"));
             p.RoundedRect(22, 23, 11, 4, 2, C("#FF5A5A"));
         });
-        Define(img, "Shop_99991", 72, 72, p =>
+        Define(img, "Shop_99991", 96, 96, p => Coin(p, 48, 50, 40));
+        Define(img, "Shop_99993", 96, 96, p =>
         {
-            Coin(p, 36, 38, 30);
+            p.Heart(6, 8, 84, 82, C("#C9304F"));
+            p.Heart(8, 6, 80, 78, C("#FF4D6D"));
+            p.Ring(35, 42, 11, 5, Color.White);
+            p.Ring(61, 42, 11, 5, Color.White);
         });
-        Define(img, "Shop_99993", 72, 72, p =>
-        {
-            p.Heart(4, 6, 64, 62, C("#C9304F"));
-            p.Heart(6, 5, 60, 58, C("#FF4D6D"));
-            p.Ring(26, 32, 8, 4, Color.White);
-            p.Ring(46, 32, 8, 4, Color.White);
-        });
-        Define(img, "Shop_99994", 72, 72, p =>
+        Define(img, "Shop_99994", 96, 96, p =>
         {
             for (int i = 0; i < 5; i++)
             {
                 float a = -MathF.PI / 2 + i * MathF.PI * 2 / 5;
-                p.Circle(36 + MathF.Cos(a) * 17, 36 + MathF.Sin(a) * 17, 13, C("#FF7EB6"));
+                p.Circle(48 + MathF.Cos(a) * 23, 48 + MathF.Sin(a) * 23, 18, C("#FF7EB6"));
             }
-            p.Circle(36, 36, 10, C("#FFE04A"));
+            p.Circle(48, 48, 13, C("#FFE04A"));
         });
 
         var box = SpriteLibrary.Atlas(TaskModel.BoxAtlas);
-        Define(box, "icon_box1", 112, 104, p => Chest(p, "#3C9BFF", "#2373C9", 1));
-        Define(box, "icon_box2", 112, 104, p => Chest(p, "#8E5BFF", "#6A3CD6", 2));
-        Define(box, "icon_box3", 112, 104, p => Chest(p, "#FFB020", "#D9842B", 3));
+        Define(box, "icon_box1", 88, 82, p => Chest(p, "#3C9BFF", "#2373C9", 1, 0.78f));
+        Define(box, "icon_box2", 88, 82, p => Chest(p, "#8E5BFF", "#6A3CD6", 2, 0.78f));
+        Define(box, "icon_box3", 88, 82, p => Chest(p, "#FFB020", "#D9842B", 3, 0.78f));
     }
 
     /// <summary>The picture of a reward item: "Shop_{id}", or the item's level icon where the shop has none.</summary>
@@ -129,16 +126,17 @@ public static class TaskSprites
         p.Circle(20, 26, 3.5f, new Color(1, 1, 1, 0.6f));
     }
 
-    private static void Chest(SpritePainter p, string face, string rim, int gems)
+    private static void Chest(SpritePainter p, string face, string rim, int gems, float k)
     {
-        p.RoundedRect(10, 44, 92, 56, 10, C(rim));
-        p.RoundedRect(12, 44, 88, 52, 9, C(face));
-        p.RoundedRect(6, 20, 100, 32, 14, C(rim));
-        p.RoundedRect(6, 18, 100, 30, 14, C(face));
-        p.RoundedRect(6, 46, 100, 8, 3, C("#FFC83D"));
-        p.RoundedRect(48, 38, 16, 24, 4, C("#FFC83D"));
-        p.Circle(56, 52, 4, C("#8A4A12"));
-        for (int i = 0; i < gems; i++) p.Circle(56 + (i - (gems - 1) / 2f) * 24, 30, 5, C("#FFF1B8"));
-        p.Circle(22, 28, 4, new Color(1, 1, 1, 0.5f));
+        void R(float x, float y, float w, float h, float r, string c) => p.RoundedRect(x * k, y * k, w * k, h * k, r * k, C(c));
+        R(10, 44, 92, 56, 10, rim);
+        R(12, 44, 88, 52, 9, face);
+        R(6, 20, 100, 32, 14, rim);
+        R(6, 18, 100, 30, 14, face);
+        R(6, 46, 100, 8, 3, "#FFC83D");
+        R(48, 38, 16, 24, 4, "#FFC83D");
+        p.Circle(56 * k, 52 * k, 4 * k, C("#8A4A12"));
+        for (int i = 0; i < gems; i++) p.Circle((56 + (i - (gems - 1) / 2f) * 24) * k, 30 * k, 5 * k, C("#FFF1B8"));
+        p.Circle(22 * k, 28 * k, 4 * k, new Color(1, 1, 1, 0.5f));
     }
 }
