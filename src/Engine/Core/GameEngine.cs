@@ -120,6 +120,7 @@ public sealed partial class GameEngine : IDisposable
         foreach (var root in Scene.Roots.ToArray())
             if (!root.KeepAcrossScenes) root.DestroyNow();
         Scene.Name = name;
+        GameTime.MarkSceneLoaded();
         build();
     }
 

@@ -34,7 +34,7 @@ public static partial class Utils
     {
         try
         {
-            if (encryptKey.Length < 8) throw new ArgumentException("key shorter than 8 characters");
+            if (encryptString == null || encryptKey == null || encryptKey.Length < 8) throw new ArgumentException("no text, or a key shorter than 8 characters");
             return Convert.ToBase64String(EncryptDESBytes(Encoding.UTF8.GetBytes(encryptString), Encoding.UTF8.GetBytes(encryptKey[..8]), Keys));
         }
         catch (Exception e) when (e is CryptographicException or ArgumentException)
@@ -56,6 +56,7 @@ public static partial class Utils
     {
         try
         {
+            if (text == null || key == null) throw new ArgumentException("no text or no key");
             var keyBytes = Encoding.UTF8.GetBytes(key);
             if (keyBytes.Length != 8) throw new ArgumentException("key is not 8 bytes");
             using var des = DES.Create();
