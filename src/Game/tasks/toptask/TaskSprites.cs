@@ -77,6 +77,7 @@ public static class TaskSprites
     public static Sprite? RewardSprite(int id)
     {
         Ensure();
+        LevelUi.LevelUiSprites.Ensure();
         string shop = "Shop_" + id;
         if (!SpriteLibrary.Has(ImgAtlas, shop) && SpriteLibrary.Has(ImgAtlas, "Items_" + id)) return SpritesTool.GetSpriteByName("Items_" + id, ImgAtlas, true);
         return SpritesTool.GetSpriteByName(shop, ImgAtlas, true);
