@@ -36,19 +36,8 @@ internal static class TaskOpenTipTemplate
         area.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(540, 112), new Vector2(0, -118));
         var ballon = UiBuild.Image(area.Transform, "ImgBallon", Color.White, Img("task_01"), raycast: false);
         ballon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(80, 80), new Vector2(14, 2));
-        var bar = UiBuild.Image(area.Transform, "ImgProgress", Color.White, SpriteLibrary.Get("bar_bg"), raycast: false);
-        bar.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(300, 40), new Vector2(108, 0));
-        var fill = UiBuild.Image(bar.Transform, "ImgFill", Color.White, SpriteLibrary.Get("bar_fill"), raycast: false);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.RectTransform.Fill(3f);
-        UiBuild.Label(bar.Transform, "Text", "", UiLook.SmallSize, Color.White, bold: true, outline: true).RectTransform.Fill();
-        var reward = UiBuild.Node("Reward", area.Transform);
-        reward.Rect().Place(new Vector2(1, 0.5f), new Vector2(96, 96), new Vector2(-14, 4));
-        UiBuild.Image(reward.Transform, "ImgReward", Color.White, null, raycast: false).RectTransform.Center(new Vector2(72, 72));
-        var badge = UiBuild.Image(reward.Transform, "Image", Color.White, Img("Task_Green"), raycast: false);
-        badge.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(84, 34), new Vector2(-2, -6));
-        UiBuild.Label(badge.Transform, "Txt", "", UiLook.SmallSize - 2, Color.White, bold: true, outline: true).RectTransform.Fill();
+        Home.HomeTaskStripTemplate.Bar(area.Transform, new Vector2(300, 40), new Vector2(108, 0));
+        Home.HomeTaskStripTemplate.Reward(area.Transform, new Vector2(-14, 4));
 
         var mid = UiBuild.Node("Mid", frame.Transform);
         mid.Rect().Center(new Vector2(560, 300), new Vector2(0, -10));
