@@ -166,7 +166,9 @@ public sealed class TestHost : IDisposable
     /// <summary>Shuts the engine down (as a quit would) and starts it again over the same data folder, with the clock moved on by a span.</summary>
     public void Restart(TimeSpan? clockMovedBy = null)
     {
-        var now = WallClock.UtcNow + (clockMovedBy ?? TimeSpan.Zero);
+        // Held within the calendar, as the clock itself is.
+        long ticks = (long)Math.Clamp((decimal)WallClock.UtcNow.Ticks + (clockMovedBy ?? TimeSpan.Zero).Ticks, 0m, DateTime.MaxValue.Ticks);
+        var now = new DateTime(ticks, DateTimeKind.Utc);
         Shutdown();
         EngineReset.ResetAll();
         Options.ClockStartUtc = now;

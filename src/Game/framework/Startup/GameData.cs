@@ -53,7 +53,8 @@ public static class GameData
 
     public static void OnChangeScene(GameScene scene)
     {
-        EnergyController.Instance.m_bForceQuitMinusEnergy = scene == GameScene.Game;
+        // At launch the flag is still the one the last run left: the lives step reads it, then clears it.
+        if (scene != GameScene.Launch) EnergyController.Instance.m_bForceQuitMinusEnergy = scene == GameScene.Game;
         if (scene == CurScene) return;
         CurScene = scene;
         if (DebugMode) DebugView.ShowView();
