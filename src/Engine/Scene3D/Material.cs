@@ -13,10 +13,14 @@ namespace SkyCluster.Engine.Scene3D;
 /// </summary>
 public sealed class Material
 {
+    private static int s_nextId;
     private Dictionary<string, float> m_floats = new();
     private Dictionary<string, Vector4> m_vectors = new();
     private float m_alphaBlend = 1f;
     private float m_changeStrength;
+
+    /// <summary>A number of this instance, grouping draws of one material together.</summary>
+    internal int Id { get; private set; } = Interlocked.Increment(ref s_nextId);
 
     /// <summary>The material's name (the game looks for parts of names).</summary>
     public string Name { get; set; }
@@ -57,6 +61,7 @@ public sealed class Material
     public Material Clone()
     {
         var m = (Material)MemberwiseClone();
+        m.Id = Interlocked.Increment(ref s_nextId);
         m.m_floats = new Dictionary<string, float>(m_floats);
         m.m_vectors = new Dictionary<string, Vector4>(m_vectors);
         return m;

@@ -188,6 +188,7 @@ public sealed partial class BattleUIPanel : ItemBase
         m_PauseLayer = null;
         m_WinLayer = null;
         AdMediationManager.Instance.HideBanner("BattleUI");
+        GameEntry.CloseRewardFlyIn();
         if (s_instance == this) s_instance = null;
         Hide(true);
         base.CloseUI();
