@@ -72,6 +72,8 @@ public static class HomePageTemplate
         {
             var t = UiBuild.Label(pill.Transform, "Txt", text, 32, textColour, bold: true);
             t.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(width - 90, 56), new Vector2(54, 0));
+            // Counts of several digits stay on one line.
+            t.HorizontalOverflow = HorizontalWrapMode.Overflow;
         }
         return pill.Transform;
     }
