@@ -433,9 +433,10 @@ def main():
     hard_ids = [n for n in range(31, levels + 1) if hardness[n - 1] > 0]
     write("Level/info", {"count": levels, "realCount": levels})
     write("PropsUnlock", [
+        # The in-level prop buttons stand in id order; their unlock levels rise left to right.
         {"Level_Id": 4, "Prop_Id": 10001, "Prop_Num": 3, "Prop_Type": 1},
-        {"Level_Id": 5, "Prop_Id": 10003, "Prop_Num": 3, "Prop_Type": 1},
-        {"Level_Id": 6, "Prop_Id": 10002, "Prop_Num": 3, "Prop_Type": 1},
+        {"Level_Id": 5, "Prop_Id": 10002, "Prop_Num": 3, "Prop_Type": 1},
+        {"Level_Id": 6, "Prop_Id": 10003, "Prop_Num": 3, "Prop_Type": 1},
         {"Level_Id": 8, "Prop_Id": 10004, "Prop_Num": 3, "Prop_Type": 1},
         {"Level_Id": 9, "Prop_Id": 10005, "Prop_Num": 3, "Prop_Type": 1},
         {"Level_Id": 10, "Prop_Id": 20001, "Prop_Num": 2, "Prop_Type": 2},
