@@ -45,6 +45,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "task-level-shot") return TaskShots.Run(args.Length > 1 ? args[1] : "task-level.png", true);
         if (args.Length > 0 && args[0] == "level-headless") return HeadlessFigures.RunLevel(args.Length > 1 && int.TryParse(args[1], out var lv) ? lv : 150, args.Length > 2 && int.TryParse(args[2], out var lf) ? lf : 20000);
         if (args.Length > 0 && args[0] == "board-scale") return HeadlessFigures.RunScale(args.Length > 1 && int.TryParse(args[1], out var sf) ? sf : 600);
+        if (args.Length > 0 && args[0] == "box-shot") return ChestShots.Run(args.Length > 1 ? args[1] : "box.png", false);
+        if (args.Length > 0 && args[0] == "chest-shot") return ChestShots.Run(args.Length > 1 ? args[1] : "chest.png", true);
         if (args.Length > 0 && args[0] == "offer-shot") return ShopShots.Run(args.Length > 1 ? args[1] : "offer.png", false);
         if (args.Length > 0 && args[0] == "checkout-shot") return ShopShots.Run(args.Length > 1 ? args[1] : "checkout.png", true);
         if (args.Length > 0 && args[0] == "board-shot") return BoardDrawBench.Run(90, args.Length > 1 ? args[1] : "board.png");

@@ -46,12 +46,12 @@ public static class BoxSkeletons
         foreach (var a in chest.Animations.Values) d.Add(a.Name, a.Duration, a.Loop);
         foreach (var (bone, f) in chest.Bones) d.Bones[bone] = f;
         d.Skins.AddRange(skins);
-        var draw = chest.Draw;
-        // The chest art reads its colour from a number skin.
         d.Draw = (m, r, a, t, skin, tint) =>
         {
             if (a == "move") return;
-            draw?.Invoke(m, r, a, t, Num(Math.Max(1, SkinIndex(skin))), tint);
+            float wobble = a == "idle" ? MathF.Sin(t * 10f) * 6f * (1f - t / 1.2f) : 0f;
+            float open = a == "open" ? Math.Clamp(t / 0.5f, 0f, 1f) : 0f;
+            BoxArt.Draw(m, r, ColourOf(skin), tint, wobble, open);
         };
         SkeletonLibrary.Register(d);
     }

@@ -22,7 +22,7 @@ public sealed partial class OpenChest
         d.m_winningSpine = Box(frame, "winningSpine", BoxSkeletons.Winning);
         d.m_commonGiftBox = Box(frame, "commonGiftBox", BoxSkeletons.CommonGift);
         d.m_groupRankBox = Box(frame, "groupRankBox", BoxSkeletons.Rank);
-        d.StartTran = Marker(frame, "StartTran", new Vector2(0, 150));
+        d.StartTran = Marker(frame, "StartTran", new Vector2(0, 100));
         d.EndTran = Marker(frame, "EndTran", new Vector2(0, -70));
         d.LeftTran = Marker(frame, "LeftTran", new Vector2(-300, -70));
         d.RightTran = Marker(frame, "RightTran", new Vector2(300, -70));
@@ -32,7 +32,7 @@ public sealed partial class OpenChest
         LevelDialogBuild.Button(claim.Transform, "BtnClaim", "OpenChest_Claim", UiBuild.ButtonStyle.Secondary, new Vector2(260, 110), new Vector2(-145, 0));
         var ad = LevelDialogBuild.Button(claim.Transform, "BtnClaimAd", "OpenChest_ClaimDouble", UiBuild.ButtonStyle.Primary, new Vector2(260, 110), new Vector2(145, 0));
         var mark = UiBuild.Image(ad.Transform, "ImgAd", Color.FromHex("FF5A5A"), SpriteLibrary.Get("circle"), raycast: false);
-        mark.RectTransform.Place(new Vector2(0f, 1f), new Vector2(56, 56), new Vector2(6, -6));
+        mark.RectTransform.Place(new Vector2(0f, 1f), new Vector2(56, 56), new Vector2(-16, 16));
         UiBuild.Label(mark.Transform, "TxtAd", "AD", UiLook.SmallSize - 4, Color.White, bold: true).RectTransform.Fill();
         d.ClaimTran = claim.Transform;
         return root;
@@ -41,7 +41,7 @@ public sealed partial class OpenChest
     private static SkeletonGraphic Box(Transform frame, string name, string skeleton)
     {
         var o = UiBuild.Node(name, frame);
-        o.Rect().Center(new Vector2(300, 300), new Vector2(0, 150));
+        o.Rect().Center(new Vector2(300, 300), new Vector2(0, 110));
         var g = o.AddComponent<SkeletonGraphic>();
         g.SkeletonName = skeleton;
         // In the dialog the box stands open.
