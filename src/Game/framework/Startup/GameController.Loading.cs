@@ -69,6 +69,8 @@ public sealed partial class GameController
         {
             UserData.LoadAllData();
             UserData.IsSameDay();
+            // The store comes up with the player's state: purchases paid in an earlier run are granted then.
+            PurchaseManager.Instance.InitStore();
         });
         yield return ("AreasDataManager", () => AreasDataManager.Instance.Init());
         yield return ("GuidanceManager", GuidanceManager.InitFromLocal_Develp_dv);

@@ -37,8 +37,8 @@ public static class GameData
 
     internal static void ReadLaunchOptions(GameEngine engine) => DebugMode = engine.Options.Debug;
 
-    /// <summary>The desktop has no reachability report: always reachable.</summary>
-    public static bool IsNotInterNet => false;
+    /// <summary>True when the network cannot be reached (the engine's reachability flag).</summary>
+    public static bool IsNotInterNet => !SkyCluster.Engine.Platform.Device.IsNetworkReachable;
 
     public static bool IsClientTime => LiveOps.DailySign.DailySignSystem.IsClientTime;
 
