@@ -34,6 +34,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "win-shot") return PanelShots.Run(args.Length > 1 ? args[1] : "win.png", true);
         if (args.Length > 0 && args[0] == "pipes-shot") return PipeShots.Run(args.Length > 1 ? args[1] : "pipes.png", false);
         if (args.Length > 0 && args[0] == "article-shot") return PipeShots.Run(args.Length > 1 ? args[1] : "article.png", true);
+        if (args.Length > 0 && args[0] == "deco-shot")
+            return DecoShots.Run(args.Length > 1 ? args[1] : "deco.png", args.Length > 2 ? args[2] : "choice", args.Length > 3 && int.TryParse(args[3], out var a) ? a : 1);
         if (args.Length > 0 && args[0] == "board-shot") return BoardDrawBench.Run(90, args.Length > 1 ? args[1] : "board.png");
         // In process: the engine's statics and the assembly name need no generated project.
         var config = DefaultConfig.Instance.AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance));
