@@ -173,7 +173,8 @@ public static class DecorationTemplates
         node.AddComponent<Button>().TargetGraphic = img;
         var mask = UiBuild.Image(node.Transform, "ImgMask", new Color(1, 1, 1, 0.5f), raycast: false);
         mask.RectTransform.Center(new Vector2(100, 100));
-        var clip = UiBuild.Image(node.Transform, "ButClip", Color.White, SpriteLibrary.Get(Atlas, "brush"));
+        // The badge shows where to tap; the tap itself reaches the part's picture beneath it.
+        var clip = UiBuild.Image(node.Transform, "ButClip", Color.White, SpriteLibrary.Get(Atlas, "brush"), raycast: false);
         clip.RectTransform.Center(new Vector2(84, 84));
         clip.SceneObject.AddComponent<Button>().TargetGraphic = clip;
         return node;
