@@ -8,9 +8,13 @@ namespace SkyCluster.Engine.RaylibBackend;
 public sealed partial class RaylibBackend
 {
     private static readonly (Key Ours, KeyboardKey Theirs)[] s_keys = BuildKeyMap();
+    private static readonly Dictionary<KeyboardKey, Key> s_byTheirs = s_keys.ToDictionary(k => k.Theirs, k => k.Ours);
     private Vector2 m_lastPointer;
     private bool m_pendingRelease;
     private bool m_pointerKnown;
+    private RawPointerButtons? m_raw;
+    private readonly List<bool> m_buttonEdges = new();
+    private bool m_ignoreUntilRelease;
 
     private static (Key, KeyboardKey)[] BuildKeyMap()
     {
@@ -43,8 +47,24 @@ public sealed partial class RaylibBackend
         m_lastPointer = p;
         s.Wheel = Raylib.GetMouseWheelMove();
 
-        // A click shorter than a frame arrives as press and release together: report the press
-        // now and the release next frame, so every press has a frame of its own.
+        if (m_raw is { Available: true })
+        {
+            m_raw.Drain(m_buttonEdges);
+            if (m_buttonEdges.Count == 0) return;
+            // The window may not have seen the motion before the press yet: ask where the pointer is.
+            var windowPointer = Raylib.GetMousePosition();
+            if (m_raw.TryPointer(out int rx, out int ry)) windowPointer = new Vector2(rx, ry) - Raylib.GetWindowPosition();
+            if (ApplyQueuedEdge(s, windowPointer))
+            {
+                s.PointerPosition = windowPointer - new Vector2(m_content.X, m_content.Y);
+                s.PointerDelta = s.PointerPosition - m_lastPointer;
+                m_lastPointer = s.PointerPosition;
+            }
+            return;
+        }
+
+        // Without raw events: a click shorter than a frame arrives as press and release together
+        // only if raylib saw the press; report the press now and the release next frame.
         bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
@@ -68,8 +88,44 @@ public sealed partial class RaylibBackend
         }
     }
 
+    /// <summary>
+    /// Takes queued presses and releases until one changes the pointer: one edge a frame, so a
+    /// press and its release always reach the interface in frames of their own. A press outside
+    /// the window (another window's click) is dropped with its release. True when a press was taken.
+    /// </summary>
+    private bool ApplyQueuedEdge(InputState s, Vector2 windowPointer)
+    {
+        bool pressed = false;
+        int used = 0;
+        while (used < m_buttonEdges.Count)
+        {
+            bool press = m_buttonEdges[used++];
+            if (press)
+            {
+                if (s.PointerHeld || m_ignoreUntilRelease) continue;
+                bool inside = windowPointer.X >= 0 && windowPointer.Y >= 0
+                    && windowPointer.X < Raylib.GetScreenWidth() && windowPointer.Y < Raylib.GetScreenHeight();
+                if (!inside) { m_ignoreUntilRelease = true; continue; }
+                s.PointerHeld = true;
+                s.PointerDown = true;
+                pressed = true;
+                break;
+            }
+            if (m_ignoreUntilRelease) { m_ignoreUntilRelease = false; continue; }
+            if (!s.PointerHeld) continue;
+            s.PointerHeld = false;
+            s.PointerUp = true;
+            break;
+        }
+        m_buttonEdges.RemoveRange(0, used);
+        return pressed;
+    }
+
     private static void ReadKeys(InputState s)
     {
+        // raylib queues every press, also one released again before the frame saw it held.
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+            if (s_byTheirs.TryGetValue(k, out var key)) s.KeysDown.Add(key);
         foreach (var (ours, theirs) in s_keys)
         {
             if (Raylib.IsKeyPressed(theirs)) s.KeysDown.Add(ours);

@@ -49,8 +49,12 @@ public sealed partial class RaylibBackend : IPlatformBackend
     public IAudioDevice Audio => (IAudioDevice?)m_audio ?? m_silent;
     /// <summary>The drawing surface (null before the window opens).</summary>
     public RaylibGraphicsDevice? Device => m_device;
-    /// <summary>Whether the frame-time overlay is drawn.</summary>
-    public bool ShowOverlay { get; set; } = true;
+    private bool? m_showOverlay;
+
+    /// <summary>
+    /// Whether the frame-time overlay is drawn: unless set, only in debug mode, where F3 toggles it.
+    /// </summary>
+    public bool ShowOverlay { get => m_showOverlay ?? false; set => m_showOverlay = value; }
 
     /// <summary>
     /// Keeps a copy of every finished frame so <see cref="SaveScreenshot"/> works after the loop
@@ -93,6 +97,9 @@ public sealed partial class RaylibBackend : IPlatformBackend
         UpdateScreen();
         m_device = new RaylibGraphicsDevice();
         m_audio = RaylibAudioDevice.TryOpen();
+        m_raw = new RawPointerButtons();
+        if (!m_raw.Available) Log.Info("No raw pointer events (X input extension missing): a click shorter than a frame may be lost.");
+        m_showOverlay ??= options.Debug;
         if (options.ScreenshotPath != null) m_captureEveryFrame = true;
         error = null;
         return true;
@@ -167,6 +174,7 @@ public sealed partial class RaylibBackend : IPlatformBackend
         if (Raylib.IsWindowResized()) UpdateScreen();
         ReadPointer(state);
         ReadKeys(state);
+        if (m_options?.Debug == true && state.KeysDown.Contains(Key.F3)) ShowOverlay = !ShowOverlay;
     }
 
     /// <inheritdoc/>
@@ -245,6 +253,8 @@ public sealed partial class RaylibBackend : IPlatformBackend
         m_device = null;
         m_audio?.Dispose();
         m_audio = null;
+        m_raw?.Dispose();
+        m_raw = null;
         Raylib.CloseWindow();
     }
 }

@@ -20,14 +20,17 @@ public sealed unsafe partial class RaylibGraphicsDevice
         public required WeakReference<EngineMesh> Owner;
     }
 
-    private struct ShaderSlot
+    private sealed class ShaderSlot
     {
         public Shader Shader;
         public int LightDir, LightColor, Ambient, Emission, ViewPos, Gloss, OutlineWidth, UvTransform;
+        /// <summary>The values last given to the shader's uniforms, so a draw sets only those that changed.</summary>
+        public readonly Vector4[] Last = new Vector4[8];
+        public bool Known;
     }
 
     private readonly Dictionary<int, MeshEntry> m_meshes = new();
-    private readonly ShaderSlot[] m_shaders = new ShaderSlot[4];
+    private readonly ShaderSlot[] m_shaders = { new(), new(), new(), new() };
     private Material m_material;
     private bool m_materialLoaded;
     private Vector3 m_viewPos;
@@ -51,6 +54,7 @@ public sealed unsafe partial class RaylibGraphicsDevice
         if (sh.Id == Rlgl.GetShaderIdDefault()) Warn("shader-" + name, $"The {name} mesh shader did not compile; meshes fall back to plain drawing.");
         return new ShaderSlot
         {
+            Known = false,
             Shader = sh,
             LightDir = Raylib.GetShaderLocation(sh, "lightDir"),
             LightColor = Raylib.GetShaderLocation(sh, "lightColor"),
@@ -90,10 +94,19 @@ public sealed unsafe partial class RaylibGraphicsDevice
             Warn("mesh-outside-3d", "A mesh was drawn outside Begin3D/End3D and skipped.");
             return;
         }
+        // A mesh changed since the pending row began: that row goes out before its copy is replaced.
+        if (ReferenceEquals(m_batchMesh, mesh) && m_batchVersion != mesh.Version) DrawMeshBatch();
         if (!TryGetMesh(mesh, out var gpu)) return;
+        if (TryBatch(mesh, gpu, world, material)) return;
+        DrawOne(gpu, world, material);
+    }
+
+    /// <summary>One mesh with its own placement and material.</summary>
+    private void DrawOne(in RlMesh gpu, in Matrix4x4 world, in MaterialParams material)
+    {
         var mode = (int)material.Shading;
         if ((uint)mode >= (uint)m_shaders.Length) mode = (int)ShadingMode.Lit;
-        ref var slot = ref m_shaders[mode];
+        var slot = m_shaders[mode];
         bool outline = material.Shading == ShadingMode.Outline;
 
         var tex = ResolveTextureStruct(material.Texture, out bool flipV);
@@ -101,15 +114,16 @@ public sealed unsafe partial class RaylibGraphicsDevice
         var offset = material.TextureOffset;
         if (flipV) { scale.Y = -scale.Y; offset.Y = 1f - offset.Y; }
         var sh = slot.Shader;
-        SetVec4(sh, slot.UvTransform, new Vector4(offset.X, offset.Y, scale.X, scale.Y));
-        SetFloat(sh, slot.OutlineWidth, outline ? material.OutlineWidth : 0f);
         var ld = material.LightDirection.LengthSquared() > 1e-12f ? Vector3.Normalize(material.LightDirection) : -Vector3.UnitY;
-        SetVec3(sh, slot.LightDir, ld);
-        SetVec4(sh, slot.LightColor, ToVec4(material.LightColor));
-        SetVec4(sh, slot.Ambient, ToVec4(material.Ambient));
-        SetVec4(sh, slot.Emission, ToVec4(material.Emission));
-        SetVec3(sh, slot.ViewPos, m_viewPos);
-        SetFloat(sh, slot.Gloss, material.Gloss);
+        Set(slot, 0, slot.UvTransform, new Vector4(offset.X, offset.Y, scale.X, scale.Y), ShaderUniformDataType.Vec4);
+        Set(slot, 1, slot.OutlineWidth, new Vector4(outline ? material.OutlineWidth : 0f, 0, 0, 0), ShaderUniformDataType.Float);
+        Set(slot, 2, slot.LightDir, new Vector4(ld, 0), ShaderUniformDataType.Vec3);
+        Set(slot, 3, slot.LightColor, ToVec4(material.LightColor), ShaderUniformDataType.Vec4);
+        Set(slot, 4, slot.Ambient, ToVec4(material.Ambient), ShaderUniformDataType.Vec4);
+        Set(slot, 5, slot.Emission, ToVec4(material.Emission), ShaderUniformDataType.Vec4);
+        Set(slot, 6, slot.ViewPos, new Vector4(m_viewPos, 0), ShaderUniformDataType.Vec3);
+        Set(slot, 7, slot.Gloss, new Vector4(material.Gloss, 0, 0, 0), ShaderUniformDataType.Float);
+        slot.Known = true;
 
         SetBlend(material.Blend);
         if (material.DepthTest) Rlgl.EnableDepthTest(); else Rlgl.DisableDepthTest();
@@ -132,6 +146,7 @@ public sealed unsafe partial class RaylibGraphicsDevice
     public void End3D()
     {
         if (!m_in3D) return;
+        DrawMeshBatch();
         m_in3D = false;
         Rlgl.SetCullFace(CullFaceBack);
         Begin2DState();
@@ -202,6 +217,7 @@ public sealed unsafe partial class RaylibGraphicsDevice
 
     private void FreeAllMeshes()
     {
+        FreeBatchMesh();
         foreach (var e in m_meshes.Values) Raylib.UnloadMesh(e.Gpu);
         m_meshes.Clear();
     }
@@ -209,7 +225,16 @@ public sealed unsafe partial class RaylibGraphicsDevice
     private static Vector4 ToVec4(Rendering.Color c) => new(c.R, c.G, c.B, c.A);
     private static RlColor ToRl(Rendering.Color c) { var b = c.ToColor32(); return new RlColor(b.R, b.G, b.B, b.A); }
 
-    private static void SetVec4(Shader s, int loc, Vector4 v) { if (loc >= 0) Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec4); }
-    private static void SetVec3(Shader s, int loc, Vector3 v) { if (loc >= 0) Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3); }
-    private static void SetFloat(Shader s, int loc, float v) { if (loc >= 0) Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Float); }
+    /// <summary>Sets a uniform unless it already holds the value (uniforms live in the shader program across draws and frames).</summary>
+    private static void Set(ShaderSlot slot, int index, int loc, Vector4 v, ShaderUniformDataType type)
+    {
+        if (loc < 0 || (slot.Known && slot.Last[index] == v)) return;
+        slot.Last[index] = v;
+        switch (type)
+        {
+            case ShaderUniformDataType.Float: Raylib.SetShaderValue(slot.Shader, loc, v.X, type); break;
+            case ShaderUniformDataType.Vec3: Raylib.SetShaderValue(slot.Shader, loc, new Vector3(v.X, v.Y, v.Z), type); break;
+            default: Raylib.SetShaderValue(slot.Shader, loc, v, type); break;
+        }
+    }
 }

@@ -177,6 +177,21 @@ public sealed unsafe partial class RaylibGraphicsDevice
         return new ImageData(w, h, rgba);
     }
 
+    /// <inheritdoc/>
+    public void WritePixels(RenderTexture target, ImageData image)
+    {
+        var e = TargetFor(target);
+        Flush();
+        int w = e.Gpu.Texture.Width, h = e.Gpu.Texture.Height;
+        if (image.Width != w || image.Height != h) return;
+        int stride = w * 4;
+        var flipped = new byte[stride * h];
+        // Ours run top to bottom; GL rows bottom to top.
+        for (int y = 0; y < h; y++)
+            image.Rgba.AsSpan(y * stride, stride).CopyTo(flipped.AsSpan((h - 1 - y) * stride, stride));
+        fixed (byte* p = flipped) Raylib.UpdateTexture(e.Gpu.Texture, p);
+    }
+
     private void FreeReleased()
     {
         while (m_releasedTextures.TryDequeue(out int id))

@@ -122,8 +122,12 @@ public sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice, IDisp
         ApplySurface();
     }
 
-    /// <summary>Draws the pending batch.</summary>
-    internal static void Flush() => Rlgl.DrawRenderBatchActive();
+    /// <summary>Draws the pending batches: a row of alike meshes, then raylib's 2D batch.</summary>
+    internal static void Flush()
+    {
+        s_batchOwner?.DrawMeshBatch();
+        Rlgl.DrawRenderBatchActive();
+    }
 
     private void Begin2DState()
     {

@@ -12,7 +12,7 @@ public sealed class WindowFixture : IDisposable
     public WindowFixture()
     {
         if (!RaylibBackend.CanOpenDisplay(out _)) return;
-        var b = new RaylibBackend { CaptureFrames = true, ShowOverlay = false };
+        var b = new RaylibBackend { CaptureFrames = true };
         if (b.Open(new EngineOptions { DataDir = DataDir }, out var err)) Backend = b;
         else throw new InvalidOperationException(err);
     }

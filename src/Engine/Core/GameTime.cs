@@ -19,6 +19,8 @@ public static class GameTime
     public static float TimeScale { get; set; } = 1f;
     /// <summary>Frames per second the window backend aims for.</summary>
     public static int TargetFrameRate { get; set; } = 60;
+    /// <summary>Scaled seconds since the current scene was loaded.</summary>
+    public static double TimeSinceSceneLoad => Time - s_sceneLoadedAt;
     /// <summary>The physics step.</summary>
     public const float FixedDeltaTime = 1f / 60f;
 
@@ -31,7 +33,12 @@ public static class GameTime
         FrameCount = 0;
         TimeScale = 1f;
         TargetFrameRate = 60;
+        s_sceneLoadedAt = 0;
     }
+
+    private static double s_sceneLoadedAt;
+
+    internal static void MarkSceneLoaded() => s_sceneLoadedAt = Time;
 
     internal static void Advance(double unscaledSeconds)
     {

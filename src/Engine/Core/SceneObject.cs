@@ -178,6 +178,14 @@ public sealed partial class SceneObject
         return list;
     }
 
+    /// <summary>Fills <paramref name="results"/> (emptied first) with the components of a type on this object, without allocating.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        foreach (var c in m_components)
+            if (c is T t && !c.IsRemoved) results.Add(t);
+    }
+
     /// <summary>The component of a type, added when missing.</summary>
     public T GetOrAddComponent<T>() where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();
 

@@ -72,16 +72,24 @@ internal static class TweenManager
 
     internal static int KillWhere(Func<Tween, bool> match, bool complete)
     {
+        return KillWhere(s_active, match, complete) + KillWhere(s_added, match, complete);
+    }
+
+    private static int KillWhere(List<Tween> list, Func<Tween, bool> match, bool complete)
+    {
+        // Most calls match nothing: look before copying.
+        int first = -1;
+        for (int i = 0; i < list.Count; i++)
+            if (!list[i].IsKilled && match(list[i])) { first = i; break; }
+        if (first < 0) return 0;
         int n = 0;
-        foreach (var list in new[] { s_active, s_added })
+        // Completion callbacks may kill or start tweens: walk a copy.
+        var copy = list.GetRange(first, list.Count - first);
+        foreach (var t in copy)
         {
-            // Completion callbacks may kill or start tweens: walk a copy.
-            foreach (var t in list.ToArray())
-            {
-                if (t.IsKilled || !match(t)) continue;
-                t.Kill(complete);
-                n++;
-            }
+            if (t.IsKilled || !match(t)) continue;
+            t.Kill(complete);
+            n++;
         }
         return n;
     }

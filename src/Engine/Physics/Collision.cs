@@ -3,7 +3,10 @@ using SkyCluster.Engine.Core;
 
 namespace SkyCluster.Engine.Physics;
 
-/// <summary>A contact with another collider, as told to <see cref="ICollisionHandler"/>.</summary>
+/// <summary>
+/// A contact with another collider, as told to <see cref="ICollisionHandler"/>. One instance is
+/// reused for every call: read it during the call, do not keep it.
+/// </summary>
 public sealed class Collision
 {
     /// <summary>The other collider.</summary>
@@ -23,7 +26,8 @@ public sealed class Collision
 /// <summary>
 /// Behaviours implementing this hear of their object's contacts, on the main thread after each
 /// physics step: enter when a contact begins, stay on every later step it lasts, exit when it ends
-/// (also when either collider is disabled or destroyed).
+/// (also when either collider is disabled or destroyed). Only the events a type implements are
+/// told: a handler without a stay method costs nothing while its contacts last.
 /// </summary>
 public interface ICollisionHandler
 {

@@ -13,6 +13,9 @@ internal sealed class PhysicsBody
     public readonly RigidBody Body;
     public RigidBodyShape? Shape;
     public int SyncedTransformVersion = -1;
+    /// <summary>The transform's world placement when body and transform last agreed.</summary>
+    public Vector3 SyncedPosition;
+    public Quaternion SyncedRotation = Quaternion.Identity;
     public int BuiltShapeVersion = -1;
     public Vector3 BuiltScale;
     public Rigidbody? Rigidbody;
@@ -28,8 +31,10 @@ internal sealed class PhysicsBody
         Body.Tag = this;
         // Position first, shapes after: many bodies at the origin hurt the broad phase.
         var t = collider.Transform;
-        Body.Position = ToJ(t.Position);
-        Body.Orientation = ToJ(t.Rotation);
+        SyncedPosition = t.Position;
+        SyncedRotation = t.Rotation;
+        Body.Position = ToJ(SyncedPosition);
+        Body.Orientation = ToJ(SyncedRotation);
         Body.MotionType = MotionType.Kinematic;
         Body.AffectedByGravity = false;
     }

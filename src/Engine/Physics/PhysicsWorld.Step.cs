@@ -7,6 +7,9 @@ namespace SkyCluster.Engine.Physics;
 internal static partial class PhysicsWorld
 {
     private static readonly Collision s_collision = new();
+
+    /// <summary>Shifts of a moving body up to this far are written straight into its state.</summary>
+    private const float NudgeDistance = 0.25f;
     private static readonly List<ICollisionHandler> s_handlers = new();
 
     /// <summary>One fixed step: transforms to bodies, gravity and forces, the solve, bodies to transforms, contact events.</summary>
@@ -46,9 +49,20 @@ internal static partial class PhysicsWorld
                 if (dv.Length() > max) b.SetVelocity(b.VelocityBeforeStep + Vector3.Normalize(dv) * max);
             }
             var t = b.Collider.Transform;
-            t.Position = PhysicsBody.ToN(b.Body.Position);
+            // Only what the step really moved goes back: an untouched transform keeps its version.
+            var p = PhysicsBody.ToN(b.Body.Position);
+            bool moved = false;
+            if (p != b.SyncedPosition || t.Version != b.SyncedTransformVersion) { t.Position = p; moved = true; }
             if ((rb.Constraints & RigidbodyConstraints.FreezeRotation) != RigidbodyConstraints.FreezeRotation)
-                t.Rotation = PhysicsBody.ToN(b.Body.Orientation);
+            {
+                var q = PhysicsBody.ToN(b.Body.Orientation);
+                if (moved || q != b.SyncedRotation) { t.Rotation = q; moved = true; }
+            }
+            if (moved)
+            {
+                b.SyncedPosition = t.Position;
+                b.SyncedRotation = t.Rotation;
+            }
             b.SyncedTransformVersion = t.Version;
         }
         DeliverEvents();
@@ -97,11 +111,33 @@ internal static partial class PhysicsWorld
         }
         if (t.Version != b.SyncedTransformVersion)
         {
-            // The transform was written (or a parent moved): the body follows, keeping its velocity.
-            body.Position = PhysicsBody.ToJ(t.Position);
-            body.Orientation = PhysicsBody.ToJ(t.Rotation);
+            // The transform was written (or a parent moved): the body follows what really changed,
+            // keeping its velocity. Writes of the same placement (a parent touched, a value set
+            // again) leave the body and its broad-phase entry alone.
+            var pos = t.Position;
+            var rot = t.Rotation;
+            bool moved = pos != b.SyncedPosition, turned = rot != b.SyncedRotation;
+            bool noTurning = rb != null && (rb.Constraints & RigidbodyConstraints.FreezeRotation) == RigidbodyConstraints.FreezeRotation;
+            if ((moved || turned) && (!turned || noTurning) && motion == MotionType.Dynamic && body.IsActive
+                && Vector3.DistanceSquared(pos, PhysicsBody.ToN(body.Position)) < NudgeDistance * NudgeDistance)
+            {
+                // A small shift of a moving body (a sway, a drift, a heading turned on a body that
+                // may not turn): the step refreshes the bounds of active bodies anyway, so the
+                // broad phase is not rebuilt for it here and the body's contacts are kept, as if
+                // it had moved that far by itself.
+                ref var data = ref body.Data;
+                data.Position = PhysicsBody.ToJ(pos);
+                data.Orientation = PhysicsBody.ToJ(rot);
+            }
+            else
+            {
+                if (moved) body.Position = PhysicsBody.ToJ(pos);
+                if (turned) body.Orientation = PhysicsBody.ToJ(rot);
+            }
+            b.SyncedPosition = pos;
+            b.SyncedRotation = rot;
             b.SyncedTransformVersion = t.Version;
-            if (motion == MotionType.Dynamic && !body.IsActive) body.SetActivationState(true);
+            if ((moved || turned) && motion == MotionType.Dynamic && !body.IsActive) body.SetActivationState(true);
         }
     }
 
@@ -142,19 +178,21 @@ internal static partial class PhysicsWorld
         foreach (var pair in s_pairs.Values) s_pairsCopy.Add(pair);
         foreach (var (a, b) in s_pairsCopy)
         {
-            if (!HasHandler(a) && !HasHandler(b)) continue;
+            // Stay goes only to objects with a handler that takes it: most only hear the start.
+            if (!HasHandler(a, CollisionHandlerKinds.Stay) && !HasHandler(b, CollisionHandlerKinds.Stay)) continue;
             bool fresh = false;
             foreach (var e in s_eventsCopy) if (e.Kind == 0 && e.A == a && e.B == b) { fresh = true; break; }
             if (!fresh) Tell(a, b, 1);
         }
     }
 
-    private static bool HasHandler(PhysicsBody b)
+    private static bool HasHandler(PhysicsBody b, int kinds)
     {
         var c = b.Collider;
         if (c.IsRemoved || !c.IsAttached) return false;
         var comps = c.SceneObject.m_components;
-        for (int i = 0; i < comps.Count; i++) if (comps[i] is ICollisionHandler) return true;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is ICollisionHandler && (CollisionHandlerKinds.Of(comps[i].GetType()) & kinds) != 0) return true;
         return false;
     }
 
@@ -167,26 +205,36 @@ internal static partial class PhysicsWorld
     private static void Tell1(PhysicsBody self, PhysicsBody other, int kind)
     {
         var c = self.Collider;
-        if (!Component.Exists(c) || !Component.Exists(other.Collider) || !HasHandler(self)) return;
-        s_handlers.Clear();
-        foreach (var h in c.SceneObject.GetComponents<ICollisionHandler>())
+        int mask = CollisionHandlerKinds.ForEvent(kind);
+        if (!Component.Exists(c) || !Component.Exists(other.Collider) || !HasHandler(self, mask)) return;
+        // Handlers are gathered first (one may add or remove components) into a range of a shared list.
+        int first = s_handlers.Count;
+        var comps = c.SceneObject.m_components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var comp = comps[i];
+            if (comp.IsRemoved || comp is not ICollisionHandler h || (CollisionHandlerKinds.Of(comp.GetType()) & mask) == 0) continue;
             if (h is not Behaviour bh || bh.IsActiveAndEnabled) s_handlers.Add(h);
-        if (s_handlers.Count == 0) return;
-        var col = new Collision
-        {
-            Collider = other.Collider,
-            RelativeVelocity = other.Velocity - self.Velocity,
-            Point = (c.WorldCenter + other.Collider.WorldCenter) * 0.5f,
-        };
-        foreach (var h in s_handlers.ToArray())
-        {
-            try
-            {
-                if (kind == 0) h.OnCollisionEnter(col);
-                else if (kind == 1) h.OnCollisionStay(col);
-                else h.OnCollisionExit(col);
-            }
-            catch (Exception e) { Log.Error($"Collision handler on {c.Name} failed: {e.Message}"); }
         }
+        if (s_handlers.Count == first) return;
+        var col = s_collision;
+        col.Collider = other.Collider;
+        col.RelativeVelocity = other.Velocity - self.Velocity;
+        col.Point = (c.WorldCenter + other.Collider.WorldCenter) * 0.5f;
+        try
+        {
+            for (int i = first; i < s_handlers.Count; i++)
+            {
+                var h = s_handlers[i];
+                try
+                {
+                    if (kind == 0) h.OnCollisionEnter(col);
+                    else if (kind == 1) h.OnCollisionStay(col);
+                    else h.OnCollisionExit(col);
+                }
+                catch (Exception e) { Log.Error($"Collision handler on {c.Name} failed: {e.Message}"); }
+            }
+        }
+        finally { s_handlers.RemoveRange(first, s_handlers.Count - first); }
     }
 }

@@ -42,6 +42,9 @@ internal static partial class PhysicsWorld
 
     internal static IReadOnlyList<PhysicsBody> Bodies => s_bodies;
 
+    /// <summary>Pairs of bodies touching now.</summary>
+    internal static int TouchingCount => s_touching.Count;
+
     internal static void Reset()
     {
         s_bodies.Clear();

@@ -45,6 +45,36 @@ internal static class FrameRenderer
         }
         EngineHooks.Draw3D(cam, device);
         EngineHooks.DrawCanvases(cam, device);
-        if (cam.TargetTexture != null) device.EndTarget();
+        if (cam.TargetTexture != null)
+        {
+            device.EndTarget();
+            ApplyImageEffects(cam, cam.TargetTexture, device);
+        }
+    }
+
+    private static readonly List<ICameraImageEffect> s_effects = new();
+
+    // The camera's image effects rework what it drew into its texture, one after another.
+    private static void ApplyImageEffects(Camera cam, RenderTexture target, IGraphicsDevice device)
+    {
+        cam.SceneObject.GetComponents(s_effects);
+        int live = 0;
+        for (int i = 0; i < s_effects.Count; i++)
+            if (s_effects[i] is not Behaviour b || b.IsActiveAndEnabled) s_effects[live++] = s_effects[i];
+        s_effects.RemoveRange(live, s_effects.Count - live);
+        if (live == 0) return;
+        try
+        {
+            var source = device.ReadPixels(target);
+            foreach (var e in s_effects)
+            {
+                var destination = ImageData.Transparent(source.Width, source.Height);
+                e.OnRenderImage(source, destination);
+                source = destination;
+            }
+            device.WritePixels(target, source);
+        }
+        catch (Exception e) { Log.Error($"Image effect on camera '{cam.Name}' failed: {e.Message}"); }
+        finally { s_effects.Clear(); }
     }
 }

@@ -40,4 +40,6 @@ public interface IGraphicsDevice
     void EndTarget();
     /// <summary>Reads back a render texture's pixels (RGBA, top row first).</summary>
     ImageData ReadPixels(RenderTexture target);
+    /// <summary>Replaces a render texture's pixels (RGBA, top row first, the texture's size).</summary>
+    void WritePixels(RenderTexture target, ImageData image) { }
 }

@@ -48,9 +48,21 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
     /// <inheritdoc/>
     public void End3D() { }
     /// <inheritdoc/>
-    public void BeginTarget(RenderTexture target) => m_targets.Push(target);
+    public void BeginTarget(RenderTexture target)
+    {
+        m_targets.Push(target);
+        m_written.Remove(target);
+    }
     /// <inheritdoc/>
     public void EndTarget() { if (m_targets.Count > 0) m_targets.Pop(); }
     /// <inheritdoc/>
-    public ImageData ReadPixels(RenderTexture target) => ImageData.Transparent(target.Width, target.Height);
+    public ImageData ReadPixels(RenderTexture target) =>
+        m_written.TryGetValue(target, out var img) ? new ImageData(img.Width, img.Height, (byte[])img.Rgba.Clone()) : ImageData.Transparent(target.Width, target.Height);
+
+    // What was written into a texture is what reads back from it until the texture draws again.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<RenderTexture, ImageData> m_written = new();
+
+    /// <inheritdoc/>
+    public void WritePixels(RenderTexture target, ImageData image) =>
+        m_written.AddOrUpdate(target, new ImageData(image.Width, image.Height, (byte[])image.Rgba.Clone()));
 }

@@ -16,6 +16,7 @@ internal sealed class DrawList
         public float Distance;
         public int Order;
         public int Layer;
+        public long Group;
     }
 
     private Item[] m_items = new Item[256];
@@ -41,13 +42,16 @@ internal sealed class DrawList
     {
         if (materials.Length == 0) return;
         int queue = materials[0].RenderQueue;
+        long group = GroupOf(mesh, materials[0], r.Tint);
         for (int i = 0; i < materials.Length; i++)
         {
             var m = materials[i];
             if (m == null) continue;
             // An outline draws right after its surface, in the same slot of the order.
-            int q = m.Shading == ShadingMode.Outline ? queue : m.RenderQueue;
+            bool outline = m.Shading == ShadingMode.Outline;
+            int q = outline ? queue : m.RenderQueue;
             Add(mesh, world, m, r.Tint, q, center, r.SceneObject.Layer);
+            if (outline) m_items[m_count - 1].Group = group;
         }
     }
 
@@ -61,12 +65,18 @@ internal sealed class DrawList
         ref var it = ref m_items[m_count];
         it.Mesh = mesh; it.World = world; it.Material = m; it.Tint = tint; it.Queue = queue;
         it.Distance = Vector3.Dot(center - m_cameraPos, m_cameraForward);
-        it.Order = m_count; it.Layer = layer;
+        it.Order = m_count; it.Layer = layer; it.Group = GroupOf(mesh, m, tint);
         m_order[m_count] = m_count;
         m_count++;
     }
 
-    /// <summary>Opaque queues in queue order (then insertion order), transparent queues back to front within each queue.</summary>
+    private static long GroupOf(Mesh mesh, Material m, Color tint) => ((long)m.DrawKey(tint) << 32) | (uint)mesh.Id;
+
+    /// <summary>
+    /// Opaque queues in queue order, within a queue the draws of alike materials and one mesh together
+    /// (then insertion order), so the device can draw alike ones at once; transparent queues back
+    /// to front within each queue.
+    /// </summary>
     public void Sort() => Array.Sort(m_order, 0, m_count, m_compare);
 
     private int Compare(int a, int b)
@@ -80,6 +90,7 @@ internal sealed class DrawList
             int d = y.Distance.CompareTo(x.Distance);
             if (d != 0) return d;
         }
+        else if (x.Group != y.Group) return x.Group.CompareTo(y.Group);
         return x.Order.CompareTo(y.Order);
     }
 

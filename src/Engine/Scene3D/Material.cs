@@ -121,6 +121,22 @@ public sealed class Material
         return new Color(v.X, v.Y, v.Z, v.W);
     }
 
+    /// <summary>
+    /// A number equal for materials that draw alike under one tint (copies of one material made for
+    /// each renderer included), so their draws can be put side by side; the same on every run.
+    /// </summary>
+    internal uint DrawKey(Color tint)
+    {
+        uint h = 2166136261;
+        void Mix(float f) { h = (h ^ (uint)BitConverter.SingleToInt32Bits(f)) * 16777619; }
+        void MixC(Color c) { Mix(c.R); Mix(c.G); Mix(c.B); Mix(c.A); }
+        MixC(Color); MixC(tint); MixC(Emission); MixC(ChangeColor);
+        Mix(m_alphaBlend); Mix(m_changeStrength); Mix(Gloss); Mix(OutlineWidth);
+        Mix(TextureOffset.X); Mix(TextureOffset.Y); Mix(TextureScale.X); Mix(TextureScale.Y);
+        Mix(Texture?.Id ?? 0); Mix((int)Shading); Mix((int)Blend); Mix(DepthWrite ? 1 : 0); Mix(CullBack ? 1 : 0);
+        return h;
+    }
+
     /// <summary>Fills the device parameters, with the scene's light.</summary>
     internal void Fill(ref MaterialParams p, in SceneLight light, Color tint)
     {

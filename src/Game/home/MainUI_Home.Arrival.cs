@@ -59,7 +59,7 @@ public sealed partial class MainUI_Home
             next();
             return;
         }
-        CommonHomeGetRewardTip.PlayFlowerAni(n, () =>
+        CommonHomeGetRewardTip.Instance.PlayFlowerAni(n, () =>
         {
             if (m_closed) return;
             RefreshItemId(ItemConfig.Item_Decorate_Flower);

@@ -67,9 +67,11 @@ public sealed partial class FightController
             if (fixedPos != null) hat.SetNoRotate(m_NoRotateParentTrans!);
             if (!HasExtraList(spec.Extra)) continue;
             var contents = CreateExtraBloons(spec, posKey, gather);
-            Utils.RandomShuffle(contents);
+            // The level's list keeps the order of creation; the hat takes them shuffled.
             m_listBloonControler.AddRange(contents);
-            hat.InitHatMagic(contents, 1, 0, 0);
+            var dealt = new List<BloonController>(contents);
+            Utils.RandomShuffle(dealt);
+            hat.InitHatMagic(dealt, 1, 0, 0);
         }
     }
 

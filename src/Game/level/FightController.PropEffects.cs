@@ -24,6 +24,13 @@ public sealed partial class FightController
 
     private static int Flag(bool b) => b ? 1 : 0;
 
+    /// <summary>How many magic cards still want the model of a group of bloons (0 outside card levels).</summary>
+    private int CardsWanting(IReadOnlyList<BloonController> group)
+    {
+        var model = group.Count > 0 ? group[0].m_BloonModel : null;
+        return mCardCtrl != null && model != null ? mCardCtrl.IsTarget(model) : 0;
+    }
+
     /// <summary>Strikes up to three bloons of each of up to <paramref name="groupCount"/> models, one every 0.15 s.</summary>
     public float PropLightningEffect(int groupCount)
     {
@@ -37,7 +44,10 @@ public sealed partial class FightController
             int p = Capped(g.Count(b => b.m_emStatus == ENUM_BLOON_STATUS.EM_BLOON_PACKAGED));
             int m = Capped(g.Count(b => b.InMachine));
             return (n == 3 ? 30000 : 1000 * n) + 1000 * p + 100 * m;
-        }).Take(Math.Max(0, groupCount)).ToList();
+        }).ToList();
+        // Models that no magic card still asks for are struck first.
+        if (IsMagicCardLevel) groups = groups.OrderBy(CardsWanting).ToList();
+        groups = groups.Take(Math.Max(0, groupCount)).ToList();
         if (groups.Count == 0) return 0;
         float last = 0;
         bool slotsChanged = false;
@@ -91,13 +101,16 @@ public sealed partial class FightController
             .Where(g => g.Count() >= 3).Select(g => g.ToList()).ToList();
         if (groups.Count == 0) return new List<BloonController>();
         Utils.RandomShuffle(groups);
-        var first = groups.OrderByDescending(g =>
+        var ranked = groups.OrderByDescending(g =>
         {
             int s = (int)(1000 * g.Min(b => b.Scale));
             int n = Capped(g.Count(b => b.m_emStatus == ENUM_BLOON_STATUS.EM_BLOON_NORMAL));
             int w = n == 3 ? 30000 : 1000 * n;
             return w / Math.Max(s, 1);
-        }).First();
+        }).ToList();
+        // The model the magic cards want most is enlarged first.
+        if (IsMagicCardLevel) ranked = ranked.OrderByDescending(CardsWanting).ToList();
+        var first = ranked[0];
         var ordered = first.OrderByDescending(b => b.m_emStatus == ENUM_BLOON_STATUS.EM_BLOON_NORMAL)
             .ThenByDescending(b => 10000 / Math.Max((int)b.Scale, 1))
             .ThenBy(b => (int)(1000 * b.Scale))

@@ -188,6 +188,7 @@ public sealed partial class FightController
             10000 * Capped(g.Bloons.Count(b => b.InMachine))
             + 1000 * Capped(g.Bloons.Count(b => b.m_emStatus == ENUM_BLOON_STATUS.EM_BLOON_PACKAGED))
             + 100 * Capped(g.Bloons.Count(b => b.m_emStatus == ENUM_BLOON_STATUS.EM_BLOON_NORMAL))).ToList();
+        if (IsMagicCardLevel) best = best.OrderByDescending(g => CardsWanting(g.Bloons)).ToList();
         var pick = best[0];
         var send = pick.Bloons.Where(b => b.m_emStatus != ENUM_BLOON_STATUS.EM_BLOON_SELECTED)
             .OrderByDescending(b => (b.InMachine ? 10000 : 0) + (b.m_emStatus == ENUM_BLOON_STATUS.EM_BLOON_PACKAGED ? 1000 : 0)
@@ -201,25 +202,68 @@ public sealed partial class FightController
         return true;
     }
 
-    /// <summary>The shuffle: the movable bloons trade places among themselves.</summary>
+    /// <summary>
+    /// The shuffle: machines switch and reorder, packages are emptied and filled again from the
+    /// shuffled movable bloons, packages trade places among themselves and the other bloons take
+    /// the places that were left.
+    /// </summary>
     public void ChangePosition()
     {
         ShuffleMachines();
+        if (IsMagicHatLevel) mHatCtrl?.Reorder();
         var movable = m_listBloonControler.Where(b => Component.Exists(b) && !b.bInMachine && !b.InMagicHat()
                 && !(b.m_BloonModel?.IsAlphaBig() ?? false) && !b.IsNoRotate && !b.IsMachine() && !b.InMachine && !b.InSteamMachine
                 && b.m_emStatus is ENUM_BLOON_STATUS.EM_BLOON_NORMAL or ENUM_BLOON_STATUS.EM_BLOON_PACKAGED)
             .ToList();
         if (movable.Count == 0) return;
         Utils.RandomShuffle(movable);
-        var places = movable.Select(b => b.m_Trans.Position).ToList();
+        // Where every bloon on the board stands now, before packing moves any of them.
+        var placeOf = movable.ToDictionary(b => b, b => b.m_Trans.Position);
+        var released = new HashSet<BloonController>();
+        var freed = new List<Vector3>();
+
+        var packages = movable.Where(b => b.IsPackage).ToList();
+        Utils.RandomShuffle(packages);
+        foreach (var pack in packages)
+        {
+            movable.Remove(pack);
+            pack.StopDOMove();
+            foreach (var child in pack.EmptyPackage()) released.Add(child);
+        }
+        foreach (var pack in packages)
+        {
+            foreach (var place in pack.GetPackInfoList())
+            {
+                if (movable.Count == 0) break;
+                var child = movable[^1];
+                movable.RemoveAt(movable.Count - 1);
+                pack.PackageChildBloon(child, place);
+                if (!released.Contains(child)) freed.Add(placeOf[child]);
+            }
+            if (pack.mChildBloons.Count == 0) pack.ChangeAlpha(1);
+        }
+        movable.AddRange(packages);
+        if (movable.Count == 0) return;
+
+        var packPlaces = packages.Select(p => placeOf[p]).ToList();
+        Utils.RandomShuffle(packPlaces);
+        for (int i = 0; i < packages.Count; i++) packages[i].ChangePos(packPlaces[i]);
+
+        var others = movable.Where(b => !b.IsPackage).ToList();
+        var places = new List<Vector3>(freed);
+        places.AddRange(others.Where(b => !released.Contains(b)).Select(b => placeOf[b]));
         Utils.RandomShuffle(places);
-        for (int i = 0; i < movable.Count; i++) movable[i].ChangePos(places[i]);
+        for (int i = 0; i < others.Count; i++) others[i].ChangePos(i < places.Count ? places[i] : Vector3.Zero);
         RelocateGearMachines();
         ResetCollectAfterSwitchPosition();
     }
 
-    /// <summary>Collect parts that follow a shuffle come with the collect tasks; none reacts yet.</summary>
-    public void ResetCollectAfterSwitchPosition() { }
+    /// <summary>Tells every bloon's collect part that the bloons have changed places.</summary>
+    public void ResetCollectAfterSwitchPosition()
+    {
+        foreach (var b in m_listBloonControler)
+            if (Component.Exists(b)) b.GetBloonPart(ENUM_BLOON_PART.EM_PART_COLLECT)?.AfterSwitchPosition();
+    }
 
     /// <summary>The freeze: the clock stands still for the next five taps.</summary>
     public void FrozenTime()

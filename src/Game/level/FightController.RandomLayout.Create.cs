@@ -86,7 +86,7 @@ public sealed partial class FightController
         int sw = scaleWeights.Values.Sum();
         if (sw < 1) return;
         int total = 3 * (run.Shape0Specs.Count + run.MainSpecs.Count);
-        var numbers = scaleWeights.ToDictionary(e => e.Key, e => Ceiling((decimal)e.Value / sw * total));
+        var numbers = scaleWeights.ToDictionary(e => e.Key, e => CeilingShare(e.Value, sw, total));
         var last = scaleWeights.LastOrDefault(e => e.Value >= 1).Key;
         if (scaleWeights.Any(e => e.Value >= 1)) numbers[last] += total - numbers.Values.Sum();
         foreach (var (scale, count) in numbers)

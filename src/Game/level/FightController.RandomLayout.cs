@@ -145,7 +145,16 @@ public sealed partial class FightController
         return list;
     }
 
-    private static int Ceiling(decimal x) => (int)Math.Ceiling(x);
+    /// <summary>
+    /// The smallest whole number not below part / whole × of, in whole numbers: a decimal quotient
+    /// carries a rounding tail (2/3 × 24 comes out just above 16) that a ceiling would turn into one more.
+    /// </summary>
+    internal static int CeilingShare(long part, long whole, long of)
+    {
+        if (whole <= 0) return 0;
+        long a = part * of;
+        return (int)(a >= 0 ? (a + whole - 1) / whole : a / whole);
+    }
 
     private void CountRandomLayout(RandomInfo r, RandomRun run)
     {
@@ -157,7 +166,7 @@ public sealed partial class FightController
                 int counted = 0;
                 foreach (var (k, w) in run.AlphaShapes)
                 {
-                    int c = Ceiling((decimal)w / run.WA * run.A);
+                    int c = CeilingShare(w, run.WA, run.A);
                     if (c == 0) continue;
                     if (counted + c > run.A) c = run.A - counted;
                     run.AlphaCounts[k] = c;
@@ -211,7 +220,7 @@ public sealed partial class FightController
             int placed = 0, carry = 0;
             foreach (var (s, w) in run.Shapes)
             {
-                int k = Ceiling((decimal)w / run.W * run.T) + carry;
+                int k = CeilingShare(w, run.W, run.T) + carry;
                 if (run.CardSum >= 1)
                 {
                     var card = run.Cards.FirstOrDefault(c => ModelManager.GetBloonModel(c.Style)!.Type == s);

@@ -165,7 +165,7 @@ public sealed partial class FightController
             case 5: Skill_5_Missile(vecFire, GameRandom.Range(1, 4)); break;
             case 6: Skill_6_AddTime(vecFire, 10, 10); break;
             case 7: MutiplePropMagnifierEffect(1); break;
-            case 8: CreateOneRandomFlyTarget(); break;
+            case 8: CreateOneRandomFlyTarget(vecFire); break;
         }
     }
 

@@ -167,7 +167,15 @@ public sealed partial class FightController
         });
     }
 
-    public void CreateOneRandomFlyTarget() { }
+    private static readonly ENUM_FLY_TARGET_TYPE[] s_dragonflyKinds =
+        { ENUM_FLY_TARGET_TYPE.EM_FLY_LIGHTING, ENUM_FLY_TARGET_TYPE.EM_FLY_FROZEN_ROUNDS, ENUM_FLY_TARGET_TYPE.EM_FLY_EYE };
+
+    /// <summary>The dragonfly skill: one special fly target of a random kind rises from the skill's point, when the level has fly targets.</summary>
+    public void CreateOneRandomFlyTarget(Vector3 vecBorn)
+    {
+        if (!BotmToTopCreator.bCheckExist()) return;
+        BotmToTopCreator.Instance.CreateOneRandomFlyTarget(vecBorn, new List<ENUM_FLY_TARGET_TYPE>(s_dragonflyKinds));
+    }
 
     /// <summary>A bloon left the board: machines let go of it, its parts and groups react, and no group keeps it.</summary>
     public void SelfBloonDestroyed(BloonController bc)

@@ -188,6 +188,7 @@ public sealed partial class BattleUIPanel : ItemBase
         m_PauseLayer = null;
         m_WinLayer = null;
         AdMediationManager.Instance.HideBanner("BattleUI");
+        GameEntry.CloseRewardFlyIn();
         if (s_instance == this) s_instance = null;
         Hide(true);
         base.CloseUI();
@@ -252,6 +253,14 @@ public sealed partial class BattleUIPanel : ItemBase
         PauseGame();
     }
 
+    /// <summary>"Back" with no dialog open: the running level pauses, as its pause button does.</summary>
+    private bool OnBack()
+    {
+        if (!IsShown || FightController.Instance.m_emStatus != ENUM_GAME_STATUS.EM_GAME_GOING) return false;
+        OnPauseClick();
+        return true;
+    }
+
     /// <summary>Opens the pause dialog while the level runs.</summary>
     public void PauseGame()
     {
@@ -304,11 +313,14 @@ public sealed partial class BattleUIPanel : ItemBase
         {
             Messenger<int>.AddListener(MessageDefines.SkillUnlock, RefreshItemId);
             Messenger<int>.AddListener(MessageDefines.ItemChange, RefreshItemId);
+            UIManager.BackUnhandled -= OnBack;
+            UIManager.BackUnhandled += OnBack;
         }
         else
         {
             Messenger<int>.RemoveListener(MessageDefines.SkillUnlock, RefreshItemId);
             Messenger<int>.RemoveListener(MessageDefines.ItemChange, RefreshItemId);
+            UIManager.BackUnhandled -= OnBack;
         }
     }
 }

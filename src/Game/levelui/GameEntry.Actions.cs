@@ -11,6 +11,7 @@ public sealed partial class GameEntry
         Row.Stop();
         DoHide(() =>
         {
+            CloseRewardFlyIn();
             StartByType(startType4: true);
             Leave();
         }, false);
@@ -46,9 +47,16 @@ public sealed partial class GameEntry
         Row.Stop();
         DoHide(() =>
         {
+            CloseRewardFlyIn();
             StartByType(startType4: true);
             Leave();
         }, false);
+    }
+
+    // A fly-in still running over the leaving screen is cut short (its finishes run).
+    internal static void CloseRewardFlyIn()
+    {
+        if (Tasks.CommonHomeGetRewardTip.IsShow) Tasks.CommonHomeGetRewardTip.Instance.CloseUI();
     }
 
     private void StartByType(bool startType4)

@@ -16,6 +16,13 @@ public class PhysicsTests
         public void OnCollisionExit(Collision c) => Calls.Add("exit " + c.SceneObject.Name);
     }
 
+    /// <summary>Hears only the start of a contact, as a bloon does.</summary>
+    private sealed class EnterOnly : Behaviour, ICollisionHandler
+    {
+        public int Enters;
+        public void OnCollisionEnter(Collision c) => Enters++;
+    }
+
     /// <summary>Pulls its body towards a centre like a spring.</summary>
     private sealed class Gather : Behaviour
     {
@@ -225,5 +232,47 @@ public class PhysicsTests
         SceneObject.Destroy(clone);
         host.RunFrames(1);
         Assert.Equal(0, PhysicsSystem.BodyCount);
+    }
+
+    [Fact]
+    public void SwayedPileFollowsItsShiftsAndItsContactsCostNoAllocation()
+    {
+        using var host = TestHost.StartEmpty();
+        var rnd = new Random(5);
+        var balls = new List<SphereCollider>();
+        for (int i = 0; i < 60; i++)
+        {
+            var p = new Vector3((float)rnd.NextDouble() * 4 - 2, (float)rnd.NextDouble() * 4 - 2, (float)rnd.NextDouble() * 2 - 1);
+            var c = Ball("b" + i, p, 0.4f, dynamic: true);
+            var rb = c.GetComponent<Rigidbody>()!;
+            rb.Drag = 50; rb.Constraints = RigidbodyConstraints.FreezeRotation;
+            c.SceneObject.AddComponent<Gather>();
+            c.SceneObject.AddComponent<EnterOnly>();
+            balls.Add(c);
+        }
+        var stay = balls[0].SceneObject.AddComponent<ContactLog>();
+        host.RunSeconds(3);
+        Assert.Contains(stay.Calls, c => c.StartsWith("stay"));
+        Assert.True(balls.Sum(b => b.GetComponent<EnterOnly>()!.Enters) > 0);
+
+        // Steady contacts of handlers without a stay method allocate nothing in the step.
+        SceneObject.Destroy(stay);
+        host.RunFrames(2);
+        for (int i = 0; i < 10; i++) PhysicsWorld.Step(GameTime.FixedDeltaTime);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++) PhysicsWorld.Step(GameTime.FixedDeltaTime);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // A shift written to every transform (the board's sway) moves the bodies by as much.
+        var shift = new Vector3(0.01f, 0, 0);
+        var start = balls.Select(b => b.Transform.Position).ToArray();
+        foreach (var b in balls) b.GetComponent<Gather>()!.Centre = new Vector3(0.3f, 0, 0);
+        for (int f = 0; f < 30; f++)
+        {
+            foreach (var b in balls) b.Transform.Position += shift;
+            PhysicsWorld.Step(GameTime.FixedDeltaTime);
+        }
+        float meanX = balls.Select((b, i) => b.Transform.Position.X - start[i].X).Average();
+        Assert.InRange(meanX, 0.2f, 0.4f);
     }
 }

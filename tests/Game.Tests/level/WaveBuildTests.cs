@@ -181,4 +181,19 @@ public class WaveBuildTests
         Assert.All(inside, b => Assert.Same(machine, b.ParentBloon));
         Assert.Equal(7, fc.m_listBloonControler.Count);
     }
+
+    [Fact]
+    public void AHatMagicsContentsJoinTheLevelInTheOrderTheyWereMadeWhileTheHatDealsThemShuffled()
+    {
+        using var kit = new LevelKit();
+        var model = LevelKit.Model(120, new[] { LevelKit.Grid(6) }, "HatMagic#n:1;e:inside|Common_Blue#3");
+        model.Style_Extra = new Dictionary<string, string> { ["inside"] = "Common_Red#3|Common_Green#3|Common_Orange#3" };
+        kit.Play(model);
+        var fc = kit.Fight;
+        var list = fc.m_listBloonControler;
+        int hatAt = list.FindIndex(b => b.KeyName == "HatMagic");
+        var after = list.Skip(hatAt + 1).Take(9).Select(b => b.KeyName).ToList();
+        Assert.Equal(Enumerable.Repeat("Common_Red", 3).Concat(Enumerable.Repeat("Common_Green", 3)).Concat(Enumerable.Repeat("Common_Orange", 3)), after);
+        Assert.All(list.Skip(hatAt + 1).Take(9), b => Assert.True(b.InHatMagic));
+    }
 }

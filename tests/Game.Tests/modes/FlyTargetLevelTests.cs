@@ -137,3 +137,62 @@ public class FlyTargetLevelTests
         Assert.Equal(1f, creator.m_Camera!.Depth);
     }
 }
+
+/// <summary>The dragonfly skill bloon and the wait before an escaped target rises again.</summary>
+public class FlyTargetSkillTests
+{
+    [Fact]
+    public void TheDragonflySkillBloonReleasesOneSpecialTargetOfTheThreeKinds()
+    {
+        using var kit = new ModesKit(ModesKit.Level("Common_Blue#3|Common_Red#3|Model_Dyeing_Dragonfly#1"));
+        var creator = BotmToTopCreator.Instance;
+        creator.CreateFlyAdBox(ENUM_FLY_TARGET_TYPE.EM_FLY_MISSILE, 0, 0.5f, "");
+        var dragonfly = Assert.Single(kit.Fight.m_listBloonControler, b => b.KeyName == "Model_Dyeing_Dragonfly");
+        Assert.True(dragonfly.bIsSkillBallon);
+        kit.Host.RunSeconds(0.6);
+        kit.Host.Tap(Board.ScriptedPlayer.VisiblePoint(dragonfly)!.Value);
+        Assert.True(kit.Host.RunUntil(() => creator.m_listAllFlyTarget!.Count > 0, 300), "no target rose");
+        var target = Assert.Single(creator.m_listAllFlyTarget!);
+        Assert.True(target.m_bIsSpecial);
+        Assert.Equal(1, target.m_nEffectCount);
+        Assert.Contains(target.m_emType, new[] { ENUM_FLY_TARGET_TYPE.EM_FLY_LIGHTING, ENUM_FLY_TARGET_TYPE.EM_FLY_FROZEN_ROUNDS, ENUM_FLY_TARGET_TYPE.EM_FLY_EYE });
+        Assert.NotNull(target.m_twTweenMove);
+        Assert.True(dragonfly.IsDestroyed() || !Component.Exists(dragonfly));
+        // No triple, combo or star came of the skill bloon.
+        Assert.DoesNotContain(kit.Fight.m_SBC!.m_listBloonFlyedPos!, s => s.m_BloonController == dragonfly);
+    }
+
+    [Fact]
+    public void WithoutFlyTargetsInTheLevelTheDragonflyDoesNothing()
+    {
+        using var kit = new ModesKit(ModesKit.Level("Common_Blue#3|Common_Red#3"));
+        kit.Fight.FlyingBloon(Vector3.Zero, 8, "SkillBall_Dyeing_Blue");
+        kit.Host.RunFrames(5);
+        Assert.False(BotmToTopCreator.bCheckExist());
+    }
+
+    [Theory]
+    [InlineData(3, 3, 3)]
+    [InlineData(20, 5, 9)]
+    public void AnOrdinaryTargetThatEscapesIsQueuedAgainAfterAWholeNumberOfSecondsBoundByTheClock(int left, int min, int max)
+    {
+        using var kit = new ModesKit(ModesKit.Level("Common_Blue#3|Common_Red#3"));
+        var creator = BotmToTopCreator.Instance;
+        creator.CreateFlyAdBox(ENUM_FLY_TARGET_TYPE.EM_FLY_MISSILE, 0, 0.5f, "");
+        BotmToTopCreator.SaveBotmToTopGuidance(); // the fly-target tutorial, due otherwise, would hold the target
+        creator.AddWaitToCreate(new FlyWaitToCreate { m_emType = ENUM_FLY_TARGET_TYPE.EM_FLY_LIGHTING, m_nEffectCount = 1 });
+        kit.Host.RunFrames(2);
+        var target = Assert.Single(creator.m_listAllFlyTarget!);
+        Assert.False(target.m_bIsSpecial);
+        kit.Fight.m_nFreezeStep = 5; // the clock stands while the target rises
+        kit.Fight.m_nLeftGameTime = left;
+        Assert.True(kit.Host.RunUntil(() => !Component.Exists(target) || target.m_twTweenMove == null, 60 * 13), "the target did not escape");
+        var again = Assert.Single(creator.m_listFlyWaitToCreate!);
+        float wait = again.m_fCreateWaitTime;
+        int whole = (int)MathF.Round(wait);
+        Assert.True(MathF.Abs(wait - whole) < 0.05f, $"wait {wait}");
+        Assert.InRange(whole, min, max);
+        Assert.Equal((ENUM_FLY_TARGET_TYPE.EM_FLY_LIGHTING, false, 1), (again.m_emType, again.m_bSpecial, again.m_nEffectCount));
+        Assert.DoesNotContain(target, creator.m_listAllFlyTarget!);
+    }
+}

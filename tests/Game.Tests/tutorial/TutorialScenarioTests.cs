@@ -49,6 +49,9 @@ public class TutorialScenarioTests
 
         Assert.Equal(ENUM_GUIDANCE_TYPE.EM_ROTATION_TIP, TutorialKit.Step?.m_emType);
         Assert.True(GuidanceManager.m_RotateTrans!.SceneObject.ActiveInHierarchy);
+        // The drag step's bubble says what to do.
+        var rotateText = GuidanceManager.m_RotateTrans.Find("Text")?.SceneObject.GetComponent<SkyCluster.Engine.Ui.Text>();
+        Assert.False(string.IsNullOrWhiteSpace(rotateText?.Content), "the drag step's bubble is empty");
         kit.TurnBoard();
         kit.Host.RunFrames(5);
 

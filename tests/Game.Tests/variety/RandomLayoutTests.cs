@@ -135,6 +135,28 @@ public class RandomLayoutTests
         Assert.Equal(balls == 12 ? 6 : type2, board.Count(b => b.m_BloonModel!.Type == 2));
     }
 
+    [Fact]
+    public void AShareThatIsAWholeNumberIsNotRoundedUpPastIt()
+    {
+        // Two thirds of 24 is 16 exactly: Match3 takes it down to 15, and the carry gives the other shape 9.
+        using var kit = new LevelKit();
+        Build(kit, new RandomInfo { Pos = PosKey, BallCount = 24, ShapeDistribute = "1:2|2:1" }, 1);
+        var board = kit.Fight.m_listBloonControler;
+        Assert.Equal(15, board.Count(b => b.m_BloonModel!.Type == 1));
+        Assert.Equal(9, board.Count(b => b.m_BloonModel!.Type == 2));
+    }
+
+    [Theory]
+    [InlineData(2, 3, 24, 16)]
+    [InlineData(1, 3, 24, 8)]
+    [InlineData(1, 2, 9, 5)]
+    [InlineData(7, 10, 30, 21)]
+    [InlineData(1, 3, -4, -1)]
+    [InlineData(0, 5, 12, 0)]
+    [InlineData(1, 0, 12, 0)]
+    public void SharesAreCeilingsOfWholeNumberQuotients(int part, int whole, int of, int expected) =>
+        Assert.Equal(expected, FightController.CeilingShare(part, whole, of));
+
     [Theory]
     [InlineData(0, 15)]
     [InlineData(1, 12)]

@@ -13,7 +13,10 @@ public static partial class ProceduralMeshes
 {
     private static readonly Dictionary<string, Mesh> s_cache = new();
 
-    static ProceduralMeshes() => EngineReset.Register(() => { lock (s_cache) s_cache.Clear(); });
+    // Every rope asks for its strip every frame: the one mesh is kept at hand.
+    private static Mesh? s_rope;
+
+    static ProceduralMeshes() => EngineReset.Register(() => { lock (s_cache) { s_cache.Clear(); s_rope = null; } });
 
     /// <summary>The local y of the bottom of a balloon's knot (where the rope is tied).</summary>
     public const float BloonKnotY = -0.66f;
@@ -212,7 +215,7 @@ public static partial class ProceduralMeshes
     });
 
     /// <summary>A rope's unit strip: two crossed quads of width 1 from the origin down to y = -1, four segments.</summary>
-    public static Mesh RopeStrip() => Cached("rope", () =>
+    public static Mesh RopeStrip() => s_rope ??= Cached("rope", () =>
     {
         var b = new MeshBuilder();
         const int seg = 4;

@@ -73,10 +73,48 @@ public abstract class Graphic : Behaviour
             m_builtSize = rt.Size;
             m_builtPivot = rt.Pivot;
             m_mesh.Clear();
-            try { PopulateMesh(m_mesh, rt.Rect); }
+            try
+            {
+                PopulateMesh(m_mesh, rt.Rect);
+                ApplyMeshModifiers();
+            }
             catch (Exception e) { m_mesh.Clear(); Log.Error($"{GetType().Name} on '{Name}' failed to build: {e.Message}"); }
         }
         return m_mesh;
+    }
+
+    [ThreadStatic] private static List<IMeshModifier>? s_modifiers;
+    [ThreadStatic] private static List<Vertex2D>? s_stream;
+
+    // The enabled mesh modifiers beside this graphic reshape the freshly built mesh as a triangle list.
+    private void ApplyMeshModifiers()
+    {
+        var mods = s_modifiers ??= new List<IMeshModifier>();
+        SceneObject.GetComponents(mods);
+        if (mods.Count == 0) return;
+        var stream = s_stream ??= new List<Vertex2D>();
+        m_mesh.ToTriangleStream(stream);
+        bool any = false;
+        foreach (var m in mods)
+        {
+            if (m is Behaviour b && !b.IsActiveAndEnabled) continue;
+            m.ModifyMesh(stream);
+            any = true;
+        }
+        mods.Clear();
+        if (any) m_mesh.FromTriangleStream(stream);
+        stream.Clear();
+    }
+
+    /// <summary>
+    /// Copies the vertices that drawing uses for this graphic now (local space, effects applied),
+    /// building the mesh first when it is stale, as drawing would; e.g. to check an effect headless.
+    /// </summary>
+    public void CopyDrawnVertices(List<Vertex2D> into)
+    {
+        into.Clear();
+        var mesh = GetMesh();
+        for (int i = 0; i < mesh.m_vertCount; i++) into.Add(mesh.m_verts[i]);
     }
 
     /// <summary>Whether the kept mesh is stale for a reason of the subclass's own.</summary>

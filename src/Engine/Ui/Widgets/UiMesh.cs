@@ -34,6 +34,27 @@ public sealed class UiMesh
         m_indices[m_indexCount++] = a; m_indices[m_indexCount++] = b; m_indices[m_indexCount++] = c;
     }
 
+    /// <summary>Writes the mesh as a triangle list: the vertices of each triangle in index order.</summary>
+    public void ToTriangleStream(List<Vertex2D> stream)
+    {
+        stream.Clear();
+        for (int i = 0; i < m_indexCount; i++) stream.Add(m_verts[m_indices[i]]);
+    }
+
+    /// <summary>Replaces the mesh by a triangle list (three vertices a triangle; a trailing rest is dropped).</summary>
+    public void FromTriangleStream(List<Vertex2D> stream)
+    {
+        Clear();
+        int n = stream.Count - stream.Count % 3;
+        for (int i = 0; i < n; i += 3)
+        {
+            int a = AddVertex(stream[i].Position, stream[i].UV, stream[i].Color);
+            int b = AddVertex(stream[i + 1].Position, stream[i + 1].UV, stream[i + 1].Color);
+            int c = AddVertex(stream[i + 2].Position, stream[i + 2].UV, stream[i + 2].Color);
+            AddTriangle(a, b, c);
+        }
+    }
+
     /// <summary>Adds an axis-aligned quad: positions from (x0,y0) to (x1,y1) (y up), texture coordinates from uv0 (top left) to uv1.</summary>
     public void AddQuad(float x0, float y0, float x1, float y1, Vector2 uv0, Vector2 uv1, Color32 color)
     {

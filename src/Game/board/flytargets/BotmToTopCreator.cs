@@ -251,5 +251,18 @@ public sealed partial class BotmToTopCreator : MonoSingleton<BotmToTopCreator>
     public static void SaveBotmToTopGuidance() => EncryptSet.SetInt(GuidanceKey, 1);
 
     /// <summary>Kept for the flying bloon of skill kind 8; it creates nothing.</summary>
-    public void CreateOneRandomFlyTarget(Vector3 vecBorn, List<ENUM_FLY_TARGET_TYPE> randomList) { }
+    public void CreateOneRandomFlyTarget(Vector3 vecBorn, List<ENUM_FLY_TARGET_TYPE>? randomList)
+    {
+        if (randomList == null || randomList.Count == 0) return;
+        var type = randomList[GameRandom.Range(0, randomList.Count)];
+        var target = new FlyWaitToCreate { m_emType = type, m_bSpecial = true, m_nEffectCount = 1 }.CreateFlyTarget();
+        if (target == null) return;
+        (m_listAllFlyTarget ??= new List<BotmToTopFlyTarget>()).Add(target);
+        // It rises from the skill's point when the targets' camera sees that point, else from the usual edge bands.
+        var local = Transform.InverseTransformPoint(vecBorn);
+        local.Z = 0;
+        var seen = m_Camera?.WorldToScreenPoint(Transform.TransformPoint(local));
+        bool onScreen = seen is { Z: > 0 } s && s.X >= 0 && s.X <= Engine.Platform.Screen.Width && s.Y >= 0 && s.Y <= Engine.Platform.Screen.Height;
+        target.RegisterBornMove(onScreen && local != Vector3.Zero ? local : Vector3.Zero);
+    }
 }

@@ -12,9 +12,13 @@ public static class TimeUtils
 
     public static long GetTimestamp() => (long)Math.Round((WallClock.UtcNow - DateTime.SpecifyKind(Epoch, DateTimeKind.Utc)).TotalMilliseconds);
 
-    public static long GetCurrentUTCMilliSeconds() => (long)(WallClock.Now - DateTime.SpecifyKind(Epoch, DateTimeKind.Local)).TotalMilliseconds;
+    public static long GetCurrentUTCMilliSeconds() => (long)(WallClock.Now - LocalEpoch()).TotalMilliseconds;
 
-    public static long GetLocalUTCSeconds() => (long)(WallClock.Now - DateTime.SpecifyKind(Epoch, DateTimeKind.Local)).TotalSeconds;
+    public static long GetLocalUTCSeconds() => (long)(WallClock.Now - LocalEpoch()).TotalSeconds;
+
+    // The epoch is a UTC instant: on the local clock it reads as the zone's offset from midnight.
+    private static DateTime LocalEpoch() =>
+        DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(Epoch, DateTimeKind.Utc), WallClock.TimeZone), DateTimeKind.Local);
 
     public static long GetCurrentUTDay() => (long)(WallClock.Now.Date - DateTime.SpecifyKind(Epoch, DateTimeKind.Local)).TotalSeconds;
 

@@ -44,7 +44,11 @@ public static class GuidanceTemplates
 
         var rotate = Tip(root.Transform, "RotationTip");
         ((RectTransform)rotate).AnchoredPosition = new Vector2(0, -330);
-        Bubble(rotate, "Text", new Vector2(520, 110), new Vector2(0, 150), tailDown: false);
+        // The step's text is the tip's own "Text" (what the tutorial looks up), laid over the bubble.
+        var rotateBubble = Bubble(rotate, "Bubble", new Vector2(520, 110), new Vector2(0, 150), tailDown: false);
+        var rotateText = rotateBubble.Find("Text")!;
+        rotateText.SetParent(rotate, false);
+        ((RectTransform)rotateText).Center(new Vector2(476, 66), new Vector2(0, 150));
         var arrowL = UiBuild.Image(rotate, "ArrowLeft", Color.White, GuidanceSprites.Get("arrow"), raycast: false);
         arrowL.RectTransform.Center(new Vector2(72, 72), new Vector2(-220, 40));
         var arrowR = UiBuild.Image(rotate, "ArrowRight", Color.White, GuidanceSprites.Get("arrow"), raycast: false);

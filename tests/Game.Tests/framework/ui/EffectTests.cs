@@ -16,7 +16,8 @@ public class EffectTests
         var o = UiBuild.Node("Switch", UIManager.root);
         var sw = o.AddComponent<ToggleButton>();
         sw.ImgHandle = UiBuild.Image(o.Transform, "Handle", Color.White);
-        sw.ImgHandle.Transform.LocalPosition = new Vector3(50, 0, 0);
+        // Laid out as the pause dialog's switches are: centred in the track at the "on" end.
+        sw.ImgHandle.RectTransform.Center(new Vector2(54, 54), new Vector2(ToggleButton.HandleX, 3));
         sw.ImgOn = UiBuild.Image(o.Transform, "On", Color.Green);
         sw.ImgOff = UiBuild.Image(o.Transform, "Off", Color.Grey);
         var told = new List<bool>();
@@ -27,11 +28,14 @@ public class EffectTests
         sw.IsOn = false;
         host.RunSeconds(0.15);
         Assert.Equal(new[] { false }, told);
-        Assert.Equal(-50f, sw.ImgHandle.Transform.LocalPosition.X, 3);
+        Assert.Equal(-50f, sw.ImgHandle.RectTransform.AnchoredPosition.X, 3);
         Assert.False(sw.ImgOn.SceneObject.ActiveSelf);
         Assert.True(sw.ImgOff.SceneObject.ActiveSelf);
         sw.OnClick();
         Assert.Equal(new[] { false, true }, told);
+        // Off and on again, the handle is back where it was laid out, inside the track.
+        host.RunSeconds(0.15);
+        Assert.Equal(new Vector2(50, 3), sw.ImgHandle.RectTransform.AnchoredPosition);
     }
 
     [Fact]

@@ -22,6 +22,7 @@ public sealed partial class UIManager : IPointerDownHandler, IPointerUpHandler, 
         ScreenClickResult = null;
         ScreenDownResult = null;
         curClickBloon = null;
+        BackUnhandled = null;
     }
 
     private readonly List<RaycastResult> m_hits = new();

@@ -28,6 +28,10 @@ public sealed partial class UIManager : Behaviour
         Instance = this;
         root = Transform;
         FrameTemplates.RegisterAll();
+        // The full-screen panels a scene is built on: back never closes them.
+        m_Wobb_BaseWindow.Add(typeof(Home.MainUIPanel));
+        m_Wobb_BaseWindow.Add(typeof(LevelUi.BattleUIPanel));
+        m_Wobb_BaseWindow.Add(typeof(LoadingUIPanel));
     }
 
     protected override void OnDestroy()
@@ -121,6 +125,7 @@ public sealed partial class UIManager : Behaviour
 
     protected override void Update()
     {
+        ReadBackKey();
         if (m_listPageUpdateAction == null) return;
         // By index with the length re-read: actions may add or remove actions while this runs.
         for (int i = 0; i < m_listPageUpdateAction.Count; i++)

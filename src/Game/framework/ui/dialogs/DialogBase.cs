@@ -161,6 +161,19 @@ public partial class DialogBase : Behaviour
 
     public virtual void OnMaskCloseBtnClick() { }
 
+    /// <summary>
+    /// "Back" while this dialog is on top: its close button when it shows one, else what a tap on
+    /// the mask does. Nothing while it opens or closes.
+    /// </summary>
+    public virtual void OnBack()
+    {
+        if (!Interactable) return;
+        var close = Transform.FindDeep("BtnClose")?.SceneObject;
+        var button = close != null && close.ActiveInHierarchy ? close.GetComponent<Button>() : null;
+        if (button != null) button.Press();
+        else OnMaskClick();
+    }
+
     public virtual void OnDialogClose()
     {
         if (!CheckNext) return;

@@ -5,9 +5,10 @@ namespace SkyCluster.Game.Framework;
 
 /// <summary>
 /// Blurs what its camera rendered: per pass a horizontal then a vertical sample at the material's
-/// "_Offset" step (in texture fractions), on CPU images.
+/// "_Offset" step (in texture fractions), on CPU images. It runs on the image of the camera it sits
+/// beside when that camera draws into a texture.
 /// </summary>
-public sealed class BlurProjectorClip : PostEffectBase
+public sealed class BlurProjectorClip : PostEffectBase, ICameraImageEffect
 {
     public int BlurAmount;
     public float SampleStep = 2f;

@@ -6,9 +6,9 @@ namespace SkyCluster.Game.Framework;
 
 /// <summary>
 /// A wave through some characters of a text: each moving character is lifted by a sine of time
-/// and its place in the text.
+/// and its place in the text. The text's mesh is rebuilt every frame so the wave runs.
 /// </summary>
-public sealed class FontBeat : Behaviour
+public sealed class FontBeat : Behaviour, IMeshModifier
 {
     public int StartIndex;
     public int EndIndex;
@@ -24,6 +24,14 @@ public sealed class FontBeat : Behaviour
     protected override void Update() => UpdateBeat();
 
     public void UpdateBeat() => m_text?.SetVerticesDirty();
+
+    /// <summary>Applied by the text each time its mesh is built: the wave at the time since the scene loaded.</summary>
+    public void ModifyMesh(List<Vertex2D> triangles)
+    {
+        var result = ModifyMesh(triangles, (float)GameTime.TimeSinceSceneLoad);
+        triangles.Clear();
+        triangles.AddRange(result);
+    }
 
     /// <summary>The text's triangle stream (six vertices a character) with the wave applied at time <paramref name="t"/>.</summary>
     public List<Vertex2D> ModifyMesh(IReadOnlyList<Vertex2D> stream, float t)

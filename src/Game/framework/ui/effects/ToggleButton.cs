@@ -35,9 +35,12 @@ public sealed class ToggleButton : Behaviour
         TxtOff?.SceneObject.SetActive(!isOn);
         if (ImgHandle != null)
         {
+            // The handle is laid out by its anchored position: it slides in that space too.
             var t = ImgHandle.Transform;
             t.KillTweens();
-            t.LocalMoveX(isOn ? HandleX : -HandleX, 0.1f);
+            float x = isOn ? HandleX : -HandleX;
+            if (t is RectTransform rt) rt.AnchorPosXTo(x, 0.1f);
+            else t.LocalMoveX(x, 0.1f);
         }
         Toggle?.Invoke(isOn);
     }

@@ -1,0 +1,91 @@
+using System.Numerics;
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Platform;
+using SkyCluster.Engine.Testing;
+using SkyCluster.Game.Level;
+using SkyCluster.Game.LevelUi;
+
+namespace SkyCluster.Window.Tests;
+
+/// <summary>The game itself in the real window, played with real X input as a person would.</summary>
+[Collection("window")]
+public sealed partial class GameWindowTests(WindowFixture fixture)
+{
+    /// <summary>Where the screenshots of these tests are written (kept for a look after the run).</summary>
+    public static readonly string ShotDir = Path.Combine(Path.GetTempPath(), "scd-window-shots");
+
+    private sealed class Game(GameEngine engine) : IDisposable
+    {
+        public GameEngine Engine { get; } = engine;
+        public void Frames(int n) { for (int i = 0; i < n; i++) Engine.RunFrame(); }
+        public bool Until(Func<bool> condition, int maxFrames = 900)
+        {
+            for (int i = 0; i < maxFrames; i++)
+            {
+                if (condition()) return true;
+                Engine.RunFrame();
+            }
+            return condition();
+        }
+        public void Dispose()
+        {
+            Engine.Dispose();
+            EngineReset.ResetAll();
+        }
+    }
+
+    /// <summary>A first start of the game in the window: it enters level 1, guided.</summary>
+    private Game Start(string name)
+    {
+        EngineReset.ResetAll();
+        var options = new EngineOptions { DataDir = Path.Combine(fixture.DataDir, name + "-" + Guid.NewGuid().ToString("N")), Seed = 11 };
+        var engine = new GameEngine(new SharedWindowBackend(fixture.Backend!, _ => { }), options);
+        engine.Start(new SkyCluster.Game.Framework.GameEntry());
+        return new Game(engine);
+    }
+
+    private static bool Going() => FightController.bCheckExist() && FightController.Instance.m_emStatus == ENUM_GAME_STATUS.EM_GAME_GOING;
+
+    private static Vector2 PointOf(Transform t) => ScreenPoints.Of(t.SceneObject) ?? throw new InvalidOperationException($"{t.SceneObject.Name} is not on screen");
+
+    private string Shot(string name)
+    {
+        Directory.CreateDirectory(ShotDir);
+        var path = Path.Combine(ShotDir, name + ".png");
+        Assert.True(fixture.Backend!.SaveScreenshot(path));
+        return path;
+    }
+
+    [WindowFact]
+    public void AQuickClickOnThePauseButtonOpensThePauseAndAQuickEscapeClosesIt()
+    {
+        Assert.True(FakeInput.Available, "libXtst.so.6 is needed for the window's input tests");
+        using var game = Start("click");
+        Assert.True(game.Until(Going), "level 1 did not start");
+        game.Frames(30);
+        var panel = BattleUIPanel.Instance!;
+        var pause = panel.m_Trans.FindDeep("ImgPause")!.Find("But")!;
+        // Press and release both reach the window before the next frame reads its input.
+        FakeInput.QuickClick(PointOf(pause));
+        Assert.True(game.Until(() => panel.m_PauseLayer is { Interactable: true }, 60), "a quick click on the pause button was lost");
+        Assert.Equal(ENUM_GAME_STATUS.EM_GAME_PAUSE, FightController.Instance.m_emStatus);
+
+        FakeInput.QuickEscape();
+        Assert.True(game.Until(() => !panel.m_PauseLayer!.SceneObject.ActiveSelf, 60), "a quick Escape did not close the pause dialog");
+        Assert.True(game.Until(Going, 30));
+        FakeInput.QuickEscape();
+        Assert.True(game.Until(() => panel.m_PauseLayer is { Interactable: true }, 60), "Escape in a running level did not pause it");
+    }
+
+    [WindowFact]
+    public void TheFrameTimeOverlayIsOffWithoutDebugModeAndF3LeavesItOff()
+    {
+        var backend = fixture.Backend!;
+        Assert.False(backend.ShowOverlay);
+        using var game = Start("overlay");
+        game.Frames(3);
+        FakeInput.QuickKey(FakeInput.F3Keysym);
+        game.Frames(3);
+        Assert.False(backend.ShowOverlay);
+    }
+}
