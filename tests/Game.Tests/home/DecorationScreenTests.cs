@@ -213,6 +213,8 @@ public class DecorationScreenTests
         Assert.True(view.m_bViewModel);
         Assert.True(kit.Host.RunUntil(() => view.m_TapToContinue!.SceneObject.ActiveSelf, 240));
         Assert.False(view.m_bCanAreasPartClick);
+        // The granted items fly to their counters first.
+        Assert.True(kit.Host.RunUntil(() => !SkyCluster.Game.Tasks.CommonHomeGetRewardTip.IsShow, 600));
         kit.Host.Tap(view.m_TapToContinue!.SceneObject);
         kit.Host.RunSeconds(0.6);
         Assert.False(kit.Home.EditFlag);

@@ -97,7 +97,11 @@ public sealed class SceneCompleteReward : DialogBase
     {
         if (m_closed) return;
         m_closed = true;
-        if (Rewards != null && Rewards.Count > 0) UserData.AddItemNotBroad(Rewards);
+        if (Rewards != null && Rewards.Count > 0)
+        {
+            UserData.AddItemNotBroad(Rewards);
+            CommonHomeGetRewardTip.Instance.PlayCompositionAni(Rewards);
+        }
         var close = Close;
         Close = null;
         close?.Invoke();
