@@ -48,7 +48,7 @@ public static class RewardShots
         if (flying)
         {
             tip.OnCloseBtnClick();
-            for (int i = 0; i < 62; i++) engine.RunFrame();
+            for (int i = 0; i < 40; i++) engine.RunFrame();
         }
         bool ok = backend.SaveScreenshot(Path.GetFullPath(shotPath));
         Console.WriteLine(ok ? $"screenshot: {Path.GetFullPath(shotPath)}" : "screenshot failed");

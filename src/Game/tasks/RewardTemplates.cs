@@ -89,6 +89,7 @@ public static class RewardTemplates
         img.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(76, 76), new Vector2(-20, 2));
         var t = UiBuild.Label(pill.Transform, "Txt", "", 32, Slate, bold: true);
         t.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(width - 90, 56), new Vector2(54, 0));
+        t.HorizontalOverflow = HorizontalWrapMode.Overflow;
         pill.SetActive(false);
     }
 

@@ -162,4 +162,29 @@ public class RewardPopTipTests
         Assert.False(CommomRewardPopTip.HasInstance);
         Assert.True(CommonHomeGetRewardTip.IsShow);
     }
+
+    [Fact]
+    public void SlowFirstFramesStartNoCellBeforeItsRowIsMeasured()
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        var rewards = Enumerable.Range(0, 7).ToDictionary(i => 10001 + i % 5 + i / 5 * 1000, _ => 1);
+        var tip = CommomRewardPopTip.Instance;
+        tip.ShowRewardPopUIPanel(rewards, "Slow", null, null, null, true);
+        // The timers of every cell fall due in the second slow frame, before the second row's probes are read.
+        foreach (double dt in new[] { 0.5, 0.8 })
+        {
+            kit.Host.Backend.FrameSeconds = dt;
+            kit.Host.RunFrames(1);
+        }
+        kit.Host.Backend.FrameSeconds = 1.0 / 60;
+        Assert.True(kit.Host.RunUntil(() => tip.m_CloseBtn!.SceneObject.ActiveSelf, 120));
+        kit.Host.RunSeconds(0.6);
+        var cells = Cells(tip);
+        Assert.Equal(7, cells.Count);
+        var second = cells.Skip(5).Select(c => c.Transform.LocalPosition).ToList();
+        Assert.Single(second.Select(p => p.Y).Distinct());
+        Assert.Equal(-second[0].X, second[1].X, 1f);
+        Assert.True(second[1].X - second[0].X > 100);
+    }
 }
