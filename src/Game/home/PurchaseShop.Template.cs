@@ -11,7 +11,7 @@ public sealed partial class PurchaseShop
 
     private static SceneObject Build()
     {
-        var root = LevelDialogBuild.Root<PurchaseShop>("PurchaseShop", new Vector2(ShopTemplates.RowWidth + 20, 980), "Home_TabShop", out var d, out var frame);
+        var root = LevelDialogBuild.Root<PurchaseShop>("PurchaseShop", new Vector2(ShopTemplates.RowWidth + 20, 880), "Home_TabShop", out var d, out var frame);
         LevelDialogBuild.Close(frame);
         var list = ShopTemplates.ScrollList(frame, new Vector2(0, 20), new Vector2(0, -70));
         d.ScrollContent = list.Find("Viewport/Content");
@@ -19,9 +19,9 @@ public sealed partial class PurchaseShop
         target.Rect().Place(new Vector2(0.5f, 0f), new Vector2(10, 10), new Vector2(0, 40));
         d.m_ButTrans = target.Transform;
 
-        // The top bar over the screen's top: lives, coins, flowers.
-        var top = UiBuild.Node("Top", root.Transform);
-        top.Rect().Place(new Vector2(0.5f, 1f), new Vector2(700, 100), new Vector2(0, -70));
+        // The top bar above the frame's ribbon: lives, coins, flowers.
+        var top = UiBuild.Node("Top", frame);
+        top.Rect().Place(new Vector2(0.5f, 1f), new Vector2(700, 100), new Vector2(0, 150));
         d.TopCanvasGroup = top.AddComponent<CanvasGroup>();
         var life = Pill(top.Transform, "ImgLife", -230, out d.m_LiftTimeText);
         d.m_EnergyTrans = life;
@@ -45,7 +45,8 @@ public sealed partial class PurchaseShop
     {
         var pill = UiBuild.Node(name, parent);
         pill.Rect().Center(new Vector2(210, 64), new Vector2(x, 0));
-        UiBuild.Image(pill.Transform, "Bg", new Color(1, 1, 1, 0.92f), SpriteLibrary.Get("pill"), raycast: false).RectTransform.Fill();
+        UiBuild.Image(pill.Transform, "Rim", HomeArt.PanelRim, UiShapes.Rounded(218, 72, 36), raycast: false).RectTransform.Fill(-4);
+        UiBuild.Image(pill.Transform, "Bg", HomeArt.PanelFace, UiShapes.Rounded(210, 64, 32), raycast: false).RectTransform.Fill();
         var icon = UiBuild.Image(pill.Transform, "Icon", Color.White, SpriteLibrary.Get("heart"), raycast: false);
         icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(70, 70), new Vector2(8, 0));
         text = UiBuild.Label(pill.Transform, "Txt", "0", UiLook.SmallSize + 2, Slate, bold: true);

@@ -44,8 +44,8 @@ public static partial class ShopTemplates
         var txt = UiBuild.Label(coin.Transform, "Txt", "0", UiLook.BodySize, Color.FromHex("2B3A55"), bold: true);
         txt.RectTransform.Center(new Vector2(160, 50), new Vector2(110, 0));
         var title = UiBuild.LocalisedText(page, "TxtShopTitle", UiLook.TitleSize - 8, Color.White, "Home_TabShop", bold: true, outline: true);
-        ((RectTransform)title.Transform).Place(new Vector2(0.5f, 1f), new Vector2(600, 70), new Vector2(0, -200));
+        ((RectTransform)title.Transform).Place(new Vector2(0.5f, 1f), new Vector2(600, 64), new Vector2(0, -168));
         // Below the home panel's fixed top bar and the page title, above the tab bar.
-        ScrollList(page, new Vector2(0, 10), new Vector2(0, -240));
+        ScrollList(page, new Vector2(0, 10), new Vector2(0, -205));
     }
 }

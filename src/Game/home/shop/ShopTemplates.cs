@@ -64,7 +64,8 @@ public static partial class ShopTemplates
 
     private static void Discount(Transform parent, Vector2 at)
     {
-        var badge = UiBuild.Image(parent, "ImgDiscount", Color.FromHex("FF5A5A"), SpriteLibrary.Get("pill"), raycast: false);
+        var badge = UiBuild.Image(parent, "ImgDiscount", Color.White, SpriteLibrary.Get("btn_red"), raycast: false);
+        badge.Type = ImageType.Sliced;
         badge.RectTransform.Center(new Vector2(120, 52), at);
         badge.Transform.LocalEulerAngles = new Vector3(0, 0, 12);
         UiBuild.Label(badge.Transform, "Txt1", "", UiLook.SmallSize, Color.White, bold: true, outline: true).RectTransform.Fill(2f);
@@ -89,7 +90,7 @@ public static partial class ShopTemplates
             if (name == "OtherBundle")
             {
                 var icon = UiBuild.Image(card, "ImgIcon", Color.White, null, raycast: false);
-                icon.RectTransform.Center(new Vector2(128, 128), new Vector2(240, 40));
+                icon.RectTransform.Center(new Vector2(100, 100), new Vector2(250, 105));
             }
         }
         var rewards = UiBuild.Node("Rewards", root.Transform);
@@ -109,7 +110,8 @@ public static partial class ShopTemplates
         }
         BuyButton(root.Transform, new Vector2(250, 96), new Vector2(190, -105));
         Discount(root.Transform, new Vector2(300, 140));
-        var time = UiBuild.Image(root.Transform, "ImgTime", Color.FromHex("3C9BFF"), SpriteLibrary.Get("pill"), raycast: false);
+        var time = UiBuild.Image(root.Transform, "ImgTime", Color.White, SpriteLibrary.Get("btn_blue"), raycast: false);
+        time.Type = ImageType.Sliced;
         time.RectTransform.Center(new Vector2(230, 56), new Vector2(-200, -105));
         UiBuild.Label(time.Transform, "TxtTime", "", UiLook.SmallSize, Color.White, bold: true).RectTransform.Fill(4f);
         time.SceneObject.SetActive(false);
@@ -121,12 +123,15 @@ public static partial class ShopTemplates
         var root = Row(withCoins ? "MainUI_Shop_RemoveAdAddCoin" : "MainUI_Shop_RemoveAd", new Vector2(HalfRowWidth, 260));
         Card(root.Transform, "Card", new Vector2(HalfRowWidth, 260), Color.White);
         Title(root.Transform, new Vector2(300, 50), new Vector2(0, 96), UiLook.BodySize - 2);
-        var noAd = UiBuild.Image(root.Transform, "ImgNoAd", Color.White, SpriteLibrary.Get(LevelUiSprites.Atlas, "shop_noads"), raycast: false);
-        noAd.RectTransform.Center(new Vector2(96, 96), new Vector2(withCoins ? -70 : 0, 20));
-        if (withCoins)
+        if (!withCoins)
+        {
+            var noAd = UiBuild.Image(root.Transform, "ImgNoAd", Color.White, SpriteLibrary.Get(LevelUiSprites.Atlas, "shop_noads"), raycast: false);
+            noAd.RectTransform.Center(new Vector2(96, 96), new Vector2(0, 20));
+        }
+        else
         {
             var coin = UiBuild.Image(root.Transform, "CoinReward", Color.White, null, raycast: false);
-            coin.RectTransform.Center(new Vector2(96, 96), new Vector2(70, 28));
+            coin.RectTransform.Center(new Vector2(96, 96), new Vector2(0, 28));
             var num = UiBuild.Label(coin.Transform, "TxtCoin", "", UiLook.SmallSize, Slate, bold: true);
             num.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(140, 34), new Vector2(0, -16));
         }

@@ -71,6 +71,9 @@ public class PurchaseShopTests
         energy.bAddEnergy(GameConfig.EnergyMax - energy.m_nEnergy);
         PurchaseShop.ShowView(null);
         var shop = OpenShop(kit.Host);
+        kit.Host.RunSeconds(0.4);
+        Assert.Equal(1f, shop.TopCanvasGroup!.Alpha, 2);
+        Assert.True(shop.TopCanvasGroup.SceneObject.ActiveInHierarchy);
         Assert.Equal("5", shop.m_LiftText!.Content);
         Assert.Equal(I18n.GetValue("Full"), shop.m_LiftTimeText!.Content);
         Assert.False(shop.m_ImgAddObj!.ActiveSelf);
