@@ -35,6 +35,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "buy-shot") return PanelShots.Run(args.Length > 1 ? args[1] : "buy.png", false, 2);
         if (args.Length > 0 && args[0] == "win-shot") return PanelShots.Run(args.Length > 1 ? args[1] : "win.png", true);
         if (args.Length > 0 && args[0] == "reward-shot") return RewardShots.Run(args.Length > 1 ? args[1] : "reward.png", false);
+        if (args.Length > 0 && args[0] == "wincoins-shot") return RewardShots.Run(args.Length > 1 ? args[1] : "wincoins.png", true, true);
         if (args.Length > 0 && args[0] == "coinfly-shot") return RewardShots.Run(args.Length > 1 ? args[1] : "coinfly.png", true);
         if (args.Length > 0 && args[0] == "pipes-shot") return PipeShots.Run(args.Length > 1 ? args[1] : "pipes.png", false);
         if (args.Length > 0 && args[0] == "article-shot") return PipeShots.Run(args.Length > 1 ? args[1] : "article.png", true);

@@ -11,11 +11,12 @@ namespace SkyCluster.Bench;
 /// <summary>
 /// Screenshots of the reward presentations over the home page in a real window (under xvfb-run):
 /// "reward-shot" the reward pop-up with six landed cells, "coinfly-shot" coins, an item and the
-/// lives icon flying to their counters after the pop-up's tap.
+/// lives icon flying to their counters after the pop-up's tap; "wincoins-shot" the win dialog's ad
+/// coins flying to the fly-in's own counter in a level.
 /// </summary>
 public static class RewardShots
 {
-    public static int Run(string shotPath, bool flying)
+    public static int Run(string shotPath, bool flying, bool inLevel = false)
     {
         if (!RaylibBackend.CanOpenDisplay(out var reason))
         {
@@ -31,6 +32,7 @@ public static class RewardShots
         bool Built() => FightController.bCheckExist() && FightController.Instance.mCanPlay;
         for (int i = 0; i < 900 && !Built(); i++) engine.RunFrame();
         if (!Built()) { Console.WriteLine("the first level did not start"); return 1; }
+        if (inLevel) return WinCoins(engine, backend, shotPath, dir);
         FightController.Instance.ExitGame(false);
         bool Home() => MainUIPanel.HasInstance && MainUIPanel.Instance.IsShown && !MainUIPanel.Instance.IsMaskShown;
         for (int i = 0; i < 900 && !Home(); i++) engine.RunFrame();
@@ -50,6 +52,28 @@ public static class RewardShots
             tip.OnCloseBtnClick();
             for (int i = 0; i < 40; i++) engine.RunFrame();
         }
+        bool ok = backend.SaveScreenshot(Path.GetFullPath(shotPath));
+        Console.WriteLine(ok ? $"screenshot: {Path.GetFullPath(shotPath)}" : "screenshot failed");
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+        return ok ? 0 : 1;
+    }
+
+    private static int WinCoins(GameEngine engine, RaylibBackend backend, string shotPath, string dir)
+    {
+        var fc = FightController.Instance;
+        for (int i = 0; i < 600 && fc.m_emStatus != ENUM_GAME_STATUS.EM_GAME_GOING; i++) engine.RunFrame();
+        fc.m_nLeftGameTime = 100;
+        fc.ChangeStatus(ENUM_GAME_STATUS.EM_GAME_WINNING, false);
+        SkyCluster.Game.LevelUi.GameWin? win = null;
+        for (int i = 0; i < 900 && !((win = SkyCluster.Game.LevelUi.BattleUIPanel.Instance?.m_WinLayer) != null && win.Interactable); i++) engine.RunFrame();
+        if (win == null) { Console.WriteLine("no win dialog"); return 1; }
+        win.GetRandomGold();
+        for (int i = 0; i < 2; i++) engine.RunFrame();
+        var tip = CommomRewardPopTip.Instance;
+        for (int i = 0; i < 240 && !tip.m_CloseBtn!.SceneObject.ActiveSelf; i++) engine.RunFrame();
+        for (int i = 0; i < 30; i++) engine.RunFrame();
+        tip.OnCloseBtnClick();
+        for (int i = 0; i < 45; i++) engine.RunFrame();
         bool ok = backend.SaveScreenshot(Path.GetFullPath(shotPath));
         Console.WriteLine(ok ? $"screenshot: {Path.GetFullPath(shotPath)}" : "screenshot failed");
         try { Directory.Delete(dir, true); } catch (IOException) { }
