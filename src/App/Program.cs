@@ -45,6 +45,8 @@ public static class Program
         // Ctrl+C and a polite kill end the frame loop normally, so the player's data is flushed on the way out.
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; engine.Quit(); };
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; engine.Quit(); });
+        // The terminal closed under the game ends it the same way.
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, c => { c.Cancel = true; engine.Quit(); });
         engine.Start(new GameEntry());
         engine.Run();
         if (options.ScreenshotPath is { } shot)
