@@ -30,6 +30,25 @@ public class CorruptTableStartTests : IDisposable
         Assert.True(UserData.GetPlayLevel() >= 1);
     }
 
+    [Theory]
+    [InlineData("Configs/Guidance", false)]
+    [InlineData("Configs/LevelPos/pos_12", true)]
+    [InlineData("Configs/BubbleStyle", true)]
+    public void ATableThatCannotBeDecipheredIsNamedAndALevelItLeavesUnwinnableIsRefused(string path, bool refusesLevel1)
+    {
+        Write(path, "this is not cipher text");
+        using var host = TestHost.Start(() => new GameEntry(), o => o.ExtraResourceRoots.Add(m_fixtures));
+        Assert.True(host.RunUntil(() => host.Lines.Contains("LoadRes:Finish!"), 600));
+        host.RunFrames(30);
+        var errors = host.Problems.Where(p => p.Level == LogLevel.Error).Select(p => p.Text).ToList();
+        Assert.Contains(errors, e => e.StartsWith($"Configuration table {path} cannot be deciphered"));
+        if (!refusesLevel1) return;
+        // Refused the way a missing level is: an error naming the level and why, and home instead of a level that cannot be won.
+        Assert.Contains(errors, e => e.StartsWith("Level 1 cannot be played"));
+        Assert.Contains(errors, e => e.StartsWith("关卡加载失败：1"));
+        Assert.NotEqual(GameScene.Game, GameData.CurScene);
+    }
+
     [Fact]
     public void TheGameSeedsAFreshDataFolderAndAppliesTheShippedSettings()
     {
