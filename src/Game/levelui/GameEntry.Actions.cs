@@ -1,3 +1,5 @@
+using SkyCluster.Game.Data;
+using SkyCluster.Game.Tasks;
 using SkyCluster.Game.Level;
 
 namespace SkyCluster.Game.LevelUi;
@@ -11,6 +13,7 @@ public sealed partial class GameEntry
         Row.Stop();
         DoHide(() =>
         {
+            CommonHomeGetRewardTip.Close();
             StartByType(startType4: true);
             Leave();
         }, false);
@@ -46,6 +49,7 @@ public sealed partial class GameEntry
         Row.Stop();
         DoHide(() =>
         {
+            CommonHomeGetRewardTip.Close();
             StartByType(startType4: true);
             Leave();
         }, false);
@@ -60,6 +64,9 @@ public sealed partial class GameEntry
                 fc.DelayStartGame(0);
                 break;
             case 1:
+                UserData.ChangeCacheProStarAchievment();
+                fc.EnterGame(GameMode.Normal);
+                break;
             case 3:
                 fc.EnterGame(GameMode.Normal);
                 break;

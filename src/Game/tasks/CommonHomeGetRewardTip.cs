@@ -12,6 +12,13 @@ public sealed class CommonHomeGetRewardTip
         FlowerFlights = 0;
     });
 
+    /// <summary>Closes the presentation when it shows.</summary>
+    public static void Close()
+    {
+        if (!IsShow) return;
+        IsShow = false;
+    }
+
     /// <summary>Flies <paramref name="count"/> flowers to the home flower counter, then calls back.</summary>
     public static void PlayFlowerAni(int count, Action? cb)
     {
