@@ -81,9 +81,14 @@ internal static partial class BattleUIPanelTemplate
         var txtTime = UiBuild.Label(time.Transform, "TxtTime", "99:99", 44, Color.White, bold: true, outline: true);
         txtTime.RectTransform.Fill();
         txtTime.RectTransform.OffsetMin = new Vector2(52, 0);
-        var frozen = UiBuild.Image(time.Transform, "ImgFrozen", Color.White, LevelUiSprites.Get("ice_overlay"), raycast: false);
-        frozen.RectTransform.Fill(-6f);
-        frozen.SceneObject.SetActive(false);
+        var frozenNode = UiBuild.Node("ImgFrozen", time.Transform);
+        frozenNode.Rect().Fill(-6f);
+        var frozen = frozenNode.AddComponent<Engine.Effects.SkeletonGraphic>();
+        frozen.SkeletonName = "frozen_clock";
+        frozen.StartingAnimation = "normal";
+        frozen.StartingLoop = true;
+        frozen.RaycastTarget = false;
+        frozenNode.SetActive(false);
 
         // Stars at the right: a pill with the star icon and the count.
         var score = UiBuild.Node("ImgScore", top.Transform);
