@@ -91,3 +91,30 @@ public class PanelReadoutTests
         Assert.Equal(new long[] { 0, 45 }, PhoneVibrate.LastRequest!.Value.Pattern);
     }
 }
+
+/// <summary>The coin's flight to its counter.</summary>
+public class CoinFlightTests
+{
+    [Fact]
+    public void TheCoinTurnsInItsIdleOnceItHasGrownAndArrivesAfterItsHopAndMove()
+    {
+        using var kit = new LevelKit();
+        StarAni.RegisterTemplate();
+        var star = PoolManager.GetOneFromPool<StarAni>(StarAni.TemplatePath, 1, 15)!;
+        star.Transform.SetParent(kit.Panel.m_Trans, false);
+        bool arrived = false;
+        star.ShowCoinAni(new System.Numerics.Vector3(0, 0, 0), new System.Numerics.Vector3(1, 2, 0), () => arrived = true);
+        kit.Host.RunSeconds(0.5);
+        Assert.Equal("Still", star.CoinState);
+        Assert.True(star.coinTrans!.SceneObject.ActiveSelf);
+        kit.Host.RunSeconds(0.55);
+        Assert.Equal(StarAni.CoinIdleState, star.CoinState);
+        Assert.False(arrived);
+        kit.Host.RunSeconds(0.1);
+        Assert.True(arrived);
+        // Back in the pool, the next flight starts with a still coin.
+        var again = PoolManager.GetOneFromPool<StarAni>(StarAni.TemplatePath, 1, 15)!;
+        again.ShowCoinAni(System.Numerics.Vector3.Zero, System.Numerics.Vector3.One, null);
+        Assert.Equal("Still", again.CoinState);
+    }
+}
