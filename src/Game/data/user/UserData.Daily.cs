@@ -30,10 +30,10 @@ public static partial class UserData
         var last = GameDateTools.TimestampToDataTime(m_nCacheLoginTime).Date;
         if (today == last)
         {
-            Log.Info("Already logged in today");
+            Log.Info("今日已登录");
             return true;
         }
-        Log.Info("New day: daily values reset");
+        Log.Info("刷新天数");
         AddTodayTurnCount(0, true);
         AddPurchaseGiftPopCount(0, true);
         CacheLastLoginTime(now);
