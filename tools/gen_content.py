@@ -433,9 +433,10 @@ def main():
     hard_ids = [n for n in range(31, levels + 1) if hardness[n - 1] > 0]
     write("Level/info", {"count": levels, "realCount": levels})
     write("PropsUnlock", [
+        # The in-level prop buttons stand in id order; their unlock levels rise left to right.
         {"Level_Id": 4, "Prop_Id": 10001, "Prop_Num": 3, "Prop_Type": 1},
-        {"Level_Id": 5, "Prop_Id": 10003, "Prop_Num": 3, "Prop_Type": 1},
-        {"Level_Id": 6, "Prop_Id": 10002, "Prop_Num": 3, "Prop_Type": 1},
+        {"Level_Id": 5, "Prop_Id": 10002, "Prop_Num": 3, "Prop_Type": 1},
+        {"Level_Id": 6, "Prop_Id": 10003, "Prop_Num": 3, "Prop_Type": 1},
         {"Level_Id": 8, "Prop_Id": 10004, "Prop_Num": 3, "Prop_Type": 1},
         {"Level_Id": 9, "Prop_Id": 10005, "Prop_Num": 3, "Prop_Type": 1},
         {"Level_Id": 10, "Prop_Id": 20001, "Prop_Num": 2, "Prop_Type": 2},
@@ -489,6 +490,7 @@ def main():
                             "backHomeFromeLevelRange": [4, 5]},
         "ShowInterstitalLevel": 8, "WatchAdGap": 120, "AdBack3": 0,
     })
+    write("TaskModel", task_model())
     for kind in ("Slot", "Time"):
         write(f"Revive{kind}Config", {
             "reviveConfig": {"type": 0 if kind == "Slot" else 1, "discountInfo1": "0,1,1.5,2",
@@ -498,6 +500,22 @@ def main():
                                 "discountInfo2": "1.5,2", "discountInfo3": "1", "diamondBalance": 2000,
                                 "maxReviveNum": 3, "unlockStage": 3},
         })
+
+
+# The shipped top task: a gift-box collection from 2026-12-01 to 2027-06-01 (UTC), open from 5
+# passed levels; event bloons in 2 of every 3 to 4 level starts, one per 6 to 8 bloons of a wave.
+TASK_START = 1796083200
+TASK_END = 1811808000
+
+
+def task_model():
+    steps = [(10, "99991:100"), (15, "99993:1800"), (20, "99991:150#10001:1"), (25, "99991:200"),
+             (30, "99991:300#10003:1#10004:1"), (40, "99991:500#10001:2#10005:2#99993:3600")]
+    return {"nTaskID": 1, "Icon": "task_01", "StartTime": TASK_START, "EndTime": TASK_END,
+            "BallonPrefab": "Part_Collect", "TaskOpenLevel": 5, "LevelCreateGap": "2:1-2",
+            "LevelCreateFactor": "6-8",
+            "listTaskModel": [{"ID": i + 1, "Name": f"Step {i + 1}", "Desc": "", "nTargetNum": n, "Reward": r, "Box": ""}
+                              for i, (n, r) in enumerate(steps)]}
 
 
 if __name__ == "__main__":

@@ -145,8 +145,10 @@ public static class BoardDrawBench
             times.Add(sw.Elapsed.TotalMilliseconds);
         }
         times.Sort();
-        Console.WriteLine($"board draw: {frames} frames, median {times[times.Count / 2]:0.00} ms, 90th {times[(int)(times.Count * 0.9)]:0.00} ms, "
+        double p99 = times[Math.Min(times.Count - 1, (int)(times.Count * 0.99))];
+        Console.WriteLine($"board draw: {frames} frames, median {times[times.Count / 2]:0.00} ms, 90th {times[(int)(times.Count * 0.9)]:0.00} ms, p99 {p99:0.00} ms, "
             + $"{backend.Device?.TrianglesThisFrame ?? 0} triangles, {backend.Device?.DrawCallsThisFrame ?? 0} draw calls per frame");
+        Console.WriteLine($"  anchor, the 60 fps frame budget 16.67 ms: p99 ratio {p99 / (1000.0 / 60):0.00}");
         if (shotPath != null)
         {
             // Show the press highlight on the front bloon too.

@@ -15,7 +15,11 @@ namespace SkyCluster.Bench;
 /// "hat-shot path.png" and "fly-shot path.png": a magic-hat level, and a level with rising fly targets.
 /// "level-shot path.png [level]": the game itself mid-level with bloons in the slot bar.
 /// "panel-shot path.png" and "win-shot path.png": the in-level panel with props in stock, and the win dialog;
-/// "pause-shot path.png" and "buy-shot path.png": the pause and prop purchase dialogs over it.
+/// "pause-shot path.png" and "buy-shot path.png": the pause and prop purchase dialogs over it;
+/// "reward-shot path.png" and "coinfly-shot path.png": the reward pop-up and its fly-in over home;
+/// "offer-shot path.png" and "checkout-shot path.png": the remove-ads offer over home, and the store's checkout;
+/// "task-shot path.png" and "task-level-shot path.png": the home page's task strip, and a level with event bloons;
+/// "task-tip-shot path.png": the event's announcement on the home page.
 /// </summary>
 public static class Program
 {
@@ -32,10 +36,17 @@ public static class Program
         if (args.Length > 0 && args[0] == "pause-shot") return PanelShots.Run(args.Length > 1 ? args[1] : "pause.png", false, 1);
         if (args.Length > 0 && args[0] == "buy-shot") return PanelShots.Run(args.Length > 1 ? args[1] : "buy.png", false, 2);
         if (args.Length > 0 && args[0] == "win-shot") return PanelShots.Run(args.Length > 1 ? args[1] : "win.png", true);
+        if (args.Length > 0 && args[0] == "reward-shot") return RewardShots.Run(args.Length > 1 ? args[1] : "reward.png", false);
+        if (args.Length > 0 && args[0] == "coinfly-shot") return RewardShots.Run(args.Length > 1 ? args[1] : "coinfly.png", true);
         if (args.Length > 0 && args[0] == "pipes-shot") return PipeShots.Run(args.Length > 1 ? args[1] : "pipes.png", false);
         if (args.Length > 0 && args[0] == "article-shot") return PipeShots.Run(args.Length > 1 ? args[1] : "article.png", true);
+        if (args.Length > 0 && args[0] == "task-shot") return TaskShots.Run(args.Length > 1 ? args[1] : "task.png", false);
+        if (args.Length > 0 && args[0] == "task-tip-shot") return TaskShots.Run(args.Length > 1 ? args[1] : "task-tip.png", false, true);
+        if (args.Length > 0 && args[0] == "task-level-shot") return TaskShots.Run(args.Length > 1 ? args[1] : "task-level.png", true);
         if (args.Length > 0 && args[0] == "level-headless") return HeadlessFigures.RunLevel(args.Length > 1 && int.TryParse(args[1], out var lv) ? lv : 150, args.Length > 2 && int.TryParse(args[2], out var lf) ? lf : 20000);
         if (args.Length > 0 && args[0] == "board-scale") return HeadlessFigures.RunScale(args.Length > 1 && int.TryParse(args[1], out var sf) ? sf : 600);
+        if (args.Length > 0 && args[0] == "offer-shot") return ShopShots.Run(args.Length > 1 ? args[1] : "offer.png", false);
+        if (args.Length > 0 && args[0] == "checkout-shot") return ShopShots.Run(args.Length > 1 ? args[1] : "checkout.png", true);
         if (args.Length > 0 && args[0] == "board-shot") return BoardDrawBench.Run(90, args.Length > 1 ? args[1] : "board.png");
         // In process: the engine's statics and the assembly name need no generated project.
         var config = DefaultConfig.Instance.AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance));

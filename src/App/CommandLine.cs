@@ -25,9 +25,12 @@ public static class CommandLine
           --autoplay-from L    with --autoplay: start at level L (levels before it count as passed)
           --help, -h           this text
 
-        Exit codes: 0 done, 1 the screenshot could not be written, 2 bad option or no window,
-        3 and 4 an autoplay run that gave up.
+        Exit codes: 0 done, 1 the screenshot could not be written, 2 bad option, no window or the
+        data folder in use by another running game, 3 and 4 an autoplay run that gave up.
         """;
+
+    /// <summary>Largest level number (and win count) the autoplay options take.</summary>
+    public const int MaxLevelOption = SkyCluster.Game.Data.UserData.MaxPassedLevel;
 
     /// <summary>Parses the options; options is null (and true returned) when help was asked for.</summary>
     public static bool TryParse(string[] args, out EngineOptions? options, out string? error)
@@ -38,9 +41,10 @@ public static class CommandLine
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
+            // An option's value never starts with "--": that is the next option, missing its value before it.
             string? Next()
             {
-                if (i + 1 >= args.Length) return null;
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
                 return args[++i];
             }
             switch (a)
@@ -57,7 +61,7 @@ public static class CommandLine
                     o.GameArgs["autoplay"] = "true";
                     break;
                 case "--autoplay-levels" or "--autoplay-from":
-                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0) { error = $"{a} takes a positive whole number"; return false; }
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0 || n > MaxLevelOption) { error = $"{a} takes a whole number from 1 to {MaxLevelOption}"; return false; }
                     o.GameArgs[a[2..]] = n.ToString(CultureInfo.InvariantCulture);
                     break;
                 case "--frames":

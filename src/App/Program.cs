@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using SkyCluster.Engine.Core;
 using SkyCluster.Engine.Platform;
+using SkyCluster.Engine.Storage;
 using SkyCluster.Game.Framework;
 
 namespace SkyCluster.App;
@@ -26,17 +27,26 @@ public static class Program
             Console.Error.WriteLine($"Cannot use the data folder {options.DataDir}: {e.Message}");
             return 2;
         }
+        // One running game per data folder: a second one would overwrite the first one's progress.
+        if (!DataFolderLock.TryAcquire(options.DataDir, out var folderLock))
+        {
+            Console.Error.WriteLine($"The data folder {options.DataDir} is in use by another running Sky Cluster Drift; close it first or pick another folder with --data-dir.");
+            return 2;
+        }
         IPlatformBackend backend = options.Headless ? new HeadlessBackend() : new SkyCluster.Engine.RaylibBackend.RaylibBackend();
         if (!backend.Open(options, out var openError))
         {
             Console.Error.WriteLine($"Cannot open the {backend.Name}: {openError}");
             Console.Error.WriteLine("Try --headless, or run under xvfb-run.");
+            folderLock.Dispose();
             return 2;
         }
-        using var engine = new GameEngine(backend, options);
+        using var engine = new GameEngine(backend, options, folderLock);
         // Ctrl+C and a polite kill end the frame loop normally, so the player's data is flushed on the way out.
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; engine.Quit(); };
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; engine.Quit(); });
+        // The terminal closed under the game ends it the same way.
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, c => { c.Cancel = true; engine.Quit(); });
         engine.Start(new GameEntry());
         engine.Run();
         if (options.ScreenshotPath is { } shot)

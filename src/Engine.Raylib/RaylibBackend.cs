@@ -90,6 +90,7 @@ public sealed partial class RaylibBackend : IPlatformBackend
             return false;
         }
         m_open = true;
+        XErrorGuard.Install();
         FitToDisplay();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's "back", not quit
         Raylib.SetTargetFPS(GameTime.TargetFrameRate > 0 ? GameTime.TargetFrameRate : 60);

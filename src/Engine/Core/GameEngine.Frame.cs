@@ -7,6 +7,7 @@ public sealed partial class GameEngine
     /// <list type="number">
     /// <item>Time: the frame clock, scaled time and the wall clock advance.</item>
     /// <item>Input: the snapshot is read; focus changes are told; interface pointer events run.</item>
+    /// <item>Native messages sent since the last frame reach their objects.</item>
     /// <item>Updates: new behaviours join; start (first frame only), then update.</item>
     /// <item>Delayed and repeating calls that fell due.</item>
     /// <item>Frame-stepped routines whose wait is over.</item>
@@ -28,6 +29,7 @@ public sealed partial class GameEngine
         Backend.ReadInput(m_input);
         if (Backend.HasFocus != m_focus) RaiseFocus(Backend.HasFocus);
         EngineHooks.ProcessPointerEvents();
+        Platform.NativeMessages.Deliver();
 
         MergeNewBehaviours();
         m_frameList.Clear();

@@ -22,6 +22,7 @@ public sealed partial class GameEngine : IDisposable
     private bool m_focus = true;
     private bool m_quit;
     private bool m_disposed;
+    private readonly DataFolderLock m_folderLock;
 
     /// <summary>The running engine, or null.</summary>
     public static GameEngine? Current { get; private set; }
@@ -45,13 +46,20 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>Raised after every frame (the test host and tools watch it).</summary>
     public event Action? FrameEnded;
 
-    /// <summary>Creates the engine over an opened backend and makes it current.</summary>
-    public GameEngine(IPlatformBackend backend, EngineOptions options)
+    /// <summary>
+    /// Creates the engine over an opened backend and makes it current. It holds the data folder's
+    /// lock (the one given, else it takes it) until disposed.
+    /// </summary>
+    /// <exception cref="DataFolderInUseException">Another running game holds the data folder.</exception>
+    public GameEngine(IPlatformBackend backend, EngineOptions options, DataFolderLock? folderLock = null)
     {
         if (Current != null) throw new InvalidOperationException("An engine is running already.");
         Backend = backend;
         Options = options;
         Directory.CreateDirectory(options.DataDir);
+        if (folderLock == null && !DataFolderLock.TryAcquire(options.DataDir, out folderLock))
+            throw new DataFolderInUseException(options.DataDir);
+        m_folderLock = folderLock;
         Log.OpenFile(Path.Combine(options.DataDir, "log.txt"));
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         if (backend.IsHeadless) WallClock.UseSimulated(options.ClockStartUtc ?? WallClock.UtcNow);
@@ -138,6 +146,7 @@ public sealed partial class GameEngine : IDisposable
         Invokes.Clear();
         Backend.Dispose();
         Log.CloseFile();
+        m_folderLock.Dispose();
         if (Current == this) Current = null;
     }
 }

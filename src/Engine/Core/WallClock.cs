@@ -3,7 +3,8 @@ namespace SkyCluster.Engine.Core;
 /// <summary>
 /// The one source of the current date and time. Nothing else reads the system clock.
 /// In a window it follows real time (plus any offset a tester set); headless it starts at a set
-/// instant and advances only with simulated frames.
+/// instant and advances only with simulated frames. It never runs past the ends of the calendar
+/// (year 1 and the last instant of 9999): a set, jump or step beyond them stops at the end.
 /// </summary>
 public static class WallClock
 {
@@ -21,7 +22,7 @@ public static class WallClock
         get
         {
             lock (s_lock)
-                return s_simulated ? s_simUtc : DateTime.SpecifyKind(DateTime.UtcNow + s_offset, DateTimeKind.Utc);
+                return s_simulated ? s_simUtc : At(DateTime.UtcNow.Ticks, s_offset.Ticks);
         }
     }
 
@@ -70,15 +71,25 @@ public static class WallClock
     {
         lock (s_lock)
         {
-            if (s_simulated) s_simUtc += by;
-            else s_offset += by;
+            if (s_simulated) s_simUtc = At(s_simUtc.Ticks, by.Ticks);
+            else s_offset = TimeSpan.FromTicks(At(DateTime.UtcNow.Ticks, s_offset.Ticks).Ticks - DateTime.UtcNow.Ticks + by.Ticks);
         }
     }
 
     internal static void Advance(double seconds)
     {
         lock (s_lock)
-            if (s_simulated) s_simUtc = s_simUtc.AddTicks((long)(seconds * TimeSpan.TicksPerSecond));
+            if (s_simulated && double.IsFinite(seconds))
+                s_simUtc = At(s_simUtc.Ticks, (long)Math.Clamp(seconds * TimeSpan.TicksPerSecond, -DateTime.MaxValue.Ticks, DateTime.MaxValue.Ticks));
+    }
+
+    // An instant plus a span, held within the calendar.
+    private static DateTime At(long ticks, long plusTicks)
+    {
+        long sum = plusTicks >= 0
+            ? (ticks > DateTime.MaxValue.Ticks - plusTicks ? DateTime.MaxValue.Ticks : ticks + plusTicks)
+            : (ticks < -plusTicks ? 0 : ticks + plusTicks);
+        return new DateTime(Math.Clamp(sum, 0, DateTime.MaxValue.Ticks), DateTimeKind.Utc);
     }
 
     private static void Reset()

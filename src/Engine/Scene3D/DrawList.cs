@@ -42,7 +42,7 @@ internal sealed class DrawList
     {
         if (materials.Length == 0) return;
         int queue = materials[0].RenderQueue;
-        long group = GroupOf(mesh, materials[0]);
+        long group = GroupOf(mesh, materials[0], r.Tint);
         for (int i = 0; i < materials.Length; i++)
         {
             var m = materials[i];
@@ -65,15 +65,15 @@ internal sealed class DrawList
         ref var it = ref m_items[m_count];
         it.Mesh = mesh; it.World = world; it.Material = m; it.Tint = tint; it.Queue = queue;
         it.Distance = Vector3.Dot(center - m_cameraPos, m_cameraForward);
-        it.Order = m_count; it.Layer = layer; it.Group = GroupOf(mesh, m);
+        it.Order = m_count; it.Layer = layer; it.Group = GroupOf(mesh, m, tint);
         m_order[m_count] = m_count;
         m_count++;
     }
 
-    private static long GroupOf(Mesh mesh, Material m) => ((long)m.Id << 32) | (uint)mesh.Id;
+    private static long GroupOf(Mesh mesh, Material m, Color tint) => ((long)m.DrawKey(tint) << 32) | (uint)mesh.Id;
 
     /// <summary>
-    /// Opaque queues in queue order, within a queue the draws of one material and mesh together
+    /// Opaque queues in queue order, within a queue the draws of alike materials and one mesh together
     /// (then insertion order), so the device can draw alike ones at once; transparent queues back
     /// to front within each queue.
     /// </summary>

@@ -13,14 +13,10 @@ namespace SkyCluster.Engine.Scene3D;
 /// </summary>
 public sealed class Material
 {
-    private static int s_nextId;
     private Dictionary<string, float> m_floats = new();
     private Dictionary<string, Vector4> m_vectors = new();
     private float m_alphaBlend = 1f;
     private float m_changeStrength;
-
-    /// <summary>A number of this instance, grouping draws of one material together.</summary>
-    internal int Id { get; private set; } = Interlocked.Increment(ref s_nextId);
 
     /// <summary>The material's name (the game looks for parts of names).</summary>
     public string Name { get; set; }
@@ -61,7 +57,6 @@ public sealed class Material
     public Material Clone()
     {
         var m = (Material)MemberwiseClone();
-        m.Id = Interlocked.Increment(ref s_nextId);
         m.m_floats = new Dictionary<string, float>(m_floats);
         m.m_vectors = new Dictionary<string, Vector4>(m_vectors);
         return m;
@@ -124,6 +119,22 @@ public sealed class Material
     {
         var v = GetVector(name, new Vector4(1, 1, 1, 1));
         return new Color(v.X, v.Y, v.Z, v.W);
+    }
+
+    /// <summary>
+    /// A number equal for materials that draw alike under one tint (copies of one material made for
+    /// each renderer included), so their draws can be put side by side; the same on every run.
+    /// </summary>
+    internal uint DrawKey(Color tint)
+    {
+        uint h = 2166136261;
+        void Mix(float f) { h = (h ^ (uint)BitConverter.SingleToInt32Bits(f)) * 16777619; }
+        void MixC(Color c) { Mix(c.R); Mix(c.G); Mix(c.B); Mix(c.A); }
+        MixC(Color); MixC(tint); MixC(Emission); MixC(ChangeColor);
+        Mix(m_alphaBlend); Mix(m_changeStrength); Mix(Gloss); Mix(OutlineWidth);
+        Mix(TextureOffset.X); Mix(TextureOffset.Y); Mix(TextureScale.X); Mix(TextureScale.Y);
+        Mix(Texture?.Id ?? 0); Mix((int)Shading); Mix((int)Blend); Mix(DepthWrite ? 1 : 0); Mix(CullBack ? 1 : 0);
+        return h;
     }
 
     /// <summary>Fills the device parameters, with the scene's light.</summary>

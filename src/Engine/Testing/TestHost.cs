@@ -44,6 +44,19 @@ public sealed class TestHost : IDisposable
 
     private TimeZoneInfo? m_timeZone;
 
+    /// <summary>Whether the network can be reached (<see cref="Device.IsNetworkReachable"/>); kept across <see cref="Restart"/>.</summary>
+    public bool NetworkReachable
+    {
+        get => m_reachable;
+        set
+        {
+            m_reachable = value;
+            Device.IsNetworkReachable = value;
+        }
+    }
+
+    private bool m_reachable = true;
+
     /// <summary>Warnings and errors logged since start.</summary>
     public List<(LogLevel Level, string Text)> Problems { get; } = new();
     /// <summary>Every line logged since start.</summary>
@@ -79,6 +92,7 @@ public sealed class TestHost : IDisposable
         if (!Backend.Open(Options, out var err)) throw new InvalidOperationException(err);
         Engine = new GameEngine(Backend, Options);
         if (m_timeZone != null) WallClock.TimeZone = m_timeZone;
+        Device.IsNetworkReachable = m_reachable;
         if (m_makeGame() is { } game) Engine.Start(game);
     }
 
@@ -107,6 +121,22 @@ public sealed class TestHost : IDisposable
         {
             if (condition()) return true;
             Engine.RunFrame();
+        }
+        return condition();
+    }
+
+    /// <summary>
+    /// Runs frames until a condition holds or a real-time limit has passed, resting a millisecond
+    /// between frames so that other threads (network replies) get on; false when the limit came first.
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, TimeSpan realTimeLimit)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.Elapsed < realTimeLimit)
+        {
+            if (condition()) return true;
+            Engine.RunFrame();
+            Thread.Sleep(1);
         }
         return condition();
     }
@@ -166,7 +196,9 @@ public sealed class TestHost : IDisposable
     /// <summary>Shuts the engine down (as a quit would) and starts it again over the same data folder, with the clock moved on by a span.</summary>
     public void Restart(TimeSpan? clockMovedBy = null)
     {
-        var now = WallClock.UtcNow + (clockMovedBy ?? TimeSpan.Zero);
+        // Held within the calendar, as the clock itself is.
+        long ticks = (long)Math.Clamp((decimal)WallClock.UtcNow.Ticks + (clockMovedBy ?? TimeSpan.Zero).Ticks, 0m, DateTime.MaxValue.Ticks);
+        var now = new DateTime(ticks, DateTimeKind.Utc);
         Shutdown();
         EngineReset.ResetAll();
         Options.ClockStartUtc = now;

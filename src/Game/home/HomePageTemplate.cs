@@ -43,9 +43,7 @@ public static class HomePageTemplate
         var gear = UiBuild.Image(setting.Transform, "Icon", Color.White, SpriteLibrary.Get(HomeArt.Atlas, "gear"), raycast: false);
         gear.RectTransform.Center(new Vector2(44, 44), new Vector2(0, 3));
 
-        var task = UiBuild.Image(top.Transform, "TaskArea", Color.White.WithAlpha(0.96f), SpriteLibrary.Get("panel"));
-        task.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(440, 84), new Vector2(0, -142));
-        task.SceneObject.SetActive(false);
+        HomeTaskStripTemplate.Build(top.Transform);
 
         var left = Column(top.Transform, "LeftBtnList", new Vector2(0, 1), 20);
         StarEntrance(left);
@@ -72,6 +70,8 @@ public static class HomePageTemplate
         {
             var t = UiBuild.Label(pill.Transform, "Txt", text, 32, textColour, bold: true);
             t.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(width - 90, 56), new Vector2(54, 0));
+            // Counts of several digits stay on one line.
+            t.HorizontalOverflow = HorizontalWrapMode.Overflow;
         }
         return pill.Transform;
     }

@@ -1,11 +1,24 @@
 namespace SkyCluster.Game.Home;
 
-/// <summary>The coin shop (least form until the shop exists: it closes at once, calling back).</summary>
-public static class PurchaseShop
+/// <summary>
+/// The coin shop dialog (least form until the shop exists: it closes at once, calling back). No
+/// dialog lives yet, so <see cref="Instance"/> stays null; its counters are where reward flights
+/// aim while it is open.
+/// </summary>
+public sealed class PurchaseShop
 {
     public static int OpenedCount { get; private set; }
 
-    static PurchaseShop() => EngineReset.Register(() => OpenedCount = 0);
+    /// <summary>The open shop dialog, or null.</summary>
+    public static PurchaseShop? Instance { get; internal set; }
+
+    public Transform? m_CoinTrans, m_FlowerTrans, m_EnergyTrans, m_ButTrans;
+
+    static PurchaseShop() => EngineReset.Register(() =>
+    {
+        OpenedCount = 0;
+        Instance = null;
+    });
 
     public static void ShowView(Action? close)
     {

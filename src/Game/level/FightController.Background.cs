@@ -32,6 +32,7 @@ public sealed partial class FightController
             var root = ResourceStore.Instantiate(LevelBackground.TemplatePath);
             if (root == null) return;
             bgRoot = root.Transform;
+            root.AddComponent<BackgroundFit>();
             LetMainCameraShowBackground();
             bgCam = bgRoot.Find(LevelBackground.CameraName);
             if (bgCam != null)
@@ -73,7 +74,12 @@ public sealed partial class FightController
     public void AdjustGameBg()
     {
         if (bgRender == null || bgCam == null) return;
-        if (ScreenAdapter.AspectRatio <= ScreenAdapter.DesignRatio) return;
+        // Back at the design shape or narrower (a resized window), the picture is at its own size again.
+        if (ScreenAdapter.AspectRatio <= ScreenAdapter.DesignRatio)
+        {
+            bgRender.Transform.LocalScale = Vector3.One;
+            return;
+        }
         var cam = bgCam.SceneObject.GetComponent<Camera>();
         if (cam == null || bgRender.Size.X <= 0) return;
         float f = 2 * cam.OrthographicSize * ScreenAdapter.AspectRatio / bgRender.Size.X;

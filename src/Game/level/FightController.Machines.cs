@@ -125,6 +125,9 @@ public sealed partial class FightController
         return obj.GetOrAddComponent<BloonController>();
     }
 
+    /// <summary>The gift box's height under the bloons' parent.</summary>
+    public const float GiftBoxY = -3.4f;
+
     public void CreateGiftBox()
     {
         if (m_GiftBox != null)
@@ -137,7 +140,8 @@ public sealed partial class FightController
         box.Transform.SetParent(m_BloonParentTrans, false);
         if (box.GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
         m_GiftBox = box.Transform;
-        m_GiftBox.LocalPosition = new Vector3(0, -4, 0);
+        // Just above the row of prop buttons, so the box the strings hang from stays in sight.
+        m_GiftBox.LocalPosition = new Vector3(0, GiftBoxY, 0);
         m_GiftBox.LocalScale = new Vector3(0.5f);
         box.SetActive(m_LevelModel?.LevelClass != 4);
         SetBloonGiftBoxRotAxis(m_GiftBox.Find("RotHorizallAxis"), m_GiftBox.Find("RotVertialAxis"));

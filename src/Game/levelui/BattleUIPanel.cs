@@ -189,7 +189,7 @@ public sealed partial class BattleUIPanel : ItemBase
         m_PauseLayer = null;
         m_WinLayer = null;
         AdMediationManager.Instance.HideBanner("BattleUI");
-        if (Tasks.CommonHomeGetRewardTip.IsShow) Tasks.CommonHomeGetRewardTip.Close();
+        GameEntry.CloseRewardFlyIn();
         if (s_instance == this) s_instance = null;
         Hide(true);
         base.CloseUI();

@@ -44,7 +44,7 @@ public sealed partial class EnergyController : MonoSingleton<EnergyController>
     /// </summary>
     protected override void Awake()
     {
-        m_nEnergy = Math.Clamp(EncryptSet.GetInt(KeyEnergy, Max), 0, Max);
+        m_nEnergy = StoredEnergy();
         int vip = EnergyLeftVipTime();
         m_emType = vip >= 1 ? EnergyStatus.Em_Energy_VIP : EnergyStatus.Em_Energy_Recovery;
         m_nCDTime = vip;
@@ -56,7 +56,7 @@ public sealed partial class EnergyController : MonoSingleton<EnergyController>
         m_nCDTime = EnergyLeftVipTime();
         // The count is read in both states: lives granted during unlimited time add to what is stored
         // instead of overwriting it with a count that was never loaded.
-        m_nEnergy = Math.Clamp(EncryptSet.GetInt(KeyEnergy, Max), 0, Max);
+        m_nEnergy = StoredEnergy();
         if (m_nCDTime >= 1)
         {
             m_emType = EnergyStatus.Em_Energy_VIP;
@@ -65,18 +65,39 @@ public sealed partial class EnergyController : MonoSingleton<EnergyController>
         {
             m_emType = EnergyStatus.Em_Energy_Recovery;
             m_nCDTime = 0;
-            string stored = EncryptSet.GetString(KeyEnergyTime, "");
-            if (string.IsNullOrEmpty(stored))
+            long now = WallClock.UnixSeconds;
+            string storedText = EncryptSet.GetString(KeyEnergyTime, "");
+            // No record means no countdown; a record that is not a time counts as due now.
+            long? storedDue = storedText.Length == 0 ? null : ParseUnix(storedText, KeyEnergyTime) ?? now;
+            if (storedDue == null)
             {
-                BroadcaseMsg();
+                if (m_nEnergy >= Max)
+                {
+                    BroadcaseMsg();
+                    return;
+                }
+                // Short of lives with no due time (a lost or damaged record): the next life comes one period from now.
+                m_nCDTime = Period;
+                SaveEnergy(Period);
+                RegisterTimer(true);
+                if (isBoard) BroadcaseMsg();
                 return;
             }
-            long now = WallClock.UnixSeconds;
-            long due = ParseUnix(stored, KeyEnergyTime) ?? now;
-            if (due > now) m_nCDTime = (int)Math.Min(int.MaxValue, due - now);
+            long due = storedDue.Value;
+            if (due > now + Period)
+            {
+                // The clock went back (or the record is damaged): never wait more than one full period.
+                StoredRange.Warn(KeyEnergyTime, $"Stored {KeyEnergyTime} is {due - now} s ahead, more than one life's {Period} s; pulled back to {Period} s.");
+                due = now + Period;
+                m_nCDTime = Period;
+                SaveEnergy(Period);
+            }
+            else if (due > now) m_nCDTime = (int)(due - now);
             else
             {
-                long elapsed = now - due;
+                // A due time long past fills every life; nothing here overflows however old it is.
+                long full = (long)Max * Period;
+                long elapsed = due < now - full ? full : now - due;
                 long gained = elapsed / Period + 1;
                 long sum = m_nEnergy + gained;
                 if (sum < Max)
@@ -96,11 +117,16 @@ public sealed partial class EnergyController : MonoSingleton<EnergyController>
         if (isBoard) BroadcaseMsg();
     }
 
-    /// <summary>The lives step of the loading sequence: recompute, then the penalty for a level left by quitting.</summary>
+    /// <summary>
+    /// The lives step of the loading sequence: recompute, then the penalty for a level left by
+    /// killing the game. The flag stays set from entering the level until this step reads it, and is
+    /// cleared in the same change as the life it takes, so the penalty is taken exactly once.
+    /// </summary>
     public void EnterGameInitEnergy()
     {
         InitEnergy(true);
         if (!m_bForceQuitMinusEnergy) return;
+        Log.Info("The last level was left by ending the game: it costs its life.");
         bAddEnergy(-1);
         m_bForceQuitMinusEnergy = false;
         UserData.AddWinningRoadNum(0, true);
@@ -151,18 +177,30 @@ public sealed partial class EnergyController : MonoSingleton<EnergyController>
     public void AddEnergyVipTime(int nSecond, bool isBorad)
     {
         long now = WallClock.UnixSeconds;
-        long end = ParseUnix(EncryptSet.GetString(KeyVipTime, ""), KeyVipTime) ?? now;
-        long baseTime = end >= now ? end : now;
-        EncryptSet.SetString(KeyVipTime, (baseTime + nSecond).ToString(CultureInfo.InvariantCulture));
+        long baseTime = now + EnergyLeftVipTime();
+        EncryptSet.SetString(KeyVipTime, Math.Min(baseTime + Math.Max(0, nSecond), now + MaxVipSeconds).ToString(CultureInfo.InvariantCulture));
         InitEnergy(isBorad);
     }
+
+    /// <summary>Longest unlimited-lives time a record may hold ahead of now.</summary>
+    public const long MaxVipSeconds = 366L * 24 * 3600;
 
     public int EnergyLeftVipTime()
     {
         var end = ParseUnix(EncryptSet.GetString(KeyVipTime, ""), KeyVipTime);
         if (end == null) return 0;
-        return (int)Math.Clamp(end.Value - WallClock.UnixSeconds, 0, int.MaxValue);
+        long now = WallClock.UnixSeconds;
+        if (end.Value <= now) return 0;
+        if (end.Value - now > MaxVipSeconds)
+        {
+            StoredRange.Warn(KeyVipTime, $"Stored {KeyVipTime} is more than {MaxVipSeconds} s ahead; held at that.");
+            EncryptSet.SetString(KeyVipTime, (now + MaxVipSeconds).ToString(CultureInfo.InvariantCulture));
+            return (int)MaxVipSeconds;
+        }
+        return (int)(end.Value - now);
     }
+
+    private static int StoredEnergy() => StoredRange.Clamp(KeyEnergy, EncryptSet.GetInt(KeyEnergy, Max), 0, Max);
 
     public void VipRmv()
     {

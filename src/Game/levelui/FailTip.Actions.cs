@@ -103,6 +103,7 @@ public sealed partial class FailTip
             ad2GoldCount++;
             int coins = GetRandomGold();
             UserData.bAddCoin(coins);
+            GameWin.ShowCoinsPopUp(coins);
             if (m_Ad2GoldDecLabel != null) m_Ad2GoldDecLabel.Content = "+" + coins.ToString(CultureInfo.InvariantCulture);
             InitAd2GoldBtn();
         }, null, "GameFail_AdClick");

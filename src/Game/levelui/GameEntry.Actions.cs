@@ -13,7 +13,7 @@ public sealed partial class GameEntry
         Row.Stop();
         DoHide(() =>
         {
-            CommonHomeGetRewardTip.Close();
+            CloseRewardFlyIn();
             StartByType(startType4: true);
             Leave();
         }, false);
@@ -49,10 +49,16 @@ public sealed partial class GameEntry
         Row.Stop();
         DoHide(() =>
         {
-            CommonHomeGetRewardTip.Close();
+            CloseRewardFlyIn();
             StartByType(startType4: true);
             Leave();
         }, false);
+    }
+
+    // A fly-in still running over the leaving screen is cut short (its finishes run).
+    internal static void CloseRewardFlyIn()
+    {
+        if (Tasks.CommonHomeGetRewardTip.IsShow) Tasks.CommonHomeGetRewardTip.Instance.CloseUI();
     }
 
     private void StartByType(bool startType4)

@@ -220,7 +220,20 @@ public sealed partial class GameWin : LevelDialog
         }, null, "GameWin_AdClick");
     }
 
-    public void GetRandomGold() => UserData.bAddCoin(GameRandom.Range(50, 180));
+    public void GetRandomGold()
+    {
+        int coins = GameRandom.Range(50, 180);
+        UserData.bAddCoin(coins);
+        ShowCoinsPopUp(coins);
+    }
+
+    /// <summary>The common reward pop-up of granted ad coins, a moment after the grant.</summary>
+    internal static void ShowCoinsPopUp(int coins) => TimerManager.Instance.DelayInvoke(0.02f, () =>
+    {
+        string title = I18n.GetValue("Coins");
+        Tasks.CommomRewardPopTip.Instance.ShowRewardPopUIPanel(new Dictionary<int, int> { [ItemConfig.Item_CoinID] = coins },
+            string.IsNullOrEmpty(title) ? "Coins" : title, null, null, null, false);
+    });
 
     protected override void OnEnable() => Messenger.AddOrRemoveLisenter(MessageDefines.AutoRunLevel, AutoRun, true);
 
@@ -257,6 +270,7 @@ public sealed partial class GameWin : LevelDialog
 
     private void AfterHide()
     {
+        GameEntry.CloseRewardFlyIn();
         var fc = FightController.Instance;
         if (m_isNext)
         {

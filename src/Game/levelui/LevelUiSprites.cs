@@ -66,6 +66,7 @@ public static class LevelUiSprites
             Icon(a, "Skill_" + k, k switch { 1 => "#FFB020", 2 => "#39B8E8", 3 => "#8E5BFF", 4 => "#EA8AFF", 5 => "#FF5A5A", _ => "#3CC85A" },
                 p => p.Star(32, 33, 14, 6, 5, Color.White));
         }
+        RewardIcons(a);
         a.Define("icon_pause", 64, 64, p =>
         {
             p.RoundedRect(18, 16, 10, 32, 4, Color.White);
@@ -91,6 +92,83 @@ public static class LevelUiSprites
             p.Circle(20, 20, 16, C("#3CC85A"));
             p.RoundedRect(17, 9, 6, 22, 3, Color.White);
             p.RoundedRect(9, 17, 22, 6, 3, Color.White);
+        });
+    }
+
+    // Rewards beyond the props: currencies, remove-ads, the timed boosters and the task items.
+    private static void RewardIcons(SpriteAtlas a)
+    {
+        a.Define("icon_items_coin", 64, 64, p =>
+        {
+            p.Circle(32, 33, 30, C("#E08A1E"));
+            p.Circle(32, 31, 27, C("#FFC83D"));
+            p.Ring(32, 31, 19, 3, C("#F0A92A"));
+            p.RoundedRect(28, 19, 8, 24, 3, C("#FFF1B8"));
+            p.Circle(22, 18, 4, new Color(1, 1, 1, 0.7f));
+        });
+        a.Define("Items_99992", 64, 64, p =>
+        {
+            p.Star(32, 35, 30, 13, 5, C("#E0A800"));
+            p.Star(32, 33, 27, 11.5f, 5, C("#FFE04A"));
+            p.Circle(26, 26, 4, new Color(1, 1, 1, 0.7f));
+        });
+        a.Define("Items_99993", 64, 64, p =>
+        {
+            p.Heart(2, 4, 60, 58, C("#C9304F"));
+            p.Heart(4, 3, 56, 54, C("#FF4D6D"));
+            // An infinity loop across the heart: unlimited lives.
+            p.Ring(22, 28, 8, 4, Color.White);
+            p.Ring(42, 28, 8, 4, Color.White);
+        });
+        a.Define("Items_99994", 64, 64, p =>
+        {
+            for (int i = 0; i < 5; i++)
+            {
+                float ang = -MathF.PI / 2 + i * MathF.PI * 2 / 5;
+                p.Circle(32 + MathF.Cos(ang) * 15, 32 + MathF.Sin(ang) * 15, 12, C("#FF7EB6"));
+            }
+            p.Circle(32, 32, 9, C("#FFE04A"));
+        });
+        a.Define("Items_99995", 64, 64, p =>
+        {
+            p.Heart(2, 4, 60, 58, C("#C9304F"));
+            p.Heart(4, 3, 56, 54, C("#FF4D6D"));
+            p.Circle(20, 20, 5, new Color(1, 1, 1, 0.65f));
+        });
+        Icon(a, "Items_10000", "#FF5A5A", p =>
+        {
+            p.RoundedRect(14, 22, 36, 22, 5, Color.White);
+            p.RoundedRect(18, 26, 28, 14, 3, C("#FF5A5A"));
+            p.Polygon(new[] { new Vector2(12, 16), new Vector2(16, 12), new Vector2(52, 48), new Vector2(48, 52) }, Color.White);
+        });
+        Icon(a, "Items_20101", "#FFB020", p => p.Polygon(new[] { new Vector2(36, 10), new Vector2(20, 36), new Vector2(31, 36), new Vector2(26, 54), new Vector2(44, 28), new Vector2(33, 28) }, Color.White));
+        Icon(a, "Items_20102", "#3CC85A", p =>
+        {
+            p.Circle(32, 34, 16, Color.White);
+            p.RoundedRect(30, 24, 4, 20, 2, C("#3CC85A"));
+            p.RoundedRect(22, 32, 20, 4, 2, C("#3CC85A"));
+        });
+        Icon(a, "Items_20103", "#3C9BFF", p =>
+        {
+            p.Ring(28, 28, 12, 5, Color.White);
+            p.Polygon(new[] { new Vector2(36, 40), new Vector2(40, 36), new Vector2(52, 48), new Vector2(48, 52) }, Color.White);
+        });
+        Icon(a, "Items_30001", "#EA8AFF", p =>
+        {
+            p.Star(32, 33, 16, 7, 4, Color.White);
+            p.Circle(46, 18, 4, Color.White);
+            p.Circle(18, 46, 3, Color.White);
+        });
+        Icon(a, "Items_30002", "#8E5BFF", p =>
+        {
+            // "x2": a cross and a two, drawn from strokes.
+            p.Polygon(new[] { new Vector2(12, 24), new Vector2(16, 20), new Vector2(32, 40), new Vector2(28, 44) }, Color.White);
+            p.Polygon(new[] { new Vector2(28, 20), new Vector2(32, 24), new Vector2(16, 44), new Vector2(12, 40) }, Color.White);
+            p.RoundedRect(36, 16, 14, 5, 2, Color.White);
+            p.RoundedRect(45, 16, 5, 15, 2, Color.White);
+            p.RoundedRect(36, 28, 14, 5, 2, Color.White);
+            p.RoundedRect(36, 28, 5, 16, 2, Color.White);
+            p.RoundedRect(36, 40, 14, 5, 2, Color.White);
         });
     }
 

@@ -280,13 +280,13 @@ public sealed class StarAni : Behaviour
     /// One world unit of the flights in this interface's space: the distances were laid out for an
     /// interface a few units tall; ours spans the screen in pixels of the 720 × 1280 design.
     /// </summary>
-    private float UnitScale
+    private float UnitScale => UnitScaleOf(Transform);
+
+    /// <summary>One world unit of the flights for a node, by the canvas it sits in (1 outside a canvas).</summary>
+    public static float UnitScaleOf(Transform? t)
     {
-        get
-        {
-            var canvas = SceneObject.GetComponentInParent<Canvas>();
-            return canvas == null ? 1f : 100f * canvas.Transform.LossyScale.Y;
-        }
+        var canvas = t?.SceneObject.GetComponentInParent<Canvas>();
+        return canvas == null ? 1f : 100f * canvas.Transform.LossyScale.Y;
     }
 
     private void End()

@@ -16,4 +16,12 @@ public static class DataReport
         Reported.Add(line);
         Log.Info("DataReport: " + line);
     }
+
+    /// <summary>The purchase event "IAP" with its report label.</summary>
+    public static void IAPReport(string reportValue)
+    {
+        string line = "IAP|" + (reportValue ?? "");
+        Reported.Add(line);
+        Log.Info("DataReport: " + line);
+    }
 }

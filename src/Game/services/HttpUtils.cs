@@ -1,55 +1,144 @@
+using System.Text;
+using SkyCluster.Engine.Platform;
+using SkyCluster.Game.Data.Json;
+
 namespace SkyCluster.Game.Services;
 
 /// <summary>
-/// The game server's client. This build has no server: every request fails on the next frame
-/// through <see cref="Framework.ActionQueue"/> with one warning, so no server time and no remote
-/// configuration arrive.
+/// The game server's client. Requests start on the main thread and return at once; the exchange runs
+/// on a worker thread, whose completion takes <see cref="lockObj"/> and queues the callback on
+/// <see cref="ActionQueue"/>, so every callback runs on the main thread in a later frame, in the order
+/// the completions arrived. A request fails after the settings' time limit (30 s). With no server
+/// configured every request fails on the next frame with one warning.
 /// </summary>
-public static class HttpUtils
+public static partial class HttpUtils
 {
-    public static void HttpGet(string url, Action<bool, string>? callback) => Offline("GET", url, callback);
+    /// <summary>The completion of a request: success is true when a reply arrived, whatever its HTTP status; text is then its body, else the transport's error message.</summary>
+    public delegate void ResponseCallback(bool success, string text);
 
-    public static void HttpPost(string url, string body, Action<bool, string>? callback) => Offline("POST", url, callback);
+    /// <summary>Held only by the completions, while they queue their callback.</summary>
+    public static readonly object lockObj = new();
 
-    private static void Offline(string method, string url, Action<bool, string>? callback)
+    public const string JsonContentType = "application/json; charset=utf-8";
+
+    /// <summary>The game server's base address: the test server in debug mode, else the business server; empty when none is set.</summary>
+    public static string ServerAddress => GameData.DebugMode ? ServerSettings.GameTestServer : ServerSettings.GameServer;
+
+    /// <summary>The rank routes' base: the test server without its port in debug mode, else the business server.</summary>
+    public static string ServerUrl => GameData.DebugMode ? WithoutPort(ServerSettings.GameTestServer) : ServerSettings.GameServer;
+
+    /// <summary>Sends body as a JSON POST with the full header set (read now); the callback runs on the main thread.</summary>
+    public static void HttpPost(string url, string body, ResponseCallback? callback)
     {
-        const string reason = "offline build: no game server";
+        if (!TryStart("POST", url, callback, out var uri)) return;
+        var request = new HttpRequestMessage(HttpMethod.Post, uri);
+        AddUserAgent(request);
+        request.Content = new ByteArrayContent(Encoding.UTF8.GetBytes(body ?? ""));
+        request.Content.Headers.TryAddWithoutValidation("Content-Type", JsonContentType);
+        var h = request.Headers;
+        h.TryAddWithoutValidation("client-name", GameData.AppName);
+        h.TryAddWithoutValidation("uid", QuillDeviceCommonInfoFetcher.DeviceId());
+        h.TryAddWithoutValidation("userid", kestrel.data.CommonDataManager.Instance.UserID);
+        h.TryAddWithoutValidation("version", NativeUtils.Instance.AppVersionCode.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        h.TryAddWithoutValidation("language", NativeUtils.Instance.SystemLanguage);
+        h.TryAddWithoutValidation("countryCode", QuillDeviceCommonInfoFetcher.CountryCode());
+        Send(request, callback);
+    }
+
+    /// <summary>Sends a GET; the callback runs on the main thread.</summary>
+    public static void HttpGet(string url, ResponseCallback? callback)
+    {
+        if (!TryStart("GET", url, callback, out var uri)) return;
+        var request = new HttpRequestMessage(HttpMethod.Get, uri);
+        AddUserAgent(request);
+        request.Content = new ByteArrayContent(Array.Empty<byte>());
+        request.Content.Headers.TryAddWithoutValidation("Content-Type", "application/json");
+        Send(request, callback);
+    }
+
+    /// <summary>The payload of a game-server reply: "data" when the text is an object whose "code" is the integer 1 and whose "data" is an object; else null (text that is not JSON logs a warning).</summary>
+    public static JsonTree? GetResponseData(string? text)
+    {
+        if (!JsonTree.TryParse(text, out var reply, out string error))
+        {
+            Log.Warning($"HttpUtils.GetResponseData: {error}");
+            return null;
+        }
+        if (!reply.IsObject || !reply["code"].IsInt || reply["code"].AsInt() != 1) return null;
+        var data = reply["data"];
+        return data.IsObject ? data : null;
+    }
+
+    /// <summary>True when the value exists, is a JSON object and has at least one member.</summary>
+    public static bool IsValidObject(JsonTree? value) => value is { Exists: true, IsObject: true, Members.Count: > 0 };
+
+    private static bool TryStart(string method, string url, ResponseCallback? callback, out Uri uri)
+    {
+        // The queue must exist to run the completions (creating it needs the main thread).
+        if (GameEngine.Current != null) _ = ActionQueue.Instance;
+        if (Uri.TryCreate(url, UriKind.Absolute, out uri!) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+            return true;
+        string reason = ServerAddress.Length == 0 ? "no game server configured" : "not an http or https address";
         ActionQueue.Excute(() =>
         {
             Log.Warning($"HttpUtils: {method} {url} failed ({reason})");
             callback?.Invoke(false, reason);
         });
+        return false;
     }
 
-    /// <summary>Asks for the server time; a valid reply would set <see cref="GameData.ServerTimestamp"/> and call back.</summary>
-    public static void FetchServerTime(Action? cb) => HttpGet("/server/time", (ok, text) =>
+    private static void AddUserAgent(HttpRequestMessage request) =>
+        request.Headers.TryAddWithoutValidation("User-Agent", ServerSettings.UserAgent);
+
+    private static void Send(HttpRequestMessage request, ResponseCallback? callback)
     {
-        if (!ok) return;
-        cb?.Invoke();
-    });
+        var timeout = ServerSettings.GameServerTimeout;
+        var run = HttpWire.Run;
+        _ = Task.Run(() => Exchange(request, callback, timeout, run.Token, run.Generation));
+    }
 
-    /// <summary>Asks for the remote configuration; whatever the answer, <see cref="OnFetchConfigFinish"/> follows.</summary>
-    public static void FetchConfigs(List<string>? typeList) => HttpPost("/config/info/query", "{}", (ok, text) => OnFetchConfigFinish(ok));
-
-    /// <summary>Posts the nickname for the group rank; true only for a reply whose "code" is 1.</summary>
-    public static void FecthGroupRankNickName(string nickName, Action<bool>? finishCB) =>
-        HttpPost("/group/rank/nickname", System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["nickName"] = nickName }),
-            (ok, text) => finishCB?.Invoke(ok && Data.Json.JsonTree.TryParse(text, out var reply, out _) && reply["code"].AsInt() == 1));
-
-    /// <summary>Applies the fetched configuration (the parts that exist so far); the game settings apply whatever the success.</summary>
-    public static void OnFetchConfigFinish(bool success)
+    private static async Task Exchange(HttpRequestMessage request, ResponseCallback? callback, TimeSpan timeout, CancellationToken runToken, int generation)
     {
-        if (success)
+        bool success;
+        string text;
+        using var cts = CancellationTokenSource.CreateLinkedTokenSource(runToken);
+        cts.CancelAfter(timeout);
+        try
         {
-            Data.ModelManager.UpdateLevelConfig();
-            Data.ModelManager.UpdatePropsUnlockConfig();
+            if (!Device.IsNetworkReachable) throw new HttpRequestException(HttpWire.UnreachableMessage);
+            using var response = await HttpWire.Client.SendAsync(request, HttpCompletionOption.ResponseContentRead, cts.Token).ConfigureAwait(false);
+            text = await response.Content.ReadAsStringAsync(cts.Token).ConfigureAwait(false);
+            success = true;
         }
-        Data.UserData.InitServerGameDataInfo(RemoteConfig.GetConfig("GameConfigList"));
+        catch (OperationCanceledException) when (runToken.IsCancellationRequested)
+        {
+            return; // the run ended: nobody waits for this reply any more
+        }
+        catch (OperationCanceledException)
+        {
+            success = false;
+            text = $"The request timed out after {timeout.TotalSeconds:0.###} s";
+        }
+        catch (Exception e)
+        {
+            // Whatever went wrong, the caller hears of it.
+            success = false;
+            text = HttpWire.Describe(e);
+        }
+        finally
+        {
+            request.Dispose();
+        }
+        lock (lockObj)
+        {
+            if (callback == null || !HttpWire.IsCurrent(generation)) return;
+            ActionQueue.Excute(() => callback(success, text));
+        }
     }
 
-    /// <summary>The group-rank id check of a received text; nothing to check until the group-rank feature exists.</summary>
-    public static void UpdateGroupRankConfig(string? text, int verId) { }
-
-    /// <summary>The battle-pass id check of a received text; nothing to check until the battle-pass feature exists.</summary>
-    public static void UpdateBattlePassConfig(string? text, int verId) { }
+    private static string WithoutPort(string address)
+    {
+        if (address.Length == 0 || !Uri.TryCreate(address, UriKind.Absolute, out var u)) return address;
+        return new UriBuilder(u) { Port = -1 }.Uri.AbsoluteUri.TrimEnd('/');
+    }
 }

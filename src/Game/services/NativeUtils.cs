@@ -1,13 +1,23 @@
 using System.Globalization;
-using System.Reflection;
+using SkyCluster.Engine.Platform;
 
 namespace SkyCluster.Game.Services;
 
-/// <summary>The native bridge's desktop stand-in: version code from the assembly version, language from the process culture.</summary>
+/// <summary>The native bridge of the desktop: the version from the game's assembly, the language from the process culture.</summary>
 public sealed class NativeUtils : MonoSingleton<NativeUtils>
 {
     private int mCacheCode;
     private string mCacheSysLanguage = "";
+
+    /// <summary>The game's version name ("major.minor.build" of its assembly).</summary>
+    public static string VersionName => Device.FormatVersion(typeof(NativeUtils).Assembly.GetName().Version);
+
+    /// <summary>Tells the engine who the application is: the package name of the app record and <see cref="VersionName"/>.</summary>
+    public static void DescribeApplication()
+    {
+        string id = kestrel.AppConfig.appConfigModel?.packageName is { Length: > 0 } p ? p : GameData.AppName;
+        Device.Describe(id, VersionName);
+    }
 
     /// <summary>The application's version code (major × 10000 + minor × 100 + build); 1 when unreadable.</summary>
     public int AppVersionCode

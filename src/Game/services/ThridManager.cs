@@ -14,12 +14,37 @@ public sealed class ThridManager : MonoSingleton<ThridManager>
         GameTime.TargetFrameRate = 60;
         Init();
         Services.AdMediationManager.Instance.Init();
+        InitGooleId();
         NotificationManager.Instance.Init();
         if (data.CommonDataManager.Instance.FirstInstallTime == 0)
             data.CommonDataManager.Instance.FirstInstallTime = TimeUtils.GetCurrentUTSeconds();
     }
 
+    /// <summary>The advertising-id fetch has reported back (whatever its outcome).</summary>
+    public bool isAdvertiseIdReady;
+
     public void OnInit() { }
+
+    /// <summary>Starts the advertising-id fetch; its end stores the fetched id unless one is stored already.</summary>
+    public void InitGooleId() => QuillDeviceCommonInfoFetcher.StartFetch(_ =>
+    {
+        string id = QuillDeviceCommonInfoFetcher.AdvertiseId();
+        if (data.CommonDataManager.Instance.AdvertiseId.Length == 0 && id.Length > 0)
+            data.CommonDataManager.Instance.AdvertiseId = id;
+        isAdvertiseIdReady = true;
+    });
+
+    /// <summary>Native message from the device bridge: the advertising-id fetch ended ("true" or "false", any case).</summary>
+    public void handleGaid(string isOK)
+    {
+        if (!bool.TryParse(isOK?.Trim(), out bool ok))
+        {
+            Log.Warning($"ThridManager.handleGaid: '{isOK}' is neither true nor false; ignored.");
+            return;
+        }
+        _ = Framework.ActionQueue.Instance;
+        Framework.ActionQueue.Excute(() => QuillDeviceCommonInfoFetcher.handleGaid(ok));
+    }
 
     /// <summary>Loads the product catalogue and reads the service ids.</summary>
     public void Init()

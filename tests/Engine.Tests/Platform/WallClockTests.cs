@@ -38,4 +38,26 @@ public class WallClockTests
         Assert.Equal(TimeSpan.FromHours(9), WallClock.TimeZone.BaseUtcOffset);
         Assert.Equal(TestHost.DefaultClock.AddHours(9).Hour, WallClock.Now.Hour);
     }
+
+    [Theory]
+    [InlineData("9999-12-31T23:59:59Z", 3600.0, true)]
+    [InlineData("0001-01-01T00:00:01Z", -3600.0, false)]
+    public void TheClockStopsAtTheEndsOfTheCalendar(string start, double jumpSeconds, bool late)
+    {
+        var at = DateTime.Parse(start, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AdjustToUniversal);
+        using var host = TestHost.StartEmpty(o => o.ClockStartUtc = at);
+        var end = late ? DateTime.MaxValue : DateTime.MinValue;
+        if (late) host.RunFrames(120);
+        WallClock.Jump(TimeSpan.FromSeconds(jumpSeconds));
+        Assert.Equal(end.Ticks, WallClock.UtcNow.Ticks);
+        WallClock.Jump(TimeSpan.MaxValue);
+        WallClock.Jump(TimeSpan.MinValue);
+        Assert.Equal(0, WallClock.UtcNow.Ticks);
+        host.RunFrames(5);
+        _ = WallClock.Now;
+        _ = WallClock.UnixSeconds;
+        WallClock.Set(DateTime.MaxValue);
+        host.RunFrames(5);
+        Assert.Equal(DateTime.MaxValue.Ticks, WallClock.UtcNow.Ticks);
+    }
 }

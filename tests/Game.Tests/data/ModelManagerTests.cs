@@ -102,9 +102,17 @@ public class ModelManagerTests : IDisposable
         ModelManager.LoadLevelConfigs();
         ModelManager.LoadShopModel();
         Assert.Null(ModelManager.GetLevelModel(2) is { } m && path.EndsWith("/2") ? m : null);
+        var errors = m_host.Problems.Where(p => p.Level == LogLevel.Error).Select(p => p.Text).ToList();
+        if (path == ModelManager.PathBubbleStyle)
+        {
+            // Without its styles no level can be won: it is refused like a missing one.
+            Assert.Null(ModelManager.GetLevelModel(1));
+            Assert.Contains(path, errors[0]);
+            Assert.StartsWith("Level 1 cannot be played", m_host.Problems.Last().Text);
+            return;
+        }
         Assert.NotNull(ModelManager.GetLevelModel(1));
-        var error = Assert.Single(m_host.Problems, p => p.Level == LogLevel.Error);
-        Assert.Contains(path, error.Text);
+        Assert.Contains(path, Assert.Single(errors));
     }
 
     [Theory]

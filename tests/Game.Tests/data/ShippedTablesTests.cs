@@ -66,6 +66,22 @@ public class ShippedTablesTests : IDisposable
     }
 
     [Fact]
+    public void PropUnlockLevelsRiseLeftToRightAndEachPropTutorialPointsAtTheButtonUnlockedOnItsLevel()
+    {
+        var unlocks = Map<List<PropsUnlockModel>>("Configs/PropsUnlock");
+        // The in-level prop buttons, left to right, and the tutorial step kind that shows each.
+        var buttons = new (int Id, int Step)[] { (10001, 3), (10002, 4), (10003, 5), (10004, 6), (10005, 7) };
+        var levels = buttons.Select(b => unlocks.Single(u => u.Prop_Id == b.Id).Level_Id).ToList();
+        Assert.Equal(levels.OrderBy(l => l), levels);
+        var steps = JsonTree.TryParse(Utils.LoadText("Configs/Guidance"), out var tree, out _) ? tree : null;
+        Assert.NotNull(steps);
+        var byLevel = steps![SkyCluster.Game.LevelUi.GuidanceManager.StepsMember].Items
+            .GroupBy(s => s["m_nLevel"].AsInt()).ToDictionary(g => g.Key, g => g.First()["m_emType"].AsInt());
+        foreach (var (id, step) in buttons)
+            Assert.Equal(step, byLevel[unlocks.Single(u => u.Prop_Id == id).Level_Id]);
+    }
+
+    [Fact]
     public void LevelInfoCountsFitTheEndlessLoop()
     {
         var info = JsonTree.Parse(Utils.LoadText("Configs/Level/info")!);

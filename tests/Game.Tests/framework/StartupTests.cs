@@ -125,13 +125,18 @@ public class StartupTests
     }
 
     [Fact]
-    public void ForceQuitFlagOfAKilledLevelTakesNoLifeAtStart()
+    public void ForceQuitFlagOfAKilledLevelIsReadBeforeItIsCleared()
     {
         using var host = TestHost.Start(() => new GameEntry());
         host.RunFrames(30);
         Assert.True(LevelUi.EnergyController.Instance.m_bForceQuitMinusEnergy);
         host.Restart();
-        Assert.False(LevelUi.EnergyController.Instance.m_bForceQuitMinusEnergy);
+        // Still set while loading: the lives step reads it, takes the life, then clears it.
+        Assert.True(LevelUi.EnergyController.Instance.m_bForceQuitMinusEnergy);
+        host.Lines.Clear();
+        Assert.True(host.RunUntil(() => host.Lines.Contains("LoadRes:Finish!"), 600));
+        Assert.Contains("The last level was left by ending the game: it costs its life.", host.Lines);
+        Assert.Equal(4, LevelUi.EnergyController.Instance.m_nEnergy);
     }
 
     [Fact]

@@ -105,9 +105,10 @@ public class ToolsTests : IDisposable
     {
         ThridManager.Instance.OnInit();
         var iap = RemoteDataManager.Instance.mIapConfig!;
-        Assert.Equal(3, iap.DiamondPurchaseItems!.Length);
+        // One product per store id of the shop table.
+        Assert.Equal(7, iap.DiamondPurchaseItems!.Length);
         Assert.All(iap.DiamondPurchaseItems, p => Assert.Equal("products", p.product_key));
-        Assert.Equal(3, iap.SubscriptionItems().Count);
+        Assert.Equal(7, iap.SubscriptionItems().Count);
         Assert.Equal("", AppConfig.AppsFlyer);
         Assert.Empty(m_host.Problems);
     }

@@ -56,7 +56,7 @@ public class UtilsTests : IDisposable
     {
         File.WriteAllText(Path.Combine(m_fixtures, "Broken.txt"), "{\"plain\": true}");
         Assert.Null(Utils.LoadText("Broken"));
-        Assert.Contains(m_host.Problems, p => p.Text == "StringEncrypt/DecryptDES()/ Decrypt error!");
+        Assert.Single(m_host.Problems, p => p.Level == SkyCluster.Engine.Core.LogLevel.Error && p.Text.StartsWith("Configuration table Broken cannot be deciphered"));
     }
 
     [Fact]

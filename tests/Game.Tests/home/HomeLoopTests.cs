@@ -3,6 +3,7 @@ using SkyCluster.Game.Data;
 using SkyCluster.Game.Framework;
 using SkyCluster.Game.Home;
 using SkyCluster.Game.Level;
+using SkyCluster.Game.Tasks;
 
 namespace SkyCluster.Game.Tests.HomeScreen;
 
@@ -40,10 +41,13 @@ public class HomeLoopTests
 
             Assert.True(kit.Host.RunUntil(() => kit.FinishDialogs > finishes, 120));
             Assert.InRange(kit.LastFinishAt - back, 0.5 - 1.5 / 60, 0.5 + 1.5 / 60);
+            // The flower won flies to its counter, which shows it once the icon has landed.
+            Assert.True(CommonHomeGetRewardTip.IsShow);
+
+            Assert.True(kit.Host.RunUntil(() => !panel.IsMaskShown, 240), "the mask stayed");
+            Assert.False(CommonHomeGetRewardTip.IsShow);
             Assert.Equal(UserData.m_nFlower.ToString(), HomeKit.TextOf(kit.Home.m_TransFlower));
             Assert.Equal(0, DecorateConfig.CacheFlowerNum);
-
-            Assert.True(kit.Host.RunUntil(() => !panel.IsMaskShown, 120), "the mask stayed");
             // The return is started by the home page alone: one pass of the queue.
             Assert.Equal(finishes + 1, kit.FinishDialogs);
             kit.Host.RunFrames(2);

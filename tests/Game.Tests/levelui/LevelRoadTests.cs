@@ -149,14 +149,18 @@ public class LevelRoadTests
     }
 
     [Fact]
-    public void ALevelLeftByKillingTheAppCostsNoLifeAtTheNextStart()
+    public void ALevelLeftByKillingTheAppCostsItsLifeOnceAtTheNextStart()
     {
         using var kit = new LevelKit();
         kit.RunUntilGoing();
         Assert.True(EnergyController.Instance.m_bForceQuitMinusEnergy);
         kit.Host.Restart();
         kit.Host.RunFrames(30);
-        Assert.Equal(5, EnergyController.Instance.m_nEnergy);
-        Assert.Equal(0, UserData.nLevelFailCount);
+        Assert.Equal(4, EnergyController.Instance.m_nEnergy);
+        Assert.Equal(1, UserData.nLevelFailCount);
+        Assert.False(EnergyController.Instance.m_bForceQuitMinusEnergy);
+        kit.Host.Restart();
+        kit.Host.RunFrames(30);
+        Assert.Equal(4, EnergyController.Instance.m_nEnergy);
     }
 }

@@ -9,20 +9,14 @@ public class LevelSweepTests(ITestOutputHelper output)
     [Fact]
     public async Task EveryShippedLevelIsWonByTheAutoPlayer()
     {
-        // The test runs from tests/Game.Tests/bin/<configuration>/<framework>/; the game was built beside it.
-        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        string framework = here.Name, configuration = here.Parent!.Name;
-        var root = here;
-        while (root != null && !File.Exists(Path.Combine(root.FullName, "SkyClusterDrift.sln"))) root = root.Parent;
-        Assert.NotNull(root);
-        string exe = Path.Combine(root!.FullName, "src", "App", "bin", configuration, framework, "SkyClusterDrift");
+        string exe = BuiltGame.Exe;
         Assert.True(File.Exists(exe), $"{exe} is not built");
 
-        var start = new ProcessStartInfo("bash", Path.Combine(root.FullName, "tools", "level_sweep.sh"))
+        var start = new ProcessStartInfo("bash", Path.Combine(BuiltGame.Root, "tools", "level_sweep.sh"))
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            WorkingDirectory = root.FullName,
+            WorkingDirectory = BuiltGame.Root,
         };
         start.Environment["SCD_EXE"] = exe;
         using var sweep = Process.Start(start)!;

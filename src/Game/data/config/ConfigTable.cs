@@ -34,8 +34,8 @@ public static partial class ConfigTable
         }
         var text = Utils.LoadText(path);
         if (text != null) return text;
-        if (ResourceStore.FileExists(path)) Log.Error($"Configuration table {path} cannot be deciphered; using defaults.");
-        else Log.Write(optional ? LogLevel.Info : LogLevel.Warning, $"Configuration table {path} is missing; using defaults.");
+        // A table that exists but failed was named by the reader already.
+        if (!ResourceStore.FileExists(path)) Log.Write(optional ? LogLevel.Info : LogLevel.Warning, $"Configuration table {path} is missing; using defaults.");
         return null;
     }
 

@@ -37,7 +37,7 @@ public static partial class ModelManager
             if (JsonMapper.TryFromJson<List<EditorBloonInfo>>(text, "editor record " + EditorFile, out var list, LogLevel.Warning) && list != null)
                 EditorBloonInfos = list;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Editor record {EditorFile} not read: {e.Message}");
         }
@@ -50,7 +50,7 @@ public static partial class ModelManager
             Directory.CreateDirectory(EditorFolder);
             File.WriteAllText(EditorFile, JsonMapper.ToJson(EditorBloonInfos));
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Editor record {EditorFile} not written: {e.Message}");
         }
@@ -79,7 +79,7 @@ public static partial class ModelManager
                 Directory.CreateDirectory(folder);
                 File.WriteAllText(file, JsonMapper.ToJson(positions));
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Warning($"Editor positions {file} not written: {e.Message}");
             }

@@ -13,11 +13,38 @@ public static partial class ModelManager
     public const string PathLevelPosFormat = "Configs/LevelPos/{0}";
 
     /// <summary>
-    /// The level model to play, or null when neither the shipped table nor the remote table has it.
-    /// A remote model wins only with a higher version. With <paramref name="editLoad"/> the editor's
-    /// saved file is preferred.
+    /// The level model to play, or null when neither the shipped table nor the remote table has it,
+    /// or (with one error) when the styles or positions it names did not load, since such a level
+    /// could not be won. A remote model wins only with a higher version. With
+    /// <paramref name="editLoad"/> the editor's saved file is preferred.
     /// </summary>
     public static LevelModel? GetLevelModel(int level, bool editLoad = false)
+    {
+        var model = FindLevelModel(level, editLoad);
+        if (model != null && UnplayableBecause(model) is { } why)
+        {
+            Log.Error($"Level {level} cannot be played: {why}.");
+            return null;
+        }
+        return model;
+    }
+
+    /// <summary>Why a set-up level model cannot be played (styles or positions that did not load), or null.</summary>
+    public static string? UnplayableBecause(LevelModel model)
+    {
+        if (m_mapBloonModelDict == null || m_mapBloonModelDict.Count == 0) return $"no bloon styles loaded ({PathBubbleStyle})";
+        // The raw group texts are read here: parsing them would draw counts and orders from the random source.
+        var styles = (model.Style ?? new()).Concat(model.Style_Extra?.Values ?? Enumerable.Empty<string>())
+            .SelectMany(w => (w ?? "").Split('|')).Select(g => g.Split('#')[0]);
+        var unknown = styles.Where(s => !m_mapBloonModelDict.ContainsKey(s)).Distinct().ToList();
+        if (unknown.Count > 0) return "unknown bloon styles " + string.Join(", ", unknown.Take(5));
+        var keys = (model.Pos ?? new()).Concat(model.Pos_Extra?.Values ?? Enumerable.Empty<string>());
+        var noPlaces = keys.Where(k => !string.IsNullOrEmpty(k) && GetPosList(k).Count == 0).Distinct().ToList();
+        if (noPlaces.Count > 0) return "position lists missing or empty: " + string.Join(", ", noPlaces.Take(5));
+        return null;
+    }
+
+    private static LevelModel? FindLevelModel(int level, bool editLoad)
     {
         if (editLoad && LoadEditedLevel(level) is { } edited) return SetupLevelModel(edited);
         var path = string.Format(CultureInfo.InvariantCulture, PathLevelFormat, level);
@@ -88,11 +115,17 @@ public static partial class ModelManager
             var text = Utils.LoadText(path);
             if (text == null)
             {
-                Log.Warning($"Position list {path} is missing.");
+                // A list that exists but failed was named by the reader already.
+                if (!Engine.Resources.ResourceStore.FileExists(path)) Log.Warning($"Position list {path} is missing.");
+                m_mapBloonPosDict[posKey] = new();
                 return new();
             }
             if (!JsonMapper.TryFromJson<List<string>>(text, "position list " + path, out var texts, LogLevel.Warning) || texts == null)
+            {
+                // Remembered as empty, so the failure is logged once and not again for every wave.
+                m_mapBloonPosDict[posKey] = new();
                 return new();
+            }
             m_mapBloonPosDict[posKey] = texts.Select(t => StringTools.StringToVector3(t, '#')).ToList();
         }
         return new(m_mapBloonPosDict[posKey]);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using SkyCluster.Game.LiveOps.DailyPack;
 using SkyCluster.Game.LiveOps.DailySign;
 using SkyCluster.Game.Vantor;
@@ -26,11 +27,13 @@ public static partial class UserData
             now = GameDateTools.GetNowTimeSecond();
             s_bDailyCheckWithoutServerTime = true;
         }
-        var today = GameDateTools.TimestampToDataTime(GameDateTools.ClampToInt(now)).Date;
-        var last = GameDateTools.TimestampToDataTime(m_nCacheLoginTime).Date;
-        if (today == last)
+        // Dates compare in 64-bit time: a clock set back stays on the day already reset (no second
+        // reset of that day), and days keep changing past 2038.
+        var today = GameDateTools.LocalDateOfSeconds(now);
+        var last = GameDateTools.LocalDateOfSeconds(m_nCacheLoginTime);
+        if (today <= last)
         {
-            Log.Info("今日已登录");
+            Log.Info(today == last ? "今日已登录" : "The clock is before the last daily reset; no new day");
             return true;
         }
         Log.Info("刷新天数");
@@ -54,8 +57,24 @@ public static partial class UserData
     /// <summary>Records the login time of a reset day: the time the check used (server, device or wall clock).</summary>
     private static void CacheLastLoginTime(long now)
     {
-        m_nCacheLoginTime = GameDateTools.ClampToInt(now);
-        EncryptSet.SetInt("CacheLoginTime", m_nCacheLoginTime);
+        m_nCacheLoginTime = now;
+        EncryptSet.SetString(KeyCacheLoginTime64, now.ToString(CultureInfo.InvariantCulture));
+        // The 32-bit copy older saves read, while the time still fits.
+        if (now is >= int.MinValue and <= int.MaxValue) EncryptSet.SetInt("CacheLoginTime", (int)now);
+    }
+
+    private const string KeyCacheLoginTime64 = "CacheLoginTimeTs";
+
+    /// <summary>The last reset's time: the 64-bit record, else the 32-bit one of older saves.</summary>
+    private static long ReadCacheLoginTime()
+    {
+        var text = EncryptSet.GetString(KeyCacheLoginTime64, "");
+        if (text.Length > 0)
+        {
+            if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long t)) return t;
+            StoredRange.Warn(KeyCacheLoginTime64, $"Stored {KeyCacheLoginTime64} \"{text}\" is not a number; using the 32-bit record.");
+        }
+        return EncryptSet.GetInt("CacheLoginTime", 0);
     }
 
     /// <summary>Records the current login time (server time when known, else the device clock).</summary>

@@ -4,7 +4,8 @@ namespace SkyCluster.Game.Data;
 // Least forms of the feature sections the core calls. Each feature's own work replaces its part.
 public static partial class UserData
 {
-    public static int m_nCacheLoginTime;
+    /// <summary>Unix seconds (64-bit) of the last daily reset.</summary>
+    public static long m_nCacheLoginTime;
     public static int m_nCacheTodayTurnCount;
     public static int mPurchaseGiftTodayPopCount;
     public static bool mGoldReserveToadyIsShow;
@@ -23,7 +24,7 @@ public static partial class UserData
     public static void InitTurntableData()
     {
         m_nCacheTodayTurnCount = EncryptSet.GetInt("CacheTodayTurnCount", 0);
-        m_nCacheLoginTime = EncryptSet.GetInt("CacheLoginTime", 0);
+        m_nCacheLoginTime = ReadCacheLoginTime();
     }
 
     public static void AddTodayTurnCount(int num, bool isClear)

@@ -27,7 +27,9 @@ public static partial class UserData
     /// </summary>
     public static bool bAddItem(int nItemId, int nValue, bool bBorad = false)
     {
-        int result = GetItemNum(nItemId) + nValue;
+        // Held within 0..int.MaxValue: a huge stored count must not wrap to a negative one.
+        long sum = (long)GetItemNum(nItemId) + nValue;
+        int result = (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
         if (result <= 0) CacheSelectItemRemoveItem(nItemId);
         if (result < 0) return false;
         switch (nItemId)

@@ -5,6 +5,8 @@ namespace SkyCluster.Game.Data;
 public static partial class UserData
 {
     public const int LoopFirstLevel = 31;
+    /// <summary>Most levels a player can have passed; keeps "the next level" and every sum on it in range.</summary>
+    public const int MaxPassedLevel = 999_999;
 
     public static int m_nPassedLevel;
     public static int mCacheLoopPlayLevel;
@@ -31,7 +33,7 @@ public static partial class UserData
 
     public static int nPassedLevel
     {
-        get => EncryptSet.GetInt("PassedLevel", 0);
+        get => StoredRange.Clamp("PassedLevel", EncryptSet.GetInt("PassedLevel", 0), 0, MaxPassedLevel);
         set => EncryptSet.SetInt("PassedLevel", value);
     }
 
@@ -43,7 +45,7 @@ public static partial class UserData
 
     public static int nLoopPlayNormalLevelCount
     {
-        get => EncryptSet.GetInt("LoopPlayNormalLevelCount", 0);
+        get => StoredRange.Clamp("LoopPlayNormalLevelCount", EncryptSet.GetInt("LoopPlayNormalLevelCount", 0), 0, MaxPassedLevel);
         set => EncryptSet.SetInt("LoopPlayNormalLevelCount", value);
     }
 
@@ -73,6 +75,7 @@ public static partial class UserData
     /// <summary>Records a won level (the number shown) and forgets the chosen loop level.</summary>
     public static void SavePassedLevel(int nLevel)
     {
+        nLevel = Math.Clamp(nLevel, 0, MaxPassedLevel);
         m_nPassedLevel = nLevel;
         nPassedLevel = nLevel;
         SaveMaxLevel(nLevel);

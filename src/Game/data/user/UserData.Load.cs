@@ -1,4 +1,5 @@
 using SkyCluster.Game.Home;
+using SkyCluster.Game.Vantor;
 using SkyCluster.Game.LiveOps;
 using SkyCluster.Game.LiveOps.DailySign;
 
@@ -63,9 +64,14 @@ public static partial class UserData
     public static bool DayFirstLogin()
     {
         var now = WallClock.UtcNow;
-        if (long.TryParse(EncryptSet.GetString("DayFirstLoginTs", ""), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long stored)
-            && now.Date <= DateTime.UnixEpoch.AddSeconds(stored).Date)
-            return false;
+        var text = EncryptSet.GetString("DayFirstLoginTs", "");
+        if (long.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long stored))
+        {
+            // Dates compare, so a clock set back a day does not count as a new day.
+            if (GameDateTools.UtcOfSeconds(stored) is { } last) { if (now.Date <= last.Date) return false; }
+            else StoredRange.Warn("DayFirstLoginTs", $"Stored DayFirstLoginTs = {stored} is not a time; counted as no start yet today.");
+        }
+        else if (text.Length > 0) StoredRange.Warn("DayFirstLoginTs", $"Stored DayFirstLoginTs \"{text}\" is not a number; counted as no start yet today.");
         EncryptSet.SetString("DayFirstLoginTs", Invariant(WallClock.UnixSeconds));
         return true;
     }

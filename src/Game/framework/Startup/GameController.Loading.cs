@@ -12,86 +12,85 @@ namespace SkyCluster.Game.Framework;
 
 public sealed partial class GameController
 {
-    /// <summary>The loading sequence: step 0 at once, then one step at the end of each frame.</summary>
+    /// <summary>
+    /// The loading sequence: step 0 at once, then one step at the end of each frame. A step that
+    /// throws is logged and the sequence goes on: what that step would have set keeps its defaults.
+    /// </summary>
     public IEnumerator LoadRes()
     {
         var sa = Screen.SafeArea;
         LogScreenOutPut($"Safe Area ：({sa.X:F2}, {sa.Y:F2}, {sa.Width:F2}, {sa.Height:F2})");
-        LoadingUIPanel.Instance.ShowLoadingUIPanel();
+        Step("LoadingUIPanel", () => LoadingUIPanel.Instance.ShowLoadingUIPanel());
         yield return Wait.EndOfFrame;
 
-        kestrel.ThridManager.Instance.OnInit();
-        yield return Wait.EndOfFrame;
+        foreach (var (name, run) in LoadSteps())
+        {
+            Step(name, run);
+            yield return Wait.EndOfFrame;
+            Log.Info($"LoadRes:{name} Completed!");
+        }
 
-        Log.Info("LoadRes:ThridManager Completed!");
-        I18n.Init();
-        yield return Wait.EndOfFrame;
-
-        Log.Info("LoadRes:I18n.Init Completed!");
-        CheckAppInstall();
-        yield return Wait.EndOfFrame;
-
-        Log.Info("LoadRes:CheckAppInstall Completed!");
-        RemoteConfig.Init();
-        yield return Wait.EndOfFrame;
-
-        Log.Info("LoadRes:RemoteConfig.Init Completed!");
-        UserData.InitRedPoint();
-        UserData.InitGroupRankData();
-        UserData.InitBattlePassData();
-        DailyChallenge.InitConfig();
-        ActionQueue.Instance.Init();
-        yield return Wait.EndOfFrame;
-
-        Log.Info("LoadRes:ActionQueue Completed!");
-        ModelManager.LoadLevelConfigs();
-        yield return Wait.EndOfFrame;
-
-        Log.Info("LoadRes:LoadLevelConfigs Completed!");
-        ModelManager.LoadOtherConfigs();
-        yield return Wait.EndOfFrame;
-
-        Log.Info("LoadRes:LoadOtherConfigs Completed!");
-        UserData.LoadAllData();
-        UserData.IsSameDay();
-        yield return Wait.EndOfFrame;
-
-        Log.Info("LoadRes:UserData.LoadAllData Completed!");
-        AreasDataManager.Instance.Init();
-        yield return Wait.EndOfFrame;
-
-        Log.Info("LoadRes:AreasDataManager Completed!");
-        GuidanceManager.InitFromLocal_Develp_dv();
-        yield return Wait.EndOfFrame;
-
-        Log.Info("LoadRes:GuidanceManager Completed!");
-        TaskManager.Instance.InitTaskFromLocal();
-        yield return Wait.EndOfFrame;
-
-        Log.Info("LoadRes:TaskManager Completed!");
-        EnergyController.Instance.EnterGameInitEnergy();
-        GameWin.GrantPendingStars();
-        yield return Wait.EndOfFrame;
-
-        Log.Info("LoadRes:EnergyController Completed!");
-        ModelManager.LoadAudio();
-        yield return Wait.EndOfFrame;
-
-        Log.Info("LoadRes:LoadAudio Completed!");
-        PrefabLoadManager.PrefabLoadStuff();
-        yield return Wait.EndOfFrame;
-
-        Log.Info("LoadRes:PrefabLoadManager.PrefabLoadStuff Completed!");
-        kestrel.ThirdReporter.reportGameStart(UserData.m_nPassedLevel, UserData.GetReportUserData());
-        DialogSequnce.Instance.GroupDialogs();
-        GameData.IsLaunchEnter = true;
-        if (bFirstLogin) FightController.Instance.EnterGame(GameMode.Normal);
-        else MainUIPanel.Instance.ShowMainUIPanel(true);
+        Step("Enter", () =>
+        {
+            kestrel.ThirdReporter.reportGameStart(UserData.m_nPassedLevel, UserData.GetReportUserData());
+            DialogSequnce.Instance.GroupDialogs();
+            GameData.IsLaunchEnter = true;
+            if (bFirstLogin) FightController.Instance.EnterGame(GameMode.Normal);
+            else MainUIPanel.Instance.ShowMainUIPanel(true);
+        });
         yield return Wait.EndOfFrame;
 
         Log.Info("LoadRes:Finish!");
-        LoadingUIPanel.Instance.SetComplete();
-        Services.AdMediationManager.Instance.InitBannerLoadEvent();
+        Step("Complete", () =>
+        {
+            LoadingUIPanel.Instance.SetComplete();
+            Services.AdMediationManager.Instance.InitBannerLoadEvent();
+        });
+    }
+
+    /// <summary>The named steps between the loading panel and entering the game, in order.</summary>
+    private static IEnumerable<(string Name, Action Run)> LoadSteps()
+    {
+        yield return ("ThridManager", () => kestrel.ThridManager.Instance.OnInit());
+        yield return ("I18n.Init", I18n.Init);
+        yield return ("CheckAppInstall", () => Instance!.CheckAppInstall());
+        yield return ("RemoteConfig.Init", RemoteConfig.Init);
+        yield return ("ActionQueue", () =>
+        {
+            UserData.InitRedPoint();
+            UserData.InitGroupRankData();
+            UserData.InitBattlePassData();
+            DailyChallenge.InitConfig();
+            ActionQueue.Instance.Init();
+        });
+        yield return ("LoadLevelConfigs", ModelManager.LoadLevelConfigs);
+        yield return ("LoadOtherConfigs", ModelManager.LoadOtherConfigs);
+        yield return ("UserData.LoadAllData", () =>
+        {
+            UserData.LoadAllData();
+            UserData.IsSameDay();
+            // The store comes up with the player's state: purchases paid in an earlier run are granted then.
+            PurchaseManager.Instance.InitStore();
+        });
+        yield return ("AreasDataManager", () => AreasDataManager.Instance.Init());
+        yield return ("GuidanceManager", GuidanceManager.InitFromLocal_Develp_dv);
+        yield return ("TaskManager", () => TaskManager.Instance.InitTaskFromLocal());
+        yield return ("EnergyController", () =>
+        {
+            EnergyController.Instance.EnterGameInitEnergy();
+            GameWin.GrantPendingStars();
+        });
+        yield return ("LoadAudio", ModelManager.LoadAudio);
+        yield return ("PrefabLoadManager.PrefabLoadStuff", PrefabLoadManager.PrefabLoadStuff);
+    }
+
+    private static void Step(string name, Action run)
+    {
+        try { run(); }
+        catch (Exception e)
+        {
+            Log.Error($"LoadRes:{name} failed, going on with its defaults: {e}");
+        }
     }
 
     /// <summary>A new application version forgets the remote configuration held for the old one.</summary>

@@ -47,6 +47,7 @@ public sealed partial class GameController : Behaviour
     {
         if (Instance != null) return;
         Instance = this;
+        if (GameEngine.Current is { } engine) SaveFailureNotice.Attach(engine.Prefs);
         GameTime.TargetFrameRate = 60;
         InitWorldToUIMembers();
         SetScreenAdaptToChange();

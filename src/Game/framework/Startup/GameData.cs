@@ -37,8 +37,8 @@ public static class GameData
 
     internal static void ReadLaunchOptions(GameEngine engine) => DebugMode = engine.Options.Debug;
 
-    /// <summary>The desktop has no reachability report: always reachable.</summary>
-    public static bool IsNotInterNet => false;
+    /// <summary>True when the network cannot be reached (the engine's reachability flag).</summary>
+    public static bool IsNotInterNet => !SkyCluster.Engine.Platform.Device.IsNetworkReachable;
 
     public static bool IsClientTime => LiveOps.DailySign.DailySignSystem.IsClientTime;
 
@@ -53,7 +53,8 @@ public static class GameData
 
     public static void OnChangeScene(GameScene scene)
     {
-        EnergyController.Instance.m_bForceQuitMinusEnergy = scene == GameScene.Game;
+        // At launch the flag is still the one the last run left: the lives step reads it, then clears it.
+        if (scene != GameScene.Launch) EnergyController.Instance.m_bForceQuitMinusEnergy = scene == GameScene.Game;
         if (scene == CurScene) return;
         CurScene = scene;
         if (DebugMode) DebugView.ShowView();

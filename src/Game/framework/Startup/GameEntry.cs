@@ -11,6 +11,8 @@ public sealed class GameEntry : IGameEntry
     public void Start(GameEngine engine)
     {
         GameData.ReadLaunchOptions(engine);
+        kestrel.AppConfig.Init();
+        Services.NativeUtils.DescribeApplication();
         SkyCluster.Game.Tools.AutoRunManager.ReadLaunchOptions(engine);
         FrameworkTemplates.RegisterAll();
 

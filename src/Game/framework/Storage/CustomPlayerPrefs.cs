@@ -88,7 +88,8 @@ public class CustomPlayerPrefs
         float now = (float)GameTime.Time;
         if (now - saveTime > SAVE_TIME_INTERVAL)
         {
-            store.Flush();
+            // A failing write waits for its retry time inside the store instead of being tried every second.
+            store.FlushIfDue();
             saveTime = now;
         }
     }

@@ -70,12 +70,8 @@ public partial class StringTools
         return list;
     }
 
-    /// <summary>A stable identifier of this machine and user (the desktop's stand-in for a device id).</summary>
-    public static string GetUniqueId()
-    {
-        var bytes = System.Text.Encoding.UTF8.GetBytes(Environment.MachineName + "|" + Environment.UserName);
-        return Convert.ToHexStringLower(System.Security.Cryptography.SHA1.HashData(bytes));
-    }
+    /// <summary>The device's id as the engine reports it: random, made once per install.</summary>
+    public static string GetUniqueId() => SkyCluster.Engine.Platform.Device.DeviceId;
 
     public static Vector3 VecMinus(Vector3 a, Vector3 b) => new(a.X - b.X, 0, a.Z - b.Z);
 

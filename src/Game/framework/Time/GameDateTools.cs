@@ -28,6 +28,20 @@ public class GameDateTools
         return int.MaxValue;
     }
 
+    private static readonly long s_firstSecond = new DateTimeOffset(DateTime.MinValue, TimeSpan.Zero).ToUnixTimeSeconds();
+    private static readonly long s_lastSecond = new DateTimeOffset(DateTime.MaxValue, TimeSpan.Zero).ToUnixTimeSeconds();
+
+    /// <summary>Unix seconds (64-bit) as a UTC instant; null when the calendar has no such second.</summary>
+    public static DateTime? UtcOfSeconds(long seconds) =>
+        seconds < s_firstSecond || seconds > s_lastSecond ? null : DateTime.UnixEpoch.AddTicks(seconds * TimeSpan.TicksPerSecond);
+
+    /// <summary>The local date (in the clock's time zone) of 64-bit Unix seconds, held within the calendar.</summary>
+    public static DateTime LocalDateOfSeconds(long seconds)
+    {
+        var utc = UtcOfSeconds(Math.Clamp(seconds, s_firstSecond, s_lastSecond))!.Value;
+        return TimeZoneInfo.ConvertTimeFromUtc(utc, WallClock.TimeZone).Date;
+    }
+
     /// <summary>Unix seconds as a date and time in the clock's local time zone.</summary>
     public static DateTime TimestampToDataTime(int timestamp)
     {

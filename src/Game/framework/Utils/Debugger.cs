@@ -45,7 +45,9 @@ public class Debugger
     public static void LogToFile(string tag, string message)
     {
         if (!IsLog) return;
-        File.AppendAllText(DebugFile, $"Time : {WallClock.UtcNow} tag:{tag}   msg:{message}  " + Environment.NewLine);
+        // A debug file that cannot be written (full disk, read-only folder) is skipped; the engine log still has the line.
+        try { File.AppendAllText(DebugFile, $"Time : {WallClock.UtcNow} tag:{tag}   msg:{message}  " + Environment.NewLine); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     public static void RegisterLogCallback() => SkyCluster.Engine.Core.Log.MessageLogged += OnLogMessage;
@@ -59,9 +61,14 @@ public class Debugger
         if (before > 2) return;
         string version = typeof(Debugger).Assembly.GetName().Version?.ToString() ?? "0";
         string path = Path.Combine(GameEngine.Current?.Options.DataDir ?? Path.GetTempPath(), "csharpcrash", version, TimeUtils.GetTimestamp() + ".dmp");
-        Utils.CreateDir(path);
-        if (File.Exists(path)) return;
-        File.WriteAllText(path, message + "\nStackTrace : \n" + Environment.NewLine);
+        // Runs inside the log call: a dump that cannot be written must not turn the logged error into a crash.
+        try
+        {
+            Utils.CreateDir(path);
+            if (File.Exists(path)) return;
+            File.WriteAllText(path, message + "\nStackTrace : \n" + Environment.NewLine);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     public static void ReportException(string eventName, Dictionary<string, string>? attributes)

@@ -16,19 +16,29 @@ public static partial class Utils
 
     /// <summary>
     /// The deciphered text of a configuration resource; null when the resource is missing, and
-    /// null too (after the decrypt error) when it cannot be deciphered, so callers treat it as a
-    /// failed table instead of parsing cipher text.
+    /// null too (after one error naming the table) when it cannot be read or deciphered, so callers
+    /// treat it as a failed table instead of parsing cipher text.
     /// </summary>
     public static string? LoadText(string path)
     {
         if (!ResourceStore.FileExists(path)) return null;
         var stored = ResourceStore.LoadText(path);
-        if (stored == null) return null;
-        return TryDecryptDES(stored, EncryKey, Keys, out var text) ? text : null;
+        if (stored == null)
+        {
+            Log.Error($"Configuration table {path} cannot be read; using defaults.");
+            return null;
+        }
+        if (TryDecryptDES(stored, EncryKey, Keys, out var text, out var why)) return text;
+        Log.Error($"Configuration table {path} cannot be deciphered ({why}); using defaults.");
+        return null;
     }
 
-    public static string DecryptDES(string decryptString, string decryptKey) =>
-        TryDecryptDES(decryptString, decryptKey, Keys, out var text) ? text : decryptString;
+    public static string DecryptDES(string decryptString, string decryptKey)
+    {
+        if (TryDecryptDES(decryptString, decryptKey, Keys, out var text, out _)) return text;
+        Log.Error("StringEncrypt/DecryptDES()/ Decrypt error!");
+        return decryptString;
+    }
 
     public static string EncryptDES(string encryptString, string encryptKey)
     {
@@ -52,8 +62,9 @@ public static partial class Utils
         return des.EncryptCbc(plain, iv, PaddingMode.PKCS7);
     }
 
-    internal static bool TryDecryptDES(string text, string key, byte[] iv, out string result)
+    internal static bool TryDecryptDES(string text, string key, byte[] iv, out string result, out string? why)
     {
+        why = null;
         try
         {
             if (text == null || key == null) throw new ArgumentException("no text or no key");
@@ -67,7 +78,7 @@ public static partial class Utils
         }
         catch (Exception e) when (e is CryptographicException or FormatException or ArgumentException)
         {
-            Log.Error("StringEncrypt/DecryptDES()/ Decrypt error!");
+            why = e.Message;
             result = text;
             return false;
         }

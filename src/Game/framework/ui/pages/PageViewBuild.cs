@@ -19,8 +19,12 @@ public static class PageViewBuild
         root.Rect().Fill();
 
         var listObj = UiBuild.Node("LoopList", root.Transform);
-        var listRt = listObj.Rect().Fill();
-        listRt.OffsetMin = new Vector2(0, TabBarHeight);
+        // One page wide and centred: on a screen wider than a page the neighbours stay hidden.
+        var listRt = listObj.Rect();
+        listRt.AnchorMin = new Vector2(0.5f, 0);
+        listRt.AnchorMax = new Vector2(0.5f, 1);
+        listRt.OffsetMin = new Vector2(-pageWidth / 2, TabBarHeight);
+        listRt.OffsetMax = new Vector2(pageWidth / 2, 0);
         var hit = listObj.AddComponent<Image>();
         hit.Color = new Color(1, 1, 1, 0);
         listObj.AddComponent<RectMask2D>();

@@ -1,0 +1,73 @@
+using SkyCluster.Engine.Core;
+
+namespace SkyCluster.Engine.Storage;
+
+/// <summary>
+/// The one-process-per-data-folder lock: an exclusive lock on the folder's "lock" file, held while
+/// the game runs and let go by the system when the process ends, however it ends.
+/// </summary>
+public sealed class DataFolderLock : IDisposable
+{
+    /// <summary>Name of the lock file in the data folder.</summary>
+    public const string FileName = "lock";
+
+    private FileStream? m_file;
+
+    private DataFolderLock(FileStream? file) => m_file = file;
+
+    /// <summary>Whether the lock is really held (false when the folder allows no lock file at all).</summary>
+    public bool IsHeld => m_file != null;
+
+    /// <summary>
+    /// Takes the lock of a data folder. False when another process holds it. A folder that cannot
+    /// hold a lock file (read-only) gives an unheld lock with a warning: nothing can be saved there
+    /// anyway, so two processes cannot overwrite each other.
+    /// </summary>
+    public static bool TryAcquire(string dataDir, out DataFolderLock folderLock)
+    {
+        string path = Path.Combine(dataDir, FileName);
+        folderLock = new DataFolderLock(null);
+        try
+        {
+            folderLock = new DataFolderLock(Open(path));
+            return true;
+        }
+        catch (IOException) when (File.Exists(path) && IsHeldElsewhere(path))
+        {
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The data folder {dataDir} cannot be locked ({e.Message}); going on without the lock.");
+            return true;
+        }
+    }
+
+    private static FileStream Open(string path)
+    {
+        try { return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None); }
+        catch (UnauthorizedAccessException) when (File.Exists(path))
+        {
+            // A lock file that may not be written to still takes the lock when read.
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
+        }
+    }
+
+    private static bool IsHeldElsewhere(string path)
+    {
+        try
+        {
+            using var probe = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
+            return false;
+        }
+        catch (IOException) { return true; }
+        catch (UnauthorizedAccessException) { return false; }
+    }
+
+    /// <summary>Lets the lock go.</summary>
+    public void Dispose()
+    {
+        m_file?.Dispose();
+        m_file = null;
+    }
+}

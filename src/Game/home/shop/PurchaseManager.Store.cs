@@ -1,0 +1,119 @@
+using SkyCluster.Game.Data;
+using SkyCluster.Game.kestrel;
+
+namespace SkyCluster.Game.Home;
+
+public sealed partial class PurchaseManager
+{
+    private const string LedgerKey = "PurchaseGranted";
+    private const int LedgerKeep = 200;
+
+    private List<string>? m_Ledger;
+
+    /// <summary>Starts the store with the shop's products and their prices; purchases paid but not granted in an earlier run are granted when it is ready.</summary>
+    public void InitStore()
+    {
+        if (StoreStandIn.IsReady) return;
+        StoreStandIn.Start(StoreProducts(), OnStoreReady, OnStorePaid);
+    }
+
+    /// <summary>The shop table's store ids with their prices from the shipped product catalogue (else the table's own price).</summary>
+    internal static IEnumerable<KeyValuePair<string, string>> StoreProducts()
+    {
+        var catalogue = RemoteDataManager.Instance.mIapConfig?.purchaseItems;
+        foreach (var shop in ModelManager.m_mapShopItemDict.Values)
+        {
+            if (string.IsNullOrEmpty(shop.GoogleItemId)) continue;
+            string price = catalogue != null && catalogue.TryGetValue(shop.GoogleItemId, out var item) && !string.IsNullOrEmpty(item.price)
+                ? item.price
+                : "US$ " + shop.Price;
+            yield return new(shop.GoogleItemId, price);
+        }
+    }
+
+    private static void OnStoreReady() => Messenger.Broadcast(MessageDefines.PurchcaseInitCompleted);
+
+    private void RequestStore(string productId)
+    {
+        m_PendingProductId = productId;
+        BuyWaitingUIPanel.Instance?.ShowBuyWaittingUIPanel();
+        StoreStandIn.Buy(productId, OnStorePaid, OnStoreNotPaid);
+    }
+
+    /// <summary>A paid purchase from the store: the waiting request's, or one handed over again from an earlier run.</summary>
+    internal void OnStorePaid(StoreReceipt receipt)
+    {
+        if (Ledger.Contains(receipt.TransactionId))
+        {
+            Log.Info($"Purchase {receipt.TransactionId} of '{receipt.ProductId}' was granted before; not again");
+            StoreStandIn.Acknowledge(receipt.TransactionId);
+            return;
+        }
+        if (m_PendingProductId == receipt.ProductId)
+        {
+            m_PendingProductId = null;
+            CloseWaiting();
+            GrantPending();
+        }
+        else if (!GrantRestored(receipt)) return;
+        Ledger.Add(receipt.TransactionId);
+        if (Ledger.Count > LedgerKeep) Ledger.RemoveRange(0, Ledger.Count - LedgerKeep);
+        EncryptSet.SetString(LedgerKey, string.Join("#", Ledger));
+        StoreStandIn.Acknowledge(receipt.TransactionId);
+    }
+
+    private void GrantPending()
+    {
+        if (m_EndlessPurchaseResult != null)
+        {
+            m_EndlessPurchaseResult(true);
+            PurchaseCallBack(m_ShopModel);
+        }
+        else if (m_GoldReservePurchaseResult != null)
+        {
+            m_GoldReservePurchaseResult(true);
+            PurchaseCallBack(m_ShopModel);
+        }
+        else PurchaseCallBack(m_ShopModel);
+    }
+
+    /// <summary>Grants a purchase paid in an earlier run: a shop product is granted as bought; an offer cannot be (its offer is gone) and stays with the store.</summary>
+    private bool GrantRestored(StoreReceipt receipt)
+    {
+        var shop = ModelManager.m_mapShopItemDict.Values.FirstOrDefault(s => s.GoogleItemId == receipt.ProductId);
+        if (shop == null)
+        {
+            Log.Warning($"Purchase {receipt.TransactionId} of '{receipt.ProductId}' was paid in an earlier run but names no shop product; kept with the store");
+            return false;
+        }
+        Log.Info($"Purchase {receipt.TransactionId} of '{receipt.ProductId}' was paid in an earlier run; granting it now");
+        var pending = (m_PurchaseResult, m_ShopModel, m_GoldReservePurchaseResult, m_EndlessPurchaseResult, endlessPurcahseType, reportValue);
+        ClearPending();
+        endlessPurcahseType = EndlessPurcahseType.None;
+        reportValue = "";
+        PurchaseCallBack(shop);
+        (m_PurchaseResult, m_ShopModel, m_GoldReservePurchaseResult, m_EndlessPurchaseResult, endlessPurcahseType, reportValue) = pending;
+        return true;
+    }
+
+    private void OnStoreNotPaid(StoreOutcome outcome)
+    {
+        if (m_PendingProductId == null) return;
+        Log.Info($"Purchase of '{m_PendingProductId}' not completed: {outcome}");
+        m_PendingProductId = null;
+        CloseWaiting();
+        var endless = m_EndlessPurchaseResult;
+        var gold = m_GoldReservePurchaseResult;
+        ClearPending();
+        endlessPurcahseType = EndlessPurcahseType.None;
+        endless?.Invoke(false);
+        gold?.Invoke(false);
+    }
+
+    private static void CloseWaiting()
+    {
+        if (BuyWaitingUIPanel.HasInstance) BuyWaitingUIPanel.Instance?.CloseUI();
+    }
+
+    private List<string> Ledger => m_Ledger ??= EncryptSet.GetString(LedgerKey, "").Split('#', StringSplitOptions.RemoveEmptyEntries).ToList();
+}

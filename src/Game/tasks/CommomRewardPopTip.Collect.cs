@@ -1,0 +1,44 @@
+using SkyCluster.Game.Data;
+
+namespace SkyCluster.Game.Tasks;
+
+// The collect task's form: a closed box of the stage's level that the player breaks open.
+public sealed partial class CommomRewardPopTip
+{
+    /// <summary>Prepares the box of a level; the rewards are granted and shown when it is broken.</summary>
+    public void ShowCollectTaskRewardView(Dictionary<int, int>? rewards, string? name, int level)
+    {
+        if (m_closed) return;
+        curTaskLevel = level;
+        FadeInMask();
+        m_CollectTaskNode?.SceneObject.SetActive(true);
+        m_BreakBtn?.SceneObject.SetActive(true);
+        if (m_TitleText != null) m_TitleText.Content = name ?? "";
+        var box = m_BoxSkeletonGraphic;
+        if (box != null)
+        {
+            box.InitialSkinName = "idle" + level;
+            box.StartingLoop = true;
+            box.Initialize(true);
+        }
+        rewardsDic = new Dictionary<int, int>(rewards ?? new Dictionary<int, int>());
+        goodsName = name ?? "";
+    }
+
+    /// <summary>Breaks the box: it bursts open, the cells land and the rewards are granted once.</summary>
+    public void OnBreakBtnClick()
+    {
+        if (m_closed || !BreakShown) return;
+        var box = m_BoxSkeletonGraphic;
+        if (box != null)
+        {
+            box.InitialSkinName = curTaskLevel.ToString();
+            box.StartingLoop = false;
+            box.Initialize(true);
+            box.AnimationState.SetAnimation(0, "boom", false);
+        }
+        AudioManager.Instance.Play("Reward");
+        ShowRewardPopUIPanel(rewardsDic, goodsName, null, null, null, true);
+        UserData.AddItemNotBroad(rewardsDic);
+    }
+}

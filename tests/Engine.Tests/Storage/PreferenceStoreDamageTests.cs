@@ -1,0 +1,175 @@
+using System.Text;
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Storage;
+
+namespace SkyCluster.Engine.Tests.Storage;
+
+/// <summary>Damaged files keep what reads; failing writes are retried with a pause, and told once.</summary>
+[Collection("engine")]
+public sealed class PreferenceStoreDamageTests : IDisposable
+{
+    private readonly string m_dir = Path.Combine(Path.GetTempPath(), "scd-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly List<(LogLevel Level, string Text)> m_log = new();
+    private string FilePath => Path.Combine(m_dir, "prefs.json");
+
+    public PreferenceStoreDamageTests()
+    {
+        Directory.CreateDirectory(m_dir);
+        Log.MessageLogged += (level, text) => { lock (m_log) m_log.Add((level, text)); };
+    }
+
+    public void Dispose()
+    {
+        EngineReset.ResetAll();
+        try { Directory.Delete(m_dir, true); } catch (IOException) { }
+    }
+
+    private IEnumerable<string> Problems(LogLevel level) => m_log.Where(l => l.Level == level).Select(l => l.Text);
+
+    public static TheoryData<string, string, string> PartlyDamaged => new()
+    {
+        // file text; the values that must survive ("key=value" by type: i, f, s); keys the warning names
+        { "{\"format\":1,\"int\":{\"a\":1,\"b\":\"x\",\"c\":2},\"string\":{\"s\":\"t\",\"u\":5}}", "i:a=1 i:c=2 s:s=t", "b u" },
+        // A number cut by the damage may have lost digits: it is not read.
+        { "{\"format\":1,\"int\":{\"a\":1,\"b\":2", "i:a=1", "damage" },
+        { "{\"int\":{\"a\":7},\"string\":{\"s\":\"ok\",\"t\":\"cut", "i:a=7 s:s=ok", "damage" },
+        { "{\"int\":[1,2],\"string\":{\"s\":\"x\"}}", "s:s=x", "int" },
+        { "{\"float\":{\"f\":\"abc\",\"g\":1.5,\"h\":true,\"n\":null},\"int\":{\"i\":{\"deep\":[1]},\"j\":3}}", "f:g=1.5 i:j=3", "f h n i" },
+        { "{\"int\":{\"a\":1.5,\"b\":4}}\u0000\u0000\u0000", "i:b=4", "a damage" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PartlyDamaged))]
+    public void APartlyDamagedFileKeepsEveryValueThatReads(string content, string kept, string named)
+    {
+        File.WriteAllText(FilePath, content);
+        var s = new PreferenceStore(FilePath);
+        foreach (var entry in kept.Split(' '))
+        {
+            var (type, kv) = (entry[0], entry[2..].Split('='));
+            switch (type)
+            {
+                case 'i': Assert.Equal(int.Parse(kv[1]), s.GetInt(kv[0], -99)); break;
+                case 'f': Assert.Equal(float.Parse(kv[1], System.Globalization.CultureInfo.InvariantCulture), s.GetFloat(kv[0], -99)); break;
+                default: Assert.Equal(kv[1], s.GetString(kv[0], "?")); break;
+            }
+        }
+        Assert.Equal(kept.Split(' ').Length, s.Keys().Count);
+        var warning = Assert.Single(Problems(LogLevel.Warning));
+        foreach (var key in named.Split(' ')) Assert.Contains(key, warning);
+        // The damaged file is kept aside as it was; the good values were written back, so the next start reads clean.
+        var aside = Assert.Single(Directory.GetFiles(m_dir, "prefs.json.corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        m_log.Clear();
+        var again = new PreferenceStore(FilePath);
+        Assert.Equal(s.Keys().OrderBy(k => k), again.Keys().OrderBy(k => k));
+        Assert.Empty(Problems(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void AByteOrderMarkIsAcceptedAndHugeNumbersHoldTheirEnd()
+    {
+        var text = "{\"format\":1,\"int\":{\"lvl\":12,\"big\":99999999999,\"neg\":-99999999999,\"huge\":1e30},\"float\":{},\"string\":{\"n\":\"Ada\"}}";
+        File.WriteAllBytes(FilePath, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(text)]);
+        var s = new PreferenceStore(FilePath);
+        Assert.Equal(12, s.GetInt("lvl"));
+        Assert.Equal(int.MaxValue, s.GetInt("big"));
+        Assert.Equal(int.MinValue, s.GetInt("neg"));
+        Assert.Equal(int.MaxValue, s.GetInt("huge"));
+        Assert.Equal("Ada", s.GetString("n"));
+        Assert.DoesNotContain(m_log, l => l.Level != LogLevel.Info);
+        Assert.Empty(Directory.GetFiles(m_dir, "prefs.json.corrupt-*"));
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 0, 0, 0, 0, 0, 0, 0, 0 })]
+    [InlineData(new byte[] { 0x8F, 0x13, 0xFE, 0x00, 0x7B, 0x22, 0xC3 })]
+    [InlineData(new byte[] { 0xEF, 0xBB, 0xBF })]
+    public void AnUnreadableFileIsMovedAsideWhole(byte[] content)
+    {
+        File.WriteAllBytes(FilePath, content);
+        var s = new PreferenceStore(FilePath);
+        Assert.Empty(s.Keys());
+        Assert.Single(Problems(LogLevel.Warning));
+        Assert.False(File.Exists(FilePath));
+        Assert.Equal(content, File.ReadAllBytes(Assert.Single(Directory.GetFiles(m_dir, "prefs.json.corrupt-*"))));
+    }
+
+    [Fact]
+    public void AFolderThatTakesNoWritesLogsOnceRetriesWithAPauseAndTellsOnce()
+    {
+        var s = new PreferenceStore(FilePath);
+        s.SetInt("level", 1);
+        Assert.True(s.Flush());
+        // What a read-only folder gives: a leftover temporary file that can be neither removed nor
+        // written. (A directory in its place does that even for root.)
+        Directory.CreateDirectory(FilePath + ".tmp");
+        File.WriteAllText(Path.Combine(FilePath + ".tmp", "x"), "");
+        var t = new PreferenceStore(FilePath);
+        Assert.Equal(1, t.GetInt("level"));
+        double now = 100;
+        t.Clock = () => now;
+        int told = 0;
+        t.SaveFailed += _ => told++;
+        t.SetInt("level", 2);
+        // The game asks for a flush every second; the store tries at 0 s, then after 2, 4, 8, 16, 32 and 64 s.
+        for (int second = 0; second < 130; second++, now += 1) Assert.False(t.FlushIfDue());
+        Assert.Equal(7, t.FailedWriteCount);
+        Assert.Equal(1, told);
+        Assert.Single(Problems(LogLevel.Error));
+        Assert.True(t.IsDirty);
+        Assert.Equal(1, new PreferenceStore(FilePath).GetInt("level"));
+        Assert.Equal(2, t.GetInt("level"));
+        Assert.Equal(0, t.WriteCount);
+        // A forced flush (closing, pausing) tries at once, without another error line or notice.
+        Assert.False(t.Flush());
+        Assert.Equal(8, t.FailedWriteCount);
+        Assert.Equal(1, told);
+        Assert.Single(Problems(LogLevel.Error));
+
+        // Once the folder takes writes again, the next due retry writes everything held.
+        Directory.Delete(FilePath + ".tmp", true);
+        now += 65;
+        Assert.True(t.FlushIfDue());
+        Assert.False(t.IsFailing);
+        Assert.Equal(2, new PreferenceStore(FilePath).GetInt("level"));
+        Assert.Single(Problems(LogLevel.Error));
+    }
+
+    [Fact]
+    public void AFullDiskLosesNothingHeldAndTheLogGoesOn()
+    {
+        var s = new PreferenceStore(FilePath);
+        s.SetInt("won", 7);
+        Assert.True(s.Flush());
+        // The temporary file lands on a device that is always full.
+        File.CreateSymbolicLink(FilePath + ".tmp", "/dev/full");
+        s.SetInt("won", 8);
+        Assert.False(s.Flush());
+        Assert.Equal(7, new PreferenceStore(FilePath).GetInt("won"));
+        Assert.Equal(8, s.GetInt("won"));
+        Assert.True(s.Flush());
+        Assert.Equal(8, new PreferenceStore(FilePath).GetInt("won"));
+
+        long clock = 0;
+        Log.ClockMs = () => clock;
+        Log.OpenFile("/dev/full");
+        for (int i = 0; i < 50; i++, clock += 100) Log.Info("line " + i);
+        Log.CloseFile();
+        Log.OpenFile(Path.Combine(m_dir, "log.txt"));
+        Log.Info("after");
+        Log.CloseFile();
+        Assert.Contains("after", File.ReadAllText(Path.Combine(m_dir, "log.txt")));
+    }
+
+    [Fact]
+    public void ASecondHolderOfTheDataFolderIsRefusedUntilTheFirstLetsGo()
+    {
+        Assert.True(DataFolderLock.TryAcquire(m_dir, out var first));
+        Assert.True(first.IsHeld);
+        Assert.False(DataFolderLock.TryAcquire(m_dir, out _));
+        first.Dispose();
+        Assert.True(DataFolderLock.TryAcquire(m_dir, out var second));
+        second.Dispose();
+    }
+}

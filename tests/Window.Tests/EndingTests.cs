@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace SkyCluster.Window.Tests;
+
+/// <summary>The game as its own process on an X server of its own, ended from outside.</summary>
+public sealed class EndingTests
+{
+    private static string GameExe()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        string framework = here.Name, configuration = here.Parent!.Name;
+        var root = here;
+        while (root != null && !File.Exists(Path.Combine(root.FullName, "SkyClusterDrift.sln"))) root = root.Parent;
+        Assert.NotNull(root);
+        return Path.Combine(root!.FullName, "src", "App", "bin", configuration, framework, "SkyClusterDrift");
+    }
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
+
+    [WindowFact]
+    public async Task ALostXConnectionSavesTheLevelJustWonBeforeTheProcessEnds()
+    {
+        var xvfb = FindOnPath("Xvfb");
+        Assert.True(xvfb != null, "Xvfb is needed to end a display under the game");
+        int display = 900 + Random.Shared.Next(90);
+        var dir = Path.Combine(Path.GetTempPath(), "scd-ending-" + Guid.NewGuid().ToString("N"));
+        using var server = Process.Start(new ProcessStartInfo(xvfb!, $":{display} -screen 0 800x1100x24 -nolisten tcp") { RedirectStandardError = true })!;
+        try
+        {
+            await Task.Delay(800);
+            var start = new ProcessStartInfo(GameExe(), $"--debug --autoplay --autoplay-levels 100 --seed 5 --data-dir {dir}")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            };
+            start.Environment["DISPLAY"] = $":{display}";
+            using var game = Process.Start(start)!;
+            var won = new TaskCompletionSource();
+            game.ErrorDataReceived += (_, e) => { if (e.Data?.Contains("Autoplay: level 1 won") == true) won.TrySetResult(); };
+            game.BeginErrorReadLine();
+            game.BeginOutputReadLine();
+            var first = await Task.WhenAny(won.Task, game.WaitForExitAsync(), Task.Delay(TimeSpan.FromSeconds(120)));
+            Assert.True(first == won.Task, "the game did not win level 1 in time");
+            // The display goes away under the running game, as when its X server dies.
+            server.Kill();
+            using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+            await game.WaitForExitAsync(cts.Token);
+            using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "prefs.json")));
+            bool saved = prefs.RootElement.TryGetProperty("int", out var ints) && ints.TryGetProperty("Tumbo3D_PassedLevel", out var passed) && passed.GetInt32() >= 1;
+            Assert.True(saved, "the won level was not saved");
+        }
+        finally
+        {
+            if (!server.HasExited) server.Kill();
+            try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+}
