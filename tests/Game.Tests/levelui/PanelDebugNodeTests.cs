@@ -89,9 +89,9 @@ public class PanelDebugNodeTests
         Assert.True(MainUIPanel.HasInstance);
         Assert.False(MainUIPanel.Instance.IsShown);
 
-        int asked = kit.Host.Lines.Count(l => l.Contains("/server/time"));
+        int asked = kit.Host.Lines.Count(l => l.Contains("getTimestamp"));
         kit.Fight.ExitGame(false);
         kit.Host.RunFrames(3);
-        Assert.Equal(asked + 1, kit.Host.Lines.Count(l => l.Contains("/server/time")));
+        Assert.Equal(asked + 1, kit.Host.Lines.Count(l => l.Contains("getTimestamp")));
     }
 }
