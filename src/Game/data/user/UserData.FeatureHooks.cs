@@ -53,7 +53,7 @@ public static partial class UserData
 
     public static int nEndlessGetNum
     {
-        get => EncryptSet.GetInt("EndlessGetNum", 0);
+        get => StoredRange.Clamp("EndlessGetNum", EncryptSet.GetInt("EndlessGetNum", 0), 0, int.MaxValue);
         set => EncryptSet.SetInt("EndlessGetNum", value);
     }
 
