@@ -30,6 +30,8 @@ public static class PlayFrameBench
         options.GameArgs["autoplay-levels"] = "200";
         if (!backend.Open(options, out var err)) { Console.WriteLine(err); return 2; }
         var times = new List<double>(capacity: (int)(seconds * 70));
+        int gen2Before = 0;
+        TimeSpan pauseBefore = TimeSpan.Zero;
         var at = new List<double>(times.Capacity);
         var clock = Stopwatch.StartNew();
         using (var engine = new GameEngine(backend, options))
@@ -37,6 +39,8 @@ public static class PlayFrameBench
             engine.Start(new SkyCluster.Game.Framework.GameEntry());
             // The first seconds load and build the first level: not play.
             while (clock.Elapsed.TotalSeconds < 5 && !engine.QuitRequested && !backend.ShouldClose) engine.RunFrame();
+            gen2Before = GC.CollectionCount(2);
+            pauseBefore = GC.GetTotalPauseDuration();
             long last = Stopwatch.GetTimestamp();
             double start = clock.Elapsed.TotalSeconds;
             while (clock.Elapsed.TotalSeconds - start < seconds && !engine.QuitRequested && !backend.ShouldClose)
@@ -55,6 +59,8 @@ public static class PlayFrameBench
         var (median, p99, longest) = Figures(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{times.Count} frames in {at[^1]:0} s: median {median:0.00} ms, p99 {p99:0.00} ms ({p99 / median:0.00}x), longest {longest:0.00} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"garbage collection: {GC.CollectionCount(2) - gen2Before} full, {(GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds:0} ms paused in all"));
         var slow = times.Select((t, i) => (t, i)).Where(x => x.t > Math.Max(2 * median, 25)).Take(12).ToList();
         foreach (var (t, i) in slow) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  long frame {t:0.0} ms at {at[i]:0.0} s"));
         bool ok = p99 <= P99OverMedian * median && longest <= LongestMs;
