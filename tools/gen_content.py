@@ -416,8 +416,79 @@ def check_triples(m):
             assert c % 3 == 0, f"level {m['Level_Id']} wave {w}: {s} has {c}"
 
 
+# Decoration areas: floating islands whose parts the player colours with flowers. The pictures are
+# drawn by the game (atlas "DecorateAtlas/" + PicPath); here are the parts' places, tints and prices.
+# Positions are the part's centre in the area picture (y up); tap buttons sit on the part's centre.
+AREAS = [
+    {"ID": 1, "LevelTip": 1, "Name": "Sunny Garden", "Desc": "A garden island with a cottage", "PicPath": "Deco_Garden",
+     "BgImage": "Garden_bg", "Scenes": "Garden", "UnlockAfter": 2, "Rewards": "99991|200#10001|1", "cost": 1, "parts": [
+        ("Path", "Garden_path", 60, -225, "F0E0C0_C8CCD4_E8A07A_D5C6F0", "", 0, 10),
+        ("Balloons", "Garden_balloons", 270, 290, "EA8AFF_FF5A5A_FFC83D_3C9BFF", "", 0, 40),
+        ("House", "Garden_roof", -150, 215, "C3453F_3C7BD9_2FA36B_8A5CD1", "", 0, 0),
+        ("House", "Garden_house", -150, 40, "FFF1D6_FFD1DC_CDEBFF_E3F7C8", "C3453F_3C7BD9_2FA36B_8A5CD1", 0, 0),
+        ("Windows", "Garden_window1", -215, 70, "", "", 0, 0),
+        ("Windows", "Garden_window2", -85, 70, "", "", 0, 0),
+        ("Trees", "Garden_tree2", 320, 20, "7AD35A_3BAA78_F7B548_F08BBE", "", 0, 20),
+        ("Trees", "Garden_tree1", 180, 90, "5DBB4A_2E9E6B_F2A03D_E86FA8", "5DBB4A_2E9E6B_F2A03D_E86FA8", 0, 20),
+        ("Fountain", "Garden_fountain", 20, -60, "9ED8FF_E6E6F0_F6C9A8_C9B6F2", "", 1, 0),
+        ("Fence", "Garden_fence", -200, -150, "F7F2E8_C98B55_7FB8E8_F29BB2", "", 0, 0),
+        ("Bench", "Garden_bench", 210, -140, "D9853B_4F8FD9_5DB86A_E25B5B", "", 0, 0),
+        ("FlowerBed", "Garden_flowers", -190, -200, "FF7EB6_FFE04A_B57BFF_FF8A3D", "", 1, 0),
+    ]},
+    {"ID": 2, "LevelTip": 2, "Name": "Cloud Cafe", "Desc": "A little cafe above the clouds", "PicPath": "Deco_Cafe",
+     "BgImage": "Cafe_bg", "Scenes": "Cafe", "UnlockAfter": 3, "Rewards": "99991|300#10003|1#10004|1", "cost": 2, "parts": [
+        ("Building", "Cafe_building", -120, 45, "F6E2C8_FFD6E0_D3ECFF_DFF5D0", "", 0, -20),
+        ("Awning", "Cafe_awning", -120, 150, "FF5A5A_3C9BFF_3CC85A_FF8A3D", "", 0, 0),
+        ("Sign", "Cafe_sign", -120, 225, "6B4A3A_2B3A55_C3453F_2F7D5B", "", 0, 0),
+        ("Windows", "Cafe_window1", -205, 40, "", "", 0, 0),
+        ("Windows", "Cafe_window2", -35, 40, "", "", 0, 0),
+        ("Lamp", "Cafe_lamp", -320, 20, "3A4A5A_C9A24A_6E8B3D_8A5CD1", "", 0, 60),
+        ("Umbrella", "Cafe_umbrella", 190, 40, "FF7EB6_FFC83D_3C9BFF_3CC85A", "", 1, 40),
+        ("Chairs", "Cafe_chair1", 110, -110, "E25B5B_4F8FD9_FFC83D_5DB86A", "", 0, 0),
+        ("Chairs", "Cafe_chair2", 270, -110, "E25B5B_4F8FD9_FFC83D_5DB86A", "", 0, 0),
+        ("Table", "Cafe_table", 190, -100, "F4F4F4_D9A066_9AA5B8_F2C1D1", "", 0, 0),
+        ("Cart", "Cafe_cart", -160, -170, "FFB3C7_BDE3FF_FFE39A_C7F0C2", "", 1, 0),
+        ("Plant", "Cafe_plant", 20, -200, "5DBB4A_E86FA8_FFC83D_8A5CD1", "", 0, 0),
+    ]},
+    {"ID": 3, "LevelTip": 3, "Name": "Sky Harbour", "Desc": "A harbour for sky boats", "PicPath": "Deco_Harbour",
+     "BgImage": "Harbour_bg", "Scenes": "Harbour", "UnlockAfter": 4, "Rewards": "99991|500#20001|1#99993|1800", "cost": 3, "parts": [
+        ("Airship", "Harbour_airship", 220, 330, "FF5A5A_FFC83D_3C9BFF_B57BFF", "", 1, 40),
+        ("Flags", "Harbour_flags", -20, 190, "FF8A3D_3CC85A_EA8AFF_3C9BFF", "", 0, 0),
+        ("Lighthouse", "Harbour_lighthouse", -250, 110, "FF5A5A_3C9BFF_3CC85A_8A5CD1", "", 1, -40),
+        ("Windows", "Harbour_window1", -250, 237, "", "", 0, 0),
+        ("Kiosk", "Harbour_kiosk", -60, 20, "3CC85A_FF7EB6_FFC83D_4F8FD9", "", 0, 0),
+        ("Boat", "Harbour_sail", 170, 60, "F5F5F5_FFD1DC_CDEBFF_FFE9A6", "", 0, 0),
+        ("Boat", "Harbour_boat", 170, -70, "C98B55_3C7BD9_E25B5B_2FA36B", "C98B55_3C7BD9_E25B5B_2FA36B", 0, 0),
+        ("Pier", "Harbour_pier", 60, -175, "B0805A_8C9BAE_D9A066_7A6A5A", "", 0, 0),
+        ("Crates", "Harbour_crates", -210, -150, "D9A066_9AA5B8_E8A07A_6EB27A", "", 1, 0),
+    ]},
+]
+
+
+def decoration():
+    areas = []
+    for a in AREAS:
+        parts, change = [], []
+        for group, name, x, y, tints, board, extra, lift in a["parts"]:
+            window = "window" in name
+            part = {"GroupName": group, "PicOrigal": name, "Name": name, "Color": tints or "FFFFFF_FFFFFF_FFFFFF_FFFFFF",
+                    "CostFlower": a["cost"] + extra, "PosX": x, "PosY": y, "PointX": x + 750, "PointY": y + 750 + lift}
+            if board:
+                part["BoardShowColor"] = board
+            parts.append(part)
+            if not window:
+                change.append(f"{name}:{name}_empty")
+        write(f"Decoration/Scenes/{a['Scenes']}", parts)
+        area = {k: a[k] for k in ("LevelTip", "ID", "Desc", "Name", "PicPath", "BgImage", "Scenes", "UnlockAfter", "Rewards")}
+        area.update({"UnlockPosCount": -1, "RoomOffset": "0#0", "ColorChange": "#".join(change),
+                     "SizeFactor": "0.3", "PosFactor": "0#0"})
+        areas.append(area)
+    write("Decoration/Decoration", areas)
+
+
 def main():
     write("BubbleStyle", bloon_styles())
+    decoration()
     write("BubblePartStyle", part_styles())
     write("BubbleTypeStyle", type_styles())
     for i, s in enumerate(POS_SIZES):
@@ -490,6 +561,7 @@ def main():
                             "backHomeFromeLevelRange": [4, 5]},
         "ShowInterstitalLevel": 8, "WatchAdGap": 120, "AdBack3": 0,
     })
+    write("TaskModel", task_model())
     for kind in ("Slot", "Time"):
         write(f"Revive{kind}Config", {
             "reviveConfig": {"type": 0 if kind == "Slot" else 1, "discountInfo1": "0,1,1.5,2",
@@ -499,6 +571,22 @@ def main():
                                 "discountInfo2": "1.5,2", "discountInfo3": "1", "diamondBalance": 2000,
                                 "maxReviveNum": 3, "unlockStage": 3},
         })
+
+
+# The shipped top task: a gift-box collection from 2026-12-01 to 2027-06-01 (UTC), open from 5
+# passed levels; event bloons in 2 of every 3 to 4 level starts, one per 6 to 8 bloons of a wave.
+TASK_START = 1796083200
+TASK_END = 1811808000
+
+
+def task_model():
+    steps = [(10, "99991:100"), (15, "99993:1800"), (20, "99991:150#10001:1"), (25, "99991:200"),
+             (30, "99991:300#10003:1#10004:1"), (40, "99991:500#10001:2#10005:2#99993:3600")]
+    return {"nTaskID": 1, "Icon": "task_01", "StartTime": TASK_START, "EndTime": TASK_END,
+            "BallonPrefab": "Part_Collect", "TaskOpenLevel": 5, "LevelCreateGap": "2:1-2",
+            "LevelCreateFactor": "6-8",
+            "listTaskModel": [{"ID": i + 1, "Name": f"Step {i + 1}", "Desc": "", "nTargetNum": n, "Reward": r, "Box": ""}
+                              for i, (n, r) in enumerate(steps)]}
 
 
 if __name__ == "__main__":

@@ -5,15 +5,13 @@ using SkyCluster.Engine.Scene3D;
 using SkyCluster.Game.Data;
 using SkyCluster.Game.Framework;
 using SkyCluster.Game.Level;
+using SkyCluster.Game.Tasks;
 
 namespace SkyCluster.Game.Board;
 
 /// <summary>A part hung on a bloon: the collect item, the ice shell or a skill item.</summary>
 public partial class BloonPartController : Behaviour
 {
-    public static readonly Vector3 TaskBloonLocalPos = new(0, -1.1f, 0);
-    public static readonly Vector3 TaskBloonPackLocalPos = new(0, -0.9f, 0);
-
     public Transform? m_Trans;
     public BloonController? m_ParentBloon;
     public ENUM_BLOON_PART m_emPartType;
@@ -107,7 +105,7 @@ public partial class BloonPartController : Behaviour
     {
         if (m_Trans == null) return;
         bool free = BloonFree();
-        if (IsCollect) m_Trans.LocalPosition = free ? TaskBloonLocalPos : TaskBloonPackLocalPos;
+        if (IsCollect) m_Trans.LocalPosition = free ? TaskConfig.TaskBloonLocalPos : TaskConfig.TaskBloonPackLocalPos;
         else if (IsSkillPart) m_Trans.LocalPosition = SkillConfig.vecBallOffset;
         if (m_MeshCollider != null) m_MeshCollider.Enabled = free;
     }
@@ -232,7 +230,7 @@ public partial class BloonPartController : Behaviour
         if (IsCollect)
         {
             if (m_MeshCollider != null) m_MeshCollider.Enabled = true;
-            if (m_Trans != null) m_Trans.LocalPosition = TaskBloonLocalPos;
+            if (m_Trans != null) m_Trans.LocalPosition = TaskConfig.TaskBloonLocalPos;
         }
         else if (IsIce) m_nRotType = 1;
     }

@@ -48,9 +48,7 @@ public static class HomePageTemplate
         var gear = UiBuild.Image(setting.Transform, "Icon", Color.White, SpriteLibrary.Get(HomeArt.Atlas, "gear"), raycast: false);
         gear.RectTransform.Center(new Vector2(44, 44), new Vector2(0, 3));
 
-        var task = UiBuild.Image(top.Transform, "TaskArea", Color.White.WithAlpha(0.96f), SpriteLibrary.Get("panel"));
-        task.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(440, 84), new Vector2(0, -142));
-        task.SceneObject.SetActive(false);
+        HomeTaskStripTemplate.Build(top.Transform);
 
         var left = Column(top.Transform, "LeftBtnList", new Vector2(0, 1), 20);
         StarEntrance(left);
@@ -58,7 +56,6 @@ public static class HomePageTemplate
 
         var mid = UiBuild.Node("MidArea", page);
         mid.Rect().Fill();
-        Scenery(mid.Transform);
         PlayBlock(mid.Transform);
         Decorate(mid.Transform);
     }
@@ -111,30 +108,6 @@ public static class HomePageTemplate
         txt.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(130, 40), new Vector2(0, -18));
     }
 
-    // A cluster of glossy balloons floating over the middle of the page.
-    private static void Scenery(Transform mid)
-    {
-        var scene = UiBuild.Node("Scenery", mid);
-        scene.Rect().Center(new Vector2(600, 520), new Vector2(0, 70));
-        var glow = UiBuild.Image(scene.Transform, "Glow", Color.White, SpriteLibrary.Get(HomeArt.Atlas, "glow"), raycast: false);
-        glow.RectTransform.Center(new Vector2(560, 560));
-        (float X, float Y, float S, int C)[] balloons =
-        {
-            (-150, 40, 1.0f, 0), (150, 60, 1.0f, 4), (-60, 120, 1.25f, 3), (70, 130, 1.2f, 2),
-            (0, 10, 1.45f, 5), (-200, -80, 0.85f, 2), (205, -60, 0.85f, 1), (-90, -110, 1.0f, 1), (100, -120, 1.05f, 0),
-        };
-        for (int i = 0; i < balloons.Length; i++)
-        {
-            var (x, y, s, c) = balloons[i];
-            var b = UiBuild.Image(scene.Transform, "Balloon", Color.White, SpriteLibrary.Get(HomeArt.Atlas, "balloon" + c), raycast: false);
-            b.RectTransform.Center(new Vector2(96 * s, 120 * s), new Vector2(x, y));
-            var bob = b.SceneObject.AddComponent<HomeIdleMotion>();
-            bob.Offset = new Vector3(0, 10 + i % 3 * 3, 0);
-            bob.Seconds = 1.6f + i % 4 * 0.25f;
-            bob.Delay = i * 0.13f;
-        }
-    }
-
     private static void PlayBlock(Transform mid)
     {
         var level = UiBuild.Node("Level", mid);
@@ -155,23 +128,37 @@ public static class HomePageTemplate
         label.ApplyFormat(1);
     }
 
+    // The decorate button shows the area's name and a bar of its coloured groups; the new-area
+    // button takes its place once an area is finished and claimed.
     private static void Decorate(Transform mid)
     {
-        var btn = UiBuild.Image(mid, "ButDecorate", Color.White, UiShapes.Rounded(120, 120, 60));
-        btn.RectTransform.Place(new Vector2(0, 0), new Vector2(120, 120), new Vector2(28, 300));
+        var btn = UiBuild.Image(mid, "ButDecorate", Color.White, UiShapes.Rounded(124, 124, 62));
+        btn.RectTransform.Place(new Vector2(0, 0), new Vector2(124, 124), new Vector2(28, 340));
         btn.SceneObject.AddComponent<Button>().TargetGraphic = btn;
         var ring = UiBuild.Image(btn.Transform, "Ring", UiShapes.Hex("#FF7EB6"), SpriteLibrary.Get("ring"), raycast: false);
         ring.RectTransform.Fill(-2);
         var icon = UiBuild.Image(btn.Transform, "Icon", Color.White, SpriteLibrary.Get("flower"), raycast: false);
-        icon.RectTransform.Center(new Vector2(80, 80), new Vector2(0, 8));
-        var name = UiBuild.LocalisedText(btn.Transform, "TxtName", UiLook.SmallSize, Color.White, key: "Home_Decorate", bold: true, outline: true);
-        ((RectTransform)name.Transform).Place(new Vector2(0.5f, 0), new Vector2(170, 40), new Vector2(0, -22));
+        icon.RectTransform.Center(new Vector2(84, 84), new Vector2(0, 6));
+        var name = UiBuild.LocalisedText(btn.Transform, "TxtName", UiLook.SmallSize, Color.White, key: "Home_AreaFormat", bold: true, outline: true);
+        ((RectTransform)name.Transform).Place(new Vector2(0.5f, 0), new Vector2(180, 40), new Vector2(0, -24));
+        name.ApplyFormat(1);
+        var bar = UiBuild.Image(btn.Transform, "Image", Color.White, SpriteLibrary.Get("bar_bg"), raycast: false);
+        bar.Type = ImageType.Sliced;
+        bar.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(140, 30), new Vector2(0, -62));
+        var fill = UiBuild.Image(bar.Transform, "ImgFill", UiShapes.Hex("#FF7EB6"), UiShapes.Rounded(132, 22, 11), raycast: false);
+        fill.RectTransform.Fill(4);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0;
+        var count = UiBuild.Label(bar.Transform, "Text", "0/0", UiLook.SmallSize - 2, Color.White, bold: true, outline: true);
+        count.RectTransform.Fill();
         var tip = UiBuild.Image(btn.Transform, "ImageTip", Color.White, SpriteLibrary.Get("badge_red"), raycast: false);
         tip.RectTransform.Place(new Vector2(1, 1), new Vector2(34, 34), new Vector2(4, 4));
         tip.SceneObject.SetActive(false);
 
-        var next = UiBuild.Image(mid, "ButNewArea", Color.White, SpriteLibrary.Get("btn_blue"));
-        next.RectTransform.Place(new Vector2(0, 0), new Vector2(120, 60), new Vector2(28, 440));
+        var next = UiBuild.Button(mid, "ButNewArea", new Vector2(200, 96), UiBuild.ButtonStyle.Secondary, out var label);
+        ((RectTransform)next.Transform).Place(new Vector2(0, 0), new Vector2(200, 96), new Vector2(24, 340));
+        label.SceneObject.AddComponent<I18nText>().Key = "Deco_NewArea";
         next.SceneObject.SetActive(false);
     }
 }

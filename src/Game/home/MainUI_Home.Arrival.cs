@@ -73,16 +73,24 @@ public sealed partial class MainUI_Home
         if (m_closed) return;
         if (isFirst)
         {
-            PlayAllPops();
-            m_arrivalDelayId = TimerManager.Instance.DelayInvoke(PopsToEndDelay, () =>
-            {
-                m_arrivalDelayId = 0;
-                if (!m_closed) m_Panel.ShowOrHideMask(false);
-            });
+            // Parts won before the game was closed are handed over at the first home display too.
+            if (m_MainUITask == null) FirstEntryPops();
+            else m_MainUITask.GiveFightReward(FirstEntryPops);
             return;
         }
         if (m_MainUITask == null) AfterTaskReward();
         else m_MainUITask.GiveFightReward(AfterTaskReward);
+    }
+
+    private void FirstEntryPops()
+    {
+        if (m_closed) return;
+        PlayAllPops();
+        m_arrivalDelayId = TimerManager.Instance.DelayInvoke(PopsToEndDelay, () =>
+        {
+            m_arrivalDelayId = 0;
+            if (!m_closed) m_Panel.ShowOrHideMask(false);
+        });
     }
 
     private void AfterTaskReward()

@@ -3,16 +3,11 @@ using SkyCluster.Game.Data;
 
 namespace SkyCluster.Game.Home;
 
-// The feature entrances and the decorate button in their least forms: no feature runs yet, so the
+// The feature entrances in their least forms: no feature runs yet, so the
 // entrances stay as the template has them; the star entrance shows the star count.
 public sealed partial class MainUI_Home
 {
-    public Transform? m_ButDecorate;
-    public Transform? m_ButNewArea;
     public Routine? m_CountDownCor;
-
-    /// <summary>The decoration edit mode is on (never yet: the edit mode comes with the decoration screen).</summary>
-    public bool EditFlag { get; private set; }
 
     private void InitEntrances()
     {
@@ -69,14 +64,4 @@ public sealed partial class MainUI_Home
         if (m_CountDownCor != null) Vantor.IEnumeratorHelper.Instance.Stop(m_CountDownCor);
         m_CountDownCor = null;
     }
-
-    private void InitDecorateArea(Transform? mid)
-    {
-        m_ButDecorate = mid?.Find("ButDecorate");
-        m_ButNewArea = mid?.Find("ButNewArea");
-    }
-
-    public void InitDecorateProgress(bool playAni) { }
-    public void MsgInitDecorateProgress(int areaId) => InitDecorateProgress(false);
-    public void EnterBgEditModel(bool bEnter, bool withAni) { }
 }

@@ -25,7 +25,9 @@ public sealed partial class MainUI_Home
         }
         foreach (var m in m_listMoveDict)
             if (SceneObject.Exists(m.m_Trans.SceneObject)) m.m_Trans.LocalPosition = m.m_from;
-        DecorationUI.InitPage();
+        m_DecorateUI?.InitPage();
+        // A centred last-area play block gets its upward move record.
+        InitDecorateProgress(false);
     }
 
     private void AddMove(Transform? t, Vector3 offset)

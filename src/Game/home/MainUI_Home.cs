@@ -121,7 +121,7 @@ public sealed partial class MainUI_Home
         SetPlayLabel();
         InitRemoveAdVisibility();
         InitDecorateProgress(false);
-        DecorationUI.InitScene(AreasDataManager.Instance.CurrentSceneID);
+        m_DecorateUI?.InitScene(AreasDataManager.Instance.m_nCurrentSceneID);
         m_MainUITask?.ShowTaskUI();
         FixeTopArea();
         OnInitWinningStreakBtn();
@@ -150,7 +150,7 @@ public sealed partial class MainUI_Home
                 break;
             case ItemConfig.Item_Decorate_Flower:
                 if (m_FlowerText != null) m_FlowerText.Content = UserData.m_nFlower.ToString();
-                m_ButDecorate?.Find("ImageTip")?.SceneObject.SetActive(UserData.m_nFlower > 0);
+                mBtnDecorateTip?.SceneObject.SetActive(UserData.m_nFlower > 0);
                 break;
         }
     }
@@ -243,7 +243,6 @@ public sealed partial class MainUI_Home
             m_EntryLayer = null;
         }
         m_MainUITask?.CloseUI();
-        DecorationUI.Drop();
         RegisterMessenger(false);
         if (SceneObject.Exists(m_Trans.SceneObject)) SceneObject.Destroy(m_Trans.SceneObject);
         StopCountDown();

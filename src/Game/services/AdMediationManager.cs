@@ -26,6 +26,9 @@ public sealed class AdMediationManager : MonoSingleton<AdMediationManager>
 
     public bool IsCanShowBanner() => IsRealShowBanner;
 
+    /// <summary>The banner's height in interface units at the reference resolution, shown or not.</summary>
+    public float GetBannerHeight() => 160f;
+
     public void ShowBanner() { }
 
     /// <summary>Hides the banner; the caller's name goes to the log only.</summary>

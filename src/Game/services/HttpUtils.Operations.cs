@@ -19,7 +19,7 @@ public static partial class HttpUtils
         HttpPost(GroupRankNickNameUrl, System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["nickName"] = nickName }),
             (ok, text) => finishCB?.Invoke(ok && Data.Json.JsonTree.TryParse(text, out var reply, out _) && reply["code"].AsInt() == 1));
 
-    /// <summary>Applies the fetched configuration (the parts that exist so far); the game settings apply whatever the success.</summary>
+    /// <summary>Applies the fetched configuration (the parts that exist so far); the top task and the game settings apply whatever the success.</summary>
     public static void OnFetchConfigFinish(bool success)
     {
         if (success)
@@ -27,7 +27,14 @@ public static partial class HttpUtils
             Data.ModelManager.UpdateLevelConfig();
             Data.ModelManager.UpdatePropsUnlockConfig();
         }
+        UpdateTopCollectTask(RemoteConfig.GetConfig(Tasks.TaskManager.RemoteKey));
         Data.UserData.InitServerGameDataInfo(RemoteConfig.GetConfig("GameConfigList"));
+    }
+
+    /// <summary>A received top-task text reloads the top task; an empty one changes nothing.</summary>
+    public static void UpdateTopCollectTask(string? text)
+    {
+        if (!string.IsNullOrEmpty(text)) Tasks.TaskManager.Instance.InitTaskFromServer(text, true);
     }
 
     /// <summary>The group-rank id check of a received text; nothing to check until the group-rank feature exists.</summary>

@@ -117,7 +117,7 @@ public static partial class HttpUtils
         catch (OperationCanceledException)
         {
             success = false;
-            text = $"The request timed out after {timeout.TotalSeconds:0.###} s";
+            text = $"The request timed out after {timeout.TotalSeconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)} s";
         }
         catch (Exception e)
         {

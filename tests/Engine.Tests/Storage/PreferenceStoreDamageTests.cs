@@ -163,6 +163,14 @@ public sealed class PreferenceStoreDamageTests : IDisposable
     }
 
     [Fact]
+    public void TheFolderIsSyncedAfterTheRenameAndAFolderThatCannotBeIsAFailedWrite()
+    {
+        PreferenceStore.SyncFolder(m_dir);
+        var gone = Path.Combine(m_dir, "gone");
+        Assert.Throws<IOException>(() => PreferenceStore.SyncFolder(gone));
+    }
+
+    [Fact]
     public void ASecondHolderOfTheDataFolderIsRefusedUntilTheFirstLetsGo()
     {
         Assert.True(DataFolderLock.TryAcquire(m_dir, out var first));

@@ -125,6 +125,18 @@ public class StartupTests
     }
 
     [Fact]
+    public void AStepThatThrowsIsLoggedAndTheRestOfTheLoadingRuns()
+    {
+        using var host = TestHost.Start(() => new GameEntry());
+        var lines = Record();
+        I18n.SystemLanguage = () => throw new InvalidOperationException("no culture here");
+        host.RunFrames(60);
+        Assert.Equal(s_steps, lines.Where(l => !l.Text.Contains("failed")).Select(l => l.Text));
+        Assert.Single(host.Problems, p => p.Level == LogLevel.Error && p.Text.StartsWith("LoadRes:I18n.Init failed, going on with its defaults"));
+        Assert.Equal(GameScene.Game, GameData.CurScene);
+    }
+
+    [Fact]
     public void ForceQuitFlagOfAKilledLevelIsReadBeforeItIsCleared()
     {
         using var host = TestHost.Start(() => new GameEntry());

@@ -10,6 +10,7 @@ using SkyCluster.Game.LevelUi;
 using SkyCluster.Game.LiveOps;
 using SkyCluster.Game.Services;
 using SkyCluster.Game.Tasks;
+using SkyCluster.Game.Tests.Tasks;
 
 namespace SkyCluster.Game.Tests.Modes;
 
@@ -21,24 +22,46 @@ public class LevelWidgetTests
     private static bool Shown(Transform? t) => t != null && t.SceneObject.ActiveSelf;
 
     [Fact]
-    public void TheTaskCounterShowsOnlyWhileATaskRunsAndATaskChangeResetsItsCount()
+    public void TheTaskCounterShowsOnlyWhileAnAnnouncedTaskRunsAndKeepsItsCountAcrossAReload()
     {
         using var kit = Start();
         var panel = BattleUIPanel.Instance!;
         Assert.False(Shown(panel.m_ImgTask));
-        var tasks = TaskManager.Instance;
-        tasks.m_emTaskStatus = ENUM_TASK_STATUS.EM_TASK_GOING;
-        Messenger.Broadcast(MessageDefines.TaskRefresh);
+        TaskFixture.Announce();
+        var tasks = TaskFixture.Load(TaskFixture.Json(openLevel: 0));
         Assert.True(Shown(panel.m_ImgTask));
         tasks.AddFightCollectProgress();
         tasks.AddFightCollectProgress();
         panel.RefreshTaskNum();
         var txt = panel.m_ImgTask!.Find("Txt")!.SceneObject.GetComponent<Text>()!;
         Assert.Equal("2", txt.Content);
-        Messenger.Broadcast(MessageDefines.TaskRefresh);
+        // A reload of the same event (a remote text arriving) keeps the level's parts.
+        HttpUtils.UpdateTopCollectTask(TaskFixture.Json(openLevel: 0));
+        Assert.Equal("2", txt.Content);
+        // The next level start begins at 0.
+        panel.InitTaskArea();
         Assert.Equal("0", txt.Content);
-        panel.ShowOrHideTaskCollectArea(false);
+        // The event's end hides the counter.
+        TaskFixture.Load(TaskFixture.Json(TaskFixture.Now - 100, TaskFixture.Now, openLevel: 0));
         Assert.False(Shown(panel.m_ImgTask));
+    }
+
+    [Fact]
+    public void TheBoardDecidesTheTaskCounterWhenItsWaveIsBuilt()
+    {
+        using var kit = new ModesKit(ModesKit.Level("Common_Blue#3|Common_Red#3|Common_Green#3"));
+        var panel = BattleUIPanel.Instance!;
+        TaskManager.Instance.m_emTaskStatus = ENUM_TASK_STATUS.EM_TASK_GOING;
+        kit.Fight.Replay();
+        Assert.True(kit.Host.RunUntil(() => kit.Fight.m_emStatus == ENUM_GAME_STATUS.EM_GAME_GOING, 900));
+        // The task runs, but no bloon of this board carries its item: no counter.
+        Assert.False(kit.Fight.TaskCollectAreaShown);
+        Assert.False(Shown(panel.m_ImgTask));
+
+        kit.Fight.GiveCollectParts(2);
+        kit.Fight.AddBloonExtraPart();
+        Assert.True(kit.Fight.TaskCollectAreaShown);
+        Assert.True(Shown(panel.m_ImgTask));
     }
 
     [Fact]

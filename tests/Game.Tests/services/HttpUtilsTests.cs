@@ -83,8 +83,7 @@ public class HttpUtilsTests : IDisposable
             });
 
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (m_server.Answered < 3 && watch.Elapsed < Limit) Thread.Sleep(5);
-        Thread.Sleep(300);
+        while (ActionQueue.PendingCount < 3 && watch.Elapsed < Limit) Thread.Sleep(5);
         Assert.Empty(order);
         m_host.RunFrames(1);
 
@@ -150,13 +149,17 @@ public class HttpUtilsTests : IDisposable
 
         Assert.False(o.Success);
         Assert.NotEqual("", o.Text);
-        if (kind == "held") Assert.Contains("timed out", o.Text);
+        if (kind == "held")
+        {
+            Assert.Contains("timed out", o.Text);
+            Assert.True(GameTime.FrameCount > frame + 10); // the frames ran on while the reply was held
+        }
         if (kind == "unreachable")
         {
             Assert.Empty(m_server.Requests);
             Assert.True(GameData.IsNotInterNet);
         }
-        Assert.True(GameTime.FrameCount > frame + 1);
+        Assert.True(o.Frame > frame);
         Assert.Empty(m_host.Problems);
     }
 
@@ -168,7 +171,10 @@ public class HttpUtilsTests : IDisposable
         HttpUtils.HttpPost(HttpUtils.ConfigQueryUrl, "{\"x\":1}", null);
         HttpUtils.HttpGet(HttpUtils.TimeUrl, null);
         Assert.True(m_server.WaitForRequests(2, Limit));
-        m_host.RunUntil(() => m_server.Answered == 2, Limit);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (m_server.Answered < 2 && watch.Elapsed < Limit) Thread.Sleep(5);
+        Thread.Sleep(200);
+        Assert.Equal(0, ActionQueue.PendingCount);
         m_host.RunFrames(10);
         Assert.Equal("{\"x\":1}", m_server.Requests.Single(r => r.Method == "POST").Body);
         Assert.Empty(m_host.Problems);

@@ -106,6 +106,7 @@ public class LimitedHttpTests : IDisposable
 
         for (int i = 0; i < 2; i++)
         {
+            Assert.True(m_server.WaitForRequests(4 + i, Limit));
             m_server.ReleaseHeld();
             Assert.True(m_host.RunUntil(() => m_done.Count == 4 + i, Limit));
         }

@@ -3,6 +3,7 @@ using SkyCluster.Game.Board;
 using SkyCluster.Game.Framework;
 using SkyCluster.Game.Level;
 using SkyCluster.Game.Tasks;
+using SkyCluster.Game.Tests.Tasks;
 
 namespace SkyCluster.Game.Tests.Variety;
 
@@ -67,13 +68,14 @@ public class PartTests
     public void ATaskItemWiltsOnFourTapsElsewhereOrFliesToTheTaskAreaWithItsBloon()
     {
         using var v = new VarietyBoard();
+        var tasks = TaskFixture.Load(TaskFixture.Json());
         var carrier = v.Add("Common_Red");
         var kept = v.Add("Common_Green");
         carrier.AddBloonPart(ENUM_BLOON_PART.EM_PART_COLLECT);
         kept.AddBloonPart(ENUM_BLOON_PART.EM_PART_COLLECT);
         var wilting = carrier.GetBloonPart(ENUM_BLOON_PART.EM_PART_COLLECT)!;
         var flying = kept.GetBloonPart(ENUM_BLOON_PART.EM_PART_COLLECT)!;
-        Assert.Equal(BloonPartController.TaskBloonLocalPos, wilting.Transform.LocalPosition);
+        Assert.Equal(TaskConfig.TaskBloonLocalPos, wilting.Transform.LocalPosition);
         Assert.True(wilting.m_MeshCollider!.Enabled);
         var others = v.AddMany("Common_Blue", 6);
         for (int i = 0; i < 3; i++) v.Tap(others[i]);
@@ -84,11 +86,11 @@ public class PartTests
         v.Tap(kept);
         v.Host.RunSeconds(1.3);
         Assert.True(flying.SceneObject.IsDestroyed);
-        Assert.Equal(1, TaskManager.Instance.FightCollected);
+        Assert.Equal(1, tasks.GetFightTempCollect());
         // That tap was the fourth elsewhere for the other item: it dropped off, counting nothing.
         Assert.False(carrier.bHaveCollectPart());
         Assert.True(wilting.SceneObject.IsDestroyed);
-        Assert.Equal(1, TaskManager.Instance.FightCollected);
+        Assert.Equal(1, tasks.GetFightTempCollect());
     }
 
     [Fact]

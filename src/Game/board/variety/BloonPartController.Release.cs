@@ -3,6 +3,7 @@ using SkyCluster.Engine.Core;
 using SkyCluster.Engine.Motion;
 using SkyCluster.Game.Framework;
 using SkyCluster.Game.Level;
+using SkyCluster.Game.LevelUi;
 using SkyCluster.Game.Tasks;
 
 namespace SkyCluster.Game.Board;
@@ -63,16 +64,17 @@ public partial class BloonPartController
                 if (m_BloonMeshRender != null && m_BloonMeshRender.Materials.Length > 0) m_BloonMeshRender.Materials[0].SetFloat("_ChangeTexSrength", 0);
                 var p = t.Position;
                 var hop = new Vector3(p.X >= 0 ? p.X - 0.8f : p.X + 0.8f, p.Y, p.Z);
-                var area = TaskManager.Instance.GetTaskAreaWorldPoint();
+                var area = TaskCounterPoint();
                 Tween.Sequence()
-                    .Append(t.JumpTo(hop, -0.8f, 1, TaskManager.FightFlyTime).SetEase(Ease.InCubic))
+                    .Append(t.JumpTo(hop, -0.8f, 1, TaskConfig.FightFlyTime).SetEase(Ease.InCubic))
                     .Append(t.MoveTo(area, 0.6f).SetEase(Ease.OutCubic))
                     .AppendCallback(() =>
                     {
                         TaskManager.Instance.AddFightCollectProgress();
+                        BattleUIPanel.Instance?.RefreshTaskArea();
                         SceneObject.Destroy(SceneObject);
                     }).SetTarget(t);
-                t.ScaleTo(0.3f, TaskManager.FightFlyTime + 0.6f).SetEase(Ease.Linear);
+                t.ScaleTo(0.3f, TaskConfig.FightFlyTime + 0.6f).SetEase(Ease.Linear);
             }
             else Fall(t);
         }
@@ -86,6 +88,9 @@ public partial class BloonPartController
             Fall(t);
         }
     }
+
+    // The in-level task counter; above the board where no level panel shows one.
+    private static Vector3 TaskCounterPoint() => BattleUIPanel.Instance is { m_ImgTask: not null } panel ? panel.GetTaskDes(true) : new Vector3(-2.5f, 6f, 0);
 
     private void Fall(Engine.Core.Transform t) =>
         t.MoveTo(t.Position - new Vector3(0, 10, 0), 1f).SetEase(Ease.InCubic).OnComplete(() => SceneObject.Destroy(SceneObject));

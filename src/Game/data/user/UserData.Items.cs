@@ -98,7 +98,7 @@ public static partial class UserData
 
     public static int nCacheEnergyNum
     {
-        get => EncryptSet.GetInt("CacheEnergyNum", 0);
+        get => StoredRange.Clamp("CacheEnergyNum", EncryptSet.GetInt("CacheEnergyNum", 0), 0, int.MaxValue);
         set
         {
             m_nCacheEnergyNum = value;
@@ -107,7 +107,7 @@ public static partial class UserData
     }
 
     /// <summary>Adds unlimited-lives seconds to the cache; a negative number empties it.</summary>
-    public static void AddCacheEnergyNum(int nNum) => nCacheEnergyNum = nNum < 0 ? 0 : m_nCacheEnergyNum + nNum;
+    public static void AddCacheEnergyNum(int nNum) => nCacheEnergyNum = nNum < 0 ? 0 : (int)Math.Min((long)m_nCacheEnergyNum + nNum, int.MaxValue);
 
     public static void CacheSelectItemAddItem(int id)
     {

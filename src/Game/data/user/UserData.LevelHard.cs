@@ -62,7 +62,7 @@ public static partial class UserData
 
     public static int nLevelFailCount
     {
-        get => EncryptSet.GetInt("LevelFailCount", 0);
+        get => StoredRange.Clamp("LevelFailCount", EncryptSet.GetInt("LevelFailCount", 0), 0, int.MaxValue);
         set => EncryptSet.SetInt("LevelFailCount", value);
     }
 
@@ -70,7 +70,7 @@ public static partial class UserData
 
     public static void AddLevelFailCount(int num)
     {
-        mLevelFailCount += num;
+        mLevelFailCount = (int)Math.Clamp((long)mLevelFailCount + num, 0, int.MaxValue);
         nLevelFailCount = mLevelFailCount;
     }
 

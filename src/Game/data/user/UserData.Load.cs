@@ -55,7 +55,7 @@ public static partial class UserData
             SaveIntMap("Item", m_mapItemDict);
         }
         if (DayFirstLogin()) ShopWatchAdLeftTime = ShopAdConfig.nMaxAdPerDay;
-        else m_nShopWatchAdLeftTime = EncryptSet.GetInt("ShopWatchAdLeftTime", 0);
+        else m_nShopWatchAdLeftTime = StoredRange.Clamp("ShopWatchAdLeftTime", EncryptSet.GetInt("ShopWatchAdLeftTime", 0), 0, ShopAdConfig.nMaxAdPerDay);
     }
 
     public static bool IsFirstLogin() => EncryptSet.GetInt("FirstLogin", 0) == 0;

@@ -30,6 +30,12 @@ public sealed class ActionQueue : MonoSingleton<ActionQueue>
         }
     }
 
+    /// <summary>Callbacks queued for the next run.</summary>
+    internal static int PendingCount
+    {
+        get { lock (UpdateQueue) return UpdateQueue.Count; }
+    }
+
     /// <summary>Sends the first server requests: the server time, then the remote configuration.</summary>
     public void Init()
     {

@@ -43,7 +43,7 @@ public sealed partial class BattleUIPanel
         if (!m_widgetsListening)
         {
             m_widgetsListening = true;
-            Messenger.AddListener(MessageDefines.TaskRefresh, InitTaskArea);
+            Messenger.AddListener(MessageDefines.TaskRefresh, OnTaskRefresh);
             Messenger<Vector3>.AddListener(MessageDefines.GoldFoilCollect, OnGoldFoilCollect);
         }
     }
@@ -52,7 +52,7 @@ public sealed partial class BattleUIPanel
     {
         if (!m_widgetsListening) return;
         m_widgetsListening = false;
-        Messenger.RemoveListener(MessageDefines.TaskRefresh, InitTaskArea);
+        Messenger.RemoveListener(MessageDefines.TaskRefresh, OnTaskRefresh);
         Messenger<Vector3>.RemoveListener(MessageDefines.GoldFoilCollect, OnGoldFoilCollect);
     }
 
@@ -71,12 +71,24 @@ public sealed partial class BattleUIPanel
     public void InitTaskArea()
     {
         if (GameData.IsDailyMode) return;
+        TaskManager.Instance.IniFightTemp();
+        ShowTaskArea();
+    }
+
+    // A task change during the level (a reload, the end of the event) shows or hides the counter but keeps its count.
+    private void OnTaskRefresh()
+    {
+        if (!GameData.IsDailyMode) ShowTaskArea();
+    }
+
+    private void ShowTaskArea()
+    {
         var tasks = TaskManager.Instance;
-        tasks.IniFightTemp();
         bool show = tasks.m_emTaskStatus == ENUM_TASK_STATUS.EM_TASK_GOING && tasks.bTaskLevelOK();
         ShowOrHideTaskCollectArea(show);
         if (!show || m_ImgTask == null) return;
         RefreshTaskNum();
+        TaskSprites.Ensure();
         var icon = m_ImgTask.Find("ImgIcon")?.SceneObject.GetComponent<Image>();
         if (icon != null && SpritesTool.GetSpriteByName(tasks.TaskIcon, "ImgAtlas", true) is { } sprite)
         {

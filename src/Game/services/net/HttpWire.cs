@@ -58,7 +58,7 @@ internal static class HttpWire
     }
 
     /// <summary>Thrown from the connect step when its time limit passed.</summary>
-    public sealed class ConnectTimeoutException(TimeSpan limit) : IOException($"Connecting took longer than {limit.TotalSeconds:0.###} s");
+    public sealed class ConnectTimeoutException(TimeSpan limit) : IOException($"Connecting took longer than {limit.TotalSeconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)} s");
 
     /// <summary>Whether an exception, or one it wraps, is a connect timeout.</summary>
     public static bool IsConnectTimeout(Exception? e)

@@ -181,32 +181,30 @@ public static class LimitedHttp
     private static async Task Exchange(LimitedHttpRequest r, Server server, string key, CancellationToken runToken, TimeSpan requestTimeout, TimeSpan connectTimeout)
     {
         var cts = r.Cts!;
-        var timeout = new CancellationTokenSource(requestTimeout);
-        using var linked = CancellationTokenSource.CreateLinkedTokenSource(cts.Token, timeout.Token);
         LimitedHttpState state;
         int status = 0;
         string text = "";
         Exception? error = null;
-        try
+        using (var timeout = new CancellationTokenSource(requestTimeout))
+        using (var linked = CancellationTokenSource.CreateLinkedTokenSource(cts.Token, timeout.Token))
         {
-            using var message = Build(r, connectTimeout);
-            using var response = await HttpWire.Client.SendAsync(message, HttpCompletionOption.ResponseContentRead, linked.Token).ConfigureAwait(false);
-            status = (int)response.StatusCode;
-            text = await response.Content.ReadAsStringAsync(linked.Token).ConfigureAwait(false);
-            state = LimitedHttpState.Finished;
-        }
-        catch (Exception e)
-        {
-            if (runToken.IsCancellationRequested) return; // the run ended
-            state = r.AbortRequested ? LimitedHttpState.Aborted
-                : HttpWire.IsConnectTimeout(e) ? LimitedHttpState.ConnectionTimedOut
-                : timeout.IsCancellationRequested ? LimitedHttpState.TimedOut
-                : LimitedHttpState.Error;
-            if (state == LimitedHttpState.Error) error = e;
-        }
-        finally
-        {
-            timeout.Dispose();
+            try
+            {
+                using var message = Build(r, connectTimeout);
+                using var response = await HttpWire.Client.SendAsync(message, HttpCompletionOption.ResponseContentRead, linked.Token).ConfigureAwait(false);
+                status = (int)response.StatusCode;
+                text = await response.Content.ReadAsStringAsync(linked.Token).ConfigureAwait(false);
+                state = LimitedHttpState.Finished;
+            }
+            catch (Exception e)
+            {
+                if (runToken.IsCancellationRequested) return; // the run ended
+                state = r.AbortRequested ? LimitedHttpState.Aborted
+                    : HttpWire.IsConnectTimeout(e) ? LimitedHttpState.ConnectionTimedOut
+                    : timeout.IsCancellationRequested ? LimitedHttpState.TimedOut
+                    : LimitedHttpState.Error;
+                if (state == LimitedHttpState.Error) error = e;
+            }
         }
         lock (s_lock)
         {
@@ -214,9 +212,9 @@ public static class LimitedHttp
             if (r.AbortRequested) state = LimitedHttpState.Aborted;
             End(r, state, status, state == LimitedHttpState.Finished ? text : "", error);
             r.Cts = null;
-            cts.Dispose();
             if (s_servers.TryGetValue(key, out var current) && ReferenceEquals(current, server)) Dispatch(key);
         }
+        cts.Dispose();
     }
 
     private static HttpRequestMessage Build(LimitedHttpRequest r, TimeSpan connectTimeout)

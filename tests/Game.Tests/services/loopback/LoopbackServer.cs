@@ -77,7 +77,7 @@ public sealed class LoopbackServer : IDisposable
         }
     }
 
-    /// <summary>Lets every held request go on to its after-release answer.</summary>
+    /// <summary>Lets every held request that has arrived so far go on to its after-release answer.</summary>
     public void ReleaseHeld()
     {
         var old = Interlocked.Exchange(ref m_release, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
@@ -120,13 +120,15 @@ public sealed class LoopbackServer : IDisposable
             {
                 var request = await reader.ReadRequest(token);
                 if (request == null) break;
+                // A release lets go of the requests that had arrived before it.
+                var release = Volatile.Read(ref m_release).Task;
                 lock (m_requests)
                 {
                     m_requests.Add(request);
                     Monitor.PulseAll(m_requests);
                 }
                 var reply = Pick(request);
-                if (!await Perform(stream, reply, token)) break;
+                if (!await Perform(stream, reply, release, token)) break;
             }
         }
         catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException) { }
@@ -146,7 +148,7 @@ public sealed class LoopbackServer : IDisposable
     }
 
     // False when the connection is to be closed.
-    private async Task<bool> Perform(NetworkStream stream, LoopbackReply reply, CancellationToken token)
+    private async Task<bool> Perform(NetworkStream stream, LoopbackReply reply, Task release, CancellationToken token)
     {
         for (int hops = 0; hops < 4; hops++)
         {
@@ -159,7 +161,6 @@ public sealed class LoopbackServer : IDisposable
                     await stream.WriteAsync(reply.Body, token);
                     return false;
                 case LoopbackReply.ReplyKind.Hold:
-                    var release = Volatile.Read(ref m_release).Task;
                     await release.WaitAsync(token);
                     if (reply.AfterRelease == null) return false;
                     reply = reply.AfterRelease;

@@ -1,0 +1,86 @@
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Platform;
+using SkyCluster.Engine.RaylibBackend;
+using SkyCluster.Game.Data;
+using SkyCluster.Game.Framework;
+using SkyCluster.Game.Home;
+using SkyCluster.Game.Level;
+
+namespace SkyCluster.Bench;
+
+/// <summary>
+/// Screenshots of a decoration area in a real window (under xvfb-run): the home page in front of
+/// it, the edit mode with a colour being tried, and the finished area after its reward.
+/// </summary>
+public static class DecoShots
+{
+    public static int Run(string shotPath, string mode, int area)
+    {
+        if (!RaylibBackend.CanOpenDisplay(out var reason))
+        {
+            Console.WriteLine($"No window: {reason}. Run under xvfb-run -a -s \"-screen 0 1600x1400x24\".");
+            return 2;
+        }
+        var dir = Path.Combine(Path.GetTempPath(), "scd-deco-shot-" + Environment.ProcessId);
+        var options = new EngineOptions { DataDir = dir, Seed = 11 };
+        // A player past the first login, so start-up lands on the home page.
+        Directory.CreateDirectory(dir);
+        var prefs = new SkyCluster.Engine.Storage.PreferenceStore(Path.Combine(dir, "prefs.json"));
+        prefs.SetInt("Tumbo3D_FirstLogin", 1);
+        prefs.SetInt("Tumbo3D_DecorateGuid", 1);
+        prefs.Flush();
+        var backend = new RaylibBackend { ShowOverlay = false, CaptureFrames = true };
+        if (!backend.Open(options, out var err)) { Console.WriteLine(err); return 2; }
+        using var engine = new GameEngine(backend, options);
+        engine.Start(new GameEntry());
+        for (int i = 0; i < 900 && !(MainUIPanel.HasInstance && MainUIPanel.Instance.IsShown && !MainUIPanel.Instance.IsMaskShown); i++) engine.RunFrame();
+        if (!MainUIPanel.HasInstance) { Console.WriteLine("home was not shown"); return 1; }
+        void Frames(int n) { for (int i = 0; i < n; i++) engine.RunFrame(); }
+        var home = MainUIPanel.Instance.m_HomePage!;
+        UserData.bAddFlower(60);
+        if (area != 1)
+        {
+            AreasDataManager.Instance.SaveCurrentSceneID(area);
+            home.m_DecorateUI!.InitScene(area);
+            home.InitDecorateProgress(false);
+        }
+        Frames(30);
+        var view = home.m_DecorateUI!;
+        var bgPic = view.m_mapDecoraPicDict[DecorateConfig.BgName][0];
+        Console.WriteLine($"groups {view.m_mapDecoraPicDict.Count} bg {bgPic.m_Image?.Sprite} {bgPic.m_Image?.RectTransform.Size} scale {bgPic.m_Trans.LossyScale} pos {bgPic.m_Trans.Position} active {bgPic.m_Trans.SceneObject.ActiveInHierarchy} enabled {bgPic.m_Image?.Enabled} colour {bgPic.m_Image?.Color}");
+        var groups = view.m_mapDecoraPicDict.Where(kv => kv.Key != DecorateConfig.BgName).ToList();
+        if (mode is "choice" or "complete")
+        {
+            home.DecorateClick();
+            Frames(60);
+            int upTo = mode == "choice" ? groups.Count / 2 : groups.Count;
+            for (int g = 0; g < upTo; g++)
+            {
+                var pic = groups[g].Value.First(p => p.m_emType == ENUM_DECOPIC_TYPE.EM_NORMAL || p.m_DecoratePart != null);
+                if (pic.m_emType != ENUM_DECOPIC_TYPE.EM_NORMAL) continue;
+                view.ReadyToChangeColor(pic);
+                view.SelecteColorIndex((g + area) % 4);
+                view.SelectedConfirm(true);
+                Frames(4);
+            }
+            if (mode == "choice")
+            {
+                var next = groups.Skip(upTo).Select(kv => kv.Value[0]).First(p => p.m_emType == ENUM_DECOPIC_TYPE.EM_NORMAL);
+                view.ReadyToChangeColor(next);
+                Frames(20);
+                view.SelecteColorIndex(2);
+                Frames(50);
+            }
+            else
+            {
+                Frames(150);
+                SceneCompleteReward.Instance?.OnClose();
+                Frames(200);
+            }
+        }
+        bool ok = backend.SaveScreenshot(Path.GetFullPath(shotPath));
+        Console.WriteLine(ok ? $"screenshot: {Path.GetFullPath(shotPath)}" : "screenshot failed");
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+        return ok ? 0 : 1;
+    }
+}
