@@ -29,6 +29,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "play")
+            return PlayFrameBench.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 180, args.Length > 2 ? args[2] : null);
         if (args.Length > 0 && args[0] == "draw") return DrawBench.Run(args.Length > 1 && int.TryParse(args[1], out var n) ? n : 300, null);
         if (args.Length > 0 && args[0] == "shot") return DrawBench.Run(90, args.Length > 1 ? args[1] : "showcase.png");
         if (args.Length > 0 && args[0] == "board") return BoardDrawBench.Run(args.Length > 1 && int.TryParse(args[1], out var b) ? b : 300, null);

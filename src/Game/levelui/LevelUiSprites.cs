@@ -16,6 +16,7 @@ public static class LevelUiSprites
     {
         if (SpriteLibrary.Atlas(Atlas).Has("Items_10001")) return;
         var a = SpriteLibrary.Atlas(Atlas);
+        DefineWidgetPictures(a);
         Icon(a, "Items_10001", "#8E5BFF", p =>
         {
             // A magic wand with a star: the automatic match.
@@ -144,6 +145,54 @@ public static class LevelUiSprites
     {
         p.Ring(28, 28, 12, 5, Color.White);
         p.Polygon(new[] { new Vector2(36, 40), new Vector2(40, 36), new Vector2(52, 48), new Vector2(48, 52) }, Color.White);
+    }
+
+    /// <summary>The in-level feature widgets' own pictures: a prize wheel, a hot-air balloon and the remove-ads strike.</summary>
+    private static void DefineWidgetPictures(SpriteAtlas a)
+    {
+        a.Define("battle_wheel", 96, 96, p =>
+        {
+            var segments = new[] { C("#FF5A5A"), C("#FFC83D"), C("#3CC85A"), C("#3C9BFF"), C("#EA8AFF"), C("#FF8A3D") };
+            p.Circle(48, 52, 42, Color.Lerp(C("#E2A11B"), Color.Black, 0.3f));
+            p.Circle(48, 50, 42, C("#FFC83D"));
+            p.Fill((x, y) => Vector2.Distance(new(x, y), new(48, 50)) - 35, (x, y) =>
+            {
+                float angle = MathF.Atan2(y - 50, x - 48) + MathF.PI;
+                return segments[(int)(angle / (2 * MathF.PI) * segments.Length) % segments.Length];
+            });
+            for (int i = 0; i < 12; i++)
+            {
+                float t = i * MathF.PI / 6;
+                p.Circle(48 + MathF.Cos(t) * 38.5f, 50 + MathF.Sin(t) * 38.5f, 2.2f, Color.White);
+            }
+            p.Circle(48, 50, 8, Color.White);
+            p.Circle(48, 50, 4, C("#E2A11B"));
+            // The pointer at the top.
+            p.Polygon(new[] { new Vector2(40, 2), new Vector2(56, 2), new Vector2(48, 18) }, C("#C93737"));
+        });
+        a.Define("hot_balloon", 96, 112, p =>
+        {
+            var stripes = new[] { C("#FF5A5A"), C("#FFE04A"), C("#FF8A3D") };
+            // The envelope: round on top, narrowing to the mouth.
+            float Envelope(float x, float y)
+            {
+                float dc = Vector2.Distance(new(x, y), new(48, 40)) - 38;
+                float taper = y > 40 ? MathF.Abs(x - 48) - (38 - (y - 40) * 0.72f) : dc;
+                return y > 40 ? MathF.Max(taper, y - 82) : dc;
+            }
+            p.Fill(Envelope, (x, _) => stripes[(int)MathF.Floor(MathF.Abs(x - 48) / 10f) % stripes.Length]);
+            p.Circle(34, 24, 9, new Color(1, 1, 1, 0.3f));
+            // Ropes and the basket.
+            p.Polygon(new[] { new Vector2(38, 80), new Vector2(40, 80), new Vector2(38, 96), new Vector2(36, 96) }, C("#5A3A1B"));
+            p.Polygon(new[] { new Vector2(56, 80), new Vector2(58, 80), new Vector2(60, 96), new Vector2(58, 96) }, C("#5A3A1B"));
+            p.RoundedRect(34, 94, 28, 16, 3, C("#8A5A2B"));
+            p.RoundedRect(34, 94, 28, 4, 2, C("#B07A43"));
+        });
+        a.Define("no_ads_strike", 64, 64, p =>
+        {
+            p.Ring(32, 32, 27, 5, Color.White);
+            p.Polygon(new[] { new Vector2(12, 16), new Vector2(16, 12), new Vector2(52, 48), new Vector2(48, 52) }, Color.White);
+        });
     }
 
     private static void Icon(SpriteAtlas a, string name, string bg, Action<SpritePainter> symbol)
