@@ -11,6 +11,13 @@ public sealed partial class ScreenOutPutPanel
     /// Declares the overlay: an input-transparent root holding "MovePanel", a dark sheet over the top
     /// of the screen with the scrolling "Scroll/Content/LogText" and the buttons "BtnClear" and "BtnClose".
     /// </summary>
+    private void BindButtons()
+    {
+        var sheet = m_MovePanel?.Find("Sheet");
+        sheet?.Find("BtnClear")?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(EmptyOutPut);
+        sheet?.Find("BtnClose")?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(ClosePanel);
+    }
+
     private static void RegisterTemplate()
     {
         if (ResourceStore.IsRegistered(Path)) return;
@@ -57,12 +64,10 @@ public sealed partial class ScreenOutPutPanel
 
             var clear = UiBuild.Button(sheet.Transform, "BtnClear", new Vector2(130, 48), UiBuild.ButtonStyle.Secondary, out var clearLabel);
             clearLabel.SceneObject.AddComponent<I18nText>().Key = "Debug_ClearLog";
-            clear.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(130, 48), new Vector2(-220, -30));
-            clear.OnClick.AddListener(panel.EmptyOutPut);
+            clear.SceneObject.Rect().Place(new Vector2(1, 1), new Vector2(130, 48), new Vector2(-220, -30));
             var close = UiBuild.Button(sheet.Transform, "BtnClose", new Vector2(130, 48), UiBuild.ButtonStyle.Danger, out var closeLabel);
             closeLabel.SceneObject.AddComponent<I18nText>().Key = "Common_Close";
-            close.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(130, 48), new Vector2(-76, -30));
-            close.OnClick.AddListener(panel.ClosePanel);
+            close.SceneObject.Rect().Place(new Vector2(1, 1), new Vector2(130, 48), new Vector2(-76, -30));
             return root;
         });
     }

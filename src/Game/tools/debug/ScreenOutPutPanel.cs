@@ -22,8 +22,8 @@ public sealed partial class ScreenOutPutPanel : Behaviour
     public RectTransform? content;
     public Transform? m_MovePanel;
     public int nShowCount;
-    public readonly List<string> m_listMsg = new();
-    private readonly StringBuilder m_shown = new();
+    public List<string> m_listMsg = new();
+    private StringBuilder m_shown = new();
 
     static ScreenOutPutPanel() => EngineReset.Register(() => s_instance = null);
 
@@ -36,8 +36,16 @@ public sealed partial class ScreenOutPutPanel : Behaviour
             RegisterTemplate();
             var obj = UIManager.LoadUi(Path) ?? new SceneObject("ScreenOutPutPanel");
             s_instance = obj.GetComponent<ScreenOutPutPanel>() ?? obj.AddComponent<ScreenOutPutPanel>();
+            s_instance.BindButtons();
             return s_instance;
         }
+    }
+
+    // A copy made from the template starts with lines of its own.
+    protected override void Awake()
+    {
+        m_listMsg = new List<string>();
+        m_shown = new StringBuilder();
     }
 
     /// <summary>Whether the panel is on screen.</summary>
