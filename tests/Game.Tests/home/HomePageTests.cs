@@ -47,6 +47,27 @@ public class HomePageTests
     }
 
     [Fact]
+    public void StartingFromTheHomePlayButtonCountsTheStarAchievementsAgainFirst()
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        var told = new List<bool>();
+        void OnStar(bool b) => told.Add(b);
+        Messenger<bool>.AddListener(MessageDefines.StarAchivmentProChange, OnStar);
+        try
+        {
+            kit.Host.Tap(kit.PlayButton);
+            var entry = kit.Fight.m_GameEntry!;
+            Assert.True(kit.Host.RunUntil(() => entry.Interactable, 60), "the entry dialog did not open");
+            Assert.Empty(told);
+            entry.OnStartClick();
+            Assert.True(kit.Host.RunUntil(() => GameData.CurScene == GameScene.Game, 60), "the level did not start");
+            Assert.Equal(new[] { false }, told);
+        }
+        finally { Messenger<bool>.RemoveListener(MessageDefines.StarAchivmentProChange, OnStar); }
+    }
+
+    [Fact]
     public void WithNoLifeLeftPlayOpensTheLivesOfferAndNoEntryDialog()
     {
         using var kit = HomeKit.AtHome();

@@ -46,6 +46,24 @@ public class LevelWidgetTests
     }
 
     [Fact]
+    public void TheBoardDecidesTheTaskCounterWhenItsWaveIsBuilt()
+    {
+        using var kit = new ModesKit(ModesKit.Level("Common_Blue#3|Common_Red#3|Common_Green#3"));
+        var panel = BattleUIPanel.Instance!;
+        TaskManager.Instance.m_emTaskStatus = ENUM_TASK_STATUS.EM_TASK_GOING;
+        kit.Fight.Replay();
+        Assert.True(kit.Host.RunUntil(() => kit.Fight.m_emStatus == ENUM_GAME_STATUS.EM_GAME_GOING, 900));
+        // The task runs, but no bloon of this board carries its item: no counter.
+        Assert.False(kit.Fight.TaskCollectAreaShown);
+        Assert.False(Shown(panel.m_ImgTask));
+
+        kit.Fight.GiveCollectParts(2);
+        kit.Fight.AddBloonExtraPart();
+        Assert.True(kit.Fight.TaskCollectAreaShown);
+        Assert.True(Shown(panel.m_ImgTask));
+    }
+
+    [Fact]
     public void GoldFoilNoAdsAndTheWheelFollowTheirFeatures()
     {
         using var kit = Start();
