@@ -43,7 +43,8 @@ public static partial class HttpUtils
     {
         if (!success)
         {
-            Log.Warning($"req.{ConfigQueryTag}->{text}");
+            // Offline (no server named) is the usual case and the client has said so already.
+            if (ServerAddress.Length > 0) Log.Warning($"req.{ConfigQueryTag}->{text}");
             OnFetchConfigFinish(false);
             return;
         }

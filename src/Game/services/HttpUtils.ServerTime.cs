@@ -6,7 +6,12 @@ namespace SkyCluster.Game.Services;
 public static partial class HttpUtils
 {
     /// <summary>Asks for the server time; a reply whose "data" is a 64-bit millisecond count sets <see cref="GameData.ServerTimestamp"/>, then <paramref name="cb"/> runs.</summary>
-    public static void FetchServerTime(Action? cb) => HttpGet(TimeUrl, (ok, text) => OnServerTimeReply(text, cb));
+    public static void FetchServerTime(Action? cb) => HttpGet(TimeUrl, (ok, text) =>
+    {
+        // Offline (no server named) the client has said so already.
+        if (!ok && ServerAddress.Length == 0) return;
+        OnServerTimeReply(text, cb);
+    });
 
     internal static void OnServerTimeReply(string text, Action? cb)
     {
