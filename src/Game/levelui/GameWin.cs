@@ -182,6 +182,11 @@ public sealed partial class GameWin : LevelDialog
         }
         TaskManager.Instance.AddFightCollectToData();
         task?.SceneObject.SetActive(true);
+        if (task?.Find("Img")?.SceneObject.GetComponent<Image>() is { } icon)
+        {
+            TaskSprites.Ensure();
+            icon.Sprite = SpritesTool.GetSpriteByName(TaskManager.Instance.TaskIcon, LevelUiSprites.Atlas, true);
+        }
         var txt = task?.Find("Text")?.SceneObject.GetComponent<Text>();
         if (txt != null) txt.Content = "x" + t.ToString(CultureInfo.InvariantCulture);
         if (flower != null) flower.LocalPosition = new Vector3(-140, 9, 0);
