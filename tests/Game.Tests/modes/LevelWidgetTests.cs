@@ -4,6 +4,7 @@ using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Board;
 using SkyCluster.Game.Data;
 using SkyCluster.Game.Framework;
+using SkyCluster.Game.Home;
 using SkyCluster.Game.Level;
 using SkyCluster.Game.LevelUi;
 using SkyCluster.Game.LiveOps;
@@ -79,6 +80,16 @@ public class LevelWidgetTests
         kit.Host.RunSeconds(0.3);
         Assert.False(Shown(panel.transGoldFoil));
 
+        // Without a shop the remove-ads mark leads nowhere, and without a wheel the wheel button neither: both stay hidden.
+        Assert.False(Shown(panel.m_NoAdBut));
+        Assert.False(panel.battleWheelBtn!.SceneObject.ActiveSelf);
+        PurchaseShop.Available = true;
+        BattleTurntableDialog.Available = true;
+        panel.InitNoAdBut();
+        panel.InitBattleWheelBtn();
+        Assert.True(Shown(panel.m_NoAdBut));
+        Assert.True(panel.battleWheelBtn.SceneObject.ActiveSelf);
+
         var ok = panel.m_NoAdBut!.Find("ImgOk")!;
         Assert.False(ok.SceneObject.ActiveSelf);
         UserData.bRemovedAd = true;
@@ -109,6 +120,10 @@ public class LevelWidgetTests
         var panel = BattleUIPanel.Instance!;
         var balloon = panel.hotBallonBtn!;
         Assert.False(balloon.SceneObject.ActiveSelf);
+        // No offer to make: the balloon stays away in the last minute.
+        panel.OnClockTick(60);
+        Assert.False(balloon.SceneObject.ActiveSelf);
+        HotBallonDialog.Available = true;
         panel.OnClockTick(90);
         Assert.False(balloon.SceneObject.ActiveSelf);
         panel.OnClockTick(60);
