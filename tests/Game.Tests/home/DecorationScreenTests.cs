@@ -53,6 +53,13 @@ public class DecorationScreenTests
 
         home.EnterBgEditModel(true, false);
         foreach (var m in home.m_listMoveDict!) Assert.Equal(m.m_to, m.m_Trans.LocalPosition);
+
+        // A group's badge opens its choice like the part itself, even tapped off its centre.
+        kit.Host.RunSeconds(0.6);
+        var badge = Part(kit, 1).m_ButClickTrans!;
+        var at = SkyCluster.Engine.Testing.ScreenPoints.Of(badge.SceneObject)!.Value;
+        kit.Host.Tap(at + new Vector2(20, 20));
+        Assert.Equal(Groups(kit)[1].Group, View(kit).m_AreasDecorate!.m_strGroupName);
     }
 
     [Fact]
