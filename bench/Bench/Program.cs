@@ -11,6 +11,9 @@ namespace SkyCluster.Bench;
 /// "draw [frames]": the showcase of 150 balloons plus an interface in a real window (run under
 /// xvfb-run), printing milliseconds and triangles per frame. "shot path.png": a screenshot of it.
 /// "board [frames]" and "board-shot path.png": the same for a full board of the game.
+/// "level-headless [level]" and "board-scale": headless frame times beside a bare Jitter2 step.
+/// "startup [runs] [exe]" and "memory [level] [exe]": the game's start-up and peak memory in the
+/// window beside a bare window ("bare-window" is that window's own process).
 /// "variety-shot path.png": every bloon variant side by side with its name.
 /// "hat-shot path.png" and "fly-shot path.png": a magic-hat level, and a level with rising fly targets.
 /// "level-shot path.png [level]": the game itself mid-level with bloons in the slot bar.
@@ -47,8 +50,14 @@ public static class Program
         if (args.Length > 0 && args[0] == "task-level-shot") return TaskShots.Run(args.Length > 1 ? args[1] : "task-level.png", true);
         if (args.Length > 0 && args[0] == "level-headless") return HeadlessFigures.RunLevel(args.Length > 1 && int.TryParse(args[1], out var lv) ? lv : 150, args.Length > 2 && int.TryParse(args[2], out var lf) ? lf : 20000);
         if (args.Length > 0 && args[0] == "board-scale") return HeadlessFigures.RunScale(args.Length > 1 && int.TryParse(args[1], out var sf) ? sf : 600);
+        if (args.Length > 0 && args[0] == "box-shot") return ChestShots.Run(args.Length > 1 ? args[1] : "box.png", false);
+        if (args.Length > 0 && args[0] == "chest-shot") return ChestShots.Run(args.Length > 1 ? args[1] : "chest.png", true);
         if (args.Length > 0 && args[0] == "offer-shot") return ShopShots.Run(args.Length > 1 ? args[1] : "offer.png", false);
         if (args.Length > 0 && args[0] == "checkout-shot") return ShopShots.Run(args.Length > 1 ? args[1] : "checkout.png", true);
+        if (args.Length > 0 && args[0] == "bare-window") return StartupFigures.BareWindow(false);
+        if (args.Length > 0 && args[0] == "bare-window-hold") return StartupFigures.BareWindow(true);
+        if (args.Length > 0 && args[0] == "startup") return StartupFigures.RunStartup(args.Length > 2 ? args[2] : null, args.Length > 1 && int.TryParse(args[1], out var sr) ? sr : 5);
+        if (args.Length > 0 && args[0] == "memory") return StartupFigures.RunMemory(args.Length > 2 ? args[2] : null, args.Length > 1 && int.TryParse(args[1], out var ml) ? ml : 150);
         if (args.Length > 0 && args[0] == "board-shot") return BoardDrawBench.Run(90, args.Length > 1 ? args[1] : "board.png");
         // In process: the engine's statics and the assembly name need no generated project.
         var config = DefaultConfig.Instance.AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance));

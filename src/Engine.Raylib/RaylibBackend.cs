@@ -76,6 +76,9 @@ public sealed partial class RaylibBackend : IPlatformBackend
         // hold that connection until the window has its own.
         var probe = NativeProbes.HoldDisplay(out error);
         if (probe == IntPtr.Zero) return false;
+        // Finding the system's fonts asks fontconfig in two processes: that runs beside the
+        // window's creation instead of in the first frame that draws text.
+        _ = Task.Run(() => _ = Ui.FontLibrary.Default);
         m_options = options;
         try
         {

@@ -69,12 +69,20 @@ public sealed unsafe partial class RaylibGraphicsDevice
                 if (e.Gpu.Width == t.Width && e.Gpu.Height == t.Height)
                 {
                     Flush();
-                    fixed (byte* p = t.Pixels) Raylib.UpdateTexture(e.Gpu, p);
+                    var (top, bottom) = t.TakeChangedRows();
+                    fixed (byte* p = t.Pixels)
+                    {
+                        // A band of rows (new glyphs on the atlas) goes up alone: the rows are contiguous.
+                        if (bottom > top && (top > 0 || bottom < t.Height))
+                            Rlgl.UpdateTexture(e.Gpu.Id, 0, top, t.Width, bottom - top, e.Gpu.Format, p + (long)top * t.Width * 4);
+                        else Raylib.UpdateTexture(e.Gpu, p);
+                    }
                 }
                 else
                 {
                     Flush();
                     Raylib.UnloadTexture(e.Gpu);
+                    t.TakeChangedRows();
                     e.Gpu = Load(t);
                     e.Smooth = !t.Smooth; // forces the filter below
                 }
@@ -83,6 +91,7 @@ public sealed unsafe partial class RaylibGraphicsDevice
             if (e.Smooth != t.Smooth) ApplyFilter(e, t.Smooth);
             return e.Gpu;
         }
+        t.TakeChangedRows();
         e = new TextureEntry { Gpu = Load(t), Version = t.Version, Smooth = !t.Smooth, Owner = new WeakReference<EngineTexture>(t) };
         ApplyFilter(e, t.Smooth);
         m_textures[t.Id] = e;

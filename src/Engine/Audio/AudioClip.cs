@@ -11,14 +11,36 @@ public sealed class AudioClip
     public string Name { get; }
     /// <summary>Samples per second.</summary>
     public int SampleRate { get; }
-    /// <summary>Mono samples.</summary>
-    public short[] Samples { get; }
+    private short[]? m_samples;
+    private Func<short[]>? m_make;
+
+    /// <summary>Mono samples (a clip made on first use computes them now).</summary>
+    public short[] Samples
+    {
+        get
+        {
+            if (m_samples == null)
+            {
+                var make = m_make!;
+                m_make = null;
+                m_samples = make();
+            }
+            return m_samples;
+        }
+    }
+
     /// <summary>Length in seconds.</summary>
     public float Length => Samples.Length / (float)SampleRate;
 
     /// <summary>Creates a clip.</summary>
     public AudioClip(string name, int sampleRate, short[] samples)
     {
-        Name = name; SampleRate = sampleRate; Samples = samples;
+        Name = name; SampleRate = sampleRate; m_samples = samples;
+    }
+
+    /// <summary>A clip whose samples are made when first asked for (the start does not wait for every sound).</summary>
+    public AudioClip(string name, int sampleRate, Func<short[]> makeSamples)
+    {
+        Name = name; SampleRate = sampleRate; m_make = makeSamples;
     }
 }

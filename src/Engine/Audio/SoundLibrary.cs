@@ -25,7 +25,9 @@ public static class SoundLibrary
     static SoundLibrary() => EngineReset.Register(() => { lock (s_cache) s_cache.Clear(); });
 
     /// <summary>Every name a clip can be asked for.</summary>
-    public static IEnumerable<string> Names => s_aliases.Keys.Concat(new[] { "pop", "bigpop", "tap", "whoosh", "swish", "coin", "chime", "win", "lose", "button", "tick", "start", "ice", "zap", "music" });
+    public static IEnumerable<string> Names => s_aliases.Keys.Concat(s_recipes);
+
+    private static readonly string[] s_recipes = { "pop", "bigpop", "tap", "whoosh", "swish", "coin", "chime", "win", "lose", "button", "tick", "start", "ice", "zap", "music" };
 
     /// <summary>The clip of a name, or null for an unknown name.</summary>
     public static AudioClip? Get(string? name)
@@ -35,8 +37,10 @@ public static class SoundLibrary
         {
             if (s_cache.TryGetValue(name, out var c)) return c;
             var recipe = s_aliases.TryGetValue(name, out var a) ? a : name;
-            var made = Make(recipe, name);
-            if (made != null) s_cache[name] = made;
+            if (Array.IndexOf(s_recipes, recipe) < 0) return null;
+            // The sound is synthesised when it first plays.
+            var made = new AudioClip(name, Synth.SampleRate, () => Make(recipe, name)?.Samples ?? Array.Empty<short>());
+            s_cache[name] = made;
             return made;
         }
     }

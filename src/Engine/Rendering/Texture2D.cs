@@ -47,6 +47,31 @@ public sealed class Texture2D : Texture
         Apply();
     }
 
+    // The band of rows changed since the backend last took it: [top, bottom), bottom int.MaxValue for "to the end".
+    private int m_dirtyTop, m_dirtyBottom = int.MaxValue;
+
     /// <summary>Marks the pixels changed.</summary>
-    public void Apply() => Version++;
+    public void Apply()
+    {
+        Version++;
+        m_dirtyTop = 0;
+        m_dirtyBottom = int.MaxValue;
+    }
+
+    /// <summary>Marks the rows from <paramref name="top"/> up to (not including) <paramref name="bottom"/> changed: the backend may upload just those.</summary>
+    public void ApplyRows(int top, int bottom)
+    {
+        Version++;
+        m_dirtyTop = Math.Min(m_dirtyTop, Math.Clamp(top, 0, Height));
+        m_dirtyBottom = Math.Max(m_dirtyBottom, Math.Clamp(bottom, 0, Height));
+    }
+
+    /// <summary>The band of rows changed since the backend last asked (all rows after <see cref="Apply"/>), then starts a new band.</summary>
+    internal (int Top, int Bottom) TakeChangedRows()
+    {
+        var band = (Math.Min(m_dirtyTop, Height), Math.Min(m_dirtyBottom, Height));
+        m_dirtyTop = int.MaxValue;
+        m_dirtyBottom = 0;
+        return band;
+    }
 }

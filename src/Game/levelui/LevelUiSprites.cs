@@ -98,14 +98,16 @@ public static class LevelUiSprites
     // Rewards beyond the props: currencies, remove-ads, the timed boosters and the task items.
     private static void RewardIcons(SpriteAtlas a)
     {
-        a.Define("icon_items_coin", 64, 64, p =>
-        {
-            p.Circle(32, 33, 30, C("#E08A1E"));
-            p.Circle(32, 31, 27, C("#FFC83D"));
-            p.Ring(32, 31, 19, 3, C("#F0A92A"));
-            p.RoundedRect(28, 19, 8, 24, 3, C("#FFF1B8"));
-            p.Circle(22, 18, 4, new Color(1, 1, 1, 0.7f));
-        });
+        // The coin under both names: the award cells' and the chest items' ("Items_" + id).
+        foreach (var name in new[] { "icon_items_coin", "Items_99991" })
+            a.Define(name, 64, 64, p =>
+            {
+                p.Circle(32, 33, 30, C("#E08A1E"));
+                p.Circle(32, 31, 27, C("#FFC83D"));
+                p.Ring(32, 31, 19, 3, C("#F0A92A"));
+                p.RoundedRect(28, 19, 8, 24, 3, C("#FFF1B8"));
+                p.Circle(22, 18, 4, new Color(1, 1, 1, 0.7f));
+            });
         a.Define("Items_99992", 64, 64, p =>
         {
             p.Star(32, 35, 30, 13, 5, C("#E0A800"));

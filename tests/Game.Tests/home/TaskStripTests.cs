@@ -92,6 +92,11 @@ public class TaskStripTests : IDisposable
         Assert.InRange(freed, 3, 10);
         Assert.Equal(freed.ToString(), CounterText());
         kit.WinLevel();
+        Assert.True(kit.Host.RunUntil(() => BattleUIPanel.Instance?.m_WinLayer is { Interactable: true }, 600));
+        var row = BattleUIPanel.Instance!.m_WinLayer!.Transform.FindDeep("ImgTask")!;
+        Assert.True(row.SceneObject.ActiveSelf);
+        Assert.Equal("task_01", row.Find("Img")!.SceneObject.GetComponent<Image>()!.Sprite!.Name);
+        Assert.Equal("x" + freed, row.Find("Text")!.SceneObject.GetComponent<Text>()!.Content);
         kit.PressWinHome();
         Assert.Equal(freed, tm.m_TaskData!.m_nFightCollectNum + tm.m_TaskData.m_nCollectNum + 10 * tm.m_TaskData.m_nTaskIndex);
         kit.RunUntilMaskGone();

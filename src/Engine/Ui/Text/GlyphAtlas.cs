@@ -20,6 +20,8 @@ internal static class GlyphAtlas
     private static readonly Dictionary<(Font, int, int, int), Entry> s_entries = new();
     private static int s_x, s_y, s_rowH;
     private static bool s_changed;
+    // Rows written since the last commit: only those go to the GPU.
+    private static int s_changedTop = int.MaxValue, s_changedBottom;
 
     static GlyphAtlas() => EngineReset.Register(() => { });
 
@@ -51,6 +53,8 @@ internal static class GlyphAtlas
                 px4[o + 3] = bmp[j * w + i];
             }
         s_changed = true;
+        s_changedTop = Math.Min(s_changedTop, y);
+        s_changedBottom = Math.Max(s_changedBottom, y + h);
         e = new Entry(x, y, w, h, xo, yo);
         s_entries[key] = e;
         return e;
@@ -61,7 +65,10 @@ internal static class GlyphAtlas
     {
         if (!s_changed) return;
         s_changed = false;
-        Texture.Apply();
+        if (s_changedTop == 0 && s_changedBottom == int.MaxValue) Texture.Apply();
+        else Texture.ApplyRows(s_changedTop, s_changedBottom);
+        s_changedTop = int.MaxValue;
+        s_changedBottom = 0;
     }
 
     private static bool Place(int w, int h, out int x, out int y)
@@ -84,5 +91,7 @@ internal static class GlyphAtlas
         s_x = s_y = s_rowH = 0;
         Generation++;
         s_changed = true;
+        s_changedTop = 0;
+        s_changedBottom = int.MaxValue;
     }
 }
