@@ -101,7 +101,11 @@ public static partial class UserData
             fail?.Invoke();
             return;
         }
-        if (name == mNickName) success?.Invoke();
+        if (name == mNickName)
+        {
+            success?.Invoke();
+            return;
+        }
         HttpUtils.FecthGroupRankNickName(name, ok =>
         {
             if (!ok)
@@ -111,6 +115,8 @@ public static partial class UserData
             }
             NickName = name;
             mNickName = name;
+            GetSelfRankPackModel().nikeName = name;
+            SaveRank();
             success?.Invoke();
         });
     }
