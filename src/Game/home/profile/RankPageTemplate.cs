@@ -113,10 +113,10 @@ public static class RankPageTemplate
         cell.mStarText = UiBuild.Label(starBg.Transform, "StarText", "0", UiLook.SmallSize, Slate, bold: true);
         cell.mStarText.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(80, 44), new Vector2(82, 0));
         var lv = UiBuild.Node("Level", o.Transform);
-        lv.Rect().Place(new Vector2(1f, 0.5f), new Vector2(110, 56), new Vector2(-68, 0));
-        UiBuild.LocalisedText(lv.Transform, "TxtLv", UiLook.SmallSize - 4, Slate, "Rank_Level").SceneObject.Rect().Place(new Vector2(0.5f, 1f), new Vector2(110, 24), new Vector2(0, -12));
+        lv.Rect().Place(new Vector2(1f, 0.5f), new Vector2(110, 84), new Vector2(-68, 0));
+        UiBuild.LocalisedText(lv.Transform, "TxtLv", UiLook.SmallSize - 4, Slate, "Rank_Level").SceneObject.Rect().Place(new Vector2(0.5f, 1f), new Vector2(110, 26), new Vector2(0, -13));
         cell.mLevelText = UiBuild.Label(lv.Transform, "LevelText", "0", UiLook.BodySize, Slate, bold: true);
-        cell.mLevelText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(110, 34), new Vector2(0, 14));
+        cell.mLevelText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(110, 40), new Vector2(0, 20));
         return cell;
     }
 }

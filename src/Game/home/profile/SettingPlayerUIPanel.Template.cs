@@ -19,9 +19,10 @@ public sealed partial class SettingPlayerUIPanel
 
         var nick = UiBuild.Node("SetNickName", ui.Transform);
         nick.Rect().Place(new Vector2(0.5f, 1f), new Vector2(560, 100), new Vector2(0, -110));
-        ProfileTemplates.Field(nick.Transform, "InputField", new Vector2(420, 86), new Vector2(-60, 0));
-        var save = UiBuild.Button(nick.Transform, "Button", new Vector2(110, 86), UiBuild.ButtonStyle.Secondary, out var saveLabel);
-        ((RectTransform)save.Transform).AnchoredPosition = new Vector2(215, 0);
+        ProfileTemplates.Field(nick.Transform, "InputField", new Vector2(390, 86), new Vector2(-80, 0));
+        var save = UiBuild.Button(nick.Transform, "Button", new Vector2(150, 86), UiBuild.ButtonStyle.Secondary, out var saveLabel);
+        ((RectTransform)save.Transform).AnchoredPosition = new Vector2(200, 0);
+        saveLabel.FontSize = UiLook.BodySize;
         saveLabel.SceneObject.AddComponent<Framework.I18nText>().Key = "Profile_Save";
 
         // The head grid: four rows of four in a recycling list, a frame marking the chosen head.
@@ -44,7 +45,7 @@ public sealed partial class SettingPlayerUIPanel
         for (int i = 0; i < 4; i++)
         {
             var cell = UiBuild.Image(row.Transform, "Head" + i, Color.White, SpriteLibrary.Get(LevelUiSprites.Atlas, "head0"));
-            cell.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(Cell - 16, Cell - 16), new Vector2(Cell * (i + 0.5f), 0));
+            cell.RectTransform.Center(new Vector2(Cell - 16, Cell - 16), new Vector2(Cell * (i - 1.5f), 0));
             cell.SceneObject.AddComponent<Button>().TargetGraphic = cell;
             group.mItemList.Add(cell.SceneObject.AddComponent<SettingPlayerHeadListGroupItem>());
         }
