@@ -58,9 +58,13 @@ public static partial class UserData
     /// <summary>Asks for the world list, then the local list.</summary>
     public static void FetchRank()
     {
+        if (!HasRankServer) return;
         HttpUtils.FetchWorldRank(NetFromWorldRank);
         HttpUtils.FetchChinaRank(NetFromChinaRank);
     }
+
+    // Offline (no game server set up) the boards keep what they hold and nothing is asked.
+    private static bool HasRankServer => !string.IsNullOrEmpty(HttpUtils.ServerUrl);
 
     /// <summary>The list for the rank page; null while a request it started runs (the list then arrives on the bus).</summary>
     public static List<RankPackModel>? getRankData(EmRankType emType, bool haveLoad)
@@ -69,11 +73,11 @@ public static partial class UserData
         switch (emType)
         {
             case EmRankType.Locality:
-                if (!PullLocalityRank() || data?.LocalityRankPackModels is { Count: not 1 }) return data?.LocalityRankPackModels;
+                if (!PullLocalityRank() || data?.LocalityRankPackModels is { Count: not 1 } || !HasRankServer) return data?.LocalityRankPackModels;
                 HttpUtils.FetchChinaRank(NetFromChinaRank);
                 break;
             case EmRankType.World:
-                if (!PullWorldRank() || data?.WorldRankPackModels is { Count: not 1 }) return data?.WorldRankPackModels;
+                if (!PullWorldRank() || data?.WorldRankPackModels is { Count: not 1 } || !HasRankServer) return data?.WorldRankPackModels;
                 HttpUtils.FetchWorldRank(NetFromWorldRank);
                 break;
             default:

@@ -24,6 +24,8 @@ public static partial class HttpUtils
     /// <summary>Uploads the own record; nothing is retried, the next change sends it whole again.</summary>
     public static void ReportRankData()
     {
+        // Offline there is nobody to tell; the next change sends the whole record again.
+        if (string.IsNullOrEmpty(ServerUrl)) return;
         var body = new WorldRankBody
         {
             mid = StringTools.GetUniqueId(),

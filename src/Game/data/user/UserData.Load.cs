@@ -101,11 +101,7 @@ public static partial class UserData
             fail?.Invoke();
             return;
         }
-        if (name == mNickName)
-        {
-            success?.Invoke();
-            return;
-        }
+        if (name == mNickName) success?.Invoke();
         HttpUtils.FecthGroupRankNickName(name, ok =>
         {
             if (!ok)
