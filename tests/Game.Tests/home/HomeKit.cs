@@ -49,6 +49,8 @@ internal sealed class HomeKit : IDisposable
         kit.RunUntilLevelBuilt();
         kit.Restart();
         Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 120), "home was not shown");
+        // The loading screen covers home until it has closed: taps reach home only then.
+        Assert.True(kit.Host.RunUntil(() => UIManager.root?.Find("LoadingUIPanel") is not { SceneObject.ActiveInHierarchy: true }, 300), "the loading screen stayed");
         return kit;
     }
 
