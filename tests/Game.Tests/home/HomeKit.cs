@@ -49,10 +49,12 @@ internal sealed class HomeKit : IDisposable
         kit.RunUntilLevelBuilt();
         kit.Restart();
         Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 120), "home was not shown");
-        // The loading screen covers home until it has closed: taps reach home only then.
-        Assert.True(kit.Host.RunUntil(() => UIManager.root?.Find("LoadingUIPanel") is not { SceneObject.ActiveInHierarchy: true }, 300), "the loading screen stayed");
         return kit;
     }
+
+    /// <summary>Runs until the loading screen has closed: it covers home (and takes its taps) until then.</summary>
+    public void RunUntilLoadingGone() =>
+        Assert.True(Host.RunUntil(() => UIManager.root?.Find("LoadingUIPanel") is not { SceneObject.ActiveInHierarchy: true }, 300), "the loading screen stayed");
 
     /// <summary>Runs until the arrival has ended and taps reach the page again.</summary>
     public void RunUntilMaskGone() => Assert.True(Host.RunUntil(() => !Panel.IsMaskShown, 240), "the mask stayed");
