@@ -6,10 +6,10 @@ using SkyCluster.Game.Level;
 
 namespace SkyCluster.Bench;
 
-/// <summary>A screenshot over the home page in a real window (under xvfb-run): the game plays into its first level, returns home, then a stage sets the screen up.</summary>
+/// <summary>A screenshot over the home page in a real window (under xvfb-run): the game plays into its first level, returns home (unless told to stay in the level), then a stage sets the screen up.</summary>
 public static class HomeShot
 {
-    public static int Run(string shotPath, string name, int seed, Action<GameEngine> stage)
+    public static int Run(string shotPath, string name, int seed, Action<GameEngine> stage, bool home = true)
     {
         if (!RaylibBackend.CanOpenDisplay(out var reason))
         {
@@ -25,11 +25,14 @@ public static class HomeShot
         bool Built() => FightController.bCheckExist() && FightController.Instance.mCanPlay;
         for (int i = 0; i < 900 && !Built(); i++) engine.RunFrame();
         if (!Built()) { Console.WriteLine("the first level did not start"); return 1; }
-        FightController.Instance.ExitGame(false);
-        bool Home() => MainUIPanel.HasInstance && MainUIPanel.Instance.IsShown && !MainUIPanel.Instance.IsMaskShown;
-        for (int i = 0; i < 900 && !Home(); i++) engine.RunFrame();
-        if (!Home()) { Console.WriteLine("home was not shown"); return 1; }
-        for (int i = 0; i < 30; i++) engine.RunFrame();
+        if (home)
+        {
+            FightController.Instance.ExitGame(false);
+            bool Home() => MainUIPanel.HasInstance && MainUIPanel.Instance.IsShown && !MainUIPanel.Instance.IsMaskShown;
+            for (int i = 0; i < 900 && !Home(); i++) engine.RunFrame();
+            if (!Home()) { Console.WriteLine("home was not shown"); return 1; }
+            for (int i = 0; i < 30; i++) engine.RunFrame();
+        }
         stage(engine);
         bool ok = backend.SaveScreenshot(Path.GetFullPath(shotPath));
         Console.WriteLine(ok ? $"screenshot: {Path.GetFullPath(shotPath)}" : "screenshot failed");

@@ -1,4 +1,6 @@
 using SkyCluster.Game.Data;
+using SkyCluster.Game.Level;
+using SkyCluster.Game.LevelUi;
 using SkyCluster.Game.Tasks;
 
 namespace SkyCluster.Bench;
@@ -6,7 +8,8 @@ namespace SkyCluster.Bench;
 /// <summary>
 /// Screenshots of the reward presentations over the home page in a real window (under xvfb-run):
 /// "reward-shot" the reward pop-up with six landed cells, "coinfly-shot" coins, an item and the
-/// lives icon flying to their counters after the pop-up's tap.
+/// lives icon flying to their counters after the pop-up's tap; "wincoins-shot" the win dialog's ad
+/// coins flying to the fly-in's own counter in the first level.
 /// </summary>
 public static class RewardShots
 {
@@ -24,4 +27,22 @@ public static class RewardShots
         tip.OnCloseBtnClick();
         HomeShot.Frames(engine, 40);
     });
+
+    public static int RunWinCoins(string shotPath) => HomeShot.Run(shotPath, "wincoins", 7, engine =>
+    {
+        var fc = FightController.Instance;
+        HomeShot.Until(engine, () => fc.m_emStatus == ENUM_GAME_STATUS.EM_GAME_GOING);
+        fc.m_nLeftGameTime = 100;
+        fc.ChangeStatus(ENUM_GAME_STATUS.EM_GAME_WINNING, false);
+        GameWin? win = null;
+        HomeShot.Until(engine, () => (win = BattleUIPanel.Instance?.m_WinLayer) != null && win.Interactable, 900);
+        if (win == null) return;
+        win.GetRandomGold();
+        HomeShot.Frames(engine, 2);
+        var tip = CommomRewardPopTip.Instance;
+        HomeShot.Until(engine, () => tip.m_CloseBtn!.SceneObject.ActiveSelf, 240);
+        HomeShot.Frames(engine, 30);
+        tip.OnCloseBtnClick();
+        HomeShot.Frames(engine, 45);
+    }, home: false);
 }

@@ -49,18 +49,13 @@ public static class LevelUiSprites
             p.RoundedRect(30, 32, 11, 4, 2, C("#2B3A55"));
             p.RoundedRect(27, 12, 10, 6, 2, Color.White);
         });
-        Icon(a, "Items_20001", "#FFB020", p => p.Polygon(new[] { new Vector2(36, 10), new Vector2(20, 36), new Vector2(31, 36), new Vector2(26, 54), new Vector2(44, 28), new Vector2(33, 28) }, Color.White));
-        Icon(a, "Items_20002", "#3CC85A", p =>
-        {
-            p.Circle(32, 34, 16, Color.White);
-            p.RoundedRect(30, 24, 4, 20, 2, C("#3CC85A"));
-            p.RoundedRect(22, 32, 20, 4, 2, C("#3CC85A"));
-        });
-        Icon(a, "Items_20003", "#3C9BFF", p =>
-        {
-            p.Ring(28, 28, 12, 5, Color.White);
-            p.Polygon(new[] { new Vector2(36, 40), new Vector2(40, 36), new Vector2(52, 48), new Vector2(48, 52) }, Color.White);
-        });
+        // The boosters and their timed forms share one picture each.
+        Icon(a, "Items_20001", "#FFB020", Lightning);
+        Icon(a, "Items_20101", "#FFB020", Lightning);
+        Icon(a, "Items_20002", "#3CC85A", AddTime);
+        Icon(a, "Items_20102", "#3CC85A", AddTime);
+        Icon(a, "Items_20003", "#3C9BFF", Magnifier);
+        Icon(a, "Items_20103", "#3C9BFF", Magnifier);
         for (int i = 1; i <= 6; i++)
         {
             int k = i;
@@ -100,61 +95,22 @@ public static class LevelUiSprites
     private static void RewardIcons(SpriteAtlas a)
     {
         // The coin under both names: the award cells' and the chest items' ("Items_" + id).
-        foreach (var name in new[] { "icon_items_coin", "Items_99991" })
-            a.Define(name, 64, 64, p =>
-            {
-                p.Circle(32, 33, 30, C("#E08A1E"));
-                p.Circle(32, 31, 27, C("#FFC83D"));
-                p.Ring(32, 31, 19, 3, C("#F0A92A"));
-                p.RoundedRect(28, 19, 8, 24, 3, C("#FFF1B8"));
-                p.Circle(22, 18, 4, new Color(1, 1, 1, 0.7f));
-            });
-        a.Define("Items_99992", 64, 64, p =>
-        {
-            p.Star(32, 35, 30, 13, 5, C("#E0A800"));
-            p.Star(32, 33, 27, 11.5f, 5, C("#FFE04A"));
-            p.Circle(26, 26, 4, new Color(1, 1, 1, 0.7f));
-        });
+        foreach (var name in new[] { "icon_items_coin", "Items_99991" }) a.Define(name, 64, 64, StarterPaint.Coin);
+        a.Define("Items_99992", 64, 64, StarterPaint.Star);
         a.Define("Items_99993", 64, 64, p =>
         {
-            p.Heart(2, 4, 60, 58, C("#C9304F"));
-            p.Heart(4, 3, 56, 54, C("#FF4D6D"));
+            StarterPaint.Heart(p);
             // An infinity loop across the heart: unlimited lives.
             p.Ring(22, 28, 8, 4, Color.White);
             p.Ring(42, 28, 8, 4, Color.White);
         });
-        a.Define("Items_99994", 64, 64, p =>
-        {
-            for (int i = 0; i < 5; i++)
-            {
-                float ang = -MathF.PI / 2 + i * MathF.PI * 2 / 5;
-                p.Circle(32 + MathF.Cos(ang) * 15, 32 + MathF.Sin(ang) * 15, 12, C("#FF7EB6"));
-            }
-            p.Circle(32, 32, 9, C("#FFE04A"));
-        });
-        a.Define("Items_99995", 64, 64, p =>
-        {
-            p.Heart(2, 4, 60, 58, C("#C9304F"));
-            p.Heart(4, 3, 56, 54, C("#FF4D6D"));
-            p.Circle(20, 20, 5, new Color(1, 1, 1, 0.65f));
-        });
+        a.Define("Items_99994", 64, 64, StarterPaint.Flower);
+        a.Define("Items_99995", 64, 64, StarterPaint.Heart);
         Icon(a, "Items_10000", "#FF5A5A", p =>
         {
             p.RoundedRect(14, 22, 36, 22, 5, Color.White);
             p.RoundedRect(18, 26, 28, 14, 3, C("#FF5A5A"));
             p.Polygon(new[] { new Vector2(12, 16), new Vector2(16, 12), new Vector2(52, 48), new Vector2(48, 52) }, Color.White);
-        });
-        Icon(a, "Items_20101", "#FFB020", p => p.Polygon(new[] { new Vector2(36, 10), new Vector2(20, 36), new Vector2(31, 36), new Vector2(26, 54), new Vector2(44, 28), new Vector2(33, 28) }, Color.White));
-        Icon(a, "Items_20102", "#3CC85A", p =>
-        {
-            p.Circle(32, 34, 16, Color.White);
-            p.RoundedRect(30, 24, 4, 20, 2, C("#3CC85A"));
-            p.RoundedRect(22, 32, 20, 4, 2, C("#3CC85A"));
-        });
-        Icon(a, "Items_20103", "#3C9BFF", p =>
-        {
-            p.Ring(28, 28, 12, 5, Color.White);
-            p.Polygon(new[] { new Vector2(36, 40), new Vector2(40, 36), new Vector2(52, 48), new Vector2(48, 52) }, Color.White);
         });
         Icon(a, "Items_30001", "#EA8AFF", p =>
         {
@@ -173,6 +129,22 @@ public static class LevelUiSprites
             p.RoundedRect(36, 28, 5, 16, 2, Color.White);
             p.RoundedRect(36, 40, 14, 5, 2, Color.White);
         });
+    }
+
+    private static void Lightning(SpritePainter p) =>
+        p.Polygon(new[] { new Vector2(36, 10), new Vector2(20, 36), new Vector2(31, 36), new Vector2(26, 54), new Vector2(44, 28), new Vector2(33, 28) }, Color.White);
+
+    private static void AddTime(SpritePainter p)
+    {
+        p.Circle(32, 34, 16, Color.White);
+        p.RoundedRect(30, 24, 4, 20, 2, C("#3CC85A"));
+        p.RoundedRect(22, 32, 20, 4, 2, C("#3CC85A"));
+    }
+
+    private static void Magnifier(SpritePainter p)
+    {
+        p.Ring(28, 28, 12, 5, Color.White);
+        p.Polygon(new[] { new Vector2(36, 40), new Vector2(40, 36), new Vector2(52, 48), new Vector2(48, 52) }, Color.White);
     }
 
     /// <summary>The in-level feature widgets' own pictures: a prize wheel, a hot-air balloon and the remove-ads strike.</summary>

@@ -208,6 +208,22 @@ public class TaskStripTests : IDisposable
     }
 
     [Fact]
+    public void AnEventThatEndsWhileItsAnnouncementShowsClosesItAndTheQueueGoesOn()
+    {
+        using var kit = Start();
+        kit.RunUntilLevelBuilt();
+        kit.WinLevel();
+        kit.PressWinHome();
+        Assert.True(kit.Host.RunUntil(() => TaskOpenTipDialog.Instance is { Interactable: true }, 240), "no announcement");
+        int finishes = kit.FinishDialogs;
+        HttpUtils.UpdateTopCollectTask(TaskFixture.Json(TaskFixture.Now - 100, TaskFixture.Now, openLevel: 1, steps: Steps));
+        Assert.True(kit.Host.RunUntil(() => TaskOpenTipDialog.Instance == null && kit.FinishDialogs > finishes, 120));
+        Assert.Equal(0, EncryptSet.GetInt(TaskConfig.TaskOpenTippedKey, 0));
+        kit.RunUntilMaskGone();
+        Assert.False(Shown(kit.Home.m_MainUITask!));
+    }
+
+    [Fact]
     public void AStripTapOpensTheDetailsAndAnOverEventNeverAnnounces()
     {
         using (var empty = TestHost.StartEmpty())

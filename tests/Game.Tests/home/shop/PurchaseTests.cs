@@ -222,6 +222,7 @@ public class PurchaseTests
     {
         using var kit = HomeKit.AtHome();
         kit.RunUntilLoadingGone();
+        kit.RunUntilMaskGone();
         int closed = 0;
         var dialog = PurchaseResultDialog.ShowView(false, () => closed++, 0)!;
         Assert.True(kit.Host.RunUntil(() => dialog.Interactable, 60));
