@@ -45,6 +45,7 @@ public abstract partial class QuillFireTrackBase<T, TRecord> : MonoSingleton<T>
     /// <summary>The store key of the queue.</summary>
     public abstract string ad_event_local_key { get; }
     protected abstract string AssetPath { get; }
+    protected abstract string MissingAssetError { get; }
     /// <summary>The analytics key of "report_double" and the value of the dropped record.</summary>
     protected abstract (string Key, string Value) DoubleReport(TRecord record);
     protected abstract bool SendsPlatform { get; }
@@ -63,10 +64,12 @@ public abstract partial class QuillFireTrackBase<T, TRecord> : MonoSingleton<T>
         m_asset = PipelineConfigAsset.Load(AssetPath);
         if (m_asset == null)
         {
-            Log.Error(GetType().Name == "BussinessEventTrack" ? "BussinessEventConfig 设置不存在" : "QuillFireHoseConfig 设置不存在");
+            Log.Error(MissingAssetError);
             return;
         }
         LimitedHttp.SetLimits(MaxConnectionPerServer, RequestTimeout, ConnectionTimeout);
+        // Records taken in before the configuration join what an earlier run left, after it.
+        LoadStoredQueue();
         if (!HasEndpoint) Log.Info($"{GetType().Name}: no endpoint configured; records are not taken.");
         StartRoutine(SubmitTimer());
     }

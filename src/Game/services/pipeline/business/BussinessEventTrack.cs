@@ -25,6 +25,7 @@ public sealed partial class BussinessEventTrack : QuillFireTrackBase<BussinessEv
 
     public override string ad_event_local_key => QueueKey;
     protected override string AssetPath => ConfigPath;
+    protected override string MissingAssetError => "BussinessEventConfig 设置不存在";
     protected override bool SendsPlatform => true;
     protected override (string Key, string Value) DoubleReport(BussinessIncomeRecordModel record) => ("action", record.action ?? "");
     protected override string BodyOf(string recordJson) => recordJson;
