@@ -81,7 +81,8 @@ public class QuillFireHosePipelineTests : IDisposable
         Assert.True(m_server.WaitForRequests(2, Limit));
         Assert.True(m_host.RunUntil(() => track.InFlight.Count == 0, Limit));
         Assert.Equal(2, m_server.Requests.Count);
-        Assert.Equal(oldest, m_server.Requests.Select(x => RecordOf(x).GetProperty("order_id").GetString()));
+        // The two go out together, so they may arrive in either order.
+        Assert.Equal(oldest.OrderBy(x => x), m_server.Requests.Select(x => RecordOf(x).GetProperty("order_id").GetString()).OrderBy(x => x));
         Assert.Equal(7, track.incomeRecords.Count);
     }
 
