@@ -19,7 +19,8 @@ namespace SkyCluster.Bench;
 /// "level-shot path.png [level]": the game itself mid-level with bloons in the slot bar.
 /// "panel-shot path.png" and "win-shot path.png": the in-level panel with props in stock, and the win dialog;
 /// "pause-shot path.png" and "buy-shot path.png": the pause and prop purchase dialogs over it;
-/// "reward-shot path.png" and "coinfly-shot path.png": the reward pop-up and its fly-in over home;
+/// "reward-shot path.png" and "coinfly-shot path.png": the reward pop-up and its fly-in over home,
+/// "wincoins-shot path.png" the win dialog's ad coins flying in a level;
 /// "offer-shot path.png" and "checkout-shot path.png": the remove-ads offer over home, and the store's checkout;
 /// "task-shot path.png" and "task-level-shot path.png": the home page's task strip, and a level with event bloons;
 /// "task-tip-shot path.png": the event's announcement on the home page.
@@ -28,6 +29,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "play")
+            return PlayFrameBench.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 180, args.Length > 2 ? args[2] : null);
         if (args.Length > 0 && args[0] == "draw") return DrawBench.Run(args.Length > 1 && int.TryParse(args[1], out var n) ? n : 300, null);
         if (args.Length > 0 && args[0] == "shot") return DrawBench.Run(90, args.Length > 1 ? args[1] : "showcase.png");
         if (args.Length > 0 && args[0] == "board") return BoardDrawBench.Run(args.Length > 1 && int.TryParse(args[1], out var b) ? b : 300, null);
@@ -40,6 +43,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "buy-shot") return PanelShots.Run(args.Length > 1 ? args[1] : "buy.png", false, 2);
         if (args.Length > 0 && args[0] == "win-shot") return PanelShots.Run(args.Length > 1 ? args[1] : "win.png", true);
         if (args.Length > 0 && args[0] == "reward-shot") return RewardShots.Run(args.Length > 1 ? args[1] : "reward.png", false);
+        if (args.Length > 0 && args[0] == "wincoins-shot") return RewardShots.RunWinCoins(args.Length > 1 ? args[1] : "wincoins.png");
         if (args.Length > 0 && args[0] == "coinfly-shot") return RewardShots.Run(args.Length > 1 ? args[1] : "coinfly.png", true);
         if (args.Length > 0 && args[0] == "pipes-shot") return PipeShots.Run(args.Length > 1 ? args[1] : "pipes.png", false);
         if (args.Length > 0 && args[0] == "article-shot") return PipeShots.Run(args.Length > 1 ? args[1] : "article.png", true);
@@ -50,6 +54,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "task-level-shot") return TaskShots.Run(args.Length > 1 ? args[1] : "task-level.png", true);
         if (args.Length > 0 && args[0] == "level-headless") return HeadlessFigures.RunLevel(args.Length > 1 && int.TryParse(args[1], out var lv) ? lv : 150, args.Length > 2 && int.TryParse(args[2], out var lf) ? lf : 20000);
         if (args.Length > 0 && args[0] == "board-scale") return HeadlessFigures.RunScale(args.Length > 1 && int.TryParse(args[1], out var sf) ? sf : 600);
+        if (args.Length > 0 && args[0] == "box-shot") return ChestShots.Run(args.Length > 1 ? args[1] : "box.png", false);
+        if (args.Length > 0 && args[0] == "chest-shot") return ChestShots.Run(args.Length > 1 ? args[1] : "chest.png", true);
         if (args.Length > 0 && args[0] == "offer-shot") return ShopShots.Run(args.Length > 1 ? args[1] : "offer.png", false);
         if (args.Length > 0 && args[0] == "checkout-shot") return ShopShots.Run(args.Length > 1 ? args[1] : "checkout.png", true);
         if (args.Length > 0 && args[0] == "board-alloc") return AllocProbe.Run();

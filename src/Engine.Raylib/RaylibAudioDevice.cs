@@ -37,7 +37,16 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     public static RaylibAudioDevice TryOpen()
     {
         var d = new RaylibAudioDevice();
-        Raylib.InitAudioDevice();
+        // Without a sound card the sound library and ALSA under it print dozens of lines while
+        // they look for one: the one line below says it all.
+        bool quietAlsa = AlsaQuiet.Begin();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try { Raylib.InitAudioDevice(); }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            if (quietAlsa) AlsaQuiet.End();
+        }
         d.m_open = Raylib.IsAudioDeviceReady();
         if (!d.m_open) Log.Warning("No audio device: the game runs silent.");
         return d;

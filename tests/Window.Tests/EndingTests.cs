@@ -57,4 +57,31 @@ public sealed class EndingTests
             try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
+
+    [WindowFact]
+    public async Task WithoutASoundCardOneLineSaysSoAndTheSoundLibraryStaysQuiet()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "scd-silent-" + Guid.NewGuid().ToString("N"));
+        var alsa = Path.Combine(Path.GetTempPath(), "scd-no-card-" + Guid.NewGuid().ToString("N") + ".conf");
+        // An ALSA set-up that knows no card at all.
+        File.WriteAllText(alsa, "# no cards\n");
+        try
+        {
+            var start = new ProcessStartInfo(GameExe(), $"--frames 5 --data-dir {dir}") { RedirectStandardError = true, RedirectStandardOutput = true };
+            start.Environment["ALSA_CONFIG_PATH"] = alsa;
+            using var game = Process.Start(start)!;
+            var errors = game.StandardError.ReadToEndAsync();
+            await game.StandardOutput.ReadToEndAsync();
+            await game.WaitForExitAsync();
+            var lines = (await errors).Split('\n').Where(l => l.Length > 0 && !l.StartsWith("[I]", StringComparison.Ordinal)).ToList();
+            Assert.Contains(lines, l => l.Contains("No audio device"));
+            var noise = lines.Where(l => l.Contains("ALSA") || l.Contains("AUDIO:")).ToList();
+            Assert.True(noise.Count == 0, string.Join("\n", noise));
+        }
+        finally
+        {
+            File.Delete(alsa);
+            try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
 }

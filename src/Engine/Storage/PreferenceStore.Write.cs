@@ -93,7 +93,7 @@ public sealed partial class PreferenceStore
         }
         if (firstFailure)
         {
-            Log.Error($"Preferences could not be written to {FilePath}: {failure.Message}; the changes are kept in memory and the write is retried.");
+            Log.Error($"Preferences could not be written to {FilePath}: {failure.Message.TrimEnd('.')}; the changes are kept in memory and the write is retried.");
             RaiseSaveFailed(failure.Message);
         }
         return false;

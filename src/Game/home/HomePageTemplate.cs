@@ -13,6 +13,9 @@ public static class HomePageTemplate
     public const float TopBarY = -90f;
     private static readonly Color Slate = UiShapes.Hex("#2B3A55");
 
+    /// <summary>Where the lives countdown starts in its pill, and its width: clear of the "+" at the pill's end.</summary>
+    public const float LifeTimeX = 50f, LifeTimeWidth = 74f;
+
     public static void Build(Transform page)
     {
         var top = UiBuild.Node("TopArea", page);
@@ -25,8 +28,10 @@ public static class HomePageTemplate
         var life = Pill(top.Transform, "ImgLife", 22, 164, "Icon_Energy", "", Slate);
         var lifeCount = UiBuild.Label(life, "Txt", "5", 30, Color.White, bold: true, outline: true);
         lifeCount.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(76, 64), new Vector2(-14, 2));
-        var time = UiBuild.Label(life, "TxtTime", "Full", UiLook.SmallSize + 2, Slate, bold: true);
-        time.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(96, 56), new Vector2(56, 0));
+        // The countdown ("29:45") stands between the heart and the "+" that shows beside it.
+        var time = UiBuild.Label(life, "TxtTime", "Full", UiLook.SmallSize, Slate, bold: true);
+        time.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(LifeTimeWidth, 56), new Vector2(LifeTimeX, 0));
+        time.HorizontalOverflow = HorizontalWrapMode.Overflow;
         var add = UiBuild.Image(life, "ImgAdd", Color.White, SpriteLibrary.Get(HomeArt.Atlas, "plus"), raycast: false);
         add.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(46, 46), new Vector2(8, 0));
         var lifeBtn = UiBuild.Image(life, "ButAdd", new Color(1, 1, 1, 0));

@@ -14,10 +14,17 @@ public sealed class PurchaseShop
 
     public Transform? m_CoinTrans, m_FlowerTrans, m_EnergyTrans, m_ButTrans;
 
+    /// <summary>
+    /// Whether the shop can be opened: this least form sells nothing, so the buttons that only
+    /// lead to it (the in-level remove-ads mark) stay hidden (tests set it to exercise them).
+    /// </summary>
+    public static bool Available { get; set; }
+
     static PurchaseShop() => EngineReset.Register(() =>
     {
         OpenedCount = 0;
         Instance = null;
+        Available = false;
     });
 
     public static void ShowView(Action? close)

@@ -112,7 +112,8 @@ public sealed partial class FightController
         }
         TriggerItemUseTip();
         if (IsMagicHatLevel) CheckEmpty();
-        if (IsMagicCardLevel && Component.Exists(ball)) CardSelectChange(ball.KeyName, true);
+        // A bloon swapped on the board reports here too; only one in the bar counts for the cards.
+        if (IsMagicCardLevel && Component.Exists(ball) && ball.IsSelected()) CardSelectChange(ball.KeyName, true);
         CheckGiftLink();
     }
 

@@ -21,6 +21,8 @@ public sealed partial class FightController
         AddPetalBallon();
         AddTopBallon();
         TaskCollectAreaShown = m_listBloonControler.Any(b => b != null && b.bHaveCollectPart());
+        // The board decides: the task counter shows only while some bloon carries a task item.
+        BattleUIPanel.Instance?.ShowOrHideTaskCollectArea(TaskCollectAreaShown);
     }
 
     public void ReplaceTaskBallon()

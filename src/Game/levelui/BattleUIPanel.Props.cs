@@ -92,38 +92,33 @@ public sealed partial class BattleUIPanel
         fc.PropStatistics.Add(new UsePropInfo(propId, !bFree, bFree ? 0 : ModelManager.GetPropPrice(propId)));
     }
 
-    /// <summary>The freeze overlay on the clock.</summary>
+    private Engine.Effects.SkeletonGraphic? FrozenSkeleton => m_SpineFrozen?.SceneObject.GetComponent<Engine.Effects.SkeletonGraphic>();
+
+    /// <summary>The freeze overlay on the clock: shown with its ice shimmering, or hidden.</summary>
     public void ShowSpineFrozen(bool bShow)
     {
         if (m_SpineFrozen == null) return;
-        m_SpineFrozen.KillTweens();
-        m_SpineFrozen.LocalScale = Vector3.One;
-        m_SpineFrozen.LocalRotation = Quaternion.Identity;
         m_SpineFrozen.SceneObject.SetActive(bShow);
-        var img = m_SpineFrozen.SceneObject.GetComponent<Image>();
-        if (img != null) img.Alpha = 1f;
+        if (bShow) FrozenSkeleton?.AnimationState.SetAnimation(0, "normal", true);
     }
 
-    /// <summary>A tap while the clock is frozen cracks the overlay one step; the last crack melts it.</summary>
+    /// <summary>A tap while the clock is frozen plays the next crack of the overlay; the last one breaks it away.</summary>
     public void SpineFrozenBroken()
     {
         var fc = FightController.Instance;
         if (fc.m_nFreezeStep <= 0) return;
         int step = fc.m_nFreezeStep;
         fc.m_nFreezeStep--;
-        if (m_SpineFrozen == null) return;
-        var t = m_SpineFrozen;
-        var img = t.SceneObject.GetComponent<Image>();
-        t.KillTweens();
-        t.LocalScale = Vector3.One;
-        t.PunchRotation(new Vector3(0, 0, 6), 0.25f, 8);
-        if (img != null) img.Alpha = 0.35f + 0.13f * (step - 1);
-        if (step == 1)
-        {
-            // The last crack: the ice bursts and the clock runs again.
-            t.ScaleTo(1.25f, 0.25f).SetEase(Ease.OutQuad).OnComplete(() => ShowSpineFrozen(false));
-        }
+        var skeleton = FrozenSkeleton;
+        if (skeleton == null) return;
+        var state = skeleton.AnimationState;
+        state.ClearTracks();
+        var crack = state.SetAnimation(0, "ice" + (6 - Math.Clamp(step, 1, 5)), false);
+        if (step == 1 && crack != null) crack.Complete += _ => ShowSpineFrozen(false);
     }
+
+    /// <summary>The crack the overlay plays now ("normal" while frozen and untouched), or null when hidden.</summary>
+    public string? FrozenAnimation => FrozenShown ? FrozenSkeleton?.AnimationState.GetCurrent(0)?.Animation.Name : null;
 
     public void ShowFrozenTimeEffect() => ClockEffect("Ef_Time_Freeze");
 

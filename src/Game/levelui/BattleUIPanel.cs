@@ -131,6 +131,7 @@ public sealed partial class BattleUIPanel : ItemBase
         m_ScreenLeftBorder = trans.Find("ScreenBorder");
         m_ScreenLeftBorder?.SceneObject.SetActive(false);
         RegisterMessenger(true);
+        InitDebugNodes();
         trans.Find("BattlePassNode")?.SceneObject.SetActive(false);
         m_RevokeListNode = trans.Find("RevokeList");
         m_RevokeListNode?.SceneObject.SetActive(false);
@@ -192,6 +193,8 @@ public sealed partial class BattleUIPanel : ItemBase
         if (s_instance == this) s_instance = null;
         Hide(true);
         base.CloseUI();
+        // Back to the home screen: the server time and the remote configuration are asked for again.
+        ActionQueue.Instance.Init();
     }
 
     private static void DestroyDialog(DialogBase? d)
@@ -272,8 +275,10 @@ public sealed partial class BattleUIPanel : ItemBase
     public void ShowGameLose(int type)
     {
         LoseShown = type;
-        FightController.Instance.ReportRevieveWindows();
         GameLose.ShowView(type);
+        // The home panel is made in advance, hidden, so leaving the level after the loss is quick.
+        TimerManager.Instance.DelayInvoke(0.4f, () => Home.MainUIPanel.Instance.ShowMainUIPanel(false));
+        FightController.Instance.ReportRevieveWindows();
     }
 
     /// <summary>The win path: the battle-pass step and then the win dialog.</summary>

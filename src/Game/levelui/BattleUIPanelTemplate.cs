@@ -10,7 +10,7 @@ namespace SkyCluster.Game.LevelUi;
 /// and combo bars below it), the slot tray of seven slots at the bottom and the five prop buttons
 /// above the tray as round badges with their counts.
 /// </summary>
-internal static class BattleUIPanelTemplate
+internal static partial class BattleUIPanelTemplate
 {
     public const int SlotCount = 7;
     public const float SlotSize = 86f;
@@ -47,6 +47,7 @@ internal static class BattleUIPanelTemplate
         for (int i = 0; i < 3; i++) Marker(revoke.Transform, "Pos" + i, new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 110, 0));
         revoke.SetActive(false);
         Marker(root.Transform, "BattlePassNode", new Vector2(1, 1), new Vector2(-80, -260)).SetActive(false);
+        BuildDebugNodes(root.Transform);
         return root;
     }
 
@@ -80,9 +81,14 @@ internal static class BattleUIPanelTemplate
         var txtTime = UiBuild.Label(time.Transform, "TxtTime", "99:99", 44, Color.White, bold: true, outline: true);
         txtTime.RectTransform.Fill();
         txtTime.RectTransform.OffsetMin = new Vector2(52, 0);
-        var frozen = UiBuild.Image(time.Transform, "ImgFrozen", Color.White, LevelUiSprites.Get("ice_overlay"), raycast: false);
-        frozen.RectTransform.Fill(-6f);
-        frozen.SceneObject.SetActive(false);
+        var frozenNode = UiBuild.Node("ImgFrozen", time.Transform);
+        frozenNode.Rect().Fill(-6f);
+        var frozen = frozenNode.AddComponent<Engine.Effects.SkeletonGraphic>();
+        frozen.SkeletonName = "frozen_clock";
+        frozen.StartingAnimation = "normal";
+        frozen.StartingLoop = true;
+        frozen.RaycastTarget = false;
+        frozenNode.SetActive(false);
 
         // Stars at the right: a pill with the star icon and the count.
         var score = UiBuild.Node("ImgScore", top.Transform);

@@ -1,3 +1,5 @@
+using SkyCluster.Game.Data;
+using SkyCluster.Game.Tasks;
 using SkyCluster.Game.Level;
 
 namespace SkyCluster.Game.LevelUi;
@@ -68,6 +70,9 @@ public sealed partial class GameEntry
                 fc.DelayStartGame(0);
                 break;
             case 1:
+                UserData.ChangeCacheProStarAchievment();
+                fc.EnterGame(GameMode.Normal);
+                break;
             case 3:
                 fc.EnterGame(GameMode.Normal);
                 break;

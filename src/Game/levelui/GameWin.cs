@@ -27,6 +27,8 @@ public sealed partial class GameWin : LevelDialog
     public int m_StarMult = 1;
     public int ad2GoldCount;
     private bool m_isNext;
+    private bool m_ChestOpen;
+    private int m_HideForChest;
 
     public static GameWin? Load() => LoadDialog<GameWin>(Path, Build);
 
@@ -132,15 +134,37 @@ public sealed partial class GameWin : LevelDialog
             var p = part.Split('|');
             if (p.Length == 2) rewards.Add(new ChestItemInfo(StringTools.ParseIntNumber(p[0], 0), StringTools.ParseIntNumber(p[1], 0)));
         }
-        OpenChest.Close += OpenChest_OnClose;
         m_BoxTrans?.PunchScale(new Vector3(0.3f), 0.4f, 6);
-        OpenChest.ShowView(rewards, true, "", false);
+        ShowChestOpenAni(() =>
+        {
+            var chest = OpenChest.ShowView(rewards, true, "", false);
+            if (chest != null) chest.Close += OpenChest_OnClose;
+            else OpenChest_OnClose();
+        });
+    }
+
+    /// <summary>The gift box opens where the win dialog drew it; the dialog steps aside meanwhile.</summary>
+    private void ShowChestOpenAni(Action open)
+    {
+        var at = m_BoxTrans?.Position ?? Transform.Position;
+        m_BoxTrans?.SceneObject.SetActive(false);
+        CommonRewardTip.Instance.ShowRewardSpine(at, open);
+        m_HideForChest = TimerManager.Instance.DelayInvoke(1f, () =>
+        {
+            m_HideForChest = 0;
+            if (Component.Exists(this) && m_ChestOpen) SceneObject.SetActive(false);
+        });
+        m_ChestOpen = true;
     }
 
     private void OpenChest_OnClose()
     {
-        OpenChest.Close -= OpenChest_OnClose;
+        m_ChestOpen = false;
+        if (m_HideForChest != 0) TimerManager.Instance.StopDelayInvoke(m_HideForChest);
+        m_HideForChest = 0;
         if (!Component.Exists(this)) return;
+        m_BoxTrans?.SceneObject.SetActive(true);
+        SceneObject.SetActive(true);
         ShowChestProgress();
         OpenWinningStreakTip();
     }
@@ -158,6 +182,11 @@ public sealed partial class GameWin : LevelDialog
         }
         TaskManager.Instance.AddFightCollectToData();
         task?.SceneObject.SetActive(true);
+        if (task?.Find("Img")?.SceneObject.GetComponent<Image>() is { } icon)
+        {
+            TaskSprites.Ensure();
+            icon.Sprite = SpritesTool.GetSpriteByName(TaskManager.Instance.TaskIcon, LevelUiSprites.Atlas, true);
+        }
         var txt = task?.Find("Text")?.SceneObject.GetComponent<Text>();
         if (txt != null) txt.Content = "x" + t.ToString(CultureInfo.InvariantCulture);
         if (flower != null) flower.LocalPosition = new Vector3(-140, 9, 0);

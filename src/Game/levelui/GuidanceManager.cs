@@ -42,22 +42,28 @@ public static partial class GuidanceManager
         try
         {
             string text = RemoteConfig.GetConfig(RemoteKey);
-            if (string.IsNullOrEmpty(text)) text = Utils.LoadText(ConfigPath) ?? "";
+            string source = "remote configuration " + RemoteKey;
+            if (string.IsNullOrEmpty(text))
+            {
+                text = Utils.LoadText(ConfigPath) ?? "";
+                source = ConfigPath;
+            }
             ConfigText = text;
-            if (!string.IsNullOrEmpty(text)) TryPraseGuidanceConfig(text);
+            if (!string.IsNullOrEmpty(text)) TryPraseGuidanceConfig(text, source);
         }
         catch (Exception e)
         {
-            Log.Error($"Guidance config parse error: {e.Message}");
+            Log.Error($"Guidance config parse error ({ConfigPath}): {e.Message}");
         }
     }
 
     /// <summary>Takes the step array of a configuration text, else of the shipped table; a bad text keeps the steps held.</summary>
-    public static void TryPraseGuidanceConfig(string? guidanceConfig)
+    public static void TryPraseGuidanceConfig(string? guidanceConfig, string source = "the remote tutorial text")
     {
         try
         {
-            var steps = StepsOf(guidanceConfig) ?? StepsOf(Utils.LoadText(ConfigPath));
+            var steps = StepsOf(guidanceConfig, source);
+            if (steps == null && source != ConfigPath) steps = StepsOf(Utils.LoadText(ConfigPath), ConfigPath);
             if (steps == null) return;
             var list = JsonMapper.FromJson<List<GuidanceStruct>>(steps) ?? new List<GuidanceStruct>();
             foreach (var s in list)
@@ -70,19 +76,23 @@ public static partial class GuidanceManager
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException or FormatException)
         {
-            Log.Error($"Guidance config parse error: {e.Message}");
+            Log.Error($"Guidance config parse error ({source}): {e.Message}");
         }
     }
 
-    /// <summary>The step array of a text as JSON text, or null when the text has none.</summary>
-    private static string? StepsOf(string? text)
+    /// <summary>The step array of a text as JSON text, or null (with a warning naming where it came from) when the text has none.</summary>
+    private static string? StepsOf(string? text, string source)
     {
         if (string.IsNullOrWhiteSpace(text)) return null;
         JsonNode? node;
         try { node = JsonNode.Parse(text); }
-        catch (JsonException) { return null; }
-        if (!IsValidObject(node)) return null;
-        var steps = node!.AsObject()[StepsMember];
+        catch (JsonException e)
+        {
+            Log.Warning($"Tutorial steps in {source} are unreadable: {e.Message}");
+            return null;
+        }
+        var steps = IsValidObject(node) ? node!.AsObject()[StepsMember] : null;
+        if (steps == null) Log.Warning($"Tutorial steps in {source}: no \"{StepsMember}\" member.");
         return steps?.ToJsonString();
     }
 

@@ -16,6 +16,7 @@ public static class LevelUiSprites
     {
         if (SpriteLibrary.Atlas(Atlas).Has("Items_10001")) return;
         var a = SpriteLibrary.Atlas(Atlas);
+        DefineWidgetPictures(a);
         Icon(a, "Items_10001", "#8E5BFF", p =>
         {
             // A magic wand with a star: the automatic match.
@@ -48,18 +49,13 @@ public static class LevelUiSprites
             p.RoundedRect(30, 32, 11, 4, 2, C("#2B3A55"));
             p.RoundedRect(27, 12, 10, 6, 2, Color.White);
         });
-        Icon(a, "Items_20001", "#FFB020", p => p.Polygon(new[] { new Vector2(36, 10), new Vector2(20, 36), new Vector2(31, 36), new Vector2(26, 54), new Vector2(44, 28), new Vector2(33, 28) }, Color.White));
-        Icon(a, "Items_20002", "#3CC85A", p =>
-        {
-            p.Circle(32, 34, 16, Color.White);
-            p.RoundedRect(30, 24, 4, 20, 2, C("#3CC85A"));
-            p.RoundedRect(22, 32, 20, 4, 2, C("#3CC85A"));
-        });
-        Icon(a, "Items_20003", "#3C9BFF", p =>
-        {
-            p.Ring(28, 28, 12, 5, Color.White);
-            p.Polygon(new[] { new Vector2(36, 40), new Vector2(40, 36), new Vector2(52, 48), new Vector2(48, 52) }, Color.White);
-        });
+        // The boosters and their timed forms share one picture each.
+        Icon(a, "Items_20001", "#FFB020", Lightning);
+        Icon(a, "Items_20101", "#FFB020", Lightning);
+        Icon(a, "Items_20002", "#3CC85A", AddTime);
+        Icon(a, "Items_20102", "#3CC85A", AddTime);
+        Icon(a, "Items_20003", "#3C9BFF", Magnifier);
+        Icon(a, "Items_20103", "#3C9BFF", Magnifier);
         for (int i = 1; i <= 6; i++)
         {
             int k = i;
@@ -98,60 +94,23 @@ public static class LevelUiSprites
     // Rewards beyond the props: currencies, remove-ads, the timed boosters and the task items.
     private static void RewardIcons(SpriteAtlas a)
     {
-        a.Define("icon_items_coin", 64, 64, p =>
-        {
-            p.Circle(32, 33, 30, C("#E08A1E"));
-            p.Circle(32, 31, 27, C("#FFC83D"));
-            p.Ring(32, 31, 19, 3, C("#F0A92A"));
-            p.RoundedRect(28, 19, 8, 24, 3, C("#FFF1B8"));
-            p.Circle(22, 18, 4, new Color(1, 1, 1, 0.7f));
-        });
-        a.Define("Items_99992", 64, 64, p =>
-        {
-            p.Star(32, 35, 30, 13, 5, C("#E0A800"));
-            p.Star(32, 33, 27, 11.5f, 5, C("#FFE04A"));
-            p.Circle(26, 26, 4, new Color(1, 1, 1, 0.7f));
-        });
+        // The coin under both names: the award cells' and the chest items' ("Items_" + id).
+        foreach (var name in new[] { "icon_items_coin", "Items_99991" }) a.Define(name, 64, 64, StarterPaint.Coin);
+        a.Define("Items_99992", 64, 64, StarterPaint.Star);
         a.Define("Items_99993", 64, 64, p =>
         {
-            p.Heart(2, 4, 60, 58, C("#C9304F"));
-            p.Heart(4, 3, 56, 54, C("#FF4D6D"));
+            StarterPaint.Heart(p);
             // An infinity loop across the heart: unlimited lives.
             p.Ring(22, 28, 8, 4, Color.White);
             p.Ring(42, 28, 8, 4, Color.White);
         });
-        a.Define("Items_99994", 64, 64, p =>
-        {
-            for (int i = 0; i < 5; i++)
-            {
-                float ang = -MathF.PI / 2 + i * MathF.PI * 2 / 5;
-                p.Circle(32 + MathF.Cos(ang) * 15, 32 + MathF.Sin(ang) * 15, 12, C("#FF7EB6"));
-            }
-            p.Circle(32, 32, 9, C("#FFE04A"));
-        });
-        a.Define("Items_99995", 64, 64, p =>
-        {
-            p.Heart(2, 4, 60, 58, C("#C9304F"));
-            p.Heart(4, 3, 56, 54, C("#FF4D6D"));
-            p.Circle(20, 20, 5, new Color(1, 1, 1, 0.65f));
-        });
+        a.Define("Items_99994", 64, 64, StarterPaint.Flower);
+        a.Define("Items_99995", 64, 64, StarterPaint.Heart);
         Icon(a, "Items_10000", "#FF5A5A", p =>
         {
             p.RoundedRect(14, 22, 36, 22, 5, Color.White);
             p.RoundedRect(18, 26, 28, 14, 3, C("#FF5A5A"));
             p.Polygon(new[] { new Vector2(12, 16), new Vector2(16, 12), new Vector2(52, 48), new Vector2(48, 52) }, Color.White);
-        });
-        Icon(a, "Items_20101", "#FFB020", p => p.Polygon(new[] { new Vector2(36, 10), new Vector2(20, 36), new Vector2(31, 36), new Vector2(26, 54), new Vector2(44, 28), new Vector2(33, 28) }, Color.White));
-        Icon(a, "Items_20102", "#3CC85A", p =>
-        {
-            p.Circle(32, 34, 16, Color.White);
-            p.RoundedRect(30, 24, 4, 20, 2, C("#3CC85A"));
-            p.RoundedRect(22, 32, 20, 4, 2, C("#3CC85A"));
-        });
-        Icon(a, "Items_20103", "#3C9BFF", p =>
-        {
-            p.Ring(28, 28, 12, 5, Color.White);
-            p.Polygon(new[] { new Vector2(36, 40), new Vector2(40, 36), new Vector2(52, 48), new Vector2(48, 52) }, Color.White);
         });
         Icon(a, "Items_30001", "#EA8AFF", p =>
         {
@@ -169,6 +128,70 @@ public static class LevelUiSprites
             p.RoundedRect(36, 28, 14, 5, 2, Color.White);
             p.RoundedRect(36, 28, 5, 16, 2, Color.White);
             p.RoundedRect(36, 40, 14, 5, 2, Color.White);
+        });
+    }
+
+    private static void Lightning(SpritePainter p) =>
+        p.Polygon(new[] { new Vector2(36, 10), new Vector2(20, 36), new Vector2(31, 36), new Vector2(26, 54), new Vector2(44, 28), new Vector2(33, 28) }, Color.White);
+
+    private static void AddTime(SpritePainter p)
+    {
+        p.Circle(32, 34, 16, Color.White);
+        p.RoundedRect(30, 24, 4, 20, 2, C("#3CC85A"));
+        p.RoundedRect(22, 32, 20, 4, 2, C("#3CC85A"));
+    }
+
+    private static void Magnifier(SpritePainter p)
+    {
+        p.Ring(28, 28, 12, 5, Color.White);
+        p.Polygon(new[] { new Vector2(36, 40), new Vector2(40, 36), new Vector2(52, 48), new Vector2(48, 52) }, Color.White);
+    }
+
+    /// <summary>The in-level feature widgets' own pictures: a prize wheel, a hot-air balloon and the remove-ads strike.</summary>
+    private static void DefineWidgetPictures(SpriteAtlas a)
+    {
+        a.Define("battle_wheel", 96, 96, p =>
+        {
+            var segments = new[] { C("#FF5A5A"), C("#FFC83D"), C("#3CC85A"), C("#3C9BFF"), C("#EA8AFF"), C("#FF8A3D") };
+            p.Circle(48, 52, 42, Color.Lerp(C("#E2A11B"), Color.Black, 0.3f));
+            p.Circle(48, 50, 42, C("#FFC83D"));
+            p.Fill((x, y) => Vector2.Distance(new(x, y), new(48, 50)) - 35, (x, y) =>
+            {
+                float angle = MathF.Atan2(y - 50, x - 48) + MathF.PI;
+                return segments[(int)(angle / (2 * MathF.PI) * segments.Length) % segments.Length];
+            });
+            for (int i = 0; i < 12; i++)
+            {
+                float t = i * MathF.PI / 6;
+                p.Circle(48 + MathF.Cos(t) * 38.5f, 50 + MathF.Sin(t) * 38.5f, 2.2f, Color.White);
+            }
+            p.Circle(48, 50, 8, Color.White);
+            p.Circle(48, 50, 4, C("#E2A11B"));
+            // The pointer at the top.
+            p.Polygon(new[] { new Vector2(40, 2), new Vector2(56, 2), new Vector2(48, 18) }, C("#C93737"));
+        });
+        a.Define("hot_balloon", 96, 112, p =>
+        {
+            var stripes = new[] { C("#FF5A5A"), C("#FFE04A"), C("#FF8A3D") };
+            // The envelope: round on top, narrowing to the mouth.
+            float Envelope(float x, float y)
+            {
+                float dc = Vector2.Distance(new(x, y), new(48, 40)) - 38;
+                float taper = y > 40 ? MathF.Abs(x - 48) - (38 - (y - 40) * 0.72f) : dc;
+                return y > 40 ? MathF.Max(taper, y - 82) : dc;
+            }
+            p.Fill(Envelope, (x, _) => stripes[(int)MathF.Floor(MathF.Abs(x - 48) / 10f) % stripes.Length]);
+            p.Circle(34, 24, 9, new Color(1, 1, 1, 0.3f));
+            // Ropes and the basket.
+            p.Polygon(new[] { new Vector2(38, 80), new Vector2(40, 80), new Vector2(38, 96), new Vector2(36, 96) }, C("#5A3A1B"));
+            p.Polygon(new[] { new Vector2(56, 80), new Vector2(58, 80), new Vector2(60, 96), new Vector2(58, 96) }, C("#5A3A1B"));
+            p.RoundedRect(34, 94, 28, 16, 3, C("#8A5A2B"));
+            p.RoundedRect(34, 94, 28, 4, 2, C("#B07A43"));
+        });
+        a.Define("no_ads_strike", 64, 64, p =>
+        {
+            p.Ring(32, 32, 27, 5, Color.White);
+            p.Polygon(new[] { new Vector2(12, 16), new Vector2(16, 12), new Vector2(52, 48), new Vector2(48, 52) }, Color.White);
         });
     }
 

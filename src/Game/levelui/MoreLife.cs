@@ -12,6 +12,7 @@ public sealed class MoreLife : LevelDialog
 {
     public const string Path = "UIManager/BattleUI/MoreLife";
     public const int CoinPrice = 900;
+    private const float AdButtonX = 128f;
 
     public static MoreLife? Instance;
 
@@ -41,6 +42,8 @@ public sealed class MoreLife : LevelDialog
     {
         mCloseCallback = closeCallback;
         CoinTran?.SceneObject.SetActive(withCoin);
+        // Alone, the advertisement's button stands in the middle rather than beside an empty half.
+        if (BtnAdTran is RectTransform ad) ad.AnchoredPosition = new Vector2(withCoin ? AdButtonX : 0, ad.AnchoredPosition.Y);
         Show();
     }
 
@@ -146,7 +149,7 @@ public sealed class MoreLife : LevelDialog
         d.CoinTran = coin.Transform;
 
         var adRoot = UiBuild.Node("BtnAdTran", frame);
-        adRoot.Rect().Center(new Vector2(250, 110), new Vector2(128, -150));
+        adRoot.Rect().Center(new Vector2(250, 110), new Vector2(AdButtonX, -150));
         LevelDialogBuild.Button(adRoot.Transform, "BtnAd", "MoreLife_Ad", UiBuild.ButtonStyle.Secondary, new Vector2(240, 100), Vector2.Zero);
         d.BtnAdTran = adRoot.Transform;
         return root;

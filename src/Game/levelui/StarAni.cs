@@ -31,7 +31,9 @@ public sealed class StarAni : Behaviour
         root.Layer = Layers.UI;
         root.Rect().Center(new Vector2(72, 72));
         UiBuild.Image(root.Transform, "starImg", Color.White, SpriteLibrary.Get("star"), raycast: false).RectTransform.Fill();
-        UiBuild.Image(root.Transform, "coinImg", Color.White, SpriteLibrary.Get("coin"), raycast: false).RectTransform.Fill();
+        var coin = UiBuild.Image(root.Transform, "coinImg", Color.White, SpriteLibrary.Get("coin"), raycast: false);
+        coin.RectTransform.Fill();
+        coin.SceneObject.AddComponent<Engine.Effects.Animator>().Controller = CoinController();
         UiBuild.Image(root.Transform, "flowerImg", Color.White, SpriteLibrary.Get("flower"), raycast: false).RectTransform.Fill();
         UiBuild.Image(root.Transform, "energyImg", Color.White, SpriteLibrary.Get("heart"), raycast: false).RectTransform.Fill();
         var item = UiBuild.Image(root.Transform, "itemImg", Color.White, null, raycast: false);
@@ -42,6 +44,19 @@ public sealed class StarAni : Behaviour
         root.AddComponent<StarAni>();
         return root;
     }
+
+    public const string CoinIdleState = "CoinIdle";
+
+    // The coin stands still while it flies and turns about its upright axis once it has arrived.
+    private static Engine.Effects.AnimatorController CoinController() => new Engine.Effects.AnimatorController { DefaultState = "Still" }
+        .State(new Engine.Effects.AnimationClipData("Still", 1f, true, (o, _) => o.Transform.LocalScale = Vector3.One))
+        .State(new Engine.Effects.AnimationClipData(CoinIdleState, 1.2f, true,
+            (o, n) => o.Transform.LocalScale = new Vector3(0.25f + 0.75f * MathF.Abs(MathF.Cos(n * MathF.PI)), 1f, 1f)));
+
+    private Engine.Effects.Animator? CoinAnimator => coinTrans?.SceneObject.GetComponent<Engine.Effects.Animator>();
+
+    /// <summary>The state of the coin's animator ("Still" or "CoinIdle"), or "" without one.</summary>
+    public string CoinState => CoinAnimator?.CurrentState.Name ?? "";
 
     protected override void Awake()
     {
@@ -80,6 +95,7 @@ public sealed class StarAni : Behaviour
     private void Begin(Transform? icon, Vector3 at)
     {
         InitTrans();
+        CoinAnimator?.Play("Still");
         Transform.KillTweens();
         icon?.SceneObject.SetActive(true);
         SceneObject.SetActive(true);
@@ -126,7 +142,10 @@ public sealed class StarAni : Behaviour
                 cb?.Invoke();
                 End();
             }));
-        t.ScaleTo(1f, 1f).SetEase(Ease.Linear);
+        t.ScaleTo(1f, 1f).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            if (coinTrans != null && coinTrans.SceneObject.ActiveInHierarchy) CoinAnimator?.Play(CoinIdleState);
+        });
     }
 
     public void ShowFlowerAni(Vector3 curPos, Vector3 targetPos, Action? cb)

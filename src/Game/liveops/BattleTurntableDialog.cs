@@ -5,7 +5,13 @@ public static class BattleTurntableDialog
 {
     public static int OpenedCount { get; private set; }
 
-    static BattleTurntableDialog() => EngineReset.Register(() => OpenedCount = 0);
+    /// <summary>
+    /// Whether the wheel can be offered: this least form has no wheel to show, so the in-level
+    /// button stays hidden (tests set it to exercise the button).
+    /// </summary>
+    public static bool Available { get; set; }
+
+    static BattleTurntableDialog() => EngineReset.Register(() => { OpenedCount = 0; Available = false; });
 
     public static void ShowView() => OpenedCount++;
 }

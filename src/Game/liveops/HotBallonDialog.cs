@@ -5,7 +5,13 @@ public static class HotBallonDialog
 {
     public static int OpenedCount { get; private set; }
 
-    static HotBallonDialog() => EngineReset.Register(() => OpenedCount = 0);
+    /// <summary>
+    /// Whether the offer can be made: this least form has nothing to offer, so the in-level hot
+    /// balloon never flies (tests set it to exercise the balloon).
+    /// </summary>
+    public static bool Available { get; set; }
+
+    static HotBallonDialog() => EngineReset.Register(() => { OpenedCount = 0; Available = false; });
 
     public static void ShowView(Action? close, bool isFirst)
     {

@@ -15,6 +15,7 @@ public sealed class ThridManager : MonoSingleton<ThridManager>
         Init();
         Services.AdMediationManager.Instance.Init();
         InitGooleId();
+        EventLogger.Instance.Init("group_1");
         NotificationManager.Instance.Init();
         if (data.CommonDataManager.Instance.FirstInstallTime == 0)
             data.CommonDataManager.Instance.FirstInstallTime = TimeUtils.GetCurrentUTSeconds();

@@ -36,4 +36,25 @@ public class ImageFillTests
         Assert.Equal(sx, Math.Sign(MathF.Round(centre.X)));
         Assert.Equal(sy, Math.Sign(MathF.Round(centre.Y)));
     }
+
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(0.6f)]
+    [InlineData(1f)]
+    public void ABarWithRoundedEndsKeepsBothEndsAtEveryAmount(float amount)
+    {
+        using var host = TestHost.StartEmpty();
+        var c = UiTestKit.MakeCanvas();
+        var img = UiTestKit.Rect("Bar", c.Transform, Vector2.Zero, new Vector2(300, 24)).With<Image>();
+        img.Sprite = SpriteLibrary.Get("bar_fill");
+        Assert.True(img.Sprite!.HasBorder);
+        img.Type = ImageType.Filled; img.FillMethod = FillMethod.Horizontal; img.FillAmount = amount;
+        var mesh = img.GetMesh();
+        var verts = Enumerable.Range(0, mesh.m_vertCount).Select(i => mesh.m_verts[i]).ToList();
+        float left = verts.Min(v => v.Position.X), right = verts.Max(v => v.Position.X);
+        Assert.Equal(300 * amount, right - left, 2);
+        // The rightmost edge shows the sprite's own right end (its rounded cap), not a cut through its middle.
+        Assert.All(verts.Where(v => v.Position.X > right - 0.01f), v => Assert.Equal(img.Sprite.UvMax.X, v.UV.X, 4));
+        Assert.All(verts.Where(v => v.Position.X < left + 0.01f), v => Assert.Equal(img.Sprite.UvMin.X, v.UV.X, 4));
+    }
 }

@@ -49,6 +49,36 @@ public class CorruptTableStartTests : IDisposable
         Assert.NotEqual(GameScene.Game, GameData.CurScene);
     }
 
+    public static TheoryData<string> EveryTable()
+    {
+        var data = new TheoryData<string>();
+        var configs = Path.Combine(Tools.BuiltGame.Root, "content", "Configs");
+        var plain = File.ReadAllLines(Path.Combine(Tools.BuiltGame.Root, "content", "plain.txt")).Where(l => l.Length > 0 && l[0] != '#').ToHashSet();
+        foreach (var file in Directory.GetFiles(configs, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var path = "Configs/" + Path.GetRelativePath(configs, file).Replace('\\', '/')[..^5];
+            // One level and one position list stand for the two hundred of each; the other languages,
+            // the revive offers and the article unlocks are read later than the start.
+            bool many = path.StartsWith("Configs/Level/") && path != "Configs/Level/info" && path != "Configs/Level/1"
+                || path.StartsWith("Configs/LevelPos/") && path != "Configs/LevelPos/pos_12"
+                || path.StartsWith("Configs/Language/") && path != "Configs/Language/en"
+                || path.StartsWith("Configs/Revive") || path == "Configs/ArticleUnlock";
+            if (!many && !plain.Contains(path)) data.Add(path);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryTable))]
+    public void EveryShippedTableThatBreaksIsNamed(string path)
+    {
+        using (var probe = TestHost.StartEmpty()) Write(path, Utils.EncryptDES("{\"broken\": [", Utils.EncryKey));
+        using var host = TestHost.Start(() => new GameEntry(), o => o.ExtraResourceRoots.Add(m_fixtures));
+        Assert.True(host.RunUntil(() => host.Lines.Contains("LoadRes:Finish!"), 600), "loading did not finish");
+        host.RunFrames(60);
+        Assert.True(host.Problems.Any(p => p.Text.Contains(path)), string.Join("\n", host.Problems.Select(p => p.Text)));
+    }
+
     [Fact]
     public void TheGameSeedsAFreshDataFolderAndAppliesTheShippedSettings()
     {

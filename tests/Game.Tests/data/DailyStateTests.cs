@@ -86,6 +86,9 @@ public class DailyStateTests : IDisposable
         SpendTheDay();
         Assert.True(Restart(TimeSpan.FromMinutes(30)));
         Assert.Equal((3, 2, 2, true, true), DailyValues());
+        // The log tells which of the two it was, in the words the support tools search for.
+        Assert.Contains(m_host.Lines, l => l.EndsWith("今日已登录"));
+        Assert.Contains(m_host.Lines, l => l.EndsWith("刷新天数"));
     }
 
     [Fact]

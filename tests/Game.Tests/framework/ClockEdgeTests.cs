@@ -25,7 +25,7 @@ public class ClockEdgeTests
         Assert.DoesNotContain(host.Problems, p => p.Level == LogLevel.Error);
     }
 
-    private static int NewDays(TestHost host) => host.Lines.Count(l => l == "New day: daily values reset");
+    private static int NewDays(TestHost host) => host.Lines.Count(l => l.EndsWith("刷新天数"));
 
     [Fact]
     public void DaysKeepChangingPast2038AndASetBackClockResetsNothing()

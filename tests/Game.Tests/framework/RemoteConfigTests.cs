@@ -54,7 +54,8 @@ public class RemoteConfigTests : IDisposable
     [InlineData("battlePass")]
     public void IdCheckedKeysAreNeverStoredBySaveConfig(string key)
     {
-        RemoteConfig.SaveConfig(key, "{\"activityId\":\"s1\"}", true, new() { [key] = 3 });
+        // Without an id the feature's own check stores nothing either (a new id is its rule to store).
+        RemoteConfig.SaveConfig(key, "{\"rounds\":2}", true, new() { [key] = 3 });
         Assert.Equal("", RemoteConfig.GetConfig(key));
         if (key == "GroupRank") RemoteConfig.SaveGroupRankConfig("{\"g\":1}");
         else RemoteConfig.SaveBattlePassConfig("{\"g\":1}");

@@ -11,8 +11,18 @@ public class HomePageTests
     private static string LifeText(HomeKit kit, string child) =>
         kit.Home.m_TransLife!.Find(child)!.SceneObject.GetComponent<SkyCluster.Engine.Ui.Text>()!.Content;
 
+    private static float LeftEdge(SkyCluster.Engine.Ui.RectTransform rt) => Corners(rt).Min(c => c.X);
+    private static float RightEdge(SkyCluster.Engine.Ui.RectTransform rt) => Corners(rt).Max(c => c.X);
+    private static System.Numerics.Vector3[] Corners(SkyCluster.Engine.Ui.RectTransform rt)
+    {
+        var c = new System.Numerics.Vector3[4];
+        rt.GetWorldCorners(c);
+        return c;
+    }
+
     [Theory]
     [InlineData(4, 1799, "4", "29:59", true)]
+    [InlineData(3, 2888, "3", "48:08", true)]
     [InlineData(5, 0, "5", "Full", false)]
     [InlineData(0, 65, "0", "01:05", true)]
     public void TheLivesCounterShowsTheCountdownAndTheAddMarkerBelowFiveAndFullAtFive(int lives, int cd, string count, string time, bool marker)
@@ -23,6 +33,11 @@ public class HomePageTests
         Assert.Equal(count, LifeText(kit, "Txt"));
         Assert.Equal(time, LifeText(kit, "TxtTime"));
         Assert.Equal(marker, kit.Home.m_ImgAddObj!.ActiveSelf);
+        // The countdown is read whole: it fits its place, and that place ends before the "+".
+        var timeText = kit.Home.m_TransLife!.Find("TxtTime")!.SceneObject.GetComponent<SkyCluster.Engine.Ui.Text>()!;
+        var timeRt = (SkyCluster.Engine.Ui.RectTransform)timeText.Transform;
+        Assert.True(timeText.PreferredWidth <= timeRt.Rect.Width, $"\"{time}\" needs {timeText.PreferredWidth:0} of {timeRt.Rect.Width:0}");
+        Assert.True(RightEdge(timeRt) <= LeftEdge((SkyCluster.Engine.Ui.RectTransform)kit.Home.m_TransLife.Find("ImgAdd")!), "the countdown runs under the \"+\"");
 
         kit.Host.Tap(kit.Home.m_TransLife!.Find("ButAdd")!.SceneObject);
         Assert.Equal(marker, HomeKit.LivesOfferOpen);
@@ -47,6 +62,27 @@ public class HomePageTests
     }
 
     [Fact]
+    public void StartingFromTheHomePlayButtonCountsTheStarAchievementsAgainFirst()
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        var told = new List<bool>();
+        void OnStar(bool b) => told.Add(b);
+        Messenger<bool>.AddListener(MessageDefines.StarAchivmentProChange, OnStar);
+        try
+        {
+            kit.Host.Tap(kit.PlayButton);
+            var entry = kit.Fight.m_GameEntry!;
+            Assert.True(kit.Host.RunUntil(() => entry.Interactable, 60), "the entry dialog did not open");
+            Assert.Empty(told);
+            entry.OnStartClick();
+            Assert.True(kit.Host.RunUntil(() => GameData.CurScene == GameScene.Game, 60), "the level did not start");
+            Assert.Equal(new[] { false }, told);
+        }
+        finally { Messenger<bool>.RemoveListener(MessageDefines.StarAchivmentProChange, OnStar); }
+    }
+
+    [Fact]
     public void WithNoLifeLeftPlayOpensTheLivesOfferAndNoEntryDialog()
     {
         using var kit = HomeKit.AtHome();
@@ -56,6 +92,15 @@ public class HomePageTests
         Assert.True(HomeKit.LivesOfferOpen);
         Assert.Null(kit.Home.m_EntryLayer);
         Assert.Null(kit.Fight.m_GameEntry);
+        // From home the offer has no coin refill: its one button stands in the middle.
+        var offer = MoreLife.Instance!;
+        Assert.False(offer.CoinTran!.SceneObject.ActiveSelf);
+        Assert.Equal(0f, ((SkyCluster.Engine.Ui.RectTransform)offer.BtnAdTran!).AnchoredPosition.X);
+        // With the refill, the two stand side by side.
+        MoreLife.ShowView(null, true);
+        Assert.True(offer.CoinTran.SceneObject.ActiveSelf);
+        Assert.True(((SkyCluster.Engine.Ui.RectTransform)offer.BtnAdTran).AnchoredPosition.X > 0);
+        Assert.True(((SkyCluster.Engine.Ui.RectTransform)offer.CoinTran).AnchoredPosition.X < 0);
     }
 
     [Fact]

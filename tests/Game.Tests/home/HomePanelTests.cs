@@ -65,13 +65,15 @@ public class HomePanelTests
         var panel = kit.Panel;
         // A level starts again within the 0.04 s before the first delayed build.
         MainUIPanel.TryClose();
-        int problems = kit.Host.Problems.Count;
+        // Leaving the level asks the (absent) server again; those failed requests are no fault here.
+        int Problems() => kit.Host.Problems.Count(p => !p.Text.StartsWith("HttpUtils:"));
+        int problems = Problems();
         kit.Host.RunSeconds(0.5);
         Assert.Null(panel.m_AreasPage);
         Assert.Null(panel.m_ShopPage);
         Assert.True(panel.m_Obj!.IsDestroyed);
         Assert.False(MainUIPanel.HasInstance);
-        Assert.Equal(problems, kit.Host.Problems.Count);
+        Assert.Equal(problems, Problems());
     }
 
     [Fact]

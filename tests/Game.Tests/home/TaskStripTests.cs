@@ -92,6 +92,11 @@ public class TaskStripTests : IDisposable
         Assert.InRange(freed, 3, 10);
         Assert.Equal(freed.ToString(), CounterText());
         kit.WinLevel();
+        Assert.True(kit.Host.RunUntil(() => BattleUIPanel.Instance?.m_WinLayer is { Interactable: true }, 600));
+        var row = BattleUIPanel.Instance!.m_WinLayer!.Transform.FindDeep("ImgTask")!;
+        Assert.True(row.SceneObject.ActiveSelf);
+        Assert.Equal("task_01", row.Find("Img")!.SceneObject.GetComponent<Image>()!.Sprite!.Name);
+        Assert.Equal("x" + freed, row.Find("Text")!.SceneObject.GetComponent<Text>()!.Content);
         kit.PressWinHome();
         Assert.Equal(freed, tm.m_TaskData!.m_nFightCollectNum + tm.m_TaskData.m_nCollectNum + 10 * tm.m_TaskData.m_nTaskIndex);
         kit.RunUntilMaskGone();
@@ -200,6 +205,22 @@ public class TaskStripTests : IDisposable
         Assert.Equal("00:02", strip.m_TxtTime.Content);
         kit.Host.RunSeconds(2.5);
         Assert.False(Shown(strip));
+    }
+
+    [Fact]
+    public void AnEventThatEndsWhileItsAnnouncementShowsClosesItAndTheQueueGoesOn()
+    {
+        using var kit = Start();
+        kit.RunUntilLevelBuilt();
+        kit.WinLevel();
+        kit.PressWinHome();
+        Assert.True(kit.Host.RunUntil(() => TaskOpenTipDialog.Instance is { Interactable: true }, 240), "no announcement");
+        int finishes = kit.FinishDialogs;
+        HttpUtils.UpdateTopCollectTask(TaskFixture.Json(TaskFixture.Now - 100, TaskFixture.Now, openLevel: 1, steps: Steps));
+        Assert.True(kit.Host.RunUntil(() => TaskOpenTipDialog.Instance == null && kit.FinishDialogs > finishes, 120));
+        Assert.Equal(0, EncryptSet.GetInt(TaskConfig.TaskOpenTippedKey, 0));
+        kit.RunUntilMaskGone();
+        Assert.False(Shown(kit.Home.m_MainUITask!));
     }
 
     [Fact]

@@ -93,7 +93,7 @@ public class MachineCreationTests
         fc.CreateGiftBox();
         var box = fc.m_GiftBox!;
         Assert.Same(fc.m_BloonParentTrans, box.Parent);
-        Assert.Equal(new Vector3(0, -4, 0), box.LocalPosition);
+        Assert.Equal(new Vector3(0, FightController.GiftBoxY, 0), box.LocalPosition);
         Assert.Equal(new Vector3(0.5f), box.LocalScale);
         Assert.Equal(active, box.SceneObject.ActiveSelf);
         Assert.Same(fc.m_BloonParentTrans, fc.m_RotHorizalAxis!.Parent);

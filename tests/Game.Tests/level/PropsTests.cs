@@ -120,6 +120,23 @@ public class PropsTests : IDisposable
     }
 
     [Fact]
+    public void EachTapPlaysTheNextCrackOfTheFrozenClockAndTheFifthBreaksItAway()
+    {
+        var bloons = Enumerable.Range(0, 6).Select(i => s.Add("C" + (i % 2), new Vector3(i - 2.5f, 0, 0))).ToList();
+        Use(10005);
+        Assert.Equal("normal", Panel.FrozenAnimation);
+        for (int i = 0; i < 5; i++)
+        {
+            s.Tap(bloons[i], 2);
+            Assert.Equal("ice" + (i + 1), Panel.FrozenAnimation);
+            if (i < 4) s.Host.RunSeconds(0.6);
+        }
+        Assert.True(Panel.FrozenShown);
+        s.Host.RunSeconds(0.6);
+        Assert.False(Panel.FrozenShown);
+    }
+
+    [Fact]
     public void ASecondPropWithinHalfASecondIsIgnored()
     {
         Row("G", 3, 0);

@@ -4,6 +4,7 @@ using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Board;
 using SkyCluster.Game.Data;
 using SkyCluster.Game.Framework;
+using SkyCluster.Game.Home;
 using SkyCluster.Game.Level;
 using SkyCluster.Game.LevelUi;
 using SkyCluster.Game.LiveOps;
@@ -46,6 +47,24 @@ public class LevelWidgetTests
     }
 
     [Fact]
+    public void TheBoardDecidesTheTaskCounterWhenItsWaveIsBuilt()
+    {
+        using var kit = new ModesKit(ModesKit.Level("Common_Blue#3|Common_Red#3|Common_Green#3"));
+        var panel = BattleUIPanel.Instance!;
+        TaskManager.Instance.m_emTaskStatus = ENUM_TASK_STATUS.EM_TASK_GOING;
+        kit.Fight.Replay();
+        Assert.True(kit.Host.RunUntil(() => kit.Fight.m_emStatus == ENUM_GAME_STATUS.EM_GAME_GOING, 900));
+        // The task runs, but no bloon of this board carries its item: no counter.
+        Assert.False(kit.Fight.TaskCollectAreaShown);
+        Assert.False(Shown(panel.m_ImgTask));
+
+        kit.Fight.GiveCollectParts(2);
+        kit.Fight.AddBloonExtraPart();
+        Assert.True(kit.Fight.TaskCollectAreaShown);
+        Assert.True(Shown(panel.m_ImgTask));
+    }
+
+    [Fact]
     public void GoldFoilNoAdsAndTheWheelFollowTheirFeatures()
     {
         using var kit = Start();
@@ -60,6 +79,16 @@ public class LevelWidgetTests
         panel.InitGoldFoil();
         kit.Host.RunSeconds(0.3);
         Assert.False(Shown(panel.transGoldFoil));
+
+        // Without a shop the remove-ads mark leads nowhere, and without a wheel the wheel button neither: both stay hidden.
+        Assert.False(Shown(panel.m_NoAdBut));
+        Assert.False(panel.battleWheelBtn!.SceneObject.ActiveSelf);
+        PurchaseShop.Available = true;
+        BattleTurntableDialog.Available = true;
+        panel.InitNoAdBut();
+        panel.InitBattleWheelBtn();
+        Assert.True(Shown(panel.m_NoAdBut));
+        Assert.True(panel.battleWheelBtn.SceneObject.ActiveSelf);
 
         var ok = panel.m_NoAdBut!.Find("ImgOk")!;
         Assert.False(ok.SceneObject.ActiveSelf);
@@ -91,6 +120,10 @@ public class LevelWidgetTests
         var panel = BattleUIPanel.Instance!;
         var balloon = panel.hotBallonBtn!;
         Assert.False(balloon.SceneObject.ActiveSelf);
+        // No offer to make: the balloon stays away in the last minute.
+        panel.OnClockTick(60);
+        Assert.False(balloon.SceneObject.ActiveSelf);
+        HotBallonDialog.Available = true;
         panel.OnClockTick(90);
         Assert.False(balloon.SceneObject.ActiveSelf);
         panel.OnClockTick(60);

@@ -98,7 +98,7 @@ public class GroupTests
     }
 
     [Fact]
-    public void TheSwapChangesModelAndBodyAndOnlyABloonInTheBarReportsItself()
+    public void TheSwapChangesModelAndBodyAndABoardBloonCountsForNoCard()
     {
         using var v = new VarietyBoard();
         var b = v.Add("Common_Red");
@@ -131,5 +131,26 @@ public class GroupTests
         red.ChangeToNewBloon(ModelManager.GetBloonModel("Common_Green"));
         v.Host.RunSeconds(1);
         Assert.All(v.BarKeys(), k => Assert.Equal("-", k));
+    }
+
+    [Fact]
+    public void ReMatchingTheColliderTakesTheMeshOfTheGivenNodeOnlyWhenBothAreThere()
+    {
+        using var v = new VarietyBoard();
+        var b = v.Add("Common_Red");
+        var sphere = b.m_MeshCollider;
+        var shape = new Engine.Core.SceneObject("Shape");
+        var filter = shape.AddComponent<Engine.Scene3D.MeshFilter>();
+        filter.Mesh = Engine.Scene3D.Meshes.ProceduralMeshes.Box();
+        b.ReMatchCollider(shape.Transform);
+        Assert.Same(sphere, b.m_MeshCollider);
+
+        var mesh = b.SceneObject.AddComponent<Engine.Physics.MeshCollider>();
+        b.m_MeshCollider = mesh;
+        b.ReMatchCollider(null);
+        b.ReMatchCollider(new Engine.Core.SceneObject("Bare").Transform);
+        Assert.Null(mesh.Mesh);
+        b.ReMatchCollider(shape.Transform);
+        Assert.Same(filter.Mesh, mesh.Mesh);
     }
 }

@@ -29,35 +29,11 @@ internal static class StarterSprites
         }, new Vector4(24, 24, 24, 24));
         a.Define("circle", 64, 64, p => p.Circle(32, 32, 31, Color.White));
         a.Define("ring", 64, 64, p => p.Ring(32, 32, 28, 6, Color.White));
-        a.Define("coin", 64, 64, p =>
-        {
-            p.Circle(32, 33, 30, C("#E08A1E"));
-            p.Circle(32, 31, 27, C("#FFC83D"));
-            p.Ring(32, 31, 19, 3, C("#F0A92A"));
-            p.RoundedRect(28, 19, 8, 24, 3, C("#FFF1B8"));
-        });
-        a.Define("star", 64, 64, p =>
-        {
-            p.Star(32, 35, 30, 13, 5, C("#E0A800"));
-            p.Star(32, 33, 27, 11.5f, 5, C("#FFE04A"));
-            p.Circle(26, 26, 4, new Color(1, 1, 1, 0.7f));
-        });
+        a.Define("coin", 64, 64, StarterPaint.Coin);
+        a.Define("star", 64, 64, StarterPaint.Star);
+        a.Define("heart", 64, 64, StarterPaint.Heart);
+        a.Define("flower", 64, 64, StarterPaint.Flower);
         a.Define("star_empty", 64, 64, p => p.Star(32, 33, 27, 11.5f, 5, new Color(0.6f, 0.65f, 0.72f, 1)));
-        a.Define("heart", 64, 64, p =>
-        {
-            p.Heart(2, 4, 60, 58, C("#C9304F"));
-            p.Heart(4, 3, 56, 54, C("#FF4D6D"));
-            p.Circle(20, 20, 5, new Color(1, 1, 1, 0.65f));
-        });
-        a.Define("flower", 64, 64, p =>
-        {
-            for (int i = 0; i < 5; i++)
-            {
-                float ang = -MathF.PI / 2 + i * MathF.PI * 2 / 5;
-                p.Circle(32 + MathF.Cos(ang) * 15, 32 + MathF.Sin(ang) * 15, 12, C("#FF7EB6"));
-            }
-            p.Circle(32, 32, 9, C("#FFE04A"));
-        });
         a.Define("lock", 64, 64, p =>
         {
             p.Ring(32, 24, 13, 6, C("#8A96A3"));

@@ -9,6 +9,22 @@ public partial class Image
     {
         float f = m_fillAmount;
         if (f <= 0) return;
+        // A bar with rounded ends (a sprite with borders) keeps its ends at every amount: the
+        // filled part is the sprite sliced over it, not a cut of the sprite stretched over the whole.
+        if (m_sprite is { HasBorder: true } && m_fillMethod is FillMethod.Horizontal or FillMethod.Vertical)
+        {
+            if (m_fillMethod == FillMethod.Horizontal)
+            {
+                float w = r.Width * f;
+                BuildSliced(mesh, m_fillOrigin == 1 ? new UiRect(r.XMax - w, r.YMin, w, r.Height) : new UiRect(r.XMin, r.YMin, w, r.Height), c);
+            }
+            else
+            {
+                float h = r.Height * f;
+                BuildSliced(mesh, m_fillOrigin == 1 ? new UiRect(r.XMin, r.YMax - h, r.Width, h) : new UiRect(r.XMin, r.YMin, r.Width, h), c);
+            }
+            return;
+        }
         switch (m_fillMethod)
         {
             case FillMethod.Horizontal:

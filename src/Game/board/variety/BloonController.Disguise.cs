@@ -72,8 +72,14 @@ public sealed partial class BloonController
         m_BloonMeshRender = FirstBodyRenderer();
     }
 
-    /// <summary>Our bloons carry sphere colliders, so there is no mesh to match; kept for its callers.</summary>
-    public void ReMatchCollider(Transform? mesh) { }
+    /// <summary>Makes the bloon's mesh collider take the mesh of <paramref name="mesh"/>'s mesh filter; nothing when either is missing.</summary>
+    public void ReMatchCollider(Transform? mesh)
+    {
+        if (mesh == null || m_MeshCollider is not Engine.Physics.MeshCollider collider) return;
+        var filter = mesh.SceneObject.GetComponent<Engine.Scene3D.MeshFilter>();
+        if (filter == null) return;
+        collider.Mesh = filter.Mesh;
+    }
 
     private void WearSkin(Transform body, string templatePath, string name)
     {

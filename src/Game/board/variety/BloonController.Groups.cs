@@ -325,12 +325,18 @@ public sealed partial class BloonController
             newBottom.SetParent(m_Trans, false);
             m_BloonBottom = newBottom;
         }
+        var copyCollider = copy.GetComponent<Engine.Physics.Collider>();
+        if (copyCollider != null && m_MeshCollider != null)
+        {
+            copyCollider.Enabled = m_MeshCollider.Enabled;
+            if (copyCollider is Engine.Physics.MeshCollider from && m_MeshCollider is Engine.Physics.MeshCollider to)
+                to.Mesh = from.Mesh ?? copy.GetComponent<Engine.Scene3D.MeshFilter>()?.Mesh;
+        }
         DropNode(copy.Transform);
         m_BloonModel = bloonModel;
         var fc = FightController.Instance;
         fc.ShowParticleEffect("Ef_Revocation", m_Trans.Position, null, null, true);
-        // Only a bloon in the slot bar can complete a triple by its swap; a board bloon reporting
-        // itself "arrived" would also count its style on the magic cards.
-        if (IsSelected() && !IsFlyingToBar) fc.OnBloonFlyedToTopCallBack(this);
+        // As if it had arrived in the slot bar, so that a triple the swap formed there clears.
+        fc.OnBloonFlyedToTopCallBack(this);
     }
 }

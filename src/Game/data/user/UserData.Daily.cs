@@ -33,10 +33,10 @@ public static partial class UserData
         var last = GameDateTools.LocalDateOfSeconds(m_nCacheLoginTime);
         if (today <= last)
         {
-            Log.Info(today == last ? "Already logged in today" : "The clock is before the last daily reset; no new day");
+            Log.Info(today == last ? "今日已登录" : "The clock is before the last daily reset; no new day");
             return true;
         }
-        Log.Info("New day: daily values reset");
+        Log.Info("刷新天数");
         AddTodayTurnCount(0, true);
         AddPurchaseGiftPopCount(0, true);
         CacheLastLoginTime(now);

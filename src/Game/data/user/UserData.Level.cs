@@ -142,7 +142,7 @@ public static partial class UserData
         int fallback = FallbackLevel(100);
         int level = TakeFirst(mLoopHardLevelList, fallback, l => nLoopHardLevelList = l);
         if (level != fallback || mLoopHardLevelList.Count > 0)
-            Log.Info("Hard loop levels left: " + StringTools.getStringFromList(mLoopHardLevelList, "#"));
+            Log.Info("剩余困难关卡??" + StringTools.getStringFromList(mLoopHardLevelList, "#"));
         return level;
     }
 

@@ -47,7 +47,7 @@ public static partial class UserData
         GameConfig.ShowInterstitalLevel = info.ShowInterstitalLevel;
         GameConfig.nWatchAdGap = info.WatchAdGap;
         GameConfig.AdBack3 = info.AdBack3;
-        if (GameData.DebugMode) Log.Info("Game configuration -> " + config);
+        if (GameData.DebugMode) GameController.LogScreenOutPut("游戏配置->" + config);
     }
 
     public static void LoadUpdateGameConfigList()

@@ -102,7 +102,9 @@ public sealed partial class GameController : Behaviour
     {
         yield return SkyCluster.Engine.Routines.Wait.Seconds(0.1f);
         SkyCluster.Engine.Resources.ResourceStore.UnloadUnusedAssets();
-        GC.Collect();
+        // A full collection in the background: a blocking one stops the frame for a tenth of a
+        // second or more each time a level starts or ends.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 
     /// <summary>Unused: kept for the force-quit path that nothing calls.</summary>

@@ -5,6 +5,9 @@ namespace SkyCluster.Game.Framework;
 
 public sealed partial class LoadingUIPanel
 {
+    /// <summary>The loading panel's drawing order: above every other canvas of the game.</summary>
+    public const int CoverSortingOrder = 100;
+
     private Image? m_FillImage;
     private Text? m_TxtProg;
 
@@ -27,6 +30,10 @@ public sealed partial class LoadingUIPanel
         var root = FrameworkTemplates.Element("LoadingUIPanel");
         var rootRt = (RectTransform)root.Transform;
         rootRt.Stretch();
+        // Above everything built while it loads (the level's panel, the tutorial) until it closes.
+        var canvas = root.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = CoverSortingOrder;
         var sky = root.AddComponent<Image>();
         sky.Sprite = UiShapes.VerticalGradient(new(0x7F, 0xD3, 0xFF), new(0xCF, 0xF1, 0xFF));
 

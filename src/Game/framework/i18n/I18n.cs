@@ -99,7 +99,7 @@ public abstract partial class I18n : Behaviour
         }
         catch (Exception e)
         {
-            Log.Error($"Language table {GetLanguageName(lanType)} not loaded: {e.Message}");
+            Log.Error($"Language table {TablePathPrefix}{GetLanguageName(lanType)} not loaded: {e.Message}");
             return false;
         }
         CurLan = lanType;

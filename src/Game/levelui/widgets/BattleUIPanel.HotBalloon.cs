@@ -44,6 +44,7 @@ public sealed partial class BattleUIPanel
         var path = HotBallonPath();
         if (path.Count > 0) hotBallonStartPos = path[0];
         hotBallonBtn.Transform.LocalPosition = hotBallonStartPos;
+        hotBallonBtn.SceneObject.SetActive(false);
         isShowHotBallon = false;
     }
 
@@ -51,6 +52,8 @@ public sealed partial class BattleUIPanel
     public void HotBallonStartMove()
     {
         if (hotBallonBtn == null || FightController.Instance.m_emStatus != ENUM_GAME_STATUS.EM_GAME_GOING) return;
+        // Without an offer behind it the balloon would fly for nothing.
+        if (!HotBallonDialog.Available) return;
         var path = HotBallonPath();
         if (path.Count == 0) return;
         isShowHotBallon = true;

@@ -163,7 +163,13 @@ public sealed partial class BattleUIPanel
     /// <summary>A foil at x hops 0.8 toward the vertical centre line.</summary>
     public static Vector3 GoldFoilHop(Vector3 start) => start with { X = start.X >= 0 ? start.X - 0.8f : start.X + 0.8f };
 
-    public void InitNoAdBut() => m_NoAdBut?.Find("ImgOk")?.SceneObject.SetActive(UserData.bRemovedAd);
+    public void InitNoAdBut()
+    {
+        if (m_NoAdBut == null) return;
+        // The mark only leads to the shop: without one it would do nothing.
+        m_NoAdBut.SceneObject.SetActive(PurchaseShop.Available);
+        m_NoAdBut.Find("ImgOk")?.SceneObject.SetActive(UserData.bRemovedAd);
+    }
 
     private void OnNoAdClick()
     {
@@ -174,6 +180,8 @@ public sealed partial class BattleUIPanel
     public void InitBattleWheelBtn()
     {
         if (battleWheelBtn == null) return;
+        // Shown only while the wheel can be offered at all.
+        battleWheelBtn.SceneObject.SetActive(BattleTurntableDialog.Available);
         battleWheelBtn.Interactable = BattleWheelCurShowCount < battleWheelMaxShowCount && AdMediationManager.Instance.IsCanShow();
     }
 

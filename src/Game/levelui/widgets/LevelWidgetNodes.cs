@@ -48,23 +48,24 @@ internal static class LevelWidgetNodes
         face.Color = Color.FromHex("FF6B6B");
         if (node.GetComponent<Button>() == null) node.AddComponent<Button>().TargetGraphic = face;
         UiBuild.Label(node.Transform, "Txt", "AD", UiLook.SmallSize, Color.White, bold: true, outline: true).RectTransform.Fill();
+        // A "no" sign over the letters: the mark sells the game without advertisements.
+        UiBuild.Image(node.Transform, "ImgStrike", Color.White, LevelUiSprites.Get("no_ads_strike"), raycast: false).RectTransform.Fill();
         UiBuild.Image(node.Transform, "ImgOk", Color.White, SpriteLibrary.Get("check"), raycast: false).RectTransform.Place(new Vector2(1, 0), new Vector2(34, 34), new Vector2(8, -8));
         node.SetActive(true);
     }
 
     private static void Wheel(Transform root)
     {
-        var b = UiBuild.Image(root, "battleWheelBtn", Color.White, SpriteLibrary.Get("spinner"));
+        var b = UiBuild.Image(root, "battleWheelBtn", Color.White, LevelUiSprites.Get("battle_wheel"));
         b.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(84, 84), new Vector2(18, 120));
         b.SceneObject.AddComponent<Button>().TargetGraphic = b;
     }
 
     private static void HotBalloon(Transform root)
     {
-        var img = UiBuild.Image(root, "hotBallonImg", Color.FromHex("FF8A3D"), SpriteLibrary.Get("circle"));
-        img.RectTransform.Center(new Vector2(96, 110));
+        var img = UiBuild.Image(root, "hotBallonImg", Color.White, LevelUiSprites.Get("hot_balloon"));
+        img.RectTransform.Center(new Vector2(96, 112));
         UiBuild.Image(img.Transform, "Hint", Color.White, SpriteLibrary.Get("badge_red"), raycast: false).RectTransform.Place(new Vector2(1, 1), new Vector2(36, 36));
-        UiBuild.Image(img.Transform, "Basket", Color.FromHex("8A5A2B"), SpriteLibrary.Get("panel"), raycast: false).RectTransform.Place(new Vector2(0.5f, 0), new Vector2(40, 28), new Vector2(0, -26));
         img.SceneObject.SetActive(false);
         var path = UiBuild.Node("hotBallonPosList", root);
         path.Rect().Fill();

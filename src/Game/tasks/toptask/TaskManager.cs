@@ -76,7 +76,8 @@ public sealed partial class TaskManager : MonoSingleton<TaskManager>
         }
         catch (Exception e) when (e is JsonException or FormatException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
-            string line = "Get Task Data From Server Error!" + e.Message + " , " + task;
+            string source = bFromServer ? "the server's task text" : "task table " + Data.ModelManager.PathTaskModel;
+            string line = "Get Task Data From Server Error! " + source + " is unreadable: " + e.Message + " , " + task;
             if (string.IsNullOrWhiteSpace(task)) Log.Info(line);
             else Log.Warning(line);
             Init();

@@ -1,4 +1,5 @@
 using SkyCluster.Engine.Ui;
+using SkyCluster.Game.Tools;
 
 namespace SkyCluster.Game.Tasks;
 
@@ -121,6 +122,13 @@ public sealed class TaskOpenTipDialog : DialogBase
         Messenger.AddOrRemoveLisenter(MessageDefines.TaskRefresh, TaskFresh, bRegister);
         Messenger<int>.AddOrRemoveLisenter(MessageDefines.TaskTimeCountDown, TimeCountDown, bRegister);
         Messenger<TaskData>.AddOrRemoveLisenter(MessageDefines.TaskProgressUpdate, TaskProgressUpdate, bRegister);
+        Messenger.AddOrRemoveLisenter(MessageDefines.AutoRunLevel, AutoRun, bRegister);
+    }
+
+    // The debug auto-player goes on through the announcement as a player would.
+    private void AutoRun()
+    {
+        if (Interactable && AutoRunManager.bCanPageClick(Transform)) OnPlayClick();
     }
 
     public void TaskProgressUpdate(TaskData? taskData)

@@ -1,0 +1,53 @@
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Platform;
+using SkyCluster.Engine.RaylibBackend;
+using SkyCluster.Game.Home;
+using SkyCluster.Game.Level;
+
+namespace SkyCluster.Bench;
+
+/// <summary>A screenshot over the home page in a real window (under xvfb-run): the game plays into its first level, returns home (unless told to stay in the level), then a stage sets the screen up.</summary>
+public static class HomeShot
+{
+    public static int Run(string shotPath, string name, int seed, Action<GameEngine> stage, bool home = true)
+    {
+        if (!RaylibBackend.CanOpenDisplay(out var reason))
+        {
+            Console.WriteLine($"No window: {reason}. Run under xvfb-run -a -s \"-screen 0 1600x1400x24\".");
+            return 2;
+        }
+        var backend = new RaylibBackend { ShowOverlay = false, CaptureFrames = true };
+        var dir = Path.Combine(Path.GetTempPath(), $"scd-{name}-shot-" + Environment.ProcessId);
+        var options = new EngineOptions { DataDir = dir, Seed = seed };
+        if (!backend.Open(options, out var err)) { Console.WriteLine(err); return 2; }
+        using var engine = new GameEngine(backend, options);
+        engine.Start(new SkyCluster.Game.Framework.GameEntry());
+        bool Built() => FightController.bCheckExist() && FightController.Instance.mCanPlay;
+        for (int i = 0; i < 900 && !Built(); i++) engine.RunFrame();
+        if (!Built()) { Console.WriteLine("the first level did not start"); return 1; }
+        if (home)
+        {
+            FightController.Instance.ExitGame(false);
+            bool Home() => MainUIPanel.HasInstance && MainUIPanel.Instance.IsShown && !MainUIPanel.Instance.IsMaskShown;
+            for (int i = 0; i < 900 && !Home(); i++) engine.RunFrame();
+            if (!Home()) { Console.WriteLine("home was not shown"); return 1; }
+            for (int i = 0; i < 30; i++) engine.RunFrame();
+        }
+        stage(engine);
+        bool ok = backend.SaveScreenshot(Path.GetFullPath(shotPath));
+        Console.WriteLine(ok ? $"screenshot: {Path.GetFullPath(shotPath)}" : "screenshot failed");
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+        return ok ? 0 : 1;
+    }
+
+    /// <summary>Runs frames until a condition holds (at most a number of frames).</summary>
+    public static void Until(GameEngine engine, Func<bool> done, int frames = 600)
+    {
+        for (int i = 0; i < frames && !done(); i++) engine.RunFrame();
+    }
+
+    public static void Frames(GameEngine engine, int n)
+    {
+        for (int i = 0; i < n; i++) engine.RunFrame();
+    }
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Testing;
+using SkyCluster.Engine.Ui;
+using SkyCluster.Game.Framework;
+
+namespace SkyCluster.Game.Tests.Framework;
+
+/// <summary>The loading screen covers all that is built behind it until it closes.</summary>
+public class LoadingCoverTests
+{
+    [Fact]
+    public void TheLevelPanelBuiltDuringLoadingStaysUnderTheLoadingScreen()
+    {
+        using var host = TestHost.Start(() => new GameEntry());
+        Transform? Loading() => UIManager.root?.Find("LoadingUIPanel") is { } l && l.SceneObject.ActiveInHierarchy ? l : null;
+        Transform? Panel() => UIManager.root?.Find("BattleUIPanel") is { } p && p.SceneObject.ActiveInHierarchy ? p : null;
+        Assert.True(host.RunUntil(() => Loading() != null && Panel() != null, 600), "the level panel was not built while loading");
+        // Drawn later than the level's panel: a higher sorting order, or the same one and a later sibling.
+        var loading = Loading()!;
+        var panel = Panel()!;
+        int Order(Transform t) => t.SceneObject.GetComponentInParent<Canvas>()!.EffectiveSortingOrder;
+        bool inFront = Order(loading) > Order(panel) || (Order(loading) == Order(panel) && loading.GetSiblingIndex() > panel.GetSiblingIndex());
+        Assert.True(inFront, $"the level panel (order {Order(panel)}) draws over the loading screen (order {Order(loading)})");
+        // The tutorial's own canvases too.
+        foreach (var c in host.Engine.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<Canvas>()).Where(c => c.IsRootCanvas && c.Transform != UIManager.root))
+            Assert.True(Order(loading) > c.EffectiveSortingOrder, $"{c.SceneObject.Name} draws over the loading screen");
+    }
+}

@@ -1,0 +1,108 @@
+using System.Text.Json;
+using SkyCluster.Engine.Testing;
+using SkyCluster.Game.Framework;
+using SkyCluster.Game.kestrel;
+using SkyCluster.Game.kestrel.data;
+using SkyCluster.Game.Services;
+
+namespace SkyCluster.Game.Tests.Services;
+
+public class EventLoggerTests : IDisposable
+{
+    private readonly TestHost m_host = TestHost.StartEmpty();
+
+    public EventLoggerTests()
+    {
+        _ = ActionQueue.Instance;
+        EventLogger.Instance.Init("group_1");
+        m_host.RunFrames(1);
+    }
+
+    public void Dispose() => m_host.Dispose();
+
+    private sealed class Throwing : BaseEventLogger
+    {
+        public override void LogEventTotal(string eventName, string key, string value) => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void AnEventReachesTheThreeBackEndsWithItsKeyCleanedAndEachCallIsALineOfTheFile()
+    {
+        Assert.Equal(new[] { typeof(UmengEventLogger), typeof(FacebookLogger), typeof(AppsFlyerLogger) }, EventLogger.Instance.EventLoggers.Select(l => l.GetType()));
+        Assert.Single(ServiceStandIns.Social.CallsOf("activateApp"));
+        EventLogger.Instance.EventLoggers.Insert(0, new Throwing());
+
+        EventLogger.Instance.LogEventTotal("interstitial_try_r1", "a b.c:d", "Not Ready", false);
+
+        foreach (var (service, call) in new[] { (ServiceStandIns.Analytics, "event"), (ServiceStandIns.Social, "appEvent"), (ServiceStandIns.Attribution, "inAppEvent") })
+        {
+            var c = Assert.Single(service.CallsOf(call), x => x.Name == "interstitial_try_r1");
+            Assert.Equal("Not Ready", c.Param("abc_d"));
+        }
+        Assert.Equal("1", ServiceStandIns.Social.CallsOf("appEvent").Single().Param("valueToSum"));
+        Assert.Contains(m_host.Problems, p => p.Text.Contains("Throwing failed on interstitial_try_r1"));
+
+        var lines = File.ReadAllLines(Path.Combine(m_host.DataDir, OutsideServiceStandIn.FileName));
+        int calls = ServiceStandIns.Analytics.Calls.Count + ServiceStandIns.Social.Calls.Count + ServiceStandIns.Attribution.Calls.Count;
+        Assert.Equal(calls, lines.Length);
+        using var last = JsonDocument.Parse(lines[^1]);
+        Assert.Equal(new[] { "time", "service", "call", "name", "params" }, last.RootElement.EnumerateObject().Select(p => p.Name));
+        Assert.Equal("attribution", last.RootElement.GetProperty("service").GetString());
+        Assert.Equal("Not Ready", last.RootElement.GetProperty("params").GetProperty("abc_d").GetString());
+    }
+
+    [Fact]
+    public void LevelOperationsLoseSpacesAndDotsAndALostLevelEndsTheLevelForAttribution()
+    {
+        EventLogger.Instance.StartLevel("Level 1.5");
+        EventLogger.Instance.FailedLevel("Level 1.5");
+        Assert.Equal(new[] { "Level15", "Level15" }, ServiceStandIns.Analytics.Calls.Where(c => c.Call.EndsWith("Level")).Select(c => c.Name));
+        Assert.Equal(new[] { ("level_start", "Level15"), ("level_end", "Level15") },
+            ServiceStandIns.Attribution.Calls.Select(c => (c.Name, c.Param("action"))));
+        EventLogger.Instance.LogEvent("IAP", "pack_1");
+        Assert.Equal("pack_1", ServiceStandIns.Analytics.Calls[^1].Param("label"));
+        Assert.Empty(ServiceStandIns.Social.CallsOf("appEvent"));
+    }
+
+    public static TheoryData<string, bool, bool, string[]> Milestones => new()
+    {
+        // what happens, first day?, social SDK up?, attribution milestones sent (ad_watch left out)
+        { "rewarded x19", true, true, new[] { "firstday_reward_video_15" } },
+        { "rewarded x20", false, true, new[] { "reward_video_20" } },
+        { "rewarded x40", true, true, new[] { "firstday_reward_video_15", "reward_video_20", "reward_video_40", "reward_video_20" } },
+        { "rewarded x15", false, true, Array.Empty<string>() },
+        { "rewarded x20", true, false, Array.Empty<string>() },
+        { "interstitial x29", false, true, Array.Empty<string>() },
+        { "interstitial x30", true, true, new[] { "firstday_video_20", "video_35" } },
+        { "level 50,50,100,120", false, true, new[] { "pass_level_50", "pass_level_50" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Milestones))]
+    public void MilestonesFireAtTheirCounts(string what, bool firstDay, bool socialUp, string[] sent)
+    {
+        if (!socialUp)
+        {
+            m_host.Restart();
+            ServiceStandIns.SocialInitSucceeds = false;
+            _ = ActionQueue.Instance;
+            EventLogger.Instance.Init("group_1");
+            m_host.RunFrames(1);
+            Assert.Contains(m_host.Lines, l => l.Contains("Failed to Initialize the Facebook SDK"));
+        }
+        CommonDataManager.Instance.FirstInstallTime = TimeUtils.GetCurrentUTSeconds() - (firstDay ? 3600 : 2 * 86400);
+        var parts = what.Split(' ');
+        if (parts[0] == "level")
+            foreach (var l in parts[1].Split(',')) FacebookLogger.LogLevel(int.Parse(l));
+        else
+            for (int i = 0, n = int.Parse(parts[1][1..]); i < n; i++)
+            {
+                if (parts[0] == "rewarded") FacebookLogger.WatchVideo();
+                else FacebookLogger.LogReportWatchInter();
+            }
+
+        Assert.Equal(sent, ServiceStandIns.Attribution.Calls.Select(c => c.Name).Where(n => n != "ad_watch"));
+        if (!socialUp) Assert.Equal(0, CommonDataManager.Instance.ReportWatchAdLast);
+        if (what == "rewarded x40") Assert.Equal((0, 40), (CommonDataManager.Instance.ReportWatchAd, CommonDataManager.Instance.ReportWatchAdLast));
+    }
+}
