@@ -56,6 +56,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "board-scale") return HeadlessFigures.RunScale(args.Length > 1 && int.TryParse(args[1], out var sf) ? sf : 600);
         if (args.Length > 0 && args[0] == "box-shot") return ChestShots.Run(args.Length > 1 ? args[1] : "box.png", false);
         if (args.Length > 0 && args[0] == "chest-shot") return ChestShots.Run(args.Length > 1 ? args[1] : "chest.png", true);
+        if (args.Length > 0 && args[0] == "shop-shot") return ShopShots.RunPage(args.Length > 1 ? args[1] : "shop.png");
+        if (args.Length > 0 && args[0] == "shopdialog-shot") return ShopShots.RunDialog(args.Length > 1 ? args[1] : "shopdialog.png");
         if (args.Length > 0 && args[0] == "offer-shot") return ShopShots.Run(args.Length > 1 ? args[1] : "offer.png", false);
         if (args.Length > 0 && args[0] == "checkout-shot") return ShopShots.Run(args.Length > 1 ? args[1] : "checkout.png", true);
         if (args.Length > 0 && args[0] == "board-alloc") return AllocProbe.Run();

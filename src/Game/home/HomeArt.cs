@@ -15,6 +15,23 @@ public static class HomeArt
     /// <summary>The balloon colours of the game, in model order.</summary>
     public static readonly string[] BalloonColours = { "#00469F", "#710090", "#138C25", "#E2A11B", "#C31340", "#EA8AFF" };
 
+    /// <summary>The lives heart (64 × 64).</summary>
+    public static void PaintLife(SpritePainter p)
+    {
+        p.Heart(2, 4, 60, 58, C("#C9304F"));
+        p.Heart(4, 3, 56, 54, C("#FF4D6D"));
+        p.Circle(20, 18, 6, new Color(1, 1, 1, 0.55f));
+    }
+
+    /// <summary>The heart with an infinity loop across it: unlimited lives (64 × 64).</summary>
+    public static void PaintUnlimitedLives(SpritePainter p)
+    {
+        p.Heart(2, 4, 60, 58, C("#C9304F"));
+        p.Heart(4, 3, 56, 54, C("#FF4D6D"));
+        p.Ring(22, 28, 8, 4, Color.White);
+        p.Ring(42, 28, 8, 4, Color.White);
+    }
+
     public static void Define()
     {
         if (SpriteLibrary.Has(Atlas, "gear")) return;
@@ -41,20 +58,8 @@ public static class HomeArt
             p.RoundedRect(12, 30, 40, 30, 4, C("#FFF1D6"));
             p.RoundedRect(27, 40, 12, 20, 3, C("#3C9BFF"));
         });
-        SpriteLibrary.Define(Atlas, "Icon_Energy", 64, 64, p =>
-        {
-            p.Heart(2, 4, 60, 58, C("#C9304F"));
-            p.Heart(4, 3, 56, 54, C("#FF4D6D"));
-            p.Circle(20, 18, 6, new Color(1, 1, 1, 0.55f));
-        });
-        SpriteLibrary.Define(Atlas, "Shop_99993", 64, 64, p =>
-        {
-            p.Heart(2, 4, 60, 58, C("#C9304F"));
-            p.Heart(4, 3, 56, 54, C("#FF4D6D"));
-            // An infinity loop across the heart: unlimited lives.
-            p.Ring(22, 28, 8, 4, Color.White);
-            p.Ring(42, 28, 8, 4, Color.White);
-        });
+        SpriteLibrary.Define(Atlas, "Icon_Energy", 64, 64, PaintLife);
+        SpriteLibrary.Define(Atlas, "Shop_99993", 64, 64, PaintUnlimitedLives);
         SpriteLibrary.Define(Atlas, "glow", 128, 128, p =>
             p.Fill((x, y) => Vector2.Distance(new(x, y), new(64, 64)) - 62, (x, y) =>
                 new Color(1, 1, 1, Math.Clamp(1f - Vector2.Distance(new(x, y), new(64, 64)) / 62f, 0, 1) * 0.8f)));

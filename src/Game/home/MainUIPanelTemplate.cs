@@ -46,7 +46,7 @@ public static class MainUIPanelTemplate
                 if (icon != null) icon.Sprite = SpriteLibrary.Get(HomeArt.Atlas, TabIcons[i]);
         }
 
-        LeastPages.BuildShop(Content(view, 0, "MainUI_Shop"));
+        ShopTemplates.BuildPage(Content(view, 0, "MainUI_Shop"));
         LeastPages.BuildRank(Content(view, 1, "RankPage"));
         HomePageTemplate.Build(Content(view, 2, "MainUI_Home"));
         var daily = Content(view, 3, "MainUIDaily");

@@ -12,10 +12,18 @@ public sealed class AdMediationManager : MonoSingleton<AdMediationManager>
     /// <summary>How the stand-in's next rewarded ads end.</summary>
     public static RewardedAdOutcome StandInOutcome = RewardedAdOutcome.Granted;
 
+    /// <summary>Whether the stand-in has a banner to show (off: the banner never loads).</summary>
+    public static bool StandInBannerReady;
+
+    /// <summary>The banner calls of this run, as "show" and "hide:{from}" (tests read them).</summary>
+    public static readonly List<string> BannerCalls = new();
+
     static AdMediationManager() => EngineReset.Register(() =>
     {
         StandInReady = true;
         StandInOutcome = RewardedAdOutcome.Granted;
+        StandInBannerReady = false;
+        BannerCalls.Clear();
     });
 
     public bool IsRealShowBanner;
@@ -29,11 +37,17 @@ public sealed class AdMediationManager : MonoSingleton<AdMediationManager>
     /// <summary>The banner's height in interface units at the reference resolution, shown or not.</summary>
     public float GetBannerHeight() => 160f;
 
-    public void ShowBanner() { }
+    /// <summary>Shows the banner when the stand-in has one.</summary>
+    public void ShowBanner()
+    {
+        BannerCalls.Add("show");
+        if (StandInBannerReady) IsRealShowBanner = true;
+    }
 
     /// <summary>Hides the banner; the caller's name goes to the log only.</summary>
     public void HideBanner(string from)
     {
+        BannerCalls.Add("hide:" + from);
         if (!IsRealShowBanner) return;
         IsRealShowBanner = false;
         Log.Info($"HideBanner from {from}");

@@ -53,6 +53,13 @@ public class DecorationScreenTests
 
         home.EnterBgEditModel(true, false);
         foreach (var m in home.m_listMoveDict!) Assert.Equal(m.m_to, m.m_Trans.LocalPosition);
+
+        // A group's badge opens its choice like the part itself, even tapped off its centre.
+        kit.Host.RunSeconds(0.6);
+        var badge = Part(kit, 1).m_ButClickTrans!;
+        var at = SkyCluster.Engine.Testing.ScreenPoints.Of(badge.SceneObject)!.Value;
+        kit.Host.Tap(at + new Vector2(20, 20));
+        Assert.Equal(Groups(kit)[1].Group, View(kit).m_AreasDecorate!.m_strGroupName);
     }
 
     [Fact]
@@ -286,6 +293,25 @@ public class DecorationScreenTests
     }
 
     [Fact]
+    public void TheOneTimeGuidancePointsAtTheDecorateButtonAndItsTapEntersTheEditMode()
+    {
+        using var kit = new HomeKit(decorateGuidance: true);
+        kit.RunUntilLevelBuilt();
+        kit.WinLevel();
+        kit.PressWinHome();
+        Transform? copy = null;
+        Assert.True(kit.Host.RunUntil(() => (copy = SkyCluster.Game.LevelUi.GuidanceManager.m_DecorateTip?.Find("guidBut")) != null, 600), "no guidance");
+        Assert.Equal("Area 1", copy!.Find("TxtName")!.SceneObject.GetComponent<Text>()!.Content);
+        kit.Host.Tap(copy.SceneObject);
+        Assert.True(kit.Home.EditFlag);
+        Assert.Equal(1, EncryptSet.GetInt(MainUIPanel.DecorateGuidKey, 0));
+        kit.Restart();
+        Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 120));
+        kit.RunUntilMaskGone();
+        Assert.Null(SkyCluster.Game.LevelUi.GuidanceManager.m_DecorateTip?.Find("guidBut"));
+    }
+
+    [Fact]
     public void TapsOnPartsCountOnlyInEditModeAndWhereThePictureIsDrawn()
     {
         using var kit = HomeKit.AtHome();
@@ -296,6 +322,9 @@ public class DecorationScreenTests
         View(kit).ReadyToChangeColor(pic);
         Assert.False(View(kit).m_AreasDecorate!.bReadyToChange);
         Assert.Contains(kit.Host.Lines, l => l.Contains("!this.m_bCanAreasPartClick"));
-        Assert.False(pic.m_Image.IsRaycastLocationValid(pic.m_Image.RectTransform.Rect.Min + new Vector2(1, 1)) && false);
+        // The corner of a part's picture is see-through: a tap there falls to what lies beneath.
+        var r = pic.m_Image.RectTransform.Rect;
+        Assert.False(pic.m_Image.IsRaycastLocationValid(new Vector2(r.X + 1, r.Y + 1)));
+        Assert.True(pic.m_Image.IsRaycastLocationValid(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2)));
     }
 }

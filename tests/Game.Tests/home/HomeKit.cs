@@ -21,9 +21,14 @@ internal sealed class HomeKit : IDisposable
     public int FinishDialogs { get; private set; }
     public double LastFinishAt { get; private set; }
 
-    public HomeKit(Action<EngineOptions>? configure = null)
+    /// <param name="decorateGuidance">
+    /// Whether the one-time decoration guidance may show on the first arrival home; it dims the
+    /// page until its button is tapped, so other scenarios start with it done.
+    /// </param>
+    public HomeKit(Action<EngineOptions>? configure = null, bool decorateGuidance = false)
     {
         Host = TestHost.Start(() => new SkyCluster.Game.Framework.GameEntry(), configure);
+        if (!decorateGuidance) MainUIPanel.FinishDecorateGuidance();
         Listen();
     }
 
@@ -43,9 +48,9 @@ internal sealed class HomeKit : IDisposable
     }
 
     /// <summary>A later run (past the first login): start-up lands on the home page.</summary>
-    public static HomeKit AtHome()
+    public static HomeKit AtHome(bool decorateGuidance = false)
     {
-        var kit = new HomeKit();
+        var kit = new HomeKit(decorateGuidance: decorateGuidance);
         kit.RunUntilLevelBuilt();
         kit.Restart();
         Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 120), "home was not shown");

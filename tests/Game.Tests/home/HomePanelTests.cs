@@ -95,7 +95,7 @@ public class HomePanelTests
     [InlineData(false, true)]
     public void TheDecorationGuidanceStartsOnlyWhenNeverDoneAndNotInDailyMode(bool done, bool daily)
     {
-        using var kit = HomeKit.AtHome();
+        using var kit = HomeKit.AtHome(decorateGuidance: !done);
         kit.RunUntilMaskGone();
         if (done) MainUIPanel.FinishDecorateGuidance();
         if (daily) GameData.PlayMode = GameMode.Daily;
@@ -106,8 +106,9 @@ public class HomePanelTests
     [Fact]
     public void TheGuidanceCheckHoldsTheMaskForItsShortWaitWhileNoTipIsConfigured()
     {
-        using var kit = HomeKit.AtHome();
+        using var kit = HomeKit.AtHome(decorateGuidance: true);
         kit.RunUntilMaskGone();
+        SkyCluster.Game.LevelUi.GuidanceManager.TryPraseGuidanceConfig("{\"Guiance\":[]}");
         Assert.True(MainUIPanel.CheckDecorateGuidance());
         Assert.True(kit.Panel.IsMaskShown);
         kit.Host.RunSeconds(0.25);

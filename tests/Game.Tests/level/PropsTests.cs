@@ -189,7 +189,13 @@ public class PropsTests : IDisposable
         s.Host.RunFrames(30);
         BuyProps.Instance!.OnBuyOneClick();
         s.Host.RunFrames(40);
-        Assert.Equal(1, PurchaseShop.OpenedCount);
+        var shop = PurchaseShop.Instance;
+        Assert.NotNull(shop);
+        Assert.False(BuyProps.Instance.IsOpen);
+        Assert.True(s.Host.RunUntil(() => shop!.Interactable, 60));
+        shop!.OnCloseClick();
+        s.Host.RunFrames(40);
+        Assert.Null(PurchaseShop.Instance);
         Assert.Equal(899, UserData.m_nCoin);
         Assert.True(BuyProps.Instance.IsOpen);
         Assert.Equal(ENUM_GAME_STATUS.EM_GAME_PAUSE, s.Fight.m_emStatus);

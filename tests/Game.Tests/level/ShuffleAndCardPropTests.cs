@@ -4,6 +4,7 @@ using SkyCluster.Game.Data;
 using SkyCluster.Game.Framework;
 using SkyCluster.Game.Level;
 using SkyCluster.Game.LevelUi;
+using SkyCluster.Game.Tasks;
 using SkyCluster.Game.Tests.Modes;
 using SkyCluster.Game.Tests.Variety;
 
@@ -29,6 +30,10 @@ public class ShuffleAndCardPropTests
         var package = Assert.Single(kit.Board, b => b.IsPackage);
         var before = package.mChildBloons.ToList();
         var movableKeys = kit.Board.Where(b => b.IsNornal() || b.IsPackaged()).Select(b => b.KeyName).OrderBy(k => k).ToList();
+        // Task items hang on the packaged bloons first; after a shuffle each sits as its bloon now needs.
+        fc.GiveCollectParts(4);
+        var carriers = kit.Board.Where(b => b.GetBloonPart(ENUM_BLOON_PART.EM_PART_COLLECT) != null).ToList();
+        Assert.Equal(4, carriers.Count);
 
         for (int round = 0; round < 3; round++)
         {
@@ -47,6 +52,12 @@ public class ShuffleAndCardPropTests
                     Assert.Contains(package.mPackageChildInfoList!, i => i.Ball == b && System.Numerics.Vector3.Distance(i.Pos, b.m_Trans.LocalPosition) < 0.01f);
                 }
                 else Assert.Null(b.ParentBloon);
+            }
+            foreach (var c in carriers)
+            {
+                var part = c.GetBloonPart(ENUM_BLOON_PART.EM_PART_COLLECT)!;
+                var expected = c.IsPackaged() || c.InMachine || c.bInMachine ? TaskConfig.TaskBloonPackLocalPos : TaskConfig.TaskBloonLocalPos;
+                Assert.Equal(expected, part.m_Trans!.LocalPosition);
             }
         }
         // Nobody left the board or came onto it; the package was filled from the shuffled board.

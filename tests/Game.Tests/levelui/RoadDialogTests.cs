@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyCluster.Game.Data;
+using SkyCluster.Game.Home;
 using SkyCluster.Game.Level;
 using SkyCluster.Game.LevelUi;
 using SkyCluster.Game.Services;
@@ -109,6 +110,8 @@ public class RoadDialogTests
         var lose = RoadKit.WaitLose(kit, 1);
         UserData.bAddCoin(-UserData.m_nCoin);
         lose.OnGoldContinueClick();
+        Assert.True(kit.Host.RunUntil(() => PurchaseShop.Instance is { Interactable: true }, 120), "the shop did not open");
+        PurchaseShop.Instance!.OnCloseClick();
         Assert.True(kit.Host.RunUntil(() => lose.Interactable, 120));
         Assert.Equal(0, UserData.m_nCoin);
         Assert.Equal(ENUM_GAME_STATUS.EM_GAME_FAILED_NO_MORE_TIME, kit.Status);

@@ -80,10 +80,8 @@ public class LevelWidgetTests
         kit.Host.RunSeconds(0.3);
         Assert.False(Shown(panel.transGoldFoil));
 
-        // Without a shop the remove-ads mark leads nowhere, and without a wheel the wheel button neither: both stay hidden.
-        Assert.False(Shown(panel.m_NoAdBut));
+        // The remove-ads mark leads to the shop; without a wheel the wheel button leads nowhere and stays hidden.
         Assert.False(panel.battleWheelBtn!.SceneObject.ActiveSelf);
-        PurchaseShop.Available = true;
         BattleTurntableDialog.Available = true;
         panel.InitNoAdBut();
         panel.InitBattleWheelBtn();

@@ -24,6 +24,15 @@ public sealed class SpriteAtlas
         m_made.Remove(name);
     }
 
+    /// <summary>Defines a second name drawn like an existing one; false when that one is not defined here.</summary>
+    public bool Alias(string name, string existing)
+    {
+        if (!m_defs.TryGetValue(existing, out var def)) return false;
+        m_defs[name] = def;
+        m_made.Remove(name);
+        return true;
+    }
+
     /// <summary>Whether a name is defined here.</summary>
     public bool Has(string name) => m_defs.ContainsKey(name);
 

@@ -173,10 +173,13 @@ public static class DecorationTemplates
         node.AddComponent<Button>().TargetGraphic = img;
         var mask = UiBuild.Image(node.Transform, "ImgMask", new Color(1, 1, 1, 0.5f), raycast: false);
         mask.RectTransform.Center(new Vector2(100, 100));
-        // The badge shows where to tap; the tap itself reaches the part's picture beneath it.
-        var clip = UiBuild.Image(node.Transform, "ButClip", Color.White, SpriteLibrary.Get(Atlas, "brush"), raycast: false);
+        var clip = UiBuild.Image(node.Transform, "ButClip", Color.White, SpriteLibrary.Get(Atlas, "brush"));
         clip.RectTransform.Center(new Vector2(84, 84));
-        clip.SceneObject.AddComponent<Button>().TargetGraphic = clip;
+        var clipButton = clip.SceneObject.AddComponent<Button>();
+        clipButton.TargetGraphic = clip;
+        // A press that shrank the badge would let a tap near its rim end on the part beneath and
+        // be lost; the badge pops in and out by its own scale anyway.
+        clipButton.PressScaleEffect = false;
         return node;
     }
 

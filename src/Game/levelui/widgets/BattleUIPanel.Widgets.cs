@@ -166,8 +166,7 @@ public sealed partial class BattleUIPanel
     public void InitNoAdBut()
     {
         if (m_NoAdBut == null) return;
-        // The mark only leads to the shop: without one it would do nothing.
-        m_NoAdBut.SceneObject.SetActive(PurchaseShop.Available);
+        m_NoAdBut.SceneObject.SetActive(true);
         m_NoAdBut.Find("ImgOk")?.SceneObject.SetActive(UserData.bRemovedAd);
     }
 

@@ -221,6 +221,7 @@ public class PurchaseTests
     public void TheResultDialogShowsItsFormAndCallsBackOnceOnClose()
     {
         using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
         int closed = 0;
         var dialog = PurchaseResultDialog.ShowView(false, () => closed++, 0)!;
         Assert.True(kit.Host.RunUntil(() => dialog.Interactable, 60));
