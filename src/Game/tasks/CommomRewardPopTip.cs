@@ -274,7 +274,9 @@ public sealed partial class CommomRewardPopTip : ItemBase
     public void OnCloseBtnClick()
     {
         if (m_closed) return;
-        CommonHomeGetRewardTip.Instance.PlayAllAni(m_HomeRewardInfos.ToList(), m_OnFlyEndAction, cacheEndTrans);
+        var flyEnd = m_OnFlyEndAction;
+        m_OnFlyEndAction = null;
+        CommonHomeGetRewardTip.Instance.PlayAllAni(m_HomeRewardInfos.ToList(), flyEnd, cacheEndTrans);
         CloseUI();
     }
 
@@ -305,10 +307,14 @@ public sealed partial class CommomRewardPopTip : ItemBase
         m_Probes.Clear();
         var finish = m_FinishCb;
         m_FinishCb = null;
+        // Closed without the tap (the back key): nothing flies, but whoever waits for the flights still hears of their end.
+        var flyEnd = m_OnFlyEndAction;
+        m_OnFlyEndAction = null;
         // Cleared before the finish runs, so a finish that shows another pop-up gets a fresh one.
         if (instance == this) instance = null;
         Hide(true);
         if (SceneObject.Exists(m_Obj) && !m_Obj!.IsDestroyPending) SceneObject.Destroy(m_Obj);
         finish?.Invoke();
+        flyEnd?.Invoke();
     }
 }

@@ -187,4 +187,21 @@ public class RewardPopTipTests
         Assert.Equal(-second[0].X, second[1].X, 1f);
         Assert.True(second[1].X - second[0].X > 100);
     }
+
+    [Fact]
+    public void TheBackKeyClosesThePopUpAndItsFlyEndStillRunsOnce()
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        int finished = 0, flown = 0;
+        var tip = CommomRewardPopTip.Instance;
+        tip.ShowRewardPopUIPanel(new Dictionary<int, int> { [10001] = 1 }, "Back", () => finished++, () => flown++, null, true);
+        kit.Host.RunFrames(5);
+        Assert.True(UIManager.Back());
+        Assert.False(CommomRewardPopTip.HasInstance);
+        Assert.Equal((1, 1), (finished, flown));
+        Assert.False(CommonHomeGetRewardTip.IsShow);
+        kit.Host.RunSeconds(1);
+        Assert.Equal((1, 1), (finished, flown));
+    }
 }
