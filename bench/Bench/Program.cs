@@ -67,6 +67,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "shopdialog-shot") return ShopShots.RunDialog(args.Length > 1 ? args[1] : "shopdialog.png");
         if (args.Length > 0 && args[0] == "offer-shot") return ShopShots.Run(args.Length > 1 ? args[1] : "offer.png", false);
         if (args.Length > 0 && args[0] == "checkout-shot") return ShopShots.Run(args.Length > 1 ? args[1] : "checkout.png", true);
+        if (args.Length > 0 && args[0] == "board-alloc") return AllocProbe.Run();
         if (args.Length > 0 && args[0] == "bare-window") return StartupFigures.BareWindow(false);
         if (args.Length > 0 && args[0] == "bare-window-hold") return StartupFigures.BareWindow(true);
         if (args.Length > 0 && args[0] == "startup") return StartupFigures.RunStartup(args.Length > 2 ? args[2] : null, args.Length > 1 && int.TryParse(args[1], out var sr) ? sr : 5);
