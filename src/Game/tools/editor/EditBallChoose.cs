@@ -106,6 +106,8 @@ public sealed partial class EditBallChoose : Behaviour
                 content.SizeDelta += new Vector2(0, 80);
             }
             temp.SceneObject.SetActive(false);
+            // The first group is on when the picker opens: it shows as soon as the toggles start.
+            if (mToggleList.Count > 0) mToggleList[0].Toggle?.SetIsOnWithoutNotify(true);
         }
         var text = Utils.LoadText(ModelManager.PathBubbleStyle);
         if (text == null || !JsonMapper.TryFromJson<Dictionary<string, BloonModel>>(text, "style table", out var table) || table == null) return;
