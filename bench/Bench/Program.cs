@@ -23,7 +23,9 @@ namespace SkyCluster.Bench;
 /// "wincoins-shot path.png" the win dialog's ad coins flying in a level;
 /// "offer-shot path.png" and "checkout-shot path.png": the remove-ads offer over home, and the store's checkout;
 /// "task-shot path.png" and "task-level-shot path.png": the home page's task strip, and a level with event bloons;
-/// "task-tip-shot path.png": the event's announcement on the home page.
+/// "task-tip-shot path.png": the event's announcement on the home page;
+/// "taskfly-shot", "taskclaim-shot" and "taskdetail-shot" path.png: the task's parts flying into its strip,
+/// a filled step waiting for its claim, and the task's detail panel with a reward tip.
 /// </summary>
 public static class Program
 {
@@ -51,6 +53,9 @@ public static class Program
             return DecoShots.Run(args.Length > 1 ? args[1] : "deco.png", args.Length > 2 ? args[2] : "choice", args.Length > 3 && int.TryParse(args[3], out var ar) ? ar : 1);
         if (args.Length > 0 && args[0] == "task-shot") return TaskShots.Run(args.Length > 1 ? args[1] : "task.png", false);
         if (args.Length > 0 && args[0] == "task-tip-shot") return TaskShots.Run(args.Length > 1 ? args[1] : "task-tip.png", false, true);
+        if (args.Length > 0 && args[0] == "taskfly-shot") return TaskDialogShots.Run(args.Length > 1 ? args[1] : "taskfly.png", TaskDialogShots.Kind.RewardFly);
+        if (args.Length > 0 && args[0] == "taskclaim-shot") return TaskDialogShots.Run(args.Length > 1 ? args[1] : "taskclaim.png", TaskDialogShots.Kind.RewardClaim);
+        if (args.Length > 0 && args[0] == "taskdetail-shot") return TaskDialogShots.Run(args.Length > 1 ? args[1] : "taskdetail.png", TaskDialogShots.Kind.Detail);
         if (args.Length > 0 && args[0] == "task-level-shot") return TaskShots.Run(args.Length > 1 ? args[1] : "task-level.png", true);
         if (args.Length > 0 && args[0] == "level-headless") return HeadlessFigures.RunLevel(args.Length > 1 && int.TryParse(args[1], out var lv) ? lv : 150, args.Length > 2 && int.TryParse(args[2], out var lf) ? lf : 20000);
         if (args.Length > 0 && args[0] == "board-scale") return HeadlessFigures.RunScale(args.Length > 1 && int.TryParse(args[1], out var sf) ? sf : 600);
@@ -60,6 +65,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "shopdialog-shot") return ShopShots.RunDialog(args.Length > 1 ? args[1] : "shopdialog.png");
         if (args.Length > 0 && args[0] == "offer-shot") return ShopShots.Run(args.Length > 1 ? args[1] : "offer.png", false);
         if (args.Length > 0 && args[0] == "checkout-shot") return ShopShots.Run(args.Length > 1 ? args[1] : "checkout.png", true);
+        if (args.Length > 0 && args[0] == "board-alloc") return AllocProbe.Run();
         if (args.Length > 0 && args[0] == "bare-window") return StartupFigures.BareWindow(false);
         if (args.Length > 0 && args[0] == "bare-window-hold") return StartupFigures.BareWindow(true);
         if (args.Length > 0 && args[0] == "startup") return StartupFigures.RunStartup(args.Length > 2 ? args[2] : null, args.Length > 1 && int.TryParse(args[1], out var sr) ? sr : 5);

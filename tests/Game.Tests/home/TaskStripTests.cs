@@ -143,12 +143,13 @@ public class TaskStripTests : IDisposable
         Assert.Equal("Task_Red", badge.SceneObject.GetComponent<Image>()!.Sprite!.Name);
 
         int calls = 0;
-        void HandOver(int n)
+        void HandOver(int n, bool claim = false)
         {
             tm.m_TaskData!.AddFightCollect(n);
             calls = 0;
             strip.GiveFightReward(() => calls++);
-            kit.Host.RunSeconds(1.5);
+            if (claim) TaskRewardKit.Claim(kit);
+            Assert.True(kit.Host.RunUntil(() => !TaskRewardAniDialog.HasInstance, 600), "the hand-over did not end");
             Assert.Equal(1, calls);
         }
 
@@ -158,7 +159,7 @@ public class TaskStripTests : IDisposable
         Assert.Equal("0#3#0", TaskFixture.Stored());
         Assert.Equal(coins, UserData.m_nCoin);
 
-        HandOver(7);
+        HandOver(7, claim: true);
         Assert.Equal("0/5", bar.Content);
         Assert.Equal(coins + 100, UserData.m_nCoin);
         Assert.Equal("30m", strip.m_txtReward!.Content);
@@ -172,6 +173,9 @@ public class TaskStripTests : IDisposable
         tm.m_TaskData!.AddFightCollect(15);
         kit.Restart();
         Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 240));
+        // Two steps filled at once: one pop-up pays both.
+        TaskRewardKit.ClosePopUp(kit);
+        Assert.True(kit.Host.RunUntil(() => !TaskRewardAniDialog.HasInstance, 600), "the hand-over did not end");
         kit.RunUntilMaskGone();
         tm = TaskManager.Instance;
         strip = kit.Home.m_MainUITask!;
@@ -184,7 +188,8 @@ public class TaskStripTests : IDisposable
         tm.m_TaskData!.AddFightCollect(23);
         calls = 0;
         strip.GiveFightReward(() => calls++);
-        kit.Host.RunSeconds(1);
+        TaskRewardKit.Claim(kit);
+        Assert.True(kit.Host.RunUntil(() => !TaskRewardAniDialog.HasInstance, 600), "the hand-over did not end");
         Assert.Equal(1, calls);
         Assert.Equal(ENUM_TASK_STATUS.EM_TASK_COMPLETED_ALL, tm.m_emTaskStatus);
         Assert.Equal("4#0#7", TaskFixture.Stored());
@@ -243,8 +248,8 @@ public class TaskStripTests : IDisposable
         TaskManager.Instance.AddTaskOpenTip();
         kit.Home.m_MainUITask!.ShowTaskUI();
         Assert.True(Shown(kit.Home.m_MainUITask));
-        int before = TaskDetailPanel.ShownCount;
+        Assert.Null(TaskDetailPanel.Instance);
         kit.Host.Tap(kit.Home.m_MainUITask.m_Trans!.Find("ImgBottom")!.SceneObject);
-        Assert.Equal(before + 1, TaskDetailPanel.ShownCount);
+        Assert.True(kit.Host.RunUntil(() => TaskDetailPanel.Instance is { Interactable: true }, 60), "the details did not open");
     }
 }

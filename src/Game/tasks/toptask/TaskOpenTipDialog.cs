@@ -1,4 +1,8 @@
 using SkyCluster.Engine.Ui;
+using SkyCluster.Game.Data;
+using SkyCluster.Game.Home;
+using SkyCluster.Game.Level;
+using SkyCluster.Game.LevelUi;
 using SkyCluster.Game.Tools;
 
 namespace SkyCluster.Game.Tasks;
@@ -6,7 +10,7 @@ namespace SkyCluster.Game.Tasks;
 /// <summary>
 /// The top task's event page. Page 1 is the announcement the home pop-up queue shows once: its
 /// play button closes it, and the close callback unlocks the event. Page 2 is the information page
-/// of the detail panel (least form: it closes back to the detail panel).
+/// of the detail panel: its close button goes back to the panel, its play button to the next level.
 /// </summary>
 public sealed class TaskOpenTipDialog : DialogBase
 {
@@ -178,7 +182,41 @@ public sealed class TaskOpenTipDialog : DialogBase
     private void OnPlayClick()
     {
         if (!Interactable) return;
-        CloseClick();
+        if (m_nPageType != 2)
+        {
+            CloseClick();
+            return;
+        }
+        if (m_closing) return;
+        m_closing = true;
+        RegisterMessenger(false);
+        DoHide(() =>
+        {
+            if (Instance == this) Instance = null;
+            SceneObject.Destroy(SceneObject);
+            PlayNextLevel();
+        }, true);
+    }
+
+    /// <summary>The entry dialog of the next level, or the lives offer that comes back to this page.</summary>
+    private static void PlayNextLevel()
+    {
+        if (!EnergyController.Instance.bHaveEnergy(1))
+        {
+            MoreLife.ShowView(() => ShowTaskOpenTipDialog(null, false, 2), false);
+            return;
+        }
+        GameController.bBattleShowGaneEntry = false;
+        var home = MainUIPanel.HasInstance ? MainUIPanel.Instance.m_HomePage : null;
+        var entry = home?.m_EntryLayer;
+        if (entry == null || !Component.Exists(entry))
+        {
+            string path = UserData.WinningRoadIsStarting() ? FightController.GameEntryWinRoadPath : FightController.GameEntryPath;
+            entry = LevelUi.GameEntry.Load(path);
+            if (home != null) home.m_EntryLayer = entry;
+        }
+        FightController.Instance.m_GameEntry = entry;
+        entry?.Show01(4);
     }
 
     public override void OnMaskCloseBtnClick() { }

@@ -20,7 +20,7 @@ public static class TaskSprites
     public static void Ensure()
     {
         var img = SpriteLibrary.Atlas(ImgAtlas);
-        if (img.Has("task_01") && img.Has("Task_Green")) return;
+        if (img.Has("task_01") && img.Has("Task_16")) return;
         Define(img, "task_01", 80, 80, p => GiftBox(p, "#FFC83D", "#E08A1E", "#FF5A5A"));
         Define(img, "task_02", 80, 80, p =>
         {
@@ -65,6 +65,22 @@ public static class TaskSprites
                 p.Circle(48 + MathF.Cos(a) * 23, 48 + MathF.Sin(a) * 23, 18, C("#FF7EB6"));
             }
             p.Circle(48, 48, 13, C("#FFE04A"));
+        });
+
+        // The detail list's step circles: done (green) and not yet done (blue).
+        Define(img, "Task_10", 80, 80, p =>
+        {
+            p.Circle(40, 42, 36, C("#249A3F"));
+            p.Circle(40, 40, 34, C("#3CC85A"));
+            p.Circle(40, 40, 26, C("#5FDB7A"));
+            p.Circle(30, 28, 6, new Color(1, 1, 1, 0.45f));
+        });
+        Define(img, "Task_16", 80, 80, p =>
+        {
+            p.Circle(40, 42, 36, C("#2373C9"));
+            p.Circle(40, 40, 34, C("#3C9BFF"));
+            p.Circle(40, 40, 26, C("#6BB5FF"));
+            p.Circle(30, 28, 6, new Color(1, 1, 1, 0.45f));
         });
 
         var box = SpriteLibrary.Atlas(TaskModel.BoxAtlas);
