@@ -36,11 +36,11 @@ public sealed partial class EditBallChoose
         srt.AnchorMax = new Vector2(0, 1);
         srt.Pivot = new Vector2(0, 0.5f);
         srt.OffsetMin = new Vector2(10, 100);
-        srt.OffsetMax = new Vector2(150, -70);
+        srt.OffsetMax = new Vector2(136, -70);
         dlg.ShapeScrollView = shapes;
         var temp = EditUi.Row(shapeContent, "temp", 0, 76);
         var st = temp.AddComponent<EditShapeToggle>();
-        st.Toggle = EditUi.Toggle(temp.Transform, "Toggle", "", new Vector2(136, 60), new Vector2(2, 0), out var label);
+        st.Toggle = EditUi.Toggle(temp.Transform, "Toggle", "", new Vector2(124, 60), new Vector2(2, 0), out var label);
         st.Text = label;
         label.FontSize = 20;
 
@@ -48,8 +48,8 @@ public sealed partial class EditBallChoose
         var prt = previews.SceneObject.Rect();
         prt.AnchorMin = Vector2.Zero;
         prt.AnchorMax = Vector2.One;
-        prt.OffsetMin = new Vector2(160, 100);
-        prt.OffsetMax = new Vector2(-10, -70);
+        prt.OffsetMin = new Vector2(140, 100);
+        prt.OffsetMax = new Vector2(-4, -70);
         previews.SceneObject.GetComponent<Image>()!.Color = new Color(0.85f, 0.9f, 0.97f, 1);
         dlg.PreviewScrollView = previews;
 

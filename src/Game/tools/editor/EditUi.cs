@@ -7,7 +7,7 @@ namespace SkyCluster.Game.Tools;
 /// <summary>Plain builders for the editor's developer screens: labelled fields, small buttons, sliders, toggles and scroll lists.</summary>
 internal static class EditUi
 {
-    public static readonly Color Sheet = new(0.93f, 0.96f, 1f, 0.98f);
+    public static readonly Color Sheet = new(0.93f, 0.96f, 1f, 1f);
     public static readonly Color Ink = new(0.17f, 0.23f, 0.33f, 1f);
     public static readonly Color FieldBg = Color.White;
     public static readonly Color TipRed = new(0.9f, 0.1f, 0.1f, 1f);

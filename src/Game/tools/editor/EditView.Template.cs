@@ -34,7 +34,8 @@ public sealed partial class EditView
             {
                 var style = i == 5 ? UiBuild.ButtonStyle.Danger : i < 2 ? UiBuild.ButtonStyle.Secondary : UiBuild.ButtonStyle.Primary;
                 var b = EditUi.SmallButton(bottom.Transform, "Button" + i, BottomLabels[i], new Vector2(108, 72), style);
-                b.SceneObject.Rect().Place(new Vector2((i + 0.5f) / BottomLabels.Length, 0.5f), new Vector2(108, 72));
+                var rt = b.SceneObject.Rect().Place(new Vector2((i + 0.5f) / BottomLabels.Length, 0.5f), new Vector2(108, 72));
+                rt.Pivot = new Vector2(0.5f, 0.5f);
             }
             return root.SceneObject;
         });
