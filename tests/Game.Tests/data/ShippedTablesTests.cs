@@ -53,6 +53,7 @@ public class ShippedTablesTests : IDisposable
                 case "Audio": Assert.NotEmpty(Map<Dictionary<string, List<string>>>(path)["AudioList"]); break;
                 case "GameConfigList": Map<ServerGameDataInfo>(path); break;
                 case "Level/info": break;
+                case "RankConfig": Assert.NotNull(JsonMapper.FromJson<RankConfig>(ResourceStore.LoadText(path)!)); break;
                 // The editor's list of position keys: plain lines "key|note", each naming a shipped list.
                 case "LevelPos/info":
                     var keys = Utils.LoadText(path)!.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('|')[0].Trim()).ToList();
