@@ -129,6 +129,18 @@ public class EditorFileTests
         Assert.Equal("3:100", (string)saved["RandomConfigMap"]!["rdn3"]!["ShapeDistribute"]!);
     }
 
+    [Fact]
+    public void AnUnreadableEditedFileLeavesTheTabsAsTheyWere()
+    {
+        using var kit = new EditorKit();
+        EditorKit.Set(kit.LevelTab.InputLevelTime, "66");
+        Directory.CreateDirectory(Path.GetDirectoryName(kit.EditFile)!);
+        File.WriteAllText(kit.EditFile, "{ not json");
+        kit.View.LoadInfo();
+        Assert.Equal("66", kit.LevelTab.InputLevelTime!.Content);
+        Assert.Contains(kit.Host.Problems, p => p.Level == SkyCluster.Engine.Core.LogLevel.Error && p.Text.Contains("unreadable"));
+    }
+
     [Theory]
     [InlineData("Style_Clock#1|Style_Rocket#2|Special_Question_Ball#1|Style_Eyes#0-3", "Style_Rocket#3|Special_Question_Ball#1|Style_Eyes#0-3")]
     [InlineData("Style_Clock#4|Style_Rocket#5|Style_Eyes#0-0|Special_Question_Face#2|bad", "Style_Clock#3|Style_Rocket#6|Special_Question_Face#2")]

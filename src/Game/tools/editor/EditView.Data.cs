@@ -45,20 +45,10 @@ public sealed partial class EditView
     private static LevelModel? ReadLevelModel(int level, bool bLoad, out bool unreadableEdit)
     {
         unreadableEdit = false;
-        var file = EditFile(level);
-        if (bLoad && File.Exists(file))
+        if (bLoad)
         {
-            try
-            {
-                var edited = JsonMapper.FromJson<LevelModel>(File.ReadAllText(file, Encoding.UTF8));
-                if (edited != null) return edited;
-            }
-            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
-            {
-                Log.Error($"Edited level {file} is unreadable: {e.Message}");
-                unreadableEdit = true;
-                return null;
-            }
+            var edited = ModelManager.LoadEditedLevel(level, out unreadableEdit);
+            if (edited != null || unreadableEdit) return edited;
         }
         var path = string.Format(CultureInfo.InvariantCulture, ModelManager.PathLevelFormat, level);
         var text = Utils.LoadText(path);
