@@ -42,6 +42,9 @@ public static class Program
         if (args.Length > 0 && args[0] == "level-shot") return BoardDrawBench.RunLevel(args.Length > 1 ? args[1] : "level.png", args.Length > 2 && int.TryParse(args[2], out var l) ? l : 1);
         if (args.Length > 0 && args[0] == "hat-shot") return ModeShots.Run(args.Length > 1 ? args[1] : "hats.png", false);
         if (args.Length > 0 && args[0] == "fly-shot") return ModeShots.Run(args.Length > 1 ? args[1] : "fly.png", true);
+        if (args.Length > 0 && args[0] == "editor-info-shot") return EditorShots.Run(args.Length > 1 ? args[1] : "editor-info.png", 0);
+        if (args.Length > 0 && args[0] == "editor-wave-shot") return EditorShots.Run(args.Length > 1 ? args[1] : "editor-wave.png", 1);
+        if (args.Length > 0 && args[0] == "editor-picker-shot") return EditorShots.Run(args.Length > 1 ? args[1] : "editor-picker.png", 2);
         if (args.Length > 0 && args[0] == "variety-shot") return VarietyShot.Run(args.Length > 1 ? args[1] : "variety.png");
         if (args.Length > 0 && args[0] == "panel-shot") return PanelShots.Run(args.Length > 1 ? args[1] : "panel.png", false);
         if (args.Length > 0 && args[0] == "pause-shot") return PanelShots.Run(args.Length > 1 ? args[1] : "pause.png", false, 1);
