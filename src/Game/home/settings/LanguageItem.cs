@@ -11,6 +11,9 @@ public sealed class LanguageItem : Behaviour
     public Image? ImgLine;
     public I18nText? TxtName;
 
+    /// <summary>Each language's own name is the text "Language_" + its code.</summary>
+    public const string NamePrefix = "Language_";
+
     public LanguageType LanType { get; private set; }
     private bool m_Inited;
 
@@ -36,7 +39,7 @@ public sealed class LanguageItem : Behaviour
         ImgTxt?.SetNativeSize();
         Set(ImgSel, "cur_sel", false);
         Set(ImgLine, "split_line", false);
-        if (TxtName != null) TxtName.Key = "Language_" + lanName;
+        if (TxtName != null) TxtName.Key = NamePrefix + lanName;
         var button = ImgClick?.SceneObject.GetComponent<Button>();
         if (button != null)
         {
