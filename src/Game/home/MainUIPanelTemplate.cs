@@ -52,7 +52,7 @@ public static class MainUIPanelTemplate
         var daily = Content(view, 3, "MainUIDaily");
         daily.SceneObject.AddComponent<MainUIDaily>();
         LeastPages.BuildDaily(daily);
-        LeastPages.BuildAreas(Content(view, 4, "MainUI_Areas"));
+        AreasPageTemplate.Build(Content(view, 4, "MainUI_Areas"));
         // The pager's list shows the pages it lays out; the others wait hidden.
         for (int i = 0; i < PageNames.Length; i++) view.GetPage(i)!.SceneObject.SetActive(false);
 
