@@ -25,6 +25,8 @@ play() {
     local rc=0
     timeout 300 "$SCD_EXE" --headless --debug --autoplay --autoplay-levels 1 --autoplay-from "$l" \
         --seed "$l" --data-dir "$dir/data" --frames 200000 >"$dir/log" 2>&1 || rc=$?
+    # Progress as each level ends (the results themselves come sorted at the end).
+    echo "swept level $l" >&2
     if [ "$rc" -ne 0 ] || grep -aq '^\[E\]' "$dir/log" || ! grep -aq "Autoplay: level $l won" "$dir/log"; then
         echo "FAIL level $l (exit $rc): $(grep -a '^\[E\]\|Autoplay' "$dir/log" | head -3 | tr '\n' ' ')"
         return 1

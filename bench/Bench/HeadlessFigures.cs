@@ -55,6 +55,10 @@ public static class HeadlessFigures
             }
         }
         int gcs = GC.CollectionCount(0) - gcBefore;
+        var gcInfo = GC.GetGCMemoryInfo();
+        long peakKb = 0;
+        foreach (var l in File.ReadLines("/proc/self/status"))
+            if (l.StartsWith("VmHWM:", StringComparison.Ordinal)) peakKb = long.Parse(l.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]);
         try { Directory.Delete(dir, true); } catch (IOException) { }
         if (times.Count == 0) { Console.WriteLine($"level {level} did not start"); return 1; }
         var sorted = times.OrderBy(t => t).ToList();
@@ -63,6 +67,7 @@ public static class HeadlessFigures
         Console.WriteLine($"level {level} headless, auto-player: {times.Count} frames while going, median {median:0.000} ms, p95 {p95:0.000} ms");
         Console.WriteLine($"  allocated per frame: median {sortedBytes[sortedBytes.Count / 2]} B, mean {bytes.Average() / 1024:0.0} KB; gen0 collections {gcs}");
         Console.WriteLine($"  anchor, Jitter2 bare step of 150 bodies: {anchor:0.000} ms; ratio {median / anchor:0.00}");
+        Console.WriteLine($"  managed heap at the last collection {gcInfo.HeapSizeBytes / 1048576.0:0.0} MB (committed {gcInfo.TotalCommittedBytes / 1048576.0:0.0} MB); process peak {peakKb / 1024.0:0} MB headless");
         return 0;
     }
 

@@ -26,6 +26,8 @@ namespace SkyCluster.Bench;
 /// "task-tip-shot path.png": the event's announcement on the home page;
 /// "taskfly-shot", "taskclaim-shot" and "taskdetail-shot" path.png: the task's parts flying into its strip,
 /// a filled step waiting for its claim, and the task's detail panel with a reward tip.
+/// "task-tip-shot path.png": the event's announcement on the home page.
+/// "rank-shot path.png" and "profile-shot path.png": the rank page with a board, and the profile dialog.
 /// </summary>
 public static class Program
 {
@@ -65,10 +67,13 @@ public static class Program
         if (args.Length > 0 && args[0] == "shopdialog-shot") return ShopShots.RunDialog(args.Length > 1 ? args[1] : "shopdialog.png");
         if (args.Length > 0 && args[0] == "offer-shot") return ShopShots.Run(args.Length > 1 ? args[1] : "offer.png", false);
         if (args.Length > 0 && args[0] == "checkout-shot") return ShopShots.Run(args.Length > 1 ? args[1] : "checkout.png", true);
+        if (args.Length > 0 && args[0] == "board-alloc") return AllocProbe.Run();
         if (args.Length > 0 && args[0] == "bare-window") return StartupFigures.BareWindow(false);
         if (args.Length > 0 && args[0] == "bare-window-hold") return StartupFigures.BareWindow(true);
         if (args.Length > 0 && args[0] == "startup") return StartupFigures.RunStartup(args.Length > 2 ? args[2] : null, args.Length > 1 && int.TryParse(args[1], out var sr) ? sr : 5);
         if (args.Length > 0 && args[0] == "memory") return StartupFigures.RunMemory(args.Length > 2 ? args[2] : null, args.Length > 1 && int.TryParse(args[1], out var ml) ? ml : 150);
+        if (args.Length > 0 && args[0] == "rank-shot") return RankShots.Run(args.Length > 1 ? args[1] : "rank.png", false);
+        if (args.Length > 0 && args[0] == "profile-shot") return RankShots.Run(args.Length > 1 ? args[1] : "profile.png", true);
         if (args.Length > 0 && args[0] == "board-shot") return BoardDrawBench.Run(90, args.Length > 1 ? args[1] : "board.png");
         // In process: the engine's statics and the assembly name need no generated project.
         var config = DefaultConfig.Instance.AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance));

@@ -14,7 +14,7 @@ public static class EffectLibrary
     /// <summary>The effect names defined here.</summary>
     public static readonly string[] Names =
     {
-        "Ef_Balloon_Explode", "Ef_Amplify", "Ef_Ice_Click", "Ef_Ice_Remove", "Ef_Revocation", "Ef_RemoveFrame_General",
+        "Ef_Balloon_Explode", "Ef_Amplify", "Ef_Ice_Click", "Ef_Ice_Remove", "Ef_Revocation", "Ef_RemoveFrame_General", "Ef_Balloon_Fail",
         "Ef_Home_Pro", "Ef_SwordHitMagicBlue", "Ef_Time_Freeze", "Ef_Time_Add", "Ef_Style_DyeingBlast", "Ef_Flower",
         "Ef_Style_RemoveQuestionTrail", "Ef_Style_DyeingTrail", "Ef_FrozenRound_Trail", "Ef_Change_Pos", "Ef_AlphaRemove",
         "Ef_AddTime_Trail", "StunExplosion", "Ef_Uinlock", "Ef_Gold", "SpikyFireTrail", "Effect_SpikyFireTrail",
@@ -40,6 +40,16 @@ public static class EffectLibrary
             case "Ef_Balloon_Explode":
                 Burst(root, "Puff", Color.White, new Color(1f, 0.95f, 0.8f, 1f), 26, new(2.5f, 5f), new(0.3f, 0.55f), 0.4f, false, 0.5f);
                 Burst(root, "Confetti", Color.FromHex("#FFE04A"), Color.FromHex("#FF7EB6"), 18, new(3f, 6f), new(0.08f, 0.14f), 1.2f, true, 0.9f);
+                break;
+            case "Ef_RemoveFrame_General":
+                // A triple popping in the bar: a round puff and rubber shreds, both in the balloon's colour once tinted.
+                Burst(root, "Puff", Color.White, new Color(1f, 0.95f, 0.9f, 1f), 24, new(2.5f, 5.5f), new(0.28f, 0.5f), 0.2f, false, 0.45f);
+                Burst(root, "Shreds", Color.White, Color.FromHex("#FFE04A"), 16, new(3.5f, 7f), new(0.1f, 0.18f), 2f, true, 0.7f);
+                break;
+            case "Ef_Balloon_Fail":
+                // A lost level: the balloons burst into grey smoke and limp shreds that drop, no confetti.
+                Burst(root, "Puff", Color.FromHex("#8A94A6"), Color.FromHex("#5A6573"), 20, new(1.2f, 2.8f), new(0.3f, 0.55f), -0.3f, false, 0.8f);
+                Burst(root, "Shreds", Color.FromHex("#5A6573"), Color.FromHex("#8A94A6"), 10, new(1f, 2.5f), new(0.1f, 0.16f), 5f, true, 1.1f);
                 break;
             case "Confetti":
                 Burst(root, "Confetti", Color.FromHex("#3CC85A"), Color.FromHex("#FF8A3D"), 60, new(4f, 8f), new(0.08f, 0.16f), 1.5f, true, 1.4f);

@@ -24,9 +24,9 @@ internal sealed class DrawList
     private int m_count;
     private Vector3 m_cameraPos;
     private Vector3 m_cameraForward;
-    private readonly IComparer<int> m_compare;
+    private readonly Comparison<int> m_compare;
 
-    public DrawList() => m_compare = Comparer<int>.Create(Compare);
+    public DrawList() => m_compare = Compare;
 
     public int Count => m_count;
 
@@ -77,7 +77,7 @@ internal sealed class DrawList
     /// (then insertion order), so the device can draw alike ones at once; transparent queues back
     /// to front within each queue.
     /// </summary>
-    public void Sort() => Array.Sort(m_order, 0, m_count, m_compare);
+    public void Sort() => m_order.AsSpan(0, m_count).Sort(m_compare);
 
     private int Compare(int a, int b)
     {

@@ -156,13 +156,19 @@ public sealed partial class BloonController
         }
     }
 
+    /// <summary>The burst of a bloon popped by a lost level.</summary>
+    public const string LossPopEffect = "Ef_Balloon_Fail";
+
     /// <summary>The pop: a short swell, the burst and the destroyed status.</summary>
     public void SelfDestroy(bool showEffect, bool fakeDestroy)
     {
         var baseScale = mHat != null ? m_Trans.LocalScale : m_MarkScale;
         m_Trans.ScaleTo(baseScale * 1.2f, 0.3f).SetEase(Ease.Linear).OnComplete(() =>
         {
-            if (showEffect)
+            // A pop that is not for good is the lost level's (a revive brings the bloons back): it reads as a loss.
+            if (showEffect && fakeDestroy)
+                BoardEffects.Tint(FightController.Instance.ShowParticleEffect(LossPopEffect, m_Trans.Position, "boom", null, true), BoardEffects.Darker(BoardEffects.ColourOf(this)), "Shreds");
+            else if (showEffect)
                 BoardEffects.Tint(FightController.Instance.ShowParticleEffect("Ef_Balloon_Explode", m_Trans.Position, "boom", null, true), BoardEffects.ColourOf(this), "Puff");
             ChangeStatus(ENUM_BLOON_STATUS.EM_BLOON_DESTROYED, fakeDestroy);
         });

@@ -15,6 +15,9 @@ internal static class BoardEffects
         return b.FirstMaterial?.Color;
     }
 
+    /// <summary>A colour dimmed towards slate grey (a lost level's bursts).</summary>
+    public static Color? Darker(Color? c) => c is { } v ? Color.Lerp(v, new Color(0.35f, 0.4f, 0.45f, 1f), 0.5f) : null;
+
     /// <summary>Tints the emitters of an effect (those named <paramref name="only"/>, or all) between the colour and a lighter shade of it.</summary>
     public static void Tint(Transform? effect, Color? colour, string? only = null)
     {

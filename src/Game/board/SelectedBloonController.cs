@@ -151,7 +151,10 @@ public sealed class SelectedBloonController
             b3.ChangeStatus(ENUM_BLOON_STATUS.EM_BLOON_DESTROYED);
             var fc = FightController.Instance;
             SkillController.ReleaseSkill(k1, k2, k3);
-            BoardEffects.Tint(fc.ShowParticleEffect("Ef_RemoveFrame_General", mid, "Star_Fly", null, true), BoardEffects.ColourOf(b2));
+            var pop = fc.ShowParticleEffect("Ef_RemoveFrame_General", mid, "Star_Fly", null, true);
+            BoardEffects.Tint(pop, BoardEffects.ColourOf(b2));
+            // Drawn with the bar's bloons, over the tray: on the main camera's layer the tray would hide it.
+            if (pop != null) BloonController.SetLayerRecursively(pop, SlotBarCamera.Layer);
             if (style.IsMagicWand()) fc.OnMagicWandEffect(style);
             if (style.SkillType != 0) fc.FlyingBloon(b2);
             if (!fc.CheckWin()) DoReorder();

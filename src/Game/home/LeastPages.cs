@@ -10,7 +10,6 @@ namespace SkyCluster.Game.Home;
 /// </summary>
 internal static class LeastPages
 {
-    public static void BuildRank(Transform page) => Card(page, "Home_TabRank", "star", UiShapes.Hex("#FFE04A"));
     public static void BuildDaily(Transform page) => Card(page, "Home_TabDaily", "gift", UiShapes.Hex("#8E5BFF"));
     public static void BuildAreas(Transform page) => Card(page, "Home_TabAreas", "flower", UiShapes.Hex("#FF7EB6"));
 

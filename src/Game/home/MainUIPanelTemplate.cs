@@ -47,7 +47,7 @@ public static class MainUIPanelTemplate
         }
 
         ShopTemplates.BuildPage(Content(view, 0, "MainUI_Shop"));
-        LeastPages.BuildRank(Content(view, 1, "RankPage"));
+        RankPageTemplate.Build(Content(view, 1, "RankPage"));
         HomePageTemplate.Build(Content(view, 2, "MainUI_Home"));
         var daily = Content(view, 3, "MainUIDaily");
         daily.SceneObject.AddComponent<MainUIDaily>();

@@ -60,12 +60,6 @@ public static partial class UserData
     public static bool GroupRankIsStarting() => false;
 
     /// <summary>The all-time star total of the rank page, stored as "TotalCellectedStar".</summary>
-    public static void AddCollectStar(int n)
-    {
-        long total = StoredRange.Clamp("TotalCellectedStar", EncryptSet.GetInt("TotalCellectedStar", 0), 0, int.MaxValue);
-        EncryptSet.SetInt("TotalCellectedStar", (int)Math.Clamp(total + n, 0, int.MaxValue));
-    }
-
     public static bool JudgeIsEndlessItemId(int id) =>
         id is ItemConfig.Endless_LightningID or ItemConfig.Endless_AddTimeID or ItemConfig.Endless_MagnifierID or ItemConfig.Collect_DoubleID;
 }

@@ -16,6 +16,7 @@ public sealed class ThridManager : MonoSingleton<ThridManager>
         Services.AdMediationManager.Instance.Init();
         InitGooleId();
         EventLogger.Instance.Init("group_1");
+        BussinessNetwork.BussinessEventTrack.Instance.Config(BussinessNetwork.BussinessEventTrack.BuildConfig());
         NotificationManager.Instance.Init();
         if (data.CommonDataManager.Instance.FirstInstallTime == 0)
             data.CommonDataManager.Instance.FirstInstallTime = TimeUtils.GetCurrentUTSeconds();

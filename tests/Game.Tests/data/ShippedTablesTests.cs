@@ -53,6 +53,7 @@ public class ShippedTablesTests : IDisposable
                 case "Audio": Assert.NotEmpty(Map<Dictionary<string, List<string>>>(path)["AudioList"]); break;
                 case "GameConfigList": Map<ServerGameDataInfo>(path); break;
                 case "Level/info": break;
+                case "RankConfig": Assert.NotNull(JsonMapper.FromJson<RankConfig>(ResourceStore.LoadText(path)!)); break;
                 // Asset records of the outside services, shipped as they are rather than as text tables.
                 case "An_AppConfig" or "NetworkConfig" or "BussinessEventConfig" or "QuillFireHoseConfig": break;
                 default:

@@ -57,6 +57,10 @@ internal sealed class HomeKit : IDisposable
         return kit;
     }
 
+    /// <summary>Runs until the loading screen has closed: it covers home (and takes its taps) until then.</summary>
+    public void RunUntilLoadingGone() =>
+        Assert.True(Host.RunUntil(() => UIManager.root?.Find("LoadingUIPanel") is not { SceneObject.ActiveInHierarchy: true }, 300), "the loading screen stayed");
+
     /// <summary>Runs until the arrival has ended and taps reach the page again.</summary>
     public void RunUntilMaskGone() => Assert.True(Host.RunUntil(() => !Panel.IsMaskShown, 240), "the mask stayed");
 

@@ -15,9 +15,9 @@ internal sealed class LevelKit : IDisposable
     public FightController Fight => FightController.Instance;
     public BattleUIPanel Panel => BattleUIPanel.Instance!;
 
-    public LevelKit(double frameSeconds = 1.0 / 60.0)
+    public LevelKit(double frameSeconds = 1.0 / 60.0, Action<SkyCluster.Engine.Platform.EngineOptions>? configure = null)
     {
-        Host = TestHost.Start(() => new SkyCluster.Game.Framework.GameEntry());
+        Host = TestHost.Start(() => new SkyCluster.Game.Framework.GameEntry(), configure);
         Host.Backend.FrameSeconds = frameSeconds;
         Assert.True(Host.RunUntil(() => FightController.bCheckExist() && Fight.mCanPlay, 400), "level 1 was not built");
         // These scenarios are about the level itself: the first levels' tutorial counts as done.

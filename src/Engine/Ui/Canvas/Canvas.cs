@@ -108,6 +108,9 @@ public sealed class Canvas : Behaviour
     /// <inheritdoc/>
     protected override void OnDisable() => s_all.Remove(this);
 
+    /// <inheritdoc/>
+    protected override void OnDestroy() => s_all.Remove(this);
+
     /// <summary>The pixel size of the surface a screen canvas covers, and its top-left corner.</summary>
     internal (Vector2 Origin, Vector2 Size, float SurfaceHeight) Surface()
     {

@@ -28,7 +28,8 @@ internal sealed class UiScene
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];
-            if (!c.IsActiveAndEnabled || !c.IsRootCanvas || c.Transform is not RectTransform) continue;
+            // A canvas of a scene already torn down (an engine restarted in the same process) draws nothing.
+            if (!c.IsActiveAndEnabled || c.SceneObject.IsDestroyed || !c.IsRootCanvas || c.Transform is not RectTransform) continue;
             var unit = NewUnit(c, c, c.Transform.Root.GetSiblingIndex());
             Walk(c.Transform, unit, 1f, true, false, default, true);
         }

@@ -15,7 +15,10 @@ internal static class GlyphAtlas
         public Entry(int x, int y, int w, int h, int xo, int yo) { X = x; Y = y; W = w; H = h; XOff = xo; YOff = yo; }
     }
 
-    private const int Size = 2048;
+    // The page starts small and grows once to its full size before it is ever cleared: most screens
+    // need a few hundred glyphs, and every pixel is held twice (here and on the GPU).
+    private const int FirstSize = 1024, FullSize = 2048;
+    private static int s_size = FirstSize;
     private static Texture2D? s_texture;
     private static readonly Dictionary<(Font, int, int, int), Entry> s_entries = new();
     private static int s_x, s_y, s_rowH;
@@ -27,7 +30,10 @@ internal static class GlyphAtlas
 
     public static int Generation { get; private set; }
 
-    public static Texture2D Texture => s_texture ??= new Texture2D(Size, Size) { Name = "GlyphAtlas" };
+    public static Texture2D Texture => s_texture ??= new Texture2D(s_size, s_size) { Name = "GlyphAtlas" };
+
+    /// <summary>The page's width and height in pixels (texture coordinates divide by it).</summary>
+    public static int PageSize => s_size;
 
     /// <summary>The atlas place of a glyph at a pixel size, rasterised when new.</summary>
     public static Entry Get(Font font, int face, int glyph, int px)
@@ -38,7 +44,7 @@ internal static class GlyphAtlas
         var f = font.Face(face);
         if (f != null) bmp = f.Rasterize(glyph, px, out w, out h, out xo, out yo);
         else bmp = BuiltinFont.Rasterize(glyph, px, out w, out h, out xo, out yo);
-        if (!Place(w, h, out int x, out int y))
+        if (!Place(w, h, out int x, out int y) && !(Grow() && Place(w, h, out x, out y)))
         {
             Clear();
             if (!Place(w, h, out x, out y)) { e = new Entry(0, 0, 0, 0, xo, yo); s_entries[key] = e; return e; }
@@ -48,7 +54,7 @@ internal static class GlyphAtlas
         for (int j = 0; j < h; j++)
             for (int i = 0; i < w; i++)
             {
-                int o = ((y + j) * Size + x + i) * 4;
+                int o = ((y + j) * s_size + x + i) * 4;
                 px4[o] = px4[o + 1] = px4[o + 2] = 255;
                 px4[o + 3] = bmp[j * w + i];
             }
@@ -75,12 +81,46 @@ internal static class GlyphAtlas
     {
         // One pixel of padding keeps bilinear sampling from bleeding between glyphs.
         x = y = 0;
-        if (w + 2 > Size || h + 2 > Size) return false;
-        if (s_x + w + 2 > Size) { s_x = 0; s_y += s_rowH; s_rowH = 0; }
-        if (s_y + h + 2 > Size) return false;
+        if (w + 2 > s_size || h + 2 > s_size) return false;
+        if (s_x + w + 2 > s_size) { s_x = 0; s_y += s_rowH; s_rowH = 0; }
+        if (s_y + h + 2 > s_size) return false;
         x = s_x + 1; y = s_y + 1;
         s_x += w + 2;
         s_rowH = Math.Max(s_rowH, h + 2);
+        return true;
+    }
+
+    /// <summary>Back to an empty small page (tests).</summary>
+    internal static void ResetPage()
+    {
+        s_entries.Clear();
+        s_texture = null;
+        s_size = FirstSize;
+        s_x = s_y = s_rowH = 0;
+        s_changed = false;
+        s_changedTop = int.MaxValue;
+        s_changedBottom = 0;
+        Generation++;
+    }
+
+    /// <summary>Doubles a small page, keeping its glyphs where they are; texts rebuild for the new coordinates.</summary>
+    private static bool Grow()
+    {
+        if (s_size >= FullSize) return false;
+        var old = Texture;
+        int n = s_size * 2;
+        var px = new byte[n * n * 4];
+        for (int row = 0; row < s_size; row++) Array.Copy(old.Pixels, row * s_size * 4, px, row * n * 4, s_size * 4);
+        s_size = n;
+        // The packing goes on in the new room: the next row starts below everything placed so far.
+        s_x = 0;
+        s_y += s_rowH;
+        s_rowH = 0;
+        old.SetPixels(n, n, px);
+        Generation++;
+        s_changed = true;
+        s_changedTop = 0;
+        s_changedBottom = int.MaxValue;
         return true;
     }
 

@@ -43,6 +43,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     public UiEvent<string> OnEndEdit { get; private set; } = new();
     /// <summary>Raised with the text when Enter is pressed.</summary>
     public UiEvent<string> OnSubmit { get; private set; } = new();
+    /// <summary>Raised when the field gets the keyboard (a tap on it).</summary>
+    public UiEvent OnFocused { get; private set; } = new();
 
     /// <summary>Whether the field has the keyboard.</summary>
     public bool IsFocused => m_focused;
@@ -96,6 +98,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
         m_focusTime = GameTime.UnscaledTime;
         if (PointerEvents.Selected != SceneObject) PointerEvents.SetSelected(SceneObject);
         Show();
+        OnFocused.Invoke();
     }
 
     /// <summary>Takes the keyboard away, ending the edit.</summary>
@@ -171,6 +174,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
         OnValueChanged = new UiEvent<string>();
         OnEndEdit = new UiEvent<string>();
         OnSubmit = new UiEvent<string>();
+        OnFocused = new UiEvent();
         m_focused = false;
     }
 }

@@ -119,7 +119,7 @@ public sealed class Text : Graphic
 
     private void Emit(UiMesh mesh, float scale, Vector2 offset, Color32? colour)
     {
-        const float inv = 1f / 2048f;
+        float inv = 1f / GlyphAtlas.PageSize;
         for (int i = 0; i < m_places.Count; i++)
         {
             var p = m_places[i];

@@ -63,7 +63,13 @@ public static class GearManager
     public static void GameContinue() => ForEach(c => c.GameContinue());
     public static void SwitchPosition() => ForEach(c => c.SwitchPosition());
 
-    public static void SwingWithGiftBox(Vector3 vec) => ForEach(c => c.SwingWithGiftBox(vec));
+    // Called every frame of the swing: without gears it allocates nothing.
+    public static void SwingWithGiftBox(Vector3 vec)
+    {
+        if (ListSphereBloonContainer is { Count: > 0 }) SwingAll(vec);
+    }
+
+    private static void SwingAll(Vector3 vec) => ForEach(c => c.SwingWithGiftBox(vec));
 
     public static void RelocatedMachinePosition(List<Vector3> otherPos, ref int nIndex, bool bWithAni)
     {

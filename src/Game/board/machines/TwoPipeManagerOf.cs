@@ -39,5 +39,11 @@ public abstract class TwoPipeManagerOf<T> where T : PipeMachineBase, ITwoPipeCon
     public static void GameFail() => PipeMachineList.ForEach(ListPipeBloonContainer, c => c.GameFail());
     public static void GameContinue() => PipeMachineList.ForEach(ListPipeBloonContainer, c => c.GameContinue());
     public static void SwitchPosition() => PipeMachineList.ForEach(ListPipeBloonContainer, c => c.SwitchPosition());
-    public static void SwingWithGiftBox(Vector3 vec) => PipeMachineList.ForEach(ListPipeBloonContainer, c => c.SwingWithGiftBox(vec));
+    // Called every frame of the swing: without machines of this kind it allocates nothing.
+    public static void SwingWithGiftBox(Vector3 vec)
+    {
+        if (ListPipeBloonContainer is { Count: > 0 }) SwingAll(vec);
+    }
+
+    private static void SwingAll(Vector3 vec) => PipeMachineList.ForEach(ListPipeBloonContainer, c => c.SwingWithGiftBox(vec));
 }

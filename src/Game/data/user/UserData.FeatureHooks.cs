@@ -116,9 +116,5 @@ public static partial class UserData
     }
     public static void InitWinningStreak() { }
     public static void BattlePassInitState() { }
-    public static void InitRankData() { }
-
-    /// <summary>Hands the new passed level to the rank data (the rank section fills this in).</summary>
-    public static void SaveMaxLevel(int level) { }
 
 }

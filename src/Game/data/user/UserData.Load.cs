@@ -111,6 +111,8 @@ public static partial class UserData
             }
             NickName = name;
             mNickName = name;
+            GetSelfRankPackModel().nikeName = name;
+            SaveRank();
             success?.Invoke();
         });
     }

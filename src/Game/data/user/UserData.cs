@@ -19,6 +19,7 @@ public static partial class UserData
         ResetLoad();
         ResetFeatureHooks();
         ResetSeasons();
+        ResetRank();
     }
 
     private static List<int> LoadIntList(string name) =>

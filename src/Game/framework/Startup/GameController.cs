@@ -113,6 +113,7 @@ public sealed partial class GameController : Behaviour
         if (bForceQuit) return;
         bForceQuit = true;
         LevelUi.EnergyController.Instance.ForceQuit();
+        kestrel.ThirdReporterCache.Save();
         Log.Info("Force Quit");
     }
 }

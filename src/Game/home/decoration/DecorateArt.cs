@@ -137,5 +137,7 @@ public static partial class DecorateArt
 
     internal static float Cover(float d) => Math.Clamp(0.5f - d, 0, 1);
 
-    private static Color H(string hex) => UiShapes.Hex(hex);
+    // The pictures are painted pixel by pixel and name their colours in hex: each is read once.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Color> s_hex = new();
+    private static Color H(string hex) => s_hex.GetOrAdd(hex, static h => UiShapes.Hex(h));
 }

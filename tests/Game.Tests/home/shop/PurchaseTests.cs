@@ -221,6 +221,7 @@ public class PurchaseTests
     public void TheResultDialogShowsItsFormAndCallsBackOnceOnClose()
     {
         using var kit = HomeKit.AtHome();
+        kit.RunUntilLoadingGone();
         kit.RunUntilMaskGone();
         int closed = 0;
         var dialog = PurchaseResultDialog.ShowView(false, () => closed++, 0)!;
