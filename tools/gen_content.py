@@ -493,6 +493,12 @@ def main():
     write("BubbleTypeStyle", type_styles())
     for i, s in enumerate(POS_SIZES):
         write(f"LevelPos/pos_{s}", positions(s, 1000 + i))
+    # The level editor's waves are random layouts with their own position keys; the wave's key
+    # itself names this single place. The editor lists the keys to choose from in "info".
+    write("LevelPos/ZeroPos", ["0#0#0"])
+    with open(os.path.join(ROOT, "LevelPos", "info.txt"), "w", encoding="utf-8") as f:
+        for s in POS_SIZES:
+            f.write(f"pos_{s}|{s}\n")
     levels = 200
     hardness = []
     for n in range(1, levels + 1):
