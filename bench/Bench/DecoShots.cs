@@ -49,7 +49,21 @@ public static class DecoShots
         var bgPic = view.m_mapDecoraPicDict[DecorateConfig.BgName][0];
         Console.WriteLine($"groups {view.m_mapDecoraPicDict.Count} bg {bgPic.m_Image?.Sprite} {bgPic.m_Image?.RectTransform.Size} scale {bgPic.m_Trans.LossyScale} pos {bgPic.m_Trans.Position} active {bgPic.m_Trans.SceneObject.ActiveInHierarchy} enabled {bgPic.m_Image?.Enabled} colour {bgPic.m_Image?.Color}");
         var groups = view.m_mapDecoraPicDict.Where(kv => kv.Key != DecorateConfig.BgName).ToList();
-        if (mode is "choice" or "complete")
+        if (mode is "areas" or "view")
+        {
+            // Area 1 finished and claimed, area 2 being decorated.
+            var done = AreasDataManager.Instance.GetDerorate(1)!;
+            int k = 0;
+            foreach (var g in done.GetGroupDict(false).Keys) done.ChangeData(g, k++ % 4);
+            AreasDataManager.Instance.AddSceneReward(1);
+            AreasDataManager.Instance.SaveCurrentSceneID(2);
+            Messenger<int>.Broadcast(MessageDefines.DecorateNumChanged, 2);
+            MainUIPanel.Instance.mPageView!.SwitchPage(MainUIPanel.AreasPage, true);
+            Frames(90);
+            if (mode == "view") DecorateViewUIPanel.Instance.ShowDecorateView(1);
+            Frames(240);
+        }
+        if (mode is "choice" or "complete" or "reward")
         {
             home.DecorateClick();
             Frames(60);
@@ -71,6 +85,7 @@ public static class DecoShots
                 view.SelecteColorIndex(2);
                 Frames(50);
             }
+            else if (mode == "reward") Frames(150);
             else
             {
                 Frames(150);

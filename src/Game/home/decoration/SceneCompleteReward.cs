@@ -167,7 +167,7 @@ public sealed class SceneCompleteReward : DialogBase
         Marker(frame.Transform, "LeftTran", new Vector2(-300, -40));
         Marker(frame.Transform, "RightTran", new Vector2(300, -40));
         var claim = UiBuild.Node("ClaimTran", frame.Transform);
-        claim.Rect().Place(new Vector2(0.5f, 0f), new Vector2(300, 110), new Vector2(0, 40));
+        claim.Rect().Place(new Vector2(0.5f, 0f), new Vector2(300, 110), new Vector2(0, 75));
         var button = UiBuild.Button(claim.Transform, "ButContinue", new Vector2(280, 100), UiBuild.ButtonStyle.Primary, out var label);
         button.Transform.LocalPosition = Vector3.Zero;
         label.SceneObject.AddComponent<I18nText>().Key = "Deco_Continue";
