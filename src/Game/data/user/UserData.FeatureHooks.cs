@@ -116,6 +116,5 @@ public static partial class UserData
     }
     public static void InitWinningStreak() { }
     public static void InitCollectTask() { }
-    public static void BattlePassInitState() { }
 
 }
