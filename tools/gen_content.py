@@ -493,6 +493,12 @@ def main():
     write("BubbleTypeStyle", type_styles())
     for i, s in enumerate(POS_SIZES):
         write(f"LevelPos/pos_{s}", positions(s, 1000 + i))
+    # The level editor's waves are random layouts with their own position keys; the wave's key
+    # itself names this single place. The editor lists the keys to choose from in "info".
+    write("LevelPos/ZeroPos", ["0#0#0"])
+    with open(os.path.join(ROOT, "LevelPos", "info.txt"), "w", encoding="utf-8") as f:
+        for s in POS_SIZES:
+            f.write(f"pos_{s}|{s}\n")
     levels = 200
     hardness = []
     for n in range(1, levels + 1):
@@ -562,6 +568,7 @@ def main():
         "ShowInterstitalLevel": 8, "WatchAdGap": 120, "AdBack3": 0,
     })
     write("TaskModel", task_model())
+    write("CollectTask", collect_task())
     write("Endless", endless_offers())
     write("BattlePass", battle_pass())
     for kind in ("Slot", "Time"):
@@ -591,6 +598,13 @@ def task_model():
                               for i, (n, r) in enumerate(steps)]}
 
 
+# The shipped collect task: three stages over the top task's window, open from 8 passed levels,
+# each won level adding 1.
+def collect_task():
+    groups = [[(99991, 100), (10001, 1)], [(99991, 200), (99993, 1800)], [(99991, 500), (10003, 2), (10005, 1)]]
+    return {"openLevel": 8, "startTime": str(TASK_START), "endTime": str(TASK_END), "activityId": "collect_2026_12",
+            "versionId": 1, "collectList": [10, 25, 50], "collectAddCount": 1,
+            "rewardList": [{"itemGroup": [{"itemID": i, "itemNum": n} for i, n in g]} for g in groups]}
 # The shipped live-ops seasons run from 2026-01-01 to 2036-01-01 (UTC).
 SEASON_START = "1767225600"
 SEASON_END = "2082758400"

@@ -4,9 +4,10 @@ using SkyCluster.Engine.Ui;
 
 namespace SkyCluster.Engine.Effects;
 
-/// <summary>Simple shapes for the skeletons' procedural art.</summary>
-internal static class SkeletonArt
+/// <summary>Simple shapes for procedural interface art (the skeletons' and the game's own).</summary>
+public static class SkeletonArt
 {
+    /// <summary>A rectangle of a size about its centre, turned by an angle about a pivot (its centre by default).</summary>
     public static void Box(UiMesh m, Vector2 centre, Vector2 size, float angleDeg, Color c, Vector2? pivot = null)
     {
         var col = c.ToColor32();
@@ -21,6 +22,7 @@ internal static class SkeletonArt
         m.AddTriangle(i0, i1, i2); m.AddTriangle(i0, i2, i3);
     }
 
+    /// <summary>A filled circle.</summary>
     public static void Disc(UiMesh m, Vector2 centre, float radius, Color c, int segments = 24)
     {
         var col = c.ToColor32();
@@ -36,6 +38,7 @@ internal static class SkeletonArt
         }
     }
 
+    /// <summary>A straight stroke of a width between two points.</summary>
     public static void Line(UiMesh m, Vector2 a, Vector2 b, float width, Color c)
     {
         var d = b - a;

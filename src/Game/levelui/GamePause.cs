@@ -95,7 +95,7 @@ public sealed class GamePause : LevelDialog
         return root;
     }
 
-    private static ToggleButton Switch(Transform frame, string name, string key, Vector2 offset)
+    internal static ToggleButton Switch(Transform frame, string name, string key, Vector2 offset)
     {
         var row = UiBuild.Node(name, frame);
         row.Rect().Center(new Vector2(420, 72), offset);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkyCluster.Engine.Effects;
 using SkyCluster.Engine.Rendering;
 using SkyCluster.Engine.Ui;
 
@@ -59,18 +60,8 @@ internal static class BoxArt
         return new Vector2(v.X * cs - v.Y * sn, v.X * sn + v.Y * cs);
     }
 
-    private static void Rect(UiMesh m, Vector2 centre, Vector2 size, float deg, Color col, Vector2 pivot)
-    {
-        var c32 = col.ToColor32();
-        var h = size * 0.5f;
-        Vector2 P(float x, float y) => pivot + Rotate(centre + new Vector2(x, y) - pivot, deg);
-        int i0 = m.AddVertex(P(-h.X, -h.Y), Vector2.Zero, c32);
-        int i1 = m.AddVertex(P(-h.X, h.Y), Vector2.Zero, c32);
-        int i2 = m.AddVertex(P(h.X, h.Y), Vector2.Zero, c32);
-        int i3 = m.AddVertex(P(h.X, -h.Y), Vector2.Zero, c32);
-        m.AddTriangle(i0, i1, i2);
-        m.AddTriangle(i0, i2, i3);
-    }
+    private static void Rect(UiMesh m, Vector2 centre, Vector2 size, float deg, Color col, Vector2 pivot) =>
+        SkeletonArt.Box(m, centre, size, deg, col, pivot);
 
     private static void Rounded(UiMesh m, Vector2 centre, Vector2 size, float radius, float deg, Color col, Vector2 pivot)
     {
@@ -82,18 +73,6 @@ internal static class BoxArt
             Disc(m, pivot + Rotate(centre + new Vector2(x, y) - pivot, deg), radius, col, 10);
     }
 
-    private static void Disc(UiMesh m, Vector2 centre, float radius, Color col, int segments = 24)
-    {
-        var c32 = col.ToColor32();
-        int ci = m.AddVertex(centre, Vector2.Zero, c32);
-        int first = -1, prev = -1;
-        for (int i = 0; i <= segments; i++)
-        {
-            float a = i * MathF.PI * 2f / segments;
-            int v = i == segments ? first : m.AddVertex(centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius, Vector2.Zero, c32);
-            if (i == 0) first = v;
-            if (prev >= 0) m.AddTriangle(ci, v, prev);
-            prev = v;
-        }
-    }
+    private static void Disc(UiMesh m, Vector2 centre, float radius, Color col, int segments = 24) =>
+        SkeletonArt.Disc(m, centre, radius, col, segments);
 }

@@ -54,6 +54,12 @@ public class ShippedTablesTests : IDisposable
                 case "GameConfigList": Map<ServerGameDataInfo>(path); break;
                 case "Level/info": break;
                 case "RankConfig": Assert.NotNull(JsonMapper.FromJson<RankConfig>(ResourceStore.LoadText(path)!)); break;
+                // The editor's list of position keys: plain lines "key|note", each naming a shipped list.
+                case "LevelPos/info":
+                    var keys = Utils.LoadText(path)!.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('|')[0].Trim()).ToList();
+                    Assert.NotEmpty(keys);
+                    Assert.All(keys, k => Assert.Contains("Configs/LevelPos/" + k, paths));
+                    break;
                 // Asset records of the outside services, shipped as they are rather than as text tables.
                 case "An_AppConfig" or "NetworkConfig" or "BussinessEventConfig" or "QuillFireHoseConfig": break;
                 default:

@@ -118,6 +118,24 @@ public class LoadingToolsTests : IDisposable
     }
 
     [Fact]
+    public void PreviewsAskedForInOneFrameEachHaveTheirOwnCameraAndTexture()
+    {
+        var a = FrameworkTemplates.Element("A");
+        var b = FrameworkTemplates.Element("B");
+        ((RectTransform)a.Transform).SizeDelta = ((RectTransform)b.Transform).SizeDelta = new Vector2(40, 40);
+        PrefabPreview.GetAssetPreview(a, Vector3.Zero, false);
+        var first = PrefabPreview.GetRenderCamera();
+        PrefabPreview.GetAssetPreview(b, Vector3.Zero, false);
+        var cams = Engine.Scene3D.Camera.AllCameras.Where(c => c.Enabled && c.CullingMask == 1 << Layers.PrefabPreview).ToList();
+        Assert.Equal(2, cams.Count);
+        Assert.NotSame(cams[0].TargetTexture, cams[1].TargetTexture);
+        Assert.NotEqual(cams[0].Transform.Position, cams[1].Transform.Position);
+        Assert.Contains(first, cams);
+        m_host.RunFrames(1);
+        PrefabPreview.ClearPreview();
+    }
+
+    [Fact]
     public void PreviewAngleUsesTheLeastDepth() => Assert.Equal(140f, PrefabPreview.FieldOfView(1f, 0.1f));
 
     [Fact]

@@ -62,8 +62,12 @@ public static partial class ModelManager
         level >= 1 && ((m_mapUpdateLevelModelDict?.ContainsKey(level) ?? false)
             || Engine.Resources.ResourceStore.FileExists(string.Format(CultureInfo.InvariantCulture, PathLevelFormat, level)));
 
-    private static LevelModel? LoadEditedLevel(int level)
+    private static LevelModel? LoadEditedLevel(int level) => LoadEditedLevel(level, out _);
+
+    /// <summary>The level editor's saved file of a level ("Edit/{level}.txt" in the data folder), or null when there is none or it does not read (then logged, and <paramref name="unreadable"/> set).</summary>
+    public static LevelModel? LoadEditedLevel(int level, out bool unreadable)
     {
+        unreadable = false;
         var dir = GameEngine.Current?.Options.DataDir;
         if (dir == null) return null;
         var file = Path.Combine(dir, "Edit", level.ToString(CultureInfo.InvariantCulture) + ".txt");
@@ -75,6 +79,7 @@ public static partial class ModelManager
         catch (Exception e)
         {
             Log.Error($"Edited level {file} is unreadable: {e.GetType().Name}: {e.Message}");
+            unreadable = true;
             return null;
         }
     }

@@ -41,6 +41,4 @@ public static partial class UserData
     public static bool IsOpenGroupRank() => false;
 
     public static void ClearWinningRoadData() => Messenger.Broadcast(MessageDefines.WinningRoadDataChange);
-
-    public static void ClearCollectTaskData() { }
 }

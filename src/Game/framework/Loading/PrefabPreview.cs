@@ -19,20 +19,46 @@ public static class PrefabPreview
     private static Camera? mRenderCamera;
     private static RenderTexture? mRenderTexture;
     private static Canvas? mCanvas;
+    // Pictures asked for in one frame each take their own camera, texture and place: the cameras
+    // draw when the frame is drawn, so one camera would show only the last of them.
+    private static readonly List<(Camera Camera, RenderTexture Texture)> s_extra = new();
+    private static int s_frame = -1, s_used;
+    private const float SlotSpacing = 100f;
 
-    static PrefabPreview() => EngineReset.Register(() => { mRenderCamera = null; mRenderTexture = null; mCanvas = null; });
+    static PrefabPreview() => EngineReset.Register(() => { mRenderCamera = null; mRenderTexture = null; mCanvas = null; s_extra.Clear(); s_frame = -1; s_used = 0; });
+
+    private static (Camera Camera, RenderTexture Texture, int Slot) NextSlot()
+    {
+        if (s_frame != GameTime.FrameCount) { s_frame = GameTime.FrameCount; s_used = 0; }
+        int slot = s_used++;
+        if (slot == 0) return (GetRenderCamera(), GetRenderTexture(), 0);
+        while (s_extra.Count < slot || !Component.Exists(s_extra[slot - 1].Camera))
+        {
+            var cam = MakeCamera("render camera " + slot.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var entry = (cam, new RenderTexture(Size, Size));
+            if (s_extra.Count < slot) s_extra.Add(entry);
+            else s_extra[slot - 1] = entry;
+        }
+        return (s_extra[slot - 1].Camera, s_extra[slot - 1].Texture, slot);
+    }
+
+    private static Camera MakeCamera(string name)
+    {
+        var o = new SceneObject(name) { Layer = PPLayerMask };
+        SceneObject.DontDestroyOnLoad(o);
+        var cam = o.AddComponent<Camera>();
+        cam.BackgroundColor = new Color(1, 1, 1, 0);
+        cam.ClearFlags = CameraClear.SolidColor;
+        cam.CullingMask = 1 << PPLayerMask;
+        cam.Depth = -100;
+        cam.Enabled = false;
+        return cam;
+    }
 
     public static Camera GetRenderCamera()
     {
         if (Component.Exists(mRenderCamera)) return mRenderCamera!;
-        var o = new SceneObject("render camera") { Layer = PPLayerMask };
-        SceneObject.DontDestroyOnLoad(o);
-        mRenderCamera = o.AddComponent<Camera>();
-        mRenderCamera.BackgroundColor = new Color(1, 1, 1, 0);
-        mRenderCamera.ClearFlags = CameraClear.SolidColor;
-        mRenderCamera.CullingMask = 1 << PPLayerMask;
-        mRenderCamera.Depth = -100;
-        mRenderCamera.Enabled = false;
+        mRenderCamera = MakeCamera("render camera");
         return mRenderCamera;
     }
 
@@ -52,7 +78,8 @@ public static class PrefabPreview
     /// <summary>A new 128 × 128 picture of a template turned by Euler angles; filled once the frame is drawn.</summary>
     public static Texture2D GetAssetPreview(SceneObject template, Vector3 euler, bool hideMesh)
     {
-        var cam = GetRenderCamera();
+        var (cam, target, slot) = NextSlot();
+        var shift = new Vector3(slot * SlotSpacing, 0, 0);
         var copy = SceneObject.Instantiate(template);
         if (hideMesh && copy.GetComponentInChildren<MeshRenderer>() is { } mr) mr.Enabled = false;
         bool ui = copy.Transform is RectTransform;
@@ -61,11 +88,11 @@ public static class PrefabPreview
             var canvas = GetCanvas();
             canvas.WorldCamera = cam;
             copy.Transform.SetParent(canvas.Transform, false);
-            copy.Transform.LocalPosition = Vector3.Zero;
+            copy.Transform.LocalPosition = shift;
         }
         else
         {
-            copy.Transform.Position = new Vector3(-1000, -1000, -1000);
+            copy.Transform.Position = new Vector3(-1000, -1000, -1000) + shift;
             copy.Transform.EulerAngles = euler;
         }
         copy.SetLayerRecursively(PPLayerMask);
@@ -74,8 +101,8 @@ public static class PrefabPreview
         float h = max.Y - min.Y;
         if (ui)
         {
-            cam.Transform.Position = new Vector3(0, 0, -10);
-            cam.Transform.LookAt(Vector3.Zero);
+            cam.Transform.Position = new Vector3(0, 0, -10) + shift;
+            cam.Transform.LookAt(shift);
             cam.Orthographic = true;
             cam.OrthographicSize = Math.Max(max.X - min.X, h) / 2;
         }
@@ -88,7 +115,7 @@ public static class PrefabPreview
             cam.Transform.LookAt(new Vector3(p.X, centre.Y, p.Z));
             cam.FieldOfView = FieldOfView(h, d);
         }
-        var picture = RTImage(cam);
+        var picture = RTImage(cam, target);
         // Removal waits for the end of the frame, after the preview camera has drawn the copy.
         SceneObject.Destroy(copy);
         return picture;
@@ -99,9 +126,10 @@ public static class PrefabPreview
         (int)(2 * MathF.Atan2(height / 2, Math.Max(depth, 0.18f)) * 180f / 3.1415f);
 
     /// <summary>Points the camera at the preview target for one frame; the returned texture receives the pixels when the frame is drawn.</summary>
-    public static Texture2D RTImage(Camera cam)
+    public static Texture2D RTImage(Camera cam) => RTImage(cam, GetRenderTexture());
+
+    private static Texture2D RTImage(Camera cam, RenderTexture target)
     {
-        var target = GetRenderTexture();
         cam.TargetTexture = target;
         cam.Enabled = true;
         var picture = new Texture2D(target.Width, target.Height);
@@ -159,6 +187,9 @@ public static class PrefabPreview
     {
         if (Component.Exists(mCanvas)) SceneObject.Destroy(mCanvas!.SceneObject);
         if (Component.Exists(mRenderCamera)) SceneObject.Destroy(mRenderCamera!.SceneObject);
+        foreach (var (cam, _) in s_extra)
+            if (Component.Exists(cam)) SceneObject.Destroy(cam.SceneObject);
+        s_extra.Clear();
         mCanvas = null;
         mRenderCamera = null;
         mRenderTexture = null;
