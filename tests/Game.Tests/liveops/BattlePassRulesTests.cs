@@ -96,7 +96,7 @@ public class BattlePassRulesTests : IDisposable
     public void KeysAreClampedButTheAskedAmountIsBroadcast()
     {
         int told = 0;
-        Messenger<int>.AddListener(MessageDefines.BattlePassExpChange, n => told = n);
+        Messenger<int>.AddListener(MessageDefines.BattlePassExpChange, n => { told = n; });
         SetExp(40);
         UserData.AddBattlePassExp(50);
         Assert.Equal(60, UserData.mBattlePassExp);

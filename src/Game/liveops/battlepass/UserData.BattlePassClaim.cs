@@ -34,7 +34,8 @@ public static partial class UserData
     public static List<int> GetCanGetBattlePassList(bool isRight)
     {
         var list = new List<int>();
-        if (isRight && !mIsBuyBattlePass) return list;
+        // Only levels that exist: an empty season's level in progress is the largest integer.
+        if ((isRight && !mIsBuyBattlePass) || PassCells.Count == 0) return list;
         for (int level = 1; level < GetBattlePassLevel(); level++)
             if (IsBattlePassLevelClaimable(level, isRight)) list.Add(level);
         return list;
