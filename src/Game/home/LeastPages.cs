@@ -5,12 +5,11 @@ using SkyCluster.Engine.Ui;
 namespace SkyCluster.Game.Home;
 
 /// <summary>
-/// The looks of the pages that are not built yet (shop, rank, daily calendar, areas): a titled
+/// The looks of the pages that are not built yet (areas): a titled
 /// card with a picture and a "coming soon" line.
 /// </summary>
 internal static class LeastPages
 {
-    public static void BuildDaily(Transform page) => Card(page, "Home_TabDaily", "gift", UiShapes.Hex("#8E5BFF"));
     public static void BuildAreas(Transform page) => Card(page, "Home_TabAreas", "flower", UiShapes.Hex("#FF7EB6"));
 
     private static void Card(Transform page, string titleKey, string icon, Color accent)
