@@ -12,10 +12,12 @@ public sealed class ThridManager : MonoSingleton<ThridManager>
     {
         SceneObject.Name = "ThridManager";
         GameTime.TargetFrameRate = 60;
+        Network.NetworkManager.Instance.setNetworkConfig(Network.NetworkConfig.Load());
         Init();
         Services.AdMediationManager.Instance.Init();
         InitGooleId();
         EventLogger.Instance.Init("group_1");
+        NetLinkManager.Instance.CheckExist();
         BussinessNetwork.BussinessEventTrack.Instance.Config(BussinessNetwork.BussinessEventTrack.BuildConfig());
         NotificationManager.Instance.Init();
         if (data.CommonDataManager.Instance.FirstInstallTime == 0)

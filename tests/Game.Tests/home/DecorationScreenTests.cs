@@ -144,11 +144,11 @@ public class DecorationScreenTests
         using var kit = InEditMode(0);
         var view = View(kit);
         var pic = Part(kit, 0);
-        int tips = MoreFlowerTip.ShownCount;
+        Assert.Null(MoreFlowerTip.Instance);
         view.ReadyToChangeColor(pic);
         view.SelecteColorIndex(1);
         view.SelectedConfirm(true);
-        Assert.Equal(tips + 1, MoreFlowerTip.ShownCount);
+        Assert.NotNull(MoreFlowerTip.Instance);
         Assert.True(view.m_AreasDecorate!.bReadyToChange);
         Assert.Equal(1, view.m_AreasDecorate.m_nReadyChangeIndex);
         Assert.False(AreasDataManager.Instance.GetDerorate(1)!.m_mapDecoratData.ContainsKey(pic.m_DecoratePart!.m_AreaPartModel.GroupName));

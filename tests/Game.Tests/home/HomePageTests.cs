@@ -159,11 +159,15 @@ public class HomePageTests
     {
         using var kit = HomeKit.AtHome();
         kit.RunUntilMaskGone();
-        int flowers = MoreFlowerTip.ShownCount;
+        Assert.Null(MoreFlowerTip.Instance);
         Assert.Null(NewSettingDialog.Instance);
         kit.Host.Tap(kit.Home.m_TransFlower!.Find("ButAdd")!.SceneObject);
+        var tip = MoreFlowerTip.Instance;
+        Assert.NotNull(tip);
+        kit.Host.RunSeconds(0.5);
+        kit.Host.Tap(tip!.Transform.Find("Frame")!.Find("BtnClose")!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => MoreFlowerTip.Instance == null, 120));
         kit.Host.Tap(kit.Home.m_TransSetting!.SceneObject);
-        Assert.Equal(flowers + 1, MoreFlowerTip.ShownCount);
         Assert.True(NewSettingDialog.Instance is { IsOpen: true });
         NewSettingDialog.Instance!.CloseUI();
         kit.Host.RunFrames(2);

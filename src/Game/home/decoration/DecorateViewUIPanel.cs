@@ -1,21 +1,100 @@
+using System.Numerics;
+using SkyCluster.Engine.Ui;
+
 namespace SkyCluster.Game.Home;
 
 /// <summary>
-/// The full-screen view of a finished area (least form: no panel of its own yet). Leaving the view
-/// brings the home pager back and redraws the area entrances.
+/// A finished area full screen in view mode, opened from the areas page. The panel is made once and
+/// then shown and hidden; its decoration screen stays between shows.
 /// </summary>
-public sealed class DecorateViewUIPanel
+public sealed class DecorateViewUIPanel : ItemBase
 {
-    private static DecorateViewUIPanel? s_instance;
+    public const string Path = "UIManager/DecorationUI/DecorateViewUIPanel";
+    public const float BannerGap = 160f;
 
-    static DecorateViewUIPanel() => EngineReset.Register(() => s_instance = null);
+    private static DecorateViewUIPanel? _Instance;
 
-    public static DecorateViewUIPanel Instance => s_instance ??= new DecorateViewUIPanel();
+    static DecorateViewUIPanel() => EngineReset.Register(() => _Instance = null);
 
+    public static DecorateViewUIPanel Instance
+    {
+        get
+        {
+            if (_Instance == null || !SceneObject.Exists(_Instance.m_Obj))
+            {
+                DecorationTemplates.Register();
+                var obj = UIManager.LoadUi(Path);
+                _Instance = new DecorateViewUIPanel(obj?.Transform);
+            }
+            return _Instance;
+        }
+    }
+
+    public static bool HasInstance => _Instance != null && SceneObject.Exists(_Instance.m_Obj);
+
+    public Transform? m_Bg;
+    public DecorationUI? m_DecorateUI;
     public int nCacheID;
+
+    public DecorateViewUIPanel(Transform? trans) : base(trans)
+    {
+        m_Bg = trans?.Find("ImgBg");
+        m_Obj?.SetActive(false);
+    }
+
+    public bool IsShown => SceneObject.Exists(m_Obj) && m_Obj!.ActiveSelf;
+
+    public void ShowDecorateView(int nSceneID)
+    {
+        Show();
+        nCacheID = nSceneID;
+        AdaptiveBanner();
+        if ((m_DecorateUI == null || !Component.Exists(m_DecorateUI)) && m_Bg != null)
+        {
+            DecorationTemplates.Register();
+            var obj = PrefabLoadManager.CreatePrefab(DecorationUI.TemplatePath);
+            if (obj != null)
+            {
+                obj.Transform.SetParent(m_Bg, false);
+                obj.Transform.LocalScale = Vector3.One;
+                obj.Transform.SetAsFirstSibling();
+                if (obj.Transform is RectTransform rt)
+                {
+                    rt.AnchorMin = Vector2.Zero;
+                    rt.AnchorMax = Vector2.One;
+                    rt.OffsetMin = Vector2.Zero;
+                    rt.OffsetMax = Vector2.Zero;
+                }
+                m_DecorateUI = obj.GetComponent<DecorationUI>();
+            }
+        }
+        if (MainUIPanel.HasInstance) MainUIPanel.Instance.ShowOrHidePageArea(false, 0);
+        m_DecorateUI?.ShowViewScene(nSceneID, null);
+    }
+
+    /// <summary>Leaves room for the banner at the lower edge while one can show.</summary>
+    public void AdaptiveBanner()
+    {
+        if (m_Obj?.Transform is RectTransform rt)
+            rt.OffsetMin = new Vector2(0, AdMediationManager.Instance.IsCanShowBanner() ? BannerGap : 0);
+    }
 
     public void ExitViewModel()
     {
         if (MainUIPanel.HasInstance) MainUIPanel.Instance.ShowOrHidePageArea(true, nCacheID);
+        Hide(false);
+    }
+
+    public void Close() { }
+
+    public override void CloseUI() { }
+
+    internal static SceneObject Build()
+    {
+        var root = UiBuild.Node("DecorateViewUIPanel", null);
+        root.Rect().Fill();
+        var bg = UiBuild.Image(root.Transform, "ImgBg", UiShapes.Hex("#BFE6FF"), null, raycast: true);
+        ((RectTransform)bg.Transform).Fill();
+        return root;
     }
 }

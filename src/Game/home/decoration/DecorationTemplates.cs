@@ -27,6 +27,8 @@ public static class DecorationTemplates
             return o;
         });
         Add(SceneCompleteReward.Path, BuildReward);
+        Add(MoreFlowerTip.Path, MoreFlowerTip.Build);
+        Add(DecorateViewUIPanel.Path, DecorateViewUIPanel.Build);
         Add("Effects/" + DecorationUI.UnlockEffect, BuildSparkles);
     }
 

@@ -1,11 +1,97 @@
+using System.Numerics;
+using SkyCluster.Engine.Rendering;
+using SkyCluster.Engine.Ui;
+using SkyCluster.Game.Level;
+
 namespace SkyCluster.Game.Home;
 
-/// <summary>The "more flowers" tip (least form: counts its openings).</summary>
-public static class MoreFlowerTip
+/// <summary>The flowers don't suffice for a colour: close, or start a level.</summary>
+public sealed class MoreFlowerTip : DialogBase
 {
-    public static int ShownCount { get; private set; }
+    public const string Path = "UIManager/DecorationUI/MoreFlowerTip";
 
-    static MoreFlowerTip() => EngineReset.Register(() => ShownCount = 0);
+    public static MoreFlowerTip? Instance;
+    private bool m_hiding;
 
-    public static void ShowView() => ShownCount++;
+    static MoreFlowerTip() => EngineReset.Register(() => Instance = null);
+
+    public static void ShowView()
+    {
+        if (Instance != null && Component.Exists(Instance)) return;
+        DecorationTemplates.Register();
+        var obj = UIManager.LoadUi(Path);
+        Instance = obj?.GetComponent<MoreFlowerTip>();
+        Instance?.Show();
+    }
+
+    public override void OnAwake()
+    {
+        base.OnAwake();
+        isMaskClose = false;
+    }
+
+    public override void Show()
+    {
+        DoShow(null, false);
+        var frame = Transform.Find("Frame");
+        Wire(frame?.Find("BtnClose"), () =>
+        {
+            Log.Info("关闭");
+            HideView(null);
+        });
+        Wire(frame?.Find("Bottom")?.Find("BtnStart"), () =>
+        {
+            Log.Info("开始");
+            HideView(() => FightController.Instance.ShowGameEntryDialog(1));
+        });
+    }
+
+    private static void Wire(Transform? t, Action click)
+    {
+        if (t == null) return;
+        var b = t.SceneObject.GetComponent<Button>() ?? t.SceneObject.AddComponent<Button>();
+        b.OnClick.RemoveAllListeners();
+        b.OnClick.AddListener(() =>
+        {
+            AudioManager.Instance.Play("Game_Click");
+            click();
+        });
+    }
+
+    public void HideView(Action? action)
+    {
+        if (m_hiding) return;
+        m_hiding = true;
+        DoHide(() =>
+        {
+            if (Instance == this) Instance = null;
+            SceneObject.Destroy(SceneObject);
+            action?.Invoke();
+        }, false);
+    }
+
+    public override void Hide() => HideView(null);
+
+    internal static SceneObject Build()
+    {
+        var root = FrameTemplates.DialogRoot<MoreFlowerTip>("MoreFlowerTip", out _);
+        var frame = UiBuild.Panel(root.Transform, "Frame", new Vector2(600, 520));
+        frame.AddComponent<CanvasGroup>();
+        var ribbon = UiBuild.Image(frame.Transform, "Ribbon", Color.White, SpriteLibrary.Get("ribbon"), raycast: false);
+        ribbon.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(420, 80), new Vector2(0, 34));
+        var title = UiBuild.LocalisedText(ribbon.Transform, "TxtTitle", UiLook.BodySize + 6, Color.White, key: "Deco_MoreFlowerTitle", bold: true, outline: true);
+        ((RectTransform)title.Transform).Fill(6f);
+        var icon = UiBuild.Image(frame.Transform, "Icon", Color.White, SpriteLibrary.Get("flower"), raycast: false);
+        icon.RectTransform.Center(new Vector2(140, 140), new Vector2(0, 90));
+        var text = UiBuild.LocalisedText(frame.Transform, "TxtDesc", UiLook.BodySize, UiLook.TextDark, key: "Deco_MoreFlowerDesc");
+        ((RectTransform)text.Transform).Center(new Vector2(520, 110), new Vector2(0, -40));
+        var close = UiBuild.Image(frame.Transform, "BtnClose", Color.White, SpriteLibrary.Get("close"));
+        close.RectTransform.Place(new Vector2(1f, 1f), new Vector2(80, 80), new Vector2(-10, -10));
+        var bottom = UiBuild.Node("Bottom", frame.Transform);
+        bottom.Rect().Place(new Vector2(0.5f, 0f), new Vector2(320, 110), new Vector2(0, 40));
+        var start = UiBuild.Button(bottom.Transform, "BtnStart", new Vector2(280, 100), UiBuild.ButtonStyle.Primary, out var label);
+        start.Transform.LocalPosition = Vector3.Zero;
+        label.SceneObject.AddComponent<I18nText>().Key = "Deco_MoreFlowerStart";
+        return root;
+    }
 }

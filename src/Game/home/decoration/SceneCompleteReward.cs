@@ -1,24 +1,30 @@
 using SkyCluster.Game.Data;
 using System.Numerics;
 using SkyCluster.Engine.Rendering;
+using SkyCluster.Engine.Motion;
 using SkyCluster.Engine.Ui;
+using SkyCluster.Game.Level;
 using SkyCluster.Game.Tasks;
+using SkyCluster.Game.kestrel;
 
 namespace SkyCluster.Game.Home;
 
 /// <summary>
-/// The reward of a completed area (least form: the items listed in a simple dialog). Continuing
-/// grants them, raises <see cref="Close"/> once and destroys the dialog.
+/// The reward of a completed area: the items pop out of the gift into a row, continuing grants
+/// them, sends them flying to the home counters, raises <see cref="Close"/> once and destroys the dialog.
 /// </summary>
 public sealed class SceneCompleteReward : DialogBase
 {
     public const string Path = "UIManager/DecorationUI/SceneCompleteReward";
+    public const string ReportEvent = "dcrorateReward";
+    public const float ItemsDelay = 0.8f;
 
     public static SceneCompleteReward? Instance;
 
-    public Transform? ClaimTran;
+    public Transform? ClaimTran, StartTran, EndTran, LeftTran, RightTran;
     public List<ChestItemInfo>? Rewards;
     public event Action? Close;
+    private readonly List<ChestItem> m_Items = new();
     private bool m_closed;
 
     static SceneCompleteReward() => EngineReset.Register(() => Instance = null);
@@ -34,53 +40,83 @@ public sealed class SceneCompleteReward : DialogBase
         return dialog;
     }
 
+    public IReadOnlyList<ChestItem> Items => m_Items;
+
     public override void OnAwake()
     {
         base.OnAwake();
         isMaskClose = false;
         ClaimTran = Transform.FindDeep("ClaimTran");
+        StartTran = Transform.FindDeep("StartTran");
+        EndTran = Transform.FindDeep("EndTran");
+        LeftTran = Transform.FindDeep("LeftTran");
+        RightTran = Transform.FindDeep("RightTran");
+    }
+
+    /// <summary>The reward entries of a text "id|count#...": unparsable numbers count 0, an entry without "|" is skipped.</summary>
+    public static List<ChestItemInfo> ParseRewards(string? reward)
+    {
+        var list = new List<ChestItemInfo>();
+        foreach (var entry in (reward ?? "").Split('#', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var p = entry.Split('|');
+            if (p.Length < 2)
+            {
+                Log.Warning($"area reward entry '{entry}' has no count; skipped");
+                continue;
+            }
+            list.Add(new ChestItemInfo(StringTools.ParseIntNumber(p[0], 0), StringTools.ParseIntNumber(p[1], 0)));
+        }
+        return list;
     }
 
     public void Show(string reward)
     {
         DoShow(null, false);
-        Rewards = new List<ChestItemInfo>();
-        foreach (var entry in (reward ?? "").Split('#', StringSplitOptions.RemoveEmptyEntries))
+        Rewards = ParseRewards(reward);
+        OpenChest.EnsureItemTemplate();
+        // Nothing to pop out: the continue button shows at once, so the dialog can always be closed.
+        if (Rewards.Count == 0)
         {
-            var p = entry.Split('|');
-            Rewards.Add(new ChestItemInfo(StringTools.ParseIntNumber(p[0], 0), p.Length > 1 ? StringTools.ParseIntNumber(p[1], 0) : 0));
+            WireContinue();
+            return;
         }
-        FillRow();
         ClaimTran?.SceneObject.SetActive(false);
-        Invoke(nameof(ShowChestItems), 0.8f);
+        Invoke(nameof(ShowChestItems), ItemsDelay);
     }
 
-    // One icon with its count per reward, spread over the row.
-    private void FillRow()
+    /// <summary>Slot i (1..n) of the row, in the frame's space.</summary>
+    public Vector3 SlotPlace(int i, int n)
     {
-        var row = Transform.FindDeep("RewardRow");
-        if (row == null || Rewards == null) return;
-        float gap = 130f, x0 = -(Rewards.Count - 1) * gap / 2f;
-        for (int i = 0; i < Rewards.Count; i++)
-        {
-            var r = Rewards[i];
-            var icon = UiBuild.Image(row, "Item", Color.White, SpriteLibrary.Get(IconOf(r.Id)), raycast: false);
-            icon.RectTransform.Center(new Vector2(90, 90), new Vector2(x0 + i * gap, 14));
-            var count = UiBuild.Label(icon.Transform, "Num", r.Id == ItemConfig.Item_EnergyVIP ? $"{r.Num / 60}m" : "x" + r.Num, UiLook.SmallSize + 4, UiLook.TextDark, bold: true);
-            count.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(130, 40), new Vector2(0, -40));
-        }
+        float w = (RightTran?.LocalPosition.X ?? 0f) - (LeftTran?.LocalPosition.X ?? 0f);
+        var end = EndTran?.LocalPosition ?? Vector3.Zero;
+        return new Vector3(w / (n + 1) * i - w / 2, end.Y, end.Z);
     }
-
-    private static string IconOf(int id) => id switch
-    {
-        ItemConfig.Item_CoinID => "coin",
-        ItemConfig.Item_StarID => "star",
-        ItemConfig.Item_EnergyVIP => "heart",
-        ItemConfig.Item_Decorate_Flower => "flower",
-        _ => "gift",
-    };
 
     public void ShowChestItems()
+    {
+        if (Rewards == null || Rewards.Count == 0 || !Component.Exists(this)) return;
+        int n = Rewards.Count;
+        var parent = m_FrameTrans ?? Transform;
+        var start = StartTran?.LocalPosition ?? Vector3.Zero;
+        for (int j = 0; j < n; j++)
+        {
+            var o = PrefabLoadManager.CreatePrefab(OpenChest.ItemPath);
+            var item = o?.GetComponent<ChestItem>();
+            if (o == null || item == null) continue;
+            item.Init(Rewards[j].Id, Rewards[j].Num);
+            o.Transform.SetParent(parent, false);
+            o.Transform.LocalPosition = start;
+            o.Transform.LocalScale = Vector3.Zero;
+            o.Transform.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack);
+            o.Transform.LocalMoveTo(SlotPlace(j + 1, n), 0.5f).SetEase(Ease.OutBack);
+            m_Items.Add(item);
+        }
+        WireContinue();
+        AudioManager.Instance.Play("Reward");
+    }
+
+    private void WireContinue()
     {
         if (ClaimTran == null) return;
         ClaimTran.SceneObject.SetActive(true);
@@ -90,17 +126,22 @@ public sealed class SceneCompleteReward : DialogBase
             AudioManager.Instance.Play("Game_Click");
             OnClose();
         });
-        AudioManager.Instance.Play("Reward");
     }
 
     public void OnClose()
     {
         if (m_closed) return;
         m_closed = true;
-        if (Rewards != null && Rewards.Count > 0)
+        if (Rewards != null)
         {
-            UserData.AddItemNotBroad(Rewards);
-            CommonHomeGetRewardTip.Instance.PlayCompositionAni(Rewards);
+            if (Rewards.Count > 0)
+            {
+                UserData.AddItemNotBroad(Rewards);
+                CommonHomeGetRewardTip.Instance.PlayCompositionAni(Rewards);
+            }
+            // Reported the way the level's controller does, which need not exist on the home page.
+            if (FightController.bCheckExist()) FightController.Instance.ReportUIEvent(ReportEvent);
+            else ThirdReporter.reportUIEvent(ReportEvent, UserData.GetReportUserData());
         }
         var close = Close;
         Close = null;
@@ -113,20 +154,25 @@ public sealed class SceneCompleteReward : DialogBase
 
     internal static void BuildFrame(SceneObject root)
     {
-        var frame = UiBuild.Panel(root.Transform, "Frame", new Vector2(580, 460));
+        var frame = UiBuild.Panel(root.Transform, "Frame", new Vector2(660, 560));
         frame.AddComponent<CanvasGroup>();
         var ribbon = UiBuild.Image(frame.Transform, "Ribbon", Color.White, SpriteLibrary.Get("ribbon"), raycast: false);
-        ribbon.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(420, 80), new Vector2(0, 34));
+        ribbon.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(440, 84), new Vector2(0, 34));
         var title = UiBuild.LocalisedText(ribbon.Transform, "TxtTitle", UiLook.BodySize + 6, Color.White, key: "Deco_AreaComplete", bold: true, outline: true);
         ((RectTransform)title.Transform).Fill(6f);
         var gift = UiBuild.Image(frame.Transform, "Icon", Color.White, SpriteLibrary.Get("gift"), raycast: false);
-        gift.RectTransform.Center(new Vector2(130, 130), new Vector2(0, 100));
-        var row = UiBuild.Node("RewardRow", frame.Transform);
-        row.Rect().Center(new Vector2(520, 120), new Vector2(0, -40));
+        gift.RectTransform.Center(new Vector2(140, 140), new Vector2(0, 130));
+        Marker(frame.Transform, "StartTran", new Vector2(0, 130));
+        Marker(frame.Transform, "EndTran", new Vector2(0, -40));
+        Marker(frame.Transform, "LeftTran", new Vector2(-300, -40));
+        Marker(frame.Transform, "RightTran", new Vector2(300, -40));
         var claim = UiBuild.Node("ClaimTran", frame.Transform);
         claim.Rect().Place(new Vector2(0.5f, 0f), new Vector2(300, 110), new Vector2(0, 40));
         var button = UiBuild.Button(claim.Transform, "ButContinue", new Vector2(280, 100), UiBuild.ButtonStyle.Primary, out var label);
         button.Transform.LocalPosition = Vector3.Zero;
         label.SceneObject.AddComponent<I18nText>().Key = "Deco_Continue";
     }
+
+    private static void Marker(Transform parent, string name, Vector2 at) =>
+        UiBuild.Node(name, parent).Rect().Center(new Vector2(10, 10), at);
 }

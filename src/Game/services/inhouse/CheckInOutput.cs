@@ -1,0 +1,22 @@
+using System.Text.Json;
+
+namespace SkyCluster.Game.kestrel.Network;
+
+/// <summary>The check-in (and sign) reply; <see cref="CheckInData"/> is the text read as the sign record, or null.</summary>
+public sealed class CheckInOutput : APIOutput
+{
+    public CheckInNetworkData? CheckInData
+    {
+        get
+        {
+            try
+            {
+                return JsonSerializer.Deserialize<CheckInNetworkData>(output, new JsonSerializerOptions { IncludeFields = true });
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
+            {
+                return null;
+            }
+        }
+    }
+}
