@@ -568,6 +568,7 @@ def main():
         "ShowInterstitalLevel": 8, "WatchAdGap": 120, "AdBack3": 0,
     })
     write("TaskModel", task_model())
+    write("CollectTask", collect_task())
     for kind in ("Slot", "Time"):
         write(f"Revive{kind}Config", {
             "reviveConfig": {"type": 0 if kind == "Slot" else 1, "discountInfo1": "0,1,1.5,2",
@@ -593,6 +594,15 @@ def task_model():
             "LevelCreateFactor": "6-8",
             "listTaskModel": [{"ID": i + 1, "Name": f"Step {i + 1}", "Desc": "", "nTargetNum": n, "Reward": r, "Box": ""}
                               for i, (n, r) in enumerate(steps)]}
+
+
+# The shipped collect task: three stages over the top task's window, open from 8 passed levels,
+# each won level adding 1.
+def collect_task():
+    groups = [[(99991, 100), (10001, 1)], [(99991, 200), (99993, 1800)], [(99991, 500), (10003, 2), (10005, 1)]]
+    return {"openLevel": 8, "startTime": str(TASK_START), "endTime": str(TASK_END), "activityId": "collect_2026_12",
+            "versionId": 1, "collectList": [10, 25, 50], "collectAddCount": 1,
+            "rewardList": [{"itemGroup": [{"itemID": i, "itemNum": n} for i, n in g]} for g in groups]}
 
 
 if __name__ == "__main__":

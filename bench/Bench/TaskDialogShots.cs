@@ -39,6 +39,7 @@ public static class TaskDialogShots
         // Past the open level and announced; two steps done and a few parts on the third.
         UserData.SavePassedLevel(6);
         EncryptSet.SetInt(TaskConfig.TaskOpenTippedKey, 6);
+        MainUIPanel.FinishDecorateGuidance();
         EncryptSet.SetString("TaskDetail_1", kind == Kind.Detail ? "2#7#0" : "0#6#0");
         TaskManager.Instance.InitTaskFromLocal();
         if (TaskManager.Instance.m_emTaskStatus != ENUM_TASK_STATUS.EM_TASK_GOING) { Console.WriteLine("the shipped event does not run"); return 1; }
@@ -53,7 +54,7 @@ public static class TaskDialogShots
             case Kind.RewardFly:
                 TaskManager.Instance.m_TaskData!.AddFightCollect(4);
                 strip.GiveFightReward(null);
-                HomeShot.Frames(engine, 40);
+                HomeShot.Frames(engine, 14);
                 break;
             case Kind.RewardClaim:
                 TaskManager.Instance.m_TaskData!.AddFightCollect(4);

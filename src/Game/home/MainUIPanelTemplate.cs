@@ -50,7 +50,7 @@ public static class MainUIPanelTemplate
         RankPageTemplate.Build(Content(view, 1, "RankPage"));
         HomePageTemplate.Build(Content(view, 2, "MainUI_Home"));
         MainUIDaily.BuildPage(Content(view, 3, "MainUIDaily"));
-        LeastPages.BuildAreas(Content(view, 4, "MainUI_Areas"));
+        AreasPageTemplate.Build(Content(view, 4, "MainUI_Areas"));
         // The pager's list shows the pages it lays out; the others wait hidden.
         for (int i = 0; i < PageNames.Length; i++) view.GetPage(i)!.SceneObject.SetActive(false);
 

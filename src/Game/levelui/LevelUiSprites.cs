@@ -94,6 +94,9 @@ public static class LevelUiSprites
     // Rewards beyond the props: currencies, remove-ads, the timed boosters and the task items.
     private static void RewardIcons(SpriteAtlas a)
     {
+        // The lives icons, drawn as on the home screen.
+        a.Define("Icon_Energy", 64, 64, Home.HomeArt.PaintLife);
+        a.Define("Shop_99993", 64, 64, Home.HomeArt.PaintUnlimitedLives);
         // The coin under both names: the award cells' and the chest items' ("Items_" + id).
         foreach (var name in new[] { "icon_items_coin", "Items_99991" }) a.Define(name, 64, 64, StarterPaint.Coin);
         a.Define("Items_99992", 64, 64, StarterPaint.Star);

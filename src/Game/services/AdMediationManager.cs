@@ -27,11 +27,19 @@ public sealed class AdMediationManager : MonoSingleton<AdMediationManager>
         lock (LoadRequests) LoadRequests.Clear();
         OnRewardedAdLoaded = null;
         OnRewardedAdLoadFailed = null;
+        videoReporter = null;
     });
 
     public bool IsRealShowBanner;
 
-    public void Init() { }
+    /// <summary>The impression reporter every ad result goes to (with the place "default").</summary>
+    public static Action<kestrel.AdReporterModel, string>? videoReporter;
+
+    public void Init() => kestrel.AdRewardReporter.Instance.Init();
+
+    /// <summary>Reports a displayed stand-in ad (rewarded or interstitial) as an impression.</summary>
+    public static void ReportShown(string placement) =>
+        videoReporter?.Invoke(new kestrel.AdReporterModel.Build().SetAdId("StandIn").SetPlacement(placement).SetEcpm(0).build(), kestrel.AdRewardReporter.Default);
 
     public void InitBannerLoadEvent() { }
 

@@ -57,6 +57,7 @@ public sealed class LoadingAdUIPanel : DialogBase
             HidePlaceholder();
             var outcome = AdMediationManager.StandInOutcome;
             Log.Info($"Rewarded ad {placement}: {outcome}");
+            if (outcome != RewardedAdOutcome.Failed) AdMediationManager.ReportShown(placement);
             if (outcome == RewardedAdOutcome.Granted) success?.Invoke();
             else fail?.Invoke();
         }, ignoreTimeScale: true);

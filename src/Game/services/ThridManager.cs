@@ -13,6 +13,8 @@ public sealed class ThridManager : MonoSingleton<ThridManager>
         SceneObject.Name = "ThridManager";
         GameTime.TargetFrameRate = 60;
         Network.NetworkManager.Instance.setNetworkConfig(Network.NetworkConfig.Load());
+        attributionPlugin = new AppsFlyerPlugin();
+        attributionPlugin.Init(AppConfig.AppsFlyer, AppConfig.AppId, OnAttributionDataReceived);
         Init();
         Services.AdMediationManager.Instance.Init();
         InitGooleId();
@@ -24,8 +26,34 @@ public sealed class ThridManager : MonoSingleton<ThridManager>
             data.CommonDataManager.Instance.FirstInstallTime = TimeUtils.GetCurrentUTSeconds();
     }
 
+    /// <summary>The attribution plugin started at creation.</summary>
+    public static AppsFlyerPlugin? attributionPlugin;
+
     /// <summary>The advertising-id fetch has reported back (whatever its outcome).</summary>
     public bool isAdvertiseIdReady;
+
+    /// <summary>The attribution SDK has delivered conversion data.</summary>
+    public bool isAttributionReady;
+
+    /// <summary>The ad-revenue pipeline start has run this run (even when it configured nothing).</summary>
+    public bool isAdRevenueTrackStarted;
+
+    static ThridManager() => EngineReset.Register(() => attributionPlugin = null);
+
+    /// <summary>The attribution delivered its conversion data (already stored and evaluated).</summary>
+    public void OnAttributionDataReceived(string data)
+    {
+        isAttributionReady = true;
+        TryStartAdRevenueTrack();
+    }
+
+    /// <summary>Starts the ad-revenue pipeline once both the advertising id and the attribution have arrived.</summary>
+    public void TryStartAdRevenueTrack()
+    {
+        if (!isAdvertiseIdReady || !isAttributionReady || isAdRevenueTrackStarted) return;
+        AdReportUtil.InitQuillFireTrack();
+        isAdRevenueTrackStarted = true;
+    }
 
     public void OnInit() { }
 
@@ -36,6 +64,7 @@ public sealed class ThridManager : MonoSingleton<ThridManager>
         if (data.CommonDataManager.Instance.AdvertiseId.Length == 0 && id.Length > 0)
             data.CommonDataManager.Instance.AdvertiseId = id;
         isAdvertiseIdReady = true;
+        TryStartAdRevenueTrack();
     });
 
     /// <summary>Native message from the device bridge: the advertising-id fetch ended ("true" or "false", any case).</summary>

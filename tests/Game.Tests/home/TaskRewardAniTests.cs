@@ -30,6 +30,18 @@ public class TaskRewardAniTests : IDisposable
         return new HomeKit(o => o.ExtraResourceRoots.Add(m_fixtures));
     }
 
+    /// <summary>Home after the first won level, the event already announced.</summary>
+    private HomeKit StartAnnouncedAtHome()
+    {
+        var kit = Start();
+        kit.RunUntilLevelBuilt();
+        kit.WinLevel();
+        TaskManager.Instance.AddTaskOpenTip();
+        kit.PressWinHome();
+        kit.RunUntilMaskGone();
+        return kit;
+    }
+
     private static MainUI_Task Strip(HomeKit kit) => kit.Home.m_MainUITask!;
 
     private static void RunUntilHandedOver(HomeKit kit) =>
@@ -133,12 +145,7 @@ public class TaskRewardAniTests : IDisposable
     [Fact]
     public void PartsFillingEveryStepEndInOneSummedPopUpAndTheEndHidesTheStrip()
     {
-        using var kit = Start();
-        kit.RunUntilLevelBuilt();
-        kit.WinLevel();
-        TaskManager.Instance.AddTaskOpenTip();
-        kit.PressWinHome();
-        kit.RunUntilMaskGone();
+        using var kit = StartAnnouncedAtHome();
         var tm = TaskManager.Instance;
         int coins = UserData.m_nCoin, hints = UserData.GetItemNum(10001), calls = 0;
         var changed = new List<int>();
@@ -163,12 +170,7 @@ public class TaskRewardAniTests : IDisposable
     [Fact]
     public void TwoStepsOfTheFourPayInOnePopUpAndTheRestLandsOnTheNext()
     {
-        using var kit = Start();
-        kit.RunUntilLevelBuilt();
-        kit.WinLevel();
-        TaskManager.Instance.AddTaskOpenTip();
-        kit.PressWinHome();
-        kit.RunUntilMaskGone();
+        using var kit = StartAnnouncedAtHome();
         int coins = UserData.m_nCoin;
         TaskManager.Instance.m_TaskData!.AddFightCollect(17);
         Strip(kit).GiveFightReward(null);

@@ -146,7 +146,8 @@ public static partial class ModelManager
 
     public static void CheckCollectTaskId(string serverStr, string newId, int verId)
     {
-        if (CurrentId("TargetTask", PathCollectTask, "activityId") != newId) UserData.ClearCollectTaskData();
+        // The fetch has already replaced the stored text: the run in use is the loaded record.
+        if ((CollectTaskdata?.activityId ?? "") != newId) UserData.ClearCollectTaskData();
     }
 
     public static void CheckGroupRankId(string serverStr, string newId, int verId)

@@ -55,6 +55,4 @@ public static partial class UserData
     public static bool IsOpenBattlePass() => false;
 
     public static void ClearWinningRoadData() => Messenger.Broadcast(MessageDefines.WinningRoadDataChange);
-
-    public static void ClearCollectTaskData() { }
 }

@@ -115,7 +115,6 @@ public static partial class UserData
         Messenger.Broadcast(MessageDefines.RedPointChange);
     }
     public static void InitWinningStreak() { }
-    public static void InitCollectTask() { }
     public static void BattlePassInitState() { }
 
 }

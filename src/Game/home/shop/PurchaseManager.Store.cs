@@ -60,6 +60,16 @@ public sealed partial class PurchaseManager
         if (Ledger.Count > LedgerKeep) Ledger.RemoveRange(0, Ledger.Count - LedgerKeep);
         EncryptSet.SetString(LedgerKey, string.Join("#", Ledger));
         StoreStandIn.Acknowledge(receipt.TransactionId);
+        ReportPaid(receipt);
+    }
+
+    /// <summary>The ad-revenue and social purchase reports of a paid product (price as configured, in US dollars).</summary>
+    private static void ReportPaid(StoreReceipt receipt)
+    {
+        var shop = ModelManager.m_mapShopItemDict.Values.FirstOrDefault(s => s.GoogleItemId == receipt.ProductId);
+        double price = shop != null && double.TryParse(shop.Price, System.Globalization.NumberStyles.Float,
+            System.Globalization.CultureInfo.InvariantCulture, out var p) ? p : 0;
+        kestrel.AdReportUtil.ReportIap(price, receipt.ProductId, "USD", receipt.ProductId, receipt.TransactionId);
     }
 
     private void GrantPending()

@@ -18,8 +18,6 @@ public static class ShopSprites
         if (a.Has("shop_ad")) return;
         foreach (int id in ShopTemplates.BundleItems)
             if (id != 99993) a.Alias("Shop_" + id.ToString(CultureInfo.InvariantCulture), "Items_" + id.ToString(CultureInfo.InvariantCulture));
-        a.Define("Shop_99993", 64, 64, HomeArt.PaintUnlimitedLives);
-        a.Define("Icon_Energy", 64, 64, HomeArt.PaintLife);
         a.Define("shop_coin1", 128, 128, p => Coins(p, 1));
         a.Define("shop_coin2", 128, 128, p => Coins(p, 3));
         a.Define("shop_coin3", 128, 128, p => Coins(p, 6));

@@ -9,11 +9,6 @@ public sealed class NetLinkManager : MonoSingleton<NetLinkManager>
 {
     private static readonly JsonSerializerOptions s_json = new() { IncludeFields = true };
 
-    /// <summary>Raised when a check-in has stored a new in-house user id.</summary>
-    public static event Action<string>? UserIdStored;
-
-    static NetLinkManager() => EngineReset.Register(() => UserIdStored = null);
-
     protected override void Start()
     {
         InitDefaultGameData();
@@ -67,7 +62,8 @@ public sealed class NetLinkManager : MonoSingleton<NetLinkManager>
             if (cd.UserID.Length == 0)
             {
                 cd.UserID = id;
-                UserIdStored?.Invoke(id);
+                // An attribution delivered before the id was known goes now.
+                Network.AppsFlyerManager.Instance.OnUserIdStored();
             }
             BussinessNetwork.BussinessEventTrack.Instance.Config(BussinessNetwork.BussinessEventTrack.BuildConfig());
         }

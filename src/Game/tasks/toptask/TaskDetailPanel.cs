@@ -307,12 +307,7 @@ public sealed class TaskDetailPanel : DialogBase
             if (Component.Exists(this)) SceneObject.Destroy(SceneObject);
             action?.Invoke();
         }
-        if (IsOpen) DoHide(Gone, true);
-        else
-        {
-            HideForce(false);
-            Gone();
-        }
+        HideThen(Gone);
     }
 
     private void OnTipClick()

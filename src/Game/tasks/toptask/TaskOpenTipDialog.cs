@@ -171,12 +171,7 @@ public sealed class TaskOpenTipDialog : DialogBase
             if (page == 1) cb?.Invoke();
             else TaskDetailPanel.ShowTaskDetail();
         }
-        if (IsOpen) DoHide(Finish, true);
-        else
-        {
-            HideForce(false);
-            Finish();
-        }
+        HideThen(Finish);
     }
 
     private void OnPlayClick()
@@ -190,12 +185,12 @@ public sealed class TaskOpenTipDialog : DialogBase
         if (m_closing) return;
         m_closing = true;
         RegisterMessenger(false);
-        DoHide(() =>
+        HideThen(() =>
         {
             if (Instance == this) Instance = null;
             SceneObject.Destroy(SceneObject);
             PlayNextLevel();
-        }, true);
+        });
     }
 
     /// <summary>The entry dialog of the next level, or the lives offer that comes back to this page.</summary>

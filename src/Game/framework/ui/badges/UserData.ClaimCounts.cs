@@ -6,7 +6,5 @@ public static partial class UserData
 {
     public static int AchievmentCanGetNum() => 0;
 
-    public static int GetCanGetCollectTaskCount() => 0;
-
     public static List<int> GetCanGetBattlePassList(bool isRight) => new();
 }

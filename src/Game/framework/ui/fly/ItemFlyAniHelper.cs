@@ -17,11 +17,13 @@ public static class ItemFlyAniHelper
     public static void ItemFlyAni(Transform t, Vector3 curPos, Vector3 targetPos, Action? onCallBack)
     {
         var start = Begin(t, curPos);
-        var hop = start + new Vector3(-1.2f, 1.0f, 0);
+        // The hop is measured in units of 100 design pixels on the interface (one world unit elsewhere).
+        float u = LevelUi.StarAni.UnitScaleOf(t);
+        var hop = start + new Vector3(-1.2f, 1.0f, 0) * u;
         t.ScaleTo(1.4f, 0.8f).SetEase(Ease.OutBack).OnComplete(() =>
         {
             Flowers(t);
-            t.JumpTo(hop, -1.2f, 1, 0.35f).SetEase(Ease.InCubic).OnComplete(() =>
+            t.JumpTo(hop, -1.2f * u, 1, 0.35f).SetEase(Ease.InCubic).OnComplete(() =>
                 t.MoveTo(targetPos, 0.4f).SetEase(Ease.OutQuad).OnComplete(() => Arrive(t, onCallBack, destroy: false)));
             t.ScaleTo(0.5f, 1f);
         });
