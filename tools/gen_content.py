@@ -569,6 +569,8 @@ def main():
     })
     write("TaskModel", task_model())
     write("CollectTask", collect_task())
+    write("Endless", endless_offers())
+    write("BattlePass", battle_pass())
     for kind in ("Slot", "Time"):
         write(f"Revive{kind}Config", {
             "reviveConfig": {"type": 0 if kind == "Slot" else 1, "discountInfo1": "0,1,1.5,2",
@@ -603,6 +605,41 @@ def collect_task():
     return {"openLevel": 8, "startTime": str(TASK_START), "endTime": str(TASK_END), "activityId": "collect_2026_12",
             "versionId": 1, "collectList": [10, 25, 50], "collectAddCount": 1,
             "rewardList": [{"itemGroup": [{"itemID": i, "itemNum": n} for i, n in g]} for g in groups]}
+# The shipped live-ops seasons run from 2026-01-01 to 2036-01-01 (UTC).
+SEASON_START = "1767225600"
+SEASON_END = "2082758400"
+
+
+def item(i, n):
+    return {"itemID": i, "itemNum": n, "initState": 0}
+
+
+def endless_offers():
+    offers = []
+    for k in range(12):
+        paid = k % 3 == 2
+        group = [item(99991, 100 + 50 * k)]
+        group.append(item((20101, 20102, 20103, 30002)[k % 4], 900 * (1 + k % 3)))
+        if paid:
+            group += [item(10001 + k % 5, 2), item(99993, 3600)]
+        offers.append({"itemGroup": group, "GoogleItemId": f"endless_offer_{k // 3 + 1}" if paid else "",
+                       "price": ("1.99", "2.99", "4.99", "9.99")[k // 3] if paid else "free"})
+    return {"activityId": "endless_2026", "version": 1, "openLevel": 50,
+            "startTime": SEASON_START, "endTime": SEASON_END, "rewardList": offers}
+
+
+def battle_pass():
+    cells = []
+    for lv in range(1, 31):
+        free = [item(99991, 50 + 10 * lv)] if lv % 5 else [item(10001 + lv // 5 % 5, 1), item(99991, 100)]
+        paid = [item(99991, 100 + 20 * lv), item((20101, 20102, 20103, 99993)[lv % 4], 1800)]
+        if lv % 10 == 0:
+            paid.append(item(99994, 20))
+        cells.append({"passExp": 5 + 5 * ((lv - 1) // 5), "level": lv, "freeAwards": free, "passAwards": paid,
+                      "cellIndex": lv - 1})
+    return {"seasonCode": "pass_2026", "versionCode": 1, "startTime": SEASON_START, "endTime": SEASON_END,
+            "activityUnlockStage": 15, "GoogleItemId": "balloon_pass", "price": "4.99",
+            "addExpByHardList": [1, 2, 3], "battlePassList": cells}
 
 
 if __name__ == "__main__":

@@ -29,6 +29,7 @@ namespace SkyCluster.Bench;
 /// "task-tip-shot path.png": the event's announcement on the home page.
 /// "rank-shot path.png" and "profile-shot path.png": the rank page with a board, and the profile dialog.
 /// "settings-shot path.png" and "language-shot path.png": the settings dialog and the language list.
+/// "daily-shot path.png": the daily calendar page.
 /// </summary>
 public static class Program
 {
@@ -78,6 +79,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "memory") return StartupFigures.RunMemory(args.Length > 2 ? args[2] : null, args.Length > 1 && int.TryParse(args[1], out var ml) ? ml : 150);
         if (args.Length > 0 && args[0] == "settings-shot") return SettingShots.Run(args.Length > 1 ? args[1] : "settings.png", false);
         if (args.Length > 0 && args[0] == "language-shot") return SettingShots.Run(args.Length > 1 ? args[1] : "language.png", true);
+        if (args.Length > 0 && args[0] == "daily-shot") return DailyShot.Run(args.Length > 1 ? args[1] : "daily.png");
         if (args.Length > 0 && args[0] == "rank-shot") return RankShots.Run(args.Length > 1 ? args[1] : "rank.png", false);
         if (args.Length > 0 && args[0] == "profile-shot") return RankShots.Run(args.Length > 1 ? args[1] : "profile.png", true);
         if (args.Length > 0 && args[0] == "board-shot") return BoardDrawBench.Run(90, args.Length > 1 ? args[1] : "board.png");

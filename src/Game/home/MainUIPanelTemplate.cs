@@ -49,9 +49,7 @@ public static class MainUIPanelTemplate
         ShopTemplates.BuildPage(Content(view, 0, "MainUI_Shop"));
         RankPageTemplate.Build(Content(view, 1, "RankPage"));
         HomePageTemplate.Build(Content(view, 2, "MainUI_Home"));
-        var daily = Content(view, 3, "MainUIDaily");
-        daily.SceneObject.AddComponent<MainUIDaily>();
-        LeastPages.BuildDaily(daily);
+        MainUIDaily.BuildPage(Content(view, 3, "MainUIDaily"));
         AreasPageTemplate.Build(Content(view, 4, "MainUI_Areas"));
         // The pager's list shows the pages it lays out; the others wait hidden.
         for (int i = 0; i < PageNames.Length; i++) view.GetPage(i)!.SceneObject.SetActive(false);

@@ -1,8 +1,17 @@
+using SkyCluster.Game.Data;
+
 namespace SkyCluster.Game.LiveOps;
 
-/// <summary>The battle-pass table (least form: what the loader and its id check read).</summary>
+/// <summary>One battle-pass season: its window, store product and pass levels.</summary>
 public sealed class BattlePassConfig
 {
     public string? seasonCode;
-    public List<BattlePassCellData>? battlePassList;
+    public int versionCode;
+    public string? startTime;
+    public string? endTime;
+    public int activityUnlockStage;
+    public string? GoogleItemId;
+    public string? price;
+    public List<int>? addExpByHardList = new();
+    public List<BattlePassCellData>? battlePassList = new();
 }

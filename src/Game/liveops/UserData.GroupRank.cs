@@ -6,10 +6,6 @@ public static partial class UserData
     public static void InitGroupRankData() =>
         Messenger<DialogInfo>.AddListener(MessageDefines.CheckDialog, info => PassTurn(info, DialogType.GroupRankOpen, DialogType.GroupRankResult));
 
-    /// <summary>Subscribes the battle pass's home pop-up handler (no season runs yet: it passes its turn).</summary>
-    public static void InitBattlePassData() =>
-        Messenger<DialogInfo>.AddListener(MessageDefines.CheckDialog, info => PassTurn(info, DialogType.BattlePass, DialogType.BattlePass));
-
     internal static void PassTurn(DialogInfo info, DialogType a, DialogType b)
     {
         if (info.Type != a && info.Type != b) return;

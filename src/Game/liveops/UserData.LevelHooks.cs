@@ -7,5 +7,4 @@ public static partial class UserData
     public static void FecthGroupRankConfig() { }
     public static void WinAddAmassGoldNum() { }
     public static bool WinningRoadIsStarting() => false;
-    public static bool JudgeIsEndlessItem(int id) => GetEndlessItemLeftSecond(id) > 0;
 }

@@ -59,7 +59,4 @@ public static partial class UserData
 
     public static bool GroupRankIsStarting() => false;
 
-    /// <summary>The all-time star total of the rank page, stored as "TotalCellectedStar".</summary>
-    public static bool JudgeIsEndlessItemId(int id) =>
-        id is ItemConfig.Endless_LightningID or ItemConfig.Endless_AddTimeID or ItemConfig.Endless_MagnifierID or ItemConfig.Collect_DoubleID;
 }

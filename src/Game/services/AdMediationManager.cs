@@ -24,6 +24,9 @@ public sealed class AdMediationManager : MonoSingleton<AdMediationManager>
         StandInOutcome = RewardedAdOutcome.Granted;
         StandInBannerReady = false;
         BannerCalls.Clear();
+        lock (LoadRequests) LoadRequests.Clear();
+        OnRewardedAdLoaded = null;
+        OnRewardedAdLoadFailed = null;
         videoReporter = null;
     });
 
@@ -63,4 +66,30 @@ public sealed class AdMediationManager : MonoSingleton<AdMediationManager>
 
     /// <summary>Whether a rewarded ad can be shown now.</summary>
     public bool IsCanShow() => StandInReady;
+
+    /// <summary>A rewarded ad finished loading, by unit id (raised on a worker thread, like the SDK's).</summary>
+    public static event Action<string>? OnRewardedAdLoaded;
+
+    /// <summary>A rewarded ad failed to load, by unit id (raised on a worker thread).</summary>
+    public static event Action<string>? OnRewardedAdLoadFailed;
+
+    /// <summary>The rewarded loads asked for this run, by unit id (tests read them).</summary>
+    public static readonly List<string> LoadRequests = new();
+
+    /// <summary>Asks for a rewarded ad; the stand-in answers only when the test host calls <see cref="StandInFinishLoad"/>.</summary>
+    public void LoadRewardedAd(string unitId)
+    {
+        lock (LoadRequests) LoadRequests.Add(unitId);
+    }
+
+    /// <summary>Ends the pending stand-in load from a worker thread: loaded (and ready) or failed.</summary>
+    public static Task StandInFinishLoad(bool loaded, string unitId = "") => Task.Run(() =>
+    {
+        if (loaded)
+        {
+            StandInReady = true;
+            OnRewardedAdLoaded?.Invoke(unitId);
+        }
+        else OnRewardedAdLoadFailed?.Invoke(unitId);
+    });
 }

@@ -8,16 +8,13 @@ public static partial class UserData
     public static WinningRoadData? WinningRoadData;
     public static bool mGroupRankIsGet;
     public static int mGroupRankConfigVerId;
-    public static BattlePassState mBattlePassState;
-    public static bool mBattlePassIsGet;
-    public static int mBattlePassConfigVerId;
 
     private static void ResetSeasons()
     {
         WinningRoadData = null;
-        mGroupRankIsGet = mBattlePassIsGet = false;
-        mGroupRankConfigVerId = mBattlePassConfigVerId = 0;
-        mBattlePassState = BattlePassState.None;
+        mGroupRankIsGet = false;
+        mGroupRankConfigVerId = 0;
+        ResetBattlePass();
     }
 
     public static int nGroupRankState
@@ -42,17 +39,6 @@ public static partial class UserData
     public static void GroupRankUpdataConfigVerId(int id) => mGroupRankConfigVerId = id;
 
     public static bool IsOpenGroupRank() => false;
-
-    public static void ClearBattlePassData(bool isComplete)
-    {
-        mBattlePassState = isComplete ? BattlePassState.Finish : BattlePassState.None;
-        mBattlePassIsGet = false;
-        RemoteConfig.RemoveConfig("battlePass");
-    }
-
-    public static void BattlePassUpdataConfigVerId(int id) => mBattlePassConfigVerId = id;
-
-    public static bool IsOpenBattlePass() => false;
 
     public static void ClearWinningRoadData() => Messenger.Broadcast(MessageDefines.WinningRoadDataChange);
 }

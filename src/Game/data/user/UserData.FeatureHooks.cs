@@ -115,6 +115,5 @@ public static partial class UserData
         Messenger.Broadcast(MessageDefines.RedPointChange);
     }
     public static void InitWinningStreak() { }
-    public static void BattlePassInitState() { }
 
 }

@@ -10,21 +10,8 @@ namespace SkyCluster.Game.kestrel;
 /// </summary>
 public sealed partial class FacebookLogger : BaseEventLogger
 {
-    public override void Init(string channel)
-    {
-        if (SocialInitialized)
-        {
-            ActivateApp();
-            return;
-        }
-        InitSocial(AppConfig.FaceBookId, () =>
-        {
-            if (SocialInitialized) ActivateApp();
-            else Log.Info("Failed to Initialize the Facebook SDK");
-        });
-    }
-
-    private static void ActivateApp() => Social.Record("activateApp", "");
+    /// <summary>The loggers' start is the social SDK's start (one start per run).</summary>
+    public override void Init(string channel) => Services.MyFaceBookManager.InitFBSDK();
 
     public override void LogEventTotal(string eventName, string key, string value)
     {

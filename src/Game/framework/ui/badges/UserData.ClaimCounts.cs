@@ -1,10 +1,8 @@
 namespace SkyCluster.Game.Data;
 
-// Least forms of the claim counts the badges read; the star-achievement, collect-task and
-// battle-pass sections replace them when they arrive.
+// Least form of the claim count the badges read; the star-achievement section replaces it when it arrives.
 public static partial class UserData
 {
     public static int AchievmentCanGetNum() => 0;
 
-    public static List<int> GetCanGetBattlePassList(bool isRight) => new();
 }

@@ -1,0 +1,195 @@
+using SkyCluster.Game.LiveOps;
+
+namespace SkyCluster.Game.Data;
+
+// The battle pass's stored section, its state and its level arithmetic.
+public static partial class UserData
+{
+    public const int BattlePassUnlockPrice = 200;
+
+    public static BattlePassState mBattlePassState;
+    public static int mBattlePassExp;
+    public static int mBattlePassCacheExp;
+    public static List<int> mBattlePassLeftGetLevelList = new();
+    public static List<int> mBattlePassRightGetLevelList = new();
+    public static bool mIsBuyBattlePass;
+    public static bool mBattlePassIsUnlock;
+    public static int mBattlePassConfigVerId;
+    public static bool mBattlePassIsGet;
+    public static int mBattlePasslevel = 1;
+    public static bool IsCacheBattlePassLevel;
+    public static bool IsBattlePassGeting;
+    private static Action<DialogInfo>? s_battlePassHandler;
+
+    private static void ResetBattlePass()
+    {
+        mBattlePassState = BattlePassState.None;
+        mBattlePassExp = mBattlePassCacheExp = mBattlePassConfigVerId = 0;
+        mBattlePassLeftGetLevelList = new();
+        mBattlePassRightGetLevelList = new();
+        mIsBuyBattlePass = mBattlePassIsUnlock = mBattlePassIsGet = IsCacheBattlePassLevel = IsBattlePassGeting = false;
+        mBattlePasslevel = 1;
+        s_battlePassHandler = null;
+    }
+
+    private static BattlePassConfig? PassConfig => ModelManager.mBattlePassConfig;
+    private static List<BattlePassCellData> PassCells => ModelManager.mBattlePassCellDatas;
+
+    /// <summary>Reads the stored section and subscribes the home pop-up handler.</summary>
+    public static void InitBattlePassData()
+    {
+        int state = EncryptSet.GetInt("BattlePassState", 0);
+        mBattlePassState = Enum.IsDefined(typeof(BattlePassState), state) ? (BattlePassState)state : BattlePassState.None;
+        mBattlePassExp = Math.Max(0, EncryptSet.GetInt("BattlePassExp", 0));
+        mBattlePassCacheExp = EncryptSet.GetInt("BattlePassCacheExp", 0);
+        mBattlePassLeftGetLevelList = ReadLevelList("BattlePassLeftGetLevelList");
+        mBattlePassRightGetLevelList = ReadLevelList("BattlePassRightGetLevelList");
+        mIsBuyBattlePass = EncryptSet.GetInt("IsBuyBattlePass", 0) > 0;
+        mBattlePassIsUnlock = EncryptSet.GetInt("BattlePassIsUnlock", 0) > 0;
+        mBattlePassConfigVerId = EncryptSet.GetInt("BattlePassConfigVerId", 0);
+        mBattlePassIsGet = EncryptSet.GetInt("BattlePassIsGet", 0) > 0;
+        IsCacheBattlePassLevel = IsBattlePassGeting = false;
+        if (s_battlePassHandler != null) Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, s_battlePassHandler);
+        s_battlePassHandler = CheckBattlePassDialog;
+        Messenger<DialogInfo>.AddListener(MessageDefines.CheckDialog, s_battlePassHandler);
+    }
+
+    private static List<int> ReadLevelList(string key)
+    {
+        var text = EncryptSet.GetString(key, "");
+        var list = new List<int>();
+        foreach (var part in text.Split('#', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (int.TryParse(part, out int v)) list.Add(v);
+            else Log.Warning($"Stored {key} has an unreadable level '{part}'; it is skipped.");
+        }
+        return list;
+    }
+
+    private static void WriteLevelList(string key, List<int> list) => EncryptSet.SetString(key, string.Join("#", list));
+
+    public static void ChangeBattlePassState(BattlePassState state)
+    {
+        if (state == mBattlePassState) return;
+        mBattlePassState = state;
+        EncryptSet.SetInt("BattlePassState", (int)state);
+        Messenger.Broadcast(MessageDefines.BattlePassStateChange);
+    }
+
+    /// <summary>Open test: the window on the device clock; outside it something claimable keeps it Unclaimed.</summary>
+    public static bool IsOpenBattlePass()
+    {
+        var cfg = PassConfig;
+        if (cfg == null || m_nPassedLevel < cfg.activityUnlockStage) return false;
+        if (IsInFeatureWindow(cfg.startTime, cfg.endTime))
+        {
+            if (mBattlePassState == BattlePassState.Finish) return false;
+            ChangeBattlePassState(BattlePassState.Open);
+            return true;
+        }
+        if (HasClaimableBattlePass())
+        {
+            ChangeBattlePassState(BattlePassState.Unclaimed);
+            return true;
+        }
+        return false;
+    }
+
+    public static bool BattlePassIsStarting => IsOpenBattlePass() && mBattlePassIsUnlock;
+
+    private static bool HasClaimableBattlePass() => GetCanGetBattlePassList(false).Count > 0 || GetCanGetBattlePassList(true).Count > 0;
+
+    /// <summary>At start: the level in progress, then the season end checked on the server's clock.</summary>
+    public static void BattlePassInitState()
+    {
+        mBattlePasslevel = GetBattlePassLevel();
+        if (mBattlePassState != BattlePassState.Open) return;
+        HttpUtils.FetchServerTime(OnBattlePassServerTime);
+    }
+
+    internal static void OnBattlePassServerTime()
+    {
+        long now = GameData.ServerTimestamp / 1000;
+        if (now < ParseFeatureTime(PassConfig?.endTime)) return;
+        ChangeBattlePassState(HasClaimableBattlePass() ? BattlePassState.Unclaimed : BattlePassState.Finish);
+    }
+
+    public static string GetBattlePassCd() => GetRemainSecond(PassConfig?.endTime);
+
+    public static int GetBattlePassMaxExp() => PassCells.Sum(c => c.passExp);
+
+    public static int GetBattlePassMaxLevel() => PassCells.Count == 0 ? int.MaxValue : PassCells[^1].level;
+
+    public static int GetBattlePassLevel() => GetBattlePassLevelByExp(mBattlePassExp);
+
+    public static int GetBattlePassLevelByExp(int exp)
+    {
+        if (exp >= GetBattlePassMaxExp()) return GetBattlePassMaxLevel();
+        int sum = 0;
+        foreach (var cell in PassCells)
+        {
+            sum += cell.passExp;
+            if (sum > exp) return cell.level;
+        }
+        return GetBattlePassMaxLevel();
+    }
+
+    public static int GetBattlePassLevelExp()
+    {
+        int below = PassCells.Where(c => c.level < mBattlePasslevel).Sum(c => c.passExp);
+        return Math.Max(0, mBattlePassExp - below);
+    }
+
+    public static int GetBattlePassLevelNeedExp() => PassCells.FirstOrDefault(c => c.level == mBattlePasslevel)?.passExp ?? 0;
+
+    /// <summary>Progress inside the level in progress; a level that needs no keys counts as full.</summary>
+    public static float GetBattlePassLevelPro()
+    {
+        int need = GetBattlePassLevelNeedExp();
+        return need <= 0 ? 1f : (float)GetBattlePassLevelExp() / need;
+    }
+
+    public static bool JudgeBattlePassComplete() => mBattlePassExp >= GetBattlePassMaxExp();
+
+    public static int GetBattlePassWinAddExp()
+    {
+        int h = Math.Max(0, LevelHardCurHard);
+        var list = PassConfig?.addExpByHardList;
+        if (list == null || list.Count == 0) return h + 1;
+        return list[Math.Min(h, list.Count - 1)];
+    }
+
+    public static void AddBattlePassExp(int n)
+    {
+        if (!BattlePassIsStarting) return;
+        mBattlePassExp += n;
+        AddBattlePassCacheExp(n, false);
+        mBattlePassExp = Math.Clamp(mBattlePassExp, 0, GetBattlePassMaxExp());
+        EncryptSet.SetInt("BattlePassExp", mBattlePassExp);
+        mBattlePasslevel = GetBattlePassLevel();
+        Messenger<int>.Broadcast(MessageDefines.BattlePassExpChange, n);
+    }
+
+    public static void AddBattlePassCacheExp(int n, bool clear)
+    {
+        mBattlePassCacheExp = clear ? 0 : mBattlePassCacheExp + n;
+        EncryptSet.SetInt("BattlePassCacheExp", mBattlePassCacheExp);
+    }
+
+    public static int GetBattlePassUnlockPrice() => BattlePassUnlockPrice;
+
+    public static void BuyBattlePass()
+    {
+        mIsBuyBattlePass = true;
+        EncryptSet.SetInt("IsBuyBattlePass", 1);
+    }
+
+    public static void BattlePassUpdataConfigVerId(int id)
+    {
+        mBattlePassConfigVerId = id;
+        EncryptSet.SetInt("BattlePassConfigVerId", id);
+    }
+
+    public static string BattlePassGetGoogleItmeID() => PassConfig?.GoogleItemId ?? "";
+    public static string BattlePassGetGooglePrice() => PassConfig?.price ?? "";
+}
