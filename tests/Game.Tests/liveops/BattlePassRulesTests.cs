@@ -229,4 +229,17 @@ public class BattlePassRulesTests : IDisposable
         Assert.Equal(after == BattlePassState.None ? 0 : 20, UserData.mBattlePassExp);
         if (state == BattlePassState.Open) Assert.Equal(ver, UserData.mBattlePassConfigVerId);
     }
+
+    [Fact]
+    public void TheEndOfSeasonClaimAllAlsoPaysACompletedLastLevel()
+    {
+        SetExp(60);
+        UserData.BuyBattlePass();
+        Assert.Equal(new[] { 1, 2 }, UserData.GetCanGetBattlePassList(false));
+        Assert.Equal(new[] { 1, 2, 3 }, UserData.ClaimAllLevels(false));
+        UserData.AddBattlePassGetLevel(3, true);
+        Assert.Equal(new[] { 1, 2 }, UserData.ClaimAllLevels(true));
+        SetExp(59);
+        Assert.Equal(new[] { 1, 2 }, UserData.ClaimAllLevels(false));
+    }
 }

@@ -42,7 +42,7 @@ public static partial class UserData
     }
 
     /// <summary>What a claim-all pays on a track: the claimable levels and, at full experience, the last level too.</summary>
-    private static List<int> ClaimAllLevels(bool isRight)
+    internal static List<int> ClaimAllLevels(bool isRight)
     {
         var list = GetCanGetBattlePassList(isRight);
         if (PassCells.Count > 0 && JudgeBattlePassComplete())
