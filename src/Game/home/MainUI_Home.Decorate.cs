@@ -27,20 +27,7 @@ public sealed partial class MainUI_Home
         get
         {
             if (m_DecorateView != null && Component.Exists(m_DecorateView)) return m_DecorateView;
-            DecorationTemplates.Register();
-            var obj = PrefabLoadManager.CreatePrefab(DecorationUI.TemplatePath);
-            if (obj == null) return null;
-            obj.Transform.SetParent(m_Trans, false);
-            obj.Transform.LocalScale = Vector3.One;
-            obj.Transform.SetAsFirstSibling();
-            if (obj.Transform is RectTransform rt)
-            {
-                rt.AnchorMin = Vector2.Zero;
-                rt.AnchorMax = Vector2.One;
-                rt.OffsetMin = Vector2.Zero;
-                rt.OffsetMax = Vector2.Zero;
-            }
-            m_DecorateView = obj.GetComponent<DecorationUI>();
+            m_DecorateView = DecorationUI.CreateUnder(m_Trans);
             return m_DecorateView;
         }
     }

@@ -51,22 +51,7 @@ public sealed class DecorateViewUIPanel : ItemBase
         AdaptiveBanner();
         if ((m_DecorateUI == null || !Component.Exists(m_DecorateUI)) && m_Bg != null)
         {
-            DecorationTemplates.Register();
-            var obj = PrefabLoadManager.CreatePrefab(DecorationUI.TemplatePath);
-            if (obj != null)
-            {
-                obj.Transform.SetParent(m_Bg, false);
-                obj.Transform.LocalScale = Vector3.One;
-                obj.Transform.SetAsFirstSibling();
-                if (obj.Transform is RectTransform rt)
-                {
-                    rt.AnchorMin = Vector2.Zero;
-                    rt.AnchorMax = Vector2.One;
-                    rt.OffsetMin = Vector2.Zero;
-                    rt.OffsetMax = Vector2.Zero;
-                }
-                m_DecorateUI = obj.GetComponent<DecorationUI>();
-            }
+            m_DecorateUI = DecorationUI.CreateUnder(m_Bg);
         }
         if (MainUIPanel.HasInstance) MainUIPanel.Instance.ShowOrHidePageArea(false, 0);
         m_DecorateUI?.ShowViewScene(nSceneID, null);
