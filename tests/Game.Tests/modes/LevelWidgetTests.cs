@@ -103,10 +103,13 @@ public class LevelWidgetTests
         kit.Host.RunSeconds(3);
         Assert.Equal(1, BattleTurntableDialog.OpenedCount);
         Assert.False(wheel.Interactable);
-        AdMediationManager.StandInReady = false;
+        // No ad in store, and the reload after the watched one never ends.
+        MediationStandIn.Rewarded.LoadResult = StandInLoad.Never;
+        MediationStandIn.Rewarded.HoldLoad();
+        MediationStandIn.Rewarded.Ready = false;
         BattleUIPanel.ShowBattleUIPanel();
         Assert.False(wheel.Interactable);
-        AdMediationManager.StandInReady = true;
+        MediationStandIn.Rewarded.Ready = true;
         panel.InitBattleWheelBtn();
         Assert.True(wheel.Interactable);
     }
