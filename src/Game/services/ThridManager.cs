@@ -37,6 +37,9 @@ public sealed class ThridManager : MonoSingleton<ThridManager>
 
     private bool m_started;
 
+    /// <summary>Called with each step's name before it runs (tests make a step fail through it).</summary>
+    internal static Action<string>? BeforeStep;
+
     static ThridManager() => EngineReset.Register(() =>
     {
         attributionPlugin = null;
@@ -91,6 +94,7 @@ public sealed class ThridManager : MonoSingleton<ThridManager>
         {
             try
             {
+                BeforeStep?.Invoke(StepNames[i]);
                 steps[i]();
                 RanSteps.Add(StepNames[i]);
             }
