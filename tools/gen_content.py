@@ -481,7 +481,7 @@ def decoration():
         write(f"Decoration/Scenes/{a['Scenes']}", parts)
         area = {k: a[k] for k in ("LevelTip", "ID", "Desc", "Name", "PicPath", "BgImage", "Scenes", "UnlockAfter", "Rewards")}
         area.update({"UnlockPosCount": -1, "RoomOffset": "0#0", "ColorChange": "#".join(change),
-                     "SizeFactor": "0.3", "PosFactor": "0#0"})
+                     "SizeFactor": "1", "PosFactor": "0#30"})
         areas.append(area)
     write("Decoration/Decoration", areas)
 
