@@ -27,7 +27,7 @@ public class DailySignRulesTests : IDisposable
         ModelManager.LoadLevelConfigs();
         ModelManager.LoadOtherConfigs();
         UserData.LoadAllData();
-        UserData.m_nPassedLevel = 12;
+        UserData.m_nPassedLevel = 22;
         return UserData.IsSameDay();
     }
 
@@ -102,7 +102,7 @@ public class DailySignRulesTests : IDisposable
         Assert.Contains(m_host.Problems, p => p.Level == LogLevel.Error);
         Assert.Empty(DailySignSystem.GetSignModel(7).itemGroup);
         Assert.Empty(DailySignSystem.GetSignModel(-1).itemGroup);
-        UserData.m_nPassedLevel = 9;
+        UserData.m_nPassedLevel = 20;
         Assert.False(DailySignSystem.IsOpen());
     }
 
