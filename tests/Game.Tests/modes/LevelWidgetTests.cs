@@ -118,10 +118,6 @@ public class LevelWidgetTests
         var panel = BattleUIPanel.Instance!;
         var balloon = panel.hotBallonBtn!;
         Assert.False(balloon.SceneObject.ActiveSelf);
-        // No offer to make: the balloon stays away in the last minute.
-        panel.OnClockTick(60);
-        Assert.False(balloon.SceneObject.ActiveSelf);
-        HotBallonDialog.Available = true;
         panel.OnClockTick(90);
         Assert.False(balloon.SceneObject.ActiveSelf);
         panel.OnClockTick(60);
@@ -132,11 +128,21 @@ public class LevelWidgetTests
         Assert.NotEqual(start, balloon.Transform.LocalPosition);
         Assert.True(balloon.Transform.GetChild(0).SceneObject.ActiveSelf, "the first-time hint");
 
+        // The first tap ever: the level pauses for the free offer only.
         panel.OnHotBallonBtnClick();
         Assert.False(balloon.SceneObject.ActiveSelf);
-        Assert.Equal(1, HotBallonDialog.OpenedCount);
+        var offer = HotBallonDialog.Instance!;
+        Assert.True(offer.isFirst);
+        Assert.Equal(ENUM_GAME_STATUS.EM_GAME_PAUSE, kit.Fight.m_emStatus);
+        Assert.True(kit.Host.RunUntil(() => offer.Interactable, 60));
+        Assert.True(offer.m_GetBtn!.SceneObject.ActiveSelf && offer.m_DetailBtn!.SceneObject.ActiveSelf);
+        Assert.False(offer.m_CloseBtn!.SceneObject.ActiveSelf || offer.m_CoinStartBtn!.SceneObject.ActiveSelf || offer.m_AdStartBtn!.SceneObject.ActiveSelf);
+        Assert.False(UserData.mHotBallonIsClick);
+        kit.Host.Tap(offer.m_GetBtn.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => HotBallonDialog.Instance == null, 60));
         Assert.Equal(ENUM_GAME_STATUS.EM_GAME_GOING, kit.Fight.m_emStatus);
         Assert.True(UserData.mHotBallonIsClick);
+        Assert.InRange(HotBallonDialog.LastFlyCount, 1, 3);
         panel.OnClockTick(30);
         Assert.False(balloon.SceneObject.ActiveSelf);
     }
