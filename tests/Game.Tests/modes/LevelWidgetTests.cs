@@ -80,13 +80,11 @@ public class LevelWidgetTests
         kit.Host.RunSeconds(0.3);
         Assert.False(Shown(panel.transGoldFoil));
 
-        // The remove-ads mark leads to the shop; without a wheel the wheel button leads nowhere and stays hidden.
-        Assert.False(panel.battleWheelBtn!.SceneObject.ActiveSelf);
-        BattleTurntableDialog.Available = true;
+        // The remove-ads mark leads to the shop; the wheel button shows.
         panel.InitNoAdBut();
         panel.InitBattleWheelBtn();
         Assert.True(Shown(panel.m_NoAdBut));
-        Assert.True(panel.battleWheelBtn.SceneObject.ActiveSelf);
+        Assert.True(panel.battleWheelBtn!.SceneObject.ActiveSelf);
 
         var ok = panel.m_NoAdBut!.Find("ImgOk")!;
         Assert.False(ok.SceneObject.ActiveSelf);
@@ -94,15 +92,24 @@ public class LevelWidgetTests
         panel.InitNoAdBut();
         Assert.True(ok.SceneObject.ActiveSelf);
 
+        // The first press ever shows the prompt and stores it; closed, the button stays usable.
         var wheel = panel.battleWheelBtn!;
         Assert.True(wheel.Interactable);
         panel.OnBattleWheelBtnClick();
-        Assert.Equal(1, BattleTurntableTips.OpenedCount);
+        var tips = BattleTurntableTips.Instance!;
+        Assert.True(UserData.mBattleWheelIsTip);
+        Assert.True(kit.Host.RunUntil(() => tips.Interactable, 60));
+        tips.OnCloseClick();
+        Assert.True(kit.Host.RunUntil(() => BattleTurntableTips.Instance == null, 60));
+        Assert.Equal(ENUM_GAME_STATUS.EM_GAME_GOING, kit.Fight.m_emStatus);
         Assert.True(wheel.Interactable);
+        // The next press goes straight to the ad, then the wheel; the button is spent for this level.
         panel.OnBattleWheelBtnClick();
-        kit.Host.RunSeconds(3);
-        Assert.Equal(1, BattleTurntableDialog.OpenedCount);
+        Assert.Null(BattleTurntableTips.Instance);
+        Assert.True(kit.Host.RunUntil(() => BattleTurntableDialog.Instance != null, 200));
         Assert.False(wheel.Interactable);
+        Assert.True(kit.Host.RunUntil(() => BattleTurntableDialog.Instance == null, 900), "the wheel did not end");
+        Assert.Equal(ENUM_GAME_STATUS.EM_GAME_GOING, kit.Fight.m_emStatus);
         AdMediationManager.StandInReady = false;
         BattleUIPanel.ShowBattleUIPanel();
         Assert.False(wheel.Interactable);
