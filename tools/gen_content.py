@@ -571,6 +571,7 @@ def main():
     write("CollectTask", collect_task())
     write("Endless", endless_offers())
     write("BattlePass", battle_pass())
+    write("GroupRank", group_rank())
     for kind in ("Slot", "Time"):
         write(f"Revive{kind}Config", {
             "reviveConfig": {"type": 0 if kind == "Slot" else 1, "discountInfo1": "0,1,1.5,2",
@@ -640,6 +641,16 @@ def battle_pass():
     return {"seasonCode": "pass_2026", "versionCode": 1, "startTime": SEASON_START, "endTime": SEASON_END,
             "activityUnlockStage": 15, "GoogleItemId": "balloon_pass", "price": "4.99",
             "addExpByHardList": [1, 2, 3], "battlePassList": cells}
+
+
+# The shipped group race: from 2026-12-01 to 2027-03-02 (UTC), joinable until 2027-02-23, open from 10
+# passed levels; the level's stars are the progress. Ranks 1, 2 and 3 have a box each, 4 to 10 share one.
+def group_rank():
+    boxes = [[(99991, 500), (10001, 2), (99993, 3600)], [(99991, 300), (10003, 1), (99993, 1800)],
+             [(99991, 200), (10004, 1)], [(99991, 100)]]
+    return {"raceKind": 1, "activityId": "group_2026_12", "activityVersion": 1, "startTime": str(TASK_START),
+            "endTime": "1803945600", "forbiddenTime": "1803340800", "activityUnlockStage": 10,
+            "rewardList": [{"itemGroup": [item(i, n) for i, n in g]} for g in boxes]}
 
 
 if __name__ == "__main__":

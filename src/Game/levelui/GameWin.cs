@@ -58,6 +58,7 @@ public sealed partial class GameWin : LevelDialog
         UserData.ClearLevelFailData();
         m_WinningRoadCell?.SceneObject.SetActive(UserData.WinningRoadIsStarting());
         SetUpView();
+        OnInitGroupRankBtn();
         ShowCollectTask();
         EnergyController.Instance.m_bForceQuitMinusEnergy = false;
         Home.DecorateConfig.CacheFlowerNum++;
