@@ -115,7 +115,8 @@ public sealed partial class GroupRankView : GroupRankDialog
         else if (state is GroupRankState.Open or GroupRankState.Enter && m_TimeCd != null) m_TimeCd.Content = UserData.GetGroupRankCd();
     }
 
-    private void OnServerTime()
+    /// <summary>The server-time answer: before the end the race goes on, after it the claim or continue button shows.</summary>
+    public void OnServerTime()
     {
         if (!Component.Exists(this) || !SceneObject.ActiveSelf) return;
         long now = GameData.ServerTimestamp / 1000;
