@@ -5,5 +5,4 @@ public static partial class UserData
 {
     public static void AddWinningStreakUseItem() { }
     public static void WinAddAmassGoldNum() { }
-    public static bool WinningRoadIsStarting() => false;
 }

@@ -12,7 +12,6 @@ public static partial class UserData
         WinningRoadData = null;
         ResetGroupRank();
         ResetBattlePass();
+        ResetWinningRoad();
     }
-
-    public static void ClearWinningRoadData() => Messenger.Broadcast(MessageDefines.WinningRoadDataChange);
 }
