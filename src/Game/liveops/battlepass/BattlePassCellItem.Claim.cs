@@ -135,9 +135,8 @@ public sealed partial class BattlePassCellItem
         FindParts();
         Show(m_lockSpine, false);
         if (!open || !SceneObject.ActiveSelf) return;
-        if (!UserData.mIsBuyBattlePass) mBattlePassCellState = BattlePassCellState.Lock;
-        else if (UserData.IsBattlePassGetByLevel(cellItemLevel, true)) mBattlePassCellState = BattlePassCellState.Claim;
-        else if (P >= cellItemLevel) mBattlePassCellState = BattlePassCellState.CanClaim;
+        // A level not reached yet turns from locked to not reached, so its tip no longer asks for the purchase.
+        mBattlePassCellState = StateOf(cellItemLevel, true);
         var state = mBattlePassCellState;
         var padlock = cellLockIcon?.Transform;
         padlock?.KillTweens();
