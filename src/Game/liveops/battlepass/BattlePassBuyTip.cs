@@ -42,28 +42,14 @@ public sealed class BattlePassBuyTip : DialogBase
     {
         m_TimeCd = Transform.FindChildByChild("_timeCd")?.SceneObject.GetComponent<Text>();
         m_BuyLabel = Transform.FindChildByChild("_getLabel")?.SceneObject.GetComponent<Text>();
-        m_CloseBtn = Wire("_closeBtn", OnCloseClick);
-        m_BuyBtn = Wire("_getBtn", OnBuyClick);
+        m_CloseBtn = BattlePassTemplates.Wire(Transform, "_closeBtn", OnCloseClick);
+        m_BuyBtn = BattlePassTemplates.Wire(Transform, "_getBtn", OnBuyClick);
         StopCd();
         RefreshCd();
         m_CdCorutine = Vantor.IEnumeratorHelper.Instance.DelayCallback(1f, RefreshCd, 0);
         m_FramePos = new Vector3(0, AdMediationManager.Instance.IsCanShowBanner() ? BannerLift : 0, 0);
         RefreshPrice();
         DoShow(null, false);
-    }
-
-    private Button? Wire(string name, Action click)
-    {
-        var o = Transform.FindChildByChild(name)?.SceneObject;
-        if (o == null) return null;
-        var b = o.GetOrAddComponent<Button>();
-        b.OnClick.RemoveAllListeners();
-        b.OnClick.AddListener(() =>
-        {
-            AudioManager.Instance.Play("Game_Click");
-            click();
-        });
-        return b;
     }
 
     private void RefreshCd()

@@ -16,13 +16,7 @@ public static partial class BattlePassTemplates
         ribbon.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(460, 92), new Vector2(0, 40));
         Localised(ribbon.Transform, "TxtTitle", "BattlePassUIPanel01", UiLook.BodySize + 10, Color.White, outline: true).RectTransform.Fill(6);
 
-        var timeMask = UiBuild.Image(frame.Transform, "timeMask", Color.White, Art("dark_pill"), raycast: false);
-        timeMask.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(300, 52), new Vector2(0, -74));
-        var clock = UiBuild.Image(timeMask.Transform, "clock", Color.White, Art("clock"), raycast: false);
-        clock.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(42, 42), new Vector2(8, 0));
-        var cd = Label(timeMask.Transform, "_timeCd", "", UiLook.SmallSize + 4, Color.White, outline: true);
-        cd.RectTransform.Fill(4);
-        cd.RectTransform.OffsetMin = new Vector2(48, 4);
+        Countdown(frame.Transform, -74);
 
         var glow = UiBuild.Image(frame.Transform, "glow", Color.White, Art("glow"), raycast: false);
         glow.RectTransform.Center(new Vector2(360, 260), new Vector2(0, 150));
@@ -43,16 +37,8 @@ public static partial class BattlePassTemplates
             icon.RectTransform.Center(new Vector2(84, 84), new Vector2(0, 6));
         }
 
-        var buy = UiBuild.Image(frame.Transform, "_getBtn", Color.White, Art("btn_gold"));
-        buy.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(320, 104), new Vector2(0, 44));
-        buy.SceneObject.AddComponent<Button>().TargetGraphic = buy;
-        var price = Label(buy.Transform, "_getLabel", "", UiLook.ButtonSize, Color.White, outline: true);
-        price.RectTransform.Fill(8);
-        price.RectTransform.OffsetMin = new Vector2(8, 14);
-
-        var close = UiBuild.Image(frame.Transform, "_closeBtn", Color.White, SpriteLibrary.Get("close"));
-        close.RectTransform.Place(new Vector2(1f, 1f), new Vector2(80, 80), new Vector2(18, 18));
-        close.SceneObject.AddComponent<Button>().TargetGraphic = close;
+        SpriteButton(frame.Transform, "_getBtn", Art("btn_gold"), new Vector2(0.5f, 0f), new Vector2(320, 104), new Vector2(0, 44), "_getLabel", UiLook.ButtonSize);
+        CloseButton(frame.Transform, "_closeBtn", new Vector2(18, 18));
         return root;
     }
 
@@ -67,17 +53,9 @@ public static partial class BattlePassTemplates
         KeyBadge(frame.Transform, "levelMask", "_levelText", new Vector2(0, 110), 150);
         var desc = Localised(frame.Transform, "TxtDesc", "BattlePass_UnlockDesc", UiLook.BodySize, UiLook.TextDark);
         desc.RectTransform.Center(new Vector2(500, 100), new Vector2(0, -40));
-        var buy = UiBuild.Image(frame.Transform, "BtnBuy", Color.White, SpriteLibrary.Get("btn_green"));
-        buy.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(280, 100), new Vector2(0, 40));
-        buy.SceneObject.AddComponent<Button>().TargetGraphic = buy;
-        var coin = UiBuild.Image(buy.Transform, "coin", Color.White, SpriteLibrary.Get("coin"), raycast: false);
-        coin.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(60, 60), new Vector2(36, 4));
-        var label = Label(buy.Transform, "buyLabel", "200", UiLook.ButtonSize, Color.White, outline: true);
-        label.RectTransform.Fill(8);
-        label.RectTransform.OffsetMin = new Vector2(80, 14);
-        var close = UiBuild.Image(frame.Transform, "BtnClose", Color.White, SpriteLibrary.Get("close"));
-        close.RectTransform.Place(new Vector2(1f, 1f), new Vector2(80, 80), new Vector2(18, 18));
-        close.SceneObject.AddComponent<Button>().TargetGraphic = close;
+        SpriteButton(frame.Transform, "BtnBuy", SpriteLibrary.Get("btn_green"), new Vector2(0.5f, 0f), new Vector2(280, 100), new Vector2(0, 40),
+            "buyLabel", UiLook.ButtonSize, SpriteLibrary.Get("coin"), 60).Content = "200";
+        CloseButton(frame.Transform, "BtnClose", new Vector2(18, 18));
         return root;
     }
 

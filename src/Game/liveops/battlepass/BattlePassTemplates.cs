@@ -36,6 +36,61 @@ public static partial class BattlePassTemplates
     private static Text Localised(Transform parent, string name, string key, int size, Color color, bool bold = true, bool outline = false) =>
         UiBuild.LocalisedText(parent, name, size, color, key, bold, outline).SceneObject.GetComponent<Text>()!;
 
+    /// <summary>A sprite button with a label (offset past an icon on its left when one is given).</summary>
+    private static Text SpriteButton(Transform parent, string name, Sprite face, Vector2 anchor, Vector2 size, Vector2 offset,
+        string labelName, int fontSize, Sprite? icon = null, float iconSize = 0)
+    {
+        var b = UiBuild.Image(parent, name, Color.White, face);
+        b.RectTransform.Place(anchor, size, offset);
+        b.SceneObject.AddComponent<Button>().TargetGraphic = b;
+        float left = 8;
+        if (icon != null)
+        {
+            var i = UiBuild.Image(b.Transform, "coin", Color.White, icon, raycast: false);
+            i.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(iconSize, iconSize), new Vector2(size.Y * 0.2f, 3));
+            left = size.Y * 0.2f + iconSize;
+        }
+        var label = Label(b.Transform, labelName, "", fontSize, Color.White, outline: true);
+        label.RectTransform.Fill(8);
+        label.RectTransform.OffsetMin = new Vector2(left, 14);
+        return label;
+    }
+
+    /// <summary>The round close button at a corner.</summary>
+    private static void CloseButton(Transform parent, string name, Vector2 offset)
+    {
+        var close = UiBuild.Image(parent, name, Color.White, SpriteLibrary.Get("close"));
+        close.RectTransform.Place(new Vector2(1f, 1f), new Vector2(80, 80), offset);
+        close.SceneObject.AddComponent<Button>().TargetGraphic = close;
+    }
+
+    /// <summary>The countdown pill with its clock.</summary>
+    private static void Countdown(Transform parent, float y)
+    {
+        var timeMask = UiBuild.Image(parent, "timeMask", Color.White, Art("dark_pill"), raycast: false);
+        timeMask.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(300, 52), new Vector2(0, y));
+        var clock = UiBuild.Image(timeMask.Transform, "clock", Color.White, Art("clock"), raycast: false);
+        clock.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(42, 42), new Vector2(8, 0));
+        var cd = Label(timeMask.Transform, "_timeCd", "", UiLook.SmallSize + 4, Color.White, outline: true);
+        cd.RectTransform.Fill(4);
+        cd.RectTransform.OffsetMin = new Vector2(48, 4);
+    }
+
+    /// <summary>Binds a button found by name (made one when it is none) to a click with its sound.</summary>
+    internal static Button? Wire(Transform? root, string name, Action? click)
+    {
+        var o = root?.FindChildByChild(name)?.SceneObject;
+        if (o == null) return null;
+        var b = o.GetOrAddComponent<Button>();
+        b.OnClick.RemoveAllListeners();
+        if (click != null) b.OnClick.AddListener(() =>
+        {
+            AudioManager.Instance.Play("Game_Click");
+            click();
+        });
+        return b;
+    }
+
     /// <summary>A bar: its back and, inside, a horizontal fill named as asked.</summary>
     private static Image Bar(Transform parent, string bgName, string fillName, Vector2 size)
     {
@@ -112,13 +167,7 @@ public static partial class BattlePassTemplates
         var title = Localised(ribbon.Transform, "title", "BattlePassUIPanel01", UiLook.TitleSize - 8, Color.White, outline: true);
         title.RectTransform.Fill(6);
 
-        var timeMask = UiBuild.Image(top.Transform, "timeMask", Color.White, Art("dark_pill"), raycast: false);
-        timeMask.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(300, 52), new Vector2(0, -146));
-        var clock = UiBuild.Image(timeMask.Transform, "clock", Color.White, Art("clock"), raycast: false);
-        clock.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(42, 42), new Vector2(8, 0));
-        var cd = Label(timeMask.Transform, "_timeCd", "0s", UiLook.SmallSize + 4, Color.White, outline: true);
-        cd.RectTransform.Fill(4);
-        cd.RectTransform.OffsetMin = new Vector2(48, 4);
+        Countdown(top.Transform, -146);
 
         var node = UiBuild.Node("levelProNode", top.Transform);
         node.Rect().Place(new Vector2(0.5f, 1f), new Vector2(440, 110), new Vector2(-110, -212));
@@ -156,9 +205,7 @@ public static partial class BattlePassTemplates
         suc.RectTransform.OffsetMin = new Vector2(62, 4);
         bought.SceneObject.SetActive(false);
 
-        var close = UiBuild.Image(root, "_closeBtn", Color.White, SpriteLibrary.Get("close"));
-        close.RectTransform.Place(new Vector2(1f, 1f), new Vector2(84, 84), new Vector2(-18, -40));
-        close.SceneObject.AddComponent<Button>().TargetGraphic = close;
+        CloseButton(root, "_closeBtn", new Vector2(-18, -40));
         var detail = UiBuild.Image(root, "_detailBtn", Color.White, Art("info"));
         detail.RectTransform.Place(new Vector2(0f, 1f), new Vector2(76, 76), new Vector2(22, -44));
         detail.SceneObject.AddComponent<Button>().TargetGraphic = detail;

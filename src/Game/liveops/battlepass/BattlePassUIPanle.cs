@@ -117,19 +117,7 @@ public sealed partial class BattlePassUIPanle : ItemBase, ICellScrollerSource
 
     private T? Find<T>(string name) where T : Component => m_Trans?.FindChildByChild(name)?.SceneObject.GetComponent<T>();
 
-    private Button? Bind(string name, Action? click)
-    {
-        var o = m_Trans?.FindChildByChild(name)?.SceneObject;
-        if (o == null) return null;
-        var b = o.GetOrAddComponent<Button>();
-        b.OnClick.RemoveAllListeners();
-        if (click != null) b.OnClick.AddListener(() =>
-        {
-            AudioManager.Instance.Play("Game_Click");
-            click();
-        });
-        return b;
-    }
+    private Button? Bind(string name, Action? click) => BattlePassTemplates.Wire(m_Trans, name, click);
 
     /// <summary>The last completed level (0 before the first): the level in progress at full keys, else the one below it.</summary>
     public static int LastCompletedLevel =>

@@ -33,27 +33,13 @@ public sealed class BattlePassUnlockTip : DialogBase
 
     public override void Show()
     {
-        m_CloseBtn = Wire("BtnClose", OnCloseClick);
-        m_BuyBtn = Wire("BtnBuy", OnBuyClick);
+        m_CloseBtn = BattlePassTemplates.Wire(Transform, "BtnClose", OnCloseClick);
+        m_BuyBtn = BattlePassTemplates.Wire(Transform, "BtnBuy", OnBuyClick);
         m_BuyLabel = Transform.FindChildByChild("buyLabel")?.SceneObject.GetComponent<Text>();
         m_LevelLabel = Transform.FindChildByChild("_levelText")?.SceneObject.GetComponent<Text>();
         if (m_BuyLabel != null) m_BuyLabel.Content = UserData.GetBattlePassUnlockPrice().ToString();
         if (m_LevelLabel != null) m_LevelLabel.Content = UserData.mBattlePasslevel.ToString();
         DoShow(null, false);
-    }
-
-    private Button? Wire(string name, Action click)
-    {
-        var o = Transform.FindChildByChild(name)?.SceneObject;
-        if (o == null) return null;
-        var b = o.GetOrAddComponent<Button>();
-        b.OnClick.RemoveAllListeners();
-        b.OnClick.AddListener(() =>
-        {
-            AudioManager.Instance.Play("Game_Click");
-            click();
-        });
-        return b;
     }
 
     public void OnCloseClick()
