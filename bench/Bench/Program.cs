@@ -28,6 +28,7 @@ namespace SkyCluster.Bench;
 /// a filled step waiting for its claim, and the task's detail panel with a reward tip.
 /// "task-tip-shot path.png": the event's announcement on the home page.
 /// "rank-shot path.png" and "profile-shot path.png": the rank page with a board, and the profile dialog.
+/// "grouprank-shot path.png" and "grouprank-end-shot path.png": the group board mid-race and finished.
 /// "settings-shot path.png" and "language-shot path.png": the settings dialog and the language list.
 /// "daily-shot path.png": the daily calendar page.
 /// "pass-shot", "passbuy-shot", "passexplain-shot" and "passtip-shot" path.png: the battle-pass panel mid-season,
@@ -84,6 +85,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "settings-shot") return SettingShots.Run(args.Length > 1 ? args[1] : "settings.png", false);
         if (args.Length > 0 && args[0] == "language-shot") return SettingShots.Run(args.Length > 1 ? args[1] : "language.png", true);
         if (args.Length > 0 && args[0] == "daily-shot") return DailyShot.Run(args.Length > 1 ? args[1] : "daily.png");
+        if (args.Length > 0 && args[0] == "grouprank-shot") return GroupRankShots.Run(args.Length > 1 ? args[1] : "grouprank.png", false);
+        if (args.Length > 0 && args[0] == "grouprank-end-shot") return GroupRankShots.Run(args.Length > 1 ? args[1] : "grouprank-end.png", true);
         if (args.Length > 0 && args[0] == "pass-shot") return PassShots.Run(args.Length > 1 ? args[1] : "pass.png", 0);
         if (args.Length > 0 && args[0] == "passbuy-shot") return PassShots.Run(args.Length > 1 ? args[1] : "passbuy.png", 1);
         if (args.Length > 0 && args[0] == "passexplain-shot") return PassShots.Run(args.Length > 1 ? args[1] : "passexplain.png", 2);
