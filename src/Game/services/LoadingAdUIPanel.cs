@@ -58,8 +58,8 @@ public sealed partial class LoadingAdUIPanel : ItemBase
     /// <summary>The countdown ring (the waiting image).</summary>
     public Image? mLoadImg => m_RebornCountDownProgress;
 
-    /// <summary>The panel is open (waiting or with its notice).</summary>
-    public static bool IsAdRunning => Instance?.m_Obj is { ActiveSelf: true };
+    /// <summary>A rewarded request is under way: the panel is open, or its ad was asked for and has not answered.</summary>
+    public static bool IsAdRunning => Instance is { } p && (p.m_Obj is { ActiveSelf: true } || p.m_adRequested);
 
     private static LoadingAdUIPanel? GetOrCreate()
     {
@@ -82,6 +82,14 @@ public sealed partial class LoadingAdUIPanel : ItemBase
             ActionQueue.Excute(success);
             return;
         }
+        var running = Instance;
+        if (running is { m_adRequested: true })
+        {
+            // One ad at a time: the one on screen keeps its actions.
+            Log.Info($"Rewarded ad {source}: another ad is still running");
+            fail?.Invoke();
+            return;
+        }
         Placements.Add(source);
         var panel = GetOrCreate();
         if (panel == null)
@@ -95,6 +103,12 @@ public sealed partial class LoadingAdUIPanel : ItemBase
 
     private void Request(Action? success, Action? fail, string source)
     {
+        // A request still waiting in the panel is replaced: it was not watched.
+        if (OnWatchVideoSuccess != null || OnWatchVideoFail != null)
+        {
+            StopStep();
+            RunFail();
+        }
         m_WaittingArea?.SetActive(true);
         m_NoAdArea?.SetActive(false);
         OnWatchVideoSuccess = success;

@@ -27,11 +27,13 @@ public class RewardedAdFlowTests
         LoadingAdUIPanel.ShowLoadingUIPanel(() => paid++, () => failed++, "ShopVideo");
         // Shown at once with the caller's placement, the panel closed in the same frame.
         Assert.Equal(1, ads.ShowsRequested);
-        Assert.False(LoadingAdUIPanel.IsAdRunning);
+        Assert.False(LoadingAdUIPanel.Instance!.m_Obj!.ActiveSelf);
+        Assert.True(LoadingAdUIPanel.IsAdRunning);
         Assert.Equal(1, Calls("reward_ad", "ShopVideo"));
         Assert.Equal(0, paid);
         Assert.True(kit.Host.RunUntil(() => paid == 1, 10), "not paid at display");
         Assert.True(ads.Showing);
+        Assert.False(LoadingAdUIPanel.IsAdRunning);
         Assert.Equal(videos + 1, UserData.GetVideoAdsCount());
 
         // The click half-way and the close pay nothing more; only the display is an impression.
@@ -114,5 +116,32 @@ public class RewardedAdFlowTests
         // A failed display asks for a new ad at once; a shown one after its close.
         Assert.Equal(ok ? loads : loads + 1, ads.LoadsRequested);
         Assert.Equal(ok ? 1 : 0, ServiceStandIns.Analytics.Calls.Count(c => c.Name == "watch_video"));
+    }
+
+    [Fact]
+    public void ARequestWhileAnAdIsUpFailsAndAWaitingRequestThatIsReplacedFailsToo()
+    {
+        using var kit = AtHome();
+        int first = 0, second = 0, failed = 0;
+        LoadingAdUIPanel.ShowLoadingUIPanel(() => first++, () => failed++, "ShopVideo");
+        Assert.True(LoadingAdUIPanel.IsAdRunning);
+        // The ad on screen keeps its actions; the second caller is told at once.
+        LoadingAdUIPanel.ShowLoadingUIPanel(() => second++, () => failed++, "LifeVideo");
+        Assert.Equal(1, failed);
+        Assert.True(kit.Host.RunUntil(() => first == 1, 10));
+        Assert.False(LoadingAdUIPanel.IsAdRunning);
+        Assert.Equal(0, second);
+
+        // Waiting for an ad, a new request replaces the waiting one, which fails.
+        var ads = MediationStandIn.Rewarded;
+        Assert.True(kit.Host.RunUntil(() => !ads.Showing, 200));
+        ads.LoadResult = StandInLoad.Never;
+        ads.HoldLoad();
+        ads.Ready = false;
+        LoadingAdUIPanel.ShowLoadingUIPanel(() => first++, () => failed++, "ShopVideo");
+        kit.Host.RunFrames(10);
+        LoadingAdUIPanel.ShowLoadingUIPanel(() => second++, () => failed++, "LifeVideo");
+        Assert.Equal(2, failed);
+        Assert.Equal("6", LoadingAdUIPanel.Instance!.m_RebornCountDownTime!.Content);
     }
 }

@@ -101,8 +101,9 @@ public sealed class StandInAdUnit
             MediationStandIn.Raise(() => OnAdDisplayFailedEvent?.Invoke(unitId, "Ad not ready", info));
             return;
         }
-        Ready = false;
         var result = ShowResult;
+        // A failed display leaves the loaded ad in store; a display uses it up.
+        if (result != StandInShow.DisplayFails) Ready = false;
         float up = ShowSeconds;
         bool click = Click;
         if (result == StandInShow.Never) return;
