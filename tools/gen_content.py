@@ -571,6 +571,7 @@ def main():
     write("CollectTask", collect_task())
     write("Endless", endless_offers())
     write("BattlePass", battle_pass())
+    write("GoldFoil", gold_foil())
     for kind in ("Slot", "Time"):
         write(f"Revive{kind}Config", {
             "reviveConfig": {"type": 0 if kind == "Slot" else 1, "discountInfo1": "0,1,1.5,2",
@@ -640,6 +641,16 @@ def battle_pass():
     return {"seasonCode": "pass_2026", "versionCode": 1, "startTime": SEASON_START, "endTime": SEASON_END,
             "activityUnlockStage": 15, "GoogleItemId": "balloon_pass", "price": "4.99",
             "addExpByHardList": [1, 2, 3], "battlePassList": cells}
+
+
+# The shipped gold foil: open from 20 passed levels over the season window; foils in 2 waves, then
+# none in 1 to 2; one foil per 6 to 8 bloons of a wave; three reward groups paid one after another.
+def gold_foil():
+    groups = [(20, [item(99991, 150), item(10001, 1)]),
+              (40, [item(99991, 300), item(20101, 1800), item(10003, 1)]),
+              (60, [item(99991, 500), item(99993, 3600), item(10005, 2)])]
+    return {"startTime": SEASON_START, "endTime": SEASON_END, "openLevel": 20, "createGap": "2:1-2",
+            "createFactor": "6-8", "goldFoilModel": [{"targetNum": n, "itemGroup": g} for n, g in groups]}
 
 
 if __name__ == "__main__":

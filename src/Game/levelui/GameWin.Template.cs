@@ -68,6 +68,7 @@ public sealed partial class GameWin
 
         d.crownImg = UiBuild.Node("crownImg", frame).Transform;
         d.crownImg.SceneObject.SetActive(false);
+        BuildStreak(frame, d);
         d.m_WinningRoadCell = UiBuild.Node("WinningRoadCell", frame).Transform;
         d.m_WinningRoadCell.SceneObject.SetActive(false);
         d.ArticleRoot = UiBuild.Node("ArticleRoot", frame).Transform;
