@@ -5,5 +5,4 @@ public static partial class UserData
 {
     public static void FecthGroupRankConfig() { }
     public static void WinAddAmassGoldNum() { }
-    public static bool WinningRoadIsStarting() => false;
 }

@@ -37,9 +37,6 @@ public static partial class UserData
         set => WinHookState.IsHomePlayNeedSpine = value;
     }
 
-    public static void AddWinningRoadNum(int n, bool isClear) { }
-
-    public static void AddWinningRoadGetRewardNum(int n, bool isClear) { }
 
     public static void AddCurLevelFailCount(int num, bool isClear) { }
 

@@ -100,7 +100,6 @@ public static partial class UserData
         EncryptSet.SetInt("PurchaseGiftBuyCount", 0);
     }
 
-    public static void InitWinningRoadData() { }
     public static void InitAmassGold() { }
     public static void InitStarAchievmentData() { }
 
