@@ -177,6 +177,7 @@ public sealed partial class GameWin
     private static void BuildStreak(Transform frame, GameWin d)
     {
         StreakSprites.Ensure();
+        RoadSprites.Ensure();
         if (d.crownImg != null)
         {
             var crown = d.crownImg.SceneObject.AddComponent<Image>();

@@ -210,7 +210,7 @@ public class GoldFoilTests
         kit.Host.RunSeconds(0.2);
         var pop = CommomRewardPopTip.Instance;
         Assert.True(pop.m_Obj!.ActiveInHierarchy);
-        Assert.Equal("DailyPack", pop.m_TitleText!.Content);
+        Assert.Equal("Daily Pack", pop.m_TitleText!.Content);
         Assert.False(GoldFoilSystem.IsCanGetReward());
         GoldFoilSystem.GetReward(null, null);
         Assert.Equal(coins + 300, UserData.m_nCoin);

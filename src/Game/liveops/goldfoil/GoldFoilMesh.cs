@@ -14,14 +14,14 @@ namespace SkyCluster.Game.LiveOps.GoldFoil;
 /// </summary>
 public static class GoldFoilMesh
 {
-    public const int Cuts = 4;
+    public const int Cuts = 3;
 
     private static readonly Dictionary<(int Mesh, int Level), Mesh> s_cache = new();
-    private static readonly Color32[] s_shades =
-    {
-        new(255, 214, 92, 255), new(250, 196, 64, 255), new(236, 170, 44, 255),
-        new(255, 232, 150, 255), new(214, 146, 36, 255), new(255, 204, 76, 255),
-    };
+    // Crumpled metal: broad patches from deep to bright gold with facet-to-facet flicker, a few glints.
+    private static readonly Color s_deep = new(0.80f, 0.54f, 0.10f, 1f);
+    private static readonly Color s_mid = new(0.99f, 0.78f, 0.26f, 1f);
+    private static readonly Color s_bright = new(1f, 0.92f, 0.58f, 1f);
+    private static readonly Color32 s_glint = new(255, 252, 232, 255);
     private static readonly Color32 s_edge = new(255, 246, 206, 255);
 
     static GoldFoilMesh() => EngineReset.Register(() => s_cache.Clear());
@@ -82,7 +82,7 @@ public static class GoldFoilMesh
                     var nn = n[ia] * wa + n[ib] * wb + n[ic] * wc;
                     nn = nn.LengthSquared() > 1e-8f ? Vector3.Normalize(nn) : Vector3.Normalize(p + new Vector3(0, 0, 1e-4f));
                     // Crumples: a bump in or out that depends only on the point, so neighbouring triangles meet.
-                    p += nn * (Noise(p * 9f) - 0.5f) * 0.045f;
+                    p += nn * (Noise(p * 8f) - 0.5f) * 0.08f;
                     grid[G(i, j)] = new Corner(p, nn);
                 }
             for (int i = 0; i < Cuts; i++)
@@ -110,11 +110,19 @@ public static class GoldFoilMesh
         if (Vector3.Dot(face, a.N + c1.N + c2.N) < 0) face = -face;
         var centre = (a.P + c1.P + c2.P) / 3f;
         // Each facet tilts its own way: the glints of crumpled foil.
-        var tilt = new Vector3(Hash(centre, 1) - 0.5f, Hash(centre, 2) - 0.5f, Hash(centre, 3) - 0.5f) * 0.7f;
+        var tilt = new Vector3(Hash(centre, 1) - 0.5f, Hash(centre, 2) - 0.5f, Hash(centre, 3) - 0.5f) * 0.8f;
         var normal = Vector3.Normalize(face + tilt);
-        b.VertexColor = torn ? s_edge : s_shades[(int)(Hash(centre, 4) * s_shades.Length) % s_shades.Length];
+        float pick = Hash(centre, 4);
+        b.VertexColor = torn ? s_edge : pick > 0.975f ? s_glint : Shade(0.65f * Noise(centre * 4.3f + new Vector3(2.2f, 9.1f, 5.5f)) + 0.35f * pick);
         int i0 = b.Vertex(a.P, normal), i1 = b.Vertex(c1.P, normal), i2 = b.Vertex(c2.P, normal);
         b.Triangle(i0, i1, i2);
+    }
+
+    private static Color32 Shade(float t)
+    {
+        t = Math.Clamp((t - 0.2f) / 0.6f, 0f, 1f);
+        var c = t < 0.5f ? Color.Lerp(s_deep, s_mid, t * 2f) : Color.Lerp(s_mid, s_bright, t * 2f - 1f);
+        return new Color32((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), 255);
     }
 
     private static float Hash(Vector3 p, int salt)

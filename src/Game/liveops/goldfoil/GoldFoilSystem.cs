@@ -15,7 +15,6 @@ public static partial class GoldFoilSystem
 {
     public const string FoilPath = "Model/Prefab/BloonsPart/Balloon_GoldFoil";
     public const string ConfigPath = "Configs/GoldFoil";
-    public const int ApplyStep = 14;
 
     public static readonly string Storage_CreateGap = "GoldFoil.CreateGap";
     public static readonly string Storage_GetCount = "GoldFoil.GetCount";
@@ -62,12 +61,11 @@ public static partial class GoldFoilSystem
         private set => EncryptSet.SetString(Storage_CreateGap, value);
     }
 
-    /// <summary>Start-up: the apply step hands this event its configuration; the cycle is read back.</summary>
-    public static void Init()
-    {
-        Services.RemoteConfigApply.Bind(ApplyStep, InitConfig);
-        InitCreateGap();
-    }
+    /// <summary>
+    /// Start-up: the cycle is read back. The configuration comes from the apply step, whose slot 14
+    /// is this event's from the start (the reply may come before the player's state has loaded).
+    /// </summary>
+    public static void Init() => InitCreateGap();
 
     /// <summary>
     /// A non-empty text replaces the held configuration; an empty one keeps it, or, with none held

@@ -31,9 +31,9 @@ public static class GoldFoilTemplates
         var r = shell.AddComponent<MeshRenderer>();
         r.SharedMaterial = new Material("Balloon_GoldFoil", Dulled, ShadingMode.Glossy)
         {
-            Gloss = 1.1f,
+            Gloss = 1.6f,
             ChangeColor = Color.White,
-            Emission = new Color(0.1f, 0.07f, 0.0f, 1f),
+            Emission = new Color(0.16f, 0.1f, 0.0f, 1f),
         };
         r.SharedMaterial.SetFloat(GoldFoilBalloon.StrengthProperty, 4);
         var foil = root.AddComponent<GoldFoilBalloon>();
