@@ -117,19 +117,6 @@ public class GoldFoilTests
 
     private static List<BloonController> Carriers(LevelKit kit) => kit.Board.Where(b => Foil(b) != null).ToList();
 
-    /// <summary>Clears what is left of the wave and waits for the next one to run (or the win).</summary>
-    private static void ClearWave(LevelKit kit)
-    {
-        foreach (var b in kit.Board)
-        {
-            b.Cleaned = true;
-            b.ChangeStatus(ENUM_BLOON_STATUS.EM_BLOON_DESTROYED, false);
-        }
-        kit.Fight.CheckWin();
-        kit.Host.RunSeconds(0.2);
-        kit.Host.RunUntil(() => kit.Status is ENUM_GAME_STATUS.EM_GAME_GOING or ENUM_GAME_STATUS.EM_GAME_WINNING, 600);
-    }
-
     [Fact]
     public void FoilsShowInShowWavesFadeWithOtherFlightsAndTheWinCountsEveryWave()
     {
@@ -178,7 +165,7 @@ public class GoldFoilTests
 
         // Wave 2 shows foils again; its collection adds to the level's count.
         covered.m_emStatus = ENUM_BLOON_STATUS.EM_BLOON_NORMAL;
-        ClearWave(kit);
+        kit.ClearWave();
         Assert.Equal(2, kit.Fight.m_nCurWave);
         var second = Carriers(kit);
         Assert.Equal(3, second.Count);
@@ -186,7 +173,7 @@ public class GoldFoilTests
         Assert.Equal(2, GoldFoilSystem.mLevelCollectCount);
 
         // Wave 3 hides them: no foils, the counter goes, the count stays.
-        ClearWave(kit);
+        kit.ClearWave();
         Assert.Empty(Carriers(kit));
         Assert.False(GoldFoilSystem.IsCanShowGoldFoil());
         kit.Host.RunSeconds(0.3);
@@ -194,7 +181,7 @@ public class GoldFoilTests
         Assert.Equal("2", panel.txtGoldFoil.Content);
 
         // The win counts the foils of every wave; the first group (2) is then claimable and no wave gets foils.
-        ClearWave(kit);
+        kit.ClearWave();
         Assert.Equal(ENUM_GAME_STATUS.EM_GAME_WINNING, kit.Status);
         Assert.Equal(2, GoldFoilSystem.CollectCount);
         Assert.Equal(2, GoldFoilSystem.mCacheCollectCount);

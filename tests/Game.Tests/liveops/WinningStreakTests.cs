@@ -97,16 +97,7 @@ public class WinningStreakTests
     {
         kit.RunUntilGoing();
         kit.Fight.m_nLeftGameTime = 10;
-        for (int wave = 0; wave < 20 && kit.Status != ENUM_GAME_STATUS.EM_GAME_WINNING; wave++)
-        {
-            foreach (var b in kit.Board)
-            {
-                b.Cleaned = true;
-                b.ChangeStatus(SkyCluster.Game.Board.ENUM_BLOON_STATUS.EM_BLOON_DESTROYED, false);
-            }
-            if (kit.Fight.CheckWin()) break;
-            kit.Host.RunUntil(() => kit.Status == ENUM_GAME_STATUS.EM_GAME_GOING && kit.Board.Count > 0, 300);
-        }
+        for (int wave = 0; wave < 20 && kit.Status != ENUM_GAME_STATUS.EM_GAME_WINNING; wave++) kit.ClearWave();
         Assert.Equal(ENUM_GAME_STATUS.EM_GAME_WINNING, kit.Status);
         Assert.True(kit.Host.RunUntil(() => kit.Panel.m_WinLayer is { } w && w.SceneObject.ActiveSelf && !w.IsRunning, 600), "the win dialog did not open");
         return kit.Panel.m_WinLayer!;
