@@ -121,6 +121,10 @@ public class GoldFoilTests
     public void FoilsShowInShowWavesFadeWithOtherFlightsAndTheWinCountsEveryWave()
     {
         using var kit = new LevelKit();
+        // Offline the apply step still runs and hands the event the shipped table.
+        Assert.True(kit.Host.RunUntil(() => GoldFoilSystem.mConfig != null, 120), "the apply step gave no configuration");
+        Assert.Equal((20, 3), (GoldFoilSystem.mConfig!.openLevel, GoldFoilSystem.GetModels().Count));
+        Assert.True(UserData.IsInFeatureWindow(GoldFoilSystem.mConfig.startTime, GoldFoilSystem.mConfig.endTime));
         GoldFoilSystem.InitConfig(Config());
         UserData.m_nPassedLevel = 20;
         var waves = Enumerable.Range(0, 3).Select(_ => (IReadOnlyList<System.Numerics.Vector3>)LevelKit.Grid(9)).ToArray();
