@@ -571,6 +571,7 @@ def main():
     write("CollectTask", collect_task())
     write("Endless", endless_offers())
     write("BattlePass", battle_pass())
+    write("GroupRank", group_rank())
     write("WinningRoad", winning_road())
     write("DailySign", daily_sign())
     write("GoldFoil", gold_foil())
@@ -643,6 +644,17 @@ def battle_pass():
     return {"seasonCode": "pass_2026", "versionCode": 1, "startTime": SEASON_START, "endTime": SEASON_END,
             "activityUnlockStage": 15, "GoogleItemId": "balloon_pass", "price": "4.99",
             "addExpByHardList": [1, 2, 3], "battlePassList": cells}
+
+
+# The shipped group race: from 2026-12-01 to 2027-03-02 (UTC), joinable until 2027-02-23, open from 35
+# passed levels (after the winning road); the level's stars are the progress. Ranks 1, 2 and 3 have a
+# box each, 4 to 10 share one.
+def group_rank():
+    boxes = [[(99991, 500), (10001, 2), (99993, 3600)], [(99991, 300), (10003, 1), (99993, 1800)],
+             [(99991, 200), (10004, 1)], [(99991, 100)]]
+    return {"raceKind": 1, "activityId": "group_2026_12", "activityVersion": 1, "startTime": str(TASK_START),
+            "endTime": "1803945600", "forbiddenTime": "1803340800", "activityUnlockStage": 35,
+            "rewardList": [{"itemGroup": [item(i, n) for i, n in g]} for g in boxes]}
 
 
 # The shipped winning road: boxes at 3, 7, 12 and 20 wins in a row (then one every 3 wins),

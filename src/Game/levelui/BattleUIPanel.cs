@@ -292,8 +292,6 @@ public sealed partial class BattleUIPanel : ItemBase
         });
     }
 
-    public void GameWinInitGroupRankBtn() { }
-
     public void ShowArticleUnlock(int level) { }
 
     public void AddUITouch()

@@ -60,6 +60,7 @@ public sealed partial class GameWin : LevelDialog
         UserData.ClearLevelFailData();
         InitWinningRoad();
         SetUpView();
+        OnInitGroupRankBtn();
         ShowCollectTask();
         EnergyController.Instance.m_bForceQuitMinusEnergy = false;
         Home.DecorateConfig.CacheFlowerNum++;

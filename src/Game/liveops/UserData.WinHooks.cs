@@ -7,13 +7,11 @@ public static partial class UserData
     private static class WinHookState
     {
         public static int CacheWinGetStarNum;
-        public static int CurGroupRankAddProgress;
         public static bool IsHomePlayNeedSpine;
 
         static WinHookState() => EngineReset.Register(() =>
         {
             CacheWinGetStarNum = 0;
-            CurGroupRankAddProgress = 0;
             IsHomePlayNeedSpine = false;
         });
     }
@@ -25,23 +23,9 @@ public static partial class UserData
         set => WinHookState.CacheWinGetStarNum = value;
     }
 
-    public static int curGroupRankAddProgress
-    {
-        get => WinHookState.CurGroupRankAddProgress;
-        set => WinHookState.CurGroupRankAddProgress = value;
-    }
-
     public static bool IsHomePlayNeedSpine
     {
         get => WinHookState.IsHomePlayNeedSpine;
         set => WinHookState.IsHomePlayNeedSpine = value;
     }
-
-
-    public static void AddCurLevelFailCount(int num, bool isClear) { }
-
-    public static void AddGroupRankProgress(int stars) { }
-
-    public static bool GroupRankIsStarting() => false;
-
 }
