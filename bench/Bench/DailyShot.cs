@@ -25,7 +25,7 @@ public static class DailyShot
             page.m_Calendar!.m_DateDots.First(d => d.Num == 3).OnClick();
         }
         HomeShot.Frames(engine, 20);
-    }, beforeHome: MainUIPanel.FinishDecorateGuidance);
+    }, decorateGuidance: false);
 
     /// <summary>Today's level played and won: the daily win dialog over the level; or the level in play.</summary>
     public static int RunWin(string shotPath, bool won = true) => HomeShot.Run(shotPath, "dailywin", 13, engine =>
@@ -53,5 +53,5 @@ public static class DailyShot
         }
         HomeShot.Until(engine, () => BattleUIPanel.Instance?.m_DailyWinLayer is { Interactable: true }, 900);
         HomeShot.Frames(engine, 60);
-    }, beforeHome: MainUIPanel.FinishDecorateGuidance);
+    }, decorateGuidance: false);
 }
