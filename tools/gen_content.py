@@ -575,6 +575,7 @@ def main():
     write("WinningRoad", winning_road())
     write("DailySign", daily_sign())
     write("DailyChallenge", daily_challenge())
+    write("GoldFoil", gold_foil())
     for kind in ("Slot", "Time"):
         write(f"Revive{kind}Config", {
             "reviveConfig": {"type": 0 if kind == "Slot" else 1, "discountInfo1": "0,1,1.5,2",
@@ -702,5 +703,13 @@ def daily_sign():
             "signModel": [{"itemGroup": g} for g in days]}
 
 
+# The shipped gold foil: open from 20 passed levels over the season window; foils in 2 waves, then
+# none in 1 to 2; one foil per 6 to 8 bloons of a wave; three reward groups paid one after another.
+def gold_foil():
+    groups = [(20, [item(99991, 150), item(10001, 1)]),
+              (40, [item(99991, 300), item(20101, 1800), item(10003, 1)]),
+              (60, [item(99991, 500), item(99993, 3600), item(10005, 2)])]
+    return {"startTime": SEASON_START, "endTime": SEASON_END, "openLevel": 20, "createGap": "2:1-2",
+            "createFactor": "6-8", "goldFoilModel": [{"targetNum": n, "itemGroup": g} for n, g in groups]}
 if __name__ == "__main__":
     main()
