@@ -16,8 +16,10 @@ public static class GameEntrySystem
     public static void InitConfig(string? json)
     {
         string? text = json;
+        string source = "remote GameEntry";
         if (string.IsNullOrEmpty(text))
         {
+            source = ConfigPath;
             if (mConfig == null) text = ConfigTable.LoadText(ConfigPath, optional: true);
         }
         if (!string.IsNullOrEmpty(text))
@@ -29,7 +31,7 @@ public static class GameEntrySystem
             }
             catch (Exception e)
             {
-                Log.Error(e.Message);
+                Log.Error($"{source}: {e.Message}");
             }
         }
         mConfig ??= new GameEntryConfig();

@@ -11,7 +11,7 @@ public sealed partial class GameEntryTurntable
 
     private static SceneObject Build()
     {
-        LevelUiSprites.Ensure();
+        HotBallonDialog.DefineIcons();
         var root = Framework.FrameTemplates.DialogRoot<GameEntryTurntable>("GameEntryTurntableTip", out _);
         var frame = UiBuild.Panel(root.Transform, "Frame", new Vector2(640, 860));
         frame.AddComponent<CanvasGroup>();
