@@ -114,5 +114,18 @@ public class GameEntryWheelTests
         wheel.OnCloseClick();
         Assert.True(closed);
         Assert.Equal(ItemConfig.GameEntry_Time + 11, GameEntryTurntable.LastHandedId);
+
+        // A count above 99 would run into the kind's digits: it is held at 99.
+        AdMediationManager.StandInOutcome = RewardedAdOutcome.Granted;
+        GameEntrySystem.InitConfig(Config(1, 2, 2, Six(ItemConfig.GameEntry_Light, 60)));
+        GameEntryTurntable.ShowView(null, false);
+        wheel = GameEntryTurntable.Instance!;
+        RunUntilIdle(kit, wheel);
+        wheel.OnAdClick();
+        Assert.True(kit.Host.RunUntil(() => wheel.isTurning, 200));
+        RunUntilIdle(kit, wheel);
+        Assert.Equal(120, wheel.curItemProp.itemNum);
+        wheel.OnCloseClick();
+        Assert.Equal(ItemConfig.GameEntry_Light + 98, GameEntryTurntable.LastHandedId);
     }
 }
