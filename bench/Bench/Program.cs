@@ -31,6 +31,10 @@ namespace SkyCluster.Bench;
 /// "grouprank-shot path.png" and "grouprank-end-shot path.png": the group board mid-race and finished.
 /// "settings-shot path.png" and "language-shot path.png": the settings dialog and the language list.
 /// "daily-shot path.png": the daily calendar page.
+/// "pass-shot", "passbuy-shot", "passexplain-shot" and "passtip-shot" path.png: the battle-pass panel mid-season,
+/// its buy dialog, its explanation sheet and a locked reward's tip.
+/// "foil-shot", "streak-shot" and "streakwin-shot" path.png: a level with gold-wrapped bloons, the streak bar,
+/// and the win dialog after the streak chest.
 /// </summary>
 public static class Program
 {
@@ -85,8 +89,15 @@ public static class Program
         if (args.Length > 0 && args[0] == "daily-shot") return DailyShot.Run(args.Length > 1 ? args[1] : "daily.png");
         if (args.Length > 0 && args[0] == "grouprank-shot") return GroupRankShots.Run(args.Length > 1 ? args[1] : "grouprank.png", false);
         if (args.Length > 0 && args[0] == "grouprank-end-shot") return GroupRankShots.Run(args.Length > 1 ? args[1] : "grouprank-end.png", true);
+        if (args.Length > 0 && args[0] == "pass-shot") return PassShots.Run(args.Length > 1 ? args[1] : "pass.png", 0);
+        if (args.Length > 0 && args[0] == "passbuy-shot") return PassShots.Run(args.Length > 1 ? args[1] : "passbuy.png", 1);
+        if (args.Length > 0 && args[0] == "passexplain-shot") return PassShots.Run(args.Length > 1 ? args[1] : "passexplain.png", 2);
+        if (args.Length > 0 && args[0] == "passtip-shot") return PassShots.Run(args.Length > 1 ? args[1] : "passtip.png", 3);
         if (args.Length > 0 && args[0] == "rank-shot") return RankShots.Run(args.Length > 1 ? args[1] : "rank.png", false);
         if (args.Length > 0 && args[0] == "profile-shot") return RankShots.Run(args.Length > 1 ? args[1] : "profile.png", true);
+        if (args.Length > 0 && args[0] == "foil-shot") return FoilShots.Run(args.Length > 1 ? args[1] : "foil.png", FoilShots.Kind.Foil);
+        if (args.Length > 0 && args[0] == "streak-shot") return FoilShots.Run(args.Length > 1 ? args[1] : "streak.png", FoilShots.Kind.StreakBar);
+        if (args.Length > 0 && args[0] == "streakwin-shot") return FoilShots.Run(args.Length > 1 ? args[1] : "streakwin.png", FoilShots.Kind.StreakWin);
         if (args.Length > 0 && args[0] == "board-shot") return BoardDrawBench.Run(90, args.Length > 1 ? args[1] : "board.png");
         // In process: the engine's statics and the assembly name need no generated project.
         var config = DefaultConfig.Instance.AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance));
