@@ -175,6 +175,8 @@ public class RoadDialogTests
         kit.RunUntilGoing();
         UserData.m_nPassedLevel = 24;
         kit.Fight.ExitGame(false);
+        // Entry type 0: the ad's bonus is the common item offer, not the pre-level wheel.
+        SkyCluster.Game.LiveOps.GameEntrySystem.InitConfig("{\"type\":0}");
         kit.Fight.ShowGameEntryDialog(4);
         var entry = kit.Fight.m_GameEntry!;
         Assert.True(kit.Host.RunUntil(() => entry.Interactable, 60));
