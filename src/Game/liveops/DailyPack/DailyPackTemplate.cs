@@ -28,9 +28,9 @@ internal static class DailyPackTemplate
         var coin = RoadBuild.Counter(frame, "TxtCoin", "coin", new Vector2(0.5f, 1f), new Vector2(0, -90));
         _ = coin;
 
-        var light = UiBuild.Image(frame, "TransChangeLight", new Color(1f, 0.9f, 0.45f, 0.35f), SpriteLibrary.Get("circle"), raycast: false);
-        light.RectTransform.Center(new Vector2(520, 520), new Vector2(0, 10));
-        var select = UiBuild.Image(frame, "TransSelect", UiLook.CoinGold, SpriteLibrary.Get("pill"), raycast: false);
+        var light = UiBuild.Image(frame, "TransChangeLight", new Color(1f, 0.9f, 0.45f, 0.5f), SpriteLibrary.Get("circle"), raycast: false);
+        light.RectTransform.Center(new Vector2(150, 150), new Vector2(-250, 300));
+        var select = UiBuild.Image(frame, "TransSelect", UiLook.CoinGold, UiShapes.Rounded(500, 100, 40), raycast: false);
         select.RectTransform.Center(new Vector2(500, 100), new Vector2(0, FirstRowY));
         select.SceneObject.AddComponent<CanvasGroup>();
 
@@ -41,7 +41,7 @@ internal static class DailyPackTemplate
         for (int i = 0; i < DailyPackSystem.mDailyPackMaxCount; i++)
         {
             float y = FirstRowY + i * RowGap;
-            var row = UiBuild.Image(frame, "Pack" + i, new Color(1f, 1f, 1f, 0.9f), SpriteLibrary.Get("pill"), raycast: false);
+            var row = UiBuild.Image(frame, "Pack" + i, UiShapes.Hex("#EAF3FF"), UiShapes.Rounded(460, 84, 34), raycast: false);
             row.RectTransform.Center(new Vector2(460, 84), new Vector2(0, y));
             row.Transform.SetSiblingIndex(coins.Transform.GetSiblingIndex());
             RoadBuild.Icon(row.Transform, "Icon", SpriteLibrary.Get(i == 0 ? "gift" : "coin"), new Vector2(64, 64), new Vector2(-180, 0));

@@ -33,8 +33,8 @@ internal static class GoldReserveTemplates
 
         var bar = UiBuild.Node("ProBar", frame);
         bar.Rect().Center(new Vector2(GoldReserveTip.BarWidth, 36), new Vector2(0, -90));
-        UiBuild.Image(bar.Transform, "proGoldBg", Color.FromHex("D8E6F5"), SpriteLibrary.Get("pill"), raycast: false).RectTransform.Fill();
-        var fill = UiBuild.Image(bar.Transform, "proGoldFg", UiLook.CoinGold, SpriteLibrary.Get("pill"), raycast: false);
+        UiBuild.Image(bar.Transform, "proGoldBg", Color.FromHex("D8E6F5"), UiShapes.Rounded(460, 36, 18), raycast: false).RectTransform.Fill();
+        var fill = UiBuild.Image(bar.Transform, "proGoldFg", UiLook.CoinGold, UiShapes.Rounded(452, 28, 14), raycast: false);
         fill.RectTransform.Fill(4f);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
