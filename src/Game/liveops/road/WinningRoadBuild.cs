@@ -28,7 +28,7 @@ public static class WinningRoadBuild
         ((RectTransform)title.Transform).Pivot = new Vector2(0, 1);
         title.SceneObject.GetComponent<Text>()!.Alignment = TextAnchor.MiddleLeft;
         var fracs = new WinningRoadCell().proList.Skip(1).ToArray();
-        var road = Road(o.Transform, new Vector2(540, 22), new Vector2(-20, -34), fracs, 62, strip: true);
+        var road = Road(o.Transform, new Vector2(560, 22), new Vector2(-12, -34), fracs, 56, strip: true);
         var eff = UiBuild.Node("effPoint", o.Transform);
         eff.Rect().Center(new Vector2(10, 10), new Vector2(road.X, -34));
         return o;
