@@ -30,7 +30,8 @@ namespace SkyCluster.Bench;
 /// "rank-shot path.png" and "profile-shot path.png": the rank page with a board, and the profile dialog.
 /// "settings-shot path.png" and "language-shot path.png": the settings dialog and the language list.
 /// "daily-shot path.png": the daily calendar page.
-/// "road-shot", "road-unlock-shot" and "sign-shot" path.png: the win dialog with the winning road filling, the road's unlock dialog, and the sign-in sheet.
+/// "road-shot", "road-unlock-shot", "road-tip-shot" and "sign-shot" path.png: the win dialog with the winning road filling, the road's
+/// unlock and event dialogs over home, and the sign-in sheet.
 /// </summary>
 public static class Program
 {
@@ -83,6 +84,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "daily-shot") return DailyShot.Run(args.Length > 1 ? args[1] : "daily.png");
         if (args.Length > 0 && args[0] == "road-shot") return RoadShots.Win(args.Length > 1 ? args[1] : "road.png");
         if (args.Length > 0 && args[0] == "road-unlock-shot") return RoadShots.Unlock(args.Length > 1 ? args[1] : "road-unlock.png");
+        if (args.Length > 0 && args[0] == "road-tip-shot") return RoadShots.Tip(args.Length > 1 ? args[1] : "road-tip.png");
         if (args.Length > 0 && args[0] == "sign-shot") return RoadShots.Sign(args.Length > 1 ? args[1] : "sign.png");
         if (args.Length > 0 && args[0] == "rank-shot") return RankShots.Run(args.Length > 1 ? args[1] : "rank.png", false);
         if (args.Length > 0 && args[0] == "profile-shot") return RankShots.Run(args.Length > 1 ? args[1] : "profile.png", true);

@@ -59,6 +59,13 @@ public static class RoadShots
 
     public static int Unlock(string path) => AtHome(path, "road-unlock", 22, () => Road(2, 0), () => WinningRoadUnlockTip.ShowView(1, null, false));
 
+    /// <summary>The road's event dialog over home after two wins in a row; the home page shows the road's entrance.</summary>
+    public static int Tip(string path) => AtHome(path, "road-tip", 24, () => Road(2, 0), () =>
+    {
+        MainUIPanel.Instance.m_HomePage?.OnInitWinningRoadBtn();
+        WinningRoadTip.ShowView(1);
+    });
+
     /// <summary>The sign-in sheet on the third day of a week: two days taken, the third to take.</summary>
     public static int Sign(string path) => AtHome(path, "sign", 23, () =>
     {

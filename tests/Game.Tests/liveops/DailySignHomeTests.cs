@@ -3,6 +3,7 @@ using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Data;
 using SkyCluster.Game.Framework;
 using SkyCluster.Game.Home;
+using SkyCluster.Game.LevelUi;
 using SkyCluster.Game.LiveOps.DailySign;
 using SkyCluster.Game.Tasks;
 using SkyCluster.Game.Tests.HomeScreen;
@@ -91,5 +92,26 @@ public class DailySignHomeTests
         Assert.True(kit.Host.RunUntil(() => kit.FinishDialogs > 0, 900), "the pop-up pass did not end");
         Assert.False(DailySignPanel.Instance is { } p && p.SceneObject.ActiveSelf);
         Assert.True(DailySignSystem.IsOpen());
+    }
+
+    [Fact]
+    public void ClosingTheSheetUnderTheRewardFlightHandsItsUnlimitedLivesOverAndEndsTheFlight()
+    {
+        using var kit = Home();
+        DailySignSystem.AddSignCount(3);
+        var sheet = WaitSheet(kit);
+        sheet.FillCells();
+        EnergyController.Instance.VipRmv();
+        int before = UserData.m_nCacheEnergyNum;
+        kit.Host.Tap(sheet.Cell(4)!.SceneObject);
+        Assert.Equal(before + 1800, UserData.m_nCacheEnergyNum);
+        Assert.True(kit.Host.RunUntil(() => CommomRewardPopTip.HasInstance && CommomRewardPopTip.Instance.m_CloseBtn!.SceneObject.ActiveSelf, 300), "no reward pop-up");
+        kit.Host.RunSeconds(1.5);
+        kit.Host.Tap(CommomRewardPopTip.Instance.m_CloseBtn!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => CommonHomeGetRewardTip.IsShow, 120), "the reward flight did not start");
+        sheet.OnCloseBtnClick();
+        Assert.False(CommonHomeGetRewardTip.IsShow);
+        Assert.Equal(0, UserData.m_nCacheEnergyNum);
+        Assert.InRange(EnergyController.Instance.EnergyLeftVipTime(), before + 1790, before + 1800);
     }
 }

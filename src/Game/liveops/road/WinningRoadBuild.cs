@@ -80,4 +80,26 @@ public static class WinningRoadBuild
         }
         return new Vector2(x1, offset.Y);
     }
+
+    /// <summary>
+    /// Draws a page of the road around the next node to reach (the four-node roads): numbers,
+    /// reached nodes lit, reward boxes by the step rule, the fill up to the next node.
+    /// </summary>
+    public static void ShowNextPage(Transform? list, Image? fill, float[] proList)
+    {
+        if (fill != null) fill.FillAmount = 0;
+        int n = list?.ChildCount ?? 0, c = Data.UserData.m_nWinningRoadCount;
+        if (n == 0) return;
+        int page = c / n;
+        for (int i = 0; i < n; i++)
+        {
+            var node = list!.GetChild(i);
+            int v = n * page + i + 1;
+            if (node.FindChildByChild("roadNum")?.SceneObject.GetComponent<Text>() is { } num)
+                num.Content = v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (node.SceneObject.GetComponent<Image>() is { } img) img.Enabled = v <= c;
+            node.FindChildByChild("rewardDialog")?.SceneObject.SetActive(Data.UserData.IsWinningRoadRewardNode(v));
+            if (v == c + 1 && fill != null) fill.FillAmount = proList[Math.Min(i, proList.Length - 1)];
+        }
+    }
 }
