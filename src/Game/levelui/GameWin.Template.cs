@@ -66,8 +66,10 @@ public sealed partial class GameWin
         d.m_Ad2GoldDecLabel = d.m_Ad2goldBtn.Transform.FindDeep("Text")?.SceneObject.GetComponent<Text>();
         if (d.m_Ad2GoldDecLabel != null) d.m_Ad2GoldDecLabel.RectTransform.OffsetMin = new Vector2(64, d.m_Ad2GoldDecLabel.RectTransform.OffsetMin.Y);
 
+        BuildGroupRankBtn(frame);
         d.crownImg = UiBuild.Node("crownImg", frame).Transform;
         d.crownImg.SceneObject.SetActive(false);
+        BuildStreak(frame, d);
         // The road strip sits under the frame, which rests higher while the road runs.
         d.m_WinningRoadCell = LiveOps.WinningRoadBuild.Strip(frame, new Vector2(0, -505)).Transform;
         d.m_WinningRoadCell.SceneObject.SetActive(false);

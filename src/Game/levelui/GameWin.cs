@@ -41,6 +41,7 @@ public sealed partial class GameWin : LevelDialog
         BindClick("BtnHome", OnBtnHomeClick);
         BindClick("BtnBg3", OnBtnHomeClick);
         BindClick("ad2goldBtn", OnAd2GoldBtnClick);
+        FindStreakNodes();
     }
 
     public override void Show()
@@ -59,6 +60,7 @@ public sealed partial class GameWin : LevelDialog
         UserData.ClearLevelFailData();
         InitWinningRoad();
         SetUpView();
+        OnInitGroupRankBtn();
         ShowCollectTask();
         EnergyController.Instance.m_bForceQuitMinusEnergy = false;
         Home.DecorateConfig.CacheFlowerNum++;
@@ -73,6 +75,7 @@ public sealed partial class GameWin : LevelDialog
     private void SetUpView()
     {
         var fc = FightController.Instance;
+        InitSpine(true);
         m_NextBtn?.SceneObject.SetActive(true);
         m_StarMult = 1;
         if (TxtStarCount != null) TxtStarCount.Content = fc.m_nStarCount.ToString(CultureInfo.InvariantCulture);
@@ -90,13 +93,6 @@ public sealed partial class GameWin : LevelDialog
             foreach (var c in bottom.Children) c.SceneObject.SetActive(backHome == (c.SceneObject.Name == "BtnBg3"));
         }
         ShowRewardAni();
-    }
-
-    /// <summary>The streak step; with no streak tip due, the dialog answers once it has opened.</summary>
-    private void OpenWinningStreakTip()
-    {
-        if (UserData.IsCanOpenWinningStreakTip() && FightController.Instance.NeedBackHome()) UserData.IsHomePlayNeedSpine = true;
-        m_Interactable = true;
     }
 
     /// <summary>Chest progress; returns the index of the next chest row or -1.</summary>
@@ -228,16 +224,8 @@ public sealed partial class GameWin : LevelDialog
 
     private void RefreshEverySecond() => InitAd2GoldBtn();
 
-    public void InitAd2GoldBtn()
-    {
-        if (m_Ad2goldBtn == null) return;
-        bool ready = ad2GoldCount < UserData.maxAd2GoldCount && AdMediationManager.Instance.IsCanShow();
-        m_Ad2goldBtn.Interactable = ready;
-        var face = m_Ad2goldBtn.SceneObject.GetComponent<Image>();
-        if (face != null) face.Grey = !ready;
-        if (m_Ad2GoldAdImg != null) m_Ad2GoldAdImg.Grey = !ready;
-        if (m_Ad2GoldDecLabel != null) m_Ad2GoldDecLabel.Color = ready ? new Engine.Rendering.Color(0.6f, 0.14f, 0.3f, 1) : new Engine.Rendering.Color(0.44f, 0.44f, 0.44f, 1);
-    }
+    public void InitAd2GoldBtn() =>
+        PaintAd2GoldBtn(m_Ad2goldBtn, m_Ad2GoldAdImg, m_Ad2GoldDecLabel, ad2GoldCount < UserData.maxAd2GoldCount && AdMediationManager.Instance.IsCanShow());
 
     public void OnAd2GoldBtnClick()
     {
@@ -250,12 +238,7 @@ public sealed partial class GameWin : LevelDialog
         }, null, "GameWin_AdClick");
     }
 
-    public void GetRandomGold()
-    {
-        int coins = GameRandom.Range(50, 180);
-        UserData.bAddCoin(coins);
-        ShowCoinsPopUp(coins);
-    }
+    public void GetRandomGold() => GrantRandomGold();
 
     /// <summary>The common reward pop-up of granted ad coins, a moment after the grant.</summary>
     internal static void ShowCoinsPopUp(int coins) => TimerManager.Instance.DelayInvoke(0.02f, () =>

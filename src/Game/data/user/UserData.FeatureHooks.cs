@@ -25,6 +25,7 @@ public static partial class UserData
     {
         m_nCacheTodayTurnCount = EncryptSet.GetInt("CacheTodayTurnCount", 0);
         m_nCacheLoginTime = ReadCacheLoginTime();
+        LoadTurntableNum();
     }
 
     public static void AddTodayTurnCount(int num, bool isClear)
@@ -113,6 +114,5 @@ public static partial class UserData
         Messenger<bool>.Broadcast(MessageDefines.StarAchivmentProChange, false);
         Messenger.Broadcast(MessageDefines.RedPointChange);
     }
-    public static void InitWinningStreak() { }
 
 }
