@@ -70,6 +70,7 @@ public static class RoadShots
     public static int Sign(string path) => AtHome(path, "sign", 23, () =>
     {
         UserData.SavePassedLevel(22);
+        UserData.mBattlePassIsUnlock = true;
         EncryptSet.SetInt(DailySignSystem.Storage_SignCount, 2);
         EncryptSet.SetInt(DailySignSystem.Storage_SignToady, 0);
     }, () => DailySignPanel.ShowView(null, false));

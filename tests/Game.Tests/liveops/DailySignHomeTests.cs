@@ -19,6 +19,8 @@ public class DailySignHomeTests
         var kit = new HomeKit();
         kit.RunUntilLevelBuilt();
         UserData.SavePassedLevel(22);
+        // The battle pass (open from 15) has had its first showing, which would come first in the queue.
+        EncryptSet.SetInt("BattlePassIsUnlock", 1);
         kit.Restart();
         Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 120), "home was not shown");
         return kit;
@@ -26,7 +28,8 @@ public class DailySignHomeTests
 
     private static DailySignPanel WaitSheet(HomeKit kit)
     {
-        Assert.True(kit.Host.RunUntil(() => DailySignPanel.Instance is { Interactable: true }, 600), "the sheet was not offered");
+        Assert.True(kit.Host.RunUntil(() => DailySignPanel.Instance is { Interactable: true }, 600), "the sheet was not offered: " +
+            string.Join(",", UIManager.root!.Children.Where(c => c.SceneObject.ActiveSelf).Select(c => c.SceneObject.Name)));
         return DailySignPanel.Instance!;
     }
 
@@ -87,6 +90,7 @@ public class DailySignHomeTests
         using var kit = new HomeKit();
         kit.RunUntilLevelBuilt();
         UserData.SavePassedLevel(22);
+        EncryptSet.SetInt("BattlePassIsUnlock", 1);
         kit.Host.NetworkReachable = false;
         kit.Restart();
         Assert.True(kit.Host.RunUntil(() => kit.FinishDialogs > 0, 900), "the pop-up pass did not end");
