@@ -32,7 +32,7 @@ namespace SkyCluster.Bench;
 /// "settings-shot path.png" and "language-shot path.png": the settings dialog and the language list.
 /// "daily-shot path.png": the daily calendar page.
 /// "pass-shot", "passbuy-shot", "passexplain-shot" and "passtip-shot" path.png: the battle-pass panel mid-season,
-/// its buy dialog, its explanation sheet and a locked reward's tip.
+/// its buy dialog, its explanation sheet and a locked reward's tip; "passstart-shot path.png": the panel at level 1.
 /// </summary>
 public static class Program
 {
@@ -91,6 +91,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "passbuy-shot") return PassShots.Run(args.Length > 1 ? args[1] : "passbuy.png", 1);
         if (args.Length > 0 && args[0] == "passexplain-shot") return PassShots.Run(args.Length > 1 ? args[1] : "passexplain.png", 2);
         if (args.Length > 0 && args[0] == "passtip-shot") return PassShots.Run(args.Length > 1 ? args[1] : "passtip.png", 3);
+        if (args.Length > 0 && args[0] == "passstart-shot") return PassShots.Run(args.Length > 1 ? args[1] : "passstart.png", 4);
         if (args.Length > 0 && args[0] == "rank-shot") return RankShots.Run(args.Length > 1 ? args[1] : "rank.png", false);
         if (args.Length > 0 && args[0] == "profile-shot") return RankShots.Run(args.Length > 1 ? args[1] : "profile.png", true);
         if (args.Length > 0 && args[0] == "board-shot") return BoardDrawBench.Run(90, args.Length > 1 ? args[1] : "board.png");
