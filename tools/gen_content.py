@@ -574,6 +574,7 @@ def main():
     write("GroupRank", group_rank())
     write("WinningRoad", winning_road())
     write("DailySign", daily_sign())
+    write("GameEntry", game_entry())
     write("DailyChallenge", daily_challenge())
     write("GoldFoil", gold_foil())
     for kind in ("Slot", "Time"):
@@ -696,6 +697,13 @@ def winning_road():
 
 
 # The shipped sign-in sheet: seven days from 21 passed levels (after the battle pass), the seventh the big one.
+def game_entry():
+    # The pre-level wheel: six pre-level items (id ending in 01, the count added on hand-over),
+    # counts doubling for the first three spins.
+    prizes = [item(41001, 1), item(42001, 1), item(43001, 1), item(41001, 2), item(42001, 2), item(43001, 2)]
+    return {"type": 1, "turntableCount": 3, "getType": 0, "rewardMultiple": 2, "itemGroup": prizes}
+
+
 def daily_sign():
     days = [[item(99991, 50)], [item(10001, 1)], [item(99991, 80)], [item(99993, 1800)], [item(20001, 1), item(99991, 50)],
             [item(99991, 120)], [item(99991, 300), item(20002, 1), item(20003, 1), item(99993, 3600)]]
