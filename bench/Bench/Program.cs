@@ -35,6 +35,8 @@ namespace SkyCluster.Bench;
 /// its buy dialog, its explanation sheet and a locked reward's tip.
 /// "foil-shot", "streak-shot" and "streakwin-shot" path.png: a level with gold-wrapped bloons, the streak bar,
 /// and the win dialog after the streak chest.
+/// "road-shot", "road-unlock-shot", "road-tip-shot" and "sign-shot" path.png: the win dialog with the winning road filling, the road's
+/// unlock and event dialogs over home, and the sign-in sheet.
 /// </summary>
 public static class Program
 {
@@ -95,6 +97,10 @@ public static class Program
         if (args.Length > 0 && args[0] == "passbuy-shot") return PassShots.Run(args.Length > 1 ? args[1] : "passbuy.png", 1);
         if (args.Length > 0 && args[0] == "passexplain-shot") return PassShots.Run(args.Length > 1 ? args[1] : "passexplain.png", 2);
         if (args.Length > 0 && args[0] == "passtip-shot") return PassShots.Run(args.Length > 1 ? args[1] : "passtip.png", 3);
+        if (args.Length > 0 && args[0] == "road-shot") return RoadShots.Win(args.Length > 1 ? args[1] : "road.png");
+        if (args.Length > 0 && args[0] == "road-unlock-shot") return RoadShots.Unlock(args.Length > 1 ? args[1] : "road-unlock.png");
+        if (args.Length > 0 && args[0] == "road-tip-shot") return RoadShots.Tip(args.Length > 1 ? args[1] : "road-tip.png");
+        if (args.Length > 0 && args[0] == "sign-shot") return RoadShots.Sign(args.Length > 1 ? args[1] : "sign.png");
         if (args.Length > 0 && args[0] == "rank-shot") return RankShots.Run(args.Length > 1 ? args[1] : "rank.png", false);
         if (args.Length > 0 && args[0] == "profile-shot") return RankShots.Run(args.Length > 1 ? args[1] : "profile.png", true);
         if (args.Length > 0 && args[0] == "foil-shot") return FoilShots.Run(args.Length > 1 ? args[1] : "foil.png", FoilShots.Kind.Foil);
