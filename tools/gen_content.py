@@ -481,7 +481,7 @@ def decoration():
         write(f"Decoration/Scenes/{a['Scenes']}", parts)
         area = {k: a[k] for k in ("LevelTip", "ID", "Desc", "Name", "PicPath", "BgImage", "Scenes", "UnlockAfter", "Rewards")}
         area.update({"UnlockPosCount": -1, "RoomOffset": "0#0", "ColorChange": "#".join(change),
-                     "SizeFactor": "0.3", "PosFactor": "0#0"})
+                     "SizeFactor": "1", "PosFactor": "0#30"})
         areas.append(area)
     write("Decoration/Decoration", areas)
 
@@ -572,6 +572,8 @@ def main():
     write("Achievement", achievement())
     write("Endless", endless_offers())
     write("BattlePass", battle_pass())
+    write("WinningRoad", winning_road())
+    write("DailySign", daily_sign())
     for kind in ("Slot", "Time"):
         write(f"Revive{kind}Config", {
             "reviveConfig": {"type": 0 if kind == "Slot" else 1, "discountInfo1": "0,1,1.5,2",
@@ -669,6 +671,24 @@ def battle_pass():
             "activityUnlockStage": 15, "GoogleItemId": "balloon_pass", "price": "4.99",
             "addExpByHardList": [1, 2, 3], "battlePassList": cells}
 
+
+
+# The shipped winning road: boxes at 3, 7, 12 and 20 wins in a row (then one every 3 wins),
+# open from 25 passed levels (after the battle pass and the sign-in) over the live-ops seasons.
+def winning_road():
+    groups = [[item(99991, 100)], [item(99991, 150), item(20001, 1)], [item(99991, 200), item(99993, 1800)],
+              [item(99991, 300), item(10001, 1), item(20002, 1)]]
+    return {"openLevel": 25, "startTime": SEASON_START, "endTime": SEASON_END, "activityId": "road_2026",
+            "versionId": 1, "winningCountList": [3, 7, 12, 20],
+            "rewardList": [{"itemGroup": g, "GoogleItemId": "", "price": ""} for g in groups]}
+
+
+# The shipped sign-in sheet: seven days from 21 passed levels (after the battle pass), the seventh the big one.
+def daily_sign():
+    days = [[item(99991, 50)], [item(10001, 1)], [item(99991, 80)], [item(99993, 1800)], [item(20001, 1), item(99991, 50)],
+            [item(99991, 120)], [item(99991, 300), item(20002, 1), item(20003, 1), item(99993, 3600)]]
+    return {"startTime": SEASON_START, "endTime": SEASON_END, "openLevel": 21,
+            "signModel": [{"itemGroup": g} for g in days]}
 
 if __name__ == "__main__":
     main()

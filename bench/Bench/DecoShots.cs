@@ -95,6 +95,15 @@ public static class DecoShots
         }
         bool ok = backend.SaveScreenshot(Path.GetFullPath(shotPath));
         Console.WriteLine(ok ? $"screenshot: {Path.GetFullPath(shotPath)}" : "screenshot failed");
+        // The area pictures written meanwhile go beside the screenshot.
+        var pictures = Path.Combine(dir, "area");
+        if (Directory.Exists(pictures))
+            foreach (var f in Directory.GetFiles(pictures, "*.jpg"))
+            {
+                var to = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(shotPath))!, Path.GetFileNameWithoutExtension(shotPath) + "_" + Path.GetFileName(f));
+                File.Copy(f, to, true);
+                Console.WriteLine($"area picture: {to}");
+            }
         try { Directory.Delete(dir, true); } catch (IOException) { }
         return ok ? 0 : 1;
     }

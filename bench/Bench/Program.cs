@@ -58,6 +58,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "coinfly-shot") return RewardShots.Run(args.Length > 1 ? args[1] : "coinfly.png", true);
         if (args.Length > 0 && args[0] == "pipes-shot") return PipeShots.Run(args.Length > 1 ? args[1] : "pipes.png", false);
         if (args.Length > 0 && args[0] == "article-shot") return PipeShots.Run(args.Length > 1 ? args[1] : "article.png", true);
+        if (args.Length > 0 && args[0] == "wheel-shot")
+            return WheelShots.Run(args.Length > 1 ? args[1] : "wheel.png", args.Length > 2 ? args[2] : "turntable");
         if (args.Length > 0 && args[0] == "deco-shot")
             return DecoShots.Run(args.Length > 1 ? args[1] : "deco.png", args.Length > 2 ? args[2] : "choice", args.Length > 3 && int.TryParse(args[3], out var ar) ? ar : 1);
         if (args.Length > 0 && args[0] == "task-shot") return TaskShots.Run(args.Length > 1 ? args[1] : "task.png", false);

@@ -114,8 +114,19 @@ public sealed partial class MainUI_Areas
         if (img == null) return;
         img.Color = Color.White;
         var sprite = ad.GetSprite(ad.m_DecorateModel.BgImage ?? "");
-        if (s != ENUM_SCENE_STATUS.EM_SCENE_LOCKED && AreaCapture.GetSprite(AreaCapture.CaptureType.Thumbnail, areaId) is { } shot) sprite = shot;
+        if (s != ENUM_SCENE_STATUS.EM_SCENE_LOCKED && AreaCapture.GetSprite(AreaCapture.CaptureType.Thumbnail, areaId, OnThumbnailWritten) is { } shot) sprite = shot;
         img.Sprite = sprite;
         ((RectTransform)pic.Transform).SizeDelta = new Vector2(side, side);
+    }
+
+    // A thumbnail asked for before it was written: the shown cards take their pictures again.
+    private void OnThumbnailWritten()
+    {
+        if (mScroller == null || mScroller.SceneObject.IsDestroyed) return;
+        foreach (var v in mScroller.ActiveCellViews)
+        {
+            int id = StringTools.ParseIntNumber(v.SceneObject.Name, -1);
+            if (areasDatas.Find(a => a.m_DecorateModel.ID == id) is { } ad) InitDecorateParts(v.Transform, ad);
+        }
     }
 }

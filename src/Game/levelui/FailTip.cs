@@ -171,7 +171,12 @@ public sealed partial class FailTip : DialogBase
     }
 
     /// <summary>The winning-road strip shows only while the road runs.</summary>
-    public void InitWinningRoad() => RoadBuild.Show(m_WinningRoadCell, UserData.WinningRoadIsStarting());
+    public void InitWinningRoad()
+    {
+        bool on = UserData.WinningRoadIsStarting();
+        RoadBuild.Show(m_WinningRoadCell, on);
+        if (on) m_WinningRoadCell?.SceneObject.GetComponent<LiveOps.WinningRoadCell>()?.FailInitWinningRoad(0);
+    }
 
     public void HideWinningRoad()
     {

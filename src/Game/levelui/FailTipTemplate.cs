@@ -40,7 +40,7 @@ internal static class FailTipTemplate
 
         var bottomBg = UiBuild.Node("BottomBg", frame);
         bottomBg.SetActive(false);
-        var road = UiBuild.Node("WinningRoadCell", frame);
+        var road = LiveOps.WinningRoadBuild.Strip(frame, new Vector2(0, -530));
         road.SetActive(false);
 
         var cells = UiBuild.Node("PropCells", frame);

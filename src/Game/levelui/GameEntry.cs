@@ -42,7 +42,7 @@ public sealed partial class GameEntry : DialogBase
     /// <summary>Makes the dialog from its template under the interface root.</summary>
     public static GameEntry Load(string path)
     {
-        var o = RoadBuild.Load(path, GameEntryTemplate.Build)
+        var o = RoadBuild.Load(path, path == Level.FightController.GameEntryWinRoadPath ? GameEntryTemplate.BuildWinRoad : GameEntryTemplate.Build)
             ?? RoadBuild.Load(Level.FightController.GameEntryPath, GameEntryTemplate.Build)
             ?? new SceneObject("GameEntry", so => new RectTransform(so));
         var entry = o.GetComponent<GameEntry>() ?? o.AddComponent<GameEntry>();
@@ -91,6 +91,7 @@ public sealed partial class GameEntry : DialogBase
         }
         InitProps();
         InitSpine();
+        InitWinningRoad();
         Row.Stop();
         Row.InitBottomBtn(Transform);
         RegisterMsg(false);

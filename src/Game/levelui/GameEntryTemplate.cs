@@ -43,6 +43,20 @@ internal static class GameEntryTemplate
         return root;
     }
 
+    /// <summary>The copy shown while the winning road runs: the same dialog with the road's next four nodes under it.</summary>
+    public static SceneObject BuildWinRoad()
+    {
+        var root = Build();
+        var frame = root.Transform.Find("Frame")!;
+        var road = UiBuild.Node("WinRoad", frame);
+        road.Rect().Center(new Vector2(560, 170), new Vector2(0, -450));
+        UiBuild.Image(road.Transform, "Bg", Color.White.WithAlpha(0.96f), SpriteLibrary.Get("panel"), raycast: false).RectTransform.Fill();
+        var title = UiBuild.LocalisedText(road.Transform, "TxtRoad", UiLook.SmallSize, UiLook.TextDark, "WinningRoad_Title", bold: true);
+        ((RectTransform)title.Transform).Place(new Vector2(0.5f, 1f), new Vector2(400, 40), new Vector2(0, -24));
+        LiveOps.WinningRoadBuild.Road(road.Transform, new Vector2(440, 22), new Vector2(0, -22), new[] { 0.04f, 0.35f, 0.66f, 0.97f }, 70, strip: false);
+        return root;
+    }
+
     /// <summary>A hardness node with its three children (play button, title, win title), each with tag, label and title picture.</summary>
     public static LevelHardNode HardNode(Transform parent, LevelHardNodeType type)
     {

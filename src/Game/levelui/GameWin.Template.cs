@@ -68,7 +68,8 @@ public sealed partial class GameWin
 
         d.crownImg = UiBuild.Node("crownImg", frame).Transform;
         d.crownImg.SceneObject.SetActive(false);
-        d.m_WinningRoadCell = UiBuild.Node("WinningRoadCell", frame).Transform;
+        // The road strip sits under the frame, which rests higher while the road runs.
+        d.m_WinningRoadCell = LiveOps.WinningRoadBuild.Strip(frame, new Vector2(0, -505)).Transform;
         d.m_WinningRoadCell.SceneObject.SetActive(false);
         d.ArticleRoot = UiBuild.Node("ArticleRoot", frame).Transform;
         d.Flower = rewards.Transform;

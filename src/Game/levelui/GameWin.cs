@@ -46,6 +46,7 @@ public sealed partial class GameWin : LevelDialog
     public override void Show()
     {
         ad2GoldCount = 0;
+        PlaceFrameForRoad();
         isMaskClose = false;
         DoShow(null, false);
         var fc = FightController.Instance;
@@ -56,7 +57,7 @@ public sealed partial class GameWin : LevelDialog
         UserData.AddCollectStar(s);
         UserData.AddCurLevelFailCount(0, true);
         UserData.ClearLevelFailData();
-        m_WinningRoadCell?.SceneObject.SetActive(UserData.WinningRoadIsStarting());
+        InitWinningRoad();
         SetUpView();
         ShowCollectTask();
         EnergyController.Instance.m_bForceQuitMinusEnergy = false;
@@ -80,7 +81,7 @@ public sealed partial class GameWin : LevelDialog
         bool chest = PropsManager.Instance.UnlockLevelChest(fc.m_nLevelID);
         m_Interactable = false;
         if (chest) Tween.Delayed(1.5f, ShowOpenChest).SetTarget(this);
-        else OpenWinningStreakTip();
+        else if (!PlayWinningRoad(0.3f, true)) OpenWinningStreakTip();
         var bottom = Transform.Find("Frame/Bottom");
         if (bottom != null)
         {
@@ -166,7 +167,7 @@ public sealed partial class GameWin : LevelDialog
         m_BoxTrans?.SceneObject.SetActive(true);
         SceneObject.SetActive(true);
         ShowChestProgress();
-        OpenWinningStreakTip();
+        if (!PlayWinningRoad(0f, false)) OpenWinningStreakTip();
     }
 
     private void ShowCollectTask()
@@ -287,6 +288,7 @@ public sealed partial class GameWin : LevelDialog
         m_Interactable = false;
         m_isNext = next;
         CancelInvoke(nameof(RefreshEverySecond));
+        HideWinningRoad();
         var fc = FightController.Instance;
         IntersitalAdController.ShowIntersitial(fc.m_nLevelID, () =>
         {

@@ -12,7 +12,7 @@ internal static class RoadHooks
 {
     public static int WinningStreak => UserData.m_nWinningStreakNum;
 
-    public static int WinningRoadWins => 0;
+    public static int WinningRoadWins => UserData.m_nWinningRoadCount;
 
     /// <summary>Items the top task collected in this level, and the task's icon name; 0 when none.</summary>
     public static (int Count, string Icon) TaskCollected => TaskManager.Instance.GetFightCollectNumAndIcon();

@@ -6,5 +6,4 @@ public static partial class UserData
     public static void AddWinningStreakUseItem() { }
     public static void FecthGroupRankConfig() { }
     public static void WinAddAmassGoldNum() { }
-    public static bool WinningRoadIsStarting() => false;
 }

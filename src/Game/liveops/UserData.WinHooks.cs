@@ -49,10 +49,6 @@ public static partial class UserData
     /// <summary>No streak tip is shown until the streak feature exists.</summary>
     public static bool IsCanOpenWinningStreakTip() => false;
 
-    public static void AddWinningRoadNum(int n, bool isClear) { }
-
-    public static void AddWinningRoadGetRewardNum(int n, bool isClear) { }
-
     public static void AddCurLevelFailCount(int num, bool isClear) { }
 
     public static void AddGroupRankProgress(int stars) { }

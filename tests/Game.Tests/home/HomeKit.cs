@@ -41,9 +41,9 @@ internal sealed class HomeKit : IDisposable
     });
 
     /// <summary>A second run over the same data: the player is past the first login.</summary>
-    public void Restart()
+    public void Restart(TimeSpan? clockMovedBy = null)
     {
-        Host.Restart();
+        Host.Restart(clockMovedBy);
         Listen();
     }
 

@@ -141,7 +141,9 @@ public static partial class ModelManager
 
     public static void CheckWinningRoadId(string serverStr, string newId, int verId)
     {
-        if (CurrentId("WinningRoad", PathWinningRoad, "activityId") != newId) UserData.ClearWinningRoadData();
+        // The remote cache may already hold the new text: the run in use is the loaded record.
+        string current = WinningRoadData != null ? WinningRoadData.activityId ?? "" : CurrentId("WinningRoad", PathWinningRoad, "activityId");
+        if (current != newId) UserData.ClearWinningRoadData();
     }
 
     public static void CheckCollectTaskId(string serverStr, string newId, int verId)

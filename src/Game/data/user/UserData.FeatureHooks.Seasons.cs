@@ -15,6 +15,7 @@ public static partial class UserData
         mGroupRankIsGet = false;
         mGroupRankConfigVerId = 0;
         ResetBattlePass();
+        ResetWinningRoad();
     }
 
     public static int nGroupRankState
@@ -39,6 +40,4 @@ public static partial class UserData
     public static void GroupRankUpdataConfigVerId(int id) => mGroupRankConfigVerId = id;
 
     public static bool IsOpenGroupRank() => false;
-
-    public static void ClearWinningRoadData() => Messenger.Broadcast(MessageDefines.WinningRoadDataChange);
 }

@@ -25,6 +25,7 @@ public static partial class UserData
     {
         m_nCacheTodayTurnCount = EncryptSet.GetInt("CacheTodayTurnCount", 0);
         m_nCacheLoginTime = ReadCacheLoginTime();
+        LoadTurntableNum();
     }
 
     public static void AddTodayTurnCount(int num, bool isClear)
@@ -100,7 +101,6 @@ public static partial class UserData
         EncryptSet.SetInt("PurchaseGiftBuyCount", 0);
     }
 
-    public static void InitWinningRoadData() { }
     public static void InitAmassGold() { }
     public static void InitWinningStreak() { }
 

@@ -36,6 +36,7 @@ public sealed class GameEntry : IGameEntry
         uiCam.ClearFlags = CameraClear.DepthOnly;
         uiCam.CullingMask = 1 << Layers.UI;
         root.GetComponent<SkyCluster.Engine.Ui.Canvas>()!.WorldCamera = uiCam;
+        SkyCluster.Game.Home.AreaCapture.BuildRig();
         root.AddComponent<GameController>();
     }
 }

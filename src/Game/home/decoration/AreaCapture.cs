@@ -1,9 +1,17 @@
+using SkyCluster.Engine.Rendering;
+using SkyCluster.Engine.Scene3D;
 using SkyCluster.Engine.Ui;
+using SkyCluster.Game.Data;
 
 namespace SkyCluster.Game.Home;
 
-/// <summary>The areas' stored pictures (least form: nothing is rendered or stored yet, so no picture is found).</summary>
-public static class AreaCapture
+/// <summary>
+/// Still pictures of the decorated areas, rendered off-screen by the capture rig and kept as JPEG
+/// files under the data directory: a 512 × 512 thumbnail for the areas page and a screen-size
+/// preview for the decoration screen. The rig's camera draws in the frame's drawing, so a picture
+/// is written one frame after it is asked for; renders queue and run one at a time.
+/// </summary>
+public sealed partial class AreaCapture : Behaviour
 {
     public enum CaptureType
     {
@@ -11,9 +19,179 @@ public static class AreaCapture
         Preview = 1,
     }
 
-    /// <summary>Renders and stores the area's picture of that kind (does nothing yet).</summary>
-    public static void Capture(CaptureType type, int areaId) { }
+    public const string RootName = "CaptureRoot";
+    public const string RigName = "AreaCapture";
+    public const int ThumbnailSize = 512;
 
-    /// <summary>The stored picture of the area; none yet.</summary>
-    public static Sprite? GetSprite(CaptureType type, int areaId) => null;
+    /// <summary>Whether files are stored enciphered (under other names); off, and nothing switches it on.</summary>
+    public static bool EncryptFile = false;
+
+    /// <summary>The key of enciphered files: a setting without a value here, needed only with <see cref="EncryptFile"/>.</summary>
+    public static string Password = "";
+
+    // Decoded pictures per kind and area, kept until that picture is rendered again.
+    private static readonly Dictionary<(CaptureType, int), Sprite> s_sprites = new();
+    // Renders waiting for the rig, in order; each with the askers to refresh when its file is written.
+    private static readonly List<Job> s_queue = new();
+    private static Job? s_running;
+    private static readonly HashSet<(CaptureType, int)> s_redone = new();
+
+    static AreaCapture() => EngineReset.Register(() => { s_sprites.Clear(); s_queue.Clear(); s_running = null; s_redone.Clear(); });
+
+    private sealed class Job
+    {
+        public CaptureType Type;
+        public int AreaId;
+        public readonly List<Action> Askers = new();
+    }
+
+    public static string AreaSaveDir
+    {
+        get
+        {
+            var dir = Path.Combine(ModelManager.PersistentDataPath, "area");
+            Directory.CreateDirectory(dir);
+            return dir;
+        }
+    }
+
+    /// <summary>The file of a kind of picture of an area.</summary>
+    public static string GetFilePaht(CaptureType type, int areaId, bool encrypt)
+    {
+        string name = type switch
+        {
+            CaptureType.Thumbnail => encrypt ? "{0}/se_{1}.jpg" : "{0}/s_{1}.jpg",
+            CaptureType.Preview => encrypt ? "{0}/pe_{1}.jpg" : "{0}/p_{1}.jpg",
+            _ => encrypt ? "{0}/oe_{1}.jpg" : "{0}/o_{1}.jpg",
+        };
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, name, AreaSaveDir, areaId);
+    }
+
+    /// <summary>Drops the decoded pictures (the files stay); the next ask reads them again.</summary>
+    public static void ForgetSprites() => s_sprites.Clear();
+
+    /// <summary>Whether a render of that picture is waiting or running.</summary>
+    public static bool IsPending(CaptureType type, int areaId) =>
+        s_running is { } r && r.Type == type && r.AreaId == areaId || s_queue.Exists(j => j.Type == type && j.AreaId == areaId);
+
+    /// <summary>
+    /// The stored picture of an area, or null. A missing file starts its render and gives null; the
+    /// asker is called once the file is written (also when a newer render of it is under way).
+    /// </summary>
+    public static Sprite? GetSprite(CaptureType type, int areaId, Action? onWritten = null)
+    {
+        var model = FindArea(areaId);
+        if (model == null) return null;
+        Sprite? sprite = null;
+        try
+        {
+            if (s_sprites.TryGetValue((type, areaId), out var kept)) sprite = kept;
+            else
+            {
+                var path = GetFilePaht(type, areaId, EncryptFile);
+                if (File.Exists(path))
+                {
+                    var bytes = File.ReadAllBytes(path);
+                    if (EncryptFile) bytes = Utils.AESDecrypt(bytes, Password);
+                    var tex = ImageCodec.DecodeTexture(bytes);
+                    if (tex == null)
+                    {
+                        Log.Error($"Area picture {path} could not be decoded");
+                        // A damaged file is rendered anew once; the next choice renders it again anyway.
+                        if (s_redone.Add((type, areaId))) Enqueue(type, areaId, onWritten, true);
+                        return null;
+                    }
+                    else
+                    {
+                        tex.Name = Path.GetFileName(path);
+                        sprite = Sprite.FromTexture(tex.Name, tex);
+                        s_sprites[(type, areaId)] = sprite;
+                    }
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Area picture {type} of area {areaId} could not be read: {e.Message}");
+            sprite = null;
+        }
+        if (sprite == null && !File.Exists(GetFilePaht(type, areaId, EncryptFile))) Enqueue(type, areaId, onWritten, false);
+        else if (onWritten != null && IsPending(type, areaId)) Enqueue(type, areaId, onWritten, false);
+        return sprite;
+    }
+
+    /// <summary>Renders an area's picture again and replaces its file (after the frame is drawn).</summary>
+    public static void Capture(CaptureType type, int areaId)
+    {
+        if (FindArea(areaId) == null) return;
+        Enqueue(type, areaId, null, true);
+    }
+
+    private static AreaModel? FindArea(int areaId)
+    {
+        var map = ModelManager.m_mapDecorateModelDict;
+        if (map == null) return null;
+        foreach (var m in map.Values)
+            if (m.ID == areaId) return m;
+        return null;
+    }
+
+    private static AreaCapture? FindRig()
+    {
+        var root = SceneObject.Find(RootName);
+        return root?.Transform.Find(RigName)?.SceneObject.GetComponent<AreaCapture>();
+    }
+
+    // A waiting render of the same picture serves a new ask; a running one already read the old
+    // choices, so a forced render queues behind it.
+    private static void Enqueue(CaptureType type, int areaId, Action? asker, bool force)
+    {
+        var job = s_queue.Find(j => j.Type == type && j.AreaId == areaId);
+        if (job == null && !force && s_running is { } r && r.Type == type && r.AreaId == areaId) job = r;
+        if (job == null)
+        {
+            if (FindRig() == null) return;
+            job = new Job { Type = type, AreaId = areaId };
+            s_queue.Add(job);
+        }
+        if (asker != null && !job.Askers.Contains(asker)) job.Askers.Add(asker);
+        if (s_running == null) StartNext();
+    }
+
+    private static void StartNext()
+    {
+        while (s_running == null && s_queue.Count > 0)
+        {
+            var job = s_queue[0];
+            s_queue.RemoveAt(0);
+            var rig = FindRig();
+            var model = FindArea(job.AreaId);
+            if (rig == null || model == null) continue;
+            s_running = job;
+            rig.SceneObject.SetActive(true);
+            if (!rig.Begin(job.Type, new AreasData(model), EncryptFile))
+            {
+                rig.SceneObject.SetActive(false);
+                s_running = null;
+            }
+        }
+    }
+
+    // Called by the rig in the frame after its render was read: the file is written (or failed).
+    private static void Finished(AreaCapture rig, bool written)
+    {
+        var job = s_running;
+        s_running = null;
+        rig.SceneObject.SetActive(false);
+        if (job != null && written)
+        {
+            s_sprites.Remove((job.Type, job.AreaId));
+            foreach (var ask in job.Askers)
+            {
+                try { ask(); }
+                catch (Exception e) { Log.Error($"Area picture listener failed: {e.Message}"); }
+            }
+        }
+        StartNext();
+    }
 }

@@ -172,21 +172,34 @@ public sealed partial class DecorationUI : Behaviour
         obj.Transform.SetParent(m_CaptureTrans, false);
         obj.Transform.LocalScale = Vector3.One;
         obj.Transform.LocalPosition = Vector3.Zero;
-        var img = obj.GetComponent<Image>();
-        var sprite = AreaCapture.GetSprite(AreaCapture.CaptureType.Preview, id);
-        if (img != null)
-        {
-            img.Color = Color.White;
-            img.Sprite = sprite;
-            if (m_CaptureTrans is RectTransform cap) img.RectTransform.SizeDelta = cap.Size;
-            img.SetNativeSize();
-            var (size, b) = ParentRect();
-            float h = img.RectTransform.SizeDelta.Y;
-            if (h > 0) obj.Transform.LocalScale = new Vector3((size.Y + b) / h);
-            img.RectTransform.AnchoredPosition = new Vector2(0, -b / 2);
-        }
+        var sprite = AreaCapture.GetSprite(AreaCapture.CaptureType.Preview, id, OnPreviewWritten);
+        ShowCapture(obj.GetComponent<Image>(), sprite);
         IntUIElements();
         return sprite;
+    }
+
+    // The preview picture fills the area's height like the live picture.
+    private void ShowCapture(Image? img, Sprite? sprite)
+    {
+        if (img == null) return;
+        img.Color = Color.White;
+        img.Sprite = sprite;
+        if (m_CaptureTrans is RectTransform cap) img.RectTransform.SizeDelta = cap.Size;
+        img.SetNativeSize();
+        var (size, b) = ParentRect();
+        float h = img.RectTransform.SizeDelta.Y;
+        if (h > 0) img.Transform.LocalScale = new Vector3((size.Y + b) / h);
+        img.RectTransform.AnchoredPosition = new Vector2(0, -b / 2);
+    }
+
+    // A preview asked for before its file existed arrives here once written.
+    private void OnPreviewWritten()
+    {
+        if (SceneObject.IsDestroyed || m_CaptureTrans == null || m_CaptureTrans.SceneObject.IsDestroyed) return;
+        var pic = m_CaptureTrans.Find(DecorateConfig.BgName);
+        if (pic == null) return;
+        m_CaptureSprite = AreaCapture.GetSprite(AreaCapture.CaptureType.Preview, m_nCurrentDecoraID);
+        ShowCapture(pic.SceneObject.GetComponent<Image>(), m_CaptureSprite);
     }
 
     /// <summary>Prepares the capture picture when asked; the live picture is what shows in every case.</summary>

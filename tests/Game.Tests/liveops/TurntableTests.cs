@@ -1,0 +1,203 @@
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Ui;
+using SkyCluster.Game.Data;
+using SkyCluster.Game.Framework;
+using SkyCluster.Game.Home;
+using SkyCluster.Game.LevelUi;
+using SkyCluster.Game.LiveOps;
+using SkyCluster.Game.Services;
+using SkyCluster.Game.Tasks;
+using SkyCluster.Game.Tests.HomeScreen;
+
+namespace SkyCluster.Game.Tests.LiveOps;
+
+/// <summary>The home turntable headless through the real loop, and the wheels' weighted draw.</summary>
+public class TurntableTests
+{
+    public static IEnumerable<object[]> Tables() => new[]
+    {
+        new object[] { TurntableUIPanel.rewardParr },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tables))]
+    public void EachIndexComesAtItsWeight(int[] weights)
+    {
+        GameRandom.Seed(5);
+        const int draws = 40000;
+        var counts = new int[weights.Length];
+        for (int i = 0; i < draws; i++) counts[UserData.Probabilitys(weights)]++;
+        for (int i = 0; i < weights.Length; i++)
+            Assert.InRange(counts[i] / (double)draws, weights[i] / 100.0 - 0.01, weights[i] / 100.0 + 0.01);
+        // A zero weight is never drawn; a table that does not sum to 100 is still drawn from.
+        GameRandom.Seed(1);
+        for (int i = 0; i < 200; i++) Assert.Equal(1, UserData.Probabilitys(new[] { 0, 7, 0 }));
+        Assert.Equal(0, UserData.Probabilitys(Array.Empty<int>()));
+    }
+
+    private static OpenChest? FindChest(HomeKit kit) =>
+        kit.Host.Engine.Scene.AllObjects().Select(o => o.GetComponent<OpenChest>()).FirstOrDefault(c => c != null && !c.SceneObject.IsDestroyPending);
+
+    private static TurntableUIPanel Open(HomeKit kit)
+    {
+        var panel = TurntableUIPanel.Instance;
+        panel.ShowTurntableUIPanel();
+        kit.Host.RunFrames(2);
+        return panel;
+    }
+
+    private static bool Shown(Transform? t) => t != null && t.SceneObject.ActiveSelf;
+
+    // Spins through the ad stand-in and waits until the panel is idle again; a chest is claimed.
+    private static void Spin(HomeKit kit, TurntableUIPanel panel)
+    {
+        panel.OnStartBtnClick();
+        Assert.True(kit.Host.RunUntil(() =>
+        {
+            if (FindChest(kit) is { } chest && chest.ClaimTran!.SceneObject.ActiveSelf && chest.Interactable) chest.OnClaimClick();
+            return !panel.isTurning;
+        }, 1200), "the spin did not end");
+    }
+
+    [Fact]
+    public void FiveSpinsADayAndTheBoxesAtTheirMarks()
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        UserData.SavePassedLevel(14);
+        Assert.False(UserData.IsOpenTurntable());
+        UserData.SavePassedLevel(15);
+        Assert.True(UserData.IsOpenTurntable());
+        UserData.AddTurntableNum(18, false);
+        var panel = Open(kit);
+        Assert.Equal("18", panel.turnNum!.Content);
+        Assert.Equal("5", panel.pointNum!.Content);
+        Assert.False(Shown(panel.disableBtnBg));
+        // The boxes stand along the bar at their marks.
+        Assert.Equal(new[] { -135f, -10f, 115f, 240f }, Enumerable.Range(1, 4).Select(i => panel.proRewardList!.GetChild(i).LocalPosition.X).ToArray());
+        Assert.Equal("20", panel.proRewardList!.GetChild(1).Find("proLabel")!.SceneObject.GetComponent<Text>()!.Content);
+
+        int ads = LoadingAdUIPanel.Placements.Count;
+        Spin(kit, panel);
+        Assert.Equal("19", panel.turnNum.Content);
+        Assert.Equal("4", panel.pointNum.Content);
+        Assert.True(Shown(panel.closeBtn));
+
+        // The 20th spin opens box 1 (one magnifier) once its prize has landed.
+        int magnifiers = UserData.GetItemNum(ItemConfig.Item_MagnifierID);
+        panel.OnStartBtnClick();
+        Assert.False(Shown(panel.closeBtn));
+        Assert.True(kit.Host.RunUntil(() => FindChest(kit) != null, 900), "the box did not open");
+        Assert.Equal(20, UserData.m_nTurntableNum);
+        var chest = FindChest(kit)!;
+        Assert.False(Shown(panel.proRewardList.GetChild(1)));
+        Assert.True(panel.isTurning);
+        Assert.True(kit.Host.RunUntil(() => chest.ClaimTran!.SceneObject.ActiveSelf && chest.Interactable, 300));
+        chest.OnClaimClick();
+        Assert.True(kit.Host.RunUntil(() => !panel.isTurning, 300));
+        Assert.Equal(magnifiers + 1, UserData.GetItemNum(ItemConfig.Item_MagnifierID));
+        Assert.True(Shown(panel.proRewardList.GetChild(1)));
+
+        for (int i = 0; i < 3; i++) Spin(kit, panel);
+        Assert.Equal(5, UserData.m_nCacheTodayTurnCount);
+        Assert.Equal("0", panel.pointNum.Content);
+        Assert.False(Shown(panel.RedPoint));
+        Assert.True(Shown(panel.disableBtnBg));
+        Assert.Equal(ads + 5, LoadingAdUIPanel.Placements.Count);
+        Assert.All(LoadingAdUIPanel.Placements.Skip(ads), p => Assert.Equal("WheelVideo", p));
+        // A sixth spin does nothing.
+        panel.OnStartBtnClick();
+        Assert.False(panel.isTurning);
+        Assert.Equal(ads + 5, LoadingAdUIPanel.Placements.Count);
+        int counted = UserData.m_nTurntableNum;
+
+        // A restart on the same day keeps the day's spins; the next day on the wall clock gives five again.
+        kit.Restart(TimeSpan.FromHours(1));
+        Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 120));
+        Assert.Equal(5, UserData.m_nCacheTodayTurnCount);
+        Assert.Equal(counted, UserData.m_nTurntableNum);
+        kit.Restart(TimeSpan.FromDays(1));
+        Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 120));
+        Assert.Equal(0, UserData.m_nCacheTodayTurnCount);
+        kit.RunUntilMaskGone();
+        panel = Open(kit);
+        Assert.Equal("5", panel.pointNum!.Content);
+
+        // After the 80 box the count and the bar start again at 0.
+        UserData.AddTurntableNum(79 - UserData.m_nTurntableNum, false);
+        panel.CloseUI();
+        panel = Open(kit);
+        Spin(kit, panel);
+        Assert.Equal(0, UserData.m_nTurntableNum);
+        Assert.Equal("0", panel.turnNum!.Content);
+        Assert.True(kit.Host.RunUntil(() => panel.proFg!.FillAmount == 0f, 30));
+    }
+
+    [Fact]
+    public void AnAdThatEndsWithoutAPrizeChangesNothingButUnlocksTheSpin()
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        UserData.SavePassedLevel(20);
+        var panel = Open(kit);
+        int coins = UserData.m_nCoin, lives = EnergyController.Instance.m_nEnergy;
+        foreach (var outcome in new[] { RewardedAdOutcome.Failed, RewardedAdOutcome.Cancelled })
+        {
+            AdMediationManager.StandInOutcome = outcome;
+            panel.OnStartBtnClick();
+            Assert.False(Shown(panel.closeBtn));
+            Assert.True(kit.Host.RunUntil(() => !panel.isTurning, 200), $"{outcome}: the spin stayed locked");
+            Assert.True(Shown(panel.closeBtn));
+        }
+        // An ad already running refuses the request without either answer: the spin unlocks once it is over.
+        AdMediationManager.StandInOutcome = RewardedAdOutcome.Granted;
+        bool other = false;
+        LoadingAdUIPanel.ShowLoadingUIPanel(() => other = true, null, "Other");
+        panel.OnStartBtnClick();
+        Assert.True(panel.isTurning);
+        Assert.True(kit.Host.RunUntil(() => !panel.isTurning, 300), "the refused spin stayed locked");
+        Assert.True(other);
+        Assert.True(Shown(panel.closeBtn));
+        Assert.Equal(0, UserData.m_nCacheTodayTurnCount);
+        Assert.Equal(0, UserData.m_nTurntableNum);
+        Assert.Equal((coins, lives), (UserData.m_nCoin, EnergyController.Instance.m_nEnergy));
+
+        // Without an ad the spin button is covered within a second.
+        AdMediationManager.StandInReady = false;
+        kit.Host.RunSeconds(1.1);
+        Assert.True(Shown(panel.disableBtnBg));
+        panel.OnStartBtnClick();
+        Assert.False(panel.isTurning);
+        AdMediationManager.StandInReady = true;
+        kit.Host.RunSeconds(1.1);
+        Assert.False(Shown(panel.disableBtnBg));
+
+        // Closing: the panel goes and the next read builds a new one.
+        panel.OnCloseBtnClick();
+        Assert.False(TurntableUIPanel.HasInstance);
+    }
+
+    [Fact]
+    public void UnlimitedLivesArriveWhenTheirIconLands()
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        UserData.SavePassedLevel(20);
+        EnergyController.Instance.VipRmv();
+        var panel = Open(kit);
+        // A seed whose first draw is slot 6 (600 s of unlimited lives).
+        int seed = Enumerable.Range(0, 500).First(s => { GameRandom.Seed(s); return UserData.Probabilitys(TurntableUIPanel.rewardParr) == 6; });
+        GameRandom.Seed(seed);
+        panel.OnStartBtnClick();
+        Assert.Equal(6, panel.LastDrawn);
+        long before = EnergyController.Instance.EnergyLeftVipTime();
+        // The wheel turns for 3 s: slot 6 ends under the pointer.
+        Assert.True(kit.Host.RunUntil(() => UserData.m_nTurntableNum == 1, 400));
+        Assert.Equal(((-45f * 6 - 3600f) % 360f + 360f) % 360f, (panel.turntableFg!.LocalEulerAngles.Z % 360f + 360f) % 360f, 0.5f);
+        Assert.Equal(600, UserData.m_nCacheEnergyNum);
+        Assert.Equal(before, EnergyController.Instance.EnergyLeftVipTime());
+        Assert.True(kit.Host.RunUntil(() => !panel.isTurning, 600));
+        Assert.Equal(0, UserData.m_nCacheEnergyNum);
+        Assert.InRange(EnergyController.Instance.EnergyLeftVipTime(), 590, 600);
+    }
+}
