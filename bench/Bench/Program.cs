@@ -30,8 +30,11 @@ namespace SkyCluster.Bench;
 /// a filled step waiting for its claim, and the task's detail panel with a reward tip.
 /// "task-tip-shot path.png": the event's announcement on the home page.
 /// "rank-shot path.png" and "profile-shot path.png": the rank page with a board, and the profile dialog.
+/// "grouprank-shot path.png" and "grouprank-end-shot path.png": the group board mid-race and finished.
 /// "settings-shot path.png" and "language-shot path.png": the settings dialog and the language list.
 /// "daily-shot path.png": the daily calendar page.
+/// "pass-shot", "passbuy-shot", "passexplain-shot" and "passtip-shot" path.png: the battle-pass panel mid-season,
+/// its buy dialog, its explanation sheet and a locked reward's tip.
 /// </summary>
 public static class Program
 {
@@ -87,6 +90,12 @@ public static class Program
         if (args.Length > 0 && args[0] == "settings-shot") return SettingShots.Run(args.Length > 1 ? args[1] : "settings.png", false);
         if (args.Length > 0 && args[0] == "language-shot") return SettingShots.Run(args.Length > 1 ? args[1] : "language.png", true);
         if (args.Length > 0 && args[0] == "daily-shot") return DailyShot.Run(args.Length > 1 ? args[1] : "daily.png");
+        if (args.Length > 0 && args[0] == "grouprank-shot") return GroupRankShots.Run(args.Length > 1 ? args[1] : "grouprank.png", false);
+        if (args.Length > 0 && args[0] == "grouprank-end-shot") return GroupRankShots.Run(args.Length > 1 ? args[1] : "grouprank-end.png", true);
+        if (args.Length > 0 && args[0] == "pass-shot") return PassShots.Run(args.Length > 1 ? args[1] : "pass.png", 0);
+        if (args.Length > 0 && args[0] == "passbuy-shot") return PassShots.Run(args.Length > 1 ? args[1] : "passbuy.png", 1);
+        if (args.Length > 0 && args[0] == "passexplain-shot") return PassShots.Run(args.Length > 1 ? args[1] : "passexplain.png", 2);
+        if (args.Length > 0 && args[0] == "passtip-shot") return PassShots.Run(args.Length > 1 ? args[1] : "passtip.png", 3);
         if (args.Length > 0 && args[0] == "rank-shot") return RankShots.Run(args.Length > 1 ? args[1] : "rank.png", false);
         if (args.Length > 0 && args[0] == "profile-shot") return RankShots.Run(args.Length > 1 ? args[1] : "profile.png", true);
         if (args.Length > 0 && args[0] == "board-shot") return BoardDrawBench.Run(90, args.Length > 1 ? args[1] : "board.png");

@@ -66,6 +66,7 @@ public sealed partial class GameWin
         d.m_Ad2GoldDecLabel = d.m_Ad2goldBtn.Transform.FindDeep("Text")?.SceneObject.GetComponent<Text>();
         if (d.m_Ad2GoldDecLabel != null) d.m_Ad2GoldDecLabel.RectTransform.OffsetMin = new Vector2(64, d.m_Ad2GoldDecLabel.RectTransform.OffsetMin.Y);
 
+        BuildGroupRankBtn(frame);
         d.crownImg = UiBuild.Node("crownImg", frame).Transform;
         d.crownImg.SceneObject.SetActive(false);
         // The road strip sits under the frame, which rests higher while the road runs.

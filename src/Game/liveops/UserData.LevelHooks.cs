@@ -4,6 +4,5 @@ namespace SkyCluster.Game.Data;
 public static partial class UserData
 {
     public static void AddWinningStreakUseItem() { }
-    public static void FecthGroupRankConfig() { }
     public static void WinAddAmassGoldNum() { }
 }

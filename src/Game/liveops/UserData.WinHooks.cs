@@ -7,13 +7,11 @@ public static partial class UserData
     private static class WinHookState
     {
         public static int CacheWinGetStarNum;
-        public static int CurGroupRankAddProgress;
         public static bool IsHomePlayNeedSpine;
 
         static WinHookState() => EngineReset.Register(() =>
         {
             CacheWinGetStarNum = 0;
-            CurGroupRankAddProgress = 0;
             IsHomePlayNeedSpine = false;
         });
     }
@@ -23,12 +21,6 @@ public static partial class UserData
     {
         get => WinHookState.CacheWinGetStarNum;
         set => WinHookState.CacheWinGetStarNum = value;
-    }
-
-    public static int curGroupRankAddProgress
-    {
-        get => WinHookState.CurGroupRankAddProgress;
-        set => WinHookState.CurGroupRankAddProgress = value;
     }
 
     public static bool IsHomePlayNeedSpine
@@ -48,11 +40,4 @@ public static partial class UserData
 
     /// <summary>No streak tip is shown until the streak feature exists.</summary>
     public static bool IsCanOpenWinningStreakTip() => false;
-
-    public static void AddCurLevelFailCount(int num, bool isClear) { }
-
-    public static void AddGroupRankProgress(int stars) { }
-
-    public static bool GroupRankIsStarting() => false;
-
 }

@@ -1,0 +1,61 @@
+using SkyCluster.Game.Home;
+using SkyCluster.Game.LiveOps;
+
+namespace SkyCluster.Game.Data;
+
+// The group rank's home pop-up entries (the unlock dialog, the result board), its nickname gate and unlock.
+public static partial class UserData
+{
+    public static void CheckGroupRankDialog(DialogInfo info)
+    {
+        GroupRankOpen(info);
+        GroupRankResult(info);
+    }
+
+    public static void GroupRankOpen(DialogInfo info)
+    {
+        if (info.Type != DialogType.GroupRankOpen) return;
+        info.MarkChecked();
+        if (IsOpenGroupRank() && !mGroupRankIsUnlock)
+        {
+            // The unlock dialog lets the queue go on itself.
+            GroupRankShowUnlockTip(info.WaitShow(), false);
+            return;
+        }
+        Messenger.Broadcast(MessageDefines.NextDialog);
+    }
+
+    public static void GroupRankResult(DialogInfo info)
+    {
+        if (info.Type != DialogType.GroupRankResult) return;
+        info.MarkChecked();
+        if (IsOpenGroupRank() && mGroupRankiIsForceGet)
+        {
+            GroupRankView.ShowView(1, info.WaitShow(), true);
+            bAddRedPoint(NodeNames.GroupRank, -1);
+            return;
+        }
+        Messenger.Broadcast(MessageDefines.NextDialog);
+    }
+
+    public static void GroupRankShowUnlockTip(Action? cb, bool isCheck)
+    {
+        if (IsOpenGroupRank() && !mGroupRankIsUnlock) GroupRankUnlockTip.ShowView(1, cb, true);
+    }
+
+    /// <summary>Without a stored nickname the nickname dialog asks for one first; closeCB hears whether one was accepted.</summary>
+    public static void GroupRankOpenNickNameTip(Action<bool>? closeCB)
+    {
+        if (string.IsNullOrEmpty(NickName)) NickNameTip.ShowView(ok => closeCB?.Invoke(ok));
+        else closeCB?.Invoke(true);
+    }
+
+    public static void GroupRankUnlock()
+    {
+        mGroupRankIsUnlock = true;
+        nGroupRankIsUnlock = 1;
+        if (!UIManager.bIsPageExist<MainUIPanel>()) return;
+        RefreshHomeGroupRankBtn();
+        Messenger.Broadcast(MessageDefines.RedPointChange);
+    }
+}

@@ -1,0 +1,246 @@
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Platform;
+using SkyCluster.Engine.Ui;
+using SkyCluster.Game.Data;
+using SkyCluster.Game.Framework;
+using SkyCluster.Game.kestrel;
+using SkyCluster.Game.kestrel.data;
+using SkyCluster.Game.LevelUi;
+using SkyCluster.Game.LiveOps;
+using SkyCluster.Game.Tasks;
+using SkyCluster.Game.Tests.HomeScreen;
+using SkyCluster.Game.Tests.Services;
+
+namespace SkyCluster.Game.Tests.LiveOps;
+
+/// <summary>The group race on the real loop, headless, against the loopback server's group routes.</summary>
+public class GroupRankScenarioTests : IDisposable
+{
+    private readonly GroupServer m_server = new();
+    private long m_now;
+
+    public void Dispose() => m_server.Dispose();
+
+    private HomeKit Start(double timeoutSeconds = 30)
+    {
+        var kit = new HomeKit(o => NetTestKit.WriteServers(o.DataDir, m_server.BaseAddress, timeoutSeconds: timeoutSeconds));
+        try
+        {
+            kit.RunUntilLevelBuilt();
+            // The start-up query's answer reloads the tables: the race is set up after it.
+            Assert.True(kit.Host.RunUntil(() => m_server.Requests("/config/info/query").Any(), TimeSpan.FromSeconds(10)));
+            kit.Host.RunFrames(20);
+            m_now = WallClock.UnixSeconds;
+        }
+        catch
+        {
+            kit.Dispose();
+            throw;
+        }
+        CommonDataManager.Instance.UserID = "me";
+        ServerGameData.Instance.user = new User_Data { UserID = "me" };
+        ModelManager.mGroupRankConfig = new GroupRankConfig
+        {
+            raceKind = 1, activityId = "g1", startTime = (m_now - 100).ToString(), endTime = (m_now + 7200).ToString(),
+            forbiddenTime = (m_now + 3600).ToString(), activityUnlockStage = 0,
+            rewardList = new[] { 500, 300, 200, 100 }.Select(c => new RewardList { itemGroup = new() { new ItemProp { itemID = 99991, itemNum = c }, new ItemProp { itemID = 10001, itemNum = 1 } } }).ToList(),
+        };
+        UserData.GroupRankUnlock();
+        return kit;
+    }
+
+    private static GameWin WinDialog(HomeKit kit)
+    {
+        GameWin? win = null;
+        Assert.True(kit.Host.RunUntil(() => (win = BattleUIPanel.Instance?.m_WinLayer) != null && win.Interactable, 600), "the win dialog did not open");
+        return win!;
+    }
+
+    private static Text PopText(GameWin win) => win.Transform.FindDeep("popRankImg")!.GetChild(1).SceneObject.GetComponent<Text>()!;
+
+    private static GroupRankView OpenBoard(HomeKit kit)
+    {
+        GroupRankView.ShowView(1, null, false);
+        var view = GroupRankView.Instance!;
+        Assert.True(kit.Host.RunUntil(() => view.Interactable, 120), "the board did not open");
+        return view;
+    }
+
+    private static bool Active(GroupRankView view, string path) => (view.Transform.Find(path) ?? view.Transform.FindDeep(path))!.SceneObject.ActiveInHierarchy;
+
+    private static List<GroupRankCell> Cells(GroupRankView view) =>
+        view.Scroller!.ShownIndexes.OrderBy(i => i).Select(i => view.Scroller.GetShownCell(i)!.GetComponent<GroupRankCell>()!).ToList();
+
+    [Fact]
+    public void AWinWithoutANicknameAddsProgressOnlyAndWithOneJoinsAGroupShowsItsGainAndTheBoard()
+    {
+        using var kit = Start();
+        m_server.Members.Add(("u2", "Bea", 9));
+        m_server.Members.Add(("u3", "", 2));
+
+        kit.WinLevel();
+        var win = WinDialog(kit);
+        int first = UserData.mGroupRankProgress;
+        Assert.True(first > 0);
+        Assert.Equal(GroupRankState.Open, UserData.mGroupRankState);
+        Assert.True(win.Transform.FindDeep("ButGroupRank")!.SceneObject.ActiveSelf);
+        Assert.False(PopText(win).SceneObject.ActiveSelf);
+        kit.Host.RunSeconds(1);
+        Assert.Empty(m_server.Requests("/u3d/group/enter"));
+        Assert.Equal(-1, UserData.mGroupRankGroupId);
+
+        UserData.NickName = "Ann";
+        UserData.mNickName = "Ann";
+        win.OnBtnNextClick();
+        kit.RunUntilLevelBuilt();
+        kit.WinLevel();
+        win = WinDialog(kit);
+        Assert.True(kit.Host.RunUntil(() => UserData.mGroupRankState == GroupRankState.Enter && UserData.RankCellDataList.Count == 3, TimeSpan.FromSeconds(10)));
+        Assert.Equal(7, UserData.mGroupRankGroupId);
+        int gain = UserData.mGroupRankProgress - first;
+        var pop = PopText(win);
+        Assert.True(pop.SceneObject.ActiveInHierarchy);
+        Assert.Equal("+" + gain, pop.Content);
+        // The own total beats Bea's 9 only past it; the rank label follows the list.
+        int rank = UserData.GetSelfGroupRankData()!.rank;
+        Assert.Equal(rank.ToString(), win.Transform.FindDeep("groupRankNum")!.SceneObject.GetComponent<Text>()!.Content);
+        kit.Host.RunSeconds(3.2);
+        Assert.False(pop.SceneObject.ActiveSelf);
+        Assert.Equal(0, UserData.curGroupRankAddProgress);
+
+        int lists = m_server.Requests("/u3d/group/list").Count();
+        win.OnGroupRankBtnClick();
+        var view = GroupRankView.Instance!;
+        Assert.True(kit.Host.RunUntil(() => view.Interactable && !Active(view, "loadMask"), 240), "the board did not load");
+        kit.Host.RunSeconds(2.5);
+        Assert.Equal(lists + 1, m_server.Requests("/u3d/group/list").Count());
+        Assert.EndsWith("\"status\":1,\"userId\":\"me\"}", m_server.Requests("/u3d/group/list").Last().Body);
+        var cells = Cells(view);
+        Assert.Equal(3, cells.Count);
+        Assert.All(cells, c => Assert.True(c.Transform.Find("_rankIcon")!.SceneObject.ActiveSelf));
+        var own = Assert.Single(cells, c => c.m_groupRankCellData!.isSelf);
+        Assert.Equal("mask_rank2", own.SceneObject.GetComponent<Image>()!.Sprite!.Name);
+        Assert.Equal("Ann", own.Transform.Find("_playerName")!.SceneObject.GetComponent<Text>()!.Content);
+        Assert.Contains(cells, c => c.Transform.Find("_playerName")!.SceneObject.GetComponent<Text>()!.Content == "User_Rank" + c.m_groupRankCellData!.rank);
+        Assert.True(Active(view, "Frame/Mid/_topStart"));
+        Assert.False(Active(view, "Frame/Bottom/_maskGetBtn"));
+
+        // The box opens its rank's reward; a tap beside any button closes it.
+        var box = cells[0].Transform.Find("_boxIcon")!.SceneObject;
+        kit.Host.Tap(box);
+        Assert.True(cells[0].m_IsDetailsShow);
+        Assert.Equal(2, cells[0].Transform.Find("itemListMask")!.ChildCount);
+        view.OnPointerClick();
+        Assert.False(cells[0].Transform.Find("itemListMask")!.SceneObject.ActiveSelf);
+        view.OnCloseBtnClick();
+        Assert.True(kit.Host.RunUntil(() => !view.SceneObject.ActiveSelf, 120));
+        Assert.Equal(GroupRankState.Enter, UserData.mGroupRankState);
+    }
+
+    private void EnterGroupWithRows(int ownPlace, int members)
+    {
+        m_server.Members.Clear();
+        for (int i = 1; i <= members; i++)
+            m_server.Members.Add((i == ownPlace ? "me" : "u" + i, i == ownPlace ? "Ann" : "P" + i, 100 - i));
+        UserData.NickName = "Ann";
+        UserData.mGroupRankProgress = 100 - ownPlace;
+        UserData.SetGroupRankId(7);
+    }
+
+    [Fact]
+    public void AfterTheEndTheBoardClaimsOnlyOnceTheServerConfirmsAndRankElevenOnlyClosesTheRun()
+    {
+        using var kit = Start();
+        EnterGroupWithRows(2, 4);
+        Assert.True(kit.Host.RunUntil(() => UserData.RankCellDataList.Count == 4, TimeSpan.FromSeconds(10)));
+        ModelManager.mGroupRankConfig!.endTime = (m_now - 5).ToString();
+        m_server.ServerMs = (m_now - 60) * 1000;
+        UserData.bAddRedPoint(NodeNames.GroupRank, -1);
+
+        Assert.True(UserData.GroupRankIsStarting());
+        Assert.Equal(GroupRankState.Unclaimed, UserData.mGroupRankState);
+        Assert.Equal(1, UserData.GetRedPointNum(NodeNames.GroupRank));
+        Assert.True(UserData.mGroupRankiIsForceGet);
+        Assert.True(m_server.Server.WaitForRequests(m_server.Server.Requests.Count + 1, TimeSpan.FromSeconds(5)));
+        Assert.EndsWith("\"status\":1,\"userId\":\"me\"}", m_server.Requests("/u3d/group/list").Last().Body);
+
+        // The server's clock is still before the end: the race goes on and no button shows.
+        var view = OpenBoard(kit);
+        Assert.True(kit.Host.RunUntil(() => UserData.mGroupRankState == GroupRankState.Enter, TimeSpan.FromSeconds(10)));
+        Assert.False(Active(view, "Frame/Bottom/_maskGetBtn"));
+        view.OnCloseBtnClick();
+        Assert.True(kit.Host.RunUntil(() => !view.SceneObject.ActiveSelf, 120));
+
+        m_server.ServerMs = (m_now + 60) * 1000;
+        UserData.IsOpenGroupRank();
+        Assert.Equal(GroupRankState.Unclaimed, UserData.mGroupRankState);
+        view = OpenBoard(kit);
+        Assert.True(Active(view, "Frame/Mid/_topFinish"));
+        Assert.Equal("#2", view.Transform.Find("Frame/Mid/_topFinish/rankMask/_rankNum")!.SceneObject.GetComponent<Text>()!.Content);
+        Assert.True(kit.Host.RunUntil(() => Active(view, "Frame/Bottom/_maskGetBtn"), TimeSpan.FromSeconds(10)), "the claim never showed");
+        Assert.Equal("Claim", view.Transform.FindDeep("_getLabel")!.SceneObject.GetComponent<Text>()!.Content);
+        int coins = UserData.m_nCoin;
+        kit.Host.Tap(view.Transform.FindDeep("_getBtn")!.SceneObject);
+        OpenChest? chest = null;
+        Assert.True(kit.Host.RunUntil(() => (chest = kit.Host.Engine.Scene.AllObjects().Select(o => o.GetComponent<OpenChest>()).FirstOrDefault(c => c != null && !c.SceneObject.IsDestroyPending)) != null, 600), "the chest never opened");
+        Assert.Equal("bx08", chest!.m_groupRankBox!.Skin);
+        Assert.True(kit.Host.RunUntil(() => chest.ClaimTran!.SceneObject.ActiveSelf && chest.Interactable, 240));
+        kit.Host.Tap(chest.ClaimTran!.Find("BtnClaim")!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => !Component.Exists(chest) && !view.SceneObject.ActiveSelf, 240), "the chest or the board stayed");
+        Assert.Equal(coins + 300, UserData.m_nCoin);
+        Assert.Equal((GroupRankState.None, -1, 0, false), (UserData.mGroupRankState, UserData.nGroupRankGroupId, UserData.nGroupRankProgress, UserData.mGroupRankIsUnlock));
+
+        // Eleventh of twelve: the run closes without a box.
+        ModelManager.mGroupRankConfig.endTime = (m_now + 7200).ToString();
+        UserData.GroupRankUnlock();
+        EnterGroupWithRows(11, 12);
+        Assert.True(kit.Host.RunUntil(() => UserData.RankCellDataList.Count == 12, TimeSpan.FromSeconds(10)));
+        ModelManager.mGroupRankConfig.endTime = (m_now - 5).ToString();
+        UserData.IsOpenGroupRank();
+        view = OpenBoard(kit);
+        Assert.True(kit.Host.RunUntil(() => Active(view, "Frame/Bottom/_maskGetBtn"), TimeSpan.FromSeconds(10)), "the continue button never showed");
+        Assert.Equal("Continue", view.Transform.FindDeep("_getLabel")!.SceneObject.GetComponent<Text>()!.Content);
+        Assert.True(Active(view, "Frame/Mid/_topFinish/_rewardMask"));
+        coins = UserData.m_nCoin;
+        view.OnGetBtnClick();
+        Assert.True(kit.Host.RunUntil(() => !view.SceneObject.ActiveSelf && UserData.mGroupRankState == GroupRankState.None, 240));
+        Assert.Equal(coins, UserData.m_nCoin);
+    }
+
+    [Fact]
+    public void OfflineTheBoardShowsTheIconAndLoadsOnReconnectingAndABadListReplyEndsTheMask()
+    {
+        using var kit = Start(timeoutSeconds: 1.5);
+        EnterGroupWithRows(1, 3);
+        Assert.True(kit.Host.RunUntil(() => UserData.RankCellDataList.Count == 3, TimeSpan.FromSeconds(10)));
+        int lists = m_server.Requests("/u3d/group/list").Count();
+
+        Device.IsNetworkReachable = false;
+        var view = OpenBoard(kit);
+        Assert.True(Active(view, "internetIcon"));
+        Assert.False(view.Scroller!.SceneObject.ActiveSelf);
+        kit.Host.RunSeconds(2);
+        Assert.Equal(lists, m_server.Requests("/u3d/group/list").Count());
+        Device.IsNetworkReachable = true;
+        kit.Host.RunSeconds(1.05);
+        Assert.False(Active(view, "internetIcon"));
+        Assert.True(view.Scroller.SceneObject.ActiveSelf);
+        Assert.True(m_server.Server.WaitForRequests(m_server.Server.Requests.Count, TimeSpan.FromSeconds(5)));
+        Assert.Equal(lists + 1, m_server.Requests("/u3d/group/list").Count());
+        Assert.True(kit.Host.RunUntil(() => !Active(view, "loadMask"), TimeSpan.FromSeconds(10)));
+        view.OnCloseBtnClick();
+        Assert.True(kit.Host.RunUntil(() => !view.SceneObject.ActiveSelf, 120));
+
+        foreach (var bad in new[] { LoopbackReply.Garbage(), LoopbackReply.Hold() })
+        {
+            m_server.ListOverride = bad;
+            view = OpenBoard(kit);
+            Assert.True(Active(view, "loadMask"));
+            Assert.True(kit.Host.RunUntil(() => !Active(view, "loadMask"), TimeSpan.FromSeconds(10)), "the loading mask stayed");
+            Assert.Equal(3, Cells(view).Count);
+            view.OnCloseBtnClick();
+            Assert.True(kit.Host.RunUntil(() => !view.SceneObject.ActiveSelf, 120), "the board did not close");
+        }
+        m_server.Server.ReleaseHeld();
+    }
+}
