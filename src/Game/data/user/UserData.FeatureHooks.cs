@@ -102,6 +102,5 @@ public static partial class UserData
     }
 
     public static void InitAmassGold() { }
-    public static void InitWinningStreak() { }
 
 }
