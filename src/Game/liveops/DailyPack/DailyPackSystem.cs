@@ -29,8 +29,10 @@ public static class DailyPackSystem
     public static void InitConfig(string? text)
     {
         string? json = text;
+        string source = "remote DailyPack";
         if (string.IsNullOrEmpty(json))
         {
+            source = ConfigPath;
             if (mDailyPackConfig != null) return;
             json = ConfigTable.LoadText(ConfigPath, optional: true);
             if (string.IsNullOrEmpty(json)) return;
@@ -46,7 +48,7 @@ public static class DailyPackSystem
         }
         catch (Exception e)
         {
-            Log.Error("DailyPack: " + e.Message);
+            Log.Error($"DailyPack: {source} unreadable, table kept: {e.Message}");
         }
     }
 
