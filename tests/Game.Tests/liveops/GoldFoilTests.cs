@@ -220,7 +220,8 @@ public class GoldFoilTests
         GoldFoilSystem.InitConfig(Config(groups: (20, 100)));
         UserData.m_nPassedLevel = 20;
         EncryptSet.SetInt(GoldFoilSystem.Storage_CollectCount, 5);
-        var tip = GoldFoilTip.ShowView(true)!;
+        int closed = 0;
+        var tip = GoldFoilTip.ShowView(() => closed++, true)!;
         Assert.True(tip.CheckNext);
         kit.Host.RunSeconds(0.5);
         Assert.Equal("5/20", tip.txtBoxPro!.Content);
@@ -229,6 +230,7 @@ public class GoldFoilTests
         tip.OnPlayClick();
         kit.Host.RunSeconds(0.6);
         Assert.False(tip.SceneObject.ActiveSelf);
+        Assert.Equal(1, closed);
         Assert.True(kit.Fight.m_GameEntry is { IsShown: true, ShownType: 1 });
         kit.Fight.m_GameEntry.OnCloseClick();
         kit.Host.RunSeconds(0.5);
