@@ -30,7 +30,7 @@ namespace SkyCluster.Bench;
 /// "rank-shot path.png" and "profile-shot path.png": the rank page with a board, and the profile dialog.
 /// "grouprank-shot path.png" and "grouprank-end-shot path.png": the group board mid-race and finished.
 /// "settings-shot path.png" and "language-shot path.png": the settings dialog and the language list.
-/// "daily-shot path.png": the daily calendar page.
+/// "daily-shot", "daily-level-shot" and "daily-win-shot" path.png: the daily calendar page, today's level, and its win dialog.
 /// "pass-shot", "passbuy-shot", "passexplain-shot" and "passtip-shot" path.png: the battle-pass panel mid-season,
 /// its buy dialog, its explanation sheet and a locked reward's tip.
 /// "foil-shot", "streak-shot" and "streakwin-shot" path.png: a level with gold-wrapped bloons, the streak bar,
@@ -87,6 +87,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "settings-shot") return SettingShots.Run(args.Length > 1 ? args[1] : "settings.png", false);
         if (args.Length > 0 && args[0] == "language-shot") return SettingShots.Run(args.Length > 1 ? args[1] : "language.png", true);
         if (args.Length > 0 && args[0] == "daily-shot") return DailyShot.Run(args.Length > 1 ? args[1] : "daily.png");
+        if (args.Length > 0 && args[0] == "daily-win-shot") return DailyShot.RunWin(args.Length > 1 ? args[1] : "daily-win.png");
+        if (args.Length > 0 && args[0] == "daily-level-shot") return DailyShot.RunWin(args.Length > 1 ? args[1] : "daily-level.png", false);
         if (args.Length > 0 && args[0] == "grouprank-shot") return GroupRankShots.Run(args.Length > 1 ? args[1] : "grouprank.png", false);
         if (args.Length > 0 && args[0] == "grouprank-end-shot") return GroupRankShots.Run(args.Length > 1 ? args[1] : "grouprank-end.png", true);
         if (args.Length > 0 && args[0] == "pass-shot") return PassShots.Run(args.Length > 1 ? args[1] : "pass.png", 0);
