@@ -40,9 +40,11 @@ public static class DailySignSystem
     public static void InitConfig(string? json)
     {
         string? text = json;
+        string source = "remote DailySign";
         if (string.IsNullOrEmpty(text))
         {
             if (mDailySignConfig != null) return;
+            source = ConfigPath;
             text = ConfigTable.LoadText(ConfigPath, optional: true);
             if (string.IsNullOrEmpty(text)) return;
         }
@@ -57,7 +59,7 @@ public static class DailySignSystem
         }
         catch (Exception e)
         {
-            Log.Error(e.Message);
+            Log.Error($"Configuration {source} is unreadable ({e.Message}); the sign-in sheet keeps its last configuration.");
         }
     }
 
