@@ -44,8 +44,8 @@ public static class DailySignSystem
         if (string.IsNullOrEmpty(text))
         {
             if (mDailySignConfig != null) return;
-            source = ConfigPath;
             text = ConfigTable.LoadText(ConfigPath, optional: true);
+            source = "table " + ConfigPath;
             if (string.IsNullOrEmpty(text)) return;
         }
         try
@@ -59,7 +59,7 @@ public static class DailySignSystem
         }
         catch (Exception e)
         {
-            Log.Error($"Configuration {source} is unreadable ({e.Message}); the sign-in sheet keeps its last configuration.");
+            Log.Error($"DailySignConfig ({source}): {e.Message}");
         }
     }
 
