@@ -19,6 +19,8 @@ public static partial class UserData
         mGoldReserveToadyIsShow = false;
         PurchasesData = null;
         m_mapEndlessItemDict = new();
+        m_nGetGoldReserveNum = m_nAmassGoldNum = m_nAmassGoldRedCount = CacheAmassGoldNum = 0;
+        mGoldReserveIsUnlock = s_goldReserveListening = false;
     }
 
     public static void InitTurntableData()
@@ -101,18 +103,5 @@ public static partial class UserData
         EncryptSet.SetInt("PurchaseGiftBuyCount", 0);
     }
 
-    public static void InitAmassGold() { }
-    public static void InitStarAchievmentData() { }
-
-    /// <summary>Star-achievement rewards ready to claim, as last counted (none until the achievements come).</summary>
-    public static int mCacheProStarAchievmentCount;
-
-    /// <summary>Counts the claimable star-achievement rewards again and tells the home page and the badges.</summary>
-    public static void ChangeCacheProStarAchievment()
-    {
-        mCacheProStarAchievmentCount = 0;
-        Messenger<bool>.Broadcast(MessageDefines.StarAchivmentProChange, false);
-        Messenger.Broadcast(MessageDefines.RedPointChange);
-    }
 
 }
