@@ -89,7 +89,7 @@ public static partial class DailyChallenge
         }
         catch (Exception e)
         {
-            Log.Error($"Configuration {source} is unreadable ({e.Message}); the daily challenge stays closed.");
+            Log.Error($"DailyChallenge config {source}: {e.Message}");
         }
     }
 
