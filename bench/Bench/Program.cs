@@ -28,7 +28,8 @@ namespace SkyCluster.Bench;
 /// a filled step waiting for its claim, and the task's detail panel with a reward tip.
 /// "task-tip-shot path.png": the event's announcement on the home page.
 /// "rank-shot path.png" and "profile-shot path.png": the rank page with a board, and the profile dialog.
-/// "grouprank-shot path.png" and "grouprank-end-shot path.png": the group board mid-race and finished.
+/// "grouprank-shot path.png" and "grouprank-end-shot path.png": the group board mid-race and finished;
+/// "grouprank-win-shot path.png" and "grouprank-tip-shot path.png": the win dialog's race button with its gain, the unlock dialog.
 /// "settings-shot path.png" and "language-shot path.png": the settings dialog and the language list.
 /// "daily-shot path.png": the daily calendar page.
 /// </summary>
@@ -84,6 +85,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "language-shot") return SettingShots.Run(args.Length > 1 ? args[1] : "language.png", true);
         if (args.Length > 0 && args[0] == "daily-shot") return DailyShot.Run(args.Length > 1 ? args[1] : "daily.png");
         if (args.Length > 0 && args[0] == "grouprank-shot") return GroupRankShots.Run(args.Length > 1 ? args[1] : "grouprank.png", false);
+        if (args.Length > 0 && args[0] == "grouprank-win-shot") return GroupRankShots.RunWin(args.Length > 1 ? args[1] : "grouprank-win.png");
+        if (args.Length > 0 && args[0] == "grouprank-tip-shot") return GroupRankShots.RunTip(args.Length > 1 ? args[1] : "grouprank-tip.png");
         if (args.Length > 0 && args[0] == "grouprank-end-shot") return GroupRankShots.Run(args.Length > 1 ? args[1] : "grouprank-end.png", true);
         if (args.Length > 0 && args[0] == "rank-shot") return RankShots.Run(args.Length > 1 ? args[1] : "rank.png", false);
         if (args.Length > 0 && args[0] == "profile-shot") return RankShots.Run(args.Length > 1 ? args[1] : "profile.png", true);
