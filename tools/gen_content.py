@@ -574,6 +574,7 @@ def main():
     write("GroupRank", group_rank())
     write("WinningRoad", winning_road())
     write("DailySign", daily_sign())
+    write("DailyChallenge", daily_challenge())
     for kind in ("Slot", "Time"):
         write(f"Revive{kind}Config", {
             "reviveConfig": {"type": 0 if kind == "Slot" else 1, "discountInfo1": "0,1,1.5,2",
@@ -589,6 +590,33 @@ def main():
 # passed levels; event bloons in 2 of every 3 to 4 level starts, one per 6 to 8 bloons of a wave.
 TASK_START = 1796083200
 TASK_END = 1811808000
+
+
+# The daily challenge: a gentle card level for each day from a past begin date, repeating (no end
+# date); one free play a day; score boxes along the month.
+DAILY_BEGIN = "2026-01-01"
+
+
+def daily_level(i):
+    models = 4 + i % 3
+    waves = [wave(models, [3, 6], i % 4)] if i % 2 == 0 else [wave(models - 1, [3], i % 4), wave(models, [3, 6], (i + 1) % 4)]
+    m = {"Level_Id": 1001 + i, "Pos": [], "Style": [], "Mode": [1] * len(waves), "Bubble_Wave": len(waves), "Lean": 0,
+         "BackHome": False, "LevelClass": 1, "LevelHard": 0, "FailCountStartSub": 0, "MinRandStyleCount": 3, "Version": 1}
+    for w in waves:
+        # Two cards ask for the first two models of the wave.
+        w.append(f"MagicCard#n:3;p:{w[0].split('#')[0]}")
+        w.append(f"MagicCard#n:3;p:{w[1].split('#')[0]}")
+    m = finish(m, waves, {}, {}, 3.0, 150)
+    check_triples(m)
+    return m
+
+
+def daily_challenge():
+    boxes = [("99991#100;10001#1", 3), ("99991#200;20001#1", 7), ("99991#300;10003#1;10004#1", 14),
+             ("99991#500;20002#1;99993#1800", 21), ("99991#800;20003#1;10005#2", 28)]
+    return {"BeginDate": DAILY_BEGIN, "EndDate": "", "OpenLevel": 1, "FreeCount": 1,
+            "Levels": [daily_level(i) for i in range(7)],
+            "Rewards": "|".join(f"{items}:{score}" for items, score in boxes)}
 
 
 def task_model():

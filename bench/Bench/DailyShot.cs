@@ -11,8 +11,8 @@ public static class DailyShot
     {
         MainUIPanel.Instance.mPageView!.TurnPage(MainUIPanel.DailyPage);
         HomeShot.Frames(engine, 60);
-        DailyChallenge.Caches[DailyChallenge.Year * 100 + DailyChallenge.Month] = new List<int> { 1, 2 };
-        DailyRewards.Score = 7;
+        var month = DailyChallenge.LoadCache(DailyChallenge.Year, DailyChallenge.Month);
+        foreach (int d in new[] { 1, 2, 4, 5, 6, 8, 9 }) if (!month.IsPassed(d)) month.AddPassRecord(d);
         var page = MainUIPanel.Instance.mPageDaily!;
         page.InitCalendar();
         page.InitRewards();

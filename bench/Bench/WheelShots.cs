@@ -45,6 +45,15 @@ public static class WheelShots
             // The ad stand-in, then half of the 3 s turn.
             Frames((int)(LoadingAdUIPanel.PlaceholderSeconds * 60) + 100);
         }
+        if (mode == "balloon")
+        {
+            UserData.HotBallonIsClick();
+            GameRandom.Seed(4);
+            HotBallonDialog.ShowView(null, false);
+            Frames(60);
+            HotBallonDialog.Instance?.OnDetailBtnClick();
+            Frames(5);
+        }
         bool ok = backend.SaveScreenshot(Path.GetFullPath(shotPath));
         Console.WriteLine(ok ? $"screenshot: {Path.GetFullPath(shotPath)}" : "screenshot failed");
         try { Directory.Delete(dir, true); } catch (IOException) { }

@@ -1,6 +1,4 @@
-using System.Numerics;
 using SkyCluster.Engine.Motion;
-using SkyCluster.Engine.Ui;
 using SkyCluster.Game.LiveOps;
 
 namespace SkyCluster.Game.Home;
@@ -15,33 +13,16 @@ public sealed partial class MainUIDaily
         if (DailyChallenge.CacheScore <= 0) return;
         DailyChallenge.ClearCacheScore();
         m_ImgEventMask?.SceneObject.SetActive(true);
-        var piece = m_ImgFlyPuzzle;
-        if (piece == null || m_Rewards == null)
+        if (m_ImgFlyPuzzle == null || m_Rewards == null)
         {
             FlyEnded();
             return;
         }
-        var t = piece.Transform;
-        t.KillTweens();
-        var dot = m_Calendar?.SelectDot;
-        t.Position = dot != null ? dot.Transform.Position : t.Position;
-        t.LocalScale = Vector3.Zero;
-        piece.SceneObject.SetActive(true);
-        var seq = Tween.Sequence();
-        m_FlySeq = seq;
-        seq.Append(piece.FadeTo(1f, 0.01f).OnComplete(() => m_Calendar?.SelectDot?.PlayDoneAni()));
-        seq.Append(t.ScaleTo(1f, 0.6f).SetEase(Ease.OutBack));
-        seq.Append(t.PunchScale(new Vector3(0.05f), 0.15f, 10, 1f));
-        seq.Join(piece.FadeTo(1f, 0.6f).SetEase(Ease.InOutBack));
-        seq.Append(t.JumpTo(m_Rewards.PuzzlePosition, 0.2f, 1, 0.6f).SetEase(Ease.Linear));
-        seq.Join(t.ScaleTo(1.6f, 0.55f));
-        seq.Append(t.ScaleTo(1f, 0.05f));
-        seq.OnComplete(FlyEnded);
+        m_FlySeq = DailyPassFly.Play(m_ImgFlyPuzzle, m_Calendar, m_Rewards, FlyEnded);
     }
 
     private void FlyEnded()
     {
-        m_ImgFlyPuzzle?.SceneObject.SetActive(false);
         InitCalendar();
         if (m_Rewards == null)
         {

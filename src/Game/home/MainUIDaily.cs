@@ -99,6 +99,8 @@ public sealed partial class MainUIDaily : Behaviour
 
     private void OnDailyDotSelect(DailyDateDot dot)
     {
+        // Another calendar's choice (the entry dialog's) is not this page's.
+        if (m_Calendar == null || Array.IndexOf(m_Calendar.m_DateDots, dot) < 0) return;
         mWaitAdLoad = false;
         m_BtnPlay?.SceneObject.SetActive(true);
         if (m_TxtBtnPlay != null && m_Calendar != null) m_TxtBtnPlay.Content = m_Calendar.GetPlayString();
@@ -159,47 +161,23 @@ public sealed partial class MainUIDaily : Behaviour
 
     // A load asked by a selection alone would leave the loading icon turning: it ends with the load.
     private bool StillLoadingForChosenDay() =>
-        m_ImgAd != null && m_ImgAd.SceneObject.ActiveSelf && m_ImgAd.Sprite == m_SprLoading && m_Calendar is { Day: > 0 } && !ChosenIsFree();
+        DailyAdMark.IsLoading(m_ImgAd, m_SprLoading) && m_Calendar is { Day: > 0 } && !ChosenIsFree();
 
     public void ShowAdImage()
     {
-        if (m_ImgAd != null)
-        {
-            m_ImgAd.Transform.KillTweens();
-            m_ImgAd.Transform.LocalRotation = Quaternion.Identity;
-            m_ImgAd.Sprite = m_SprAd;
-            m_ImgAd.SetNativeSize();
-            m_ImgAd.SceneObject.SetActive(true);
-        }
-        m_TxtAdLoading?.SceneObject.SetActive(false);
+        DailyAdMark.ShowAd(m_ImgAd, m_SprAd, m_TxtAdLoading);
         ShowPlayText(mBtnPlayOriginX + AdTextShift);
     }
 
     public void ShowAdIsLoading()
     {
-        if (m_ImgAd != null)
-        {
-            var t = m_ImgAd.Transform;
-            t.KillTweens();
-            t.LocalRotation = Quaternion.Identity;
-            m_ImgAd.Sprite = m_SprLoading;
-            m_ImgAd.SetNativeSize();
-            m_ImgAd.SceneObject.SetActive(true);
-            t.LocalRotateTo(new Vector3(0, 0, -360), 1f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1);
-        }
-        m_TxtAdLoading?.SceneObject.SetActive(true);
+        DailyAdMark.ShowLoading(m_ImgAd, m_SprLoading, m_TxtAdLoading);
         m_TxtBtnPlay?.SceneObject.SetActive(false);
     }
 
     public void HideAdImage()
     {
-        if (m_ImgAd != null)
-        {
-            m_ImgAd.Transform.KillTweens();
-            m_ImgAd.Transform.LocalRotation = Quaternion.Identity;
-            m_ImgAd.SceneObject.SetActive(false);
-        }
-        m_TxtAdLoading?.SceneObject.SetActive(false);
+        DailyAdMark.Hide(m_ImgAd, m_TxtAdLoading);
         ShowPlayText(mBtnPlayOriginX);
     }
 

@@ -122,7 +122,7 @@ public sealed partial class BattleUIPanel
     private static void KeepPendingStars()
     {
         var fc = FightController.Instance;
-        if (!GameData.IsDailyMode) GameWin.RecordPendingStars(fc.m_nLevelID, fc.m_nStarCount);
+        GameWin.RecordPendingStars(fc.m_nLevelID, fc.m_nStarCount);
     }
 
     public bool ScoreEqual() => m_nScore == FightController.Instance.m_nStarCount;

@@ -164,6 +164,7 @@ public sealed partial class BattleUIPanel : ItemBase
         RefreshButItems();
         if (m_PauseLayer != null) m_PauseLayer.HideForce(false);
         if (m_WinLayer != null) m_WinLayer.HideForce(false);
+        HideDailyWin();
         BuyProps.HideView();
         fc.InitHatCtrl(m_Trans.Find("Bottom/MagicHats"));
         fc.InitCardCtrl(mTopExpand?.Find("ImgBgCard"));
@@ -186,6 +187,7 @@ public sealed partial class BattleUIPanel : ItemBase
         ReleaseWidgets();
         DestroyDialog(m_PauseLayer);
         DestroyDialog(m_WinLayer);
+        DestroyDailyWin();
         m_PauseLayer = null;
         m_WinLayer = null;
         AdMediationManager.Instance.HideBanner("BattleUI");
@@ -281,10 +283,15 @@ public sealed partial class BattleUIPanel : ItemBase
         FightController.Instance.ReportRevieveWindows();
     }
 
-    /// <summary>The win path: the battle-pass step and then the win dialog.</summary>
+    /// <summary>The win path: the daily win dialog in daily mode, else the battle-pass step and then the win dialog.</summary>
     public void ShowGameWin()
     {
         WinShown = true;
+        if (GameData.IsDailyMode)
+        {
+            ShowDailyWin();
+            return;
+        }
         InitBalltePassNode(() =>
         {
             if (!Component.Exists(m_WinLayer)) m_WinLayer = GameWin.Load();

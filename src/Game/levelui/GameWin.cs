@@ -229,16 +229,8 @@ public sealed partial class GameWin : LevelDialog
 
     private void RefreshEverySecond() => InitAd2GoldBtn();
 
-    public void InitAd2GoldBtn()
-    {
-        if (m_Ad2goldBtn == null) return;
-        bool ready = ad2GoldCount < UserData.maxAd2GoldCount && AdMediationManager.Instance.IsCanShow();
-        m_Ad2goldBtn.Interactable = ready;
-        var face = m_Ad2goldBtn.SceneObject.GetComponent<Image>();
-        if (face != null) face.Grey = !ready;
-        if (m_Ad2GoldAdImg != null) m_Ad2GoldAdImg.Grey = !ready;
-        if (m_Ad2GoldDecLabel != null) m_Ad2GoldDecLabel.Color = ready ? new Engine.Rendering.Color(0.6f, 0.14f, 0.3f, 1) : new Engine.Rendering.Color(0.44f, 0.44f, 0.44f, 1);
-    }
+    public void InitAd2GoldBtn() =>
+        PaintAd2GoldBtn(m_Ad2goldBtn, m_Ad2GoldAdImg, m_Ad2GoldDecLabel, ad2GoldCount < UserData.maxAd2GoldCount && AdMediationManager.Instance.IsCanShow());
 
     public void OnAd2GoldBtnClick()
     {
@@ -251,12 +243,7 @@ public sealed partial class GameWin : LevelDialog
         }, null, "GameWin_AdClick");
     }
 
-    public void GetRandomGold()
-    {
-        int coins = GameRandom.Range(50, 180);
-        UserData.bAddCoin(coins);
-        ShowCoinsPopUp(coins);
-    }
+    public void GetRandomGold() => GrantRandomGold();
 
     /// <summary>The common reward pop-up of granted ad coins, a moment after the grant.</summary>
     internal static void ShowCoinsPopUp(int coins) => TimerManager.Instance.DelayInvoke(0.02f, () =>

@@ -1,91 +1,141 @@
+using System.Globalization;
 using SkyCluster.Game.Data;
-using SkyCluster.Game.Services;
+using SkyCluster.Game.Data.Json;
 
 namespace SkyCluster.Game.LiveOps;
 
-/// <summary>The daily challenge. No configuration is read yet: the feature stays invalid and passes its pop-up turn.</summary>
-public static class DailyChallenge
+/// <summary>
+/// The daily challenge: one level for each day of the month on the local calendar. Today's first
+/// plays are free, the others cost a rewarded ad; passed days raise the month's score, which opens
+/// score boxes. One record per month (<see cref="DailyPlayCache"/>); a new month starts empty.
+/// </summary>
+public static partial class DailyChallenge
 {
-    public static int PlayLevel;
+    public const string ConfigPath = "Configs/DailyChallenge";
+    public const string AdPlacement = "DailyChallenge";
+
+    /// <summary>Today (local date), set by <see cref="InitData"/>.</summary>
+    public static int Year, Month, Day;
+
+    /// <summary>Days passed since the last pass presentation (not stored).</summary>
+    public static int CacheScore;
+
+    public static bool LoopLevels;
+    public static DateTime BeginTime, EndTime;
+    public static int OpenLevel = 1;
+    public static int FreeCount = 1;
+    public static readonly List<LevelModel> Levels = new();
+    public static readonly List<DailyRewardInfo> Rewards = new();
+    public static DailyPlayInfo PlayInfo;
+    public static readonly List<DailyPlayCache> PlayCache = new();
+
+    /// <summary>Every valid date counts as playable on the calendar (the debug panel's switch).</summary>
+    public static bool IsUnlock { get; private set; }
 
     private static bool s_subscribed;
 
-    /// <summary>Today as the challenge sees it (set by <see cref="Refresh"/>; tests may set it after).</summary>
-    public static int Year, Month, Day;
-
-    /// <summary>Score won in a daily level and not yet shown on the page.</summary>
-    public static int CacheScore;
-
-    /// <summary>The date of the last daily play.</summary>
-    public static (int Year, int Month, int Day) PlayInfo;
-
-    /// <summary>Whether today's free play is used.</summary>
-    public static bool TodayFreeUsed;
-
-    /// <summary>The passed days of each month, keyed year * 100 + month.</summary>
-    public static readonly Dictionary<int, List<int>> Caches = new();
-
-    /// <summary>The dates whose level was entered this run (tests read them).</summary>
-    public static readonly List<(int Year, int Month, int Day)> Entered = new();
-
     static DailyChallenge() => EngineReset.Register(() =>
     {
-        PlayLevel = 0;
-        s_subscribed = false;
         Year = Month = Day = 0;
         CacheScore = 0;
+        LoopLevels = false;
+        BeginTime = EndTime = default;
+        OpenLevel = 1;
+        FreeCount = 1;
+        Levels.Clear();
+        Rewards.Clear();
         PlayInfo = default;
-        TodayFreeUsed = false;
-        Caches.Clear();
-        Entered.Clear();
+        PlayCache.Clear();
+        IsUnlock = false;
+        s_subscribed = false;
     });
 
-    /// <summary>Takes today's date.</summary>
-    public static void Refresh()
+    public static bool Enabled => true;
+
+    /// <summary>The day of the month being played; the level number of a daily level.</summary>
+    public static int PlayLevel => PlayInfo.Day;
+
+    public static void SetUnlock(bool unlock) => IsUnlock = unlock;
+
+    /// <summary>Reads the configuration (remote text, else the shipped table). Called at start-up and by each remote apply.</summary>
+    public static void InitConfig()
     {
-        var today = DateTime.Today;
-        if (Year == 0) (Year, Month, Day) = (today.Year, today.Month, today.Day);
+        string? text = RemoteConfig.GetConfig(RemoteConfigKey);
+        if (string.IsNullOrEmpty(text)) text = ConfigTable.LoadText(ConfigPath, optional: true);
+        if (string.IsNullOrEmpty(text)) return;
+        InitData();
+        try
+        {
+            var config = JsonMapper.FromJson<DailyChallengeConfig>(text);
+            if (config == null || string.IsNullOrEmpty(config.BeginDate)) return;
+            BeginTime = ParseDate(config.BeginDate);
+            if (string.IsNullOrEmpty(config.EndDate)) LoopLevels = true;
+            else
+            {
+                EndTime = ParseDate(config.EndDate);
+                LoopLevels = false;
+            }
+            FreeCount = config.FreeCount;
+            OpenLevel = config.OpenLevel;
+            if (config.Levels == null) return;
+            Levels.Clear();
+            Levels.AddRange(config.Levels.Where(l => l != null));
+            ParseRewards(config.Rewards);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"DailyChallenge config: {e.Message}");
+        }
     }
 
-    public static List<int> LoadCache(int year, int month) => Caches.TryGetValue(year * 100 + month, out var l) ? l : new List<int>();
+    private const string RemoteConfigKey = Services.RemoteConfigType.DailyChallenge;
 
-    /// <summary>Today's date is free until its free play is used; other days need a rewarded ad.</summary>
-    public static bool IsFree(int year, int month, int day) => year == Year && month == Month && day == Day && !TodayFreeUsed;
+    private static DateTime ParseDate(string text) => DateTime.Parse(text, CultureInfo.InvariantCulture, DateTimeStyles.AllowWhiteSpaces).Date;
+
+    /// <summary>Takes today's local date; a new month finds or creates its record.</summary>
+    public static void InitData()
+    {
+        var today = WallClock.Now;
+        bool newMonth = today.Year != Year || today.Month != Month;
+        (Year, Month, Day) = (today.Year, today.Month, today.Day);
+        if (newMonth) LoadCache(Year, Month);
+    }
+
+    public static void Refresh() => InitData();
+
+    /// <summary>The record of a month, read from the store the first time it is asked for in a run.</summary>
+    public static DailyPlayCache LoadCache(int year, int month)
+    {
+        foreach (var c in PlayCache)
+            if (c.Year == year && c.Month == month) return c;
+        var cache = new DailyPlayCache(year, month);
+        PlayCache.Add(cache);
+        return cache;
+    }
+
+    public static int CurScore() => LoadCache(Year, Month).Score;
+
+    /// <summary>The days of the current month.</summary>
+    public static int MaxScore() => Month is >= 1 and <= 12 && Year >= 1 ? DateTime.DaysInMonth(Year, Month) : 31;
+
+    /// <summary>On or after the begin date and, unless the levels repeat, on or before the end date.</summary>
+    public static bool IsValidDate(int year, int month, int day)
+    {
+        if (!TryDate(year, month, day, out var date)) return false;
+        return date >= BeginTime.Date && (LoopLevels || date <= EndTime.Date);
+    }
+
+    internal static bool TryDate(int year, int month, int day, out DateTime date)
+    {
+        date = default;
+        if (year < 1 || year > 9999 || month < 1 || month > 12 || day < 1 || day > DateTime.DaysInMonth(year, month)) return false;
+        date = new DateTime(year, month, day);
+        return true;
+    }
+
+    /// <summary>Today with fewer plays recorded than the free count.</summary>
+    public static bool IsFree(int year, int month, int day) =>
+        year == Year && month == Month && day == Day && LoadCache(Year, Month).GetPlayRecord(day) < FreeCount;
 
     public static void ClearCacheScore() => CacheScore = 0;
-
-    /// <summary>Enters the day's level, through a rewarded ad when the day is not free.</summary>
-    public static void Play(int year, int month, int day)
-    {
-        if (IsFree(year, month, day))
-        {
-            TodayFreeUsed = true;
-            Enter(year, month, day);
-            return;
-        }
-        LoadingAdUIPanel.ShowLoadingUIPanel(() => Enter(year, month, day), null, "daily");
-    }
-
-    private static void Enter(int year, int month, int day)
-    {
-        PlayInfo = (year, month, day);
-        Entered.Add((year, month, day));
-        Log.Info($"Daily level {year}-{month}-{day}");
-    }
-
-    /// <summary>Subscribes the pop-up check, once per run (the player-state load calls it).</summary>
-    public static void RegisterDialogEvent()
-    {
-        if (s_subscribed) return;
-        s_subscribed = true;
-        Messenger<DialogInfo>.AddListener(MessageDefines.CheckDialog, info => UserData.PassTurn(info, DialogType.DailyChallenge, DialogType.DailyChallenge));
-    }
-
-    /// <summary>The level model of the chosen day (none until the daily challenge is configured).</summary>
-    public static LevelModel? GetLevel() => null;
-
-    public static void LevelPass() { }
-
-    /// <summary>Reads the configuration (none yet: the feature stays invalid). Called again by each remote apply, so it subscribes nothing.</summary>
-    public static void InitConfig() { }
 }

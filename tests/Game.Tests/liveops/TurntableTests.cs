@@ -17,6 +17,7 @@ public class TurntableTests
     public static IEnumerable<object[]> Tables() => new[]
     {
         new object[] { TurntableUIPanel.rewardParr },
+        new object[] { new[] { 20, 20, 30, 20, 3, 3, 3, 1 } },
     };
 
     [Theory]

@@ -80,13 +80,11 @@ public class LevelWidgetTests
         kit.Host.RunSeconds(0.3);
         Assert.False(Shown(panel.transGoldFoil));
 
-        // The remove-ads mark leads to the shop; without a wheel the wheel button leads nowhere and stays hidden.
-        Assert.False(panel.battleWheelBtn!.SceneObject.ActiveSelf);
-        BattleTurntableDialog.Available = true;
+        // The remove-ads mark leads to the shop; the wheel button shows.
         panel.InitNoAdBut();
         panel.InitBattleWheelBtn();
         Assert.True(Shown(panel.m_NoAdBut));
-        Assert.True(panel.battleWheelBtn.SceneObject.ActiveSelf);
+        Assert.True(panel.battleWheelBtn!.SceneObject.ActiveSelf);
 
         var ok = panel.m_NoAdBut!.Find("ImgOk")!;
         Assert.False(ok.SceneObject.ActiveSelf);
@@ -94,15 +92,24 @@ public class LevelWidgetTests
         panel.InitNoAdBut();
         Assert.True(ok.SceneObject.ActiveSelf);
 
+        // The first press ever shows the prompt and stores it; closed, the button stays usable.
         var wheel = panel.battleWheelBtn!;
         Assert.True(wheel.Interactable);
         panel.OnBattleWheelBtnClick();
-        Assert.Equal(1, BattleTurntableTips.OpenedCount);
+        var tips = BattleTurntableTips.Instance!;
+        Assert.True(UserData.mBattleWheelIsTip);
+        Assert.True(kit.Host.RunUntil(() => tips.Interactable, 60));
+        tips.OnCloseClick();
+        Assert.True(kit.Host.RunUntil(() => BattleTurntableTips.Instance == null, 60));
+        Assert.Equal(ENUM_GAME_STATUS.EM_GAME_GOING, kit.Fight.m_emStatus);
         Assert.True(wheel.Interactable);
+        // The next press goes straight to the ad, then the wheel; the button is spent for this level.
         panel.OnBattleWheelBtnClick();
-        kit.Host.RunSeconds(3);
-        Assert.Equal(1, BattleTurntableDialog.OpenedCount);
+        Assert.Null(BattleTurntableTips.Instance);
+        Assert.True(kit.Host.RunUntil(() => BattleTurntableDialog.Instance != null, 200));
         Assert.False(wheel.Interactable);
+        Assert.True(kit.Host.RunUntil(() => BattleTurntableDialog.Instance == null, 900), "the wheel did not end");
+        Assert.Equal(ENUM_GAME_STATUS.EM_GAME_GOING, kit.Fight.m_emStatus);
         AdMediationManager.StandInReady = false;
         BattleUIPanel.ShowBattleUIPanel();
         Assert.False(wheel.Interactable);
@@ -118,10 +125,6 @@ public class LevelWidgetTests
         var panel = BattleUIPanel.Instance!;
         var balloon = panel.hotBallonBtn!;
         Assert.False(balloon.SceneObject.ActiveSelf);
-        // No offer to make: the balloon stays away in the last minute.
-        panel.OnClockTick(60);
-        Assert.False(balloon.SceneObject.ActiveSelf);
-        HotBallonDialog.Available = true;
         panel.OnClockTick(90);
         Assert.False(balloon.SceneObject.ActiveSelf);
         panel.OnClockTick(60);
@@ -132,11 +135,21 @@ public class LevelWidgetTests
         Assert.NotEqual(start, balloon.Transform.LocalPosition);
         Assert.True(balloon.Transform.GetChild(0).SceneObject.ActiveSelf, "the first-time hint");
 
+        // The first tap ever: the level pauses for the free offer only.
         panel.OnHotBallonBtnClick();
         Assert.False(balloon.SceneObject.ActiveSelf);
-        Assert.Equal(1, HotBallonDialog.OpenedCount);
+        var offer = HotBallonDialog.Instance!;
+        Assert.True(offer.isFirst);
+        Assert.Equal(ENUM_GAME_STATUS.EM_GAME_PAUSE, kit.Fight.m_emStatus);
+        Assert.True(kit.Host.RunUntil(() => offer.Interactable, 60));
+        Assert.True(offer.m_GetBtn!.SceneObject.ActiveSelf && offer.m_DetailBtn!.SceneObject.ActiveSelf);
+        Assert.False(offer.m_CloseBtn!.SceneObject.ActiveSelf || offer.m_CoinStartBtn!.SceneObject.ActiveSelf || offer.m_AdStartBtn!.SceneObject.ActiveSelf);
+        Assert.False(UserData.mHotBallonIsClick);
+        kit.Host.Tap(offer.m_GetBtn.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => HotBallonDialog.Instance == null, 60));
         Assert.Equal(ENUM_GAME_STATUS.EM_GAME_GOING, kit.Fight.m_emStatus);
         Assert.True(UserData.mHotBallonIsClick);
+        Assert.InRange(HotBallonDialog.LastFlyCount, 1, 3);
         panel.OnClockTick(30);
         Assert.False(balloon.SceneObject.ActiveSelf);
     }

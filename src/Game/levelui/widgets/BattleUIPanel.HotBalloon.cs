@@ -84,7 +84,7 @@ public sealed partial class BattleUIPanel
             hotBallonBtn.Transform.LocalPosition = hotBallonStartPos;
             hotBallonBtn.SceneObject.SetActive(false);
         }
-        HotBallonDialog.ShowView(() =>
+        HotBallonDialog.ShowView(_ =>
         {
             fc.SetPause(false);
             UserData.HotBallonIsClick();

@@ -1,89 +1,128 @@
 using System.Globalization;
-using System.Numerics;
-using SkyCluster.Engine.Rendering;
 using SkyCluster.Engine.Ui;
-using SkyCluster.Game.Framework;
 
 namespace SkyCluster.Game.LiveOps;
 
-/// <summary>The month calendar of the daily challenge: a dot per day, one chosen.</summary>
+/// <summary>
+/// The month calendar of the daily challenge: a grid of day cells, seven a week from Monday, that
+/// shows playable, passed and coming days and keeps one chosen day.
+/// </summary>
 public sealed class DailyCalendar : Behaviour
 {
-    public const float Cell = 76f;
+    public static readonly string[] Months =
+    {
+        "January", "February", "March", "April", "May", "June",
+        "July", "August", "September", "October", "November", "December",
+    };
+
+    public Text? m_TxtMonth;
+
+    /// <summary>The weekday names over the grid, Monday first (optional).</summary>
+    public Text[] m_TxtWeek = Array.Empty<Text>();
+
+    /// <summary>The grid's cells in reading order; the template fixes their number.</summary>
+    public DailyDateDot[] m_DateDots = Array.Empty<DailyDateDot>();
 
     public int Year, Month, Day;
     public DailyDateDot? SelectDot;
-    public Text? TxtMonth;
-    public readonly List<DailyDateDot> Dots = new();
 
-    /// <summary>Lays out the month: seven columns from Sunday.</summary>
+    protected override void OnEnable()
+    {
+        Messenger<DailyDateDot>.AddListener(MessageDefines.DailyDotClick, OnDailyDotClick);
+        Messenger<DailyDateDot>.AddListener(MessageDefines.DailyDateSelect, OnDailyDotSelect);
+    }
+
+    protected override void OnDisable()
+    {
+        Messenger<DailyDateDot>.RemoveListener(MessageDefines.DailyDotClick, OnDailyDotClick);
+        Messenger<DailyDateDot>.RemoveListener(MessageDefines.DailyDateSelect, OnDailyDotSelect);
+    }
+
+    /// <summary>Lays out a month: blanks up to its first weekday, then its days, playable or coming.</summary>
     public void SetDate(int year, int month)
     {
+        if (month < 1 || month > 12 || year < 1 || year > 9999) return;
+        var first = new DateTime(year, month, 1);
+        string name = Months[month - 1];
+        string local = I18n.GetValue(name);
+        if (m_TxtMonth != null) m_TxtMonth.Content = string.Format(CultureInfo.InvariantCulture, "{0} {1}", string.IsNullOrEmpty(local) ? name : local, year);
+        var names = I18n.GetValue("Daily_WeekDays").Split(',');
+        for (int i = 0; i < m_TxtWeek.Length; i++) m_TxtWeek[i].Content = i < names.Length ? names[i].Trim() : "";
         Year = year;
         Month = month;
-        Day = 0;
-        SelectDot = null;
-        foreach (var d in Dots) SceneObject.Destroy(d.SceneObject);
-        Dots.Clear();
+        int blanks = BlankCells(year, month);
         int days = DateTime.DaysInMonth(year, month);
-        int first = (int)new DateTime(year, month, 1).DayOfWeek;
-        if (TxtMonth != null) TxtMonth.Content = new DateTime(year, month, 1).ToString("MMMM yyyy", CultureInfo.InvariantCulture);
-        for (int day = 1; day <= days; day++)
+        var now = WallClock.Now;
+        int today = now.Year == year && now.Month == month ? now.Day : 0;
+        int day = 1;
+        for (int i = 0; i < m_DateDots.Length; i++)
         {
-            int slot = first + day - 1;
-            var dot = MakeDot(new Vector2((slot % 7 - 3) * Cell, 150 - (slot / 7) * Cell));
-            dot.Setup(day, false);
-            Dots.Add(dot);
+            var dot = m_DateDots[i];
+            dot.SetState(DateDotState.Empty);
+            if (i < blanks || day > days) continue;
+            dot.SetNum(day);
+            bool playable = DailyChallenge.IsUnlock ? DailyChallenge.IsValidDate(year, month, day) : DailyChallenge.IsValidDate(year, month, day) && day <= today;
+            dot.SetState(playable ? DateDotState.Normal : DateDotState.Coming);
+            day++;
         }
     }
 
-    /// <summary>Marks the passed days, leaving one out (-1: none).</summary>
-    public void SetDone(List<int> cache, int skipDay)
+    /// <summary>The empty cells before day 1: its weekday counted from Monday.</summary>
+    public static int BlankCells(int year, int month) => ((int)new DateTime(year, month, 1).DayOfWeek + 6) % 7;
+
+    /// <summary>Marks the passed days of a month's record, except one.</summary>
+    public void SetDone(DailyPlayCache? record, int skipDay)
     {
-        foreach (var d in Dots) d.Setup(d.Day, cache.Contains(d.Day) && d.Day != skipDay);
+        if (record == null || record.PassRecord.Length != DailyPlayCache.RecordLength) return;
+        foreach (var dot in m_DateDots)
+        {
+            if (dot.Num == 0) continue;
+            int d = Math.Clamp(dot.Num, 1, 31);
+            if (d != skipDay && record.PassRecord[d - 1] == '1') dot.SetState(DateDotState.Done);
+        }
     }
 
-    /// <summary>Chooses a day and tells the page.</summary>
+    /// <summary>Chooses the day, or the latest earlier playable day; nothing changes when there is none.</summary>
     public void SetPlay(int day)
     {
-        var dot = Dots.FirstOrDefault(d => d.Day == day);
-        SelectDot?.SetSelect(false);
-        SelectDot = dot;
-        Day = dot == null ? 0 : day;
-        if (dot == null) return;
-        dot.SetSelect(true);
-        Messenger<DailyDateDot>.Broadcast(MessageDefines.DailyDateSelect, dot);
+        for (int i = m_DateDots.Length - 1; i >= 0; i--)
+        {
+            var dot = m_DateDots[i];
+            if (dot.Num == 0 || dot.Num > day || dot.State != DateDotState.Normal) continue;
+            Choose(dot);
+            return;
+        }
     }
 
-    /// <summary>"Play {0} {1}": the month's first three letters and the day.</summary>
+    private void Choose(DailyDateDot dot)
+    {
+        Day = dot.Num;
+        SelectDot = dot;
+        dot.SetState(DateDotState.Select);
+    }
+
+    // The dot messages are global: a calendar takes only its own cells, so a dialog's calendar over
+    // the home page's never moves the page's choice.
+    private bool Owns(DailyDateDot dot) => Array.IndexOf(m_DateDots, dot) >= 0;
+
+    public void OnDailyDotClick(DailyDateDot dot)
+    {
+        if (!Owns(dot) || dot.Num == 0 || dot.State != DateDotState.Normal) return;
+        Choose(dot);
+    }
+
+    public void OnDailyDotSelect(DailyDateDot dot)
+    {
+        if (!Owns(dot)) return;
+        foreach (var d in m_DateDots)
+            if (d != dot && d.State == DateDotState.Select) d.SetState(DateDotState.Normal);
+    }
+
+    /// <summary>"Play Mar 7": the month's first three English letters and the chosen day; empty without one.</summary>
     public string GetPlayString()
     {
-        if (Day == 0) return "";
-        string month = new DateTime(Year, Month, 1).ToString("MMMM", CultureInfo.InvariantCulture)[..3];
-        return string.Format(CultureInfo.InvariantCulture, I18n.GetValue("Daily_Play"), month, Day);
-    }
-
-    private DailyDateDot MakeDot(Vector2 at)
-    {
-        var o = UiBuild.Node("Dot", Transform);
-        o.Rect().Center(new Vector2(Cell - 8, Cell - 8), at);
-        var face = o.AddComponent<Image>();
-        face.Sprite = SpriteLibrary.Get("circle");
-        face.Color = Color.FromHex("EEF4FB");
-        var dot = o.AddComponent<DailyDateDot>();
-        dot.Calendar = this;
-        var done = UiBuild.Image(o.Transform, "ImgDone", Color.FromHex("FFB020"), SpriteLibrary.Get("star"), raycast: false);
-        done.RectTransform.Fill(6f);
-        var sel = UiBuild.Image(o.Transform, "ImgSel", Color.FromHex("5DA82C"), SpriteLibrary.Get("ring"), raycast: false);
-        sel.RectTransform.Fill(-4f);
-        var txt = UiBuild.Label(o.Transform, "TxtDay", "", UiLook.BodySize, UiLook.TextDark, bold: true);
-        txt.RectTransform.Fill();
-        dot.TxtDay = txt;
-        dot.ImgDone = done;
-        dot.ImgSel = sel;
-        var b = o.AddComponent<Button>();
-        b.TargetGraphic = face;
-        b.OnClick.AddListener(dot.OnClick);
-        return dot;
+        if (Year <= 0 || Month <= 0 || Day <= 0 || Month > 12) return "";
+        string format = I18n.GetValue("Daily_Play");
+        return string.Format(CultureInfo.InvariantCulture, string.IsNullOrEmpty(format) ? "Play {0} {1}" : format, Months[Month - 1][..3], Day);
     }
 }

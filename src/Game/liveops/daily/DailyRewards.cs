@@ -1,67 +1,93 @@
 using System.Numerics;
 using SkyCluster.Engine.Motion;
-using SkyCluster.Engine.Rendering;
 using SkyCluster.Engine.Ui;
+using SkyCluster.Game.Level;
 
 namespace SkyCluster.Game.LiveOps;
 
-/// <summary>The month's score boxes: a bar of puzzle pieces and boxes that open at their scores.</summary>
+/// <summary>The month's score strip: a bar from the left end to the right, a marker and a box per score box.</summary>
 public sealed class DailyRewards : Behaviour
 {
-    /// <summary>The scores at which the month's boxes open.</summary>
-    public static readonly int[] Thresholds = { 5, 12, 20 };
+    public const string GainEffect = "Ef_Home_Pro";
 
-    /// <summary>The month's score (settable by tests until the challenge keeps it).</summary>
-    public static int Score;
+    public Transform? m_ProgressLeft, m_ProgressRight;
+    public Image? m_ProgressBar;
+    public DailyNumDot? m_Score;
+    public DailyNumDot[] m_Dots = Array.Empty<DailyNumDot>();
+    public DailyRewardBox[] m_Boxes = Array.Empty<DailyRewardBox>();
+    public Transform? m_IconPuzzle;
 
-    /// <summary>The boxes opened this month, by threshold index (tests read them).</summary>
-    public static readonly List<int> Opened = new();
+    public Vector3 PuzzlePosition => (m_IconPuzzle ?? Transform).Position;
 
-    static DailyRewards() => EngineReset.Register(() =>
+    /// <summary>The boxes shown: no more than the configured boxes, markers and box cells.</summary>
+    public int Shown => Math.Min(DailyChallenge.Rewards.Count, Math.Min(m_Dots.Length, m_Boxes.Length));
+
+    public void Setup() => SetupRewards(DailyChallenge.CurScore(), DailyChallenge.MaxScore());
+
+    /// <summary>The strip as it was before the passes not yet presented.</summary>
+    public void SetupLast() => SetupRewards(DailyChallenge.CurScore() - DailyChallenge.CacheScore, DailyChallenge.MaxScore());
+
+    public void SetupRewards(int score, int maxScore)
     {
-        Score = 0;
-        Opened.Clear();
-    });
-
-    public Image? ImgFill;
-    public Text? TxtScore;
-    public Transform? PuzzleTarget;
-    public readonly List<Image> Boxes = new();
-
-    public Vector3 PuzzlePosition => (PuzzleTarget ?? Transform).Position;
-
-    public void Setup() => Show(Score);
-
-    /// <summary>The boxes as they were before the last gain.</summary>
-    public void SetupLast() => Show(Math.Max(0, Score - DailyChallenge.CacheScore));
-
-    private void Show(int score)
-    {
-        int max = Thresholds[^1];
-        if (ImgFill != null) ImgFill.FillAmount = Math.Clamp(score / (float)max, 0f, 1f);
-        if (TxtScore != null) TxtScore.Content = $"{Math.Min(score, max)}/{max}";
-        for (int i = 0; i < Boxes.Count && i < Thresholds.Length; i++) Boxes[i].Grey = score < Thresholds[i];
+        maxScore = Math.Max(1, maxScore);
+        if (m_Score != null)
+        {
+            m_Score.ShowNum(score);
+            m_Score.Light();
+        }
+        if (m_ProgressBar != null) m_ProgressBar.FillAmount = Math.Clamp(score / (float)maxScore, 0f, 1f);
+        var left = m_ProgressLeft?.LocalPosition ?? Vector3.Zero;
+        var right = m_ProgressRight?.LocalPosition ?? left;
+        float l = left.X, d = Vector2.Distance(new Vector2(left.X, left.Y), new Vector2(right.X, right.Y));
+        int n = Shown;
+        for (int i = 0; i < m_Dots.Length; i++)
+        {
+            var dot = m_Dots[i];
+            dot.SceneObject.SetActive(i < n);
+            if (i >= n) continue;
+            var box = DailyChallenge.Rewards[i];
+            float x = l - 3 + d * Math.Min(box.NeedScore / (float)maxScore, 1f);
+            dot.Transform.LocalPosition = dot.Transform.LocalPosition with { X = x };
+            dot.ShowNum(box.NeedScore);
+            if (score >= box.NeedScore) dot.Light();
+            else dot.Dark();
+        }
+        for (int i = 0; i < m_Boxes.Length; i++)
+        {
+            var cell = m_Boxes[i];
+            cell.SceneObject.SetActive(i < n);
+            if (i >= n) continue;
+            var box = DailyChallenge.Rewards[i];
+            cell.Transform.LocalPosition = cell.Transform.LocalPosition with { X = l + d * Math.Min(box.NeedScore / (float)maxScore, 1f) };
+            cell.Bind(box, score);
+        }
     }
 
-    /// <summary>The bar swells once, then the callback runs.</summary>
-    public void PlayShowAni(Action? done)
+    /// <summary>The score gain: a glow at the puzzle icon and a punch, then the callback and the bar fills.</summary>
+    public void PlayShowAni(Action? callback)
     {
-        Transform.KillTweens();
-        Transform.LocalScale = Vector3.One;
-        var s = Tween.Sequence();
-        s.Append(Transform.ScaleTo(1.08f, 0.15f).SetEase(Ease.OutQuad));
-        s.Append(Transform.ScaleTo(1f, 0.15f).SetEase(Ease.InQuad));
-        s.OnComplete(() => done?.Invoke());
+        var icon = m_IconPuzzle ?? Transform;
+        try { FightController.Instance.ShowUIParticleEffect(GainEffect, icon.Position, 6); }
+        catch (Exception e) { Log.Warning($"Daily gain effect: {e.Message}"); }
+        icon.KillTweens();
+        icon.LocalScale = Vector3.One;
+        icon.PunchScale(new Vector3(0.1f), 0.2f, 10, 1f).OnComplete(() =>
+        {
+            callback?.Invoke();
+            if (m_ProgressBar != null)
+                m_ProgressBar.FillAmountTo(Math.Clamp(DailyChallenge.CurScore() / (float)Math.Max(1, DailyChallenge.MaxScore()), 0f, 1f), 0.2f);
+        });
     }
 
-    /// <summary>Opens the first box the score reached and not yet opened; false when none.</summary>
+    /// <summary>Opens the first closed box the month's score reaches; false when there is none.</summary>
     public bool TryOpen()
     {
-        for (int i = 0; i < Thresholds.Length; i++)
+        int score = DailyChallenge.CurScore();
+        for (int i = 0; i < Shown; i++)
         {
-            if (Score < Thresholds[i] || Opened.Contains(i)) continue;
-            Opened.Add(i);
-            Log.Info($"Daily box {i} opened at score {Score}");
+            var box = DailyChallenge.Rewards[i];
+            if (box.IsOpen || box.NeedScore > score) continue;
+            m_Boxes[i].OnClick();
             return true;
         }
         return false;

@@ -1,68 +1,94 @@
 using SkyCluster.Engine.Core;
+using SkyCluster.Game.Data;
 using SkyCluster.Game.Framework;
 using SkyCluster.Game.Home;
+using SkyCluster.Game.LevelUi;
 using SkyCluster.Game.LiveOps;
 using SkyCluster.Game.Services;
+using SkyCluster.Game.Tasks;
 using SkyCluster.Game.Tests.HomeScreen;
 
 namespace SkyCluster.Game.Tests.HomeDaily;
 
 public sealed class DailyPageTests
 {
-    private static (HomeKit Kit, MainUIDaily Page) OnDailyPage()
-    {
-        var kit = HomeKit.AtHome();
-        kit.RunUntilMaskGone();
-        kit.Panel.mPageView!.TurnPage(MainUIPanel.DailyPage);
-        var page = kit.Panel.mPageDaily!;
-        Assert.True(kit.Host.RunUntil(() => page.mActive && page.SceneObject.ActiveInHierarchy, 240), "the daily page was not shown");
-        kit.Host.RunFrames(5);
-        // A fixed today in the middle of a month, so past days exist.
-        DailyChallenge.Year = 2026;
-        DailyChallenge.Month = 12;
-        DailyChallenge.Day = 15;
-        page.InitCalendar();
-        return (kit, page);
-    }
-
-    private static void Choose(MainUIDaily page, int day) => page.m_Calendar!.SetPlay(day);
+    private static void Choose(MainUIDaily page, int day) => page.m_Calendar!.m_DateDots.First(d => d.Num == day).OnClick();
 
     private static float TextX(MainUIDaily page) => ((Engine.Ui.RectTransform)page.m_TxtBtnPlay!.Transform).AnchoredPosition.X;
 
-    [Fact]
-    public void TodayPlaysAtOnceAndAPastDayGoesThroughTheReadyAd()
+    private static void LeaveLevel(HomeKit kit)
     {
-        var (kit, page) = OnDailyPage();
-        using var _ = kit;
+        Assert.True(kit.Host.RunUntil(() => DailyKit.InDailyLevel(kit), 600), "the daily level was not entered");
+        kit.Fight.ExitGame(false);
+    }
+
+    [Fact]
+    public void TodaysFirstPlayIsFreeTheSecondAndAnEarlierDayGoThroughTheAdAndNoLifeRecordsNoPlay()
+    {
+        using var kit = DailyKit.Start();
+        var page = DailyKit.OnPage(kit);
         Assert.Equal(15, page.m_Calendar!.Day);
         Assert.Equal("Play Dec 15", page.m_TxtBtnPlay!.Content);
         Assert.False(page.m_ImgAd!.SceneObject.ActiveSelf);
         Assert.Equal(page.mBtnPlayOriginX, TextX(page));
         kit.Host.Tap(page.m_BtnPlay!.SceneObject);
-        Assert.Equal(new[] { (2026, 12, 15) }, DailyChallenge.Entered);
+        LeaveLevel(kit);
+        Assert.Empty(LoadingAdUIPanel.Placements);
+        Assert.Equal(1, DailyKit.Month.GetPlayRecord(15));
+        Assert.Equal(new DailyPlayInfo(2026, 12, 15), DailyChallenge.PlayInfo);
+        int lives = LevelUi.EnergyController.Instance.m_nEnergy;
 
-        Choose(page, 10);
-        Assert.True(page.m_ImgAd.SceneObject.ActiveSelf);
+        // Back on the calendar: today again costs an ad.
+        page = DailyKit.OnPage(kit);
+        Assert.Equal(15, page.m_Calendar!.Day);
+        Assert.True(page.m_ImgAd!.SceneObject.ActiveSelf);
         Assert.Same(page.m_SprAd, page.m_ImgAd.Sprite);
         Assert.Equal(page.mBtnPlayOriginX + MainUIDaily.AdTextShift, TextX(page));
-        kit.Host.Tap(page.m_BtnPlay.SceneObject);
-        Assert.True(kit.Host.RunUntil(() => DailyChallenge.Entered.Count == 2, 600), "the ad play never entered");
-        Assert.Equal((2026, 12, 10), DailyChallenge.Entered[1]);
-        Assert.Contains("daily", LoadingAdUIPanel.Placements);
+        kit.Host.Tap(page.m_BtnPlay!.SceneObject);
+        LeaveLevel(kit);
+        Assert.Equal(new[] { DailyChallenge.AdPlacement }, LoadingAdUIPanel.Placements);
+        Assert.Equal(2, DailyKit.Month.GetPlayRecord(15));
 
-        // No day chosen: a tap does nothing.
-        Choose(page, 40);
-        Assert.Equal(0, page.m_Calendar.Day);
+        page = DailyKit.OnPage(kit);
+        Choose(page, 10);
+        Assert.Equal(10, page.m_Calendar!.Day);
+        Assert.Equal("Play Dec 10", page.m_TxtBtnPlay!.Content);
+        kit.Host.Tap(page.m_BtnPlay!.SceneObject);
+        LeaveLevel(kit);
+        Assert.Equal(2, LoadingAdUIPanel.Placements.Count);
+        Assert.Equal(1, DailyKit.Month.GetPlayRecord(10));
+        Assert.Equal(10, GameData.PlayLevel);
+        // Leaving a daily level this way cost no life.
+        Assert.Equal(lives, LevelUi.EnergyController.Instance.m_nEnergy);
+
+        // A failed ad still counts the play and enters nothing.
+        page = DailyKit.OnPage(kit);
+        AdMediationManager.StandInOutcome = RewardedAdOutcome.Failed;
+        Choose(page, 11);
+        kit.Host.Tap(page.m_BtnPlay!.SceneObject);
+        kit.Host.RunSeconds(2);
+        Assert.Equal(GameScene.Home, GameData.CurScene);
+        Assert.Equal(1, DailyKit.Month.GetPlayRecord(11));
+        AdMediationManager.StandInOutcome = RewardedAdOutcome.Granted;
+
+        // No day chosen: a tap does nothing. No life: the out-of-lives dialog and no play.
+        page.m_Calendar!.Day = 0;
         page.OnPlayClick();
-        kit.Host.RunFrames(5);
-        Assert.Equal(2, DailyChallenge.Entered.Count);
+        Choose(page, 12);
+        while (LevelUi.EnergyController.Instance.m_nEnergy > 0) LevelUi.EnergyController.Instance.bAddEnergy(-1);
+        kit.Host.Tap(page.m_BtnPlay!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => HomeKit.LivesOfferOpen, 120), "the out-of-lives dialog did not open");
+        kit.Host.RunSeconds(2);
+        Assert.Equal(0, DailyKit.Month.GetPlayRecord(12));
+        Assert.Equal(GameScene.Home, GameData.CurScene);
+        Assert.Equal(3, LoadingAdUIPanel.Placements.Count);
     }
 
     [Fact]
     public void WithoutAnAdTheLoadingIconTurnsAndTheWorkerThreadLoadStartsTheWaitingPlay()
     {
-        var (kit, page) = OnDailyPage();
-        using var _ = kit;
+        using var kit = DailyKit.Start();
+        var page = DailyKit.OnPage(kit);
         AdMediationManager.StandInReady = false;
         Choose(page, 9);
         Assert.Same(page.m_SprLoading, page.m_ImgAd!.Sprite);
@@ -78,18 +104,21 @@ public sealed class DailyPageTests
         Assert.True(kit.Host.RunUntil(() => failed.IsCompleted, 60));
         kit.Host.RunFrames(3);
         Assert.Same(page.m_SprAd, page.m_ImgAd.Sprite);
-        Assert.Empty(DailyChallenge.Entered);
+        Assert.Equal(GameScene.Home, GameData.CurScene);
 
         kit.Host.Tap(page.m_BtnPlay!.SceneObject);
         Assert.True(page.mWaitAdLoad);
         Assert.Same(page.m_SprLoading, page.m_ImgAd.Sprite);
         Assert.Contains(kestrel.AppConfig.RewardId, AdMediationManager.LoadRequests);
-        var loaded = AdMediationManager.StandInFinishLoad(true);
-        Assert.True(kit.Host.RunUntil(() => DailyChallenge.Entered.Count == 1, 600), "the waiting play did not start");
-        Assert.Equal((2026, 12, 9), DailyChallenge.Entered[0]);
-        Assert.False(page.mWaitAdLoad);
+        Assert.Equal(0, DailyKit.Month.GetPlayRecord(9));
+        _ = AdMediationManager.StandInFinishLoad(true);
+        LeaveLevel(kit);
+        Assert.Equal(new DailyPlayInfo(2026, 12, 9), DailyChallenge.PlayInfo);
+        Assert.Equal(1, DailyKit.Month.GetPlayRecord(9));
 
         // Leaving the page drops the waiting play.
+        page = DailyKit.OnPage(kit);
+        Assert.False(page.mWaitAdLoad);
         AdMediationManager.StandInReady = false;
         Choose(page, 8);
         page.OnPlayClick();
@@ -97,23 +126,30 @@ public sealed class DailyPageTests
         kit.Panel.mPageView!.TurnPage(MainUIPanel.ShopPage);
         Assert.True(kit.Host.RunUntil(() => !page.SceneObject.ActiveInHierarchy, 240), "the daily page stayed");
         Assert.False(page.mWaitAdLoad);
-        Assert.False(page.m_ImgAd.SceneObject.ActiveSelf);
+        Assert.False(page.m_ImgAd!.SceneObject.ActiveSelf);
         var late = AdMediationManager.StandInFinishLoad(true);
         Assert.True(kit.Host.RunUntil(() => late.IsCompleted, 60));
-        kit.Host.RunSeconds(1);
-        Assert.Single(DailyChallenge.Entered);
+        kit.Host.RunSeconds(2);
+        Assert.Equal(GameScene.Home, GameData.CurScene);
+        Assert.Equal(0, DailyKit.Month.GetPlayRecord(8));
     }
 
     [Fact]
     public void AWonDailyLevelFliesThePuzzleThenOpensAReachedBoxOrFinishes()
     {
-        var (kit, page) = OnDailyPage();
-        using var _ = kit;
+        using var kit = DailyKit.Start();
+        var page = DailyKit.OnPage(kit);
         int finished = 0;
         Messenger.AddListener(MessageDefines.DailyActionFinish, () => { finished++; });
-        DailyChallenge.PlayInfo = (2026, 12, 15);
-        DailyRewards.Score = 3;
-        DailyChallenge.CacheScore = 3;
+        var month = DailyKit.Month;
+        month.AddPassRecord(1);
+        month.AddPassRecord(15);
+        DailyChallenge.PlayInfo = new DailyPlayInfo(2026, 12, 15);
+        DailyChallenge.CacheScore = 1;
+        page.InitCalendarLast();
+        page.InitRewardsLast();
+        Assert.Equal(DateDotState.Select, page.m_Calendar!.SelectDot!.State);
+        Assert.Equal(15, page.m_Calendar.Day);
         Messenger.Broadcast(MessageDefines.DailyWinBack);
         Assert.True(page.m_ImgEventMask!.SceneObject.ActiveSelf);
         Assert.True(page.m_ImgFlyPuzzle!.SceneObject.ActiveSelf);
@@ -121,17 +157,30 @@ public sealed class DailyPageTests
         Assert.True(kit.Host.RunUntil(() => finished == 1, 600), "no finish after the flight");
         Assert.False(page.m_ImgEventMask.SceneObject.ActiveSelf);
         Assert.False(page.m_ImgFlyPuzzle.SceneObject.ActiveSelf);
-        Assert.Empty(DailyRewards.Opened);
+        Assert.Equal(DateDotState.Done, page.m_Calendar.m_DateDots.First(d => d.Num == 15).State);
+        Assert.Equal("2", page.m_Rewards!.m_Score!.m_TxtNum!.Content);
+        Assert.DoesNotContain(DailyChallenge.Rewards, r => r.IsOpen);
 
-        DailyRewards.Score = 6;
-        DailyChallenge.CacheScore = 3;
+        // The score reaches the first box: it opens, and its chest's close finishes.
+        int coins = UserData.m_nCoin;
+        month.AddPassRecord(14);
+        DailyChallenge.CacheScore = 1;
         page.PlayFlyPuzzleAni();
-        Assert.True(kit.Host.RunUntil(() => DailyRewards.Opened.Count == 1, 600), "the reached box did not open");
-        kit.Host.RunSeconds(0.5);
+        Assert.True(kit.Host.RunUntil(() => DailyChallenge.Rewards[0].IsOpen, 600), "the reached box did not open");
+        Assert.True(month.GetRewardRecord(0));
+        Assert.True(UserData.m_nCoin > coins);
+        OpenChest? chest = null;
+        Assert.True(kit.Host.RunUntil(() => (chest = OpenChestShown()) != null && chest.ClaimTran!.SceneObject.ActiveSelf && chest.Interactable, 600), "no chest");
         Assert.Equal(1, finished);
+        chest!.OnClaimClick();
+        Assert.True(kit.Host.RunUntil(() => finished == 2, 900), "the chest's close did not finish");
+        Assert.Same(page.m_Rewards.m_Boxes[0].m_SprOpen, page.m_Rewards.m_Boxes[0].m_ImgBox!.Sprite);
 
         // Nothing won: no flight.
         page.PlayFlyPuzzleAni();
         Assert.False(page.m_ImgEventMask.SceneObject.ActiveSelf);
     }
+
+    internal static OpenChest? OpenChestShown() =>
+        UIManager.root?.SceneObject.GetComponentsInChildren<OpenChest>().FirstOrDefault(c => c.SceneObject.ActiveInHierarchy);
 }
