@@ -574,7 +574,9 @@ def main():
     write("GroupRank", group_rank())
     write("WinningRoad", winning_road())
     write("DailySign", daily_sign())
+    write("GameEntry", game_entry())
     write("DailyChallenge", daily_challenge())
+    write("GoldFoil", gold_foil())
     for kind in ("Slot", "Time"):
         write(f"Revive{kind}Config", {
             "reviveConfig": {"type": 0 if kind == "Slot" else 1, "discountInfo1": "0,1,1.5,2",
@@ -695,6 +697,13 @@ def winning_road():
 
 
 # The shipped sign-in sheet: seven days from 21 passed levels (after the battle pass), the seventh the big one.
+def game_entry():
+    # The pre-level wheel: six pre-level items (id ending in 01, the count added on hand-over),
+    # counts doubling for the first three spins.
+    prizes = [item(41001, 1), item(42001, 1), item(43001, 1), item(41001, 2), item(42001, 2), item(43001, 2)]
+    return {"type": 1, "turntableCount": 3, "getType": 0, "rewardMultiple": 2, "itemGroup": prizes}
+
+
 def daily_sign():
     days = [[item(99991, 50)], [item(10001, 1)], [item(99991, 80)], [item(99993, 1800)], [item(20001, 1), item(99991, 50)],
             [item(99991, 120)], [item(99991, 300), item(20002, 1), item(20003, 1), item(99993, 3600)]]
@@ -702,5 +711,13 @@ def daily_sign():
             "signModel": [{"itemGroup": g} for g in days]}
 
 
+# The shipped gold foil: open from 20 passed levels over the season window; foils in 2 waves, then
+# none in 1 to 2; one foil per 6 to 8 bloons of a wave; three reward groups paid one after another.
+def gold_foil():
+    groups = [(20, [item(99991, 150), item(10001, 1)]),
+              (40, [item(99991, 300), item(20101, 1800), item(10003, 1)]),
+              (60, [item(99991, 500), item(99993, 3600), item(10005, 2)])]
+    return {"startTime": SEASON_START, "endTime": SEASON_END, "openLevel": 20, "createGap": "2:1-2",
+            "createFactor": "6-8", "goldFoilModel": [{"targetNum": n, "itemGroup": g} for n, g in groups]}
 if __name__ == "__main__":
     main()

@@ -9,7 +9,7 @@ namespace SkyCluster.Bench;
 /// <summary>A screenshot over the home page in a real window (under xvfb-run): the game plays into its first level, returns home (unless told to stay in the level), then a stage sets the screen up.</summary>
 public static class HomeShot
 {
-    public static int Run(string shotPath, string name, int seed, Action<GameEngine> stage, bool home = true)
+    public static int Run(string shotPath, string name, int seed, Action<GameEngine> stage, bool home = true, bool decorateGuidance = true)
     {
         if (!RaylibBackend.CanOpenDisplay(out var reason))
         {
@@ -25,6 +25,7 @@ public static class HomeShot
         bool Built() => FightController.bCheckExist() && FightController.Instance.mCanPlay;
         for (int i = 0; i < 900 && !Built(); i++) engine.RunFrame();
         if (!Built()) { Console.WriteLine("the first level did not start"); return 1; }
+        if (!decorateGuidance) MainUIPanel.FinishDecorateGuidance();
         if (home)
         {
             FightController.Instance.ExitGame(false);

@@ -33,6 +33,12 @@ public static class WheelShots
         for (int i = 0; i < 900 && !(MainUIPanel.HasInstance && MainUIPanel.Instance.IsShown && !MainUIPanel.Instance.IsMaskShown); i++) engine.RunFrame();
         if (!MainUIPanel.HasInstance) { Console.WriteLine("home was not shown"); return 1; }
         void Frames(int n) { for (int i = 0; i < n; i++) engine.RunFrame(); }
+        // The window's frames run on the wall clock: wait by game time for the middle of a 3 s turn.
+        void MidSpin()
+        {
+            double until = GameTime.Time + LoadingAdUIPanel.PlaceholderSeconds + 1.3;
+            for (int i = 0; i < 2000 && GameTime.Time < until; i++) engine.RunFrame();
+        }
         Frames(30);
         if (mode == "turntable")
         {
@@ -42,8 +48,16 @@ public static class WheelShots
             panel.ShowTurntableUIPanel();
             Frames(30);
             panel.OnStartBtnClick();
-            // The ad stand-in, then half of the 3 s turn.
-            Frames((int)(LoadingAdUIPanel.PlaceholderSeconds * 60) + 100);
+            MidSpin();
+        }
+        if (mode == "entry")
+        {
+            // The wheel after the entry dialog's ad, its second spin half way round.
+            GameEntryTurntable.ShowView(null, false);
+            var wheel = GameEntryTurntable.Instance;
+            for (int i = 0; i < 600 && wheel != null && wheel.isTurning; i++) engine.RunFrame();
+            wheel?.OnAdClick();
+            MidSpin();
         }
         if (mode == "balloon")
         {

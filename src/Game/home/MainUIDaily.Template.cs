@@ -20,7 +20,7 @@ public sealed partial class MainUIDaily
         var title = UiBuild.LocalisedText(ribbon.Transform, "Title", UiLook.TitleSize - 8, Color.White, key: "Home_TabDaily", bold: true, outline: true);
         ((RectTransform)title.Transform).Fill(6);
 
-        var calendar = DailyWidgetBuild.Calendar(card.Transform, new Vector2(0, 130));
+        var calendar = DailyWidgetBuild.Calendar(card.Transform, new Vector2(0, 70));
         var rewards = DailyWidgetBuild.Strip(card.Transform, new Vector2(0, -250));
 
         var btn = UiBuild.Button(card.Transform, "BtnPlay", new Vector2(360, 110), UiBuild.ButtonStyle.Primary, out var label);

@@ -68,6 +68,7 @@ public sealed partial class FightController
         m_nTotalBallon = 0;
         fTimeGap = 0;
         m_nStarCount = 0;
+        LiveOps.GoldFoil.GoldFoilSystem.ResetLevelCount();
         m_nCurWave = 0;
         m_nCombo = 0;
         m_nComboTime = 0;

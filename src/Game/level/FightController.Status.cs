@@ -3,6 +3,7 @@ using SkyCluster.Game.Board;
 using SkyCluster.Game.Data;
 using SkyCluster.Game.LevelUi;
 using SkyCluster.Game.LiveOps;
+using SkyCluster.Game.LiveOps.GoldFoil;
 
 namespace SkyCluster.Game.Level;
 

@@ -37,6 +37,11 @@ public sealed partial class GameEntry
         LoadingAdUIPanel.ShowLoadingUIPanel(() =>
         {
             if (!Component.Exists(this) || !Interactable) return;
+            if (LiveOps.GameEntrySystem.VideoEntryType != 0)
+            {
+                LiveOps.GameEntryTurntable.ShowView(AdBtnStartGame, false);
+                return;
+            }
             CommomAdItemTip.ShowAdTip(itemIdList[GameRandom.Range(0, itemIdList.Length)]).Close += AdBtnStartGame;
         }, null, "PreviewVideo");
     }

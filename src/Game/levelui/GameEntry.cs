@@ -59,6 +59,7 @@ public sealed partial class GameEntry : DialogBase
         m_StreakAnim = Transform.FindChildByChild("BtnSpine")?.SceneObject.GetComponent<Image>();
         var streakBtn = Transform.FindChildByChild("winningStrakBtn");
         if (streakBtn != null) m_WinningStreakBtn = streakBtn.SceneObject.GetOrAddComponent<Button>();
+        m_WinningStreakBtn?.OnClick.AddListener(OnWinningStreakBtnClick);
         RoadBuild.Bind(Transform, "BtnStart", OnStartClick);
         RoadBuild.Bind(Transform, "BtnClose", OnCloseClick);
         RoadBuild.Bind(Transform, "adBtn", OnAdBtnClick);
@@ -121,6 +122,9 @@ public sealed partial class GameEntry : DialogBase
     public void JustUnlockProp(int nPropID) => RoadBuild.Show(JustUnlickProp, false);
 
     public void InitItemIcon() { }
+
+    /// <summary>The streak chest's button shows the streak bar.</summary>
+    public void OnWinningStreakBtnClick() => LiveOps.Streak.WinningStreakTip.ShowView(1);
 
     private void InitSpine()
     {

@@ -32,7 +32,7 @@ internal static class GameEntryTemplate
         streak.Rect().Center(new Vector2(560, 110), new Vector2(0, -100));
         var chest = UiBuild.Image(streak.Transform, "BtnSpine", Color.White, RoadBuild.Road("chest"), raycast: false);
         chest.RectTransform.Center(new Vector2(96, 96));
-        UiBuild.Node("winningStrakBtn", chest.Transform).Rect().Fill();
+        UiBuild.Image(chest.Transform, "winningStrakBtn", new Color(1, 1, 1, 0), null).RectTransform.Fill();
         var start = UiBuild.Label(streak.Transform, "startLabel", "", UiLook.SmallSize, UiLook.TextDark);
         start.RectTransform.Center(new Vector2(10, 10));
         var anStart = UiBuild.Label(streak.Transform, "anStartLabel", "", UiLook.SmallSize, UiLook.TextDark);

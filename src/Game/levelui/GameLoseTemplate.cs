@@ -90,7 +90,7 @@ internal static class GameLoseTemplate
         var task = Marker(open.Transform, "openTask", SpriteLibrary.Get("gift"), "x0", "taskNum");
         task.Find("Icon")!.SceneObject.Name = "taskIcon";
         task.SceneObject.SetActive(false);
-        Marker(open.Transform, "openGoldFoil", SpriteLibrary.Get("coin"), "x0", "goldFoilNum").SceneObject.SetActive(false);
+        Marker(open.Transform, "openGoldFoil", LiveOps.GoldFoil.GoldFoilSprites.Get(LiveOps.GoldFoil.GoldFoilSprites.Foil), "x0", "goldFoilNum").SceneObject.SetActive(false);
         RoadBuild.Body(warn.Transform, "loseTipLabel", "GameLoseCopyInfo", new Vector2(540, 90), new Vector2(0, -100), UiLook.BodySize + 2, bold: true);
         return panel.Transform;
     }

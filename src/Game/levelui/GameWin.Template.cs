@@ -69,6 +69,7 @@ public sealed partial class GameWin
         BuildGroupRankBtn(frame);
         d.crownImg = UiBuild.Node("crownImg", frame).Transform;
         d.crownImg.SceneObject.SetActive(false);
+        BuildStreak(frame, d);
         // The road strip sits under the frame, which rests higher while the road runs.
         d.m_WinningRoadCell = LiveOps.WinningRoadBuild.Strip(frame, new Vector2(0, -505)).Transform;
         d.m_WinningRoadCell.SceneObject.SetActive(false);

@@ -41,6 +41,7 @@ public sealed partial class GameWin : LevelDialog
         BindClick("BtnHome", OnBtnHomeClick);
         BindClick("BtnBg3", OnBtnHomeClick);
         BindClick("ad2goldBtn", OnAd2GoldBtnClick);
+        FindStreakNodes();
     }
 
     public override void Show()
@@ -74,6 +75,7 @@ public sealed partial class GameWin : LevelDialog
     private void SetUpView()
     {
         var fc = FightController.Instance;
+        InitSpine(true);
         m_NextBtn?.SceneObject.SetActive(true);
         m_StarMult = 1;
         if (TxtStarCount != null) TxtStarCount.Content = fc.m_nStarCount.ToString(CultureInfo.InvariantCulture);
@@ -91,13 +93,6 @@ public sealed partial class GameWin : LevelDialog
             foreach (var c in bottom.Children) c.SceneObject.SetActive(backHome == (c.SceneObject.Name == "BtnBg3"));
         }
         ShowRewardAni();
-    }
-
-    /// <summary>The streak step; with no streak tip due, the dialog answers once it has opened.</summary>
-    private void OpenWinningStreakTip()
-    {
-        if (UserData.IsCanOpenWinningStreakTip() && FightController.Instance.NeedBackHome()) UserData.IsHomePlayNeedSpine = true;
-        m_Interactable = true;
     }
 
     /// <summary>Chest progress; returns the index of the next chest row or -1.</summary>

@@ -6,7 +6,7 @@ namespace SkyCluster.Game.LevelUi;
 /// <summary>
 /// What the level-road dialogs read of features that come later or elsewhere (winning streak,
 /// winning road, top task, gold foil): the streak from the player's state, the top task's level
-/// collection from its hook, nothing collected yet for the road and the gold foil.
+/// collection from its hook, nothing collected yet for the road; the foils collected in the level.
 /// </summary>
 internal static class RoadHooks
 {
@@ -17,5 +17,5 @@ internal static class RoadHooks
     /// <summary>Items the top task collected in this level, and the task's icon name; 0 when none.</summary>
     public static (int Count, string Icon) TaskCollected => TaskManager.Instance.GetFightCollectNumAndIcon();
 
-    public static int GoldFoilCollected => 0;
+    public static int GoldFoilCollected => LiveOps.GoldFoil.GoldFoilSystem.mLevelCollectCount;
 }

@@ -66,7 +66,7 @@ public static class RemoteConfigApply
             S(11, RemoteConfigType.GameConfigList, Data.UserData.InitServerGameDataInfo),
             S(12, RemoteConfigType.DailyPack, LiveOps.DailyPack.DailyPackSystem.InitConfig),
             S(13, RemoteConfigType.DailySign, LiveOps.DailySign.DailySignSystem.InitConfig),
-            S(14, RemoteConfigType.GoldFoil, null),
+            S(14, RemoteConfigType.GoldFoil, LiveOps.GoldFoil.GoldFoilSystem.InitConfig),
             S(15, null, _ => LiveOps.DailyChallenge.InitConfig()),
             S(16, RemoteConfigType.GameEntry, LiveOps.GameEntrySystem.InitConfig),
         };

@@ -65,6 +65,18 @@ internal sealed class LevelKit : IDisposable
 
     public List<BloonController> Board => Fight.m_listBloonControler.Where(b => !b.IsDestroyed()).ToList();
 
+    /// <summary>Clears what is left of the wave as popped triples would; waits for the next wave to run, or the win.</summary>
+    public void ClearWave()
+    {
+        foreach (var b in Board)
+        {
+            b.Cleaned = true;
+            b.ChangeStatus(ENUM_BLOON_STATUS.EM_BLOON_DESTROYED, false);
+        }
+        if (Fight.CheckWin()) return;
+        Host.RunUntil(() => Status == ENUM_GAME_STATUS.EM_GAME_GOING && Board.Count > 0, 600);
+    }
+
     /// <summary>Clears one triple as the slot bar's clearing does: three bloons of a model cleaned and gone, then the win test.</summary>
     public bool ClearTriple(string style)
     {

@@ -42,8 +42,14 @@ public class BattlePassHomeTests
     public void PastTheUnlockStageTheFirstShowingComesThroughThePopUpQueueAndItsCloseUnlocksThePass()
     {
         using var kit = HomeWith(() => StorePass(BattlePassState.None, 0, false, false));
+        Assert.True(kit.Host.RunUntil(() => BattlePassUIPanle.HasInstance && UIManager.bIsPageOpen<BattlePassUIPanle>(), 600), "the panel did not show");
+        // The queue waits for the panel.
+        kit.Host.RunSeconds(1);
+        Assert.Equal(0, kit.FinishDialogs);
+        Assert.False(UserData.mBattlePassIsUnlock);
+        kit.Host.Tap(BattlePassUIPanle.Instance.UEvt_closeBtn!.SceneObject);
+        Assert.False(BattlePassUIPanle.HasInstance);
         Assert.True(kit.Host.RunUntil(() => kit.FinishDialogs > 0, 600), "the pop-up pass did not end");
-        Assert.Equal(1, BattlePassUIPanle.Instance.ShownCount);
         Assert.True(UserData.mBattlePassIsUnlock);
         Assert.Equal(1, EncryptSet.GetInt("BattlePassIsUnlock", 0));
         Assert.Equal(BattlePassState.Open, UserData.mBattlePassState);
@@ -53,7 +59,7 @@ public class BattlePassHomeTests
         kit.RunUntilMaskGone();
         DialogSequnce.Instance.Reset().CheckNext();
         kit.Host.RunFrames(10);
-        Assert.Equal(1, BattlePassUIPanle.Instance.ShownCount);
+        Assert.False(BattlePassUIPanle.HasInstance);
     }
 
     private static Dictionary<int, int> Expected(int firstFree)
@@ -88,7 +94,7 @@ public class BattlePassHomeTests
         Assert.Equal(new[] { BattlePassState.Unclaimed }, states);
         Assert.Equal(1, kit.FinishDialogs);
         Assert.True(UserData.mBattlePassIsGet);
-        Assert.Equal(0, BattlePassUIPanle.Instance.ShownCount);
+        Assert.False(BattlePassUIPanle.HasInstance);
         var tip = CommomRewardPopTip.Instance;
         // Granted as it shows, the last level's free and paid rewards among them.
         Assert.Equal(coins + expected[ItemConfig.Item_CoinID], UserData.m_nCoin);

@@ -8,6 +8,7 @@ using SkyCluster.Game.Home;
 using SkyCluster.Game.Level;
 using SkyCluster.Game.LevelUi;
 using SkyCluster.Game.LiveOps;
+using SkyCluster.Game.LiveOps.GoldFoil;
 using SkyCluster.Game.Services;
 using SkyCluster.Game.Tasks;
 using SkyCluster.Game.Tests.Tasks;
@@ -69,13 +70,13 @@ public class LevelWidgetTests
     {
         using var kit = Start();
         var panel = BattleUIPanel.Instance!;
-        GoldFoilSystem.CanShow = true;
+        GoldFoilSystem.mLevelShowCount = 3;
         GoldFoilSystem.mLevelCollectCount = 4;
         panel.InitGoldFoil();
         Assert.Equal("4", panel.txtGoldFoil!.Content);
         kit.Host.RunSeconds(0.3);
         Assert.True(Shown(panel.transGoldFoil));
-        GoldFoilSystem.CanShow = false;
+        GoldFoilSystem.mLevelShowCount = 0;
         panel.InitGoldFoil();
         kit.Host.RunSeconds(0.3);
         Assert.False(Shown(panel.transGoldFoil));
@@ -110,10 +111,13 @@ public class LevelWidgetTests
         Assert.False(wheel.Interactable);
         Assert.True(kit.Host.RunUntil(() => BattleTurntableDialog.Instance == null, 900), "the wheel did not end");
         Assert.Equal(ENUM_GAME_STATUS.EM_GAME_GOING, kit.Fight.m_emStatus);
-        AdMediationManager.StandInReady = false;
+        // No ad in store, and the reload after the watched one never ends.
+        MediationStandIn.Rewarded.LoadResult = StandInLoad.Never;
+        MediationStandIn.Rewarded.HoldLoad();
+        MediationStandIn.Rewarded.Ready = false;
         BattleUIPanel.ShowBattleUIPanel();
         Assert.False(wheel.Interactable);
-        AdMediationManager.StandInReady = true;
+        MediationStandIn.Rewarded.Ready = true;
         panel.InitBattleWheelBtn();
         Assert.True(wheel.Interactable);
     }

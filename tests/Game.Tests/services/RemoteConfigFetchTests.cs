@@ -120,7 +120,7 @@ public class RemoteConfigFetchTests : IDisposable
         Assert.Equal(Enumerable.Range(1, 16), slots.Select(s => s.Step));
         Assert.Equal(new string?[] { null, null, "TargetTask", "WinningRoad", "GroupRank", "HolidayPack", "ProPack", "battlePass",
             "TopCollectTask", "newMainLevel", "GameConfigList", "DailyPack", "DailySign", "GoldFoil", null, "GameEntry" }, slots.Select(s => s.Key));
-        Assert.Equal(new[] { 14 }, slots.Where(s => s.Apply == null).Select(s => s.Step));
+        Assert.DoesNotContain(slots, s => s.Apply == null);
         Assert.Equal(new[] { 1, 2 }, slots.Where(s => s.SuccessOnly).Select(s => s.Step));
     }
 

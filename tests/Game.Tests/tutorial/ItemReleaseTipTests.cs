@@ -58,7 +58,7 @@ public class ItemReleaseTipTests
     public void AWinningStreakPlaysItsAnimationOnceAndHoldsEachRelease()
     {
         using var kit = new TutorialKit();
-        EncryptSet.SetInt("WinningStreakNum", 3);
+        SkyCluster.Game.Data.UserData.nWinningStreakNum = 3;
         SkyCluster.Game.Data.UserData.IsOpenWinningStreak = true;
         ItemReleaseTip.ShowSpine(30001, 1, null, false, null, 0.02f);
         var tip = ItemReleaseTip.Instance!;

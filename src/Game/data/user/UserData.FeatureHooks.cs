@@ -114,6 +114,5 @@ public static partial class UserData
         Messenger<bool>.Broadcast(MessageDefines.StarAchivmentProChange, false);
         Messenger.Broadcast(MessageDefines.RedPointChange);
     }
-    public static void InitWinningStreak() { }
 
 }

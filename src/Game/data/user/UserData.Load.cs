@@ -39,6 +39,7 @@ public static partial class UserData
         InitStarAchievmentData();
         InitTurntableData();
         InitWinningStreak();
+        LiveOps.GoldFoil.GoldFoilSystem.Init();
         InitCollectTask();
         BattlePassInitState();
         InitPurchaseGiftData();

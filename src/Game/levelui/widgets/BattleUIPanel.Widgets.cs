@@ -6,6 +6,7 @@ using SkyCluster.Game.Data;
 using SkyCluster.Game.Home;
 using SkyCluster.Game.Level;
 using SkyCluster.Game.LiveOps;
+using SkyCluster.Game.LiveOps.GoldFoil;
 using SkyCluster.Game.Tasks;
 
 namespace SkyCluster.Game.LevelUi;

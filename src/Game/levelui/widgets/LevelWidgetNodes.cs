@@ -19,7 +19,7 @@ internal static class LevelWidgetNodes
     {
         var top = root.Find("ImgTop") ?? root;
         if (top.FindDeep("ImgTask") == null) Counter(top, "ImgTask", "Txt", new Vector2(0, 1), new Vector2(24, -150), "gift");
-        if (root.FindDeep("ImgGoldFoil") == null) Counter(top, "ImgGoldFoil", "txtGoldFoil", new Vector2(1, 1), new Vector2(-24, -150), "coin").SetActive(false);
+        if (root.FindDeep("ImgGoldFoil") == null) Counter(top, "ImgGoldFoil", "txtGoldFoil", new Vector2(1, 1), new Vector2(-24, -150), LiveOps.GoldFoil.GoldFoilSprites.Get(LiveOps.GoldFoil.GoldFoilSprites.Foil)).SetActive(false);
         if (top.Find("ButNoAdd") is not { } noAd || noAd.ChildCount == 0) NoAd(top, top.Find("ButNoAdd"));
         if (root.FindDeep("battleWheelBtn") == null) Wheel(root);
         if (root.FindDeep("hotBallonImg") == null) HotBalloon(root);
@@ -27,11 +27,14 @@ internal static class LevelWidgetNodes
         if (root.Find("CollectMask") == null) CollectMask(root);
     }
 
-    private static SceneObject Counter(Transform parent, string name, string text, Vector2 anchor, Vector2 offset, string icon)
+    private static SceneObject Counter(Transform parent, string name, string text, Vector2 anchor, Vector2 offset, string icon) =>
+        Counter(parent, name, text, anchor, offset, SpriteLibrary.Get(icon));
+
+    private static SceneObject Counter(Transform parent, string name, string text, Vector2 anchor, Vector2 offset, Sprite icon)
     {
         var node = UiBuild.Image(parent, name, new Color(0.11f, 0.2f, 0.38f, 0.42f), SpriteLibrary.Get("pill"), raycast: false);
         node.RectTransform.Place(anchor, new Vector2(130, 52), offset);
-        UiBuild.Image(node.Transform, "ImgIcon", Color.White, SpriteLibrary.Get(icon), raycast: false).RectTransform.Place(new Vector2(0, 0.5f), new Vector2(56, 56), new Vector2(-8, 0));
+        UiBuild.Image(node.Transform, "ImgIcon", Color.White, icon, raycast: false).RectTransform.Place(new Vector2(0, 0.5f), new Vector2(56, 56), new Vector2(-8, 0));
         var t = UiBuild.Label(node.Transform, text, "0", UiLook.SmallSize + 4, Color.White, bold: true, outline: true);
         t.RectTransform.Fill();
         t.RectTransform.OffsetMin = new Vector2(48, 0);

@@ -14,7 +14,7 @@ public sealed partial class DailyChallengeWin
         {
             float size = i == 1 ? 150 : 118;
             UiBuild.Image(frame, "Star" + i, Color.White, SpriteLibrary.Get("star"), raycast: false)
-                .RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(size, size), new Vector2((i - 1) * 120, i == 1 ? 150 : 110));
+                .RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(size, size), new Vector2((i - 1) * 120, i == 1 ? 172 : 130));
         }
         var count = UiBuild.Node("StarCount", frame);
         count.Rect().Center(new Vector2(360, 110), new Vector2(0, 170));

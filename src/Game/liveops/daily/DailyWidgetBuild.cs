@@ -39,18 +39,18 @@ public static class DailyWidgetBuild
         });
         a.Define("num_light", 44, 44, p => p.Circle(22, 22, 20, Orange));
         a.Define("num_dark", 44, 44, p => p.Circle(22, 22, 20, UiShapes.Hex("#F6E7E1")));
-        a.Define("box_closed", 72, 64, p =>
+        a.Define("box_closed", 56, 50, p =>
         {
-            p.RoundedRect(6, 24, 60, 36, 8, UiShapes.Hex("#C8732E"));
-            p.RoundedRect(2, 14, 68, 16, 6, UiShapes.Hex("#E8914A"));
-            p.RoundedRect(31, 14, 10, 46, 3, Gold);
-            p.RoundedRect(29, 26, 14, 12, 3, UiShapes.Hex("#FFE04A"));
+            p.RoundedRect(5, 19, 46, 28, 7, UiShapes.Hex("#C8732E"));
+            p.RoundedRect(2, 11, 52, 13, 5, UiShapes.Hex("#E8914A"));
+            p.RoundedRect(24, 11, 8, 36, 3, Gold);
+            p.RoundedRect(22, 20, 12, 10, 3, UiShapes.Hex("#FFE04A"));
         });
-        a.Define("box_open", 72, 64, p =>
+        a.Define("box_open", 56, 50, p =>
         {
-            p.Circle(36, 28, 26, UiShapes.Hex("#FFF3B0").WithAlpha(0.8f));
-            p.RoundedRect(6, 30, 60, 30, 8, UiShapes.Hex("#A9A9B4"));
-            p.RoundedRect(2, 4, 68, 14, 6, UiShapes.Hex("#C7C7D1"));
+            p.Circle(28, 22, 21, UiShapes.Hex("#FFF3B0").WithAlpha(0.8f));
+            p.RoundedRect(5, 24, 46, 23, 7, UiShapes.Hex("#A9A9B4"));
+            p.RoundedRect(2, 3, 52, 11, 5, UiShapes.Hex("#C7C7D1"));
         });
         a.Define("icon_ad", 48, 40, p =>
         {
@@ -181,10 +181,10 @@ public static class DailyWidgetBuild
     private static DailyRewardBox Box(Transform parent, string name, Vector2 at)
     {
         var o = UiBuild.Node(name, parent);
-        o.Rect().Center(new Vector2(72, 64), at);
+        o.Rect().Center(new Vector2(56, 50), at);
         var box = o.AddComponent<DailyRewardBox>();
         var img = UiBuild.Image(o.Transform, "ImgBox", Color.White, Get("box_closed"));
-        img.RectTransform.Center(new Vector2(72, 64));
+        img.RectTransform.Center(new Vector2(56, 50));
         box.m_ImgBox = img;
         box.m_SprNormal = Get("box_closed");
         box.m_SprOpen = Get("box_open");

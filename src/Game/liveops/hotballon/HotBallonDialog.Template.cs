@@ -22,11 +22,12 @@ public sealed partial class HotBallonDialog
             p.Circle(48, 48, 44, Color.White);
             p.Circle(48, 48, 38, C(hex));
         }
-        a.Define("Skill_Lightning", 96, 96, p =>
+        void Lightning(SpritePainter p)
         {
             Disc(p, "#FFB020");
             p.Polygon(new[] { new Vector2(54, 16), new Vector2(30, 52), new Vector2(46, 52), new Vector2(40, 80), new Vector2(66, 40), new Vector2(50, 40) }, Color.White);
-        });
+        }
+        a.Define("Skill_Lightning", 96, 96, Lightning);
         a.Define("Skill_Rocket", 96, 96, p =>
         {
             Disc(p, "#FF5A5A");
@@ -36,7 +37,7 @@ public sealed partial class HotBallonDialog
             p.Polygon(new[] { new Vector2(40, 64), new Vector2(56, 64), new Vector2(48, 82) }, C("#FFE04A"));
             p.Circle(48, 38, 6, C("#8FD0FF"));
         });
-        a.Define("Skill_Time", 96, 96, p =>
+        void Clock(SpritePainter p)
         {
             Disc(p, "#3CC85A");
             p.Circle(48, 50, 24, Color.White);
@@ -44,6 +45,16 @@ public sealed partial class HotBallonDialog
             p.RoundedRect(46, 34, 4, 18, 2, C("#2B3A55"));
             p.RoundedRect(46, 48, 14, 4, 2, C("#2B3A55"));
             p.RoundedRect(42, 18, 12, 8, 3, Color.White);
+        }
+        a.Define("Skill_Time", 96, 96, Clock);
+        // The pre-level items of the entry wheel: lightning, added time and a skill bloon.
+        a.Define("Items_41001", 96, 96, Lightning);
+        a.Define("Items_42001", 96, 96, Clock);
+        a.Define("Items_43001", 96, 96, p =>
+        {
+            Disc(p, "#8E5BFF");
+            p.Circle(48, 50, 24, Color.White);
+            p.Star(48, 50, 18, 8, 5, C("#FFE04A"));
         });
         foreach (var (name, colour) in BoardTemplates.Colours)
             a.Define("Skill_Dyeing_" + name, 96, 96, p =>

@@ -191,13 +191,25 @@ public class GroupRankScenarioTests : IDisposable
         Assert.Equal(coins + 300, UserData.m_nCoin);
         Assert.Equal((GroupRankState.None, -1, 0, false), (UserData.mGroupRankState, UserData.nGroupRankGroupId, UserData.nGroupRankProgress, UserData.mGroupRankIsUnlock));
 
-        // Eleventh of twelve: the run closes without a box.
+        // Eleventh of twelve: the run closes without a box. A final list that lacks the own row
+        // first shows no rank and offers nothing, and closing keeps the run.
         ModelManager.mGroupRankConfig.endTime = (m_now + 7200).ToString();
         UserData.GroupRankUnlock();
         EnterGroupWithRows(11, 12);
         Assert.True(kit.Host.RunUntil(() => UserData.RankCellDataList.Count == 12, TimeSpan.FromSeconds(10)));
+        m_server.ListOverride = LoopbackReply.Json("{\"code\":1,\"data\":{\"rankList\":[\"u1#P1#0#0##99#\",\"u2#P2#0#0##98#\"]}}");
         ModelManager.mGroupRankConfig.endTime = (m_now - 5).ToString();
         UserData.IsOpenGroupRank();
+        view = OpenBoard(kit);
+        Assert.True(kit.Host.RunUntil(() => UserData.RankCellDataList.Count == 2 && !Active(view, "loadMask"), TimeSpan.FromSeconds(10)));
+        kit.Host.RunSeconds(1.5);
+        Assert.Equal("#", view.Transform.Find("Frame/Mid/_topFinish/rankMask/_rankNum")!.SceneObject.GetComponent<Text>()!.Content);
+        Assert.False(Active(view, "Frame/Bottom/_maskGetBtn"));
+        Assert.False(Active(view, "Frame/Mid/_topFinish/_rewardBox"));
+        view.OnCloseBtnClick();
+        Assert.True(kit.Host.RunUntil(() => !view.SceneObject.ActiveSelf, 120));
+        Assert.Equal(GroupRankState.Unclaimed, UserData.mGroupRankState);
+        m_server.ListOverride = null;
         view = OpenBoard(kit);
         Assert.True(kit.Host.RunUntil(() => Active(view, "Frame/Bottom/_maskGetBtn"), TimeSpan.FromSeconds(10)), "the continue button never showed");
         Assert.Equal("Continue", view.Transform.FindDeep("_getLabel")!.SceneObject.GetComponent<Text>()!.Content);
