@@ -569,6 +569,7 @@ def main():
     })
     write("TaskModel", task_model())
     write("CollectTask", collect_task())
+    write("Achievement", achievement())
     write("Endless", endless_offers())
     write("BattlePass", battle_pass())
     write("GroupRank", group_rank())
@@ -638,6 +639,33 @@ def collect_task():
     return {"openLevel": 8, "startTime": str(TASK_START), "endTime": str(TASK_END), "activityId": "collect_2026_12",
             "versionId": 1, "collectList": [10, 25, 50], "collectAddCount": 1,
             "rewardList": [{"itemGroup": [{"itemID": i, "itemNum": n} for i, n in g]} for g in groups]}
+
+
+def achievement():
+    """The star ladder: 24 cells on a panel of three columns, claimed in a snake (left to right,
+    then right to left on the next row), so each row's table order runs against its claim order
+    on every second row. No cell grants unlimited-lives seconds (99993), which the ladder would
+    store as a plain count."""
+    awards = [(99991, 100), (20001, 1), (99991, 150), (10001, 2), (20003, 1), (99991, 200),
+              (10003, 2), (20002, 1), (99991, 300), (10002, 2), (20001, 2), (99991, 400),
+              (10004, 2), (20003, 2), (99991, 500), (10005, 2), (20002, 2), (99991, 600),
+              (10001, 3), (20001, 3), (99991, 800), (10003, 3), (20003, 3), (99991, 1000)]
+    colour = {99991: 1, 20001: 2, 20002: 2, 20003: 3}
+    cells = []
+    for row in range(len(awards) // 3):
+        order = range(3) if row % 2 == 0 else range(2, -1, -1)
+        for col in order:
+            k = row * 3 + col
+            aid, num = awards[k]
+            last_in_row = col == 2
+            arrow = 3 if last_in_row else (1 if row % 2 == 0 else 2)
+            if k == len(awards) - 1:
+                arrow = 0
+            cells.append({"Id": 1001 + k, "AwardId": aid, "AwardNum": num, "CostNum": min(10 + 5 * k, 80),
+                          "ColorType": colour.get(aid, 3), "ArrowType": arrow, "ItemIndex": k})
+    return cells
+
+
 # The shipped live-ops seasons run from 2026-01-01 to 2036-01-01 (UTC).
 SEASON_START = "1767225600"
 SEASON_END = "2082758400"

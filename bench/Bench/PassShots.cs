@@ -10,7 +10,7 @@ public static class PassShots
     {
         UserData.mBattlePassIsUnlock = true;
         UserData.ChangeBattlePassState(BattlePassState.Open);
-        UserData.mBattlePassExp = ModelManager.mBattlePassCellDatas.Take(4).Sum(c => c.passExp) + 2;
+        UserData.mBattlePassExp = view == 4 ? 3 : ModelManager.mBattlePassCellDatas.Take(4).Sum(c => c.passExp) + 2;
         UserData.mBattlePasslevel = UserData.GetBattlePassLevel();
         UserData.AddBattlePassGetLevel(1, false);
         UserData.AddBattlePassGetLevel(3, false);

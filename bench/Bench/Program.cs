@@ -24,6 +24,8 @@ namespace SkyCluster.Bench;
 /// "offer-shot path.png" and "checkout-shot path.png": the remove-ads offer over home, and the store's checkout;
 /// "task-shot path.png" and "task-level-shot path.png": the home page's task strip, and a level with event bloons;
 /// "task-tip-shot path.png": the event's announcement on the home page;
+/// "collect-shot", "collect-unlock-shot" and "star-shot" path.png: the collect task's progress and
+/// unlock dialogs, and the star ladder with a hint rising;
 /// "taskfly-shot", "taskclaim-shot" and "taskdetail-shot" path.png: the task's parts flying into its strip,
 /// a filled step waiting for its claim, and the task's detail panel with a reward tip.
 /// "task-tip-shot path.png": the event's announcement on the home page.
@@ -32,9 +34,11 @@ namespace SkyCluster.Bench;
 /// "settings-shot path.png" and "language-shot path.png": the settings dialog and the language list.
 /// "daily-shot", "daily-level-shot" and "daily-win-shot" path.png: the daily calendar page, today's level, and its win dialog.
 /// "pass-shot", "passbuy-shot", "passexplain-shot" and "passtip-shot" path.png: the battle-pass panel mid-season,
-/// its buy dialog, its explanation sheet and a locked reward's tip.
+/// its buy dialog, its explanation sheet and a locked reward's tip; "passstart-shot path.png": the panel at level 1.
 /// "foil-shot", "streak-shot" and "streakwin-shot" path.png: a level with gold-wrapped bloons, the streak bar,
 /// and the win dialog after the streak chest.
+/// "road-shot", "road-unlock-shot", "road-tip-shot" and "sign-shot" path.png: the win dialog with the winning road filling, the road's
+/// unlock and event dialogs over home, and the sign-in sheet.
 /// </summary>
 public static class Program
 {
@@ -70,6 +74,9 @@ public static class Program
         if (args.Length > 0 && args[0] == "taskfly-shot") return TaskDialogShots.Run(args.Length > 1 ? args[1] : "taskfly.png", TaskDialogShots.Kind.RewardFly);
         if (args.Length > 0 && args[0] == "taskclaim-shot") return TaskDialogShots.Run(args.Length > 1 ? args[1] : "taskclaim.png", TaskDialogShots.Kind.RewardClaim);
         if (args.Length > 0 && args[0] == "taskdetail-shot") return TaskDialogShots.Run(args.Length > 1 ? args[1] : "taskdetail.png", TaskDialogShots.Kind.Detail);
+        if (args.Length > 0 && args[0] == "collect-shot") return CollectShots.Run(args.Length > 1 ? args[1] : "collect.png", CollectShots.Kind.Progress);
+        if (args.Length > 0 && args[0] == "collect-unlock-shot") return CollectShots.Run(args.Length > 1 ? args[1] : "collect-unlock.png", CollectShots.Kind.Unlock);
+        if (args.Length > 0 && args[0] == "star-shot") return CollectShots.Run(args.Length > 1 ? args[1] : "star.png", CollectShots.Kind.Star);
         if (args.Length > 0 && args[0] == "task-level-shot") return TaskShots.Run(args.Length > 1 ? args[1] : "task-level.png", true);
         if (args.Length > 0 && args[0] == "level-headless") return HeadlessFigures.RunLevel(args.Length > 1 && int.TryParse(args[1], out var lv) ? lv : 150, args.Length > 2 && int.TryParse(args[2], out var lf) ? lf : 20000);
         if (args.Length > 0 && args[0] == "board-scale") return HeadlessFigures.RunScale(args.Length > 1 && int.TryParse(args[1], out var sf) ? sf : 600);
@@ -95,6 +102,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "passbuy-shot") return PassShots.Run(args.Length > 1 ? args[1] : "passbuy.png", 1);
         if (args.Length > 0 && args[0] == "passexplain-shot") return PassShots.Run(args.Length > 1 ? args[1] : "passexplain.png", 2);
         if (args.Length > 0 && args[0] == "passtip-shot") return PassShots.Run(args.Length > 1 ? args[1] : "passtip.png", 3);
+        if (args.Length > 0 && args[0] == "road-shot") return RoadShots.Win(args.Length > 1 ? args[1] : "road.png");
+        if (args.Length > 0 && args[0] == "road-unlock-shot") return RoadShots.Unlock(args.Length > 1 ? args[1] : "road-unlock.png");
+        if (args.Length > 0 && args[0] == "road-tip-shot") return RoadShots.Tip(args.Length > 1 ? args[1] : "road-tip.png");
+        if (args.Length > 0 && args[0] == "sign-shot") return RoadShots.Sign(args.Length > 1 ? args[1] : "sign.png");
+        if (args.Length > 0 && args[0] == "passstart-shot") return PassShots.Run(args.Length > 1 ? args[1] : "passstart.png", 4);
         if (args.Length > 0 && args[0] == "rank-shot") return RankShots.Run(args.Length > 1 ? args[1] : "rank.png", false);
         if (args.Length > 0 && args[0] == "profile-shot") return RankShots.Run(args.Length > 1 ? args[1] : "profile.png", true);
         if (args.Length > 0 && args[0] == "foil-shot") return FoilShots.Run(args.Length > 1 ? args[1] : "foil.png", FoilShots.Kind.Foil);

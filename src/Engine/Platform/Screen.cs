@@ -12,6 +12,12 @@ public static class Screen
     /// <summary>The area free of notches and rounded corners, in pixels (x, y from the top left, width, height).</summary>
     public static (float X, float Y, float Width, float Height) SafeArea { get; internal set; } = (0, 0, 720, 1280);
 
+    /// <summary>
+    /// Whether the game asks the display never to dim or sleep while it runs. The window backend
+    /// has no way to hold off the desktop's screen saver, so the wish is only kept here.
+    /// </summary>
+    public static bool KeepAwake { get; set; }
+
     /// <summary>Sets the screen's size (backends, and tests that emulate other screens); the safe area becomes the whole screen.</summary>
     public static void SetSize(int width, int height, float dpi = 160f)
     {

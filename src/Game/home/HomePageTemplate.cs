@@ -52,7 +52,8 @@ public static class HomePageTemplate
 
         var left = Column(top.Transform, "LeftBtnList", new Vector2(0, 1), 20);
         StarEntrance(left);
-        Column(top.Transform, "RightBtnList", new Vector2(1, 1), -20);
+        var right = Column(top.Transform, "RightBtnList", new Vector2(1, 1), -20);
+        HomeRoadSignTemplate.Build(left, right);
 
         var mid = UiBuild.Node("MidArea", page);
         mid.Rect().Fill();

@@ -75,11 +75,8 @@ public sealed partial class MainUIDaily : Behaviour
 
     public void InitCalendar()
     {
-        DailyChallenge.Refresh();
-        if (m_Calendar == null) return;
-        m_Calendar.SetDate(DailyChallenge.Year, DailyChallenge.Month);
-        m_Calendar.SetDone(DailyChallenge.LoadCache(DailyChallenge.Year, DailyChallenge.Month), -1);
-        m_Calendar.SetPlay(DailyChallenge.Day);
+        if (m_Calendar != null) m_Calendar.SetToday();
+        else DailyChallenge.Refresh();
     }
 
     public void InitCalendarLast()

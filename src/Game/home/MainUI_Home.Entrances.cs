@@ -31,14 +31,12 @@ public sealed partial class MainUI_Home
     public void OnInitStarBtn() => RefreshItemId(ItemConfig.Item_StarID);
     public void OnInitSaleBtn() { }
     public void OnInitGoldReserveBtn() { }
-    public void OnInitWinningRoadBtn() { }
     public void OnInitTurnbaleBtn() { }
     public void OnInitCollectTaskBtn() { }
     public void OnInitGroupRankBtn() { }
     public void OnInitBattlePassBtn() { }
     public void OnInitPurchaseGiftBtn() { }
     public void OnInitBtnDailyPack() { }
-    public void OnInitBtnDailySign() { }
     public void OnInitBtnGoldFoil() { }
     public void InitDailyChallenge() { }
     public void OnInitWinningStreakBtn() { }

@@ -193,33 +193,7 @@ public sealed partial class GameWin : LevelDialog
     /// <summary>The reward row pops in child by child.</summary>
     private void ShowRewardAni()
     {
-        if (Flower == null) return;
-        int a = 0;
-        foreach (var child in Flower.Children)
-        {
-            if (!child.SceneObject.ActiveSelf) continue;
-            float d = 0.3f + 0.1f * a++;
-            var img = child.SceneObject.GetComponentInChildren<Image>();
-            if (img != null)
-            {
-                Tween.KillByTarget(img);
-                img.Alpha = 0;
-                img.FadeTo(1f, 0.2f).SetDelay(d).SetTarget(img);
-                var t = img.Transform;
-                t.KillTweens();
-                t.LocalScale = new Vector3(0.3f);
-                t.ScaleTo(1.3f, 0.25f).SetDelay(d).SetEase(Ease.OutBack);
-                Tween.Delayed(d + 0.25f, () => t.ScaleTo(1f, 0.25f).SetEase(Ease.OutCubic)).SetTarget(t);
-            }
-            var text = child.SceneObject.GetComponentInChildren<Text>();
-            if (text != null)
-            {
-                var tt = text.Transform;
-                tt.KillTweens();
-                tt.LocalScale = Vector3.Zero;
-                tt.ScaleTo(1f, 0.2f).SetDelay(d + 0.3f).SetEase(Ease.OutBack);
-            }
-        }
+        if (Flower != null) RewardCellPop.Play(Flower, 1.3f);
     }
 
     private void RefreshEverySecond() => InitAd2GoldBtn();

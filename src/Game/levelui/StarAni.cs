@@ -247,7 +247,10 @@ public sealed class StarAni : Behaviour
 
     public void ShowPopTipAni(Vector3 curPos, Vector3 targetPos, Action? cb)
     {
-        var start = new Vector3(0, curPos.Y, 0);
+        // The tip rises across the middle of the screen, at the height of where it was asked for.
+        var canvas = Transform.SceneObject.GetComponentInParent<Canvas>();
+        float middle = canvas == null ? 0f : canvas.Transform.Position.X;
+        var start = new Vector3(middle, curPos.Y, 0);
         Begin(popTip?.Transform, start);
         var t = Transform;
         if (popTip != null)
@@ -258,7 +261,7 @@ public sealed class StarAni : Behaviour
         }
         t.LocalScale = Vector3.Zero;
         t.ScaleTo(1f, 0.1f);
-        t.MoveTo(new Vector3(0, start.Y + 0.4f * UnitScale, 0), 1.8f).OnComplete(() =>
+        t.MoveTo(new Vector3(middle, start.Y + 0.4f * UnitScale, 0), 1.8f).OnComplete(() =>
         {
             if (popTip == null)
             {

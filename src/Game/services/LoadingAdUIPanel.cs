@@ -1,105 +1,235 @@
-using System.Numerics;
-using SkyCluster.Engine.Motion;
-using SkyCluster.Engine.Rendering;
-using SkyCluster.Engine.Resources;
 using SkyCluster.Engine.Ui;
+using SkyCluster.Game.Data;
 
 namespace SkyCluster.Game.Services;
 
 /// <summary>
-/// The rewarded-ad flow. Without an ad SDK the ad is a stand-in: a short placeholder over the
-/// screen, then the outcome set in <see cref="AdMediationManager.StandInOutcome"/>. Success runs
-/// only for a granted ad; a failed or cancelled one runs the fail action.
+/// The one entry of every rewarded ad: a ready ad is shown at once; otherwise a full-screen
+/// countdown waits up to 5 (counted in frames) for one to load and then turns into a "no ad"
+/// notice. Success runs when the ad is displayed; the failure action runs once when the ad is not
+/// watched (failed display, the wait over, the panel closed without an ad), so screens that lock
+/// themselves while an ad runs unlock.
 /// </summary>
-public sealed class LoadingAdUIPanel : DialogBase
+public sealed partial class LoadingAdUIPanel : ItemBase
 {
-    public const string Path = "UIManager/Common/LoadingAdUIPanel";
+    public const string Path = "UIManager/LoadingAdUIPanel";
+
+    /// <summary>Seconds within which a shown stand-in ad's result is in (with its default delays).</summary>
     public const float PlaceholderSeconds = 1.2f;
 
-    private static bool s_running;
+    /// <summary>The placement of an ad that became ready during the wait.</summary>
+    public const string WaitedPlacement = "AddBall";
 
-    public static LoadingAdUIPanel? Instance { get; private set; }
+    private static LoadingAdUIPanel? s_instance;
 
-    /// <summary>Rewarded ads run through here, by placement (tests read it).</summary>
+    /// <summary>Rewarded ads asked for, by the caller's placement (tests read it).</summary>
     public static readonly List<string> Placements = new();
 
-    public Image? mLoadImg;
+    public float m_fRebornWaitTime = 5f;
+    public float m_fGap = 0.02f;
+    public float m_fTime;
+    public Text? m_RebornCountDownTime;
+    public Image? m_RebornCountDownProgress;
+    public Action? OnWatchVideoSuccess;
+    public Action? OnWatchVideoFail;
+    public SceneObject? m_WaittingArea;
+    public SceneObject? m_NoAdArea;
+
+    private readonly Action m_step;
+    private bool m_stepping;
+    private bool m_adRequested;
 
     static LoadingAdUIPanel() => EngineReset.Register(() =>
     {
-        s_running = false;
-        Instance = null;
+        s_instance = null;
         Placements.Clear();
     });
 
-    public static bool IsAdRunning => s_running;
-
-    public static void ShowLoadingUIPanel(Action? success, Action? fail, string placement)
+    private LoadingAdUIPanel(Transform? ts)
     {
-        if (s_running)
+        InitTrans(ts);
+        BindParts();
+        m_step = Step;
+    }
+
+    /// <summary>The panel, once it has been used.</summary>
+    public static LoadingAdUIPanel? Instance => s_instance != null && SceneObject.Exists(s_instance.m_Obj) ? s_instance : null;
+
+    /// <summary>The countdown ring (the waiting image).</summary>
+    public Image? mLoadImg => m_RebornCountDownProgress;
+
+    /// <summary>A rewarded request is under way: the panel is open, or its ad was asked for and has not answered.</summary>
+    public static bool IsAdRunning => Instance is { } p && (p.m_Obj is { ActiveSelf: true } || p.m_adRequested);
+
+    private static LoadingAdUIPanel? GetOrCreate()
+    {
+        if (Instance != null) return s_instance;
+        if (UIManager.root == null) return null;
+        RegisterTemplate();
+        var obj = UIManager.LoadUi(Path);
+        if (obj == null) return null;
+        s_instance = new LoadingAdUIPanel(obj.Transform);
+        obj.SetActive(false);
+        return s_instance;
+    }
+
+    public static void ShowLoadingUIPanel(Action? success, Action? fail, string source)
+    {
+        if (GameData.VideoOpen)
         {
-            Log.Info($"Rewarded ad {placement}: another ad is still running");
+            if (success == null) return;
+            Instance?.Close(false);
+            ActionQueue.Excute(success);
             return;
         }
-        if (!AdMediationManager.Instance.IsCanShow())
+        var running = Instance;
+        if (running is { m_adRequested: true })
         {
-            Log.Info($"Rewarded ad {placement}: none available");
+            // One ad at a time: the one on screen keeps its actions.
+            Log.Info($"Rewarded ad {source}: another ad is still running");
             fail?.Invoke();
             return;
         }
-        s_running = true;
-        Placements.Add(placement);
-        Log.Info($"Rewarded ad {placement}: playing");
-        ShowPlaceholder();
-        Tween.Delayed(PlaceholderSeconds, () =>
+        Placements.Add(source);
+        var panel = GetOrCreate();
+        if (panel == null)
         {
-            s_running = false;
-            HidePlaceholder();
-            var outcome = AdMediationManager.StandInOutcome;
-            Log.Info($"Rewarded ad {placement}: {outcome}");
-            if (outcome != RewardedAdOutcome.Failed) AdMediationManager.ReportShown(placement);
-            if (outcome == RewardedAdOutcome.Granted) success?.Invoke();
-            else fail?.Invoke();
-        }, ignoreTimeScale: true);
+            Log.Warning($"Rewarded ad {source}: no interface to wait in.");
+            fail?.Invoke();
+            return;
+        }
+        panel.Request(success, fail, source);
     }
 
-    private static void ShowPlaceholder()
+    private void Request(Action? success, Action? fail, string source)
     {
-        if (UIManager.root == null) return;
-        if (!ResourceStore.IsRegistered(Path)) ResourceStore.RegisterTemplate(Path, Build);
-        if (!Component.Exists(Instance) || Instance!.SceneObject.IsDestroyPending)
-            Instance = UIManager.LoadUi(Path)?.GetComponent<LoadingAdUIPanel>();
-        Instance?.Show();
+        // A request still waiting in the panel is replaced: it was not watched.
+        if (OnWatchVideoSuccess != null || OnWatchVideoFail != null)
+        {
+            StopStep();
+            RunFail();
+        }
+        m_WaittingArea?.SetActive(true);
+        m_NoAdArea?.SetActive(false);
+        OnWatchVideoSuccess = success;
+        OnWatchVideoFail = fail;
+        m_adRequested = false;
+        Show();
+        if (AdMediationManager.Instance.IsCanShow())
+        {
+            PlayAd(source);
+            return;
+        }
+        StartCountDown();
     }
 
-    private static void HidePlaceholder()
+    private void StartCountDown()
     {
-        if (!Component.Exists(Instance)) return;
-        var panel = Instance!;
-        Instance = null;
-        panel.mLoadImg?.Transform.KillTweens();
-        SceneObject.Destroy(panel.SceneObject);
+        if (GameController.EM_PLATFORM == ENUM_PLATFORM.EM_PLATFORM_PC_EDITOR)
+        {
+            var success = OnWatchVideoSuccess;
+            Forget();
+            Close(false);
+            success?.Invoke();
+            return;
+        }
+        if (AdMediationManager.Instance.IsCanShow())
+        {
+            PlayAd(WaitedPlacement);
+            return;
+        }
+        m_fTime = m_fRebornWaitTime;
+        DrawCountDown();
+        m_stepping = true;
+        UIManager.AddPanelAction(m_step, true);
     }
 
-    public override void Show()
+    private void Step()
     {
-        isMaskClose = false;
-        base.Show();
-        mLoadImg?.Transform.LocalRotateTo(new Vector3(0, 0, -360), 1.2f, RotateMode.FastBeyond360)
-            .SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+        m_fTime -= m_fGap;
+        DrawCountDown();
+        if (m_fTime <= 0)
+        {
+            StopStep();
+            m_WaittingArea?.SetActive(false);
+            m_NoAdArea?.SetActive(true);
+            Log.Info("Rewarded ad: none loaded within the wait");
+            RunFail();
+            return;
+        }
+        if (AdMediationManager.Instance.IsCanShow()) PlayAd(WaitedPlacement);
     }
 
-    private static SceneObject Build()
+    private void DrawCountDown()
     {
-        var root = FrameTemplates.DialogRoot<LoadingAdUIPanel>("LoadingAdUIPanel", out var panel);
-        root.Layer = Layers.UI;
-        var frame = UiBuild.Panel(root.Transform, "Frame", new Vector2(420, 300));
-        frame.AddComponent<CanvasGroup>();
-        var spin = UiBuild.Image(frame.Transform, "LoadImg", UiLook.SecondaryTop, SpriteLibrary.Get("spinner"), raycast: false);
-        spin.RectTransform.Center(new Vector2(110, 110), new Vector2(0, 40));
-        panel.mLoadImg = spin;
-        var label = UiBuild.LocalisedText(frame.Transform, "TxtAd", UiLook.BodySize, UiLook.TextDark, key: "Ad_Playing", bold: true);
-        ((RectTransform)label.Transform).Place(new Vector2(0.5f, 0f), new Vector2(380, 70), new Vector2(0, 34));
-        return root;
+        if (m_RebornCountDownTime != null)
+            m_RebornCountDownTime.Content = ((int)(m_fTime + 1)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (m_RebornCountDownProgress != null) m_RebornCountDownProgress.FillAmount = Math.Clamp(m_fTime / m_fRebornWaitTime, 0f, 1f);
+    }
+
+    private void PlayAd(string placement)
+    {
+        m_adRequested = true;
+        AdMediationManager.Instance.ShowVideo(OnAdResult, placement);
+        Close(false);
+    }
+
+    /// <summary>The facade's results of the request's ad.</summary>
+    public void OnAdResult(AdResult result, string name, string placementId, string places)
+    {
+        switch (result)
+        {
+            case AdResult.AD_SUCCESS or AdResult.AD_Interstitial_SUCCESS:
+                Close(false);
+                var success = OnWatchVideoSuccess;
+                Forget();
+                success?.Invoke();
+                UserData.AddVideoAdsCount();
+                break;
+            case AdResult.AD_CLICK:
+                break;
+            default:
+                Log.Info($"Rewarded ad: {result}");
+                RunFail();
+                break;
+        }
+    }
+
+    private void RunFail()
+    {
+        var fail = OnWatchVideoFail;
+        Forget();
+        fail?.Invoke();
+    }
+
+    private void Forget()
+    {
+        OnWatchVideoSuccess = null;
+        OnWatchVideoFail = null;
+        m_adRequested = false;
+    }
+
+    /// <summary>Stops the countdown and hides the panel; closed without an ad, the request counts as not watched.</summary>
+    public override void CloseUI() => Close(!m_adRequested);
+
+    private void Close(bool notWatched)
+    {
+        StopStep();
+        Hide(false);
+        UIManager.AddOpanPageToList(this, false);
+        if (notWatched) RunFail();
+    }
+
+    private void StopStep()
+    {
+        if (!m_stepping) return;
+        m_stepping = false;
+        UIManager.AddPanelAction(m_step, false);
+    }
+
+    private void OnNoAdCloseClick()
+    {
+        AudioManager.Instance.Play("Game_Click");
+        CloseUI();
     }
 }

@@ -25,7 +25,10 @@ public sealed partial class CommomRewardPopTip
         goodsName = name ?? "";
     }
 
-    /// <summary>Breaks the box: it bursts open, the cells land and the rewards are granted once.</summary>
+    /// <summary>
+    /// Breaks the box: it bursts open, the cells land and the rewards are granted once; the stage's
+    /// claim is stored with the grant, so a quit before the break leaves the stage to claim again.
+    /// </summary>
     public void OnBreakBtnClick()
     {
         if (m_closed || !BreakShown) return;
@@ -40,5 +43,11 @@ public sealed partial class CommomRewardPopTip
         AudioManager.Instance.Play("Reward");
         ShowRewardPopUIPanel(rewardsDic, goodsName, null, null, null, true);
         UserData.AddItemNotBroad(rewardsDic);
+        if (curTaskLevel > 0)
+        {
+            UserData.AddCollectTaskLevel(curTaskLevel);
+            Messenger<int, bool>.Broadcast(MessageDefines.CollectTaskProChange, UserData.GetCurCollectTaskLevel(), false);
+            Messenger.Broadcast(MessageDefines.RedPointChange);
+        }
     }
 }

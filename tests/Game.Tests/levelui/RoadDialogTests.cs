@@ -14,9 +14,9 @@ namespace SkyCluster.Game.Tests.Road;
 public class RoadDialogTests
 {
     [Theory]
-    [InlineData(RewardedAdOutcome.Failed)]
-    [InlineData(RewardedAdOutcome.Cancelled)]
-    public void AnAdReviveThatIsNotWatchedChangesNothingAndIsNotRecorded(RewardedAdOutcome outcome)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnAdReviveThatIsNotWatchedChangesNothingAndIsNotRecorded(bool noneLoads)
     {
         using var kit = new LevelKit();
         UserData.m_nPassedLevel = 9;
@@ -24,9 +24,23 @@ public class RoadDialogTests
         RoadKit.LoseByTime(kit);
         var lose = RoadKit.WaitLose(kit, 1);
         string cache = SkyCluster.Game.Framework.EncryptSet.GetString(ReviveManager.CacheKey, "");
-        AdMediationManager.StandInOutcome = outcome;
+        // The ad fails to display, or none is ready and none loads within the wait.
+        var ads = MediationStandIn.Rewarded;
+        if (noneLoads)
+        {
+            ads.Ready = false;
+            ads.LoadResult = StandInLoad.Failed;
+        }
+        else ads.ShowResult = StandInShow.DisplayFails;
         lose.OnAdContinueClick();
-        kit.Host.RunSeconds(LoadingAdUIPanel.PlaceholderSeconds + 0.5);
+        kit.Host.RunSeconds(noneLoads ? 4.5 : LoadingAdUIPanel.PlaceholderSeconds + 0.5);
+        if (noneLoads)
+        {
+            var panel = LoadingAdUIPanel.Instance!;
+            Assert.True(panel.m_NoAdArea!.ActiveSelf);
+            kit.Host.Tap(panel.m_NoAdArea.Transform.Find("ButtonClose")!.SceneObject);
+            Assert.False(LoadingAdUIPanel.IsAdRunning);
+        }
         Assert.Equal(new[] { "VideoRevive_Time" }, LoadingAdUIPanel.Placements);
         Assert.Same(lose, GameLose.Instance);
         Assert.True(lose.Interactable);
@@ -37,7 +51,9 @@ public class RoadDialogTests
         Assert.Equal(cache, SkyCluster.Game.Framework.EncryptSet.GetString(ReviveManager.CacheKey, ""));
 
         // Watched, the same press revives with 20 s and the offer records it.
-        AdMediationManager.StandInOutcome = RewardedAdOutcome.Granted;
+        ads.ShowResult = StandInShow.Display;
+        ads.LoadResult = StandInLoad.Loaded;
+        ads.Ready = true;
         lose.OnAdContinueClick();
         Assert.True(kit.Host.RunUntil(() => kit.Status == ENUM_GAME_STATUS.EM_GAME_GOING, 200));
         Assert.InRange(kit.Fight.m_nLeftGameTime, 19, 20);

@@ -98,6 +98,8 @@ public class BattlePassPanelTests
         Assert.Equal("3/10", panel._levelProLabel!.Content);
         Assert.False(UserData.IsCacheBattlePassLevel);
         Assert.Equal(0, UserData.mBattlePassCacheExp);
+        // Only in memory: a quit now would replay the level-up next time.
+        Assert.Equal((25, 12), (EncryptSet.GetInt("BattlePassExp", 0), EncryptSet.GetInt("BattlePassCacheExp", 0)));
         var row1 = panel.ShownCell(1)!;
         Assert.True(kit.Host.RunUntil(() => row1.UImage_arriveLeftPro!.FillAmount < 0.01f, 120), "the arrival bars did not empty");
         Assert.True(kit.Host.RunUntil(() => UserData.mBattlePassExp == 25, 120), "the keys did not come back");
@@ -143,5 +145,50 @@ public class BattlePassPanelTests
         float max = list.ContentLength - list.Scroll.ViewRect.Size.Y;
         Assert.Equal(Math.Min(list.CellStart(7), max), list.Offset, 1);
         Assert.Equal("9", panel.UText_levelText.Content);
+    }
+
+    [Fact]
+    public void ClosingDuringTheReplayHandsTheKeysBackAndTheNextOpeningReplaysIt()
+    {
+        using var kit = PassHome();
+        SetKeys(25, 12);
+        var panel = Open(kit);
+        Assert.Equal(13, UserData.mBattlePassExp);
+        panel.CloseUI();
+        Assert.Equal(25, UserData.mBattlePassExp);
+        Assert.Equal((25, 12), (EncryptSet.GetInt("BattlePassExp", 0), EncryptSet.GetInt("BattlePassCacheExp", 0)));
+        kit.Host.RunSeconds(2);
+        Assert.Equal(25, UserData.mBattlePassExp);
+        panel = Open(kit);
+        Assert.Equal("2", panel.UText_levelText!.Content);
+        Assert.True(kit.Host.RunUntil(() => panel.UText_levelText.Content == "3", 240), "the replay did not run again");
+        Assert.Equal(25, UserData.mBattlePassExp);
+        Assert.Equal(0, UserData.mBattlePassCacheExp);
+    }
+
+    [Theory]
+    [InlineData(false, 0f, 0f, -500f)]
+    [InlineData(true, 165f, 50f, -450f)]
+    public void ABannerRaisesTheListTheBuyDialogAndTheSheetsButton(bool banner, float list, float frame, float button)
+    {
+        using var kit = PassHome();
+        SkyCluster.Game.Services.AdMediationManager.Instance.IsRealShowBanner = banner;
+        var panel = Open(kit);
+        Assert.Equal(list, ((RectTransform)panel.mScroller!.Transform).OffsetMin.Y);
+        BattlePassBuyTip.ShowView(null);
+        var tip = BattlePassBuyTip.Instance!;
+        Assert.True(kit.Host.RunUntil(() => tip.Interactable, 60));
+        Assert.Equal(frame, tip.FrameTrans!.LocalPosition.Y, 1);
+        tip.OnCloseClick();
+        kit.Host.RunSeconds(0.5);
+        var sheet = BattlePassExplainTip.Instance;
+        sheet.Show();
+        Assert.Equal(button, ((RectTransform)sheet.UEvt_continueBtn!.Transform).AnchoredPosition.Y);
+        // Taps during the opening do not close it; after it any tap does.
+        Assert.False(sheet.IsTapToClose);
+        kit.Host.RunSeconds(2);
+        Assert.True(sheet.IsTapToClose);
+        sheet.CloseUI();
+        Assert.False(BattlePassExplainTip.HasInstance);
     }
 }

@@ -150,14 +150,13 @@ public class TurntableTests
             Assert.True(kit.Host.RunUntil(() => !panel.isTurning, 200), $"{outcome}: the spin stayed locked");
             Assert.True(Shown(panel.closeBtn));
         }
-        // An ad already running refuses the request without either answer: the spin unlocks once it is over.
+        // While another ad is on screen none is in store: the spin is refused and stays unlocked.
         AdMediationManager.StandInOutcome = RewardedAdOutcome.Granted;
         bool other = false;
         LoadingAdUIPanel.ShowLoadingUIPanel(() => other = true, null, "Other");
         panel.OnStartBtnClick();
-        Assert.True(panel.isTurning);
-        Assert.True(kit.Host.RunUntil(() => !panel.isTurning, 300), "the refused spin stayed locked");
-        Assert.True(other);
+        Assert.False(panel.isTurning);
+        Assert.True(kit.Host.RunUntil(() => other, 300), "the other ad did not pay");
         Assert.True(Shown(panel.closeBtn));
         Assert.Equal(0, UserData.m_nCacheTodayTurnCount);
         Assert.Equal(0, UserData.m_nTurntableNum);

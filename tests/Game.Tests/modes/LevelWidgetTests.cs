@@ -111,10 +111,13 @@ public class LevelWidgetTests
         Assert.False(wheel.Interactable);
         Assert.True(kit.Host.RunUntil(() => BattleTurntableDialog.Instance == null, 900), "the wheel did not end");
         Assert.Equal(ENUM_GAME_STATUS.EM_GAME_GOING, kit.Fight.m_emStatus);
-        AdMediationManager.StandInReady = false;
+        // No ad in store, and the reload after the watched one never ends.
+        MediationStandIn.Rewarded.LoadResult = StandInLoad.Never;
+        MediationStandIn.Rewarded.HoldLoad();
+        MediationStandIn.Rewarded.Ready = false;
         BattleUIPanel.ShowBattleUIPanel();
         Assert.False(wheel.Interactable);
-        AdMediationManager.StandInReady = true;
+        MediationStandIn.Rewarded.Ready = true;
         panel.InitBattleWheelBtn();
         Assert.True(wheel.Interactable);
     }

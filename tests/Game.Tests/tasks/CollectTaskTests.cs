@@ -101,10 +101,15 @@ public class CollectTaskTests
 
         var info = new DialogInfo(DialogType.TargetTaskOpen, 90);
         Messenger<DialogInfo>.Broadcast(MessageDefines.CheckDialog, info);
-        Assert.Equal((1, 1, 1), (info.ShowCount, CollectTaskUnlockTip.ShownCount, next));
+        Assert.True(host.RunUntil(() => CollectTaskUnlockTip.Instance is { Interactable: true }, 60), "the unlock dialog did not open");
+        Assert.Equal((1, 0, 0), (info.ShowCount, next, EncryptSet.GetInt(UserData.KeyCollectTaskIsUnlock, 0)));
+        // A tap on its mask leaves it like its close button: the queue goes on, then it unlocks.
+        CollectTaskUnlockTip.Instance!.MaskImage!.SceneObject.GetComponent<Engine.Ui.Button>()!.Press();
+        Assert.True(host.RunUntil(() => next == 1, 60), "the queue did not go on");
         Assert.Equal(1, EncryptSet.GetInt(UserData.KeyCollectTaskIsUnlock, 0));
+        Assert.False(CollectTaskUnlockTip.Instance!.IsOpen);
         Messenger<DialogInfo>.Broadcast(MessageDefines.CheckDialog, info);
-        Assert.Equal((1, 1, 2), (info.ShowCount, CollectTaskUnlockTip.ShownCount, next));
+        Assert.Equal((1, 2), (info.ShowCount, next));
 
         UserData.WinAddCollectTaskCount();
         Assert.Equal((2, 2, 2), (UserData.m_nCollectTaskCount, UserData.CacheCollectCount, UserData.CacheCollectCount2));

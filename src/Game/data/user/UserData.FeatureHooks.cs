@@ -102,17 +102,5 @@ public static partial class UserData
     }
 
     public static void InitAmassGold() { }
-    public static void InitStarAchievmentData() { }
-
-    /// <summary>Star-achievement rewards ready to claim, as last counted (none until the achievements come).</summary>
-    public static int mCacheProStarAchievmentCount;
-
-    /// <summary>Counts the claimable star-achievement rewards again and tells the home page and the badges.</summary>
-    public static void ChangeCacheProStarAchievment()
-    {
-        mCacheProStarAchievmentCount = 0;
-        Messenger<bool>.Broadcast(MessageDefines.StarAchivmentProChange, false);
-        Messenger.Broadcast(MessageDefines.RedPointChange);
-    }
 
 }

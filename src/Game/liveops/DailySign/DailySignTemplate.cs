@@ -37,20 +37,20 @@ internal static class DailySignTemplate
         img.SceneObject.AddComponent<Button>().TargetGraphic = img;
         var cell = img.SceneObject.AddComponent<SignCell>();
         var txtDay = UiBuild.LocalisedText(img.Transform, "txtDay", UiLook.SmallSize + 2, Color.White, "DailySign_Day", bold: true, outline: true);
-        ((RectTransform)txtDay.Transform).Place(new Vector2(0.5f, 1f), new Vector2(size.X - 20, 40), new Vector2(0, -26));
-        var itemAt = wide ? new Vector2(-60, 0) : new Vector2(0, 8);
+        ((RectTransform)txtDay.Transform).Place(new Vector2(wide ? 0f : 0.5f, 1f), new Vector2(wide ? 200 : size.X - 20, 40), new Vector2(wide ? 110 : 0, -26));
+        var itemAt = wide ? new Vector2(-60, 6) : new Vector2(0, 24);
         var box = UiBuild.Image(img.Transform, "imgBox", Color.White, SpriteLibrary.Get(DailySignSprites.Atlas, "box_back"), raycast: false);
-        box.RectTransform.Center(new Vector2(110, 110), itemAt);
+        box.RectTransform.Center(wide ? new Vector2(110, 110) : new Vector2(80, 80), itemAt);
         var item = UiBuild.Image(img.Transform, "imgItem", Color.White, null, raycast: false);
-        item.RectTransform.Center(new Vector2(84, 84), itemAt);
-        var count = UiBuild.Label(img.Transform, "txtItem", "", UiLook.SmallSize + 2, UiLook.TextDark, bold: true);
-        count.RectTransform.Center(new Vector2(150, 36), wide ? new Vector2(70, 0) : new Vector2(0, -46));
+        item.RectTransform.Center(wide ? new Vector2(84, 84) : new Vector2(66, 66), itemAt);
+        var count = UiBuild.Label(img.Transform, "txtItem", "", wide ? UiLook.SmallSize + 4 : UiLook.SmallSize, UiLook.TextDark, bold: true);
+        count.RectTransform.Center(new Vector2(150, 32), wide ? new Vector2(70, 6) : new Vector2(0, -28));
         var done = UiBuild.Image(img.Transform, "rootItem", new Color(0.17f, 0.23f, 0.33f, 0.25f), SpriteLibrary.Get(DailySignSprites.Atlas, "cell_sign_3"), raycast: false);
         done.RectTransform.Fill();
         var tick = UiBuild.Image(img.Transform, "imgGou", Color.FromHex("#3CC85A"), SpriteLibrary.Get("check"), raycast: false);
-        tick.RectTransform.Center(new Vector2(86, 86), wide ? new Vector2(200, 0) : new Vector2(40, -30));
+        tick.RectTransform.Center(new Vector2(76, 76), wide ? new Vector2(200, 0) : new Vector2(44, -4));
         var mask = UiBuild.Image(img.Transform, "imgCollectMask", Color.White, SpriteLibrary.Get(DailySignSprites.Atlas, "mask_sign_1"), raycast: false);
-        mask.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(wide ? 260 : size.X - 24, 44), new Vector2(0, 30));
+        mask.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(wide ? 260 : size.X - 24, 44), new Vector2(0, 26));
         var collect = UiBuild.LocalisedText(mask.Transform, "txtCollect", UiLook.SmallSize, Color.White, "DailySign_Collect", bold: true, outline: true);
         ((RectTransform)collect.Transform).Fill();
         if (wide)

@@ -30,6 +30,8 @@ public sealed class BattlePassCell : CellView
 
     private Transform? m_leftNode, m_rightNode;
     private bool m_found;
+    // Keys the finishing animation adds at its end; never lost when the row is redrawn or the panel closes.
+    private int m_pendingKeys;
 
     private void FindParts()
     {
@@ -70,6 +72,7 @@ public sealed class BattlePassCell : CellView
     public void SetData(BattlePassUIPanle? panel, BattlePassCellData data, bool first, bool arriving)
     {
         FindParts();
+        FlushPendingKeys();
         mBattlePassUIPanle = panel;
         battlePassCellData = data;
         if (UText_unlockPriceText != null) UText_unlockPriceText.Content = UserData.GetBattlePassUnlockPrice().ToString();
@@ -187,16 +190,26 @@ public sealed class BattlePassCell : CellView
     public void UnlockAni(int keys)
     {
         ReportPass();
+        FlushPendingKeys();
         KillFills();
+        m_pendingKeys = keys;
         var seq = Tween.Sequence().SetTarget(this).AppendInterval(EmptyDelay);
         if (UImage_arriveLeftPro != null) seq.Append(UImage_arriveLeftPro.FillAmountTo(0f, EmptySeconds));
         else seq.AppendInterval(EmptySeconds);
         if (UImage_arriveRightPro != null) seq.Join(UImage_arriveRightPro.FillAmountTo(0f, EmptySeconds));
         seq.OnComplete(() =>
         {
-            UserData.AddBattlePassExp(keys);
+            FlushPendingKeys();
             if (!SceneObject.IsDestroyed) Redraw(true, false);
         });
+    }
+
+    /// <summary>Hands over at once the keys a running finishing animation holds.</summary>
+    public void FlushPendingKeys()
+    {
+        int keys = m_pendingKeys;
+        m_pendingKeys = 0;
+        if (keys != 0) UserData.AddBattlePassExp(keys);
     }
 
     /// <summary>The interface-event report of the pass, also from home where no level runs.</summary>

@@ -66,9 +66,11 @@ public static partial class BattlePassTemplates
 
         var topNode = UiBuild.Node("_topNode", row.Transform);
         topNode.Rect().Fill();
-        var freeTag = UiBuild.Image(topNode.Transform, "freeTag", Color.White, SpriteLibrary.Get("pill"), raycast: false);
+        var freeTag = UiBuild.Image(topNode.Transform, "freeTag", Color.White, SpriteLibrary.Get("btn_blue"), raycast: false);
         freeTag.RectTransform.Center(new Vector2(200, 64), new Vector2(-ItemX, 40));
-        Localised(freeTag.Transform, "label", "BattlePass_Free", UiLook.BodySize, UiLook.TextDark).RectTransform.Fill(4);
+        var freeLabel = Localised(freeTag.Transform, "label", "BattlePass_Free", UiLook.BodySize, Color.White, outline: true);
+        freeLabel.RectTransform.Fill(4);
+        freeLabel.RectTransform.OffsetMin = new Vector2(4, 4 + UiLook.ButtonLip);
         var passTag = UiBuild.Image(topNode.Transform, "passTag", Color.White, Art("seal"), raycast: false);
         passTag.RectTransform.Center(new Vector2(230, 64), new Vector2(ItemX, 40));
         Localised(passTag.Transform, "label", "BattlePassUIPanel01", UiLook.SmallSize + 2, UiShapes.Hex("#7A4A0A")).RectTransform.Fill(4);

@@ -105,10 +105,12 @@ public sealed partial class BattlePassUIPanle : ItemBase, ICellScrollerSource
             // Level-ups not seen yet: draw the road as it was, then let the row of the last level
             // completed then fill up and hand the keys back.
             UserData.IsCacheBattlePassLevel = false;
-            UserData.AddBattlePassExp(-cache);
+            UserData.RewindBattlePassForReplay(cache);
             InitLevelNode();
             InitScroller();
-            ShownCell(LastCompletedLevel)?.UnlockAni(cache);
+            var row = ShownCell(LastCompletedLevel);
+            if (row != null) row.UnlockAni(cache);
+            else UserData.AddBattlePassExp(cache);
         }
 
         if (list is RectTransform rt)
@@ -242,6 +244,8 @@ public sealed partial class BattlePassUIPanle : ItemBase, ICellScrollerSource
         m_CdCorutine = null;
         foreach (int id in m_delayIds) TimerManager.Instance.StopDelayInvoke(id);
         m_delayIds.Clear();
+        // Keys a row still holds for its animation go back at once.
+        foreach (var cell in ShownCells) cell.FlushPendingKeys();
         Messenger<int>.RemoveListener(MessageDefines.BattlePassExpChange, InitBattlePassProgress);
         UIManager.ScreenClickResult -= OnPointerClick;
         if (m_drag != null && !m_drag.SceneObject.IsDestroyed) m_drag.BeginDrag = null;

@@ -170,6 +170,18 @@ public static partial class UserData
         Messenger<int>.Broadcast(MessageDefines.BattlePassExpChange, n);
     }
 
+    /// <summary>
+    /// The panel's rewind before it replays unseen level-ups: in memory only. The stored keys and cache
+    /// stay as they were, so a quit before the replay has handed the keys back replays it next time.
+    /// </summary>
+    public static void RewindBattlePassForReplay(int keys)
+    {
+        int exp = mBattlePassExp, cache = mBattlePassCacheExp;
+        AddBattlePassExp(-keys);
+        EncryptSet.SetInt("BattlePassExp", exp);
+        EncryptSet.SetInt("BattlePassCacheExp", cache);
+    }
+
     public static void AddBattlePassCacheExp(int n, bool clear)
     {
         mBattlePassCacheExp = clear ? 0 : mBattlePassCacheExp + n;

@@ -67,6 +67,15 @@ public sealed class DailyCalendar : Behaviour
         }
     }
 
+    /// <summary>Today's month as the challenge sees it: passed days done, today (or the latest earlier playable day) chosen.</summary>
+    public void SetToday()
+    {
+        DailyChallenge.Refresh();
+        SetDate(DailyChallenge.Year, DailyChallenge.Month);
+        SetDone(DailyChallenge.LoadCache(DailyChallenge.Year, DailyChallenge.Month), -1);
+        SetPlay(DailyChallenge.Day);
+    }
+
     /// <summary>The empty cells before day 1: its weekday counted from Monday.</summary>
     public static int BlankCells(int year, int month) => ((int)new DateTime(year, month, 1).DayOfWeek + 6) % 7;
 

@@ -89,11 +89,8 @@ public sealed partial class DailyChallengeEntry : LevelDialog
     /// <summary>Today's month: passed days done, today (or the latest earlier playable day) chosen.</summary>
     public void InitCalendar()
     {
-        DailyChallenge.Refresh();
-        if (m_Calendar == null) return;
-        m_Calendar.SetDate(DailyChallenge.Year, DailyChallenge.Month);
-        m_Calendar.SetDone(DailyChallenge.LoadCache(DailyChallenge.Year, DailyChallenge.Month), -1);
-        m_Calendar.SetPlay(DailyChallenge.Day);
+        if (m_Calendar != null) m_Calendar.SetToday();
+        else DailyChallenge.Refresh();
     }
 
     private bool ChosenIsFree() => m_Calendar != null && DailyChallenge.IsFree(m_Calendar.Year, m_Calendar.Month, m_Calendar.Day);

@@ -88,37 +88,7 @@ public sealed partial class DailyChallengeWin : LevelDialog
     /// <summary>The reward cells pop in one after another.</summary>
     private void ShowRewardAni()
     {
-        if (RewardsRoot == null) return;
-        int k = 0;
-        foreach (var cell in RewardsRoot.Children)
-        {
-            if (!cell.SceneObject.ActiveSelf) continue;
-            float d = 0.3f + 0.1f * k++;
-            var img = cell.SceneObject.GetComponentInChildren<Image>();
-            if (img != null)
-            {
-                Tween.KillByTarget(img);
-                img.Alpha = 0;
-                img.FadeTo(1f, 0.2f).SetDelay(d).SetTarget(img);
-                var t = img.Transform;
-                t.KillTweens();
-                t.LocalScale = new Vector3(0.3f);
-                var glow = cell.Find("glow");
-                t.ScaleTo(1.4f, 0.25f).SetDelay(d).SetEase(Ease.OutBack).OnComplete(() =>
-                {
-                    if (glow?.SceneObject.GetComponent<Engine.Effects.ParticleSystem>() is { } ps) ps.Play();
-                });
-                Tween.Delayed(d + 0.25f, () => t.ScaleTo(1f, 0.25f)).SetTarget(t);
-            }
-            var text = cell.SceneObject.GetComponentInChildren<Text>();
-            if (text != null)
-            {
-                var tt = text.Transform;
-                tt.KillTweens();
-                tt.LocalScale = Vector3.Zero;
-                tt.ScaleTo(1f, 0.2f).SetDelay(d + 0.3f).SetEase(Ease.OutBack);
-            }
-        }
+        if (RewardsRoot != null) RewardCellPop.Play(RewardsRoot, 1.4f);
     }
 
     /// <summary>Home: the interstitial gate, then the stars are granted and the level is left without a life.</summary>

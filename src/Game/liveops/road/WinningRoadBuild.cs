@@ -28,7 +28,7 @@ public static class WinningRoadBuild
         ((RectTransform)title.Transform).Pivot = new Vector2(0, 1);
         title.SceneObject.GetComponent<Text>()!.Alignment = TextAnchor.MiddleLeft;
         var fracs = new WinningRoadCell().proList.Skip(1).ToArray();
-        var road = Road(o.Transform, new Vector2(540, 22), new Vector2(-20, -34), fracs, 62, strip: true);
+        var road = Road(o.Transform, new Vector2(560, 22), new Vector2(-12, -34), fracs, 56, strip: true);
         var eff = UiBuild.Node("effPoint", o.Transform);
         eff.Rect().Center(new Vector2(10, 10), new Vector2(road.X, -34));
         return o;
@@ -79,5 +79,27 @@ public static class WinningRoadBuild
             box.SceneObject.SetActive(false);
         }
         return new Vector2(x1, offset.Y);
+    }
+
+    /// <summary>
+    /// Draws a page of the road around the next node to reach (the four-node roads): numbers,
+    /// reached nodes lit, reward boxes by the step rule, the fill up to the next node.
+    /// </summary>
+    public static void ShowNextPage(Transform? list, Image? fill, float[] proList)
+    {
+        if (fill != null) fill.FillAmount = 0;
+        int n = list?.ChildCount ?? 0, c = Data.UserData.m_nWinningRoadCount;
+        if (n == 0) return;
+        int page = c / n;
+        for (int i = 0; i < n; i++)
+        {
+            var node = list!.GetChild(i);
+            int v = n * page + i + 1;
+            if (node.FindChildByChild("roadNum")?.SceneObject.GetComponent<Text>() is { } num)
+                num.Content = v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (node.SceneObject.GetComponent<Image>() is { } img) img.Enabled = v <= c;
+            node.FindChildByChild("rewardDialog")?.SceneObject.SetActive(Data.UserData.IsWinningRoadRewardNode(v));
+            if (v == c + 1 && fill != null) fill.FillAmount = proList[Math.Min(i, proList.Length - 1)];
+        }
     }
 }

@@ -73,25 +73,8 @@ public abstract class WinningRoadDialog : DialogBase
     public bool IsRefreshing => m_CdRoutine != null;
 
     /// <summary>The page that holds the next node to reach: reached nodes lit, the road filled up to the next one.</summary>
-    public void InitWinningRoad()
-    {
-        var fill = Transform.FindChildByChild("proWinFg")?.SceneObject.GetComponent<Image>();
-        var list = Transform.FindChildByChild("roadList");
-        if (fill != null) fill.FillAmount = 0;
-        int n = list?.ChildCount ?? 0, c = UserData.m_nWinningRoadCount;
-        if (n == 0) return;
-        int page = c / n;
-        for (int i = 0; i < n; i++)
-        {
-            var node = list!.GetChild(i);
-            int v = n * page + i + 1;
-            if (node.FindChildByChild("roadNum")?.SceneObject.GetComponent<Text>() is { } num)
-                num.Content = v.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (node.SceneObject.GetComponent<Image>() is { } img) img.Enabled = v <= c;
-            node.FindChildByChild("rewardDialog")?.SceneObject.SetActive(UserData.IsWinningRoadRewardNode(v));
-            if (v == c + 1 && fill != null) fill.FillAmount = proList[Math.Min(i, proList.Length - 1)];
-        }
-    }
+    public void InitWinningRoad() =>
+        WinningRoadBuild.ShowNextPage(Transform.FindChildByChild("roadList"), Transform.FindChildByChild("proWinFg")?.SceneObject.GetComponent<Image>(), proList);
 
     protected abstract void OnCloseBtnClick();
 

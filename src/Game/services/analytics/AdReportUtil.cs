@@ -9,16 +9,16 @@ public static class AdReportUtil
 {
     private static QuillFireHoseTrack Track => QuillFireHoseTrack.Instance;
 
-    /// <summary>Configures the ad-revenue track once the in-house user id is known; with none, nothing this run.</summary>
-    public static void InitQuillFireTrack()
+    /// <summary>Configures the ad-revenue track when the in-house user id is known; whether it was configured.</summary>
+    public static bool InitQuillFireTrack()
     {
         var cd = data.CommonDataManager.Instance;
-        if (cd.UserID.Length == 0) return;
+        if (cd.UserID.Length == 0) return false;
         var asset = PipelineConfigAsset.Load(QuillFireHoseTrack.ConfigPath);
         if (asset == null)
         {
             Log.Error("NetworkConfig 设置不存在");
-            return;
+            return false;
         }
         string gaid = QuillDeviceCommonInfoFetcher.AdvertiseId(), deviceId = QuillDeviceCommonInfoFetcher.DeviceId();
         var model = new QuillFireHoseConfigModel
@@ -40,6 +40,7 @@ public static class AdReportUtil
         Track.TrackFirstLaunchEvent();
         Track.TrackLaunchEvent();
         if (cd.AppflyerInfo.Length > 0) ReportAppsFlyer();
+        return true;
     }
 
     public static void ReportRewardGift(AdReporterModel ad, string place)

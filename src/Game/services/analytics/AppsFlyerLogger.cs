@@ -16,6 +16,17 @@ public sealed class AppsFlyerLogger : BaseEventLogger
 
     public override void buyDiamond(string ids, double price, int count) => TrackingInAppEvents(price, count, "USD");
 
+    /// <summary>
+    /// The revenue check of a displayed ad: a revenue in (0, 0.5] goes to the device bridge's
+    /// ad-revenue report, anything else is logged as the event "error_advenue".
+    /// </summary>
+    public static void TrackAdEvents(double revenue)
+    {
+        if (revenue <= 0 || revenue > 0.5 || double.IsNaN(revenue))
+            EventLogger.Instance.LogEventTotal("error_advenue", "action", revenue.ToString(CultureInfo.InvariantCulture), false);
+        else Services.QuillDeviceCommonInfoFetcher.reportVideoRevenve(revenue);
+    }
+
     public static void TrackEvent(string eventName, string action, string values) => Attribution.Record("inAppEvent", eventName, (action, values));
 
     public static void TrackingEvents(string eventTable) => Attribution.Record("inAppEvent", eventTable, ("af_content_type", "success"));

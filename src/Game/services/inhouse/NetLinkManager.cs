@@ -64,6 +64,8 @@ public sealed class NetLinkManager : MonoSingleton<NetLinkManager>
                 cd.UserID = id;
                 // An attribution delivered before the id was known goes now.
                 Network.AppsFlyerManager.Instance.OnUserIdStored();
+                // The ad-revenue track waited for the id.
+                if (ThridManager.bCheckExist()) ThridManager.Instance.TryStartAdRevenueTrack();
             }
             BussinessNetwork.BussinessEventTrack.Instance.Config(BussinessNetwork.BussinessEventTrack.BuildConfig());
         }

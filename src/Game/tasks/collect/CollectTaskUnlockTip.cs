@@ -1,22 +1,60 @@
-using SkyCluster.Game.Data;
-
 namespace SkyCluster.Game.Tasks;
 
 /// <summary>
-/// The collect task's unlock dialog (least form: it has no window yet and closes at once, as a
-/// player closing it would: the queue goes on, the activity unlocks, the callback runs).
+/// The collect task's unlock dialog, shown once per activity run by the home pop-up queue. Every
+/// way of leaving it (close, play, the mask, a claim) unlocks the activity once it has hidden,
+/// after the queue has been told to go on.
 /// </summary>
-public static class CollectTaskUnlockTip
+public sealed class CollectTaskUnlockTip : CollectTaskDialog
 {
-    public static int ShownCount { get; private set; }
+    public const string Path = "UIManager/CollectTask/CollectTaskUnlockTip";
 
-    static CollectTaskUnlockTip() => EngineReset.Register(() => ShownCount = 0);
+    private static CollectTaskUnlockTip? s_instance;
 
-    public static void ShowView(int type, Action? cb, bool isCheckNext)
+    static CollectTaskUnlockTip() => EngineReset.Register(() => s_instance = null);
+
+    public static CollectTaskUnlockTip? Instance => Component.Exists(s_instance) ? s_instance : null;
+
+    public static void ShowView(int type, Action? cb, bool checkNext)
     {
-        ShownCount++;
-        if (isCheckNext) Messenger.Broadcast(MessageDefines.NextDialog);
-        UserData.CollectTaskUnlock();
-        cb?.Invoke();
+        if (Instance == null)
+        {
+            CollectTaskTemplates.Register();
+            s_instance = UIManager.LoadUi(Path)?.GetComponent<CollectTaskUnlockTip>();
+            if (s_instance == null)
+            {
+                // No dialog to show: it counts as closed, so the activity still unlocks and the queue goes on.
+                if (checkNext) Messenger.Broadcast(MessageDefines.NextDialog);
+                Data.UserData.CollectTaskUnlock();
+                return;
+            }
+            s_instance.m_nType = type;
+        }
+        // A kept dialog goes on top of what was built since (a new home panel after a level).
+        s_instance!.Transform.SetAsLastSibling();
+        s_instance.Show();
+        s_instance.CheckNext = checkNext;
     }
+
+    public override void Show()
+    {
+        isMaskClose = false;
+        AdaptiveBanner();
+        base.Show();
+        Fill();
+    }
+
+    public override void OnMaskCloseBtnClick()
+    {
+        base.OnMaskCloseBtnClick();
+        OnCloseBtnClick();
+    }
+
+    public override void OnCloseBtnClick()
+    {
+        if (!Interactable) return;
+        Leave(Data.UserData.CollectTaskUnlock);
+    }
+
+    public override void OnPlayBtnClick() => OnCloseBtnClick();
 }

@@ -26,6 +26,8 @@ public class PurchaseShopTests
         using var kit = new LevelKit();
         UserData.m_nPassedLevel = 2;
         kit.RunUntilGoing();
+        // The banner shows from 30 passed levels on.
+        UserData.m_nPassedLevel = UserData.GameBannerOpenLevel;
         AdMediationManager.StandInBannerReady = true;
         AdMediationManager.Instance.ShowBanner();
         RoadKit.LoseByTime(kit);

@@ -42,19 +42,22 @@ public class AdReportGameTests : IDisposable
         kit.RunUntilLevelBuilt();
         Assert.True(kit.Host.RunUntil(() => m_server.Requests.Any(r => r.Path == "/user/123"), Limit), "the attribution was not sent after the check-in");
         Assert.Equal("123", CommonDataManager.Instance.UserID);
+        // The ad-revenue track that waited for the id starts as soon as the check-in stored it.
+        Assert.True(kit.Host.RunUntil(() => Count(StoredQueue(kit), "launch") == 1, Limit), "the track did not start after the check-in");
         Assert.Contains("\"af_status\":\"Organic\"", m_server.Requests.First(r => r.Path == "/user/123").Body);
 
         // Second run: the id is known when the gate opens.
         kit.Restart();
+        Assert.True(kit.Host.RunUntil(() => Count(StoredQueue(kit), "launch") == 2, Limit), "no launch record");
         Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 600), "home was not shown");
         Assert.True(kit.Host.RunUntil(() => Count(StoredQueue(kit), "channel_confirm") == 1, Limit), "no channel confirmation");
         string queue = StoredQueue(kit);
-        Assert.Equal(1, Count(queue, "launch"));
+        Assert.Equal(2, Count(queue, "launch"));
         Assert.Contains("\"user_id\":\"123\"", queue);
 
         LoadingAdUIPanel.ShowLoadingUIPanel(null, null, "test");
         Assert.True(kit.Host.RunUntil(() => Count(StoredQueue(kit), "video_imp") == 1, 600), "the impression was not recorded");
-        Assert.Contains(ServiceStandIns.Analytics.Calls, c => c.Name == "play_video_platform" && c.Param("action") == "default_StandIn_test");
+        Assert.Contains(ServiceStandIns.Analytics.Calls, c => c.Name == "play_video_platform" && c.Param("action") == "default_StandIn_" + MediationStandIn.RewardedPlacement);
 
         var product = ModelManager.m_mapShopItemDict.Values.First(s => s.GoogleItemId.Length > 0);
         PurchaseManager.Instance.PurchaseShopItem(product, _ => { }, "test");
@@ -64,7 +67,7 @@ public class AdReportGameTests : IDisposable
 
         // Third run: launches again, the channel is confirmed once per install, the attribution is not sent again.
         kit.Restart();
-        Assert.True(kit.Host.RunUntil(() => Count(StoredQueue(kit), "launch") == 2, 600), "no launch record");
+        Assert.True(kit.Host.RunUntil(() => Count(StoredQueue(kit), "launch") == 3, 600), "no launch record");
         kit.Host.RunFrames(10);
         Assert.Equal(1, Count(StoredQueue(kit), "channel_confirm"));
         Assert.Equal(1, m_server.Requests.Count(r => r.Path == "/user/123"));

@@ -1,0 +1,47 @@
+namespace SkyCluster.Game.Services;
+
+/// <summary>The banner rules: only in a level, only past the configured passed levels, never for players who removed ads.</summary>
+public sealed partial class AdMediationManager
+{
+    /// <summary>The banner is shown now.</summary>
+    public bool IsRealShowBanner;
+
+    private bool IsLoadSucBanner => adBannerManager?.IsLoadSucBanner == true;
+
+    /// <summary>From now on every banner load shows the banner when the player is in a level and may see it.</summary>
+    public void InitBannerLoadEvent() => onBannerLoad += () =>
+    {
+        GameController.LogScreenOutPut("ShowBanner??From:onBannerLoadSuc||" + $"IsLoadSucBanner:{IsLoadSucBanner}||" + $"bRemovedAd:{Data.UserData.bRemovedAd}||"
+            + $"GameData.CurScene:{GameData.CurScene}||" + $"IsOpenGameBanner:{Data.UserData.IsOpenGameBanner()}");
+        if (!Data.UserData.bRemovedAd && GameData.CurScene == GameScene.Game && Data.UserData.IsOpenGameBanner()) RealShow();
+    };
+
+    public bool IsCanShowBanner() => IsRealShowBanner;
+
+    /// <summary>The banner's adaptive height in interface units, shown or not.</summary>
+    public float GetBannerHeight() => adBannerManager?.GetHeight() ?? MediationStandIn.Banner.Height;
+
+    /// <summary>Shows a loaded banner to a player who may see it.</summary>
+    public void ShowBanner()
+    {
+        BannerCalls.Add("show");
+        GameController.LogScreenOutPut("ShowBanner??From::BattleUI" + $"||IsLoadSucBanner:{IsLoadSucBanner}" + $"||bRemovedAd:{Data.UserData.bRemovedAd}"
+            + $"||IsOpenGameBanner:{Data.UserData.IsOpenGameBanner()}");
+        if (IsLoadSucBanner && !Data.UserData.bRemovedAd && Data.UserData.IsOpenGameBanner()) RealShow();
+    }
+
+    /// <summary>Hides the banner; the caller's name goes to the log only.</summary>
+    public void HideBanner(string from)
+    {
+        BannerCalls.Add("hide:" + from);
+        GameController.LogScreenOutPut("HideBanner??From:" + from);
+        IsRealShowBanner = false;
+        adBannerManager?.HideBanner();
+    }
+
+    private void RealShow()
+    {
+        IsRealShowBanner = true;
+        adBannerManager?.ShowBanner();
+    }
+}

@@ -1,0 +1,72 @@
+namespace SkyCluster.Game.Services;
+
+/// <summary>
+/// The banner unit of the mediation stand-in: created at a position, loaded (and reloaded while
+/// its refresh is on), shown and hidden as a strip at the bottom of the window. Its events are
+/// raised on a worker thread.
+/// </summary>
+public sealed class StandInBanner
+{
+    /// <summary>Whether loads succeed.</summary>
+    public bool LoadSucceeds = true;
+    /// <summary>Seconds a load takes.</summary>
+    public float LoadSeconds = 1f;
+    /// <summary>Seconds between two loads while the refresh is on.</summary>
+    public float RefreshSeconds = 30f;
+    /// <summary>The adaptive height for the full screen width, in interface units.</summary>
+    public float Height = 160f;
+
+    /// <summary>The banner was created.</summary>
+    public bool Created { get; private set; }
+    /// <summary>The banner is asked to be visible.</summary>
+    public bool Shown { get; private set; }
+    /// <summary>The banner reloads by itself.</summary>
+    public bool AutoRefresh { get; private set; }
+    /// <summary>Loads that ended (successful or not).</summary>
+    public int Loads { get; private set; }
+    /// <summary>The position the banner was created at.</summary>
+    public int Position { get; private set; }
+
+    public event Action<string>? OnAdLoadedEvent;
+    public event Action<string, string>? OnAdLoadFailedEvent;
+
+    private string m_unitId = "";
+
+    /// <summary>Creates the banner and starts its first load.</summary>
+    public void Create(string unitId, int position)
+    {
+        m_unitId = unitId;
+        Position = position;
+        if (Created) return;
+        Created = true;
+        MediationStandIn.At(LoadSeconds, EndLoad);
+    }
+
+    /// <summary>Switches the refresh on: each ended load schedules the next.</summary>
+    public void StartAutoRefresh() => AutoRefresh = true;
+
+    public void Show()
+    {
+        Shown = true;
+        StandInOverlay.ShowStrip(Height);
+    }
+
+    public void Hide()
+    {
+        Shown = false;
+        StandInOverlay.HideStrip();
+    }
+
+    private void EndLoad()
+    {
+        Loads++;
+        bool ok = LoadSucceeds;
+        string id = m_unitId;
+        MediationStandIn.Raise(() =>
+        {
+            if (ok) OnAdLoadedEvent?.Invoke(id);
+            else OnAdLoadFailedEvent?.Invoke(id, "No fill");
+        });
+        if (AutoRefresh) MediationStandIn.At(RefreshSeconds, EndLoad);
+    }
+}

@@ -1,0 +1,159 @@
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Ui;
+using SkyCluster.Game.Data;
+using SkyCluster.Game.Framework;
+using SkyCluster.Game.Home;
+using SkyCluster.Game.Tasks;
+using SkyCluster.Game.Tests.HomeScreen;
+
+namespace SkyCluster.Game.Tests.Tasks;
+
+/// <summary>The collect task's unlock and progress dialogs, played at home on a set clock with a fixture table.</summary>
+public class CollectTaskDialogTests : IDisposable
+{
+    private readonly string m_fixtures = Path.Combine(Path.GetTempPath(), "scd-collect-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(m_fixtures)) Directory.Delete(m_fixtures, true);
+    }
+
+    private static Transform Marker(CollectTaskDialog d, int s) => d.m_EggList!.GetChild(s);
+
+    private static bool On(Transform t, string child) => t.Find(child)!.SceneObject.ActiveSelf;
+
+    private static string Key(Text? t) => t!.SceneObject.GetComponent<I18nText>()!.Key;
+
+    private static CollectTaskTip Open(HomeKit kit)
+    {
+        CollectTaskTip.ShowView(1);
+        Assert.True(kit.Host.RunUntil(() => CollectTaskTip.Instance is { Interactable: true }, 60), "the dialog did not open");
+        return CollectTaskTip.Instance!;
+    }
+
+    [Fact]
+    public void UnlockOnceThenWinsCountAndStagesAreClaimedThroughTheBoxOnlyWhenItBreaks()
+    {
+        using (Engine.Testing.TestHost.StartEmpty()) CollectFixture.Write(m_fixtures, collect: CollectFixture.CollectTask());
+        using var kit = new HomeKit(o =>
+        {
+            o.ClockStartUtc = CollectFixture.Clock;
+            o.ExtraResourceRoots.Add(m_fixtures);
+        });
+        kit.RunUntilLevelBuilt();
+        kit.WinLevel();
+        Assert.Equal(0, UserData.m_nCollectTaskCount);
+        kit.PressWinHome();
+
+        // The queue shows the unlock dialog once; its close goes on with the queue and then unlocks.
+        Assert.True(kit.Host.RunUntil(() => CollectTaskUnlockTip.Instance is { Interactable: true }, 240), "no unlock dialog");
+        var unlock = CollectTaskUnlockTip.Instance!;
+        Assert.Equal(new[] { -127.8f, 60.5f, 351f }, Enumerable.Range(1, 3).Select(s => MathF.Round(Marker(unlock, s).LocalPosition.X, 1)));
+        Assert.Equal(("AdvTask_Text", "Collect 10 more to open the next egg!"), (Key(unlock.m_CollectTip), unlock.m_CollectTip!.Content));
+        int finishes = kit.FinishDialogs;
+        kit.Host.Tap(unlock.m_CloseBtn!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => kit.FinishDialogs > finishes, 120), "the queue did not go on");
+        Assert.True(UserData.mCollectTaskIsUnlock);
+        kit.RunUntilMaskGone();
+
+        // Nothing reached: the details open and move; play leaves for the level entry.
+        var tip = Open(kit);
+        Assert.Equal(("AdvTask_Btn_Start", "Start", 0), (Key(tip.m_StartBtnTip), tip.m_StartBtnTip!.Content, tip.curBtnType));
+        Assert.Equal(0f, tip.m_ProEggFg!.FillAmount);
+        var (m1, m2, m3) = (Marker(tip, 1), Marker(tip, 2), Marker(tip, 3));
+        Assert.Equal(2, m2.Find("itemListMask")!.ChildCount);
+        Assert.Equal(3, m3.Find("itemListMask")!.ChildCount);
+        kit.Host.Tap(m2.SceneObject);
+        Assert.Equal((true, true), (On(m2, "itemListMask"), On(m2, "cornerImg")));
+        kit.Host.Tap(m3.SceneObject);
+        Assert.Equal((false, true, m3), (On(m2, "itemListMask"), On(m3, "itemListMask"), tip.curClickBtn));
+        UIManager.ScreenClickResult!.Invoke();
+        Assert.Equal((false, null), (On(m3, "itemListMask"), tip.curClickBtn));
+        kit.Host.Tap(tip.m_PlayBtn!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => kit.Fight.m_GameEntry is { Interactable: true }, 60), "no entry dialog");
+        Assert.False(tip.IsOpen);
+
+        // A won level adds the count per win; the bar catches up with it 0.4 s after the opening.
+        kit.Fight.m_GameEntry!.OnStartClick();
+        kit.RunUntilLevelBuilt();
+        kit.WinLevel();
+        kit.PressWinHome();
+        kit.RunUntilMaskGone();
+        Assert.Equal(2, UserData.m_nCollectTaskCount);
+        UserData.AddCollectTaskCount(10);
+        tip = Open(kit);
+        // It opens without the win no dialog has shown yet.
+        Assert.Equal(10f / 50, tip.m_ProEggFg!.FillAmount, 3);
+        kit.Host.RunSeconds(0.9);
+        Assert.Equal(12f / 50, tip.m_ProEggFg.FillAmount, 3);
+        Assert.Equal("Collect 13 more to open the next egg!", tip.m_CollectTip!.Content);
+        Assert.Equal((true, false), (On(m1, "collectSpine"), On(m1, "collectIcon")));
+        kit.Host.Tap(tip.m_CloseBtn!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => !tip.IsOpen && !tip.IsRunning, 60));
+
+        // Count 30: stages 1 and 2 reached. Marker presses wait for the opening like the buttons.
+        UserData.AddCollectTaskCount(18);
+        CollectTaskTip.ShowView(1);
+        m1.SceneObject.GetComponent<Button>()!.Press();
+        Assert.False(CommomRewardPopTip.HasInstance);
+        Assert.True(kit.Host.RunUntil(() => tip.Interactable, 60));
+        Assert.Equal((1, "AdvTask_Btn_Receive", "Receive"), (tip.curBtnType, Key(tip.m_StartBtnTip), tip.m_StartBtnTip!.Content));
+        Assert.Equal((true, true, false), (On(m1, "collectSpine"), On(m2, "collectSpine"), On(m3, "collectSpine")));
+        int coins = UserData.m_nCoin;
+        kit.Host.Tap(tip.m_PlayBtn!.SceneObject);
+        Assert.True(CommomRewardPopTip.HasInstance);
+        Assert.Equal(1, CommomRewardPopTip.Instance.curTaskLevel);
+        // Not stored until the box breaks: a quit now leaves the stage to claim.
+        Assert.Equal("", EncryptSet.GetString(UserData.KeyCollectTaskGetLevelList, ""));
+        kit.Restart();
+        Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 240), "home was not shown");
+        kit.RunUntilMaskGone();
+        Assert.Equal((30, 2, coins), (UserData.m_nCollectTaskCount, UserData.GetCanGetCollectTaskCount(), UserData.m_nCoin));
+        Assert.Equal(0, UserData.CacheCollectCount2);
+
+        // After the restart the bar opens full; the marker claims stage 1 and the break pays it once.
+        tip = Open(kit);
+        Assert.Equal(30f / 50, tip.m_ProEggFg!.FillAmount, 3);
+        kit.Host.Tap(Marker(tip, 1).SceneObject);
+        var pop = CommomRewardPopTip.Instance;
+        Assert.True(kit.Host.RunUntil(() => !tip.IsOpen && !tip.IsRunning, 60));
+        pop.OnBreakBtnClick();
+        pop.OnBreakBtnClick();
+        Assert.Equal(coins + 100, UserData.m_nCoin);
+        Assert.Equal("1", EncryptSet.GetString(UserData.KeyCollectTaskGetLevelList, ""));
+        Assert.Equal(1, UserData.GetCanGetCollectTaskCount());
+        Assert.True(kit.Host.RunUntil(() => pop.m_CloseBtn!.SceneObject.ActiveSelf, 240), "the cells did not land");
+        pop.OnCloseBtnClick();
+        kit.Host.RunSeconds(2);
+
+        // Opened again: stage 1 is grey, the play button claims stage 2.
+        tip = Open(kit);
+        var icon = Marker(tip, 1).Find("collectIcon")!.SceneObject.GetComponent<Image>()!;
+        Assert.Equal((true, true, 2), (icon.SceneObject.ActiveSelf, icon.Grey, tip.curBtnType));
+        Marker(tip, 1).SceneObject.GetComponent<Button>()!.Press();
+        Assert.True(tip.IsOpen);
+        kit.Host.Tap(tip.m_PlayBtn!.SceneObject);
+        Assert.Equal(2, CommomRewardPopTip.Instance.curTaskLevel);
+        CommomRewardPopTip.Instance.OnBreakBtnClick();
+        Assert.Equal("1#2", EncryptSet.GetString(UserData.KeyCollectTaskGetLevelList, ""));
+    }
+
+    [Fact]
+    public void ADailyChallengeWinAddsNothing()
+    {
+        using (Engine.Testing.TestHost.StartEmpty()) CollectFixture.Write(m_fixtures, collect: CollectFixture.CollectTask());
+        using var kit = new HomeKit(o =>
+        {
+            o.ClockStartUtc = CollectFixture.Clock;
+            o.ExtraResourceRoots.Add(m_fixtures);
+        });
+        kit.RunUntilLevelBuilt();
+        UserData.m_nPassedLevel = 1;
+        UserData.CollectTaskUnlock();
+        Assert.True(UserData.CollectTaskIsStarting());
+        Assert.True(kit.Host.RunUntil(() => kit.Fight.m_emStatus == SkyCluster.Game.Level.ENUM_GAME_STATUS.EM_GAME_GOING, 600));
+        GameData.PlayMode = GameMode.Daily;
+        kit.WinLevel();
+        Assert.Equal((0, 0), (UserData.m_nCollectTaskCount, UserData.nCollectTaskCount));
+    }
+}
