@@ -19,6 +19,8 @@ public static partial class UserData
         mGoldReserveToadyIsShow = false;
         PurchasesData = null;
         m_mapEndlessItemDict = new();
+        m_nGetGoldReserveNum = m_nAmassGoldNum = m_nAmassGoldRedCount = CacheAmassGoldNum = 0;
+        mGoldReserveIsUnlock = s_goldReserveListening = false;
     }
 
     public static void InitTurntableData()
@@ -101,6 +103,5 @@ public static partial class UserData
         EncryptSet.SetInt("PurchaseGiftBuyCount", 0);
     }
 
-    public static void InitAmassGold() { }
 
 }
