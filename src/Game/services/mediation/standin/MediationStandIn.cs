@@ -29,7 +29,18 @@ public static class MediationStandIn
         Interstitial = new StandInAdUnit("interstitial", InterstitialPlacement, false);
         Banner = new StandInBanner();
         Initialised = false;
+        MediationDebuggerOpened = 0;
     });
+
+    /// <summary>Times the SDK's mediation debugger was asked for (the stand-in has none to open: it logs).</summary>
+    public static int MediationDebuggerOpened { get; private set; }
+
+    /// <summary>Opens the SDK's mediation debugger.</summary>
+    public static void ShowMediationDebugger()
+    {
+        MediationDebuggerOpened++;
+        Log.Info("Ad mediation stand-in: the mediation debugger has no networks to show.");
+    }
 
     /// <summary>Takes the SDK key (only whether there is one is kept) and initialises the SDK.</summary>
     public static void InitializeSdk(string sdkKey)
