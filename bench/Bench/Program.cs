@@ -76,6 +76,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "taskdetail-shot") return TaskDialogShots.Run(args.Length > 1 ? args[1] : "taskdetail.png", TaskDialogShots.Kind.Detail);
         if (args.Length > 0 && args[0] == "collect-shot") return CollectShots.Run(args.Length > 1 ? args[1] : "collect.png", CollectShots.Kind.Progress);
         if (args.Length > 0 && args[0] == "collect-unlock-shot") return CollectShots.Run(args.Length > 1 ? args[1] : "collect-unlock.png", CollectShots.Kind.Unlock);
+        if (args.Length > 0 && args[0] == "entrances-shot") return CollectShots.Run(args.Length > 1 ? args[1] : "entrances.png", CollectShots.Kind.Entrances);
         if (args.Length > 0 && args[0] == "star-shot") return CollectShots.Run(args.Length > 1 ? args[1] : "star.png", CollectShots.Kind.Star);
         if (args.Length > 0 && args[0] == "task-level-shot") return TaskShots.Run(args.Length > 1 ? args[1] : "task-level.png", true);
         if (args.Length > 0 && args[0] == "level-headless") return HeadlessFigures.RunLevel(args.Length > 1 && int.TryParse(args[1], out var lv) ? lv : 150, args.Length > 2 && int.TryParse(args[2], out var lf) ? lf : 20000);

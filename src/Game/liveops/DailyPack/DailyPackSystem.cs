@@ -9,5 +9,12 @@ public static class DailyPackSystem
 
     public static void ResetDailyGetCount() => EncryptSet.SetInt(Storage_DailyGetCount, 0);
 
+    /// <summary>Whether today's pack is offered (set by a test until the feature comes).</summary>
+    public static bool Open;
+
+    static DailyPackSystem() => EngineReset.Register(() => Open = false);
+
+    public static bool IsOpen() => Open;
+
     public static void InitConfig(string text) { }
 }
