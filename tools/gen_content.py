@@ -644,9 +644,9 @@ def collect_task():
 
 def purchase_gift():
     """The paid bundle offered from the home page: coins and four props, three buys per activity,
-    one automatic offer a day, from 12 passed levels."""
+    one automatic offer a day, from 12 passed levels, in the top task's window."""
     group = [item(99991, 2000), item(10001, 2), item(10002, 2), item(10003, 2), item(20001, 1)]
-    return {"activityId": "gift_2026", "activityVersion": 1, "startTime": SEASON_START, "endTime": SEASON_END,
+    return {"activityId": "gift_2026", "activityVersion": 1, "startTime": str(TASK_START), "endTime": str(TASK_END),
             "openLevel": 12, "maxBuyCount": 3, "panelType": 1, "popType": 1, "popCount": 1,
             "titleKey": "PurchaseGift_Title", "discountKey": "PurchaseGift_Discount", "itemGroup": group,
             "GoogleItemId": "scd.purchasegift", "price": "4.99", "oldPrice": "9.99"}

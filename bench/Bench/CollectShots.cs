@@ -16,7 +16,7 @@ namespace SkyCluster.Bench;
 /// </summary>
 public static class CollectShots
 {
-    public enum Kind { Progress, Unlock, Star, Entrances }
+    public enum Kind { Progress, Unlock, Star, Entrances, Gift }
 
     public static int Run(string shotPath, Kind kind)
     {
@@ -91,6 +91,11 @@ public static class CollectShots
                 home.OnInitPurchaseGiftBtn();
                 home.OnInitStarBtn();
                 HomeShot.Frames(engine, 90);
+                break;
+            case Kind.Gift:
+                UserData.SavePassedLevel(20);
+                SkyCluster.Game.Home.PurchaseGiftTip.ShowView(null, false);
+                HomeShot.Frames(engine, 60);
                 break;
             case Kind.Star:
                 UserData.bAddItem(ItemConfig.Item_StarID, 95 - UserData.m_nStar, false);

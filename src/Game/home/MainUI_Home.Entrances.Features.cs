@@ -98,7 +98,10 @@ public sealed partial class MainUI_Home
         Badge(btn, NodeNames.GroupRank);
     }
 
-    private void OnGroupRankBtnClick()
+    private void OnGroupRankBtnClick() => TapGroupRank();
+
+    /// <summary>A tap on a group-rank button (here or on the win dialog): the invitation while open, the board once entered.</summary>
+    public static void TapGroupRank()
     {
         TakeBadge(NodeNames.GroupRank);
         switch (UserData.mGroupRankState)
