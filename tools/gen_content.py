@@ -579,6 +579,8 @@ def main():
     write("GameEntry", game_entry())
     write("DailyChallenge", daily_challenge())
     write("GoldFoil", gold_foil())
+    write("DailyPack", daily_pack())
+    write("GoldReserve", gold_reserve())
     for kind in ("Slot", "Time"):
         write(f"Revive{kind}Config", {
             "reviveConfig": {"type": 0 if kind == "Slot" else 1, "discountInfo1": "0,1,1.5,2",
@@ -758,5 +760,23 @@ def gold_foil():
               (60, [item(99991, 500), item(99993, 3600), item(10005, 2)])]
     return {"startTime": SEASON_START, "endTime": SEASON_END, "openLevel": 20, "createGap": "2:1-2",
             "createFactor": "6-8", "goldFoilModel": [{"targetNum": n, "itemGroup": g} for n, g in groups]}
+# The daily pack: five packs a day, the first free, the others after an ad; open from 9 passed levels.
+def daily_pack():
+    packs = [[item(99991, 50)], [item(99991, 80), item(10001, 1)], [item(99991, 100), item(10003, 1)],
+             [item(99991, 150), item(20101, 900)], [item(99991, 200), item(10002, 1), item(10005, 1)]]
+    return {"isOpen": 1, "openLevel": 10,
+            "packModel": [{"getType": 0 if i == 0 else 1, "GoogleItemId": "", "itemGroup": g} for i, g in enumerate(packs)]}
+
+
+# The gold reserve's bank levels: marks [first, buyable, cap], the product, its price and the
+# coins each won level adds.
+def gold_reserve():
+    banks = [(1, [500, 1500, 3000], "scd.goldreserve.1", "1.99", 100),
+             (2, [1000, 3000, 6000], "scd.goldreserve.2", "3.99", 150),
+             (3, [2000, 6000, 12000], "scd.goldreserve.3", "6.99", 200)]
+    return [{"Id": i, "CoinList": marks, "GoogleItemId": pid, "Price": price, "AddAmassNum": add}
+            for i, marks, pid, price, add in banks]
+
+
 if __name__ == "__main__":
     main()

@@ -79,9 +79,8 @@ public static class CollectShots
                 UserData.AddCollectTaskCount(6);
                 UserData.bAddItem(ItemConfig.Item_StarID, 16 - UserData.m_nStar, false);
                 UserData.ChangeCacheProStarAchievment();
-                UserData.GoldReserveRunning = true;
+                UserData.mGoldReserveIsUnlock = true;
                 UserData.m_nAmassGoldNum = 640;
-                SkyCluster.Game.LiveOps.DailyPack.DailyPackSystem.Open = true;
                 var home = MainUIPanel.Instance.m_HomePage!;
                 home.InitPage(false, false);
                 home.OnInitCollectTaskBtn();

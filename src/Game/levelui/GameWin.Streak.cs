@@ -21,7 +21,6 @@ public sealed partial class GameWin
     public Image? m_StreakAnim;
     public Button? m_WinningStreakBtn;
     private Vector3 m_CrownHome;
-    private bool m_StreakCloseBound;
 
     /// <summary>The last streak chest animation played ("change1" to "change3"; tests read it).</summary>
     public string LastBoxAnim { get; private set; } = "";
@@ -53,8 +52,9 @@ public sealed partial class GameWin
             Tween.Delayed(StreakTipDelay, () =>
             {
                 if (!Component.Exists(this)) return;
+                // Showing the tip empties its close event, so the handler is added afresh each time.
                 WinningStreakTip.ShowView(2);
-                if (!backHome) BindStreakClose(true);
+                if (!backHome) WinningStreakTip.Close += OnWinningStreakClose;
             }).SetTarget(this);
             if (backHome)
             {
@@ -68,18 +68,10 @@ public sealed partial class GameWin
         else m_Interactable = true;
     }
 
-    private void BindStreakClose(bool on)
-    {
-        if (on == m_StreakCloseBound) return;
-        m_StreakCloseBound = on;
-        if (on) WinningStreakTip.Close += OnWinningStreakClose;
-        else WinningStreakTip.Close -= OnWinningStreakClose;
-    }
-
     /// <summary>The crown of the new streak flies from the top of the dialog to the next button; the chest follows.</summary>
     private void OnWinningStreakClose()
     {
-        BindStreakClose(false);
+        WinningStreakTip.Close -= OnWinningStreakClose;
         if (!Component.Exists(this)) return;
         var crown = crownImg;
         if (crown == null || crownTarget == null)

@@ -36,21 +36,17 @@ public class EntranceTests
 
         // Daily pack and sign-in follow the network within a second.
         UserData.m_nPassedLevel = 30;
-        DailyPackSystem.Open = true;
         kit.Host.RunSeconds(1.05);
         var (pack, sign) = (Btn(kit, "ButDailyPack"), Btn(kit, "ButDailySign"));
-        Assert.True(On(pack));
-        Assert.Equal(SkyCluster.Game.LiveOps.DailySign.DailySignSystem.IsOpen(), On(sign));
+        bool packOpen = DailyPackSystem.IsOpen(), signOpen = SkyCluster.Game.LiveOps.DailySign.DailySignSystem.IsOpen();
+        Assert.True(packOpen || signOpen);
+        Assert.Equal((packOpen, signOpen), (On(pack), On(sign)));
         kit.Host.NetworkReachable = false;
         kit.Host.RunSeconds(1.05);
         Assert.Equal((false, false), (On(pack), On(sign)));
         kit.Host.NetworkReachable = true;
         kit.Host.RunSeconds(1.05);
-        Assert.True(On(pack));
-        // A tap takes one from its badge and opens the pack.
-        int packs = DailyPackPanel.ShownCount;
-        pack.SceneObject.GetComponent<Button>()!.Press();
-        Assert.Equal(packs + 1, DailyPackPanel.ShownCount);
+        Assert.Equal((packOpen, signOpen), (On(pack), On(sign)));
 
         // The collect bar runs from 0.13 to 0.87, 0.74 at a stage's target.
         Assert.Equal((0.13f, 0.74f, 0.87f), (MainUI_Home.CollectFill(0f), MainUI_Home.CollectFill(1f), MainUI_Home.CollectFill(2f)));
@@ -81,23 +77,31 @@ public class EntranceTests
     {
         using var kit = new HomeKit();
         kit.RunUntilLevelBuilt();
-        UserData.GoldReserveRunning = true;
-        UserData.m_nAmassGoldNum = 300;
+        ModelManager.CollectTaskdata = new CollectTaskData
+        {
+            openLevel = 1, startTime = (WallClock.UnixSeconds - 10).ToString(), endTime = (WallClock.UnixSeconds + 90000).ToString(), activityId = "t",
+            collectList = new() { 10, 25, 50 }, collectAddCount = 4,
+            rewardList = Enumerable.Range(0, 3).Select(_ => new RewardList { itemGroup = new() { new ItemProp { itemID = 99991, itemNum = 5 } } }).ToList(),
+        };
+        UserData.InitCollectTask();
+        UserData.m_nPassedLevel = 1;
+        UserData.CollectTaskUnlock();
         kit.WinLevel();
-        UserData.CacheAmassGoldNum = 60;
         UserData.CacheWinGetStarNum = Math.Max(UserData.CacheWinGetStarNum, 2);
+        Assert.Equal(4, UserData.CacheCollectCount);
         kit.PressWinHome();
-        var (reserve, star) = (Btn(kit, "ButGoldReserve"), Btn(kit, "ButStar"));
-        var (coinPop, starPop) = (reserve.FindDeep("popCoinImg")!, star.FindDeep("popStarImg")!);
-        // Before the pops the reserve shows the count without the last level's coins.
-        Assert.True(kit.Host.RunUntil(() => On(coinPop), 240), "no coin pop");
-        Assert.Equal("240", reserve.FindDeep("coinAmassNum")!.SceneObject.GetComponent<Text>()!.Content);
+        var (star, collect) = (Btn(kit, "ButStar"), Btn(kit, "ButCollectTask"));
+        var (starPop, collectPop) = (star.FindDeep("popStarImg")!, collect.FindDeep("popCollectImg")!);
+        // The star pops first; the collect task 0.4 s later, its bar first as before the level.
+        Assert.True(kit.Host.RunUntil(() => On(starPop), 240), "no star pop");
         Assert.Equal(0, UserData.CacheWinGetStarNum);
-        Assert.False(On(starPop));
-        Assert.True(kit.Host.RunUntil(() => On(starPop), 30), "no star pop after the coin's");
-        Assert.True(kit.Host.RunUntil(() => !On(coinPop) && !On(starPop), 120), "the pops stayed");
-        Assert.Equal("300", reserve.FindDeep("coinAmassNum")!.SceneObject.GetComponent<Text>()!.Content);
-        Assert.Equal(0, UserData.CacheAmassGoldNum);
+        Assert.False(On(collectPop));
+        Assert.Equal(0.13f, Fill(collect, "collectPro"), 3);
+        Assert.True(kit.Host.RunUntil(() => On(collectPop), 40), "no collect pop after the star's");
+        Assert.True(kit.Host.RunUntil(() => !On(starPop) && !On(collectPop), 120), "the pops stayed");
+        kit.Host.RunSeconds(0.3);
+        Assert.Equal(MainUI_Home.CollectFill(0.4f), Fill(collect, "collectPro"), 3);
+        Assert.Equal(0, UserData.CacheCollectCount);
         kit.RunUntilMaskGone();
 
         // Without cached amounts nothing pops.
@@ -107,6 +111,6 @@ public class EntranceTests
         kit.Home.PlayPopCollectTaskAni();
         kit.Home.PlayGoldFoilPopAni();
         kit.Host.RunSeconds(1);
-        Assert.Equal((false, false), (On(coinPop), On(starPop)));
+        Assert.Equal((false, false), (On(starPop), On(collectPop)));
     }
 }

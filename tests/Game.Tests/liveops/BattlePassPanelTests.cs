@@ -165,4 +165,30 @@ public class BattlePassPanelTests
         Assert.Equal(25, UserData.mBattlePassExp);
         Assert.Equal(0, UserData.mBattlePassCacheExp);
     }
+
+    [Theory]
+    [InlineData(false, 0f, 0f, -500f)]
+    [InlineData(true, 165f, 50f, -450f)]
+    public void ABannerRaisesTheListTheBuyDialogAndTheSheetsButton(bool banner, float list, float frame, float button)
+    {
+        using var kit = PassHome();
+        SkyCluster.Game.Services.AdMediationManager.Instance.IsRealShowBanner = banner;
+        var panel = Open(kit);
+        Assert.Equal(list, ((RectTransform)panel.mScroller!.Transform).OffsetMin.Y);
+        BattlePassBuyTip.ShowView(null);
+        var tip = BattlePassBuyTip.Instance!;
+        Assert.True(kit.Host.RunUntil(() => tip.Interactable, 60));
+        Assert.Equal(frame, tip.FrameTrans!.LocalPosition.Y, 1);
+        tip.OnCloseClick();
+        kit.Host.RunSeconds(0.5);
+        var sheet = BattlePassExplainTip.Instance;
+        sheet.Show();
+        Assert.Equal(button, ((RectTransform)sheet.UEvt_continueBtn!.Transform).AnchoredPosition.Y);
+        // Taps during the opening do not close it; after it any tap does.
+        Assert.False(sheet.IsTapToClose);
+        kit.Host.RunSeconds(2);
+        Assert.True(sheet.IsTapToClose);
+        sheet.CloseUI();
+        Assert.False(BattlePassExplainTip.HasInstance);
+    }
 }

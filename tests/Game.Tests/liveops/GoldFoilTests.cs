@@ -212,4 +212,39 @@ public class GoldFoilTests
         Assert.Equal(3, GoldFoilSystem.mModel.targetNum);
         Assert.DoesNotContain(kit.Host.Problems, p => p.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void TheTipShowsTheProgressAndPlayLeadsToTheEntryAndALossWarnsOfTheLevelsFoils()
+    {
+        using var kit = new LevelKit();
+        GoldFoilSystem.InitConfig(Config(groups: (20, 100)));
+        UserData.m_nPassedLevel = 20;
+        EncryptSet.SetInt(GoldFoilSystem.Storage_CollectCount, 5);
+        int closed = 0;
+        var tip = GoldFoilTip.ShowView(() => closed++, true)!;
+        Assert.True(tip.CheckNext);
+        kit.Host.RunSeconds(0.5);
+        Assert.Equal("5/20", tip.txtBoxPro!.Content);
+        Assert.Equal(0.25f, tip.imgBoxPro!.FillAmount);
+        Assert.Matches(@"^\d+d \d+h$", tip.txtTimeCd!.Content);
+        tip.OnPlayClick();
+        kit.Host.RunSeconds(0.6);
+        Assert.False(tip.SceneObject.ActiveSelf);
+        Assert.Equal(1, closed);
+        Assert.True(kit.Fight.m_GameEntry is { IsShown: true, ShownType: 1 });
+        kit.Fight.m_GameEntry.OnCloseClick();
+        kit.Host.RunSeconds(0.5);
+
+        // A level whose foil was collected and is then lost: giving up warns that the foil goes too.
+        kit.Play(LevelKit.Model(120, new[] { LevelKit.Grid(9) }, "Common_Blue#3|Common_Red#3|Common_Green#3"));
+        kit.RunUntilGoing();
+        Tap(kit, Carriers(kit)[0]);
+        Road.RoadKit.LoseByTime(kit);
+        var lose = Road.RoadKit.WaitLose(kit, 1);
+        lose.OnCloseClick();
+        kit.Host.RunSeconds(0.6);
+        var marker = lose.m_ShowTran!.FindDeep("openGoldFoil")!;
+        Assert.True(marker.SceneObject.ActiveSelf);
+        Assert.Equal("x1", Road.RoadKit.Text(marker.FindDeep("goldFoilNum")));
+    }
 }

@@ -6,4 +6,6 @@ public sealed class EditorBloonInfo
     public int LevelId { get; set; }
     public Dictionary<string, List<string>>? PosDic { get; set; }
     public List<string>? PosKeyList { get; set; }
+    /// <summary>Same shape as <see cref="PosDic"/>; the game never fills it (null in the records it makes).</summary>
+    public Dictionary<string, List<string>>? ScaleDic { get; set; }
 }

@@ -18,6 +18,8 @@ public static partial class UserData
         mGoldReserveToadyIsShow = false;
         PurchasesData = null;
         m_mapEndlessItemDict = new();
+        m_nGetGoldReserveNum = m_nAmassGoldNum = m_nAmassGoldRedCount = CacheAmassGoldNum = 0;
+        mGoldReserveIsUnlock = s_goldReserveListening = false;
     }
 
     public static void InitTurntableData()
@@ -85,6 +87,5 @@ public static partial class UserData
         nEndlessGetNum = 0;
     }
 
-    public static void InitAmassGold() { }
 
 }

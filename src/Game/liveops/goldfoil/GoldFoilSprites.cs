@@ -51,7 +51,7 @@ public static class GoldFoilSprites
             h ^= h >> 13; h *= 0x5BD1E995u; h ^= h >> 15;
             var shade = s_shades[h % (uint)s_shades.Length];
             // Light from the top left.
-            float lift = Math.Clamp(1.1f - (x + y) / 150f, 0.75f, 1.15f);
+            float lift = Math.Clamp(1.15f - (x + y) / 320f, 0.8f, 1.15f);
             return new Color(Math.Min(1, shade.R * lift), Math.Min(1, shade.G * lift), Math.Min(1, shade.B * lift), 1);
         });
         p.Polygon(new[] { new Vector2(22, 40), new Vector2(46, 30), new Vector2(70, 44), new Vector2(68, 47), new Vector2(46, 34), new Vector2(23, 44) }, new Color(1, 0.97f, 0.8f, 0.75f));

@@ -16,7 +16,12 @@ public sealed partial class GoldFoilTip : DialogBase
     public Image? imgBoxPro;
     public GoldFoilModel? mGoldFoilModel;
 
-    public static GoldFoilTip? ShowView(bool checkNext)
+    private Action? m_CloseCb;
+
+    public static GoldFoilTip? ShowView(bool checkNext) => ShowView(null, checkNext);
+
+    /// <summary>Shows the tip; <paramref name="cb"/> runs once when it has closed (by close or play).</summary>
+    public static GoldFoilTip? ShowView(Action? cb, bool checkNext)
     {
         if (Instance == null || !Component.Exists(Instance))
         {
@@ -25,6 +30,7 @@ public sealed partial class GoldFoilTip : DialogBase
         }
         var tip = Instance;
         if (tip == null) return null;
+        tip.m_CloseCb = cb;
         tip.Show();
         tip.CheckNext = checkNext;
         return tip;
@@ -49,13 +55,24 @@ public sealed partial class GoldFoilTip : DialogBase
 
     public void OnCloseClick()
     {
-        if (Interactable) Hide();
+        if (Interactable) DoHide(RunCloseCb, false);
     }
 
     public void OnPlayClick()
     {
         if (!Interactable) return;
-        DoHide(() => FightController.Instance.ShowGameEntryDialog(1), false);
+        DoHide(() =>
+        {
+            RunCloseCb();
+            FightController.Instance.ShowGameEntryDialog(1);
+        }, false);
+    }
+
+    private void RunCloseCb()
+    {
+        var cb = m_CloseCb;
+        m_CloseCb = null;
+        cb?.Invoke();
     }
 
     protected override void OnDestroy()
