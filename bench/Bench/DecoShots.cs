@@ -16,26 +16,11 @@ public static class DecoShots
 {
     public static int Run(string shotPath, string mode, int area)
     {
-        if (!RaylibBackend.CanOpenDisplay(out var reason))
-        {
-            Console.WriteLine($"No window: {reason}. Run under xvfb-run -a -s \"-screen 0 1600x1400x24\".");
-            return 2;
-        }
-        var dir = Path.Combine(Path.GetTempPath(), "scd-deco-shot-" + Environment.ProcessId);
-        var options = new EngineOptions { DataDir = dir, Seed = 11 };
-        // A player past the first login, so start-up lands on the home page.
-        Directory.CreateDirectory(dir);
-        var prefs = new SkyCluster.Engine.Storage.PreferenceStore(Path.Combine(dir, "prefs.json"));
-        prefs.SetInt("Tumbo3D_FirstLogin", 1);
-        prefs.SetInt("Tumbo3D_DecorateGuid", 1);
-        prefs.Flush();
-        var backend = new RaylibBackend { ShowOverlay = false, CaptureFrames = true };
-        if (!backend.Open(options, out var err)) { Console.WriteLine(err); return 2; }
-        using var engine = new GameEngine(backend, options);
-        engine.Start(new GameEntry());
-        for (int i = 0; i < 900 && !(MainUIPanel.HasInstance && MainUIPanel.Instance.IsShown && !MainUIPanel.Instance.IsMaskShown); i++) engine.RunFrame();
-        if (!MainUIPanel.HasInstance) { Console.WriteLine("home was not shown"); return 1; }
-        void Frames(int n) { for (int i = 0; i < n; i++) engine.RunFrame(); }
+        using var window = HomeWindow.Open("deco", out int code);
+        if (window == null) return code;
+        var engine = window.Engine;
+        var dir = window.DataDir;
+        void Frames(int n) => window.Frames(n);
         var home = MainUIPanel.Instance.m_HomePage!;
         UserData.bAddFlower(60);
         if (area != 1)
@@ -93,8 +78,7 @@ public static class DecoShots
                 Frames(200);
             }
         }
-        bool ok = backend.SaveScreenshot(Path.GetFullPath(shotPath));
-        Console.WriteLine(ok ? $"screenshot: {Path.GetFullPath(shotPath)}" : "screenshot failed");
+        int result = window.Shot(shotPath);
         // The area pictures written meanwhile go beside the screenshot.
         var pictures = Path.Combine(dir, "area");
         if (Directory.Exists(pictures))
@@ -104,7 +88,6 @@ public static class DecoShots
                 File.Copy(f, to, true);
                 Console.WriteLine($"area picture: {to}");
             }
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-        return ok ? 0 : 1;
+        return result;
     }
 }

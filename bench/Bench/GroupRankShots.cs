@@ -1,16 +1,42 @@
 using SkyCluster.Engine.Core;
 using SkyCluster.Game.Data;
+using SkyCluster.Game.Home;
+using SkyCluster.Game.Level;
 using SkyCluster.Game.kestrel.data;
 using SkyCluster.Game.LiveOps;
 
 namespace SkyCluster.Bench;
 
-/// <summary>Screenshots of the group board over home: a race in progress, and a finished one with its claim.</summary>
+/// <summary>Screenshots of the group board over home (a race in progress, a finished one with its claim) and of the win dialog's race button.</summary>
 public static class GroupRankShots
 {
-    public static int Run(string shotPath, bool finished) => HomeShot.Run(shotPath, finished ? "grouprank-end" : "grouprank", 11, engine =>
+    /// <summary>A won level in a running race: the win dialog's button with its "+n" before it fades.</summary>
+    public static int RunWin(string shotPath) => HomeShot.Run(shotPath, "grouprank-win", 11, engine =>
     {
         long now = new DateTimeOffset(WallClock.UtcNow).ToUnixTimeSeconds();
+        Race(now, false);
+        var fc = FightController.Instance;
+        fc.m_nLeftGameTime = 130;
+        fc.ChangeStatus(ENUM_GAME_STATUS.EM_GAME_WINNING, false);
+        HomeShot.Until(engine, () => SkyCluster.Game.LevelUi.BattleUIPanel.Instance?.m_WinLayer is { Interactable: true }, 900);
+        HomeShot.Frames(engine, 30);
+    }, home: false);
+
+    /// <summary>The unlock dialog of a new race over home.</summary>
+    public static int RunTip(string shotPath) => HomeShot.Run(shotPath, "grouprank-tip", 11, engine =>
+    {
+        MainUIPanel.FinishDecorateGuidance();
+        FightController.Instance.ExitGame(false);
+        HomeShot.Until(engine, () => MainUIPanel.HasInstance && MainUIPanel.Instance.IsShown && !MainUIPanel.Instance.IsMaskShown, 900);
+        HomeShot.Frames(engine, 30);
+        Race(new DateTimeOffset(WallClock.UtcNow).ToUnixTimeSeconds(), false);
+        GroupRankUnlockTip.ShowView(1, null, false);
+        HomeShot.Until(engine, () => GroupRankUnlockTip.Instance is { Interactable: true });
+        HomeShot.Frames(engine, 30);
+    }, home: false);
+
+    private static void Race(long now, bool finished)
+    {
         CommonDataManager.Instance.UserID = "me";
         UserData.NickName = UserData.mNickName = "Ann";
         ModelManager.mGroupRankConfig = new GroupRankConfig
@@ -29,6 +55,17 @@ public static class GroupRankShots
             ["userId"] = n == "Ann" ? "me" : "p" + i, ["nickName"] = n, ["photoId"] = "0", ["photoFrameId"] = "0", ["fbId"] = "", ["progress"] = progress[i].ToString(),
         });
         UserData.SetGroupRankList(System.Text.Json.JsonSerializer.Serialize(rows));
+    }
+
+    public static int Run(string shotPath, bool finished) => HomeShot.Run(shotPath, finished ? "grouprank-end" : "grouprank", 11, engine =>
+    {
+        // Home without its one-time decoration guidance over the board.
+        MainUIPanel.FinishDecorateGuidance();
+        FightController.Instance.ExitGame(false);
+        HomeShot.Until(engine, () => MainUIPanel.HasInstance && MainUIPanel.Instance.IsShown && !MainUIPanel.Instance.IsMaskShown, 900);
+        HomeShot.Frames(engine, 30);
+        long now = new DateTimeOffset(WallClock.UtcNow).ToUnixTimeSeconds();
+        Race(now, finished);
         GroupRankView.ShowView(1, null, false);
         HomeShot.Until(engine, () => GroupRankView.Instance is { Interactable: true });
         HomeShot.Frames(engine, 20);
@@ -45,5 +82,5 @@ public static class GroupRankShots
             cell?.OpenDetails();
         }
         HomeShot.Frames(engine, 40);
-    });
+    }, home: false);
 }

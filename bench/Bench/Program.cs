@@ -31,7 +31,8 @@ namespace SkyCluster.Bench;
 /// a filled step waiting for its claim, and the task's detail panel with a reward tip.
 /// "task-tip-shot path.png": the event's announcement on the home page.
 /// "rank-shot path.png" and "profile-shot path.png": the rank page with a board, and the profile dialog.
-/// "grouprank-shot path.png" and "grouprank-end-shot path.png": the group board mid-race and finished.
+/// "grouprank-shot path.png" and "grouprank-end-shot path.png": the group board mid-race and finished;
+/// "grouprank-win-shot path.png" and "grouprank-tip-shot path.png": the win dialog's race button with its gain, the unlock dialog.
 /// "settings-shot path.png" and "language-shot path.png": the settings dialog and the language list.
 /// "daily-shot", "daily-level-shot" and "daily-win-shot" path.png: the daily calendar page, today's level, and its win dialog.
 /// "pass-shot", "passbuy-shot", "passexplain-shot" and "passtip-shot" path.png: the battle-pass panel mid-season,
@@ -100,6 +101,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "daily-win-shot") return DailyShot.RunWin(args.Length > 1 ? args[1] : "daily-win.png");
         if (args.Length > 0 && args[0] == "daily-level-shot") return DailyShot.RunWin(args.Length > 1 ? args[1] : "daily-level.png", false);
         if (args.Length > 0 && args[0] == "grouprank-shot") return GroupRankShots.Run(args.Length > 1 ? args[1] : "grouprank.png", false);
+        if (args.Length > 0 && args[0] == "grouprank-win-shot") return GroupRankShots.RunWin(args.Length > 1 ? args[1] : "grouprank-win.png");
+        if (args.Length > 0 && args[0] == "grouprank-tip-shot") return GroupRankShots.RunTip(args.Length > 1 ? args[1] : "grouprank-tip.png");
         if (args.Length > 0 && args[0] == "grouprank-end-shot") return GroupRankShots.Run(args.Length > 1 ? args[1] : "grouprank-end.png", true);
         if (args.Length > 0 && args[0] == "pass-shot") return PassShots.Run(args.Length > 1 ? args[1] : "pass.png", 0);
         if (args.Length > 0 && args[0] == "passbuy-shot") return PassShots.Run(args.Length > 1 ? args[1] : "passbuy.png", 1);

@@ -14,25 +14,10 @@ public static class WheelShots
 {
     public static int Run(string shotPath, string mode)
     {
-        if (!RaylibBackend.CanOpenDisplay(out var reason))
-        {
-            Console.WriteLine($"No window: {reason}. Run under xvfb-run -a -s \"-screen 0 1600x1400x24\".");
-            return 2;
-        }
-        var dir = Path.Combine(Path.GetTempPath(), "scd-wheel-shot-" + Environment.ProcessId);
-        var options = new EngineOptions { DataDir = dir, Seed = 11 };
-        Directory.CreateDirectory(dir);
-        var prefs = new SkyCluster.Engine.Storage.PreferenceStore(Path.Combine(dir, "prefs.json"));
-        prefs.SetInt("Tumbo3D_FirstLogin", 1);
-        prefs.SetInt("Tumbo3D_DecorateGuid", 1);
-        prefs.Flush();
-        var backend = new RaylibBackend { ShowOverlay = false, CaptureFrames = true };
-        if (!backend.Open(options, out var err)) { Console.WriteLine(err); return 2; }
-        using var engine = new GameEngine(backend, options);
-        engine.Start(new GameEntry());
-        for (int i = 0; i < 900 && !(MainUIPanel.HasInstance && MainUIPanel.Instance.IsShown && !MainUIPanel.Instance.IsMaskShown); i++) engine.RunFrame();
-        if (!MainUIPanel.HasInstance) { Console.WriteLine("home was not shown"); return 1; }
-        void Frames(int n) { for (int i = 0; i < n; i++) engine.RunFrame(); }
+        using var window = HomeWindow.Open("wheel", out int code);
+        if (window == null) return code;
+        var engine = window.Engine;
+        void Frames(int n) => window.Frames(n);
         // The window's frames run on the wall clock: wait by game time for the middle of a 3 s turn.
         void MidSpin()
         {
@@ -68,9 +53,6 @@ public static class WheelShots
             HotBallonDialog.Instance?.OnDetailBtnClick();
             Frames(5);
         }
-        bool ok = backend.SaveScreenshot(Path.GetFullPath(shotPath));
-        Console.WriteLine(ok ? $"screenshot: {Path.GetFullPath(shotPath)}" : "screenshot failed");
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-        return ok ? 0 : 1;
+        return window.Shot(shotPath);
     }
 }

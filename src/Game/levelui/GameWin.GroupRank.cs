@@ -23,25 +23,25 @@ public sealed partial class GameWin
     {
         GroupRankSprites.Ensure();
         var o = UiBuild.Node("ButGroupRank", frame);
-        o.Rect().Place(new Vector2(0f, 1f), new Vector2(124, 150), new Vector2(62, -150));
+        o.Rect().Place(new Vector2(0f, 1f), new Vector2(120, 120), new Vector2(40, -150));
         var face = o.AddComponent<Image>();
-        face.Sprite = SpriteLibrary.Get(GroupRankSprites.Atlas, "icon_rank1");
+        face.Sprite = SpriteLibrary.Get(GroupRankSprites.Atlas, "icon_group");
         o.AddComponent<Button>().TargetGraphic = face;
         var num = UiBuild.Label(o.Transform, "groupRankNum", "#", UiLook.SmallSize, Color.White, bold: true, outline: true);
-        num.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(124, 36), new Vector2(0, 8));
+        num.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(40, 40), new Vector2(0, -12));
         var cdBg = UiBuild.Image(o.Transform, "cdBg", new Color(0.17f, 0.23f, 0.33f, 0.75f), SpriteLibrary.Get("pill"), raycast: false);
         cdBg.Type = ImageType.Sliced;
         cdBg.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(150, 38), new Vector2(0, -6));
         UiBuild.Label(cdBg.Transform, "groupRankCd", "", UiLook.SmallSize - 4, Color.White, bold: true).RectTransform.Fill();
         var pop = UiBuild.Node("popRankImg", o.Transform);
-        pop.Rect().Place(new Vector2(1f, 0.5f), new Vector2(110, 50), new Vector2(40, 10));
+        pop.Rect().Place(new Vector2(0.5f, 1f), new Vector2(110, 50), new Vector2(0, 58));
         UiBuild.Image(pop.Transform, "Icon", Color.White, SpriteLibrary.Get(GroupRankSprites.Atlas, "icon_rank_collect1"), raycast: false)
-            .RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(46, 46), new Vector2(23, 0));
+            .RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(46, 46), new Vector2(4, 0));
         var plus = UiBuild.Label(pop.Transform, "Num", "", UiLook.BodySize, UiShapes.Hex("#FFE04A"), bold: true, outline: true);
-        plus.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(70, 50), new Vector2(80, 0));
+        plus.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(60, 50), new Vector2(50, 0));
         plus.SceneObject.SetActive(false);
         var open = UiBuild.Image(o.Transform, "openNode", Color.White, SpriteLibrary.Get(GroupRankSprites.Atlas, "icon_box1"), raycast: false);
-        open.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(64, 60), new Vector2(0, 6));
+        open.RectTransform.Place(new Vector2(0f, 1f), new Vector2(56, 52), new Vector2(-16, 18));
         open.SceneObject.SetActive(false);
         BadgeBuild.Badge(o.Transform, RedModelType.GroupRank, 40f);
         o.SetActive(false);

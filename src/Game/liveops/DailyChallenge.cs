@@ -61,7 +61,12 @@ public static partial class DailyChallenge
     public static void InitConfig()
     {
         string? text = RemoteConfig.GetConfig(RemoteConfigKey);
-        if (string.IsNullOrEmpty(text)) text = ConfigTable.LoadText(ConfigPath, optional: true);
+        string source = "remote " + RemoteConfigKey;
+        if (string.IsNullOrEmpty(text))
+        {
+            text = ConfigTable.LoadText(ConfigPath, optional: true);
+            source = ConfigPath;
+        }
         if (string.IsNullOrEmpty(text)) return;
         InitData();
         try
@@ -84,7 +89,7 @@ public static partial class DailyChallenge
         }
         catch (Exception e)
         {
-            Log.Error($"DailyChallenge config: {e.Message}");
+            Log.Error($"DailyChallenge config {source}: {e.Message}");
         }
     }
 

@@ -86,6 +86,23 @@ public class GameEntryWheelTests
     }
 
     [Fact]
+    public void TheFailureDialogsAdOpensTheWheelAndTheReplayGetsThePrize()
+    {
+        using var kit = new Modes.ModesKit(Modes.ModesKit.Level("Common_Blue#3|Common_Red#3|Common_Green#3|Common_Blue#3|Common_Red#3|Common_Green#3"));
+        GameEntrySystem.InitConfig(Config(1, 3, 2, Six(ItemConfig.GameEntry_Time, 1)));
+        var fail = FailTip.ShowView(false)!;
+        Assert.True(kit.Host.RunUntil(() => fail.Interactable, 120));
+        fail.OnAdBtnClick();
+        Assert.True(kit.Host.RunUntil(() => GameEntryTurntable.Instance != null, 200), "the wheel did not open");
+        var wheel = GameEntryTurntable.Instance!;
+        Assert.True(kit.Host.RunUntil(() => !wheel.isTurning && wheel.mBtnClose!.SceneObject.ActiveSelf, 600));
+        wheel.OnCloseClick();
+        Assert.Equal(ItemConfig.GameEntry_Time, GameEntryTurntable.LastHandedId);
+        Assert.True(kit.Host.RunUntil(() => kit.Fight.mCanPlay && kit.Fight.m_emStatus == ENUM_GAME_STATUS.EM_GAME_GOING, 600), "the level was not replayed");
+        Assert.Contains(kit.Fight.UseProps.Concat(kit.Fight.PropStatistics).Concat(PropsManager.Instance.SelectProps), p => p.PropId == ItemConfig.GameEntry_Time);
+    }
+
+    [Fact]
     public void TheMultiplierStopsGrowingAfterTheCountedSpinsAndAFailedAdKeepsThePrize()
     {
         using var kit = HomeKit.AtHome();

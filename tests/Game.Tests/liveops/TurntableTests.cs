@@ -113,7 +113,7 @@ public class TurntableTests
         int counted = UserData.m_nTurntableNum;
 
         // A restart on the same day keeps the day's spins; the next day on the wall clock gives five again.
-        kit.Restart(TimeSpan.FromHours(1));
+        kit.Restart(TimeSpan.FromMinutes(1));
         Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 120));
         Assert.Equal(5, UserData.m_nCacheTodayTurnCount);
         Assert.Equal(counted, UserData.m_nTurntableNum);

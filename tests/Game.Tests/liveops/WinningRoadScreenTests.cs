@@ -8,6 +8,7 @@ using SkyCluster.Game.LevelUi;
 using SkyCluster.Game.LiveOps;
 using SkyCluster.Game.Services;
 using SkyCluster.Game.Tasks;
+using SkyCluster.Game.kestrel;
 using SkyCluster.Game.Tests.HomeScreen;
 using SkyCluster.Game.Tests.Level;
 
@@ -35,6 +36,8 @@ public class WinningRoadScreenTests
 
     private static OpenChest? FindChest(Engine.Testing.TestHost host) =>
         host.Engine.Scene.AllObjects().Select(o => o.GetComponent<OpenChest>()).FirstOrDefault(c => c != null && !c.SceneObject.IsDestroyPending);
+
+    private static bool Reported(string uiEvent) => ThirdReporter.Reported.Any(l => l.StartsWith("reportUIEvent|event=" + uiEvent + "|", StringComparison.Ordinal));
 
     private static string Num(Transform node) => node.FindChildByChild("roadNum")!.SceneObject.GetComponent<Text>()!.Content;
 
@@ -71,6 +74,7 @@ public class WinningRoadScreenTests
         Assert.Equal("3", Num(strip.boxTrans!.ParentTransform!));
         var chest = WaitChest(kit, win);
         Assert.Equal(0.42f, strip.ProWinFg!.FillAmount, 3);
+        Assert.True(Reported("winningRoad"));
         Assert.True(CommonRewardTip.HasInstance || !strip.boxTrans.SceneObject.ActiveSelf);
 
         // The app is closed with the chest open: the step stays unclaimed.
@@ -186,5 +190,40 @@ public class WinningRoadScreenTests
         Assert.True(kit.Host.RunUntil(() => kit.Fight.m_GameEntry is { Interactable: true }, 120), "play did not open the entry dialog");
         Assert.Equal(FightController.GameEntryWinRoadPath, kit.Fight.m_GameEntry!.Path);
         Assert.False(road.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void OnAChestLevelTheRoadFillsOnlyOnceTheLevelChestIsClaimedAndReportsNothing()
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        GuidanceManager.UnlockAll();
+        UseRoad();
+        UserData.WinningRoadUnlock();
+        // Level 5 carries the first level chest.
+        UserData.SavePassedLevel(4);
+        kit.Host.Tap(kit.PlayButton);
+        var entry = kit.Fight.m_GameEntry!;
+        Assert.True(kit.Host.RunUntil(() => entry.Interactable, 120), "the entry dialog did not open");
+        entry.OnStartClick();
+        kit.RunUntilLevelBuilt();
+        Assert.Equal(5, kit.Fight.m_nLevelID);
+        kit.WinLevel();
+        var win = WaitWin(kit);
+        var strip = win.m_RoadCell!;
+        Assert.Equal(1, UserData.m_nWinningRoadCount);
+        OpenChest? chest = null;
+        Assert.True(kit.Host.RunUntil(() => (chest = FindChest(kit.Host)) != null, 900), "the level chest never opened");
+        Assert.Equal(new[] { 99991, 10001 }, chest!.Rewards.Select(r => r.Id));
+        Assert.True(kit.Host.RunUntil(() => chest.ClaimTran!.SceneObject.ActiveSelf && chest.Interactable, 300), "the claim never showed");
+        kit.Host.RunSeconds(1);
+        Assert.Equal(0f, strip.ProWinFg!.FillAmount);
+        Assert.False(win.RoadDone);
+        kit.Host.Tap(chest.ClaimTran!.Find("BtnClaim")!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => win.Interactable, 300), "the win dialog did not answer");
+        Assert.True(win.RoadDone);
+        Assert.Equal(0.11f, strip.ProWinFg.FillAmount, 3);
+        Assert.Null(FindChest(kit.Host));
+        Assert.False(Reported("winningRoad"));
     }
 }

@@ -40,10 +40,12 @@ public static class DailySignSystem
     public static void InitConfig(string? json)
     {
         string? text = json;
+        string source = "remote DailySign";
         if (string.IsNullOrEmpty(text))
         {
             if (mDailySignConfig != null) return;
             text = ConfigTable.LoadText(ConfigPath, optional: true);
+            source = "table " + ConfigPath;
             if (string.IsNullOrEmpty(text)) return;
         }
         try
@@ -57,7 +59,7 @@ public static class DailySignSystem
         }
         catch (Exception e)
         {
-            Log.Error(e.Message);
+            Log.Error($"DailySignConfig ({source}): {e.Message}");
         }
     }
 

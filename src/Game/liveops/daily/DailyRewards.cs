@@ -25,7 +25,7 @@ public sealed class DailyRewards : Behaviour
     public void Setup() => SetupRewards(DailyChallenge.CurScore(), DailyChallenge.MaxScore());
 
     /// <summary>The strip as it was before the passes not yet presented.</summary>
-    public void SetupLast() => SetupRewards(DailyChallenge.CurScore() - DailyChallenge.CacheScore, DailyChallenge.MaxScore());
+    public void SetupLast() => SetupRewards(Math.Max(0, DailyChallenge.CurScore() - DailyChallenge.CacheScore), DailyChallenge.MaxScore());
 
     public void SetupRewards(int score, int maxScore)
     {

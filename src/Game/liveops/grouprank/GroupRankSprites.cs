@@ -73,6 +73,18 @@ public static class GroupRankSprites
             p.Polygon(new[] { new Vector2(18, 8), new Vector2(56, 18), new Vector2(18, 30) }, C("#3CC85A"));
             p.Polygon(new[] { new Vector2(18, 8), new Vector2(40, 14), new Vector2(18, 20) }, C("#5FDB7A"));
         });
+        // The race's button face: a podium on a blue tile.
+        Define(a, "icon_group", 112, 112, p =>
+        {
+            p.RoundedRect(0, 4, 112, 108, 26, C("#2373C9"));
+            p.RoundedRect(0, 0, 112, 104, 26, C("#3C9BFF"));
+            p.RoundedRect(10, 58, 30, 34, 5, C("#C9D3DD"));
+            p.RoundedRect(72, 66, 30, 26, 5, C("#E0945A"));
+            p.RoundedRect(41, 44, 30, 48, 5, C("#FFC83D"));
+            p.RoundedRect(41, 44, 30, 6, 3, C("#FFE04A"));
+            p.Star(56, 26, 14, 6, 5, C("#FFE04A"));
+            p.RoundedRect(10, 8, 92, 10, 5, new Color(1, 1, 1, 0.22f));
+        });
         // The spinner of the loading mask and the no-connection sign.
         Define(a, "rank_load", 64, 64, p =>
         {

@@ -15,8 +15,6 @@ public sealed partial class GroupRankView
     {
         GroupRankSprites.Ensure();
         var root = LevelDialogBuild.Root<GroupRankView>("GroupRankView", new Vector2(660, 1040), "GroupRank_Title", out var d, out var frame);
-        var slate = GroupRankTemplates.Slate;
-
         var top = UiBuild.Node("Top", frame);
         top.Rect().Fill();
         var close = LevelDialogBuild.Close(top.Transform);
@@ -30,7 +28,7 @@ public sealed partial class GroupRankView
         UiBuild.Label(detail.Transform, "Text", "?", UiLook.BodySize, Color.White, bold: true, outline: true).RectTransform.Fill();
 
         var mid = UiBuild.Node("Mid", frame);
-        mid.Rect().Place(new Vector2(0.5f, 1f), new Vector2(620, 250), new Vector2(0, -185));
+        mid.Rect().Place(new Vector2(0.5f, 1f), new Vector2(620, 270), new Vector2(0, -60));
         var start = UiBuild.Node("_topStart", mid.Transform);
         start.Rect().Fill();
         for (int i = 0; i < 3; i++)
@@ -38,33 +36,33 @@ public sealed partial class GroupRankView
             int place = i == 1 ? 1 : i == 0 ? 2 : 3;
             float size = place == 1 ? 96 : 78;
             UiBuild.Image(start.Transform, "Medal" + place, Color.White, S("icon_rank" + place), raycast: false)
-                .RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(size * 0.9f, size), new Vector2((i - 1) * 110, place == 1 ? -58 : -68));
+                .RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(size * 0.9f, size), new Vector2((i - 1) * 110, place == 1 ? 0 : -14));
         }
-        LevelDialogBuild.Body(start.Transform, "TxtDes", "GroupRank_Board", new Vector2(580, 80), new Vector2(0, -25), UiLook.SmallSize);
+        LevelDialogBuild.Body(start.Transform, "TxtDes", "GroupRank_Board", new Vector2(580, 70), new Vector2(0, -15), UiLook.SmallSize);
 
         var finish = UiBuild.Node("_topFinish", mid.Transform);
         finish.Rect().Fill();
-        var rankMask = UiBuild.Image(finish.Transform, "rankMask", Color.FromHex("FF8A3D"), SpriteLibrary.Get("pill"), raycast: false);
+        var rankMask = UiBuild.Image(finish.Transform, "rankMask", Color.White, SpriteLibrary.Get("btn_blue"), raycast: false);
         rankMask.Type = ImageType.Sliced;
-        rankMask.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(220, 84), new Vector2(-130, -60));
+        rankMask.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(220, 110), new Vector2(-130, -10));
         UiBuild.LocalisedText(rankMask.Transform, "TxtRank", UiLook.SmallSize - 4, Color.White, "GroupRank_YourRank", bold: true)
-            .SceneObject.Rect().Place(new Vector2(0.5f, 1f), new Vector2(220, 30), new Vector2(0, -16));
+            .SceneObject.Rect().Place(new Vector2(0.5f, 1f), new Vector2(220, 34), new Vector2(0, -10));
         UiBuild.Label(rankMask.Transform, "_rankNum", "#", UiLook.BodySize + 6, Color.White, bold: true, outline: true)
-            .RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(220, 52), new Vector2(0, 28));
+            .RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(220, 60), new Vector2(0, 8));
         UiBuild.Image(finish.Transform, "_rewardBox", Color.White, S("icon_box1"), raycast: false)
-            .RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(120, 108), new Vector2(120, -60));
+            .RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(120, 108), new Vector2(120, -10));
         var noReward = UiBuild.Node("_rewardMask", finish.Transform);
-        noReward.Rect().Place(new Vector2(0.5f, 1f), new Vector2(260, 90), new Vector2(130, -60));
-        LevelDialogBuild.Body(noReward.Transform, "TxtNone", "GroupRank_NoReward", new Vector2(260, 90), Vector2.Zero, UiLook.SmallSize);
+        noReward.Rect().Place(new Vector2(0.5f, 1f), new Vector2(280, 110), new Vector2(130, -10));
+        LevelDialogBuild.Body(noReward.Transform, "TxtNone", "GroupRank_NoReward", new Vector2(280, 110), Vector2.Zero, UiLook.SmallSize);
         finish.SetActive(false);
-        GroupRankTemplates.TimeRow(mid.Transform, "timeMask", "_timeCd", new Vector2(0, -95));
+        GroupRankTemplates.TimeRow(mid.Transform, "timeMask", "_timeCd", new Vector2(0, -100));
 
         var board = UiBuild.Node("Board", frame);
         var brt = board.Rect();
         brt.Fill();
         brt.OffsetMin = new Vector2(20, 150);
-        brt.OffsetMax = new Vector2(-20, -320);
-        UiBuild.Image(board.Transform, "Bg", Color.FromHex("E6F0FA"), SpriteLibrary.Get("pill"), raycast: false).RectTransform.Fill();
+        brt.OffsetMax = new Vector2(-20, -340);
+        UiBuild.Image(board.Transform, "Bg", new Color(0.17f, 0.23f, 0.33f, 0.1f), SpriteLibrary.Get("pill"), raycast: false).RectTransform.Fill();
         var listObj = UiBuild.Node("Scroller", board.Transform);
         listObj.Rect().Fill(8);
         listObj.AddComponent<Image>().Color = new Color(1, 1, 1, 0);
@@ -92,7 +90,7 @@ public sealed partial class GroupRankView
         load.SetActive(false);
 
         var bottom = UiBuild.Node("Bottom", frame);
-        bottom.Rect().Place(new Vector2(0.5f, 0f), new Vector2(620, 130), new Vector2(0, 80));
+        bottom.Rect().Place(new Vector2(0.5f, 0f), new Vector2(620, 130), new Vector2(0, 12));
         var maskGet = UiBuild.Node("_maskGetBtn", bottom.Transform);
         maskGet.Rect().Fill();
         var get = LevelDialogBuild.Button(maskGet.Transform, "_getBtn", "PropUnlockBtn", UiBuild.ButtonStyle.Primary, new Vector2(300, 104), Vector2.Zero);
@@ -101,7 +99,7 @@ public sealed partial class GroupRankView
         maskGet.SetActive(false);
 
         UiBuild.Image(frame, "boxImg", Color.White, S("icon_box1"), raycast: false)
-            .RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(120, 108), new Vector2(120, -245));
+            .RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(120, 108), new Vector2(120, -70));
         frame.Find("boxImg")!.SceneObject.SetActive(false);
         return root;
     }
@@ -118,27 +116,27 @@ public sealed partial class GroupRankView
         bg.Type = ImageType.Sliced;
         o.AddComponent<GroupRankCell>();
         UiBuild.Image(o.Transform, "_rankIcon", Color.White, S("icon_rank1"), raycast: false)
-            .RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(62, 70), new Vector2(52, 0));
+            .RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(62, 70), new Vector2(40, 0));
         UiBuild.Label(o.Transform, "_rankNum", "", UiLook.BodySize, slate, bold: true)
-            .RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(80, 60), new Vector2(52, 0));
+            .RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(80, 60), new Vector2(31, 0));
         var name = UiBuild.Label(o.Transform, "_playerName", "", UiLook.BodySize - 4, slate, bold: true);
         name.Alignment = TextAnchor.MiddleLeft;
-        name.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(230, 56), new Vector2(215, 0));
-        var num = UiBuild.Image(o.Transform, "numMask", Color.FromHex("E6F0FA"), SpriteLibrary.Get("pill"), raycast: false);
+        name.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(210, 56), new Vector2(140, 0));
+        var num = UiBuild.Image(o.Transform, "numMask", new Color(0.17f, 0.23f, 0.33f, 0.12f), SpriteLibrary.Get("pill"), raycast: false);
         num.Type = ImageType.Sliced;
-        num.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(140, 52), new Vector2(-200, 0));
+        num.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(130, 52), new Vector2(-112, 0));
         UiBuild.Image(num.Transform, "_scoreIcon", Color.White, S("icon_rank_collect1"), raycast: false)
-            .RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(44, 44), new Vector2(26, 0));
+            .RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(44, 44), new Vector2(4, 0));
         UiBuild.Label(num.Transform, "_scoreNum", "0", UiLook.SmallSize + 2, slate, bold: true)
-            .RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(86, 44), new Vector2(90, 0));
+            .RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(80, 44), new Vector2(48, 0));
         UiBuild.Image(o.Transform, "_boxIcon", Color.White, S("icon_box1"), raycast: true)
-            .RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(72, 62), new Vector2(-62, 0));
+            .RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(72, 62), new Vector2(-16, 0));
         var corner = UiBuild.Image(o.Transform, "cornerImg", Color.White, SpriteLibrary.Get("panel"), raycast: false);
         corner.Type = ImageType.Sliced;
-        corner.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(300, 88), new Vector2(-260, 0));
+        corner.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(300, 88), new Vector2(-104, 0));
         corner.SceneObject.SetActive(false);
         var items = UiBuild.Node("itemListMask", o.Transform);
-        items.Rect().Place(new Vector2(1f, 0.5f), new Vector2(282, 88), new Vector2(-260, 0));
+        items.Rect().Place(new Vector2(1f, 0.5f), new Vector2(282, 88), new Vector2(-113, 0));
         var grid = items.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(84, 84);
         grid.Spacing = new Vector2(6, 0);

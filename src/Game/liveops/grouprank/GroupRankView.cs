@@ -129,7 +129,7 @@ public sealed partial class GroupRankView : GroupRankDialog
             InitTop();
             return;
         }
-        if (curGetBtnType <= 0) return;
+        // Confirmed even while no own row is known yet: the button follows once a list holds it.
         isServerNotFinish = false;
         SetBottomRow();
     }

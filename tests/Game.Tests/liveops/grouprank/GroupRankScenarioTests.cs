@@ -111,7 +111,7 @@ public class GroupRankScenarioTests : IDisposable
         int lists = m_server.Requests("/u3d/group/list").Count();
         win.OnGroupRankBtnClick();
         var view = GroupRankView.Instance!;
-        Assert.True(kit.Host.RunUntil(() => view.Interactable && !Active(view, "loadMask"), 240), "the board did not load");
+        Assert.True(kit.Host.RunUntil(() => view.Interactable && !Active(view, "loadMask"), TimeSpan.FromSeconds(10)), "the board did not load");
         kit.Host.RunSeconds(2.5);
         Assert.Equal(lists + 1, m_server.Requests("/u3d/group/list").Count());
         Assert.EndsWith("\"status\":1,\"userId\":\"me\"}", m_server.Requests("/u3d/group/list").Last().Body);
@@ -156,12 +156,13 @@ public class GroupRankScenarioTests : IDisposable
         ModelManager.mGroupRankConfig!.endTime = (m_now - 5).ToString();
         m_server.ServerMs = (m_now - 60) * 1000;
         UserData.bAddRedPoint(NodeNames.GroupRank, -1);
+        int lists = m_server.Requests("/u3d/group/list").Count();
 
         Assert.True(UserData.GroupRankIsStarting());
         Assert.Equal(GroupRankState.Unclaimed, UserData.mGroupRankState);
         Assert.Equal(1, UserData.GetRedPointNum(NodeNames.GroupRank));
         Assert.True(UserData.mGroupRankiIsForceGet);
-        Assert.True(m_server.Server.WaitForRequests(m_server.Server.Requests.Count + 1, TimeSpan.FromSeconds(5)));
+        Assert.True(kit.Host.RunUntil(() => m_server.Requests("/u3d/group/list").Count() > lists, TimeSpan.FromSeconds(5)), "the final list was not asked");
         Assert.EndsWith("\"status\":1,\"userId\":\"me\"}", m_server.Requests("/u3d/group/list").Last().Body);
 
         // The server's clock is still before the end: the race goes on and no button shows.
@@ -190,13 +191,25 @@ public class GroupRankScenarioTests : IDisposable
         Assert.Equal(coins + 300, UserData.m_nCoin);
         Assert.Equal((GroupRankState.None, -1, 0, false), (UserData.mGroupRankState, UserData.nGroupRankGroupId, UserData.nGroupRankProgress, UserData.mGroupRankIsUnlock));
 
-        // Eleventh of twelve: the run closes without a box.
+        // Eleventh of twelve: the run closes without a box. A final list that lacks the own row
+        // first shows no rank and offers nothing, and closing keeps the run.
         ModelManager.mGroupRankConfig.endTime = (m_now + 7200).ToString();
         UserData.GroupRankUnlock();
         EnterGroupWithRows(11, 12);
         Assert.True(kit.Host.RunUntil(() => UserData.RankCellDataList.Count == 12, TimeSpan.FromSeconds(10)));
+        m_server.ListOverride = LoopbackReply.Json("{\"code\":1,\"data\":{\"rankList\":[\"u1#P1#0#0##99#\",\"u2#P2#0#0##98#\"]}}");
         ModelManager.mGroupRankConfig.endTime = (m_now - 5).ToString();
         UserData.IsOpenGroupRank();
+        view = OpenBoard(kit);
+        Assert.True(kit.Host.RunUntil(() => UserData.RankCellDataList.Count == 2 && !Active(view, "loadMask"), TimeSpan.FromSeconds(10)));
+        kit.Host.RunSeconds(1.5);
+        Assert.Equal("#", view.Transform.Find("Frame/Mid/_topFinish/rankMask/_rankNum")!.SceneObject.GetComponent<Text>()!.Content);
+        Assert.False(Active(view, "Frame/Bottom/_maskGetBtn"));
+        Assert.False(Active(view, "Frame/Mid/_topFinish/_rewardBox"));
+        view.OnCloseBtnClick();
+        Assert.True(kit.Host.RunUntil(() => !view.SceneObject.ActiveSelf, 120));
+        Assert.Equal(GroupRankState.Unclaimed, UserData.mGroupRankState);
+        m_server.ListOverride = null;
         view = OpenBoard(kit);
         Assert.True(kit.Host.RunUntil(() => Active(view, "Frame/Bottom/_maskGetBtn"), TimeSpan.FromSeconds(10)), "the continue button never showed");
         Assert.Equal("Continue", view.Transform.FindDeep("_getLabel")!.SceneObject.GetComponent<Text>()!.Content);
@@ -225,8 +238,7 @@ public class GroupRankScenarioTests : IDisposable
         kit.Host.RunSeconds(1.05);
         Assert.False(Active(view, "internetIcon"));
         Assert.True(view.Scroller.SceneObject.ActiveSelf);
-        Assert.True(m_server.Server.WaitForRequests(m_server.Server.Requests.Count, TimeSpan.FromSeconds(5)));
-        Assert.Equal(lists + 1, m_server.Requests("/u3d/group/list").Count());
+        Assert.True(kit.Host.RunUntil(() => m_server.Requests("/u3d/group/list").Count() == lists + 1, TimeSpan.FromSeconds(5)), "no list was asked");
         Assert.True(kit.Host.RunUntil(() => !Active(view, "loadMask"), TimeSpan.FromSeconds(10)));
         view.OnCloseBtnClick();
         Assert.True(kit.Host.RunUntil(() => !view.SceneObject.ActiveSelf, 120));
@@ -234,8 +246,9 @@ public class GroupRankScenarioTests : IDisposable
         foreach (var bad in new[] { LoopbackReply.Garbage(), LoopbackReply.Hold() })
         {
             m_server.ListOverride = bad;
-            view = OpenBoard(kit);
+            GroupRankView.ShowView(1, null, false);
             Assert.True(Active(view, "loadMask"));
+            Assert.True(kit.Host.RunUntil(() => view.Interactable, 120));
             Assert.True(kit.Host.RunUntil(() => !Active(view, "loadMask"), TimeSpan.FromSeconds(10)), "the loading mask stayed");
             Assert.Equal(3, Cells(view).Count);
             view.OnCloseBtnClick();
