@@ -570,6 +570,7 @@ def main():
     write("TaskModel", task_model())
     write("CollectTask", collect_task())
     write("Achievement", achievement())
+    write("PurchaseGift", purchase_gift())
     write("Endless", endless_offers())
     write("BattlePass", battle_pass())
     write("GroupRank", group_rank())
@@ -641,6 +642,16 @@ def collect_task():
     return {"openLevel": 8, "startTime": str(TASK_START), "endTime": str(TASK_END), "activityId": "collect_2026_12",
             "versionId": 1, "collectList": [10, 25, 50], "collectAddCount": 1,
             "rewardList": [{"itemGroup": [{"itemID": i, "itemNum": n} for i, n in g]} for g in groups]}
+
+
+def purchase_gift():
+    """The paid bundle offered from the home page: coins and four props, three buys per activity,
+    one automatic offer a day, from 12 passed levels, in the top task's window."""
+    group = [item(99991, 2000), item(10001, 2), item(10002, 2), item(10003, 2), item(20001, 1)]
+    return {"activityId": "gift_2026", "activityVersion": 1, "startTime": str(TASK_START), "endTime": str(TASK_END),
+            "openLevel": 12, "maxBuyCount": 3, "panelType": 1, "popType": 1, "popCount": 1,
+            "titleKey": "PurchaseGift_Title", "discountKey": "PurchaseGift_Discount", "itemGroup": group,
+            "GoogleItemId": "scd.purchasegift", "price": "4.99", "oldPrice": "9.99"}
 
 
 def achievement():

@@ -16,7 +16,7 @@ namespace SkyCluster.Bench;
 /// </summary>
 public static class CollectShots
 {
-    public enum Kind { Progress, Unlock, Star }
+    public enum Kind { Progress, Unlock, Star, Entrances, Gift }
 
     public static int Run(string shotPath, Kind kind)
     {
@@ -69,6 +69,31 @@ public static class CollectShots
             case Kind.Unlock:
                 UserData.ClearCollectTaskData();
                 CollectTaskUnlockTip.ShowView(1, null, false);
+                HomeShot.Frames(engine, 60);
+                break;
+            case Kind.Entrances:
+                // Every entrance whose feature can be set going here, with its progress.
+                UserData.SavePassedLevel(20);
+                UserData.ClearCollectTaskData();
+                UserData.CollectTaskUnlock();
+                UserData.AddCollectTaskCount(6);
+                UserData.bAddItem(ItemConfig.Item_StarID, 16 - UserData.m_nStar, false);
+                UserData.ChangeCacheProStarAchievment();
+                UserData.mGoldReserveIsUnlock = true;
+                UserData.m_nAmassGoldNum = 640;
+                var home = MainUIPanel.Instance.m_HomePage!;
+                home.InitPage(false, false);
+                home.OnInitCollectTaskBtn();
+                home.OnInitGoldReserveBtn();
+                home.OnInitBtnGoldFoil();
+                home.OnInitBtnDailyPack();
+                home.OnInitPurchaseGiftBtn();
+                home.OnInitStarBtn();
+                HomeShot.Frames(engine, 90);
+                break;
+            case Kind.Gift:
+                UserData.SavePassedLevel(20);
+                SkyCluster.Game.Home.PurchaseGiftTip.ShowView(null, false);
                 HomeShot.Frames(engine, 60);
                 break;
             case Kind.Star:

@@ -25,7 +25,8 @@ namespace SkyCluster.Bench;
 /// "task-shot path.png" and "task-level-shot path.png": the home page's task strip, and a level with event bloons;
 /// "task-tip-shot path.png": the event's announcement on the home page;
 /// "collect-shot", "collect-unlock-shot" and "star-shot" path.png: the collect task's progress and
-/// unlock dialogs, and the star ladder with a hint rising;
+/// unlock dialogs, and the star ladder with a hint rising; "entrances-shot" and "gift-shot" path.png:
+/// the home page's feature entrances, and the purchase gift offer;
 /// "taskfly-shot", "taskclaim-shot" and "taskdetail-shot" path.png: the task's parts flying into its strip,
 /// a filled step waiting for its claim, and the task's detail panel with a reward tip.
 /// "task-tip-shot path.png": the event's announcement on the home page.
@@ -77,6 +78,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "taskdetail-shot") return TaskDialogShots.Run(args.Length > 1 ? args[1] : "taskdetail.png", TaskDialogShots.Kind.Detail);
         if (args.Length > 0 && args[0] == "collect-shot") return CollectShots.Run(args.Length > 1 ? args[1] : "collect.png", CollectShots.Kind.Progress);
         if (args.Length > 0 && args[0] == "collect-unlock-shot") return CollectShots.Run(args.Length > 1 ? args[1] : "collect-unlock.png", CollectShots.Kind.Unlock);
+        if (args.Length > 0 && args[0] == "entrances-shot") return CollectShots.Run(args.Length > 1 ? args[1] : "entrances.png", CollectShots.Kind.Entrances);
+        if (args.Length > 0 && args[0] == "gift-shot") return CollectShots.Run(args.Length > 1 ? args[1] : "gift.png", CollectShots.Kind.Gift);
         if (args.Length > 0 && args[0] == "star-shot") return CollectShots.Run(args.Length > 1 ? args[1] : "star.png", CollectShots.Kind.Star);
         if (args.Length > 0 && args[0] == "task-level-shot") return TaskShots.Run(args.Length > 1 ? args[1] : "task-level.png", true);
         if (args.Length > 0 && args[0] == "level-headless") return HeadlessFigures.RunLevel(args.Length > 1 && int.TryParse(args[1], out var lv) ? lv : 150, args.Length > 2 && int.TryParse(args[2], out var lf) ? lf : 20000);

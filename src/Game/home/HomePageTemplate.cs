@@ -51,14 +51,14 @@ public static class HomePageTemplate
         HomeTaskStripTemplate.Build(top.Transform);
 
         var left = Column(top.Transform, "LeftBtnList", new Vector2(0, 1), 20);
-        StarEntrance(left);
         var right = Column(top.Transform, "RightBtnList", new Vector2(1, 1), -20);
-        HomeRoadSignTemplate.Build(left, right);
 
         var mid = UiBuild.Node("MidArea", page);
         mid.Rect().Fill();
         PlayBlock(mid.Transform);
         Decorate(mid.Transform);
+        HomeEntranceTemplate.Build(left, right, mid.Transform);
+        HomeRoadSignTemplate.Build(left, right);
     }
 
     private static Transform Pill(Transform parent, string name, float x, float width, string icon, string text, Color textColour)
@@ -94,19 +94,6 @@ public static class HomePageTemplate
         var col = UiBuild.Node(name, parent);
         col.Rect().Place(corner, new Vector2(130, 520), new Vector2(x, -200));
         return col.Transform;
-    }
-
-    private static void StarEntrance(Transform column)
-    {
-        var btn = UiBuild.Image(column, "ButStar", Color.White, UiShapes.Rounded(112, 112, 56));
-        btn.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(112, 112), new Vector2(0, 0));
-        btn.SceneObject.AddComponent<Button>().TargetGraphic = btn;
-        var ring = UiBuild.Image(btn.Transform, "Ring", HomeArt.PanelRim, SpriteLibrary.Get("ring"), raycast: false);
-        ring.RectTransform.Fill(-2);
-        var star = UiBuild.Image(btn.Transform, "Icon", Color.White, SpriteLibrary.Get("star"), raycast: false);
-        star.RectTransform.Center(new Vector2(78, 78), new Vector2(0, 6));
-        var txt = UiBuild.Label(btn.Transform, "StarTxt", "0", 30, Color.White, bold: true, outline: true);
-        txt.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(130, 40), new Vector2(0, -18));
     }
 
     private static void PlayBlock(Transform mid)

@@ -1,13 +1,15 @@
 using SkyCluster.Engine.Routines;
+using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Data;
 
 namespace SkyCluster.Game.Home;
 
-// The feature entrances in their least forms: no feature runs yet, so the
-// entrances stay as the template has them; the star entrance shows the star count.
+// The feature entrances: each finds its button and parts by name, shows itself while its feature
+// runs, and is redrawn by the features, the page's listeners and the one-second ticker.
 public sealed partial class MainUI_Home
 {
     public Routine? m_CountDownCor;
+    public string catchFinishValue = "Finish";
 
     private void InitEntrances()
     {
@@ -27,35 +29,72 @@ public sealed partial class MainUI_Home
         InitDailyChallenge();
     }
 
-    public void OnInitAdBtn() { }
-    public void OnInitStarBtn() => RefreshItemId(ItemConfig.Item_StarID);
-    public void OnInitSaleBtn() { }
-    public void OnInitGoldReserveBtn() { }
-    public void OnInitTurnbaleBtn() { }
-    public void OnInitCollectTaskBtn() { }
-    public void OnInitGroupRankBtn() { }
-    public void OnInitBattlePassBtn() { }
-    public void OnInitPurchaseGiftBtn() { }
-    public void OnInitBtnDailyPack() { }
-    public void OnInitBtnGoldFoil() { }
-    public void InitDailyChallenge() { }
-    public void OnInitWinningStreakBtn() { }
-    public void HideAdBut() { }
-    public void BackHomeInitGoldReserver() { }
-    public void BackHomeInitCollectTask() { }
-    public void InitGoldFoilProgress(bool isHome) { }
-    private void InitRemoveAdVisibility() { }
-    public void OnInitAmassCoinNum(int amount) { }
-    public void InitStarProgress(bool playAni) => RefreshItemId(ItemConfig.Item_StarID);
-    public void InitCollectTaskProgress(int level, bool playAni) { }
-    public void PlayPopCoinAni() { }
-    public void PlayPopStarAni() { }
-    public void PlayPopCollectTaskAni() { }
-    public void PlayPopGroupRankTaskAni() { }
-    public void PlayGoldFoilPopAni() { }
+    /// <summary>A button anywhere under the page, its click handler replaced; null when the template has none.</summary>
+    private Transform? Entrance(string name, Action? onClick, Transform? under = null)
+    {
+        var t = (under ?? m_Trans).FindChildByChild(name);
+        if (t == null) return null;
+        if (onClick != null)
+        {
+            var b = t.SceneObject.GetOrAddComponent<Button>();
+            b.OnClick.RemoveAllListeners();
+            b.OnClick.AddListener(onClick);
+        }
+        return t;
+    }
 
-    // No entrance counts down yet, so the one-second ticker has nothing to run.
-    public void StartCountDown() { }
+    private static void Show(Transform? t, bool shown) => t?.SceneObject.SetActive(shown);
+
+    private static Text? TextIn(Transform? t, string name) => t?.FindChildByChild(name)?.SceneObject.GetComponent<Text>();
+
+    private static Image? ImageIn(Transform? t, string name) => t?.FindChildByChild(name)?.SceneObject.GetComponent<Image>();
+
+    private static void SetText(Text? t, string s)
+    {
+        if (t != null) t.Content = s;
+    }
+
+    // "openNode" shown by the rule, "iconSpine" exactly when it is not.
+    private static void Marker(Transform? btn, bool open)
+    {
+        Show(btn?.FindChildByChild("openNode"), open);
+        Show(btn?.FindChildByChild("iconSpine"), !open);
+    }
+
+    private static void HidePop(Transform? btn, string name) => Show(btn?.FindChildByChild(name), false);
+
+    private static void Badge(Transform? btn, string path) =>
+        btn?.FindChildByChild("RedPoint")?.SceneObject.GetComponent<RedPointComponent>()?.InitRedPointState(path);
+
+    private static void TakeBadge(string path) => UserData.bAddRedPoint(path, -1, true);
+
+    private void SetCatchFinishValue()
+    {
+        var s = I18n.GetValue("Completed");
+        catchFinishValue = string.IsNullOrEmpty(s) ? "Finish" : s;
+    }
+
+    /// <summary>The one-second ticker of the countdowns and of the entrances that follow the network.</summary>
+    public void StartCountDown()
+    {
+        StopCountDown();
+        m_CountDownCor = Vantor.IEnumeratorHelper.Instance.DelayCallback(1f, Tick, -1);
+    }
+
+    private void Tick()
+    {
+        if (m_closed) return;
+        OnInitSaleRemainTime();
+        OnInitCollectTaskCd();
+        OnInitGroupRankCd();
+        OnInitBattlePassCd();
+        OnInitPurchaseGiftCd();
+        OnInitBtnDailyPack();
+        OnInitBtnDailySign();
+        OnInitGoldFoilCd();
+        InitDailyChallenge();
+        OnInitTurntableCd();
+    }
 
     public void StopCountDown()
     {

@@ -119,18 +119,5 @@ public sealed partial class GameWin
         m_GroupRankNum.Content = self == null ? "#" : self.rank.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void OnGroupRankBtnClick()
-    {
-        UserData.bAddRedPoint(NodeNames.GroupRank, -1, true);
-        switch (UserData.mGroupRankState)
-        {
-            case GroupRankState.Open:
-                GroupRankTip.ShowView(1);
-                break;
-            case GroupRankState.Enter:
-            case GroupRankState.Unclaimed:
-                GroupRankView.ShowView(1, null, false);
-                break;
-        }
-    }
+    public void OnGroupRankBtnClick() => Home.MainUI_Home.TapGroupRank();
 }

@@ -74,7 +74,8 @@ public static partial class ModelManager
 
     public static void CheckPurchaseGiftId(string serverStr, string newId, int verId)
     {
-        if (CurrentActivityId("ProPack", PathPurchaseGift) != newId) UserData.ClearPurchaseGiftData();
+        // The fetch has already replaced the stored text: the activity in use is the loaded record.
+        if ((mPurchaseGiftConfig?.activityId ?? "") != newId) UserData.ClearPurchaseGiftData();
     }
 
     public static void UpdateEndlessConfig(string strConfig, string newId, int verId)

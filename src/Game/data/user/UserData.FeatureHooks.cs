@@ -7,7 +7,6 @@ public static partial class UserData
     /// <summary>Unix seconds (64-bit) of the last daily reset.</summary>
     public static long m_nCacheLoginTime;
     public static int m_nCacheTodayTurnCount;
-    public static int mPurchaseGiftTodayPopCount;
     public static bool mGoldReserveToadyIsShow;
     public static int m_nEndlessGetNum;
     public static PurchasesData? PurchasesData;
@@ -15,7 +14,7 @@ public static partial class UserData
 
     private static void ResetFeatureHooks()
     {
-        m_nCacheLoginTime = m_nCacheTodayTurnCount = mPurchaseGiftTodayPopCount = m_nEndlessGetNum = 0;
+        m_nCacheLoginTime = m_nCacheTodayTurnCount = m_nEndlessGetNum = 0;
         mGoldReserveToadyIsShow = false;
         PurchasesData = null;
         m_mapEndlessItemDict = new();
@@ -34,14 +33,6 @@ public static partial class UserData
     {
         m_nCacheTodayTurnCount = isClear ? 0 : Math.Clamp(m_nCacheTodayTurnCount + num, 0, 5);
         EncryptSet.SetInt("CacheTodayTurnCount", m_nCacheTodayTurnCount);
-    }
-
-    public static void InitPurchaseGiftData() => mPurchaseGiftTodayPopCount = EncryptSet.GetInt("PurchaseGiftTodayPopCount", 0);
-
-    public static void AddPurchaseGiftPopCount(int count, bool isClear)
-    {
-        mPurchaseGiftTodayPopCount = isClear ? 0 : mPurchaseGiftTodayPopCount + count;
-        EncryptSet.SetInt("PurchaseGiftTodayPopCount", mPurchaseGiftTodayPopCount);
     }
 
     public static bool nGoldReserveToadyIsShow
@@ -94,13 +85,6 @@ public static partial class UserData
     {
         m_nEndlessGetNum = 0;
         nEndlessGetNum = 0;
-    }
-
-    public static void ClearPurchaseGiftData()
-    {
-        mPurchaseGiftTodayPopCount = 0;
-        EncryptSet.SetInt("PurchaseGiftTodayPopCount", 0);
-        EncryptSet.SetInt("PurchaseGiftBuyCount", 0);
     }
 
 

@@ -1,0 +1,137 @@
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Testing;
+using SkyCluster.Engine.Ui;
+using SkyCluster.Game.Data;
+using SkyCluster.Game.Framework;
+using SkyCluster.Game.Home;
+using SkyCluster.Game.Tasks;
+
+namespace SkyCluster.Game.Tests.HomeScreen;
+
+/// <summary>The purchase gift offer: its open rule, the queue's daily pops, buys per activity and its layouts.</summary>
+public class PurchaseGiftTests
+{
+    private static readonly DateTime Clock = new(2027, 1, 15, 12, 0, 0, DateTimeKind.Utc);
+
+    private static PurchaseGiftConfig Config(long start, long end, int items = 2, int coins = 500, string id = "gift1", int panelType = 1) => new()
+    {
+        activityId = id,
+        startTime = start.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        endTime = end.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        openLevel = 10, maxBuyCount = 2, panelType = panelType, popCount = 2, titleKey = "no_such_key", discountKey = "",
+        price = "4.99", oldPrice = "9.99",
+        itemGroup = (coins > 0 ? new List<ItemProp> { new() { itemID = 99991, itemNum = coins } } : new List<ItemProp>())
+            .Concat(Enumerable.Range(0, items).Select(i => new ItemProp { itemID = 10001 + i % 5, itemNum = 1 + i })).ToList(),
+    };
+
+    private static void Use(PurchaseGiftConfig c, int passed = 10)
+    {
+        ModelManager.mPurchaseGiftConfig = c;
+        UserData.m_nPassedLevel = passed;
+        UserData.InitPurchaseGiftData();
+    }
+
+    private static void CloseIt(TestHost host)
+    {
+        Assert.True(host.RunUntil(() => PurchaseGiftTip.Instance is { Interactable: true }, 60), "the offer did not open: " + (PurchaseGiftTip.Instance == null) + string.Join("|", host.Problems.Select(p => p.Text)));
+        PurchaseGiftTip.Instance!.OnCloseBtnClick();
+        Assert.True(host.RunUntil(() => !PurchaseGiftTip.Instance!.IsOpen && !PurchaseGiftTip.Instance.IsRunning, 60));
+    }
+
+    [Fact]
+    public void OpensByLevelAndWindowPopsTwiceADayAndClosesAfterItsBuysUntilANewActivity()
+    {
+        using var host = TestHost.StartEmpty(o => o.ClockStartUtc = Clock);
+        long now = WallClock.UnixSeconds;
+        foreach (var (c, passed, open) in new[]
+        {
+            (Config(now - 10, now + 100), 9, false), (Config(now - 10, now + 100), 10, true),
+            (Config(now, now + 100), 10, true), (Config(now - 100, now), 10, false),
+        })
+        {
+            Use(c, passed);
+            Assert.Equal(open, UserData.IsOpenPurchaseGift());
+        }
+        Assert.Equal("Purchase Gift", UserData.PurchaseGiftGetTitle());
+
+        Use(Config(now - 10, now + 100));
+        int next = 0;
+        Messenger.AddListener(MessageDefines.NextDialog, () => { next++; });
+        DialogInfo Pass()
+        {
+            var info = new DialogInfo(DialogType.PurchaseGift, 50);
+            Messenger<DialogInfo>.Broadcast(MessageDefines.CheckDialog, info);
+            return info;
+        }
+        for (int day = 0; day < 2; day++)
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                Assert.Equal(1, Pass().ShowCount);
+                int before = next;
+                CloseIt(host);
+                Assert.Equal(before + 1, next);
+            }
+            int was = next;
+            Assert.Equal(0, Pass().ShowCount);
+            Assert.Equal(was + 1, next);
+            Assert.Equal(2, EncryptSet.GetInt(UserData.KeyPurchaseGiftTodayPopCount, 0));
+            UserData.AddPurchaseGiftPopCount(0, true);
+        }
+
+        // From its button (no queue): closing does not move the queue on.
+        int queued = next;
+        PurchaseGiftTip.ShowView(null, false);
+        CloseIt(host);
+        Assert.Equal(queued, next);
+
+        // Two buys close it; a new activity id clears the counts (the loaded record is the one compared).
+        UserData.AddPurchaseGiftBuyCount(2);
+        Assert.False(UserData.IsOpenPurchaseGift());
+        ModelManager.CheckPurchaseGiftId("", "gift1", 1);
+        Assert.Equal(2, EncryptSet.GetInt(UserData.KeyPurchaseGiftBuyCount, 0));
+        ModelManager.CheckPurchaseGiftId("", "gift2", 2);
+        Assert.Equal((0, 0), (EncryptSet.GetInt(UserData.KeyPurchaseGiftBuyCount, -1), EncryptSet.GetInt(UserData.KeyPurchaseGiftTodayPopCount, -1)));
+        Assert.True(UserData.IsOpenPurchaseGift());
+    }
+
+    [Theory]
+    [InlineData(0, 3, 0, 0f)]
+    [InlineData(4, 1, 2, 100f)]
+    [InlineData(6, 1, 3, 60f)]
+    [InlineData(7, 1, 4, 30f)]
+    public void TheBundleChoosesItsLayoutAndItsColumns(int items, int layout, int columns, float spacing)
+    {
+        using var host = TestHost.StartEmpty(o => o.ClockStartUtc = Clock);
+        long now = WallClock.UnixSeconds;
+        Use(Config(now - 10, now + 100, items));
+        PurchaseGiftTip.ShowView(null, false);
+        var tip = PurchaseGiftTip.Instance!;
+        var node = tip.m_GiftNode!;
+        Assert.Equal(Enumerable.Range(1, 3).Select(i => i == layout), Enumerable.Range(0, 3).Select(i => node.GetChild(i).SceneObject.ActiveSelf));
+        Assert.Equal("500", tip.m_CoinLabel!.Content);
+        Assert.Equal(("US$ 4.99", "US$ 9.99"), (tip.m_BuyLabel!.Content, tip.m_PriceLabel!.Content));
+        Assert.False(tip.m_DiscountLabel!.Transform.Parent!.SceneObject.ActiveSelf);
+        if (items == 0)
+        {
+            Assert.Null(node.GetChild(2).FindDeep("_itemNode"));
+            return;
+        }
+        var grid = tip.m_ItemNode!.SceneObject.GetComponent<GridLayoutGroup>()!;
+        Assert.Equal((columns, spacing), (grid.ColumnCount, grid.Spacing.X));
+        Assert.Equal(items, Enumerable.Range(0, tip.m_ItemNode.ChildCount).Count(i => tip.m_ItemNode.GetChild(i).SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void ALayoutTheGameLacksShowsTheFirstWithOneWarning()
+    {
+        using var host = TestHost.StartEmpty(o => o.ClockStartUtc = Clock);
+        long now = WallClock.UnixSeconds;
+        Use(Config(now - 10, now + 100, panelType: 7));
+        Assert.Equal(7, UserData.PurchaseGiftGetPanelType());
+        PurchaseGiftTip.ShowView(null, true);
+        Assert.NotNull(PurchaseGiftTip.Instance);
+        Assert.Equal("PurchaseGiftTip1", PurchaseGiftTip.Instance!.SceneObject.Name);
+        Assert.Equal(1, host.Problems.Count(p => p.Text.Contains("layout 7")));
+    }
+}
