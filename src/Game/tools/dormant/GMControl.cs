@@ -30,7 +30,7 @@ public sealed class GMControl : Behaviour
         if (Input.GetKeyDown(Key.W)) UserData.AddWinningRoadNum(1, false);
         if (Input.GetKeyDown(Key.L)) UserData.SavePassedLevel(UserData.nPassedLevel + 1);
         if (Input.GetKeyDown(Key.T)) UserData.bAddItem(10001, 100, true);
-        if (Input.GetKeyDown(Key.E)) OpenEndlessOffers?.Invoke();
+        if (Input.GetKeyDown(Key.E)) EndlessMarathonDialog.ShowView();
         if (Input.GetKeyDown(Key.G))
         {
             UserData.AddAmassGoldNum(50, true);
@@ -46,7 +46,4 @@ public sealed class GMControl : Behaviour
         _ = Input.GetKeyDown(Key.A);
         _ = Input.GetKeyDown(Key.P);
     }
-
-    /// <summary>What the E key opens: the endless-offers dialog, once the game has one.</summary>
-    public static Action? OpenEndlessOffers;
 }
