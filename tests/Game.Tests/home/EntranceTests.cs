@@ -70,6 +70,26 @@ public class EntranceTests
         Assert.False(On(collect.FindDeep("iconSpine")!));
         // The daily challenge never shows here.
         Assert.False(On(Btn(kit, "ButDailyChallenge")));
+
+        // Group rank, ended and unclaimed: the marker up to rank 10, the icon from 11.
+        long now = WallClock.UnixSeconds;
+        SkyCluster.Game.kestrel.data.CommonDataManager.Instance.UserID = "me";
+        ModelManager.mGroupRankConfig = new GroupRankConfig
+        {
+            raceKind = 1, activityId = "g1", startTime = (now - 7200).ToString(), endTime = (now - 60).ToString(),
+            forbiddenTime = (now - 3600).ToString(), activityUnlockStage = 0, rewardList = new(),
+        };
+        UserData.mGroupRankIsUnlock = true;
+        UserData.mGroupRankGroupId = 1;
+        var rank = Btn(kit, "ButGroupRank");
+        foreach (var (place, marker) in new[] { (10, true), (11, false) })
+        {
+            UserData.RankCellDataList = new() { new GroupRankCellData { userId = "me", rank = place, isSelf = true } };
+            home.OnInitGroupRankBtn();
+            Assert.Equal(GroupRankState.Unclaimed, UserData.mGroupRankState);
+            Assert.True(On(rank));
+            Assert.Equal((marker, !marker), (On(rank.FindDeep("openNode")!), On(rank.FindDeep("iconSpine")!)));
+        }
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Data;
 using SkyCluster.Game.Framework;
 using SkyCluster.Game.Home;
+using SkyCluster.Game.Services;
 using SkyCluster.Game.Tasks;
 
 namespace SkyCluster.Game.Tests.HomeScreen;
@@ -93,6 +94,85 @@ public class PurchaseGiftTests
         ModelManager.CheckPurchaseGiftId("", "gift2", 2);
         Assert.Equal((0, 0), (EncryptSet.GetInt(UserData.KeyPurchaseGiftBuyCount, -1), EncryptSet.GetInt(UserData.KeyPurchaseGiftTodayPopCount, -1)));
         Assert.True(UserData.IsOpenPurchaseGift());
+    }
+
+    [Fact]
+    public void ABuyThroughTheStoreHidesThenClosesWhenTheFlyInEndsAlsoCutShortAndTwoBuysRemoveTheOffer()
+    {
+        using var kit = new HomeKit(o => o.ClockStartUtc = Clock);
+        kit.RunUntilLevelBuilt();
+        kit.Restart();
+        Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 120), "home was not shown");
+        kit.RunUntilMaskGone();
+        long now = WallClock.UnixSeconds;
+        UserData.SavePassedLevel(10);
+        Use(Config(now - 10, now + 3600), 10);
+        kit.Home.OnInitPurchaseGiftBtn();
+        var button = kit.Home.m_PurchaseGiftBtn!;
+        Assert.True(button.SceneObject.ActiveSelf);
+        int next = 0;
+        Messenger.AddListener(MessageDefines.NextDialog, () => { next++; });
+        static bool Closed() => PurchaseGiftTip.Instance is not { } t || (!t.IsOpen && !t.SceneObject.ActiveSelf);
+
+        CommomRewardPopTip Buy()
+        {
+            PurchaseGiftTip.ShowView(null, true);
+            var tip = PurchaseGiftTip.Instance!;
+            Assert.True(kit.Host.RunUntil(() => tip.Interactable, 60), "the offer did not open");
+            int before = next;
+            tip.OnBuyBtnClick();
+            Assert.True(kit.Host.RunUntil(() => CommomRewardPopTip.HasInstance, 300), "no reward pop-up after the buy");
+            Assert.False(tip.SceneObject.ActiveSelf);
+            Assert.Equal(before, next);
+            return CommomRewardPopTip.Instance;
+        }
+
+        // A whole fly-in: the queue goes on only once the rewards are home.
+        int coins = UserData.m_nCoin;
+        var pop = Buy();
+        Assert.Equal(coins + 500, UserData.m_nCoin);
+        Assert.Equal(1, EncryptSet.GetInt(UserData.KeyPurchaseGiftBuyCount, 0));
+        kit.Host.RunSeconds(1.5);
+        pop.OnCloseBtnClick();
+        Assert.True(kit.Host.RunUntil(() => CommonHomeGetRewardTip.IsShow, 60), "nothing flew");
+        Assert.Equal(0, next);
+        Assert.False(PurchaseGiftTip.Instance!.SceneObject.ActiveSelf);
+        Assert.True(kit.Host.RunUntil(() => !CommonHomeGetRewardTip.IsShow, 600), "the fly-in did not end");
+        Assert.True(kit.Host.RunUntil(Closed, 60), "the offer stayed");
+        Assert.Equal(1, next);
+        Assert.True(button.SceneObject.ActiveSelf);
+
+        // The second (last) buy, its fly-in cut short by a level start: the queue still goes on, once.
+        pop = Buy();
+        kit.Host.RunSeconds(1.5);
+        pop.OnCloseBtnClick();
+        kit.Host.RunSeconds(0.4);
+        Assert.True(CommonHomeGetRewardTip.IsShow);
+        Assert.Equal(1, next);
+        kit.Host.Tap(kit.PlayButton);
+        var entry = kit.Fight.m_GameEntry!;
+        Assert.True(kit.Host.RunUntil(() => entry.Interactable, 60));
+        entry.OnStartClick();
+        Assert.True(kit.Host.RunUntil(() => !CommonHomeGetRewardTip.IsShow, 60), "the level start left the fly-in open");
+        Assert.True(kit.Host.RunUntil(Closed, 60), "the offer stayed");
+        kit.Host.RunSeconds(1);
+        Assert.Equal(2, next);
+        Assert.Equal(2, EncryptSet.GetInt(UserData.KeyPurchaseGiftBuyCount, 0));
+
+        // Bought out: offer and button are gone until a new activity id (home built anew after the level).
+        Assert.False(UserData.IsOpenPurchaseGift());
+        kit.RunUntilLevelBuilt();
+        kit.WinLevel();
+        kit.PressWinHome();
+        kit.Host.RunSeconds(1);
+        Assert.False(kit.Home.m_PurchaseGiftBtn!.SceneObject.ActiveSelf);
+        Assert.Null(Closed() ? null : PurchaseGiftTip.Instance);
+        ModelManager.CheckPurchaseGiftId("", "gift2", 2);
+        ModelManager.mPurchaseGiftConfig = Config(now - 10, now + 3600, id: "gift2");
+        Assert.Equal(0, UserData.mPurchaseGiftBuyCount);
+        Assert.True(UserData.IsOpenPurchaseGift());
+        kit.Home.OnInitPurchaseGiftBtn();
+        Assert.True(kit.Home.m_PurchaseGiftBtn!.SceneObject.ActiveSelf);
     }
 
     [Theory]

@@ -227,7 +227,6 @@ public sealed class PurchaseGiftTip : DialogBase
         SceneObject.SetActive(false);
         UserData.PurchaseGiftGetRewards(null, () =>
         {
-            Log.Warning("flyEnd??????????");
             if (SceneObject.IsDestroyed) return;
             SceneObject.SetActive(true);
             CloseView(true);
