@@ -64,9 +64,11 @@ internal static class EndlessTemplates
         UiBuild.Node("boxSpine", box.Transform).Rect().Fill();
 
         var items = UiBuild.Node("itemContent", cell.Transform);
-        items.Rect().Center(new Vector2(340, 130), new Vector2(-10, 30));
+        items.Rect().Center(new Vector2(420, 130), new Vector2(30, 30));
+        // The groups share the width; the spacing by group count then keeps their centres about 100 apart.
         var layout = items.AddComponent<HorizontalLayoutGroup>();
         layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.ChildControlWidth = layout.ChildForceExpandWidth = true;
         Group(items.Transform, "coinGroup", 0, "coin");
         Group(items.Transform, "itemGroup", 3, null);
         Group(items.Transform, "endlessGroup", 3, null);
@@ -96,7 +98,7 @@ internal static class EndlessTemplates
         var lockImg = UiBuild.Image(cell.Transform, "lockImg", new Color(0.1f, 0.12f, 0.2f, 0.45f), SpriteLibrary.Get("btn_green"), raycast: true);
         lockImg.Type = ImageType.Sliced;
         lockImg.RectTransform.Fill();
-        RoadBuild.Icon(lockImg.Transform, "Padlock", SpriteLibrary.Get("lock"), new Vector2(80, 80), new Vector2(170, -60));
+        RoadBuild.Icon(lockImg.Transform, "Padlock", SpriteLibrary.Get("lock"), new Vector2(64, 64), new Vector2(36, -90));
     }
 
     // A group: one icon (coins, lives) or an "itemTypeNode" with one child per icon count, and its "numLabel".
@@ -104,7 +106,7 @@ internal static class EndlessTemplates
     {
         var g = UiBuild.Node(name, parent);
         g.Rect().Center(new Vector2(icons > 0 ? 190 : 130, 130));
-        if (icons == 0) RoadBuild.Icon(g.Transform, "Icon", SpriteLibrary.Get(sprite!), new Vector2(80, 80), new Vector2(0, 16));
+        if (icons == 0) RoadBuild.Icon(g.Transform, "Icon", SpriteLibrary.Get(sprite!), new Vector2(72, 72), new Vector2(0, 16));
         else
         {
             var types = UiBuild.Node("itemTypeNode", g.Transform);
@@ -114,12 +116,12 @@ internal static class EndlessTemplates
                 var child = UiBuild.Node("Icons" + k, types.Transform);
                 child.Rect().Fill();
                 for (int i = 0; i < k; i++)
-                    RoadBuild.Icon(child.Transform, "Icon" + i, null, new Vector2(64, 64), new Vector2((i - (k - 1) / 2f) * 58, 16));
+                    RoadBuild.Icon(child.Transform, "Icon" + i, null, new Vector2(k > 1 ? 48 : 72, k > 1 ? 48 : 72), new Vector2((i - (k - 1) / 2f) * 36, 16));
                 child.SetActive(k == 1);
             }
         }
-        var num = UiBuild.Label(g.Transform, "numLabel", "", UiLook.BodySize, Color.White, bold: true, outline: true);
-        num.RectTransform.Center(new Vector2(180, 44), new Vector2(0, -44));
+        var num = UiBuild.Label(g.Transform, "numLabel", "", UiLook.SmallSize, Color.White, bold: true, outline: true);
+        num.RectTransform.Center(new Vector2(110, 40), new Vector2(0, -40));
         g.SetActive(false);
     }
 }
