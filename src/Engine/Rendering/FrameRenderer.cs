@@ -45,17 +45,15 @@ internal static class FrameRenderer
         }
         EngineHooks.Draw3D(cam, device);
         EngineHooks.DrawCanvases(cam, device);
-        if (cam.TargetTexture != null)
-        {
-            device.EndTarget();
-            ApplyImageEffects(cam, cam.TargetTexture, device);
-        }
+        if (cam.TargetTexture != null) device.EndTarget();
+        ApplyImageEffects(cam, device);
     }
 
     private static readonly List<ICameraImageEffect> s_effects = new();
 
-    // The camera's image effects rework what it drew into its texture, one after another.
-    private static void ApplyImageEffects(Camera cam, RenderTexture target, IGraphicsDevice device)
+    // The camera's image effects rework what it drew, one after another: its texture, or its
+    // rectangle of the screen where the device can read the screen back.
+    private static void ApplyImageEffects(Camera cam, IGraphicsDevice device)
     {
         cam.SceneObject.GetComponents(s_effects);
         int live = 0;
@@ -65,14 +63,19 @@ internal static class FrameRenderer
         if (live == 0) return;
         try
         {
-            var source = device.ReadPixels(target);
+            var target = cam.TargetTexture;
+            var r = cam.PixelRect;
+            int x = (int)r.X, y = (int)r.Y;
+            var source = target != null ? device.ReadPixels(target) : device.ReadScreen(x, y, (int)r.Width, (int)r.Height);
+            if (source == null) return;
             foreach (var e in s_effects)
             {
                 var destination = ImageData.Transparent(source.Width, source.Height);
                 e.OnRenderImage(source, destination);
                 source = destination;
             }
-            device.WritePixels(target, source);
+            if (target != null) device.WritePixels(target, source);
+            else device.WriteScreen(x, y, source);
         }
         catch (Exception e) { Log.Error($"Image effect on camera '{cam.Name}' failed: {e.Message}"); }
         finally { s_effects.Clear(); }

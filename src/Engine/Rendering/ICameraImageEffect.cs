@@ -1,9 +1,10 @@
 namespace SkyCluster.Engine.Rendering;
 
 /// <summary>
-/// A component beside a camera that reworks the image the camera drew into its render texture:
-/// after the camera has drawn, its pixels are read back, handed to every enabled effect in
-/// component order, and the last result goes back into the texture.
+/// A component beside a camera that reworks the image the camera drew: after the camera has drawn
+/// (into its render texture, or its rectangle of the screen), its pixels are read back, handed to
+/// every enabled effect in component order, and the last result goes back. Screen cameras' effects
+/// run only on the window backend; headless there is no screen picture and they are skipped.
 /// </summary>
 public interface ICameraImageEffect
 {

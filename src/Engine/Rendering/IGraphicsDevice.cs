@@ -42,4 +42,12 @@ public interface IGraphicsDevice
     ImageData ReadPixels(RenderTexture target);
     /// <summary>Replaces a render texture's pixels (RGBA, top row first, the texture's size).</summary>
     void WritePixels(RenderTexture target, ImageData image) { }
+    /// <summary>
+    /// Reads back a rectangle of the screen as drawn so far this frame (RGBA, top row first), so
+    /// image effects of screen cameras can rework it. Null where there is no screen picture (the
+    /// headless device): the effects are then skipped.
+    /// </summary>
+    ImageData? ReadScreen(int x, int y, int width, int height) => null;
+    /// <summary>Replaces a rectangle of the screen, from its top-left corner, with an image (no blending).</summary>
+    void WriteScreen(int x, int y, ImageData image) { }
 }

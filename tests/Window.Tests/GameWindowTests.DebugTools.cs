@@ -1,0 +1,50 @@
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Platform;
+using SkyCluster.Engine.Scene3D;
+using SkyCluster.Game.Tools;
+
+namespace SkyCluster.Window.Tests;
+
+public sealed partial class GameWindowTests
+{
+    [WindowFact]
+    public void InDebugModeALevelShowsTheCommandListAndTheBloomLightsTheScene()
+    {
+        EngineReset.ResetAll();
+        string dir = Path.Combine(fixture.DataDir, "debugtools-" + Guid.NewGuid().ToString("N"));
+        var engine = new GameEngine(new SharedWindowBackend(fixture.Backend!, _ => { }), new EngineOptions { DataDir = dir, Seed = 11, Debug = true });
+        engine.Start(new SkyCluster.Game.Framework.GameEntry());
+        using var game = new Game(engine);
+        Assert.True(game.Until(Going), "level 1 did not start");
+        SkyCluster.Game.LevelUi.GuidanceManager.UnlockAll();
+        ScreenOutPutPanel.Instance.ShowHide(false);
+        game.Frames(30);
+        var before = Load(Shot("debug-level"));
+
+        var view = DebugView.mInstance!;
+        view.ToggleView();
+        game.Frames(10);
+        Assert.True(view.IsCmdShown);
+        var list = Load(Shot("debug-command-list"));
+        var first = view.CmdRootTrans!.Children.First(c => c.SceneObject.ActiveSelf);
+        var p = PointOf(first);
+        Assert.NotEqual(At(before, p), At(list, p));
+        view.ToggleView();
+        game.Frames(5);
+
+        var cam = Camera.Main!;
+        cam.SceneObject.AddComponent<QaTestBloom>().Threshold = 0.9f;
+        var bloom = cam.SceneObject.GetComponent<QaTestBloom>()!;
+        bloom.SoftThreshold = 0.6f;
+        bloom.Intensity = 0.8f;
+        game.Frames(5);
+        var bloomed = Load(Shot("bloom"));
+        long Sum(StbImageSharp.ImageResult img)
+        {
+            long s = 0;
+            for (int i = 0; i < img.Data.Length; i += 4) s += img.Data[i] + img.Data[i + 1] + img.Data[i + 2];
+            return s;
+        }
+        Assert.True(Sum(bloomed) > Sum(before) * 1.02, $"the bloom did not lighten the picture ({Sum(bloomed)} vs {Sum(before)})");
+    }
+}
