@@ -25,6 +25,16 @@ public sealed partial class GameWindowTests
         Assert.True(box.Height > 20, "the strip has no height");
         Assert.True(Bright(shot.At(box.X + 10, box.Y + box.Height / 2)), "the banner strip is not drawn");
         Assert.True(shot.Dark(box) > 0, "the banner strip has no text");
+        // The level's slot bar and prop row stand on the strip, in full sight.
+        var panel0 = SkyCluster.Game.LevelUi.BattleUIPanel.Instance!;
+        foreach (var name in new[] { "Bottom/ImgTray", "Bottom/Bloons/Bloon1", "Bottom/Bloons/Bloon7", "Bottom/Buttons" })
+        {
+            var part = Box(panel0.Root.Transform.Find(name)!);
+            Assert.True(part.Y + part.Height <= box.Y + 1, $"{name} (lower edge {part.Y + part.Height:0}) reaches into the banner strip (top {box.Y:0})");
+        }
+        var well = Box(panel0.Root.Transform.Find("Bottom/Bloons/Bloon4")!);
+        var p0 = shot.At(well.X + well.Width / 2, well.Y + well.Height - 8);
+        Assert.True(p0.B > 200 && p0.R > 180, $"the middle slot is not drawn ({p0.R},{p0.G},{p0.B})");
 
         // No ad in store and none loading: the ring counts down, then the notice shows.
         var unit = MediationStandIn.Rewarded;

@@ -7,17 +7,28 @@ namespace SkyCluster.Window.Tests;
 
 public sealed partial class GameWindowTests
 {
+    // A game in debug mode at level 1's start, with the guidance and the on-screen log out of the way.
+    private Game StartDebugLevel(string name)
+    {
+        EngineReset.ResetAll();
+        string dir = Path.Combine(fixture.DataDir, name + "-" + Guid.NewGuid().ToString("N"));
+        var engine = new GameEngine(new SharedWindowBackend(fixture.Backend!, _ => { }), new EngineOptions { DataDir = dir, Seed = 11, Debug = true });
+        engine.Start(new SkyCluster.Game.Framework.GameEntry());
+        var game = new Game(engine);
+        if (!game.Until(Going))
+        {
+            game.Dispose();
+            Assert.Fail("level 1 did not start");
+        }
+        SkyCluster.Game.LevelUi.GuidanceManager.UnlockAll();
+        ScreenOutPutPanel.Instance.ShowHide(false);
+        return game;
+    }
+
     [WindowFact]
     public void InDebugModeALevelShowsTheCommandListAndTheBloomLightsTheScene()
     {
-        EngineReset.ResetAll();
-        string dir = Path.Combine(fixture.DataDir, "debugtools-" + Guid.NewGuid().ToString("N"));
-        var engine = new GameEngine(new SharedWindowBackend(fixture.Backend!, _ => { }), new EngineOptions { DataDir = dir, Seed = 11, Debug = true });
-        engine.Start(new SkyCluster.Game.Framework.GameEntry());
-        using var game = new Game(engine);
-        Assert.True(game.Until(Going), "level 1 did not start");
-        SkyCluster.Game.LevelUi.GuidanceManager.UnlockAll();
-        ScreenOutPutPanel.Instance.ShowHide(false);
+        using var game = StartDebugLevel("debugtools");
         game.Frames(30);
         var before = Load(Shot("debug-level"));
 

@@ -13,14 +13,7 @@ public sealed partial class GameWindowTests
     [WindowFact]
     public void TheLevelEditorShowsARedTipAndThePickerRendersEachBloonInItsCell()
     {
-        EngineReset.ResetAll();
-        string dir = Path.Combine(fixture.DataDir, "editor-" + Guid.NewGuid().ToString("N"));
-        var engine = new GameEngine(new SharedWindowBackend(fixture.Backend!, _ => { }), new EngineOptions { DataDir = dir, Seed = 11, Debug = true });
-        engine.Start(new SkyCluster.Game.Framework.GameEntry());
-        using var game = new Game(engine);
-        Assert.True(game.Until(Going), "level 1 did not start");
-        SkyCluster.Game.LevelUi.GuidanceManager.UnlockAll();
-        ScreenOutPutPanel.Instance.ShowHide(false);
+        using var game = StartDebugLevel("editor");
         EditView.ShowView();
         game.Frames(5);
         var view = EditView.mInstance!;

@@ -75,6 +75,23 @@ public sealed class SelectedBloonController
         }
     }
 
+    /// <summary>
+    /// Puts the seated bloons at their slots' height and depth after the bar moved (a banner came or
+    /// went); their x is left to any slide under way. Flying and popping bloons are left alone.
+    /// </summary>
+    public void SettleSeatedBloons()
+    {
+        if (m_listBloonFlyedPos == null) return;
+        foreach (var s in m_listBloonFlyedPos)
+        {
+            var b = s.m_BloonController;
+            if (b == null || b.Cleaned || b.IsFlyingToBar) continue;
+            var target = s.m_vecWorldPos;
+            var p = b.m_Trans.Position;
+            b.m_Trans.Position = new Vector3(p.X, target.Y, target.Z);
+        }
+    }
+
     /// <summary>The left-most triple pops: its middle index and style; -1 none, -2 waiting for a flight.</summary>
     public (int, BloonModel?) bHaveBloonsToErase()
     {

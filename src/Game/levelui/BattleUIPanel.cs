@@ -151,6 +151,7 @@ public sealed partial class BattleUIPanel : ItemBase
         GameData.IsLaunchEnter = false;
         Show();
         AdMediationManager.Instance.ShowBanner();
+        AdaptiveBanner();
         var fc = FightController.Instance;
         var bloons = m_Trans.Find("Bottom/Bloons");
         if (bloons != null)
@@ -325,12 +326,14 @@ public sealed partial class BattleUIPanel : ItemBase
             Messenger<int>.AddListener(MessageDefines.ItemChange, RefreshItemId);
             UIManager.BackUnhandled -= OnBack;
             UIManager.BackUnhandled += OnBack;
+            RegisterBanner(true);
         }
         else
         {
             Messenger<int>.RemoveListener(MessageDefines.SkillUnlock, RefreshItemId);
             Messenger<int>.RemoveListener(MessageDefines.ItemChange, RefreshItemId);
             UIManager.BackUnhandled -= OnBack;
+            RegisterBanner(false);
         }
     }
 }

@@ -6,6 +6,9 @@ public sealed partial class AdMediationManager
     /// <summary>The banner is shown now.</summary>
     public bool IsRealShowBanner;
 
+    /// <summary>Raised after the banner was shown or hidden, so screens can make room for it or take it back.</summary>
+    public event Action? BannerChanged;
+
     private bool IsLoadSucBanner => adBannerManager?.IsLoadSucBanner == true;
 
     /// <summary>From now on every banner load shows the banner when the player is in a level and may see it.</summary>
@@ -37,11 +40,19 @@ public sealed partial class AdMediationManager
         GameController.LogScreenOutPut("HideBanner??From:" + from);
         IsRealShowBanner = false;
         adBannerManager?.HideBanner();
+        RaiseBannerChanged();
     }
 
     private void RealShow()
     {
         IsRealShowBanner = true;
         adBannerManager?.ShowBanner();
+        RaiseBannerChanged();
+    }
+
+    private void RaiseBannerChanged()
+    {
+        try { BannerChanged?.Invoke(); }
+        catch (Exception e) { Log.Error("Banner change handler: " + e.Message); }
     }
 }

@@ -13,8 +13,11 @@ public sealed class StandInBanner
     public float LoadSeconds = 1f;
     /// <summary>Seconds between two loads while the refresh is on.</summary>
     public float RefreshSeconds = 30f;
-    /// <summary>The adaptive height for the full screen width, in interface units.</summary>
-    public float Height = 160f;
+    /// <summary>
+    /// The adaptive height for the full screen width, in interface units: a phone banner is about
+    /// 50 dp, some 8% of a portrait screen, so about 104 of the 1280 design height.
+    /// </summary>
+    public float Height = 104f;
 
     /// <summary>The banner was created.</summary>
     public bool Created { get; private set; }
