@@ -34,6 +34,7 @@ namespace SkyCluster.Bench;
 /// "grouprank-shot path.png" and "grouprank-end-shot path.png": the group board mid-race and finished;
 /// "grouprank-win-shot path.png" and "grouprank-tip-shot path.png": the win dialog's race button with its gain, the unlock dialog.
 /// "settings-shot path.png" and "language-shot path.png": the settings dialog and the language list.
+/// "endless-shot path.png": the endless offers dialog with its three cells.
 /// "daily-shot", "daily-level-shot" and "daily-win-shot" path.png: the daily calendar page, today's level, and its win dialog.
 /// "pass-shot", "passbuy-shot", "passexplain-shot" and "passtip-shot" path.png: the battle-pass panel mid-season,
 /// its buy dialog, its explanation sheet and a locked reward's tip; "passstart-shot path.png": the panel at level 1.
@@ -97,6 +98,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "memory") return StartupFigures.RunMemory(args.Length > 2 ? args[2] : null, args.Length > 1 && int.TryParse(args[1], out var ml) ? ml : 150);
         if (args.Length > 0 && args[0] == "settings-shot") return SettingShots.Run(args.Length > 1 ? args[1] : "settings.png", false);
         if (args.Length > 0 && args[0] == "language-shot") return SettingShots.Run(args.Length > 1 ? args[1] : "language.png", true);
+        if (args.Length > 0 && args[0] == "endless-shot") return EndlessShot.Run(args.Length > 1 ? args[1] : "endless.png");
         if (args.Length > 0 && args[0] == "daily-shot") return DailyShot.Run(args.Length > 1 ? args[1] : "daily.png");
         if (args.Length > 0 && args[0] == "daily-win-shot") return DailyShot.RunWin(args.Length > 1 ? args[1] : "daily-win.png");
         if (args.Length > 0 && args[0] == "daily-level-shot") return DailyShot.RunWin(args.Length > 1 ? args[1] : "daily-level.png", false);
