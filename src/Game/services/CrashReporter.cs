@@ -2,7 +2,9 @@ namespace SkyCluster.Game.kestrel;
 
 /// <summary>
 /// The desktop stand-in of the crash reporter: once enabled, every unhandled exception of the
-/// process (and every task exception nobody observed) is written to the log as an error.
+/// process is written to the log as an error. A task exception nobody observed does not end the
+/// process and only surfaces when the collector finalises its task, at any later moment, so it is
+/// written as a plain line, not as an error of whatever runs then.
 /// </summary>
 public static class CrashReporter
 {
@@ -24,13 +26,13 @@ public static class CrashReporter
     {
         if (Interlocked.Exchange(ref s_hooked, 1) != 0) return;
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Report(e.ExceptionObject as Exception, "unhandled");
-        TaskScheduler.UnobservedTaskException += (_, e) => Report(e.Exception, "unobserved task");
+        TaskScheduler.UnobservedTaskException += (_, e) => Report(e.Exception, "unobserved task", LogLevel.Info);
     }
 
     /// <summary>Writes one exception to the log.</summary>
-    public static void Report(Exception? e, string kind)
+    public static void Report(Exception? e, string kind, LogLevel level = LogLevel.Error)
     {
-        try { Log.Error($"Crash reporter ({kind}): {e?.GetType().Name}: {e?.Message}\n{e?.StackTrace}"); }
+        try { Log.Write(level, $"Crash reporter ({kind}): {e?.GetType().Name}: {e?.Message}\n{e?.StackTrace}"); }
         catch (Exception) { }
     }
 }
