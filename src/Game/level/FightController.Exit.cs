@@ -19,7 +19,7 @@ public sealed partial class FightController
     {
         GameController.bBattleShowGaneEntry = false;
         CleanUp();
-        if (BattleUIPanel.Instance != null) BattleUIPanel.Instance.CloseUI();
+        BattleUIPanel.Current?.CloseUI();
         MainUIPanel.InitMainUIPanel();
         GameController.UnloadUnusedAssets();
         ShowGameBg(false);

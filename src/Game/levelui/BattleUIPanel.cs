@@ -22,6 +22,9 @@ public sealed partial class BattleUIPanel : ItemBase
 
     static BattleUIPanel() => EngineReset.Register(() => { s_instance = null; BattleWheelCurShowCount = 0; });
 
+    /// <summary>The panel while it is built and not closed; never builds it (for callers outside a level).</summary>
+    public static BattleUIPanel? Current => s_instance != null && SceneObject.Exists(s_instance.Root) ? s_instance : null;
+
     /// <summary>The panel, built from its template on first use; null when the template cannot be made.</summary>
     public static BattleUIPanel? Instance
     {

@@ -94,16 +94,18 @@ public static partial class AutoRunManager
         Messenger.Broadcast(MessageDefines.AutoRunLevel);
     }
 
-    /// <summary>True when the topmost active child of the interface root (the in-level panel aside) is the page.</summary>
+    /// <summary>True when the topmost active child of the interface root (the in-level panel and the debug panel aside) is the page.</summary>
     public static bool bCanPageClick(Transform? pageTrans)
     {
         var root = UIManager.root;
         if (root == null || pageTrans == null) return false;
-        var level = BattleUIPanel.Instance?.Root;
+        var level = BattleUIPanel.Current?.Root;
+        var debug = DebugView.mInstance != null ? DebugView.mInstance.SceneObject : null;
         for (int i = root.ChildCount - 1; i >= 0; i--)
         {
             var child = root.GetChild(i);
             if (level != null && child.SceneObject == level) continue;
+            if (debug != null && child.SceneObject == debug) continue;
             if (!child.SceneObject.ActiveSelf) continue;
             return child == pageTrans;
         }

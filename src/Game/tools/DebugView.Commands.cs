@@ -187,7 +187,7 @@ public sealed partial class DebugView
         {
             IsShowJumpLevelAndWave = !IsShowJumpLevelAndWave;
             Show();
-            BattleUIPanel.Instance?.InitDebugNode();
+            BattleUIPanel.Current?.InitDebugNode();
         });
         Show();
     }

@@ -3,8 +3,11 @@ using SkyCluster.Engine.Rendering;
 
 namespace SkyCluster.Engine.Ui;
 
-/// <summary>A named atlas: sprites defined by code, drawn into shared pages on first use.</summary>
-public sealed class SpriteAtlas
+/// <summary>
+/// A named atlas: sprites defined by code, drawn into shared pages on first use (or ahead of it on
+/// the background painter, see <see cref="PaintAhead"/>). Used from the main thread only.
+/// </summary>
+public sealed partial class SpriteAtlas
 {
     private const int PageSize = 1024;
     private readonly Dictionary<string, (int W, int H, Vector4 Border, Action<SpritePainter> Paint)> m_defs = new(StringComparer.Ordinal);
@@ -22,6 +25,7 @@ public sealed class SpriteAtlas
     {
         m_defs[name] = (width, height, border, paint);
         m_made.Remove(name);
+        DropAhead(name);
     }
 
     /// <summary>Defines a second name drawn like an existing one; false when that one is not defined here.</summary>
@@ -30,6 +34,7 @@ public sealed class SpriteAtlas
         if (!m_defs.TryGetValue(existing, out var def)) return false;
         m_defs[name] = def;
         m_made.Remove(name);
+        DropAhead(name);
         return true;
     }
 
@@ -44,13 +49,14 @@ public sealed class SpriteAtlas
     {
         if (m_made.TryGetValue(name, out var s)) return s;
         if (!m_defs.TryGetValue(name, out var def)) return null;
-        var painter = new SpritePainter(def.W, def.H);
-        try { def.Paint(painter); }
-        catch (Exception e) { Core.Log.Error($"Sprite {Name}/{name} failed to draw: {e.Message}"); }
-        var (page, x, y) = Allocate(painter.Width, painter.Height);
-        painter.CopyTo(page, x, y);
-        page.Apply();
-        s = new Sprite(name, page, x, y, painter.Width, painter.Height, def.Border);
+        // Painted ahead: take the pixels (painting them here if the painter has not started, else waiting for it).
+        var job = m_ahead.Remove(name, out var ahead) ? ahead : new SpritePaintJob(def.W, def.H, def.Paint);
+        var (w, h, rgba, error) = job.Take();
+        if (error != null) Core.Log.Error($"Sprite {Name}/{name} failed to draw: {error}");
+        var (page, x, y) = Allocate(w, h);
+        SpritePainter.CopyBytes(rgba, w, h, page, x, y);
+        page.ApplyRows(y - 1, y + h + 1);
+        s = new Sprite(name, page, x, y, w, h, def.Border);
         m_made[name] = s;
         return s;
     }

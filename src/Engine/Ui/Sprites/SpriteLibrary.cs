@@ -43,6 +43,10 @@ public static class SpriteLibrary
     public static void Define(string atlas, string name, int width, int height, Action<SpritePainter> paint, Vector4 border = default) =>
         Atlas(atlas).Define(name, width, height, paint, border);
 
+    /// <summary>Queues an atlas's sprites not drawn yet (or the names given) for the background painter; see <see cref="SpriteAtlas.PaintAhead"/>.</summary>
+    public static int PaintAhead(string atlas, IEnumerable<string>? names = null) =>
+        s_atlases.TryGetValue(Normalize(atlas), out var a) ? a.PaintAhead(names) : 0;
+
     /// <summary>Whether a sprite is defined (in the atlas or the starter set).</summary>
     public static bool Has(string atlas, string name) =>
         s_atlases.TryGetValue(Normalize(atlas), out var a) && a.Has(name) || Atlas(StarterAtlas).Has(name);

@@ -125,18 +125,19 @@ public sealed class SpritePainter
         return s * MathF.Sqrt(d);
     }
 
-    /// <summary>Copies the drawing into a page at a pixel offset.</summary>
-    internal void CopyTo(Texture2D page, int ox, int oy)
+    /// <summary>The drawing as RGBA bytes, rows top to bottom.</summary>
+    internal byte[] ToBytes()
     {
-        var dst = page.Pixels;
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
-            {
-                int s = (y * Width + x) * 4, d = ((oy + y) * page.Width + ox + x) * 4;
-                dst[d] = (byte)(Math.Clamp(m_px[s], 0, 1) * 255);
-                dst[d + 1] = (byte)(Math.Clamp(m_px[s + 1], 0, 1) * 255);
-                dst[d + 2] = (byte)(Math.Clamp(m_px[s + 2], 0, 1) * 255);
-                dst[d + 3] = (byte)(Math.Clamp(m_px[s + 3], 0, 1) * 255);
-            }
+        var dst = new byte[Width * Height * 4];
+        for (int i = 0; i < dst.Length; i++) dst[i] = (byte)(Math.Clamp(m_px[i], 0, 1) * 255);
+        return dst;
+    }
+
+    /// <summary>Copies RGBA rows of a width and height into a page at a pixel offset.</summary>
+    internal static void CopyBytes(byte[] rgba, int width, int height, Texture2D page, int ox, int oy)
+    {
+        int row = width * 4;
+        for (int y = 0; y < height; y++)
+            Buffer.BlockCopy(rgba, y * row, page.Pixels, ((oy + y) * page.Width + ox) * 4, row);
     }
 }

@@ -184,7 +184,7 @@ public sealed partial class BotmToTopCreator : MonoSingleton<BotmToTopCreator>
         m_listAllFlyTarget = null;
         m_listFlyWaitToCreate = null;
         m_Camera = null;
-        BattleUIPanel.Instance?.ShowOrHideTopParkedArea(false);
+        BattleUIPanel.Current?.ShowOrHideTopParkedArea(false);
         SceneObject.Destroy(SceneObject);
     }
 

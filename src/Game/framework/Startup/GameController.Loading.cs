@@ -72,7 +72,11 @@ public sealed partial class GameController
             // The store comes up with the player's state: purchases paid in an earlier run are granted then.
             PurchaseManager.Instance.InitStore();
         });
-        yield return ("AreasDataManager", () => AreasDataManager.Instance.Init());
+        yield return ("AreasDataManager", () =>
+        {
+            AreasDataManager.Instance.Init();
+            AreasDataManager.Instance.PaintPicturesAhead();
+        });
         yield return ("GuidanceManager", GuidanceManager.InitFromLocal_Develp_dv);
         yield return ("TaskManager", () => TaskManager.Instance.InitTaskFromLocal());
         yield return ("EnergyController", () =>

@@ -22,6 +22,18 @@ public sealed class AreasDataManager : MonoSingleton<AreasDataManager>
             .Select(i => i).ToList();
     }
 
+    /// <summary>
+    /// Queues every area's pictures for the background painter, the current area first: they are
+    /// large, and drawn on the spot they would hold the first home frame for a second.
+    /// </summary>
+    public void PaintPicturesAhead()
+    {
+        if (m_mapDecorateDataDict == null) return;
+        var folders = m_mapDecorateDataDict.OrderBy(kv => kv.Key == m_nCurrentSceneID ? 0 : 1).ThenBy(kv => kv.Key)
+            .Select(kv => kv.Value.m_DecorateModel.PicPath ?? "").Where(f => f.Length > 0).Distinct();
+        foreach (var folder in folders) DecorateArt.PaintAhead(folder);
+    }
+
     public void SaveCurrentSceneID(int nID)
     {
         m_nCurrentSceneID = nID;

@@ -39,6 +39,13 @@ public static partial class DecorateArt
         }
     }
 
+    /// <summary>Defines an area folder's pictures and queues those not drawn yet for the background painter (they only compute pixels).</summary>
+    public static void PaintAhead(string folder)
+    {
+        Define(folder);
+        SpriteLibrary.PaintAhead("DecorateAtlas/" + folder);
+    }
+
     internal static PartArt? Find(string folder, string name) =>
         Areas.FirstOrDefault(a => a.Folder == folder)?.Parts.FirstOrDefault(p => p.Name == name);
 

@@ -1,0 +1,34 @@
+namespace SkyCluster.Engine.Ui;
+
+public sealed partial class SpriteAtlas
+{
+    private readonly Dictionary<string, SpritePaintJob> m_ahead = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Queues sprites not drawn yet (all of this atlas, or the names given) for the background
+    /// painter, so their first <see cref="GetSprite"/> only places finished pixels in a page.
+    /// Their paint functions then run on another thread: they must only compute pixels, touching no
+    /// shared state. Names not defined here are skipped; returns how many were queued.
+    /// </summary>
+    public int PaintAhead(IEnumerable<string>? names = null)
+    {
+        int queued = 0;
+        foreach (var name in (names ?? m_defs.Keys).ToArray())
+        {
+            if (m_made.ContainsKey(name) || m_ahead.ContainsKey(name) || !m_defs.TryGetValue(name, out var def)) continue;
+            var job = new SpritePaintJob(def.W, def.H, def.Paint);
+            m_ahead[name] = job;
+            SpritePaintQueue.Enqueue(job);
+            queued++;
+        }
+        return queued;
+    }
+
+    /// <summary>Whether a sprite waits on (or is being drawn by) the background painter.</summary>
+    public bool IsPaintingAhead(string name) => m_ahead.ContainsKey(name);
+
+    private void DropAhead(string name)
+    {
+        if (m_ahead.Remove(name, out var job)) job.Cancel();
+    }
+}
