@@ -60,6 +60,9 @@ public sealed unsafe partial class RaylibGraphicsDevice
         }
     }
 
+    /// <inheritdoc />
+    public void Prepare(EngineTexture2D texture) => Upload(texture);
+
     private RlTexture2D Upload(EngineTexture2D t)
     {
         if (m_textures.TryGetValue(t.Id, out var e))

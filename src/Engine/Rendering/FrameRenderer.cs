@@ -14,6 +14,7 @@ internal static class FrameRenderer
 
     public static void Draw(IGraphicsDevice device)
     {
+        Ui.SpriteLibrary.PrepareFrame(device);
         s_cameras.Clear();
         Camera.CollectActive(s_cameras);
         // Stable by depth: cameras of equal depth keep their enable order.

@@ -18,6 +18,9 @@ public interface IGraphicsDevice
     /// <summary>Draw calls since the frame began.</summary>
     int DrawCallsThisFrame { get; }
 
+    /// <summary>Uploads a texture now if the device has no copy of it or an older one (else it is done when first drawn).</summary>
+    void Prepare(Texture2D texture) { }
+
     /// <summary>Clears colour (and depth) of the current viewport.</summary>
     void Clear(Color color, bool clearColor = true, bool clearDepth = true);
     /// <summary>Restricts drawing to a pixel rectangle of the current target.</summary>

@@ -12,7 +12,7 @@ internal static class HomeRoadSignTemplate
 
     private static Color C(string hex) => Color.FromHex(hex);
 
-    private static void Sprites()
+    internal static void Sprites()
     {
         var a = SpriteLibrary.Atlas(Atlas);
         if (a.Has("icon_road")) return;

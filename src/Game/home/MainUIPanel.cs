@@ -103,8 +103,8 @@ public sealed partial class MainUIPanel : ItemBase
         m_initialised = true;
         m_HomePage?.InitPage(isFirstEnter, true);
         CancelDelays();
+        // The two pages build in frames of their own after the home page (the shop after the areas).
         m_areasDelayId = TimerManager.Instance.DelayInvoke(AreasBuildDelay, BuildAreasPage);
-        m_shopDelayId = TimerManager.Instance.DelayInvoke(ShopBuildDelay, BuildShopPage);
         EnergyController.Instance.BroadcaseMsg();
         m_HomePage?.InitAllPageElementPos();
         Messenger.Broadcast(MessageDefines.RedPointChange);
@@ -122,7 +122,9 @@ public sealed partial class MainUIPanel : ItemBase
     {
         m_areasDelayId = 0;
         // A build that outlived its panel (closed by a level start) must not touch the destroyed pages.
-        if (m_closed || m_AreasPage != null) return;
+        if (m_closed) return;
+        m_shopDelayId = TimerManager.Instance.DelayInvoke(ShopBuildDelay - AreasBuildDelay, BuildShopPage);
+        if (m_AreasPage != null) return;
         var t = PageChild(AreasPage, "MainUI_Areas");
         if (t == null || t.SceneObject.IsDestroyPending) return;
         m_AreasPage = new MainUI_Areas(t);

@@ -51,20 +51,30 @@ public sealed partial class SpriteAtlas
         if (!m_defs.TryGetValue(name, out var def)) return null;
         // Painted ahead: take the pixels (painting them here if the painter has not started, else waiting for it).
         var job = m_ahead.Remove(name, out var ahead) ? ahead : new SpritePaintJob(def.W, def.H, def.Paint);
+        return Place(name, def.Border, job);
+    }
+
+    private Sprite Place(string name, Vector4 border, SpritePaintJob job)
+    {
         var (w, h, rgba, error) = job.Take();
         if (error != null) Core.Log.Error($"Sprite {Name}/{name} failed to draw: {error}");
-        var (page, x, y) = Allocate(w, h);
-        SpritePainter.CopyBytes(rgba, w, h, page, x, y);
-        page.ApplyRows(y - 1, y + h + 1);
-        s = new Sprite(name, page, x, y, w, h, def.Border);
+        Texture2D page;
+        int x = 0, y = 0;
+        if (w + 2 > PageSize || h + 2 > PageSize) page = new Texture2D(w, h, rgba) { Name = $"{Name} (large)" };
+        else
+        {
+            (page, x, y) = Allocate(w, h);
+            SpritePainter.CopyBytes(rgba, w, h, page, x, y);
+            page.ApplyRows(y - 1, y + h + 1);
+        }
+        SpriteLibrary.Changed(page);
+        var s = new Sprite(name, page, x, y, w, h, border);
         m_made[name] = s;
         return s;
     }
 
     private (Texture2D, int, int) Allocate(int w, int h)
     {
-        if (w + 2 > PageSize || h + 2 > PageSize)
-            return (new Texture2D(w, h) { Name = $"{Name} (large)" }, 0, 0);
         if (m_pages.Count == 0 || m_x + w + 2 > PageSize && m_y + m_rowH + h + 2 > PageSize || m_y + h + 2 > PageSize)
             NewPage();
         if (m_x + w + 2 > PageSize) { m_x = 0; m_y += m_rowH; m_rowH = 0; }

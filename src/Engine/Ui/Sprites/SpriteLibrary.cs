@@ -20,7 +20,7 @@ public static class SpriteLibrary
 
     static SpriteLibrary()
     {
-        EngineReset.Register(() => { s_atlases.Clear(); s_placeholder = null; StarterSprites.Define(Atlas(StarterAtlas)); });
+        EngineReset.Register(() => { s_atlases.Clear(); s_changed.Clear(); s_placeholder = null; StarterSprites.Define(Atlas(StarterAtlas)); });
         StarterSprites.Define(Atlas(StarterAtlas));
     }
 
@@ -47,6 +47,9 @@ public static class SpriteLibrary
     public static int PaintAhead(string atlas, IEnumerable<string>? names = null) =>
         s_atlases.TryGetValue(Normalize(atlas), out var a) ? a.PaintAhead(names) : 0;
 
+    /// <summary>Queues every sprite of every atlas not drawn yet for the background painter; returns how many.</summary>
+    public static int PaintAllAhead() => s_atlases.Values.ToArray().Sum(a => a.PaintAhead());
+
     /// <summary>Whether a sprite is defined (in the atlas or the starter set).</summary>
     public static bool Has(string atlas, string name) =>
         s_atlases.TryGetValue(Normalize(atlas), out var a) && a.Has(name) || Atlas(StarterAtlas).Has(name);
@@ -63,6 +66,39 @@ public static class SpriteLibrary
 
     /// <summary>A sprite of the starter set.</summary>
     public static Sprite Get(string name) => Get(StarterAtlas, name);
+
+    // Pages (and large sprites' textures) changed since the device last took them.
+    private static readonly HashSet<Texture2D> s_changed = new();
+    private static readonly System.Diagnostics.Stopwatch s_budgetClock = new();
+
+    /// <summary>Bytes of finished background paintings placed into pages per frame, and the time spent uploading changed pages.</summary>
+    private const long PlaceBytesPerFrame = 2 << 20;
+    private const double UploadMsPerFrame = 3;
+
+    internal static void Changed(Texture2D texture) => s_changed.Add(texture);
+
+    /// <summary>
+    /// The frame's sprite housekeeping, before anything draws: sprites painted ahead are placed into
+    /// their pages, and changed pages go to the device for a few milliseconds (at least one), so a
+    /// screen shown for the first time finds its pictures made and uploaded in earlier frames.
+    /// </summary>
+    internal static void PrepareFrame(IGraphicsDevice device)
+    {
+        long bytes = PlaceBytesPerFrame;
+        foreach (var atlas in s_atlases.Values)
+        {
+            atlas.PlaceFinished(ref bytes);
+            if (bytes <= 0) break;
+        }
+        if (s_changed.Count == 0) return;
+        s_budgetClock.Restart();
+        foreach (var t in s_changed.ToArray())
+        {
+            device.Prepare(t);
+            s_changed.Remove(t);
+            if (s_budgetClock.Elapsed.TotalMilliseconds >= UploadMsPerFrame) break;
+        }
+    }
 
     /// <summary>The placeholder: a magenta and white checker with a dark frame.</summary>
     public static Sprite Placeholder => s_placeholder ??= MakePlaceholder();

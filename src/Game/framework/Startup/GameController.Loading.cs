@@ -86,6 +86,8 @@ public sealed partial class GameController
         });
         yield return ("LoadAudio", ModelManager.LoadAudio);
         yield return ("PrefabLoadManager.PrefabLoadStuff", PrefabLoadManager.PrefabLoadStuff);
+        yield return ("PaintAhead", ArtWarmup.PaintAhead);
+        yield return ("HomeTemplates", Home.HomeWarmup.BuildTemplates);
     }
 
     private static void Step(string name, Action run)

@@ -37,7 +37,7 @@ public static class DecorationTemplates
         if (!ResourceStore.IsRegistered(path)) ResourceStore.RegisterTemplate(path, build);
     }
 
-    private static void DefineSprites()
+    internal static void DefineSprites()
     {
         if (SpriteLibrary.Has(Atlas, "brush")) return;
         // A paint drop on a pink badge: "colour me".
