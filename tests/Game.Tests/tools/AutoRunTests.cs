@@ -37,6 +37,22 @@ public class AutoRunTests
     }
 
     [Fact]
+    public void AfterTheFifthLevelHomeShowsAloneAndThePlayerGoesOnFromIt()
+    {
+        using var host = Start(debug: true, wins: 6);
+        Assert.True(host.RunUntil(() => AutoRunManager.WonLevels >= 5 && GameData.CurScene == GameScene.Home, 60 * 300), $"won {AutoRunManager.WonLevels}");
+        int drawn = SkyCluster.Engine.Ui.SpriteLibrary.DrawnOnFirstUse;
+        host.RunSeconds(1.5f);
+        // Nothing on the way home rebuilt the level's panel over the home screen.
+        Assert.Null(SkyCluster.Game.LevelUi.BattleUIPanel.Current);
+        Assert.Null(UIManager.root!.FindDeep("BattleUIPanel"));
+        // Home's pictures were all drawn ahead, on the background painter.
+        Assert.Equal(drawn, SkyCluster.Engine.Ui.SpriteLibrary.DrawnOnFirstUse);
+        // The debug panel stands over home, and the auto-player still presses play.
+        Assert.True(host.RunUntil(() => AutoRunManager.WonLevels >= 6, 60 * 240), $"won {AutoRunManager.WonLevels}");
+    }
+
+    [Fact]
     public void FallbackCompletesTheFirstModelWithThreeOnTheBoard()
     {
         using var host = TestHost.Start(() => new GameEntry(), o => o.Debug = true);

@@ -50,7 +50,11 @@ public sealed partial class SpriteAtlas
         if (m_made.TryGetValue(name, out var s)) return s;
         if (!m_defs.TryGetValue(name, out var def)) return null;
         // Painted ahead: take the pixels (painting them here if the painter has not started, else waiting for it).
-        var job = m_ahead.Remove(name, out var ahead) ? ahead : new SpritePaintJob(def.W, def.H, def.Paint);
+        if (!m_ahead.Remove(name, out var job))
+        {
+            job = new SpritePaintJob(def.W, def.H, def.Paint);
+            SpriteLibrary.DrawnOnFirstUse++;
+        }
         return Place(name, def.Border, job);
     }
 

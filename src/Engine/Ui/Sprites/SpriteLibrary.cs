@@ -77,6 +77,9 @@ public static class SpriteLibrary
 
     internal static void Changed(Texture2D texture) => s_changed.Add(texture);
 
+    /// <summary>Sprites drawn on the main thread at their first use, never queued for the background painter (a measure of frames held up by drawing).</summary>
+    public static int DrawnOnFirstUse { get; internal set; }
+
     /// <summary>
     /// The frame's sprite housekeeping, before anything draws: sprites painted ahead are placed into
     /// their pages, and changed pages go to the device for a few milliseconds (at least one), so a

@@ -1,0 +1,126 @@
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Rendering;
+using SkyCluster.Engine.Testing;
+using SkyCluster.Engine.Ui;
+
+namespace SkyCluster.Engine.Tests.Ui;
+
+/// <summary>Sprites painted on the background painter: same pixels, redefinitions, failures, placing and uploading before the draw.</summary>
+[Collection("engine")]
+public class SpritePaintAheadTests
+{
+    private sealed class PreparingDevice : IGraphicsDevice
+    {
+        public readonly List<Texture2D> Prepared = new();
+        public int Width => 720;
+        public int Height => 1280;
+        public int TrianglesThisFrame => 0;
+        public int DrawCallsThisFrame => 0;
+        public void Prepare(Texture2D texture) => Prepared.Add(texture);
+        public void Clear(Color color, bool clearColor = true, bool clearDepth = true) { }
+        public void SetViewport(int x, int y, int width, int height) { }
+        public void DrawTriangles2D(Texture? texture, ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, BlendMode blend = BlendMode.Alpha) { }
+        public void PushClip(int x, int y, int width, int height) { }
+        public void PopClip() { }
+        public void Begin3D(in System.Numerics.Matrix4x4 view, in System.Numerics.Matrix4x4 projection) { }
+        public void DrawMesh(Mesh mesh, in System.Numerics.Matrix4x4 world, in MaterialParams material) { }
+        public void End3D() { }
+        public void BeginTarget(RenderTexture target) { }
+        public void EndTarget() { }
+        public ImageData ReadPixels(RenderTexture target) => ImageData.Transparent(target.Width, target.Height);
+    }
+
+    private static void Paint(SpritePainter p)
+    {
+        p.RoundedRectGradient(2, 2, p.Width - 4, p.Height - 4, 9, Color.Red, Color.Blue);
+        p.Star(p.Width / 2f, p.Height / 2f, 12, 5, 5, Color.White);
+    }
+
+    private static byte[] PixelsOf(Sprite s)
+    {
+        var bytes = new byte[s.Width * s.Height * 4];
+        for (int y = 0; y < s.Height; y++)
+            Buffer.BlockCopy(s.Texture.Pixels, ((s.Y + y) * s.Texture.Width + s.X) * 4, bytes, y * s.Width * 4, s.Width * 4);
+        return bytes;
+    }
+
+    [Theory]
+    [InlineData(40, 30)]
+    [InlineData(1100, 24)] // wider than a page: a texture of its own
+    public void PaintedAheadHasThePixelsOfPaintingOnTheSpot(int w, int h)
+    {
+        using var host = TestHost.StartEmpty();
+        SpriteLibrary.Define("Ahead", "pic", w, h, Paint);
+        SpriteLibrary.Define("OnTheSpot", "pic", w, h, Paint);
+        int drawn = SpriteLibrary.DrawnOnFirstUse;
+        Assert.Equal(1, SpriteLibrary.PaintAhead("Ahead"));
+        Assert.Equal(0, SpriteLibrary.PaintAhead("Ahead")); // already queued
+        var ahead = SpriteLibrary.Get("Ahead", "pic");
+        Assert.Equal(drawn, SpriteLibrary.DrawnOnFirstUse);
+        var spot = SpriteLibrary.Get("OnTheSpot", "pic");
+        Assert.Equal(drawn + 1, SpriteLibrary.DrawnOnFirstUse);
+        Assert.Equal((w, h), (ahead.Width, ahead.Height));
+        Assert.Equal(PixelsOf(spot), PixelsOf(ahead));
+        Assert.False(SpriteLibrary.Atlas("Ahead").IsPaintingAhead("pic"));
+    }
+
+    [Fact]
+    public void RedefiningASpriteWaitingForThePainterDrawsTheNewPicture()
+    {
+        using var host = TestHost.StartEmpty();
+        var gate = new ManualResetEventSlim(false);
+        // Keeps the painters busy so the next job is still waiting when it is redefined.
+        SpriteLibrary.Define("Busy", "a", 4, 4, _ => gate.Wait(5000));
+        SpriteLibrary.Define("Busy", "b", 4, 4, _ => gate.Wait(5000));
+        SpriteLibrary.PaintAhead("Busy");
+        int oldPaints = 0;
+        SpriteLibrary.Define("Redo", "pic", 8, 8, p => { Interlocked.Increment(ref oldPaints); p.Fill((_, _) => -1, Color.Red); });
+        SpriteLibrary.PaintAhead("Redo");
+        SpriteLibrary.Define("Redo", "pic", 8, 8, p => p.Fill((_, _) => -1, Color.Blue));
+        Assert.False(SpriteLibrary.Atlas("Redo").IsPaintingAhead("pic"));
+        var s = SpriteLibrary.Get("Redo", "pic");
+        gate.Set();
+        var px = s.Texture.GetPixel(s.X + 4, s.Y + 4);
+        Assert.Equal((0, 0, 255), (px.R, px.G, px.B));
+        SpriteLibrary.Get("Busy", "a");
+        SpriteLibrary.Get("Busy", "b");
+        Assert.Equal(0, oldPaints);
+    }
+
+    [Fact]
+    public void APaintingThatFailsOnThePainterIsLoggedAndLeavesWhatWasDrawn()
+    {
+        using var host = TestHost.StartEmpty();
+        SpriteLibrary.Define("Broken", "pic", 8, 8, p => { p.Fill((_, _) => -1, Color.Green); throw new InvalidOperationException("no ink"); });
+        SpriteLibrary.PaintAhead("Broken");
+        var s = SpriteLibrary.Get("Broken", "pic");
+        Assert.False(s.IsPlaceholder);
+        Assert.Equal(255, s.Texture.GetPixel(s.X + 2, s.Y + 2).G);
+        Assert.Single(host.Problems, p => p.Text.Contains("Broken/pic failed to draw: no ink"));
+    }
+
+    [Fact]
+    public void FinishedPaintingsArePlacedAndUploadedBeforeTheDraw()
+    {
+        using var host = TestHost.StartEmpty();
+        int paints = 0;
+        SpriteLibrary.Define("Early", "pic", 16, 16, p => { Interlocked.Increment(ref paints); Paint(p); });
+        SpriteLibrary.PaintAhead("Early");
+        var device = new PreparingDevice();
+        var atlas = SpriteLibrary.Atlas("Early");
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (atlas.IsPaintingAhead("pic") && DateTime.UtcNow < until)
+        {
+            SpriteLibrary.PrepareFrame(device);
+            Thread.Sleep(1);
+        }
+        Assert.False(atlas.IsPaintingAhead("pic"));
+        var s = SpriteLibrary.Get("Early", "pic");
+        Assert.Contains(s.Texture, device.Prepared);
+        Assert.Equal(1, paints);
+        // Nothing changed since: the next frame hands the device nothing.
+        device.Prepared.Clear();
+        SpriteLibrary.PrepareFrame(device);
+        Assert.Empty(device.Prepared);
+    }
+}
