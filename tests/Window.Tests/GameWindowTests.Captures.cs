@@ -82,7 +82,7 @@ public sealed partial class GameWindowTests
             long diff = 0;
             for (int i = 0; i < file.Data.Length; i++) diff += Math.Abs(file.Data[i] - kept.Pixels[i]);
             double mean = diff / (double)file.Data.Length;
-            Assert.True(mean < 6, $"the kept thumbnail differs from its file by {mean:0.0} a channel");
+            Assert.True(mean < 4, $"the kept thumbnail differs from its file by {mean:0.0} a channel");
             game.Frames(30);
         }
     }
