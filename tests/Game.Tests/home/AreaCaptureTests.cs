@@ -168,16 +168,22 @@ public class AreaCaptureTests
         lock (lines) return lines.Count(l => l.Contains(part));
     }
 
+    // At home with area 1's thumbnail just rendered; the error lines from then on, and the file.
+    private static (List<string> Errors, string Thumb) RenderThumbnail(HomeKit kit)
+    {
+        kit.RunUntilMaskGone();
+        kit.Host.RunUntil(() => !AreaCapture.IsPending(AreaCapture.CaptureType.Preview, 1), WriteLimit);
+        var errors = Errors();
+        AreaCapture.Capture(AreaCapture.CaptureType.Thumbnail, 1);
+        Assert.True(kit.Host.RunUntil(() => !AreaCapture.IsPending(AreaCapture.CaptureType.Thumbnail, 1), WriteLimit));
+        return (errors, AreaCapture.GetFilePaht(AreaCapture.CaptureType.Thumbnail, 1, false));
+    }
+
     [Fact]
     public void AFinishedRenderIsKeptFromItsPixelsAndAFailedOneKeepsTheOldFile()
     {
         using var kit = HomeKit.AtHome();
-        kit.RunUntilMaskGone();
-        kit.Host.RunUntil(() => !AreaCapture.IsPending(AreaCapture.CaptureType.Preview, 1), WriteLimit);
-        var errors = Errors();
-        string thumb = AreaCapture.GetFilePaht(AreaCapture.CaptureType.Thumbnail, 1, false);
-        AreaCapture.Capture(AreaCapture.CaptureType.Thumbnail, 1);
-        Assert.True(kit.Host.RunUntil(() => !AreaCapture.IsPending(AreaCapture.CaptureType.Thumbnail, 1), WriteLimit));
+        var (errors, thumb) = RenderThumbnail(kit);
         // The file is never read back: a damaged one changes nothing while the render's picture is kept.
         File.WriteAllBytes(thumb, new byte[] { 1, 2, 3 });
         var sprite = AreaCapture.GetSprite(AreaCapture.CaptureType.Thumbnail, 1);
@@ -208,12 +214,7 @@ public class AreaCaptureTests
     public void AStoredPictureIsDecodedOnAWorkerAndADamagedOneRenderedAnewOnce()
     {
         using var kit = HomeKit.AtHome();
-        kit.RunUntilMaskGone();
-        kit.Host.RunUntil(() => !AreaCapture.IsPending(AreaCapture.CaptureType.Preview, 1), WriteLimit);
-        var errors = Errors();
-        string thumb = AreaCapture.GetFilePaht(AreaCapture.CaptureType.Thumbnail, 1, false);
-        AreaCapture.Capture(AreaCapture.CaptureType.Thumbnail, 1);
-        Assert.True(kit.Host.RunUntil(() => !AreaCapture.IsPending(AreaCapture.CaptureType.Thumbnail, 1), WriteLimit));
+        var (errors, thumb) = RenderThumbnail(kit);
 
         // A file not kept yet: nothing at first, then the asker once, then the picture; no render.
         AreaCapture.ForgetSprites();
