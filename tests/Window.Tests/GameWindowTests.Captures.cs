@@ -59,7 +59,11 @@ public sealed partial class GameWindowTests
             game.Frames(5);
             view.SelecteColorIndex(index);
             view.SelectedConfirm(true);
-            Assert.True(game.Until(() => !AreaCapture.IsPending(AreaCapture.CaptureType.Thumbnail, 1) && !AreaCapture.IsPending(AreaCapture.CaptureType.Preview, 1), 30), "the pictures were not written");
+            // Written on a worker: wait in real time, not a count of frames.
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            bool Written() => !AreaCapture.IsPending(AreaCapture.CaptureType.Thumbnail, 1) && !AreaCapture.IsPending(AreaCapture.CaptureType.Preview, 1);
+            game.Until(() => Written() || watch.Elapsed > TimeSpan.FromSeconds(20), int.MaxValue);
+            Assert.True(Written(), "the pictures were not written");
             Directory.CreateDirectory(ShotDir);
             File.Copy(thumb, Path.Combine(ShotDir, $"area-thumbnail-{index}.jpg"), true);
             File.Copy(preview, Path.Combine(ShotDir, $"area-preview-{index}.jpg"), true);
@@ -71,6 +75,14 @@ public sealed partial class GameWindowTests
                 bool ok = index == 0 ? c.R > c.G + 50 && c.R > c.B + 50 : c.B > c.R + 50 && c.B > c.G + 30;
                 Assert.True(ok, $"{Path.GetFileName(path)}: roof is {c.R},{c.G},{c.B}, chosen {want}");
             }
+            // The kept picture is the read-back itself: the same way up as the file, within JPEG's loss.
+            var kept = AreaCapture.GetSprite(AreaCapture.CaptureType.Thumbnail, 1)!.Texture;
+            var file = ImageResult.FromMemory(File.ReadAllBytes(thumb), ColorComponents.RedGreenBlueAlpha);
+            Assert.Equal((file.Width, file.Height), (kept.Width, kept.Height));
+            long diff = 0;
+            for (int i = 0; i < file.Data.Length; i++) diff += Math.Abs(file.Data[i] - kept.Pixels[i]);
+            double mean = diff / (double)file.Data.Length;
+            Assert.True(mean < 4, $"the kept thumbnail differs from its file by {mean:0.0} a channel");
             game.Frames(30);
         }
     }

@@ -12,6 +12,9 @@ namespace SkyCluster.Game.Tests.HomeScreen;
 
 public class AreaCaptureTests
 {
+    // Pictures are encoded, written and decoded on workers: waits for them are in real time.
+    private static readonly TimeSpan WriteLimit = TimeSpan.FromSeconds(20);
+
     private static AreaCapture Rig() =>
         SceneObject.Find(AreaCapture.RootName)!.Transform.Find(AreaCapture.RigName)!.SceneObject.GetComponent<AreaCapture>()!;
 
@@ -29,7 +32,7 @@ public class AreaCaptureTests
         kit.RunUntilMaskGone();
         var rig = Rig();
         Assert.False(rig.SceneObject.ActiveSelf);
-        kit.Host.RunUntil(() => !AreaCapture.IsPending(AreaCapture.CaptureType.Preview, 1), 30);
+        kit.Host.RunUntil(() => !AreaCapture.IsPending(AreaCapture.CaptureType.Preview, 1), WriteLimit);
         var dir = AreaCapture.AreaSaveDir;
         Assert.StartsWith(ModelManager.PersistentDataPath, dir);
         string thumb = AreaCapture.GetFilePaht(AreaCapture.CaptureType.Thumbnail, 1, false), preview = AreaCapture.GetFilePaht(AreaCapture.CaptureType.Preview, 1, false);
@@ -48,7 +51,7 @@ public class AreaCaptureTests
         // Both renders queue; the rig works on one at a time and is switched off after the last.
         Assert.True(AreaCapture.IsPending(AreaCapture.CaptureType.Preview, 1) && AreaCapture.IsPending(AreaCapture.CaptureType.Thumbnail, 1));
         Assert.True(rig.SceneObject.ActiveSelf);
-        Assert.True(kit.Host.RunUntil(() => !AreaCapture.IsPending(AreaCapture.CaptureType.Thumbnail, 1), 20), "the pictures were not written");
+        Assert.True(kit.Host.RunUntil(() => !AreaCapture.IsPending(AreaCapture.CaptureType.Thumbnail, 1), WriteLimit), "the pictures were not written");
         Assert.False(rig.SceneObject.ActiveSelf);
         kit.Host.RunFrames(2);
         Assert.Equal(0, rig.AreaMask!.ChildCount);
@@ -66,7 +69,7 @@ public class AreaCaptureTests
         // Kept decoded until the area is rendered again.
         Assert.Same(sprite, AreaCapture.GetSprite(AreaCapture.CaptureType.Thumbnail, 1));
         AreaCapture.Capture(AreaCapture.CaptureType.Thumbnail, 1);
-        Assert.True(kit.Host.RunUntil(() => !AreaCapture.IsPending(AreaCapture.CaptureType.Thumbnail, 1), 20));
+        Assert.True(kit.Host.RunUntil(() => !AreaCapture.IsPending(AreaCapture.CaptureType.Thumbnail, 1), WriteLimit));
         Assert.NotSame(sprite, AreaCapture.GetSprite(AreaCapture.CaptureType.Thumbnail, 1));
     }
 
@@ -84,7 +87,7 @@ public class AreaCaptureTests
         Assert.Null(AreaCapture.GetSprite(AreaCapture.CaptureType.Thumbnail, 99, () => asked += 10));
         Assert.True(AreaCapture.IsPending(AreaCapture.CaptureType.Thumbnail, 1));
         Assert.False(AreaCapture.IsPending(AreaCapture.CaptureType.Thumbnail, 99));
-        Assert.True(kit.Host.RunUntil(() => asked > 0, 20), "the asker was not told");
+        Assert.True(kit.Host.RunUntil(() => asked > 0, WriteLimit), "the asker was not told");
         kit.Host.RunFrames(3);
         Assert.Equal(1, asked);
         Assert.True(File.Exists(thumb));
@@ -96,7 +99,7 @@ public class AreaCaptureTests
         kit.Panel.mPageView!.SwitchPage(MainUIPanel.AreasPage, true);
         Assert.True(kit.Host.RunUntil(() => kit.Panel.mPageView.m_LoopListView!.NearestIndex == MainUIPanel.AreasPage, 240));
         var page = kit.Panel.m_AreasPage!;
-        Assert.True(kit.Host.RunUntil(() => File.Exists(thumb) && !AreaCapture.IsPending(AreaCapture.CaptureType.Thumbnail, 1), 120));
+        Assert.True(kit.Host.RunUntil(() => File.Exists(thumb) && !AreaCapture.IsPending(AreaCapture.CaptureType.Thumbnail, 1), WriteLimit));
         kit.Host.RunFrames(2);
         var card = page.mScroller!.ActiveCellViews.Select(c => c.Transform).First(t => t.SceneObject.Name == "1");
         var icon = card.Find("ImgIcon")!;
@@ -109,7 +112,7 @@ public class AreaCaptureTests
     {
         using var kit = HomeKit.AtHome();
         kit.RunUntilMaskGone();
-        kit.Host.RunUntil(() => !AreaCapture.IsPending(AreaCapture.CaptureType.Preview, 1), 30);
+        kit.Host.RunUntil(() => !AreaCapture.IsPending(AreaCapture.CaptureType.Preview, 1), WriteLimit);
         var rig = Rig();
         var data = new AreasData(AreasDataManager.Instance.GetDerorate(1)!.m_DecorateModel);
         var model = data.m_DecorateModel;
@@ -151,6 +154,104 @@ public class AreaCaptureTests
         Assert.Equal(1, rig.AreaMask.ChildCount);
         Assert.Equal(0, rig.AreaMask.GetChild(0).ChildCount);
         Assert.Same(locked.GetSprite(locked.m_DecorateModel.BgImage!), rig.AreaMask.GetChild(0).SceneObject.GetComponent<Image>()!.Sprite);
+    }
+
+    private static List<string> Errors()
+    {
+        var lines = new List<string>();
+        Log.MessageLogged += (level, text) => { if (level == LogLevel.Error) lock (lines) lines.Add(text); };
+        return lines;
+    }
+
+    private static int Count(List<string> lines, string part)
+    {
+        lock (lines) return lines.Count(l => l.Contains(part));
+    }
+
+    // At home with area 1's thumbnail just rendered; the error lines from then on, and the file.
+    private static (List<string> Errors, string Thumb) RenderThumbnail(HomeKit kit)
+    {
+        kit.RunUntilMaskGone();
+        kit.Host.RunUntil(() => !AreaCapture.IsPending(AreaCapture.CaptureType.Preview, 1), WriteLimit);
+        var errors = Errors();
+        AreaCapture.Capture(AreaCapture.CaptureType.Thumbnail, 1);
+        Assert.True(kit.Host.RunUntil(() => !AreaCapture.IsPending(AreaCapture.CaptureType.Thumbnail, 1), WriteLimit));
+        return (errors, AreaCapture.GetFilePaht(AreaCapture.CaptureType.Thumbnail, 1, false));
+    }
+
+    [Fact]
+    public void AFinishedRenderIsKeptFromItsPixelsAndAFailedOneKeepsTheOldFile()
+    {
+        using var kit = HomeKit.AtHome();
+        var (errors, thumb) = RenderThumbnail(kit);
+        // The file is never read back: a damaged one changes nothing while the render's picture is kept.
+        File.WriteAllBytes(thumb, new byte[] { 1, 2, 3 });
+        var sprite = AreaCapture.GetSprite(AreaCapture.CaptureType.Thumbnail, 1);
+        Assert.NotNull(sprite);
+        Assert.Equal((512, 512), (sprite!.Texture.Width, sprite.Texture.Height));
+        Assert.Equal(255, sprite.Texture.GetPixel(0, 0).A);
+        kit.Host.RunFrames(5);
+        Assert.Same(sprite, AreaCapture.GetSprite(AreaCapture.CaptureType.Thumbnail, 1));
+        Assert.False(AreaCapture.IsPending(AreaCapture.CaptureType.Thumbnail, 1));
+        Assert.Equal(0, Count(errors, "could not be"));
+
+        // A write that fails keeps the old file and the kept picture, and tells no asker.
+        Directory.CreateDirectory(thumb + ".tmp");
+        int asked = 0;
+        AreaCapture.Capture(AreaCapture.CaptureType.Thumbnail, 1);
+        Assert.Same(sprite, AreaCapture.GetSprite(AreaCapture.CaptureType.Thumbnail, 1, () => asked++));
+        Assert.True(kit.Host.RunUntil(() => !AreaCapture.IsPending(AreaCapture.CaptureType.Thumbnail, 1), WriteLimit));
+        kit.Host.RunFrames(3);
+        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(thumb));
+        Assert.Same(sprite, AreaCapture.GetSprite(AreaCapture.CaptureType.Thumbnail, 1));
+        Assert.Equal(0, asked);
+        Assert.Equal(1, Count(errors, "could not be written"));
+        Assert.False(Rig().SceneObject.ActiveSelf);
+        Directory.Delete(thumb + ".tmp");
+    }
+
+    [Fact]
+    public void AStoredPictureIsDecodedOnAWorkerAndADamagedOneRenderedAnewOnce()
+    {
+        using var kit = HomeKit.AtHome();
+        var (errors, thumb) = RenderThumbnail(kit);
+
+        // A file not kept yet: nothing at first, then the asker once, then the picture; no render.
+        AreaCapture.ForgetSprites();
+        int asked = 0;
+        Action asker = () => asked++;
+        Assert.Null(AreaCapture.GetSprite(AreaCapture.CaptureType.Thumbnail, 1, asker));
+        Assert.Null(AreaCapture.GetSprite(AreaCapture.CaptureType.Thumbnail, 1, asker));
+        Assert.False(AreaCapture.IsPending(AreaCapture.CaptureType.Thumbnail, 1));
+        Assert.True(kit.Host.RunUntil(() => asked > 0, WriteLimit), "the asker was not told");
+        kit.Host.RunFrames(3);
+        Assert.Equal(1, asked);
+        var sprite = AreaCapture.GetSprite(AreaCapture.CaptureType.Thumbnail, 1);
+        Assert.NotNull(sprite);
+        Assert.Equal(512, sprite!.Texture.Width);
+        Assert.Same(sprite, AreaCapture.GetSprite(AreaCapture.CaptureType.Thumbnail, 1));
+        Assert.False(AreaCapture.IsPending(AreaCapture.CaptureType.Thumbnail, 1));
+
+        // A damaged file is logged and rendered anew, once; the asker hears when the new file is written.
+        File.WriteAllBytes(thumb, new byte[] { 1, 2, 3 });
+        AreaCapture.ForgetSprites();
+        asked = 0;
+        Assert.Null(AreaCapture.GetSprite(AreaCapture.CaptureType.Thumbnail, 1, asker));
+        Assert.True(kit.Host.RunUntil(() => asked > 0, WriteLimit), "the asker was not told");
+        kit.Host.RunFrames(3);
+        Assert.Equal(1, asked);
+        Assert.Equal(1, Count(errors, "could not be decoded"));
+        Assert.Equal((512, 512), SizeOf(thumb));
+        Assert.NotNull(AreaCapture.GetSprite(AreaCapture.CaptureType.Thumbnail, 1));
+
+        File.WriteAllBytes(thumb, new byte[] { 1, 2, 3 });
+        AreaCapture.ForgetSprites();
+        asked = 0;
+        Assert.Null(AreaCapture.GetSprite(AreaCapture.CaptureType.Thumbnail, 1, asker));
+        Assert.True(kit.Host.RunUntil(() => Count(errors, "could not be decoded") == 2, WriteLimit));
+        kit.Host.RunFrames(3);
+        Assert.False(AreaCapture.IsPending(AreaCapture.CaptureType.Thumbnail, 1));
+        Assert.Equal(0, asked);
     }
 
     [Fact]

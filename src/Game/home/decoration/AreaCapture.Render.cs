@@ -19,6 +19,7 @@ public sealed partial class AreaCapture
     private bool m_waiting;
     private string m_file = "";
     private bool m_encrypt;
+    private Task<Stored>? m_writing;
 
     /// <summary>The side of the area's pictures in part coordinates.</summary>
     public const float PartSpace = 1500f;
@@ -97,7 +98,8 @@ public sealed partial class AreaCapture
 
     /// <summary>
     /// Points the camera at a new texture of the size and asks for its pixels, read when the frame
-    /// is drawn; the file is written in the next update. False when the rig has no camera.
+    /// is drawn; the next update hands them to a worker that writes the file, and a later one
+    /// finishes the render. False when the rig has no camera.
     /// </summary>
     public bool CaptureToFile(string filename, int width, int height, bool encrypt)
     {
@@ -122,18 +124,69 @@ public sealed partial class AreaCapture
 
     protected override void Update()
     {
+        if (m_writing != null)
+        {
+            if (!m_writing.IsCompleted) return;
+            var stored = m_writing.Result;
+            m_writing = null;
+            if (stored.Error != null) Log.Error($"Area picture {stored.File} could not be written: {stored.Error}");
+            Finished(this, stored.Error == null ? stored : null);
+            return;
+        }
         if (!m_waiting || m_read == null) return;
         var img = m_read;
         m_read = null;
         m_waiting = false;
         ReleaseTarget();
         ClearMask();
-        bool written = WriteFile(img, m_file, m_encrypt) != null;
-        Finished(this, written);
+        m_writing = StoreOnWorker(img, m_file, m_encrypt, Password);
+    }
+
+    // A written (or failed) picture: its pixels as read back, made opaque as the JPEG keeps them.
+    private sealed record Stored(ImageData Image, string File, string? Error);
+
+    // Writes run one after another on the pool, so two renders of a picture never share its temporary file.
+    private static Task s_lastStore = Task.CompletedTask;
+
+    private static Task<Stored> StoreOnWorker(ImageData img, string filename, bool encrypt, string password)
+    {
+        var task = s_lastStore.ContinueWith(_ =>
+        {
+            try
+            {
+                MakeOpaque(img);
+                Store(img, filename, encrypt, password);
+                return new Stored(img, filename, null);
+            }
+            catch (Exception e)
+            {
+                return new Stored(img, filename, e.Message);
+            }
+        }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        s_lastStore = task;
+        return task;
+    }
+
+    // JPEG has no alpha: a decoded file is opaque, so the kept pixels are too.
+    private static void MakeOpaque(ImageData img)
+    {
+        var rgba = img.Rgba;
+        for (int i = 3; i < rgba.Length; i += 4) rgba[i] = 255;
     }
 
     /// <summary>Encodes the image as JPEG and replaces the file whole (through a temporary name); the JPEG bytes, or null on failure.</summary>
     public static byte[]? WriteFile(ImageData img, string filename, bool encrypt)
+    {
+        try { return Store(img, filename, encrypt, Password); }
+        catch (Exception e)
+        {
+            Log.Error($"Area picture {filename} could not be written: {e.Message}");
+            return null;
+        }
+    }
+
+    // Any thread: touches nothing but the pixels and the file. The old file stays when this throws.
+    private static byte[] Store(ImageData img, string filename, bool encrypt, string password)
     {
         string temp = filename + ".tmp";
         try
@@ -142,18 +195,17 @@ public sealed partial class AreaCapture
             var bytes = jpeg;
             if (encrypt)
             {
-                if (string.IsNullOrEmpty(Password)) throw new InvalidOperationException("no capture password is set");
-                bytes = Utils.AESEncrypt(jpeg, Password);
+                if (string.IsNullOrEmpty(password)) throw new InvalidOperationException("no capture password is set");
+                bytes = Utils.AESEncrypt(jpeg, password);
             }
             File.WriteAllBytes(temp, bytes);
             File.Move(temp, filename, true);
             return jpeg;
         }
-        catch (Exception e)
+        catch
         {
-            Log.Error($"Area picture {filename} could not be written: {e.Message}");
             try { if (File.Exists(temp)) File.Delete(temp); } catch (IOException) { }
-            return null;
+            throw;
         }
     }
 
@@ -182,10 +234,12 @@ public sealed partial class AreaCapture
     }
 
     // The rig is switched off between renders; a render cut short by that leaves no stale state.
+    // A write under way still ends on its worker; nobody takes its result.
     protected override void OnDisable()
     {
-        if (!m_waiting) return;
+        if (!m_waiting && m_writing == null) return;
         m_waiting = false;
+        m_writing = null;
         m_read = null;
         ReleaseTarget();
         ClearMask();

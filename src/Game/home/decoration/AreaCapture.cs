@@ -8,8 +8,9 @@ namespace SkyCluster.Game.Home;
 /// <summary>
 /// Still pictures of the decorated areas, rendered off-screen by the capture rig and kept as JPEG
 /// files under the data directory: a 512 × 512 thumbnail for the areas page and a screen-size
-/// preview for the decoration screen. The rig's camera draws in the frame's drawing, so a picture
-/// is written one frame after it is asked for; renders queue and run one at a time.
+/// preview for the decoration screen. The rig's camera draws in the frame's drawing; a worker
+/// encodes and writes the read-back pixels, and a later frame finishes the render. Renders queue
+/// and run one at a time; files are decoded on workers too, so no frame waits on a picture.
 /// </summary>
 public sealed partial class AreaCapture : Behaviour
 {
@@ -29,14 +30,21 @@ public sealed partial class AreaCapture : Behaviour
     /// <summary>The key of enciphered files: a setting without a value here, needed only with <see cref="EncryptFile"/>.</summary>
     public static string Password = "";
 
-    // Decoded pictures per kind and area, kept until that picture is rendered again.
+    // Pictures per kind and area, from the last render or the file, kept until rendered again.
     private static readonly Dictionary<(CaptureType, int), Sprite> s_sprites = new();
     // Renders waiting for the rig, in order; each with the askers to refresh when its file is written.
     private static readonly List<Job> s_queue = new();
     private static Job? s_running;
     private static readonly HashSet<(CaptureType, int)> s_redone = new();
 
-    static AreaCapture() => EngineReset.Register(() => { s_sprites.Clear(); s_queue.Clear(); s_running = null; s_redone.Clear(); });
+    static AreaCapture() => EngineReset.Register(() =>
+    {
+        s_sprites.Clear();
+        s_queue.Clear();
+        s_running = null;
+        s_redone.Clear();
+        ResetReading();
+    });
 
     private sealed class Job
     {
@@ -76,48 +84,35 @@ public sealed partial class AreaCapture : Behaviour
 
     /// <summary>
     /// The stored picture of an area, or null. A missing file starts its render and gives null; the
-    /// asker is called once the file is written (also when a newer render of it is under way).
+    /// asker is called once the file is written (also when a newer render of it is under way). A
+    /// file not yet decoded is read on a worker: null now, and the asker is called once it is ready.
     /// </summary>
     public static Sprite? GetSprite(CaptureType type, int areaId, Action? onWritten = null)
     {
         var model = FindArea(areaId);
         if (model == null) return null;
-        Sprite? sprite = null;
+        var key = (type, areaId);
+        if (s_sprites.TryGetValue(key, out var kept))
+        {
+            if (onWritten != null && IsPending(type, areaId)) Enqueue(type, areaId, onWritten, false);
+            return kept;
+        }
         try
         {
-            if (s_sprites.TryGetValue((type, areaId), out var kept)) sprite = kept;
+            var path = GetFilePaht(type, areaId, EncryptFile);
+            if (s_reading.ContainsKey(key) || File.Exists(path)) StartReading(key, path, onWritten);
             else
             {
-                var path = GetFilePaht(type, areaId, EncryptFile);
-                if (File.Exists(path))
-                {
-                    var bytes = File.ReadAllBytes(path);
-                    if (EncryptFile) bytes = Utils.AESDecrypt(bytes, Password);
-                    var tex = ImageCodec.DecodeTexture(bytes);
-                    if (tex == null)
-                    {
-                        Log.Error($"Area picture {path} could not be decoded");
-                        // A damaged file is rendered anew once; the next choice renders it again anyway.
-                        if (s_redone.Add((type, areaId))) Enqueue(type, areaId, onWritten, true);
-                        return null;
-                    }
-                    else
-                    {
-                        tex.Name = Path.GetFileName(path);
-                        sprite = Sprite.FromTexture(tex.Name, tex);
-                        s_sprites[(type, areaId)] = sprite;
-                    }
-                }
+                Enqueue(type, areaId, onWritten, false);
+                return null;
             }
         }
         catch (Exception e)
         {
             Log.Error($"Area picture {type} of area {areaId} could not be read: {e.Message}");
-            sprite = null;
         }
-        if (sprite == null && !File.Exists(GetFilePaht(type, areaId, EncryptFile))) Enqueue(type, areaId, onWritten, false);
-        else if (onWritten != null && IsPending(type, areaId)) Enqueue(type, areaId, onWritten, false);
-        return sprite;
+        if (onWritten != null && IsPending(type, areaId)) Enqueue(type, areaId, onWritten, false);
+        return null;
     }
 
     /// <summary>Renders an area's picture again and replaces its file (after the frame is drawn).</summary>
@@ -177,15 +172,20 @@ public sealed partial class AreaCapture : Behaviour
         }
     }
 
-    // Called by the rig in the frame after its render was read: the file is written (or failed).
-    private static void Finished(AreaCapture rig, bool written)
+    // Called by the rig once the worker wrote the file (or failed): the written pixels become the
+    // kept picture, so its askers find it without reading the file back.
+    private static void Finished(AreaCapture rig, Stored? written)
     {
         var job = s_running;
         s_running = null;
         rig.SceneObject.SetActive(false);
-        if (job != null && written)
+        if (job != null && written != null)
         {
-            s_sprites.Remove((job.Type, job.AreaId));
+            var key = (job.Type, job.AreaId);
+            var img = written.Image;
+            var tex = new Texture2D(img.Width, img.Height, img.Rgba) { Name = Path.GetFileName(written.File) };
+            s_sprites[key] = Sprite.FromTexture(tex.Name, tex);
+            s_renders[key] = s_renders.GetValueOrDefault(key) + 1;
             foreach (var ask in job.Askers)
             {
                 try { ask(); }
