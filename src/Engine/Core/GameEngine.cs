@@ -31,6 +31,9 @@ public sealed partial class GameEngine : IDisposable
     public IPlatformBackend Backend { get; }
     /// <summary>How the engine was started.</summary>
     public EngineOptions Options { get; }
+
+    /// <summary>Whether background warm-ups run (<see cref="EngineOptions.WarmUp"/>, else in a window only).</summary>
+    public bool WarmUp { get; }
     /// <summary>The scene.</summary>
     public Scene Scene { get; private set; } = new();
     /// <summary>The player's preference store.</summary>
@@ -65,6 +68,8 @@ public sealed partial class GameEngine : IDisposable
         if (backend.IsHeadless) WallClock.UseSimulated(options.ClockStartUtc ?? WallClock.UtcNow);
         else if (options.ClockStartUtc is { } start) WallClock.Set(start);
         ResourceStore.SetRoots(options.ExtraResourceRoots);
+        WarmUp = options.WarmUp ?? !backend.IsHeadless;
+        Ui.SpriteLibrary.PaintAheadEnabled = WarmUp;
         Prefs = new PreferenceStore(Path.Combine(options.DataDir, "prefs.json"));
         Input.Input.State = m_input;
         Current = this;

@@ -17,6 +17,11 @@ public sealed class EngineOptions
     public DateTime? ClockStartUtc { get; set; }
     /// <summary>Debug mode for the game.</summary>
     public bool Debug { get; set; }
+    /// <summary>
+    /// Whether work is done ahead of need in the background (code compiled, sprites painted) so
+    /// first uses don't hold a frame; null: in a window only (headless runs have no frames to keep).
+    /// </summary>
+    public bool? WarmUp { get; set; }
     /// <summary>Screen size of the headless backend.</summary>
     public int ScreenWidth { get; set; } = 720;
     /// <summary>Screen size of the headless backend.</summary>

@@ -11,6 +11,7 @@ public static class HomeWarmup
 {
     public static void BuildTemplates()
     {
+        if (GameEngine.Current is not { WarmUp: true }) return;
         MainUIPanelTemplate.Register();
         DecorationTemplates.Register();
         ShopTemplates.Ensure();

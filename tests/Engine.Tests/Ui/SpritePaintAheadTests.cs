@@ -30,6 +30,24 @@ public class SpritePaintAheadTests
         public ImageData ReadPixels(RenderTexture target) => ImageData.Transparent(target.Width, target.Height);
     }
 
+    // Headless runs don't paint ahead unless asked.
+    private static TestHost StartPainting()
+    {
+        var host = TestHost.StartEmpty();
+        SpriteLibrary.PaintAheadEnabled = true;
+        return host;
+    }
+
+    [Fact]
+    public void HeadlessRunsPaintNothingAheadUnlessAsked()
+    {
+        using var host = TestHost.StartEmpty();
+        SpriteLibrary.Define("Off", "pic", 8, 8, Paint);
+        Assert.Equal(0, SpriteLibrary.PaintAhead("Off"));
+        Assert.Equal(0, SpriteLibrary.PaintAllAhead());
+        Assert.False(SpriteLibrary.Atlas("Off").IsPaintingAhead("pic"));
+    }
+
     private static void Paint(SpritePainter p)
     {
         p.RoundedRectGradient(2, 2, p.Width - 4, p.Height - 4, 9, Color.Red, Color.Blue);
@@ -49,7 +67,7 @@ public class SpritePaintAheadTests
     [InlineData(1100, 24)] // wider than a page: a texture of its own
     public void PaintedAheadHasThePixelsOfPaintingOnTheSpot(int w, int h)
     {
-        using var host = TestHost.StartEmpty();
+        using var host = StartPainting();
         SpriteLibrary.Define("Ahead", "pic", w, h, Paint);
         SpriteLibrary.Define("OnTheSpot", "pic", w, h, Paint);
         int drawn = SpriteLibrary.DrawnOnFirstUse;
@@ -67,7 +85,7 @@ public class SpritePaintAheadTests
     [Fact]
     public void RedefiningASpriteWaitingForThePainterDrawsTheNewPicture()
     {
-        using var host = TestHost.StartEmpty();
+        using var host = StartPainting();
         var gate = new ManualResetEventSlim(false);
         // Keeps the painters busy so the next job is still waiting when it is redefined.
         SpriteLibrary.Define("Busy", "a", 4, 4, _ => gate.Wait(5000));
@@ -90,7 +108,7 @@ public class SpritePaintAheadTests
     [Fact]
     public void APaintingThatFailsOnThePainterIsLoggedAndLeavesWhatWasDrawn()
     {
-        using var host = TestHost.StartEmpty();
+        using var host = StartPainting();
         SpriteLibrary.Define("Broken", "pic", 8, 8, p => { p.Fill((_, _) => -1, Color.Green); throw new InvalidOperationException("no ink"); });
         SpriteLibrary.PaintAhead("Broken");
         var s = SpriteLibrary.Get("Broken", "pic");
@@ -102,7 +120,7 @@ public class SpritePaintAheadTests
     [Fact]
     public void FinishedPaintingsArePlacedAndUploadedBeforeTheDraw()
     {
-        using var host = TestHost.StartEmpty();
+        using var host = StartPainting();
         int paints = 0;
         SpriteLibrary.Define("Early", "pic", 16, 16, p => { Interlocked.Increment(ref paints); Paint(p); });
         SpriteLibrary.PaintAhead("Early");

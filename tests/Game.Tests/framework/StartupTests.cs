@@ -15,7 +15,8 @@ public class StartupTests
         "LoadRes:RemoteConfig.Init Completed!", "LoadRes:ActionQueue Completed!", "LoadRes:LoadLevelConfigs Completed!",
         "LoadRes:LoadOtherConfigs Completed!", "LoadRes:UserData.LoadAllData Completed!", "LoadRes:AreasDataManager Completed!",
         "LoadRes:GuidanceManager Completed!", "LoadRes:TaskManager Completed!", "LoadRes:EnergyController Completed!",
-        "LoadRes:LoadAudio Completed!", "LoadRes:PrefabLoadManager.PrefabLoadStuff Completed!", "LoadRes:Finish!",
+        "LoadRes:LoadAudio Completed!", "LoadRes:PrefabLoadManager.PrefabLoadStuff Completed!", "LoadRes:PaintAhead Completed!",
+        "LoadRes:HomeTemplates Completed!", "LoadRes:Finish!",
     };
 
     private static List<(int Frame, string Text)> Record()

@@ -9,9 +9,10 @@ namespace SkyCluster.Game.Tests.Tools;
 /// <summary>The debug auto-player driving the real game from the launch options.</summary>
 public class AutoRunTests
 {
-    private static TestHost Start(bool debug, int wins = 0) => TestHost.Start(() => new GameEntry(), o =>
+    private static TestHost Start(bool debug, int wins = 0, bool warmUp = false) => TestHost.Start(() => new GameEntry(), o =>
     {
         o.Debug = debug;
+        o.WarmUp = warmUp;
         o.GameArgs["autoplay"] = "true";
         if (wins > 0) o.GameArgs["autoplay-levels"] = wins.ToString(System.Globalization.CultureInfo.InvariantCulture);
     });
@@ -39,7 +40,7 @@ public class AutoRunTests
     [Fact]
     public void AfterTheFifthLevelHomeShowsAloneAndThePlayerGoesOnFromIt()
     {
-        using var host = Start(debug: true, wins: 6);
+        using var host = Start(debug: true, wins: 6, warmUp: true);
         Assert.True(host.RunUntil(() => AutoRunManager.WonLevels >= 5 && GameData.CurScene == GameScene.Home, 60 * 300), $"won {AutoRunManager.WonLevels}");
         int drawn = SkyCluster.Engine.Ui.SpriteLibrary.DrawnOnFirstUse;
         host.RunSeconds(1.5f);

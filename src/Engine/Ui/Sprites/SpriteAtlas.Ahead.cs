@@ -48,6 +48,13 @@ public sealed partial class SpriteAtlas
         return placed;
     }
 
+    /// <summary>Cancels every painting not started yet (the engine is being reset).</summary>
+    internal void DropAllAhead()
+    {
+        foreach (var job in m_ahead.Values) job.Cancel();
+        m_ahead.Clear();
+    }
+
     private void DropAhead(string name)
     {
         if (m_ahead.Remove(name, out var job)) job.Cancel();

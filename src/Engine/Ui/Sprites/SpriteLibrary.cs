@@ -20,7 +20,11 @@ public static class SpriteLibrary
 
     static SpriteLibrary()
     {
-        EngineReset.Register(() => { s_atlases.Clear(); s_changed.Clear(); s_placeholder = null; StarterSprites.Define(Atlas(StarterAtlas)); });
+        EngineReset.Register(() =>
+        {
+            foreach (var a in s_atlases.Values) a.DropAllAhead();
+            s_atlases.Clear(); s_changed.Clear(); s_placeholder = null; StarterSprites.Define(Atlas(StarterAtlas));
+        });
         StarterSprites.Define(Atlas(StarterAtlas));
     }
 
@@ -43,12 +47,15 @@ public static class SpriteLibrary
     public static void Define(string atlas, string name, int width, int height, Action<SpritePainter> paint, Vector4 border = default) =>
         Atlas(atlas).Define(name, width, height, paint, border);
 
+    /// <summary>Whether <see cref="PaintAhead"/> and <see cref="PaintAllAhead"/> queue anything (the engine sets it from its warm-up option).</summary>
+    public static bool PaintAheadEnabled { get; set; } = true;
+
     /// <summary>Queues an atlas's sprites not drawn yet (or the names given) for the background painter; see <see cref="SpriteAtlas.PaintAhead"/>.</summary>
     public static int PaintAhead(string atlas, IEnumerable<string>? names = null) =>
-        s_atlases.TryGetValue(Normalize(atlas), out var a) ? a.PaintAhead(names) : 0;
+        PaintAheadEnabled && s_atlases.TryGetValue(Normalize(atlas), out var a) ? a.PaintAhead(names) : 0;
 
     /// <summary>Queues every sprite of every atlas not drawn yet for the background painter; returns how many.</summary>
-    public static int PaintAllAhead() => s_atlases.Values.ToArray().Sum(a => a.PaintAhead());
+    public static int PaintAllAhead() => PaintAheadEnabled ? s_atlases.Values.ToArray().Sum(a => a.PaintAhead()) : 0;
 
     /// <summary>Whether a sprite is defined (in the atlas or the starter set).</summary>
     public static bool Has(string atlas, string name) =>

@@ -15,9 +15,9 @@ public sealed class GameEntry : IGameEntry
         Services.NativeUtils.DescribeApplication();
         SkyCluster.Game.Tools.AutoRunManager.ReadLaunchOptions(engine);
         FrameworkTemplates.RegisterAll();
-        // In a window, the game's code is compiled in the background ahead of first use (screens
-        // opened for the first time would otherwise stop a frame for it); headless runs don't need it.
-        if (!engine.Backend.IsHeadless) CodeWarmup.Start(typeof(GameEntry).Assembly);
+        // The game's code is compiled in the background ahead of first use (screens opened for the
+        // first time would otherwise stop a frame for it).
+        if (engine.WarmUp) CodeWarmup.Start(typeof(GameEntry).Assembly);
 
         var main = new SceneObject("Main Camera") { Tag = "MainCamera" };
         main.Transform.LocalPosition = new Vector3(0, 0, -10);
