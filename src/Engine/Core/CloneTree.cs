@@ -14,7 +14,8 @@ namespace SkyCluster.Engine.Core;
 internal static class CloneTree
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
-    private static readonly MethodInfo s_memberwise = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    private static readonly Func<object, object> s_memberwise = typeof(object)
+        .GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Func<object, object>>();
 
     public static SceneObject Clone(SceneObject original, Transform? parent, bool worldPositionStays)
     {
@@ -57,7 +58,7 @@ internal static class CloneTree
         foreach (var c in src.m_components)
         {
             if (c.IsRemoved) continue;
-            var copy = (Component)s_memberwise.Invoke(c, null)!;
+            var copy = (Component)s_memberwise(c);
             copy.m_owner = null;
             copy.IsRemoved = false;
             copy.m_removePending = false;
@@ -128,12 +129,18 @@ internal static class CloneTree
         return v;
     }
 
+    // The fields a remap can change: references other than strings and delegates (a value-type
+    // field's copy holds nothing to remap, and strings and delegates are always shared).
     private static FieldInfo[] FieldsOf(Type t) => s_fields.GetOrAdd(t, static type =>
     {
         var list = new List<FieldInfo>();
         for (var cur = type; cur != null && cur != typeof(Component) && cur != typeof(object); cur = cur.BaseType)
             foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (!f.IsInitOnly || !f.FieldType.IsValueType) list.Add(f);
+            {
+                var ft = f.FieldType;
+                if (ft.IsValueType || ft == typeof(string) || typeof(Delegate).IsAssignableFrom(ft)) continue;
+                list.Add(f);
+            }
         return list.ToArray();
     });
 }

@@ -31,8 +31,9 @@ public class AreaCaptureTests
         using var kit = HomeKit.AtHome();
         kit.RunUntilMaskGone();
         var rig = Rig();
+        // Home asked for its missing preview: rendered a moment after the screen was built, then the rig rests.
+        Assert.True(kit.Host.RunUntil(() => !AreaCapture.IsPending(AreaCapture.CaptureType.Preview, 1), WriteLimit));
         Assert.False(rig.SceneObject.ActiveSelf);
-        kit.Host.RunUntil(() => !AreaCapture.IsPending(AreaCapture.CaptureType.Preview, 1), WriteLimit);
         var dir = AreaCapture.AreaSaveDir;
         Assert.StartsWith(ModelManager.PersistentDataPath, dir);
         string thumb = AreaCapture.GetFilePaht(AreaCapture.CaptureType.Thumbnail, 1, false), preview = AreaCapture.GetFilePaht(AreaCapture.CaptureType.Preview, 1, false);

@@ -42,6 +42,7 @@ public sealed partial class AreaCapture : Behaviour
         s_sprites.Clear();
         s_queue.Clear();
         s_running = null;
+        s_startLater = false;
         s_redone.Clear();
         ResetReading();
     });
@@ -103,7 +104,7 @@ public sealed partial class AreaCapture : Behaviour
             if (s_reading.ContainsKey(key) || File.Exists(path)) StartReading(key, path, onWritten);
             else
             {
-                Enqueue(type, areaId, onWritten, false);
+                Enqueue(type, areaId, onWritten, false, later: true);
                 return null;
             }
         }
@@ -139,7 +140,9 @@ public sealed partial class AreaCapture : Behaviour
 
     // A waiting render of the same picture serves a new ask; a running one already read the old
     // choices, so a forced render queues behind it.
-    private static void Enqueue(CaptureType type, int areaId, Action? asker, bool force)
+    // A picture asked for while a screen is being built (its file missing) is rendered a little
+    // later, so the render and its read-back don't land in the frame that builds the screen.
+    private static void Enqueue(CaptureType type, int areaId, Action? asker, bool force, bool later = false)
     {
         var job = s_queue.Find(j => j.Type == type && j.AreaId == areaId);
         if (job == null && !force && s_running is { } r && r.Type == type && r.AreaId == areaId) job = r;
@@ -150,8 +153,18 @@ public sealed partial class AreaCapture : Behaviour
             s_queue.Add(job);
         }
         if (asker != null && !job.Askers.Contains(asker)) job.Askers.Add(asker);
-        if (s_running == null) StartNext();
+        if (s_running != null) return;
+        if (!later) StartNext();
+        else if (!s_startLater)
+        {
+            s_startLater = true;
+            TimerManager.Instance.DelayInvoke(MissingRenderDelay, () => { s_startLater = false; StartNext(); });
+        }
     }
+
+    /// <summary>Seconds between asking for a missing picture and its render starting.</summary>
+    public const float MissingRenderDelay = 0.3f;
+    private static bool s_startLater;
 
     private static void StartNext()
     {
