@@ -118,27 +118,32 @@ public class SpritePaintAheadTests
     }
 
     [Fact]
-    public void FinishedPaintingsArePlacedAndUploadedBeforeTheDraw()
+    public void AChangedPageGoesToTheDeviceBeforeTheDrawOnce()
     {
         using var host = StartPainting();
         int paints = 0;
         SpriteLibrary.Define("Early", "pic", 16, 16, p => { Interlocked.Increment(ref paints); Paint(p); });
         SpriteLibrary.PaintAhead("Early");
-        var device = new PreparingDevice();
-        var atlas = SpriteLibrary.Atlas("Early");
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (atlas.IsPaintingAhead("pic") && DateTime.UtcNow < until)
-        {
-            SpriteLibrary.PrepareFrame(device);
-            Thread.Sleep(1);
-        }
-        Assert.False(atlas.IsPaintingAhead("pic"));
         var s = SpriteLibrary.Get("Early", "pic");
+        var device = new PreparingDevice();
+        SpriteLibrary.PrepareFrame(device);
         Assert.Contains(s.Texture, device.Prepared);
         Assert.Equal(1, paints);
         // Nothing changed since: the next frame hands the device nothing.
         device.Prepared.Clear();
         SpriteLibrary.PrepareFrame(device);
         Assert.Empty(device.Prepared);
+    }
+
+    [Fact]
+    public void AtlasesShareTheirPages()
+    {
+        using var host = TestHost.StartEmpty();
+        SpriteLibrary.Define("Few", "one", 20, 20, Paint);
+        SpriteLibrary.Define("Other", "two", 20, 20, Paint);
+        var one = SpriteLibrary.Get("Few", "one");
+        var two = SpriteLibrary.Get("Other", "two");
+        Assert.Same(one.Texture, two.Texture);
+        Assert.NotEqual((one.X, one.Y), (two.X, two.Y));
     }
 }

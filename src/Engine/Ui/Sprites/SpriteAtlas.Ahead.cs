@@ -27,27 +27,6 @@ public sealed partial class SpriteAtlas
     /// <summary>Whether a sprite waits on (or is being drawn by) the background painter.</summary>
     public bool IsPaintingAhead(string name) => m_ahead.ContainsKey(name);
 
-    /// <summary>
-    /// Places sprites the background painter has finished into their pages, up to about a number of
-    /// bytes (at least one sprite), so a later first use finds them made; returns how many.
-    /// </summary>
-    internal int PlaceFinished(ref long byteBudget)
-    {
-        if (m_ahead.Count == 0 || byteBudget <= 0) return 0;
-        int placed = 0;
-        foreach (var name in m_ahead.Where(kv => kv.Value.IsDone).Select(kv => kv.Key).ToArray())
-        {
-            if (byteBudget <= 0) break;
-            var job = m_ahead[name];
-            m_ahead.Remove(name);
-            var def = m_defs[name];
-            byteBudget -= (long)def.W * def.H * 4;
-            Place(name, def.Border, job);
-            placed++;
-        }
-        return placed;
-    }
-
     /// <summary>Cancels every painting not started yet (the engine is being reset).</summary>
     internal void DropAllAhead()
     {

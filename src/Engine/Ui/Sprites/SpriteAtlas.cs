@@ -4,16 +4,13 @@ using SkyCluster.Engine.Rendering;
 namespace SkyCluster.Engine.Ui;
 
 /// <summary>
-/// A named atlas: sprites defined by code, drawn into shared pages on first use (or ahead of it on
+/// A named atlas: sprites defined by code, drawn into the pages all atlases share on first use (or ahead of it on
 /// the background painter, see <see cref="PaintAhead"/>). Used from the main thread only.
 /// </summary>
 public sealed partial class SpriteAtlas
 {
-    private const int PageSize = 1024;
     private readonly Dictionary<string, (int W, int H, Vector4 Border, Action<SpritePainter> Paint)> m_defs = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> m_made = new(StringComparer.Ordinal);
-    private readonly List<Texture2D> m_pages = new();
-    private int m_x, m_y, m_rowH;
 
     /// <summary>The atlas's name ("ImgAtlas").</summary>
     public string Name { get; }
@@ -64,10 +61,10 @@ public sealed partial class SpriteAtlas
         if (error != null) Core.Log.Error($"Sprite {Name}/{name} failed to draw: {error}");
         Texture2D page;
         int x = 0, y = 0;
-        if (w + 2 > PageSize || h + 2 > PageSize) page = new Texture2D(w, h, rgba) { Name = $"{Name} (large)" };
+        if (!SpritePages.Fits(w, h)) page = new Texture2D(w, h, rgba) { Name = $"{Name} (large)" };
         else
         {
-            (page, x, y) = Allocate(w, h);
+            (page, x, y) = SpritePages.Allocate(w, h);
             SpritePainter.CopyBytes(rgba, w, h, page, x, y);
             page.ApplyRows(y - 1, y + h + 1);
         }
@@ -75,23 +72,5 @@ public sealed partial class SpriteAtlas
         var s = new Sprite(name, page, x, y, w, h, border);
         m_made[name] = s;
         return s;
-    }
-
-    private (Texture2D, int, int) Allocate(int w, int h)
-    {
-        if (m_pages.Count == 0 || m_x + w + 2 > PageSize && m_y + m_rowH + h + 2 > PageSize || m_y + h + 2 > PageSize)
-            NewPage();
-        if (m_x + w + 2 > PageSize) { m_x = 0; m_y += m_rowH; m_rowH = 0; }
-        if (m_y + h + 2 > PageSize) NewPage();
-        int x = m_x + 1, y = m_y + 1;
-        m_x += w + 2;
-        m_rowH = Math.Max(m_rowH, h + 2);
-        return (m_pages[^1], x, y);
-    }
-
-    private void NewPage()
-    {
-        m_pages.Add(new Texture2D(PageSize, PageSize) { Name = $"{Name} page {m_pages.Count}" });
-        m_x = m_y = m_rowH = 0;
     }
 }

@@ -78,8 +78,7 @@ public static class SpriteLibrary
     private static readonly HashSet<Texture2D> s_changed = new();
     private static readonly System.Diagnostics.Stopwatch s_budgetClock = new();
 
-    /// <summary>Bytes of finished background paintings placed into pages per frame, and the time spent uploading changed pages.</summary>
-    private const long PlaceBytesPerFrame = 2 << 20;
+    /// <summary>Milliseconds a frame spent uploading changed pages ahead of their drawing.</summary>
     private const double UploadMsPerFrame = 3;
 
     internal static void Changed(Texture2D texture) => s_changed.Add(texture);
@@ -88,18 +87,13 @@ public static class SpriteLibrary
     public static int DrawnOnFirstUse { get; internal set; }
 
     /// <summary>
-    /// The frame's sprite housekeeping, before anything draws: sprites painted ahead are placed into
-    /// their pages, and changed pages go to the device for a few milliseconds (at least one), so a
-    /// screen shown for the first time finds its pictures made and uploaded in earlier frames.
+    /// The frame's sprite housekeeping, before anything draws: pages changed since the device took
+    /// them go to it for a few milliseconds (at least one), so a screen shown for the first time
+    /// finds the rows its sprites took uploaded in earlier frames. Sprites painted ahead stay packed
+    /// bytes until first used, so pictures of screens never shown take no page.
     /// </summary>
     internal static void PrepareFrame(IGraphicsDevice device)
     {
-        long bytes = PlaceBytesPerFrame;
-        foreach (var atlas in s_atlases.Values)
-        {
-            atlas.PlaceFinished(ref bytes);
-            if (bytes <= 0) break;
-        }
         if (s_changed.Count == 0) return;
         s_budgetClock.Restart();
         foreach (var t in s_changed.ToArray())

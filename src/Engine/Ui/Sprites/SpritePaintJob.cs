@@ -34,9 +34,6 @@ internal sealed class SpritePaintJob
         return true;
     }
 
-    /// <summary>Whether the pixels are ready (taking them will not wait).</summary>
-    public bool IsDone => Volatile.Read(ref m_state) == Done && m_rgba != null;
-
     /// <summary>Stops a job nobody started yet from being painted (its sprite was redefined).</summary>
     public void Cancel() => Interlocked.CompareExchange(ref m_state, Done, Queued);
 
