@@ -136,6 +136,24 @@ public class SpritePaintAheadTests
     }
 
     [Fact]
+    public void APictureInOnePassHasThePixelsOfAFillOverAll()
+    {
+        static Color Colour(float x, float y) => new(x / 37f, (y % 7) / 7f, 0.3f, x < 5 ? 0f : Math.Min(1f, (x + y) / 60f));
+        var fill = new SpritePainter(41, 29);
+        fill.Fill((_, _) => -1f, Colour);
+        var picture = new SpritePainter(41, 29);
+        picture.Picture(Colour);
+        Assert.Equal(fill.ToBytes(), picture.ToBytes());
+        // Shapes drawn over a picture blend onto it as onto any drawing.
+        picture.Circle(20, 14, 6, Color.Red);
+        fill.Circle(20, 14, 6, Color.Red);
+        var a = picture.ToBytes();
+        var b = fill.ToBytes();
+        Assert.Equal(a.Length, b.Length);
+        Assert.True(a.Zip(b).All(p => Math.Abs(p.First - p.Second) <= 1));
+    }
+
+    [Fact]
     public void AtlasesShareTheirPages()
     {
         using var host = TestHost.StartEmpty();

@@ -9,7 +9,10 @@ namespace SkyCluster.Engine.Ui;
 /// </summary>
 public sealed class SpritePainter
 {
-    private readonly float[] m_px;
+    // The blending canvas (RGBA floats), made on the first shape; a picture painted in one pass
+    // (Picture) goes straight to bytes instead, a quarter of the memory.
+    private float[]? m_canvas;
+    private byte[]? m_picture;
 
     /// <summary>Width in pixels.</summary>
     public int Width { get; }
@@ -20,7 +23,6 @@ public sealed class SpritePainter
     public SpritePainter(int width, int height)
     {
         Width = Math.Max(1, width); Height = Math.Max(1, height);
-        m_px = new float[Width * Height * 4];
     }
 
     /// <summary>Fills a shape given by a signed distance (negative inside) with a colour, or a colour per pixel.</summary>
@@ -41,8 +43,48 @@ public sealed class SpritePainter
     /// <summary>Fills a shape with one colour.</summary>
     public void Fill(Func<float, float, float> distance, Color c) => Fill(distance, (_, _) => c);
 
+    private float[] Canvas
+    {
+        get
+        {
+            if (m_canvas != null) return m_canvas;
+            m_canvas = new float[Width * Height * 4];
+            if (m_picture != null)
+            {
+                for (int i = 0; i < m_picture.Length; i++) m_canvas[i] = m_picture[i] / 255f;
+                m_picture = null;
+            }
+            return m_canvas;
+        }
+    }
+
+    /// <summary>
+    /// Paints the whole canvas in one pass, a colour per pixel centre, as <see cref="Fill(Func{float, float, float}, Func{float, float, Color})"/>
+    /// over all of an empty canvas would, without the blending canvas (for large full pictures).
+    /// On a canvas already drawn on, it is that fill.
+    /// </summary>
+    public void Picture(Func<float, float, Color> colour)
+    {
+        if (m_canvas != null || m_picture != null) { Fill((_, _) => -1f, colour); return; }
+        var bytes = new byte[Width * Height * 4];
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                var c = colour(x + 0.5f, y + 0.5f);
+                // Blending onto nothing (the same arithmetic): the colour and its alpha, nothing where the alpha is none.
+                float a = c.A;
+                if (a <= 0) continue;
+                int i = (y * Width + x) * 4;
+                bytes[i] = ToByte(c.R * a / a); bytes[i + 1] = ToByte(c.G * a / a); bytes[i + 2] = ToByte(c.B * a / a); bytes[i + 3] = ToByte(a);
+            }
+        m_picture = bytes;
+    }
+
+    private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0, 1) * 255);
+
     private void Blend(int x, int y, Color c, float a)
     {
+        var m_px = Canvas;
         int i = (y * Width + x) * 4;
         float da = m_px[i + 3];
         float oa = a + da * (1 - a);
@@ -128,8 +170,9 @@ public sealed class SpritePainter
     /// <summary>The drawing as RGBA bytes, rows top to bottom.</summary>
     internal byte[] ToBytes()
     {
+        if (m_canvas == null) return m_picture ?? new byte[Width * Height * 4];
         var dst = new byte[Width * Height * 4];
-        for (int i = 0; i < dst.Length; i++) dst[i] = (byte)(Math.Clamp(m_px[i], 0, 1) * 255);
+        for (int i = 0; i < dst.Length; i++) dst[i] = ToByte(m_canvas[i]);
         return dst;
     }
 

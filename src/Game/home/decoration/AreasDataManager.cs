@@ -23,21 +23,26 @@ public sealed class AreasDataManager : MonoSingleton<AreasDataManager>
     }
 
     /// <summary>
-    /// Queues every area's pictures for the background painter, the current area first: they are
-    /// large, and drawn on the spot they would hold the first home frame for a second.
+    /// Queues the current area's pictures for the background painter, and the other areas'
+    /// backgrounds (the areas page shows them): they are large, and drawn on the spot they would
+    /// hold the first home frame for a second. The other areas' parts follow when one becomes current.
     /// </summary>
     public void PaintPicturesAhead()
     {
         if (m_mapDecorateDataDict == null) return;
-        var folders = m_mapDecorateDataDict.OrderBy(kv => kv.Key == m_nCurrentSceneID ? 0 : 1).ThenBy(kv => kv.Key)
-            .Select(kv => kv.Value.m_DecorateModel.PicPath ?? "").Where(f => f.Length > 0).Distinct();
-        foreach (var folder in folders) DecorateArt.PaintAhead(folder);
+        foreach (var (id, data) in m_mapDecorateDataDict.OrderBy(kv => kv.Key == m_nCurrentSceneID ? 0 : 1).ThenBy(kv => kv.Key))
+        {
+            var folder = data.m_DecorateModel.PicPath ?? "";
+            if (folder.Length > 0) DecorateArt.PaintAhead(folder, backgroundOnly: id != m_nCurrentSceneID);
+        }
     }
 
     public void SaveCurrentSceneID(int nID)
     {
+        bool changed = nID != m_nCurrentSceneID;
         m_nCurrentSceneID = nID;
         EncryptSet.SetInt("CurrentSceneID", nID);
+        if (changed && GetDerorate(nID)?.m_DecorateModel.PicPath is { Length: > 0 } folder) DecorateArt.PaintAhead(folder);
     }
 
     public bool bIsSceneReward(int nSceneID) => m_listRewardedScene.Contains(nSceneID);

@@ -30,7 +30,7 @@ public static partial class DecorateArt
         if (area == null) return;
         string atlas = "DecorateAtlas/" + folder;
         if (SpriteLibrary.Has(atlas, area.Bg)) return;
-        SpriteLibrary.Define(atlas, area.Bg, BgWidth, BgHeight, p => p.Fill((_, _) => -1f, area.Paint));
+        SpriteLibrary.Define(atlas, area.Bg, BgWidth, BgHeight, p => p.Picture(area.Paint));
         foreach (var part in area.Parts)
         {
             var art = part;
@@ -39,11 +39,13 @@ public static partial class DecorateArt
         }
     }
 
-    /// <summary>Defines an area folder's pictures and queues those not drawn yet for the background painter (they only compute pixels).</summary>
-    public static void PaintAhead(string folder)
+    /// <summary>Defines an area folder's pictures and queues those not drawn yet (or its background alone) for the background painter (they only compute pixels).</summary>
+    public static void PaintAhead(string folder, bool backgroundOnly = false)
     {
         Define(folder);
-        SpriteLibrary.PaintAhead("DecorateAtlas/" + folder);
+        var area = Areas.FirstOrDefault(a => a.Folder == folder);
+        if (area == null) return;
+        SpriteLibrary.PaintAhead("DecorateAtlas/" + folder, backgroundOnly ? new[] { area.Bg } : null);
     }
 
     internal static PartArt? Find(string folder, string name) =>
