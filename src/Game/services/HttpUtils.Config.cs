@@ -56,20 +56,40 @@ public static partial class HttpUtils
             OnFetchConfigFinish(false);
             return;
         }
+        // Only the keys the game reads are kept, each within the text limit; a key left out keeps no
+        // version either, so the server sends it again.
+        long limit = ServerSettings.MaxConfigTextBytes;
+        var kept = new List<(string Key, string Json)>();
+        var dropped = new List<string>();
+        var tooLong = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (key, value) in data.Members)
+        {
+            if (key is RemoteConfigType.dataVersion or RemoteConfigType.dataDisable) continue;
+            if (value.Kind == JsonKind.Null) continue;
+            if (!RemoteConfigType.IsKnown(key))
+            {
+                dropped.Add(RemoteConfig.NameForLog(key));
+                continue;
+            }
+            string json = value.ToJson();
+            if (Encoding.UTF8.GetByteCount(json) <= limit) kept.Add((key, json));
+            else
+            {
+                tooLong.Add(key);
+                dropped.Add(key + " (too long)");
+            }
+        }
         Dictionary<string, int>? versions = null;
         var versionNode = data[RemoteConfigType.dataVersion];
         if (versionNode.IsObject)
         {
             versions = new Dictionary<string, int>();
             foreach (var (key, value) in versionNode.Members)
-                if (value.IsInt) versions.TryAdd(key, value.AsInt());
+                if (value.IsInt && RemoteConfigType.IsKnown(key) && !tooLong.Contains(key)) versions.TryAdd(key, value.AsInt());
         }
-        foreach (var (key, value) in data.Members)
-        {
-            if (key is RemoteConfigType.dataVersion or RemoteConfigType.dataDisable) continue;
-            if (value.Kind == JsonKind.Null) continue;
-            RemoteConfig.SaveConfig(key, value.ToJson(), true, versions);
-        }
+        if (dropped.Count > 0)
+            Log.Warning($"req.{ConfigQueryTag}: {dropped.Count} configuration key(s) not kept (unknown, or longer than {limit} bytes): {RemoteConfig.ListForLog(dropped)}");
+        foreach (var (key, json) in kept) RemoteConfig.SaveConfig(key, json, true, versions);
         if (versions != null)
         {
             var disabled = new List<string>();

@@ -67,21 +67,38 @@ public static partial class HttpUtils
     }
 
     /// <summary>Sends a new nickname; finishCB hears true only for a reply whose "code" is the integer 1.</summary>
-    public static void FecthGroupRankNickName(string nickName, Action<bool>? finishCB)
+    public static void FecthGroupRankNickName(string nickName, Action<bool>? finishCB) =>
+        SendNickName(nickName, outcome => finishCB?.Invoke(outcome == NickNameOutcome.Accepted));
+
+    /// <summary>Sends a new nickname; done hears whether it was accepted, refused, or no server answered.</summary>
+    public static void SendNickName(string nickName, Action<NickNameOutcome>? done)
     {
         string body = new GroupRankNickNameBody { NickName = nickName }.ToJson();
         // The name is the player's own: it goes to the log only while debugging.
         if (GameData.DebugMode) Log.Warning(body);
-        HttpPost(GroupRankNickNameUrl, body, (ok, text) =>
+        HttpPostWithStatus(GroupRankNickNameUrl, body, (ok, status, text) =>
         {
-            bool outcome = false;
+            string code = "-";
+            var outcome = NickNameOutcome.NoServer;
             if (ok)
             {
-                if (JsonTree.TryParse(text, out var reply, out string error)) outcome = reply.IsObject && reply["code"].IsInt && reply["code"].AsInt() == 1;
-                else Log.Warning(error);
+                if (JsonTree.TryParse(text, out var reply, out string error))
+                {
+                    if (reply.IsObject && reply["code"].Exists) code = reply["code"].ToJson();
+                    bool accepted = reply.IsObject && reply["code"].IsInt && reply["code"].AsInt() == 1;
+                    outcome = accepted ? NickNameOutcome.Accepted : status >= 500 ? NickNameOutcome.NoServer : NickNameOutcome.Refused;
+                }
+                else
+                {
+                    Log.Warning(error);
+                    outcome = status >= 500 ? NickNameOutcome.NoServer : NickNameOutcome.Refused;
+                }
             }
-            finishCB?.Invoke(outcome);
-            Log.Warning("FecthGroupRankNickName:" + text);
+            done?.Invoke(outcome);
+            // The reply's length and code only; its body while debugging.
+            if (!ok) Log.Warning("FecthGroupRankNickName: no reply (" + text + ")");
+            else Log.Warning(string.Format(CultureInfo.InvariantCulture, "FecthGroupRankNickName: status {0}, reply of {1} characters, code {2}", status, text.Length, code.Length > 20 ? code[..20] + "..." : code));
+            if (ok && GameData.DebugMode) Log.Warning("FecthGroupRankNickName:" + text);
         });
     }
 

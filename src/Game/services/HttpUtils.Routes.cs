@@ -7,7 +7,11 @@ public static partial class HttpUtils
 
     private static Routes? s_routes;
 
-    static HttpUtils() => EngineReset.Register(() => s_routes = null);
+    static HttpUtils() => EngineReset.Register(() =>
+    {
+        s_routes = null;
+        s_gameServerFailing = false;
+    });
 
     // Composed once, on first use in the run: the debug flag and the device's country code are read then and never again.
     private static Routes R => s_routes ??= new Routes(ServerAddress, ServerUrl, QuillDeviceCommonInfoFetcher.CountryCode());

@@ -30,7 +30,19 @@ public static partial class HttpUtils
     /// <summary>Sends body as a JSON POST with the full header set (read now); the callback runs on the main thread.</summary>
     public static void HttpPost(string url, string body, ResponseCallback? callback)
     {
-        if (!TryStart("POST", url, callback, out var uri)) return;
+        if (!TryStart("POST", url, callback == null ? null : (ok, text) => callback(ok, text), out var uri)) return;
+        Send(BuildPost(uri, body), callback);
+    }
+
+    /// <summary>As <see cref="HttpPost"/>, with the reply's HTTP status (0 without a reply) handed to done.</summary>
+    internal static void HttpPostWithStatus(string url, string body, Action<bool, int, string> done)
+    {
+        if (!TryStart("POST", url, (ok, text) => done(ok, 0, text), out var uri)) return;
+        Send(BuildPost(uri, body), done);
+    }
+
+    private static HttpRequestMessage BuildPost(Uri uri, string body)
+    {
         var request = new HttpRequestMessage(HttpMethod.Post, uri);
         AddUserAgent(request);
         request.Content = new ByteArrayContent(Encoding.UTF8.GetBytes(body ?? ""));
@@ -42,13 +54,13 @@ public static partial class HttpUtils
         h.TryAddWithoutValidation("version", NativeUtils.Instance.AppVersionCode.ToString(System.Globalization.CultureInfo.InvariantCulture));
         h.TryAddWithoutValidation("language", NativeUtils.Instance.SystemLanguage);
         h.TryAddWithoutValidation("countryCode", QuillDeviceCommonInfoFetcher.CountryCode());
-        Send(request, callback);
+        return request;
     }
 
     /// <summary>Sends a GET; the callback runs on the main thread.</summary>
     public static void HttpGet(string url, ResponseCallback? callback)
     {
-        if (!TryStart("GET", url, callback, out var uri)) return;
+        if (!TryStart("GET", url, callback == null ? null : (ok, text) => callback(ok, text), out var uri)) return;
         var request = new HttpRequestMessage(HttpMethod.Get, uri);
         AddUserAgent(request);
         request.Content = new ByteArrayContent(Array.Empty<byte>());
@@ -72,7 +84,7 @@ public static partial class HttpUtils
     /// <summary>True when the value exists, is a JSON object and has at least one member.</summary>
     public static bool IsValidObject(JsonTree? value) => value is { Exists: true, IsObject: true, Members.Count: > 0 };
 
-    private static bool TryStart(string method, string url, ResponseCallback? callback, out Uri uri)
+    private static bool TryStart(string method, string url, Action<bool, string>? callback, out Uri uri)
     {
         // The queue must exist to run the completions (creating it needs the main thread).
         if (GameEngine.Current != null) _ = ActionQueue.Instance;
@@ -82,6 +94,7 @@ public static partial class HttpUtils
         ActionQueue.Excute(() =>
         {
             Log.Warning($"HttpUtils: {method} {url} failed ({reason})");
+            NoteAnswer(false);
             callback?.Invoke(false, reason);
         });
         return false;
@@ -90,25 +103,33 @@ public static partial class HttpUtils
     private static void AddUserAgent(HttpRequestMessage request) =>
         request.Headers.TryAddWithoutValidation("User-Agent", ServerSettings.UserAgent);
 
-    private static void Send(HttpRequestMessage request, ResponseCallback? callback)
+    private static void Send(HttpRequestMessage request, ResponseCallback? callback) =>
+        Send(request, callback == null ? null : (ok, _, text) => callback(ok, text));
+
+    private static void Send(HttpRequestMessage request, Action<bool, int, string>? done)
     {
         var timeout = ServerSettings.GameServerTimeout;
+        long maxBytes = ServerSettings.MaxReplyBytes;
         var run = HttpWire.Run;
-        _ = Task.Run(() => Exchange(request, callback, timeout, run.Token, run.Generation));
+        _ = Task.Run(() => Exchange(request, done, timeout, maxBytes, run.Token, run.Generation));
     }
 
-    private static async Task Exchange(HttpRequestMessage request, ResponseCallback? callback, TimeSpan timeout, CancellationToken runToken, int generation)
+    private static async Task Exchange(HttpRequestMessage request, Action<bool, int, string>? done, TimeSpan timeout, long maxBytes,
+        CancellationToken runToken, int generation)
     {
         bool success;
+        int status = 0;
         string text;
+        string? warning = null;
+        string what = $"{request.Method} {HttpWire.ForLog(request.RequestUri)}";
         using var cts = CancellationTokenSource.CreateLinkedTokenSource(runToken);
         cts.CancelAfter(timeout);
         try
         {
             if (!Device.IsNetworkReachable) throw new HttpRequestException(HttpWire.UnreachableMessage);
-            using var response = await HttpWire.Client.SendAsync(request, HttpCompletionOption.ResponseContentRead, cts.Token).ConfigureAwait(false);
-            text = await response.Content.ReadAsStringAsync(cts.Token).ConfigureAwait(false);
-            success = true;
+            var reply = await HttpWire.ExchangeAsync(request, maxBytes, cts.Token).ConfigureAwait(false);
+            (success, status, text) = (true, reply.Status, reply.Text);
+            if (reply.Note != null) warning = $"HttpUtils: {what}: {reply.Note}";
         }
         catch (OperationCanceledException) when (runToken.IsCancellationRequested)
         {
@@ -118,6 +139,13 @@ public static partial class HttpUtils
         {
             success = false;
             text = $"The request timed out after {timeout.TotalSeconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)} s";
+        }
+        catch (HttpWire.ReplyTooLongException e)
+        {
+            // Like an unreadable reply: the exchange failed.
+            success = false;
+            text = "The reply was refused: " + e.Message;
+            warning = $"HttpUtils: {what}: {e.Message}";
         }
         catch (Exception e)
         {
@@ -129,10 +157,23 @@ public static partial class HttpUtils
         {
             request.Dispose();
         }
+        // Server trouble: no reply at all, or a server error status.
+        bool answered = success && status < 500;
         lock (lockObj)
         {
-            if (callback == null || !HttpWire.IsCurrent(generation)) return;
-            ActionQueue.Excute(() => callback(success, text));
+            if (!HttpWire.IsCurrent(generation)) return;
+            if (done == null)
+            {
+                s_gameServerFailing = !answered;
+                if (warning != null) ActionQueue.Excute(() => Log.Warning(warning));
+                return;
+            }
+            ActionQueue.Excute(() =>
+            {
+                NoteAnswer(answered);
+                if (warning != null) Log.Warning(warning);
+                done(success, status, text);
+            });
         }
     }
 

@@ -21,4 +21,13 @@ public static class RemoteConfigType
     public const string GameEntry = "GameEntry";
     public const string BattlePass = "battlePass";
     public const string RankConfig = "RankConfig";
+
+    /// <summary>The configuration keys the game reads; a reply's other keys are not kept.</summary>
+    public static readonly IReadOnlySet<string> Known = new HashSet<string>(StringComparer.Ordinal)
+    {
+        TargetTask, TopCollectTask, WinningRoad, GroupRank, newMainLevel, HolidayPack, ProPack, GameConfigList,
+        ReviveConfig, DailyPack, DailySign, GoldFoil, DailyChallenge, GameEntry, BattlePass, RankConfig,
+    };
+
+    public static bool IsKnown(string key) => Known.Contains(key);
 }

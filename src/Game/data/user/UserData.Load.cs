@@ -94,20 +94,29 @@ public static partial class UserData
         if (string.IsNullOrEmpty(mNickName) && userId is { Length: >= 6 }) mNickName = "player" + userId[..6];
     }
 
-    /// <summary>Renames the player once the game server confirms the name; an empty name fails at once.</summary>
-    public static void ChangeNickName(string? name, Action? success, Action? fail)
+    /// <summary>
+    /// Renames the player once the game server confirms the name; an empty name fails at once and
+    /// the current name succeeds at once, both without a request. When no server answers
+    /// (no connection, a time-out, a server error) noServer is told instead of fail, when given.
+    /// </summary>
+    public static void ChangeNickName(string? name, Action? success, Action? fail, Action? noServer = null)
     {
         if (string.IsNullOrEmpty(name))
         {
             fail?.Invoke();
             return;
         }
-        if (name == mNickName) success?.Invoke();
-        HttpUtils.FecthGroupRankNickName(name, ok =>
+        if (name == mNickName)
         {
-            if (!ok)
+            success?.Invoke();
+            return;
+        }
+        HttpUtils.SendNickName(name, outcome =>
+        {
+            if (outcome != NickNameOutcome.Accepted)
             {
-                fail?.Invoke();
+                if (outcome == NickNameOutcome.NoServer && noServer != null) noServer();
+                else fail?.Invoke();
                 return;
             }
             NickName = name;

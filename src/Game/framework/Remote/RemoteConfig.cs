@@ -6,7 +6,9 @@ namespace SkyCluster.Game.Framework;
 /// <summary>
 /// The latest remote configuration text of each key, in memory and stored (through
 /// <see cref="EncryptSet"/>, so under "Tumbo3D_rmt_..."), with a version map that lists the keys
-/// loaded at start and tells the server which versions the device holds.
+/// loaded at start and tells the server which versions the device holds. Only the keys the game
+/// reads are kept, each within the settings' text limit; at start whatever else an earlier run kept
+/// is dropped.
 /// </summary>
 public static class RemoteConfig
 {
@@ -21,9 +23,43 @@ public static class RemoteConfig
     private static void InitConfigMap()
     {
         ConfigMap.Clear();
+        DropUnkept();
         foreach (var key in LoadDataVersion().Keys)
             ConfigMap.TryAdd(key, EncryptSet.GetString(TextName(key), ""));
     }
+
+    // Stored texts of keys the game does not read, or longer than the limit, and their versions go (one warning).
+    private static void DropUnkept()
+    {
+        long limit = ServerSettings.MaxConfigTextBytes;
+        var versions = LoadDataVersion();
+        var names = new HashSet<string>(EncryptSet.StoredNames("rmt_").Select(n => n["rmt_".Length..]), StringComparer.Ordinal);
+        names.UnionWith(versions.Keys);
+        names.Remove(RMT_DATAVERSION_KEY["rmt_".Length..]);
+        var dropped = new List<string>();
+        foreach (var key in names)
+        {
+            bool known = RemoteConfigType.IsKnown(key);
+            if (known && System.Text.Encoding.UTF8.GetByteCount(EncryptSet.GetString(TextName(key), "")) <= limit) continue;
+            EncryptSet.DeleteKey(TextName(key));
+            versions.Remove(key);
+            dropped.Add(known ? key + " (too long)" : NameForLog(key));
+        }
+        if (dropped.Count == 0) return;
+        EncryptSet.SetString(RMT_DATAVERSION_KEY, JsonSerializer.Serialize(versions));
+        Log.Warning($"RemoteConfig: {dropped.Count} stored configuration key(s) dropped (unknown, or longer than {limit} bytes): {ListForLog(dropped)}");
+    }
+
+    /// <summary>A key name as logged: at most 40 characters, controls shown as '?'.</summary>
+    public static string NameForLog(string key)
+    {
+        string s = new(key.Take(40).Select(c => char.IsControl(c) ? '?' : c).ToArray());
+        return key.Length > 40 ? s + "..." : s;
+    }
+
+    /// <summary>At most ten names, comma-separated, with how many more there were.</summary>
+    public static string ListForLog(IReadOnlyList<string> names) =>
+        string.Join(", ", names.Take(10)) + (names.Count > 10 ? $" and {names.Count - 10} more" : "");
 
     /// <summary>The stored version map (a new map each call); a corrupt map is wiped with a warning.</summary>
     public static Dictionary<string, int> LoadDataVersion()

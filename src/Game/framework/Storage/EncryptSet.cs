@@ -22,6 +22,19 @@ public static class EncryptSet
 
     public static bool HasKey(string name) => Store?.HasKey(StoredKey(name)) ?? false;
 
+    /// <summary>Removes a stored value.</summary>
+    public static void DeleteKey(string name) => Store?.DeleteKey(StoredKey(name));
+
+    /// <summary>The names of the stored values that start with a prefix; names stored in the transformed form are not listed.</summary>
+    public static List<string> StoredNames(string prefix)
+    {
+        var names = new List<string>();
+        if (Store is not { } store || bUseEncryp) return names;
+        foreach (var key in store.Keys())
+            if (key.StartsWith(KeyPrefix + prefix, StringComparison.Ordinal)) names.Add(key[KeyPrefix.Length..]);
+        return names;
+    }
+
     public static int GetInt(string name, int defaultValue)
     {
         var store = Store;

@@ -7,6 +7,8 @@ namespace SkyCluster.Game.Home;
 internal sealed class ErrorTip
 {
     public const string DefaultText = "The text is inapproriate", Fallback = "The text is inappropriate";
+    /// <summary>The text shown when a rename found no game server to answer it.</summary>
+    public const string NoServerKey = "Nickname_NoServer";
 
     private readonly CanvasGroup? m_node;
     private readonly Text? m_label;

@@ -81,7 +81,8 @@ public sealed partial class NickNameTip : LevelDialog
         Log.Warning(text);
         if (IsAlphanumeric(text))
         {
-            UserData.ChangeNickName(text, () => DoHide(() => closeCB?.Invoke(true), false), () => m_Tip?.Show("Nickname_Hint"));
+            UserData.ChangeNickName(text, () => DoHide(() => closeCB?.Invoke(true), false), () => m_Tip?.Show("Nickname_Hint"),
+                () => m_Tip?.Show(ErrorTip.NoServerKey));
             return;
         }
         Log.Warning("NickNameTip: a nickname takes letters and digits only");

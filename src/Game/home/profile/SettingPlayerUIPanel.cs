@@ -114,7 +114,7 @@ public sealed partial class SettingPlayerUIPanel : LevelDialog
         {
             Hide();
             UserData.SavePlayerHeadIdAndNickName(SelectHead, text);
-        }, () => m_Tip?.Show("Nickname_Hint"));
+        }, () => m_Tip?.Show("Nickname_Hint"), () => m_Tip?.Show(ErrorTip.NoServerKey));
         AudioManager.Instance.Play("Game_Click");
     }
 

@@ -123,6 +123,8 @@ public static partial class UserData
     /// <summary>
     /// Whether the run is visible: inside its window for a member, or for anyone before the join
     /// deadline (who then stands Open); after the window only for a member, whose run turns Unclaimed.
+    /// Joining needs the game server (the nickname and the group come from it), so a non-member is
+    /// offered the run only while the server answers.
     /// </summary>
     public static bool IsOpenGroupRank()
     {
@@ -133,7 +135,7 @@ public static partial class UserData
         if (start <= now && now < end)
         {
             if (IsGroupRankEnter()) return true;
-            if (now >= forbidden) return false;
+            if (now >= forbidden || !HttpUtils.GameServerAnswers) return false;
             ChangeGroupRankState(GroupRankState.Open);
             return true;
         }

@@ -50,6 +50,14 @@ public static partial class UserData
         else closeCB?.Invoke(true);
     }
 
+    /// <summary>The game server started or stopped answering: the run's entrances show what may be offered now.</summary>
+    public static void RefreshGroupRankOffer()
+    {
+        IsOpenGroupRank();
+        RefreshHomeGroupRankBtn();
+        RefreshWinGroupRankBtn();
+    }
+
     public static void GroupRankUnlock()
     {
         mGroupRankIsUnlock = true;

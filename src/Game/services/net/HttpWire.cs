@@ -7,9 +7,11 @@ namespace SkyCluster.Game.Services;
 /// The one HTTP transport under the game's clients: a pooled <see cref="HttpClient"/> whose connect
 /// step honours a per-request connect time limit and the engine's reachability flag. Certificates
 /// are checked as the system checks them. An engine reset cancels every exchange still running, so
-/// nothing of an earlier run completes into the next one.
+/// nothing of an earlier run completes into the next one. Every client exchanges through
+/// <see cref="ExchangeAsync"/>: redirects are followed only within the same scheme, host and port
+/// (the requests carry the player's ids), and a reply body is read up to a limit and no further.
 /// </summary>
-internal static class HttpWire
+internal static partial class HttpWire
 {
     /// <summary>The per-request option carrying the connect time limit.</summary>
     public static readonly HttpRequestOptionsKey<TimeSpan> ConnectTimeoutKey = new("scd.connect-timeout");
@@ -24,7 +26,10 @@ internal static class HttpWire
     {
         ConnectCallback = ConnectAsync,
         UseCookies = false,
-        MaxAutomaticRedirections = 5,
+        // Redirects are followed by ExchangeAsync, which keeps them on the same server.
+        AllowAutoRedirect = false,
+        // A reply cut short is not read on to keep its connection: the connection is dropped.
+        MaxResponseDrainSize = 0,
         PooledConnectionIdleTimeout = TimeSpan.FromSeconds(30),
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
     })

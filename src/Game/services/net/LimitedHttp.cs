@@ -10,6 +10,8 @@ namespace SkyCluster.Game.Services;
 /// completion, an aborted request's too, runs on the main thread in the frame step
 /// (<see cref="LimitedHttpStep"/>), never inside <see cref="Send"/> or an abort. The limits are
 /// process-wide: the last <see cref="SetLimits"/> holds for every request dispatched after it.
+/// A reply body longer than the settings' reply limit ends the request as
+/// <see cref="LimitedHttpState.Error"/>, unread past the limit, with one warning.
 /// </summary>
 public static class LimitedHttp
 {
@@ -76,6 +78,7 @@ public static class LimitedHttp
         var request = new LimitedHttpRequest(method.ToUpperInvariant(), uri, headers?.ToList() ?? new(), body, tag, onDone)
         {
             Generation = HttpWire.Run.Generation,
+            MaxReplyBytes = ServerSettings.MaxReplyBytes,
         };
         if (GameEngine.Current != null) _ = LimitedHttpStep.Instance;
         lock (s_lock)
@@ -145,6 +148,7 @@ public static class LimitedHttp
                 s_live.Remove(r);
             }
             r.Publish();
+            if (r.Warning != null) Log.Warning($"LimitedHttp: {r.Method} {HttpWire.ForLog(r.Uri)}: {r.Warning}");
             try { r.OnDone?.Invoke(r); }
             catch (Exception e) { Log.Error($"LimitedHttp: the completion of {r.Method} {r.Uri} failed: {e.GetType().Name}: {e.Message}"); }
         }
@@ -191,9 +195,10 @@ public static class LimitedHttp
             try
             {
                 using var message = Build(r, connectTimeout);
-                using var response = await HttpWire.Client.SendAsync(message, HttpCompletionOption.ResponseContentRead, linked.Token).ConfigureAwait(false);
-                status = (int)response.StatusCode;
-                text = await response.Content.ReadAsStringAsync(linked.Token).ConfigureAwait(false);
+                var reply = await HttpWire.ExchangeAsync(message, r.MaxReplyBytes, linked.Token).ConfigureAwait(false);
+                status = reply.Status;
+                text = reply.Text;
+                r.Warning = reply.Note;
                 state = LimitedHttpState.Finished;
             }
             catch (Exception e)
@@ -204,6 +209,7 @@ public static class LimitedHttp
                     : timeout.IsCancellationRequested ? LimitedHttpState.TimedOut
                     : LimitedHttpState.Error;
                 if (state == LimitedHttpState.Error) error = e;
+                if (e is HttpWire.ReplyTooLongException) r.Warning = e.Message;
             }
         }
         lock (s_lock)

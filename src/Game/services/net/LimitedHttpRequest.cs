@@ -43,6 +43,9 @@ public sealed class LimitedHttpRequest
     // Worker-side result, published to the public members in the frame step.
     internal Action<LimitedHttpRequest>? OnDone;
     internal int Generation;
+    internal long MaxReplyBytes = ServerSettings.DefaultMaxReplyBytes;
+    // Set by the worker before the request ends, logged once in the frame step.
+    internal string? Warning;
     internal bool AbortRequested;
     internal bool Delivered;
     internal CancellationTokenSource? Cts;

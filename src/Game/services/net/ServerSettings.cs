@@ -7,19 +7,25 @@ namespace SkyCluster.Game.Services;
 /// Where the game's servers are: the shipped record "Settings/Servers", overridden member by member
 /// by "servers.json" in the data folder (so a run with its own data folder can talk to a test server).
 /// Hosts are base addresses (scheme, host, optional port, no trailing slash); only http and https are
-/// accepted, anything else is logged and left empty. An empty host means that server is not used.
-/// Read once per run, on first use.
+/// accepted, anything else is logged and left empty (the social picture server takes https only).
+/// An empty host means that server is not used. The record also holds the limits every client
+/// keeps to: the longest reply body read, the longest remote-configuration text kept and the social
+/// picture's time limit. Read once per run, on first use.
 /// </summary>
 public static class ServerSettings
 {
     public const string ResourcePath = "Settings/Servers";
     public const string OverrideFileName = "servers.json";
-    public const string GameServerName = "GameServer", GameTestServerName = "GameTestServer";
+    public const string GameServerName = "GameServer", GameTestServerName = "GameTestServer", SocialPictureServerName = "SocialPictureServer";
+    public const long DefaultMaxReplyBytes = 1024 * 1024, DefaultMaxConfigTextBytes = 512 * 1024;
+    public const double DefaultPictureTimeoutSeconds = 20;
+    private const long LargestLimit = 256L * 1024 * 1024;
 
     private static readonly object s_lock = new();
     private static Dictionary<string, string>? s_hosts;
     private static string s_userAgent = "";
-    private static double s_gameServerTimeout;
+    private static double s_gameServerTimeout, s_pictureTimeout;
+    private static long s_maxReplyBytes, s_maxConfigTextBytes;
 
     static ServerSettings() => EngineReset.Register(() => { lock (s_lock) s_hosts = null; });
 
@@ -65,12 +71,36 @@ public static class ServerSettings
         }
     }
 
+    /// <summary>The social picture server's base address (https); empty when none is set.</summary>
+    public static string SocialPictureServer => Host(SocialPictureServerName);
+
+    /// <summary>The longest reply body any client reads; a longer reply fails unread past this.</summary>
+    public static long MaxReplyBytes
+    {
+        get { lock (s_lock) { Load(); return s_maxReplyBytes; } }
+    }
+
+    /// <summary>The longest text of one remote-configuration key that is kept (UTF-8 bytes).</summary>
+    public static long MaxConfigTextBytes
+    {
+        get { lock (s_lock) { Load(); return s_maxConfigTextBytes; } }
+    }
+
+    /// <summary>How long the social picture fetch may take before it gives up.</summary>
+    public static TimeSpan PictureTimeout
+    {
+        get { lock (s_lock) { Load(); return TimeSpan.FromSeconds(s_pictureTimeout); } }
+    }
+
     private static void Load()
     {
         if (s_hosts != null) return;
         s_hosts = new Dictionary<string, string>(StringComparer.Ordinal);
         s_userAgent = "SkyClusterDrift";
         s_gameServerTimeout = 30;
+        s_pictureTimeout = DefaultPictureTimeoutSeconds;
+        s_maxReplyBytes = DefaultMaxReplyBytes;
+        s_maxConfigTextBytes = DefaultMaxConfigTextBytes;
         string? shipped = ResourceStore.LoadText(ResourcePath);
         if (shipped == null) Log.Warning($"ServerSettings: the record {ResourcePath} is missing; no servers.");
         else Apply(shipped, ResourcePath);
@@ -100,6 +130,11 @@ public static class ServerSettings
                 Log.Warning($"ServerSettings: host {name} of {source} is not an http or https base address; it is left empty.");
                 host = "";
             }
+            else if (host.Length > 0 && name == SocialPictureServerName && !host.StartsWith("https://", StringComparison.OrdinalIgnoreCase))
+            {
+                Log.Warning($"ServerSettings: host {name} of {source} must be an https address; it is left empty.");
+                host = "";
+            }
             s_hosts![name] = host.TrimEnd('/');
         }
         if (tree["UserAgent"].IsString && tree["UserAgent"].AsString().Trim().Length > 0 && !tree["UserAgent"].AsString().Any(char.IsControl))
@@ -107,6 +142,19 @@ public static class ServerSettings
         double t = tree["GameServerTimeoutSeconds"].AsDouble(-1);
         if (t > 0 && t <= 3600) s_gameServerTimeout = t;
         else if (tree.Has("GameServerTimeoutSeconds")) Log.Warning($"ServerSettings: GameServerTimeoutSeconds of {source} must be a number of seconds from 0 to 3600; it is ignored.");
+        double p = tree["PictureTimeoutSeconds"].AsDouble(-1);
+        if (p > 0 && p <= 3600) s_pictureTimeout = p;
+        else if (tree.Has("PictureTimeoutSeconds")) Log.Warning($"ServerSettings: PictureTimeoutSeconds of {source} must be a number of seconds from 0 to 3600; it is ignored.");
+        ReadLimit(tree, "MaxReplyBytes", source, ref s_maxReplyBytes);
+        ReadLimit(tree, "MaxConfigTextBytes", source, ref s_maxConfigTextBytes);
+    }
+
+    private static void ReadLimit(JsonTree tree, string member, string source, ref long value)
+    {
+        if (!tree.Has(member)) return;
+        long n = tree[member].AsLong(-1);
+        if (n >= 1024 && n <= LargestLimit) value = n;
+        else Log.Warning($"ServerSettings: {member} of {source} must be a whole number of bytes from 1024 to {LargestLimit}; it is ignored.");
     }
 
     /// <summary>Whether a text is an absolute http or https address with a host and nothing after the path.</summary>

@@ -13,8 +13,11 @@ public static partial class MyFaceBookManager
     /// <summary>The picture file in the data folder.</summary>
     public static string PicturePath => Path.Combine(GameEngine.Current?.Options.DataDir ?? Path.GetTempPath(), PictureFileName);
 
-    /// <summary>Fetches a picture (http, https or file address) off the main thread; cb gets it, or null, in a later frame.</summary>
-    public static void DownloadPicture(string url, Action<Texture2D?>? cb) => Fetch(url, picture =>
+    /// <summary>
+    /// Fetches a picture from an https address off the main thread, within the settings' picture time
+    /// limit and reply limit; cb gets it, or null, in a later frame. Any other address gets null.
+    /// </summary>
+    public static void DownloadPicture(string url, Action<Texture2D?>? cb) => FetchHttps(url, picture =>
     {
         if (picture != null) SetPref(KeyIconUrl, url);
         cb?.Invoke(picture);
@@ -28,7 +31,7 @@ public static partial class MyFaceBookManager
             cb?.Invoke(profilePicture);
             return;
         }
-        Fetch(new Uri(PicturePath).AbsoluteUri, picture =>
+        FetchFile(PicturePath, picture =>
         {
             profilePicture = picture;
             cb?.Invoke(profilePicture);
@@ -66,27 +69,69 @@ public static partial class MyFaceBookManager
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("Facebook: the picture cannot be deleted (" + e.Message + ")."); }
     }
 
-    /// <summary>Loads the bytes of an address on a worker and decodes them; the result is handed over on the main thread.</summary>
-    private static void Fetch(string url, Action<Texture2D?> done)
+    /// <summary>Reads a picture file on a worker and decodes it; the result is handed over on the main thread.</summary>
+    private static void FetchFile(string path, Action<Texture2D?> done) => OnWorker(async token =>
+    {
+        byte[]? bytes = null;
+        try { bytes = File.Exists(path) ? await File.ReadAllBytesAsync(path, token) : null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return (bytes, null);
+    }, done);
+
+    private static void FetchHttps(string url, Action<Texture2D?> done)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps)
+        {
+            // The address stays out of the log: it carries the player's social id.
+            OnWorker(_ => Task.FromResult<(byte[]?, string?)>((null, "Facebook: the picture address is not an https address; it is not fetched.")), done);
+            return;
+        }
+        var timeout = ServerSettings.PictureTimeout;
+        long maxBytes = ServerSettings.MaxReplyBytes;
+        OnWorker(async token =>
+        {
+            using var cts = CancellationTokenSource.CreateLinkedTokenSource(token);
+            cts.CancelAfter(timeout);
+            using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+            request.Options.Set(HttpWire.ConnectTimeoutKey, timeout);
+            try
+            {
+                var reply = await HttpWire.ExchangeAsync(request, maxBytes, cts.Token).ConfigureAwait(false);
+                string? note = reply.Note == null ? null : "Facebook: the picture fetch: " + reply.Note;
+                return (reply.Status is >= 200 and < 300 ? reply.Body : null, note);
+            }
+            catch (HttpWire.ReplyTooLongException e)
+            {
+                return (null, "Facebook: the picture fetch: " + e.Message);
+            }
+            catch (OperationCanceledException) when (!token.IsCancellationRequested)
+            {
+                return (null, $"Facebook: the picture fetch took longer than {timeout.TotalSeconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)} s; given up.");
+            }
+            catch (Exception e) when (e is not OutOfMemoryException and not OperationCanceledException)
+            {
+                return (null, null);
+            }
+        }, done);
+    }
+
+    // Runs a load on a worker; its picture (or null) and its warning, if any, reach the main thread in a later frame.
+    private static void OnWorker(Func<CancellationToken, Task<(byte[]? Bytes, string? Warning)>> load, Action<Texture2D?> done)
     {
         if (GameEngine.Current != null) _ = Framework.ActionQueue.Instance;
         var (token, generation) = HttpWire.Run;
         _ = Task.Run(async () =>
         {
-            byte[]? bytes = null;
-            try
-            {
-                var uri = new Uri(url);
-                if (uri.IsFile) bytes = File.Exists(uri.LocalPath) ? await File.ReadAllBytesAsync(uri.LocalPath, token) : null;
-                else if (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) bytes = await HttpWire.Client.GetByteArrayAsync(uri, token);
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                bytes = null;
-            }
+            (byte[]? bytes, string? warning) = (null, null);
+            try { (bytes, warning) = await load(token); }
+            catch (OperationCanceledException) { }
             if (!HttpWire.IsCurrent(generation)) return;
             var picture = bytes == null ? null : ImageCodec.DecodeTexture(bytes);
-            Framework.ActionQueue.Excute(() => done(picture));
+            Framework.ActionQueue.Excute(() =>
+            {
+                if (warning != null) Log.Warning(warning);
+                done(picture);
+            });
         });
     }
 }

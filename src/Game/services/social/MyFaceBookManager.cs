@@ -128,7 +128,8 @@ public static partial class MyFaceBookManager
         SetPref(KeyFriendList, PlaceholderFriends);
         string id = TextOf(o?["id"]);
         if (id.Length == 0) return;
-        SetPref(KeyIconUrl, "https://graph.facebook.com/" + Uri.EscapeDataString(id) + "/picture?type=large");
+        string server = ServerSettings.SocialPictureServer;
+        if (server.Length > 0) SetPref(KeyIconUrl, server + "/" + Uri.EscapeDataString(id) + "/picture?type=large");
     }
 
     public static void OnMyInfoRefreshed(string rawResult)
