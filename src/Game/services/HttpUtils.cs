@@ -144,7 +144,7 @@ public static partial class HttpUtils
         {
             // Like an unreadable reply: the exchange failed.
             success = false;
-            text = "The reply was refused: " + e.Message;
+            text = "The reply was too long; it was not read";
             warning = $"HttpUtils: {what}: {e.Message}";
         }
         catch (Exception e)

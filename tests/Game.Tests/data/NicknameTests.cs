@@ -38,16 +38,17 @@ public class NicknameTests : IDisposable
     }
 
     [Fact]
-    public void TheCurrentNameSucceedsAtOnceAndThenFollowsTheServer()
+    public void TheCurrentNameSucceedsAtOnceWithoutAsking()
     {
         _ = ActionQueue.Instance;
         UserData.mNickName = "Kiwi";
         string said = "";
-        UserData.ChangeNickName("Kiwi", () => said += "ok", () => said += "|fail");
+        UserData.ChangeNickName("Kiwi", () => said += "ok", () => said += "|fail", () => said += "|noServer");
         Assert.Equal("ok", said);
         m_host.RunFrames(3);
-        // The offline build has no game server: the rename is refused and nothing is stored.
-        Assert.Equal("ok|fail", said);
+        // Nothing was sent (the offline build would have refused it): the one answer stands.
+        Assert.Equal("ok", said);
         Assert.Equal("", UserData.NickName);
+        Assert.DoesNotContain(m_host.Problems, p => p.Text.StartsWith("HttpUtils:"));
     }
 }

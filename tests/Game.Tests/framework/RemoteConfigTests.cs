@@ -14,13 +14,13 @@ public class RemoteConfigTests : IDisposable
     [Fact]
     public void OnlyVersionedKeysLoadAfterARestart()
     {
-        RemoteConfig.SaveConfig("A", "{\"a\":1}", true, new() { ["A"] = 1 });
-        RemoteConfig.SaveConfig("B", "{\"b\":1}", true, new() { ["A"] = 1 });
-        RemoteConfig.UpdateDataVersion(new() { ["A"] = 1 }, null);
+        RemoteConfig.SaveConfig("TargetTask", "{\"a\":1}", true, new() { ["TargetTask"] = 1 });
+        RemoteConfig.SaveConfig("ProPack", "{\"b\":1}", true, new() { ["TargetTask"] = 1 });
+        RemoteConfig.UpdateDataVersion(new() { ["TargetTask"] = 1 }, null);
         m_host.Restart();
         RemoteConfig.Init();
-        Assert.Equal("{\"a\":1}", RemoteConfig.GetConfig("A"));
-        Assert.Equal("", RemoteConfig.GetConfig("B"));
+        Assert.Equal("{\"a\":1}", RemoteConfig.GetConfig("TargetTask"));
+        Assert.Equal("", RemoteConfig.GetConfig("ProPack"));
     }
 
     [Fact]

@@ -6,7 +6,7 @@ using System.Text;
 namespace SkyCluster.Game.Tests.Services;
 
 /// <summary>
-/// A small HTTP/1.1 server on 127.0.0.1 at a free port, for the network tests. It records every
+/// A small HTTP/1.1 server on 127.0.0.1 (or another loopback address) at a free port, for the network tests. It records every
 /// request (method, target, headers in the order sent, body) and answers from its routes, its
 /// handler or its default reply (a 404 page): a set status and body, after a delay, or holding the
 /// connection, dropping it, or writing raw bytes. Connections are kept alive between requests. It
@@ -24,11 +24,15 @@ public sealed class LoopbackServer : IDisposable
     private readonly ConcurrentDictionary<TcpClient, byte> m_open = new();
     private readonly Task m_acceptLoop;
     private TaskCompletionSource m_release = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private int m_answered, m_connections;
+    private int m_answered, m_connections, m_streamsCut;
+    private long m_streamed;
+    private readonly IPAddress m_address;
 
-    public LoopbackServer(TimeSpan? lifetime = null)
+    public LoopbackServer(TimeSpan? lifetime = null, IPAddress? address = null)
     {
-        m_listener = new TcpListener(IPAddress.Loopback, 0);
+        m_address = address ?? IPAddress.Loopback;
+        if (!IPAddress.IsLoopback(m_address)) throw new ArgumentException("loopback addresses only", nameof(address));
+        m_listener = new TcpListener(m_address, 0);
         m_listener.Start();
         Port = ((IPEndPoint)m_listener.LocalEndpoint).Port;
         m_stop = new CancellationTokenSource(lifetime ?? TimeSpan.FromMinutes(2));
@@ -36,8 +40,14 @@ public sealed class LoopbackServer : IDisposable
     }
 
     public int Port { get; }
-    /// <summary>"http://127.0.0.1:port".</summary>
-    public string BaseAddress => $"http://127.0.0.1:{Port}";
+    /// <summary>"http://127.0.0.1:port" (the server's own address).</summary>
+    public string BaseAddress => $"http://{m_address}:{Port}";
+
+    /// <summary>Body bytes written by the streamed replies so far.</summary>
+    public long BytesStreamed => Interlocked.Read(ref m_streamed);
+
+    /// <summary>Streamed replies whose reader went away before the whole body was written.</summary>
+    public int StreamsCut => Volatile.Read(ref m_streamsCut);
 
     /// <summary>The answer when no route and no handler gives one: a 404 HTML page.</summary>
     public LoopbackReply DefaultReply { get; set; } =
@@ -165,8 +175,10 @@ public sealed class LoopbackServer : IDisposable
                     if (reply.AfterRelease == null) return false;
                     reply = reply.AfterRelease;
                     continue;
+                case LoopbackReply.ReplyKind.Stream:
+                    return await WriteStream(stream, reply, token);
                 default:
-                    var head = $"HTTP/1.1 {reply.Status} {Reason(reply.Status)}\r\nContent-Type: {reply.ContentType}\r\nContent-Length: {reply.Body.Length}\r\n\r\n";
+                    var head = $"HTTP/1.1 {reply.Status} {Reason(reply.Status)}\r\nContent-Type: {reply.ContentType}\r\n{ExtraHeaders(reply)}Content-Length: {reply.Body.Length}\r\n\r\n";
                     await stream.WriteAsync(Encoding.ASCII.GetBytes(head), token);
                     await stream.WriteAsync(reply.Body, token);
                     await stream.FlushAsync(token);
@@ -177,8 +189,42 @@ public sealed class LoopbackServer : IDisposable
         return false;
     }
 
+    private static string ExtraHeaders(LoopbackReply reply) => string.Concat(reply.Headers.Select(h => $"{h.Key}: {h.Value}\r\n"));
+
+    // Writes the generated body piece by piece; a reader that goes away ends it (counted as cut).
+    private async Task<bool> WriteStream(NetworkStream stream, LoopbackReply reply, CancellationToken token)
+    {
+        string framing = reply.Chunked ? "Transfer-Encoding: chunked" : $"Content-Length: {reply.StreamLength}";
+        await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Type: {reply.ContentType}\r\n{framing}\r\n\r\n"), token);
+        var piece = new byte[64 * 1024];
+        Array.Fill(piece, (byte)'a');
+        piece[0] = (byte)'"';
+        try
+        {
+            for (long left = reply.StreamLength; left > 0;)
+            {
+                int n = (int)Math.Min(piece.Length, left);
+                if (reply.Chunked) await stream.WriteAsync(Encoding.ASCII.GetBytes($"{n:x}\r\n"), token);
+                await stream.WriteAsync(piece.AsMemory(0, n), token);
+                if (reply.Chunked) await stream.WriteAsync("\r\n"u8.ToArray(), token);
+                Interlocked.Add(ref m_streamed, n);
+                left -= n;
+            }
+            if (reply.Chunked) await stream.WriteAsync("0\r\n\r\n"u8.ToArray(), token);
+            await stream.FlushAsync(token);
+        }
+        catch (IOException)
+        {
+            Interlocked.Increment(ref m_streamsCut);
+            return false;
+        }
+        Interlocked.Increment(ref m_answered);
+        return true;
+    }
+
     private static string Reason(int status) => status switch
     {
+        301 => "Moved Permanently", 302 => "Found", 303 => "See Other", 307 => "Temporary Redirect", 308 => "Permanent Redirect",
         200 => "OK", 201 => "Created", 204 => "No Content", 304 => "Not Modified", 400 => "Bad Request",
         404 => "Not Found", 500 => "Internal Server Error", 503 => "Service Unavailable", _ => "Status",
     };

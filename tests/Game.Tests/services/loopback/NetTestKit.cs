@@ -22,6 +22,15 @@ public static class NetTestKit
         File.WriteAllText(Path.Combine(dataDir, ServerSettings.OverrideFileName), JsonSerializer.Serialize(o));
     }
 
+    /// <summary>Writes the data folder's server settings: these hosts and these other members.</summary>
+    public static void WriteSettings(string dataDir, IReadOnlyDictionary<string, string> hosts, IReadOnlyDictionary<string, object>? members = null)
+    {
+        var o = new Dictionary<string, object> { ["Hosts"] = hosts };
+        foreach (var (k, v) in members ?? new Dictionary<string, object>()) o[k] = v;
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(Path.Combine(dataDir, ServerSettings.OverrideFileName), JsonSerializer.Serialize(o));
+    }
+
     /// <summary>A loopback address whose port was just closed: connecting is refused.</summary>
     public static string RefusedAddress()
     {
