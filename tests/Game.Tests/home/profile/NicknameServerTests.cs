@@ -1,0 +1,105 @@
+using SkyCluster.Engine.Ui;
+using SkyCluster.Game.Data;
+using SkyCluster.Game.Framework;
+using SkyCluster.Game.Home;
+using SkyCluster.Game.Tests.HomeScreen;
+using SkyCluster.Game.Tests.Services;
+
+namespace SkyCluster.Game.Tests.HomeProfile;
+
+/// <summary>The rename as the two dialogs see it when the game server refuses, fails or is not there, and with the current name.</summary>
+public sealed class NicknameServerTests : IDisposable
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(20);
+    private const string Marker = "reply-body-marker";
+    private readonly LoopbackServer m_server = new(TimeSpan.FromMinutes(3));
+
+    public void Dispose() => m_server.Dispose();
+
+    private HomeKit Home(bool named)
+    {
+        var kit = new HomeKit(o => NetTestKit.WriteServers(o.DataDir, named ? m_server.BaseAddress : ""));
+        kit.RunUntilLevelBuilt();
+        kit.Restart();
+        Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 240), "home was not shown");
+        kit.RunUntilMaskGone();
+        return kit;
+    }
+
+    private int Sent(string pathEnd) => m_server.Requests.Count(r => r.Path.EndsWith(pathEnd, StringComparison.Ordinal));
+
+    [Theory]
+    [InlineData("refused", "Nickname_Hint")]
+    [InlineData("503", "Nickname_NoServer")]
+    [InlineData("dropped", "Nickname_NoServer")]
+    [InlineData("offline", "Nickname_NoServer")]
+    public void AFailedRenameSaysWhatFailedAndKeepsTheName(string outcome, string tipKey)
+    {
+        m_server.Route("/u3d/group/modifyNickName", outcome switch
+        {
+            "refused" => LoopbackReply.Json("{\"code\":0,\"msg\":\"" + Marker + "\"}"),
+            "503" => LoopbackReply.Text("<html>" + Marker + "</html>", 503, "text/html"),
+            _ => LoopbackReply.Drop(),
+        });
+        using var kit = Home(named: outcome != "offline");
+        SettingPlayerUIPanel.ShowView(null, false);
+        var panel = SettingPlayerUIPanel.Instance!;
+        Assert.True(kit.Host.RunUntil(() => panel.Interactable, 60));
+        panel.m_InputLevel!.Content = "Zoe7";
+        kit.Host.Tap(panel.Transform.FindDeep("BtnContinue")!.SceneObject);
+
+        Assert.True(kit.Host.RunUntil(() => panel.isErrorTip, Limit), "no error tip");
+        Assert.Equal(I18n.GetValue(tipKey), panel.mErrorTipLabel!.Content);
+        Assert.NotEqual("", I18n.GetValue(tipKey));
+        Assert.NotEqual("Zoe7", UserData.mNickName);
+        Assert.Equal("", UserData.NickName);
+        Assert.True(panel.IsOpen);
+        Assert.Equal(outcome == "offline" ? 0 : 1, Sent("/modifyNickName"));
+        // The reply reaches the log as its length and code only.
+        Assert.DoesNotContain(kit.Host.Lines, l => l.Contains(Marker, StringComparison.Ordinal));
+        string reply = "{\"code\":0,\"msg\":\"" + Marker + "\"}";
+        if (outcome == "refused") Assert.Contains(kit.Host.Problems, p => p.Text == $"FecthGroupRankNickName: status 200, reply of {reply.Length} characters, code 0");
+    }
+
+    [Fact]
+    public void TheNicknameDialogSaysSoWhenNoServerAnswers()
+    {
+        m_server.Route("/u3d/group/modifyNickName", LoopbackReply.Text("busy", 503));
+        using var kit = Home(named: true);
+        bool? closed = null;
+        NickNameTip.ShowView(ok => closed = ok);
+        var tip = NickNameTip.Instance!;
+        Assert.True(kit.Host.RunUntil(() => tip.Interactable, 60));
+        kit.Host.Type("Zoe7");
+        kit.Host.Tap(tip.Transform.FindDeep("BtnPlay")!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => tip.isErrorTip, Limit), "no error tip");
+        Assert.Equal(I18n.GetValue("Nickname_NoServer"), tip.mErrorTipLabel!.Content);
+        Assert.Null(closed);
+        Assert.Equal("", UserData.NickName);
+    }
+
+    [Fact]
+    public void ContinueWithTheCurrentNameSendsNoRenameAndReportsTheHeadOnce()
+    {
+        m_server.Route("/u3d/group/modifyNickName", LoopbackReply.Json("{\"code\":1}"));
+        using var kit = Home(named: true);
+        UserData.NickName = "Kiwi";
+        UserData.mNickName = "Kiwi";
+        SettingPlayerUIPanel.ShowView(null, false);
+        var panel = SettingPlayerUIPanel.Instance!;
+        Assert.True(kit.Host.RunUntil(() => panel.Interactable, 60));
+        Assert.Equal("Kiwi", panel.m_InputLevel!.Content);
+        int uploads = Sent("/upload");
+        kit.Host.Tap(panel.Transform.FindDeep("BtnContinue")!.SceneObject);
+
+        Assert.True(kit.Host.RunUntil(() => Sent("/upload") > uploads, Limit), "no upload");
+        Assert.True(kit.Host.RunUntil(() => !panel.IsOpen, 60));
+        // A rename would have gone out with the upload: give it half a second to arrive.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (Sent("/modifyNickName") == 0 && watch.Elapsed < TimeSpan.FromMilliseconds(500)) Thread.Sleep(10);
+        Assert.Equal(0, Sent("/modifyNickName"));
+        Assert.Equal(uploads + 1, Sent("/upload"));
+        Assert.False(panel.isErrorTip);
+        Assert.Equal("Kiwi", UserData.NickName);
+    }
+}
