@@ -9,7 +9,9 @@ namespace SkyCluster.Game.Services;
 /// on a worker thread, whose completion takes <see cref="lockObj"/> and queues the callback on
 /// <see cref="ActionQueue"/>, so every callback runs on the main thread in a later frame, in the order
 /// the completions arrived. A request fails after the settings' time limit (30 s). With no server
-/// configured every request fails on the next frame with one warning.
+/// configured every request fails on the next frame with one warning. A reply body longer than the
+/// settings' reply limit fails the request like an unreadable reply (one warning), and a redirect
+/// to another server is not followed: the requests carry the player's ids.
 /// </summary>
 public static partial class HttpUtils
 {

@@ -22,7 +22,7 @@ internal static partial class HttpWire
     private static CancellationTokenSource s_run = new();
     private static int s_generation;
 
-    public static readonly HttpClient Client = new(new SocketsHttpHandler
+    private static readonly HttpClient Client = new(new SocketsHttpHandler
     {
         ConnectCallback = ConnectAsync,
         UseCookies = false,
