@@ -74,7 +74,7 @@ public static partial class ModelManager
         if (!File.Exists(file)) return null;
         try
         {
-            return JsonMapper.FromJson<LevelModel>(File.ReadAllText(file));
+            return JsonMapper.FromJson<LevelModel>(Engine.Storage.DataFile.ReadAllText(file, dir));
         }
         catch (Exception e)
         {
