@@ -30,9 +30,14 @@ public class DamagedTableNamedTests : IDisposable
             data.Add(path, "null");
         }
         data.Add("Configs/Level/info", "{\"count\":\"many\",\"realCount\":true}");
-        data.Add("Configs/LevelPos/pos_12", "[1,2,{\"x\":1}]");
-        data.Add("Configs/Language/en", "{\"Guide_TapThree\":5,\"Guide_Rotate\":[1]}");
-        data.Add("Configs/Audio", "{\"AudioList\":\"Game_Click\"}");
+        data.Add("Configs/Level/info", "{\"count\":200,\"realCount\":\"200\"}");
+        data.Add("Configs/Level/info", "7");
+        foreach (var wrong in new[] { "[1,2,{\"x\":1}]", "[1,2,3]", "{\"x\":1}", "[\"a#b#c\"]", "[null]", "\"text\"" })
+            data.Add("Configs/LevelPos/pos_12", wrong);
+        foreach (var wrong in new[] { "{\"Guide_TapThree\":5,\"Guide_Rotate\":[1]}", "[1]", "{\"Guide_TapThree\":null}", "\"text\"", "5" })
+            data.Add("Configs/Language/en", wrong);
+        foreach (var wrong in new[] { "{\"AudioList\":\"Game_Click\"}", "{\"AudioList\":[1,2]}", "{\"AudioList\":{\"a\":1}}", "{\"AudioList\":null}", "{\"AudioList\":[null]}", "{\"Sounds\":[\"Reward\"]}", "5" })
+            data.Add("Configs/Audio", wrong);
         data.Add("Configs/ReviveSlotConfig", "{\"broken\": [");
         data.Add("Configs/ReviveSlotConfig", "{}");
         data.Add("Configs/ReviveSlotConfig", "{\"reviveConfig\":{\"maxReviveNum\":\"x\"},\"reviveConfigIAP\":7}");
