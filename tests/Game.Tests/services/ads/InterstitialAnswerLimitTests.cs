@@ -53,12 +53,19 @@ public class InterstitialAnswerLimitTests
         // A second screen asks while the first ad is still to answer: none is ready, it goes on at once.
         IntersitalAdController.ShowIntersitial(13, () => second++, null);
         Assert.Equal(1, second);
+        // The player asks for a rewarded ad meanwhile (one that takes its time).
+        var rewarded = new List<AdResult>();
+        MediationStandIn.Rewarded.ShowResult = StandInShow.Never;
+        Assert.True(kit.Host.RunUntil(() => AdMediationManager.Instance.IsCanShow(), 120), "no rewarded ad loaded");
+        AdMediationManager.Instance.ShowVideo((result, _, _, _) => rewarded.Add(result), "test");
 
         // The first ad shows late: it counts as a display, and nobody moves on again.
         int counted = UserData.GetIntersitialAdsCount();
         Assert.True(kit.Host.RunUntil(() => unit.Displays == 1, 6 * 60), "the late ad never showed");
         kit.Host.RunSeconds(1);
         Assert.Equal((1, 1), (first, second));
+        // The late interstitial's display is no reward.
+        Assert.Empty(rewarded);
         Assert.Equal(counted + 1, UserData.GetIntersitialAdsCount());
         Assert.Equal(1, LimitWarnings(kit));
     }
