@@ -126,7 +126,7 @@ public static class Device
         if (!File.Exists(file)) return false;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            using var doc = JsonDocument.Parse(Storage.DataFile.ReadAllText(file));
             var root = doc.RootElement;
             if (root.ValueKind == JsonValueKind.Object
                 && root.TryGetProperty("deviceId", out var d) && d.ValueKind == JsonValueKind.String && IsId(d.GetString())
@@ -153,7 +153,7 @@ public static class Device
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllText(tmp, JsonSerializer.Serialize(new Dictionary<string, string>
+            Storage.DataFile.WriteAllText(tmp, JsonSerializer.Serialize(new Dictionary<string, string>
             {
                 ["deviceId"] = s_deviceId,
                 ["advertisingId"] = s_advertisingId,

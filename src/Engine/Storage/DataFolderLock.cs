@@ -32,6 +32,11 @@ public sealed class DataFolderLock : IDisposable
             folderLock = new DataFolderLock(Open(path));
             return true;
         }
+        catch (DataFileRefusedException e)
+        {
+            Log.Warning($"The data folder {dataDir} cannot be locked ({e.Message}); going on without the lock.");
+            return true;
+        }
         catch (IOException) when (File.Exists(path) && IsHeldElsewhere(path))
         {
             return false;
@@ -45,11 +50,11 @@ public sealed class DataFolderLock : IDisposable
 
     private static FileStream Open(string path)
     {
-        try { return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None); }
+        try { return DataFile.Open(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None); }
         catch (UnauthorizedAccessException) when (File.Exists(path))
         {
             // A lock file that may not be written to still takes the lock when read.
-            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
+            return DataFile.Open(path, FileMode.Open, FileAccess.Read, FileShare.None);
         }
     }
 
@@ -57,7 +62,7 @@ public sealed class DataFolderLock : IDisposable
     {
         try
         {
-            using var probe = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
+            using var probe = DataFile.Open(path, FileMode.Open, FileAccess.Read, FileShare.None);
             return false;
         }
         catch (IOException) { return true; }

@@ -77,24 +77,40 @@ public sealed partial class ReviveManager : MonoSingleton<ReviveManager>
                 Log.Error($"ReviveManager: remote {RemoteKey} unreadable: {e.Message}");
             }
         }
-        if (offers == null)
-        {
-            string? text = LoadConfig(type);
-            if (!string.IsNullOrWhiteSpace(text))
-            {
-                try { offers = JsonSerializer.Deserialize<Dictionary<string, ReviveModel>>(text, s_json); }
-                catch (Exception e) when (e is JsonException or NotSupportedException)
-                {
-                    Log.Error($"ReviveManager: {string.Format(ResourcePathFormat, type)} unreadable: {e.Message}");
-                }
-            }
-        }
+        offers ??= ReadShipped(type);
         if (offers == null) return null;
         if (!offers.TryGetValue(isVip ? "reviveConfigIAP" : "reviveConfig", out var model) || model == null) return null;
         return new ReviveData(model, isVip);
     }
 
     public string? LoadConfig(ReviveType type) => Utils.LoadText(string.Format(ResourcePathFormat, type));
+
+    /// <summary>Reads the shipped offer tables at start, so a damaged one is named then rather than at the first revive.</summary>
+    public static void CheckShippedConfigs()
+    {
+        foreach (var type in new[] { ReviveType.Slot, ReviveType.Time }) ReadShipped(type);
+    }
+
+    /// <summary>A shipped offer table with both offers, or null; a missing or damaged table is named once.</summary>
+    private static Dictionary<string, ReviveModel>? ReadShipped(ReviveType type)
+    {
+        string path = string.Format(ResourcePathFormat, type);
+        string? text = ConfigTable.LoadText(path);
+        if (text == null) return null;
+        Dictionary<string, ReviveModel>? offers;
+        try { offers = JsonSerializer.Deserialize<Dictionary<string, ReviveModel>>(text, s_json); }
+        catch (Exception e) when (e is JsonException or NotSupportedException)
+        {
+            ConfigTable.Name(path, $"Configuration table {path} is unreadable ({e.Message}); no revive offer.");
+            return null;
+        }
+        if (offers?.GetValueOrDefault("reviveConfig") == null || offers.GetValueOrDefault("reviveConfigIAP") == null)
+        {
+            ConfigTable.Damaged(path, "it lacks the \"reviveConfig\" or \"reviveConfigIAP\" offer");
+            return null;
+        }
+        return offers;
+    }
 
     public ReviveCache? LoadCache()
     {

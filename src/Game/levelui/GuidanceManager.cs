@@ -45,7 +45,7 @@ public static partial class GuidanceManager
             string source = "remote configuration " + RemoteKey;
             if (string.IsNullOrEmpty(text))
             {
-                text = Utils.LoadText(ConfigPath) ?? "";
+                text = Data.ConfigTable.LoadText(ConfigPath) ?? "";
                 source = ConfigPath;
             }
             ConfigText = text;
@@ -63,7 +63,7 @@ public static partial class GuidanceManager
         try
         {
             var steps = StepsOf(guidanceConfig, source);
-            if (steps == null && source != ConfigPath) steps = StepsOf(Utils.LoadText(ConfigPath), ConfigPath);
+            if (steps == null && source != ConfigPath) steps = StepsOf(Data.ConfigTable.LoadText(ConfigPath), ConfigPath);
             if (steps == null) return;
             var list = JsonMapper.FromJson<List<GuidanceStruct>>(steps) ?? new List<GuidanceStruct>();
             foreach (var s in list)

@@ -1,3 +1,5 @@
+using System.Collections;
+using SkyCluster.Engine.Routines;
 using SkyCluster.Game.Data;
 
 namespace SkyCluster.Game.Services;
@@ -5,7 +7,9 @@ namespace SkyCluster.Game.Services;
 /// <summary>
 /// The interstitial gate on leaving a finished level: none for players who removed ads, none below
 /// the configured level, none sooner than the configured gap after the last one of this run, and
-/// only when one is ready. The continuation runs in every case: at once, or at the ad's result.
+/// only when one is ready. The continuation runs in every case, once: at once, at the ad's result,
+/// or, when the ad gives no answer within <see cref="GameConfig.InterstitialAnswerSeconds"/>, as if it
+/// had failed.
 /// </summary>
 public static class IntersitalAdController
 {
@@ -18,11 +22,15 @@ public static class IntersitalAdController
     /// <summary>Earliest real time since start, in whole seconds, for the next interstitial.</summary>
     public static int nNextAdTime;
 
+    // The gate's shows in this run: a result or time-out of an older show never moves a newer screen on.
+    private static int s_show;
+
     static IntersitalAdController() => EngineReset.Register(() =>
     {
         OnWatchVideoSuccess = null;
         OnWatchVideoFail = null;
         nNextAdTime = 0;
+        s_show = 0;
     });
 
     public static bool bADTimeOk() => GameTime.RealtimeSinceStartup >= nNextAdTime;
@@ -49,11 +57,35 @@ public static class IntersitalAdController
         if (!UserData.bRemovedAd && nShowLevel >= GameConfig.ShowInterstitalLevel && ready && bADTimeOk())
         {
             ResetNextAdTime();
-            ads.ShowInterstitial(AdMediationResult, "default");
+            int show = ++s_show;
+            ads.ShowInterstitial((result, name, placementId, places) => OnShowResult(show, result, name, placementId, places), "default");
+            Vantor.IEnumeratorHelper.Instance.StartRoutine(AnswerLimit(show, GameConfig.InterstitialAnswerSeconds));
             return;
         }
-        OnWatchVideoSuccess?.Invoke();
+        s_show++;
+        var next = OnWatchVideoSuccess;
+        OnWatchVideoSuccess = null;
+        next?.Invoke();
     }
+
+    private static void OnShowResult(int show, AdResult result, string name, string placementId, string places)
+    {
+        if (show == s_show) AdMediationResult(result, name, placementId, places);
+        else if (IsDisplay(result)) UserData.AddIntersitialAdsCount();
+    }
+
+    // Real seconds: an ad may hold the game's clock.
+    private static IEnumerator AnswerLimit(int show, float seconds)
+    {
+        yield return Wait.RealSeconds(seconds);
+        if (show != s_show || OnWatchVideoSuccess == null) yield break;
+        Log.Warning($"The interstitial gave no answer within {seconds:0.#} s; the screen goes on as if it had failed.");
+        var next = OnWatchVideoSuccess;
+        OnWatchVideoSuccess = null;
+        next.Invoke();
+    }
+
+    private static bool IsDisplay(AdResult result) => result is AdResult.AD_SUCCESS or AdResult.AD_Interstitial_SUCCESS;
 
     /// <summary>The gate's result handler: the continuation goes on whatever the result; only a display counts.</summary>
     public static void AdMediationResult(AdResult result, string name, string placementId, string places)
@@ -61,6 +93,6 @@ public static class IntersitalAdController
         var next = OnWatchVideoSuccess;
         OnWatchVideoSuccess = null;
         next?.Invoke();
-        if (result is AdResult.AD_SUCCESS or AdResult.AD_Interstitial_SUCCESS) UserData.AddIntersitialAdsCount();
+        if (IsDisplay(result)) UserData.AddIntersitialAdsCount();
     }
 }

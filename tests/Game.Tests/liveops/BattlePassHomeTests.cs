@@ -131,7 +131,12 @@ public class BattlePassHomeTests
         using var server = new LoopbackServer();
         server.Route("/u3d/v2/getTimestamp", LoopbackReply.Json("{\"code\":1,\"data\":" + (SeasonEnd * 1000 + 5000) + "}"));
         using var kit = HomeWith(() => StorePass(BattlePassState.Open, 0, false, true),
-            configure: o => NetTestKit.WriteServers(o.DataDir, server.BaseAddress));
+            configure: o =>
+            {
+                NetTestKit.WriteServers(o.DataDir, server.BaseAddress);
+                // A day before the end: a server time years from the device clock would be refused.
+                o.ClockStartUtc = DateTime.UnixEpoch.AddSeconds(SeasonEnd - 86400);
+            });
         Assert.True(WallClock.UnixSeconds < SeasonEnd);
         Assert.True(kit.Host.RunUntil(() => UserData.mBattlePassState == BattlePassState.Finish, TimeSpan.FromSeconds(30)),
             $"the state stayed {UserData.mBattlePassState}");

@@ -125,11 +125,11 @@ public class RemoteConfigFetchTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{\"code\":1,\"data\":1700000000000}", 1700000000000L, true)]
+    [InlineData("{\"code\":1,\"data\":1772445600000}", 1772445600000L, true)]
     [InlineData("{\"code\":1,\"data\":1700000000}", 0L, false)]
-    [InlineData("{\"code\":\"1\",\"data\":1700000000000}", 0L, false)]
-    [InlineData("{\"code\":0,\"data\":1700000000000}", 0L, false)]
-    [InlineData("{\"code\":1,\"data\":\"1700000000000\"}", 0L, false)]
+    [InlineData("{\"code\":\"1\",\"data\":1772445600000}", 0L, false)]
+    [InlineData("{\"code\":0,\"data\":1772445600000}", 0L, false)]
+    [InlineData("{\"code\":1,\"data\":\"1772445600000\"}", 0L, false)]
     [InlineData("not json", 0L, false)]
     public void TheServerTimeIsKeptOnlyAsA64BitMillisecondCount(string reply, long stored, bool called)
     {

@@ -12,6 +12,24 @@ namespace SkyCluster.Game.Data;
 /// </summary>
 public static partial class ConfigTable
 {
+    private static readonly HashSet<string> s_named = new(StringComparer.Ordinal);
+
+    static ConfigTable() => EngineReset.Register(() => { lock (s_named) s_named.Clear(); });
+
+    /// <summary>
+    /// Logs the line about a table that is missing, unreadable or damaged, once per table and run:
+    /// a table read again later (a second member, a later screen) is not named a second time.
+    /// </summary>
+    public static void Name(string path, string line, LogLevel level = LogLevel.Error)
+    {
+        lock (s_named)
+            if (!s_named.Add(path)) return;
+        Log.Write(level, line);
+    }
+
+    /// <summary>Names a table whose text reads but holds the wrong thing; its default is used.</summary>
+    public static void Damaged(string path, string why) => Name(path, $"Configuration table {path} is damaged ({why}); using defaults.");
+
     [GeneratedRegex("^[A-Za-z0-9_-]{1,64}$")]
     private static partial Regex SafeKeyPattern();
 
@@ -35,19 +53,36 @@ public static partial class ConfigTable
         var text = Utils.LoadText(path);
         if (text != null) return text;
         // A table that exists but failed was named by the reader already.
-        if (!ResourceStore.FileExists(path)) Log.Write(optional ? LogLevel.Info : LogLevel.Warning, $"Configuration table {path} is missing; using defaults.");
+        if (!ResourceStore.FileExists(path)) Name(path, $"Configuration table {path} is missing; using defaults.", optional ? LogLevel.Info : LogLevel.Warning);
         return null;
     }
 
-    /// <summary>A table mapped onto its record, or null (with one error naming the table) when it does not map.</summary>
-    public static T? Read<T>(string path, bool optional = false) where T : class
+    /// <summary>
+    /// A table mapped onto its record, or null (with one error naming the table) when it does not map
+    /// or holds null. A core list or map table holding no entries is named too (and taken, empty),
+    /// unless <paramref name="mayBeEmpty"/>; an optional table may always be empty.
+    /// </summary>
+    public static T? Read<T>(string path, bool optional = false, bool mayBeEmpty = false) where T : class
     {
         var text = LoadText(path, optional);
         if (text == null) return null;
-        return JsonMapper.TryFromJson<T>(text, "table " + path, out var value) ? value : null;
+        T? value;
+        try { value = JsonMapper.FromJson<T>(text); }
+        catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            Name(path, $"Configuration table {path} is unreadable ({e.Message}); using defaults.");
+            return null;
+        }
+        if (value == null)
+        {
+            Damaged(path, "it holds null");
+            return null;
+        }
+        if (!optional && !mayBeEmpty && value is System.Collections.ICollection { Count: 0 }) Damaged(path, "it holds no entries");
+        return value;
     }
 
     /// <summary>A list table; an absent or unreadable table gives an empty list.</summary>
-    public static List<T> ReadList<T>(string path, bool optional = false) =>
-        Read<List<T>>(path, optional) ?? new List<T>();
+    public static List<T> ReadList<T>(string path, bool optional = false, bool mayBeEmpty = false) =>
+        Read<List<T>>(path, optional, mayBeEmpty) ?? new List<T>();
 }

@@ -32,6 +32,8 @@ public static class GameConfig
     public static int ShowItemUseLevel = 10;
     public static int ShowInterstitalLevel = 8;
     public static int nWatchAdGap = 120;
+    /// <summary>Real seconds an interstitial may take to answer before the screen goes on without it.</summary>
+    public static float InterstitialAnswerSeconds = 30f;
     public static List<ChestItemInfo> CacheChestItemInfoList = new();
     public static bool bFixedMainUITop = true;
     public static int IceBallonStartLevel = 1;
@@ -44,6 +46,7 @@ public static class GameConfig
     {
         ShowInterstitalLevel = 8;
         nWatchAdGap = 120;
+        InterstitialAnswerSeconds = 30f;
         AdBack3 = 0;
         CacheChestItemInfoList = new();
     }

@@ -32,7 +32,7 @@ public static partial class ModelManager
         {
             Directory.CreateDirectory(EditorFolder);
             if (!File.Exists(EditorFile)) File.WriteAllText(EditorFile, "");
-            var text = File.ReadAllText(EditorFile);
+            var text = Engine.Storage.DataFile.ReadAllText(EditorFile, PersistentDataPath);
             if (string.IsNullOrWhiteSpace(text)) return;
             if (JsonMapper.TryFromJson<List<EditorBloonInfo>>(text, "editor record " + EditorFile, out var list, LogLevel.Warning) && list != null)
                 EditorBloonInfos = list;
@@ -48,7 +48,7 @@ public static partial class ModelManager
         try
         {
             Directory.CreateDirectory(EditorFolder);
-            File.WriteAllText(EditorFile, JsonMapper.ToJson(EditorBloonInfos));
+            Engine.Storage.DataFile.WriteAllText(EditorFile, JsonMapper.ToJson(EditorBloonInfos), PersistentDataPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

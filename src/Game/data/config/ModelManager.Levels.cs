@@ -74,7 +74,7 @@ public static partial class ModelManager
         if (!File.Exists(file)) return null;
         try
         {
-            return JsonMapper.FromJson<LevelModel>(File.ReadAllText(file));
+            return JsonMapper.FromJson<LevelModel>(Engine.Storage.DataFile.ReadAllText(file, dir));
         }
         catch (Exception e)
         {
@@ -101,6 +101,12 @@ public static partial class ModelManager
                 list.AddRange(GetPosList(posKey));
             }
         return model;
+    }
+
+    private static bool IsPosition(string? text)
+    {
+        var p = (text ?? "").Split('#');
+        return p.Length == 3 && p.All(n => float.TryParse(n, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f));
     }
 
     /// <summary>A new list of the positions under a key: remote first, else the shipped list (cached on first use).</summary>
@@ -131,6 +137,9 @@ public static partial class ModelManager
                 m_mapBloonPosDict[posKey] = new();
                 return new();
             }
+            int bad = texts.FindIndex(t => !IsPosition(t));
+            if (bad >= 0)
+                ConfigTable.Name(path, $"Configuration table {path} is damaged (entry {bad + 1} is not a position \"x#y#z\"); such entries stand at the centre.", LogLevel.Warning);
             m_mapBloonPosDict[posKey] = texts.Select(t => StringTools.StringToVector3(t, '#')).ToList();
         }
         return new(m_mapBloonPosDict[posKey]);

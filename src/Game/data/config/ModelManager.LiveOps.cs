@@ -24,6 +24,7 @@ public static partial class ModelManager
         DailyPackSystem.InitConfig("");
         DailySignSystem.InitConfig("");
         GameEntrySystem.InitConfig("");
+        Level.ReviveManager.CheckShippedConfigs();
     }
 
     /// <summary>

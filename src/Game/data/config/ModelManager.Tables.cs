@@ -44,7 +44,7 @@ public static partial class ModelManager
     private static void LoadArticleUnlockModel()
     {
         if (ArticleUnlockList != null) return;
-        ArticleUnlockList = ConfigTable.ReadList<ArticleUnlockModel>(PathArticleUnlock).OrderBy(a => a.Level_Id).ToList();
+        ArticleUnlockList = ConfigTable.ReadList<ArticleUnlockModel>(PathArticleUnlock, mayBeEmpty: true).OrderBy(a => a.Level_Id).ToList();
     }
 
     public static void LoadBuyPropsModel()
@@ -80,7 +80,13 @@ public static partial class ModelManager
         if (m_mapAudioDict != null) return;
         m_mapAudioDict = new();
         var table = ConfigTable.Read<Dictionary<string, List<string>>>(PathAudio);
-        if (table != null && table.TryGetValue("AudioList", out var names))
+        List<string>? names = null;
+        if (table != null && (!table.TryGetValue("AudioList", out names) || names == null || names.Count == 0 || names.Any(n => n == null)))
+        {
+            ConfigTable.Damaged(PathAudio, "its \"AudioList\" is no list of sound names");
+            names = null;
+        }
+        if (names != null)
         {
             // The clips are synthesised by code; register them as resources when nothing else has.
             if (names.Count > 0 && !ResourceStore.IsRegistered(AudioRoot + names[0])) SoundLibrary.RegisterResources(AudioRoot);

@@ -27,10 +27,20 @@ public static partial class UserData
             now = GameDateTools.GetNowTimeSecond();
             s_bDailyCheckWithoutServerTime = true;
         }
+        // A last reset far ahead of now was left by a clock set forward and then back: it moves to
+        // now without a reset, so the days go on changing and that day is not given twice.
+        if (GameDateTools.IsFarAhead(m_nCacheLoginTime, now))
+        {
+            GameDateTools.WarnClockChanged(KeyCacheLoginTime64, m_nCacheLoginTime, now);
+            CacheLastLoginTime(now);
+            return true;
+        }
         // Dates compare in 64-bit time: a clock set back stays on the day already reset (no second
-        // reset of that day), and days keep changing past 2038.
+        // reset of that day), and days keep changing past 2038. The day the player saw at the
+        // reset counts too, so a move to a zone further west does not bring that date round again.
         var today = GameDateTools.LocalDateOfSeconds(now);
         var last = GameDateTools.LocalDateOfSeconds(m_nCacheLoginTime);
+        if (ReadCacheLoginDay(last) is { } seen && seen > last) last = seen;
         if (today <= last)
         {
             Log.Info(today == last ? "今日已登录" : "The clock is before the last daily reset; no new day");
@@ -58,12 +68,33 @@ public static partial class UserData
     private static void CacheLastLoginTime(long now)
     {
         m_nCacheLoginTime = now;
+        EncryptSet.SetString(KeyCacheLoginDay, GameDateTools.LocalDateOfSeconds(now).ToString(DayFormat, CultureInfo.InvariantCulture));
         EncryptSet.SetString(KeyCacheLoginTime64, now.ToString(CultureInfo.InvariantCulture));
         // The 32-bit copy older saves read, while the time still fits.
         if (now is >= int.MinValue and <= int.MaxValue) EncryptSet.SetInt("CacheLoginTime", (int)now);
     }
 
     private const string KeyCacheLoginTime64 = "CacheLoginTimeTs";
+    private const string KeyCacheLoginDay = "CacheLoginDay";
+    private const string DayFormat = "yyyy-MM-dd";
+
+    /// <summary>
+    /// The local date of the last reset as the player saw it (in the zone of that run). Only a date
+    /// within a day of the reset time's date in today's zone is taken (no zone is further off); older
+    /// saves have none.
+    /// </summary>
+    private static DateTime? ReadCacheLoginDay(DateTime lastInThisZone)
+    {
+        var text = EncryptSet.GetString(KeyCacheLoginDay, "");
+        if (text.Length == 0) return null;
+        if (!DateTime.TryParseExact(text, DayFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)
+            || Math.Abs((day - lastInThisZone).TotalDays) > 1)
+        {
+            StoredRange.Warn(KeyCacheLoginDay, $"Stored {KeyCacheLoginDay} \"{text}\" is not the date of the last reset; the reset time alone counts.");
+            return null;
+        }
+        return day;
+    }
 
     /// <summary>The last reset's time: the 64-bit record, else the 32-bit one of older saves.</summary>
     private static long ReadCacheLoginTime()

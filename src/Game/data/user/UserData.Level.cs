@@ -91,13 +91,21 @@ public static partial class UserData
 
     private static int ReadLevelInfo(string member)
     {
-        var text = ConfigTable.LoadText("Configs/Level/info");
+        const string path = "Configs/Level/info";
+        var text = ConfigTable.LoadText(path);
         if (!JsonTree.TryParse(text, out var tree, out var error))
         {
-            if (text != null) Log.Error($"Configuration table Configs/Level/info is unreadable ({error}); no level count.");
+            if (text != null) ConfigTable.Name(path, $"Configuration table {path} is unreadable ({error}); no level count.");
             return 0;
         }
-        return tree[member].TryGetInt(out int n) ? n : 0;
+        if (!tree.IsObject)
+        {
+            ConfigTable.Damaged(path, "it is not an object of level counts");
+            return 0;
+        }
+        if (tree[member].TryGetInt(out int n) && n >= 0) return n;
+        ConfigTable.Damaged(path, $"\"{member}\" is not a level count");
+        return 0;
     }
 
     /// <summary>The level model to load for the next normal level (the loop's choice once every main level is passed).</summary>

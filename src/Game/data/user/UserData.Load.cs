@@ -68,6 +68,14 @@ public static partial class UserData
         var text = EncryptSet.GetString("DayFirstLoginTs", "");
         if (long.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long stored))
         {
+            // A start recorded far ahead of now was left by a clock set forward and then back: it
+            // moves to now, with no new day, so the allowance is refilled again from tomorrow.
+            if (GameDateTools.IsFarAhead(stored, WallClock.UnixSeconds))
+            {
+                GameDateTools.WarnClockChanged("DayFirstLoginTs", stored, WallClock.UnixSeconds);
+                EncryptSet.SetString("DayFirstLoginTs", Invariant(WallClock.UnixSeconds));
+                return false;
+            }
             // Dates compare, so a clock set back a day does not count as a new day.
             if (GameDateTools.UtcOfSeconds(stored) is { } last) { if (now.Date <= last.Date) return false; }
             else StoredRange.Warn("DayFirstLoginTs", $"Stored DayFirstLoginTs = {stored} is not a time; counted as no start yet today.");

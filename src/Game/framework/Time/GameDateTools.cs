@@ -5,9 +5,19 @@ public class GameDateTools
 {
     public const string SettingKey_LoginTime = "GameDateComponent_LoginDateTIme";
 
-    private static bool s_warnedOverflow;
+    /// <summary>How far a server time may lie from the device clock and still be taken (either way).</summary>
+    public const long ServerTimeRangeSeconds = 7 * 86400;
 
-    static GameDateTools() => EngineReset.Register(() => s_warnedOverflow = false);
+    /// <summary>
+    /// How far ahead of now a stored day-reset time may lie before it counts as left by a clock that
+    /// was set forward and later back: such a time is moved to now instead of holding every reset.
+    /// </summary>
+    public const long FutureResetRangeSeconds = 2 * 86400;
+
+    private static bool s_warnedOverflow;
+    private static bool s_warnedClockChanged;
+
+    static GameDateTools() => EngineReset.Register(() => s_warnedOverflow = s_warnedClockChanged = false);
 
     /// <summary>
     /// Now in Unix seconds as a 32-bit value. Past 2038 the value saturates instead of wrapping to
@@ -52,6 +62,17 @@ public class GameDateTools
     public static string GetSecondString(int n) => $"{n / 3600:D2}:{n % 3600 / 60:D2}:{n % 60:D2}";
 
     public static string GetConvertSecond(int n) => $"{n / 86400}d {n % 86400 / 3600}h";
+
+    /// <summary>Whether a stored reset time lies so far ahead of now that only a changed clock explains it.</summary>
+    public static bool IsFarAhead(long stored, long now) => (decimal)stored - now > FutureResetRangeSeconds;
+
+    /// <summary>Says, once a run, that a stored day record lay far ahead of now and was moved to now.</summary>
+    public static void WarnClockChanged(string key, long stored, long now)
+    {
+        if (s_warnedClockChanged) return;
+        s_warnedClockChanged = true;
+        Log.Warning($"Stored {key} = {stored} is far ahead of now ({now}): the clock was changed; the day records move to now without a new day.");
+    }
 
     public static int GetDayOfWeek() => (int)WallClock.UtcNow.DayOfWeek;
 

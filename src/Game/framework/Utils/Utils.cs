@@ -25,11 +25,11 @@ public static partial class Utils
         var stored = ResourceStore.LoadText(path);
         if (stored == null)
         {
-            Log.Error($"Configuration table {path} cannot be read; using defaults.");
+            Data.ConfigTable.Name(path, $"Configuration table {path} cannot be read; using defaults.");
             return null;
         }
         if (TryDecryptDES(stored, EncryKey, Keys, out var text, out var why)) return text;
-        Log.Error($"Configuration table {path} cannot be deciphered ({why}); using defaults.");
+        Data.ConfigTable.Name(path, $"Configuration table {path} cannot be deciphered ({why}); using defaults.");
         return null;
     }
 

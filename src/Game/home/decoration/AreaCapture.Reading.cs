@@ -53,7 +53,7 @@ public sealed partial class AreaCapture
     {
         try
         {
-            var bytes = File.ReadAllBytes(path);
+            var bytes = Engine.Storage.DataFile.ReadAllBytes(path);
             if (encrypt) bytes = Utils.AESDecrypt(bytes, password);
             return new ReadResult(ImageCodec.Decode(bytes), null);
         }

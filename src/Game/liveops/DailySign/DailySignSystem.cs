@@ -115,7 +115,8 @@ public static class DailySignSystem
     public static DayOfWeek GetDayOfWeek()
     {
         long now = GameData.ServerTimestamp != 0 && !IsClientTime ? GameData.ServerTimestamp / 1000 : GameDateTools.GetNowTimeSecond();
-        return GameDateTools.TimestampToDataTime(GameDateTools.ClampToInt(now)).DayOfWeek;
+        // 64-bit time: past 2038 a 32-bit count would be held at one second, and one weekday.
+        return GameDateTools.LocalDateOfSeconds(now).DayOfWeek;
     }
 
     public static void RegisterDialogEvent()

@@ -75,7 +75,7 @@ public sealed class OutsideServiceStandIn
         if (string.IsNullOrEmpty(dir)) return;
         try
         {
-            lock (s_fileLock) File.AppendAllText(Path.Combine(dir, FileName), line + "\n");
+            lock (s_fileLock) Engine.Storage.DataFile.AppendAllText(Path.Combine(dir, FileName), line + "\n", dir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

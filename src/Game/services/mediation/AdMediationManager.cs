@@ -80,7 +80,9 @@ public sealed partial class AdMediationManager : MonoSingleton<AdMediationManage
     {
         action = handler;
         if (!canShowInterstital()) return;
-        interstitialAdsManager!.ShowAd(ShowResult, places);
+        // Its results go to its own caller: one that comes late, after a rewarded show was asked
+        // for, must not reach that show's handler.
+        interstitialAdsManager!.ShowAd((result, name, placementId, where, ecpm) => ShowResultTo(handler, result, name, placementId, where, ecpm), places);
         kestrel.EventLogger.Instance.LogEventTotal("interstitial_ad_success", "action", "show", false);
         kestrel.ThirdReporter.reportWatchInterstitialAds();
     }
@@ -89,9 +91,12 @@ public sealed partial class AdMediationManager : MonoSingleton<AdMediationManage
     /// Both units' results: the caller's handler first, then, for a displayed ad only, the
     /// impression report with its revenue (a click or a failure is no impression).
     /// </summary>
-    public void ShowResult(AdResult result, string name, string placementId, string places, double ecpm)
+    public void ShowResult(AdResult result, string name, string placementId, string places, double ecpm) =>
+        ShowResultTo(action, result, name, placementId, places, ecpm);
+
+    private void ShowResultTo(AdResultHandle? handler, AdResult result, string name, string placementId, string places, double ecpm)
     {
-        action?.Invoke(result, name, placementId, places);
+        handler?.Invoke(result, name, placementId, places);
         if (result != AdResult.AD_SUCCESS) return;
         var model = new kestrel.AdReporterModel.Build().SetAdId(name).SetPlacement(placementId).SetEcpm(ecpm).build();
         videoReporter?.Invoke(model, kestrel.AdRewardReporter.Default);

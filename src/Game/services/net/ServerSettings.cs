@@ -108,7 +108,7 @@ public static class ServerSettings
         if (dir == null) return;
         string file = Path.Combine(dir, OverrideFileName);
         if (!File.Exists(file)) return;
-        try { Apply(File.ReadAllText(file), file); }
+        try { Apply(Engine.Storage.DataFile.ReadAllText(file, dir), file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"ServerSettings: {file} cannot be read ({e.Message}); the shipped servers stay.");

@@ -101,7 +101,7 @@ public sealed class LevelConfigCreator : Behaviour
     {
         try
         {
-            string text = File.Exists(FilePath) ? File.ReadAllText(FilePath, Encoding.UTF8) : "";
+            string text = File.Exists(FilePath) ? Engine.Storage.DataFile.ReadAllText(FilePath, ModelManager.PersistentDataPath) : "";
             if (string.IsNullOrWhiteSpace(text)) return new JsonObject();
             if (JsonNode.Parse(text) is JsonObject map) return map;
             Log.Error($"{FilePath} does not hold a map of levels; nothing written.");

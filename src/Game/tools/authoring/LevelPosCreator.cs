@@ -52,7 +52,7 @@ public sealed class LevelPosCreator : Behaviour
         Dictionary<string, List<string>>? map = null;
         try
         {
-            if (File.Exists(PositionFile)) JsonMapper.TryFromJson(File.ReadAllText(PositionFile, Encoding.UTF8), PositionFile, out map);
+            if (File.Exists(PositionFile)) JsonMapper.TryFromJson(Engine.Storage.DataFile.ReadAllText(PositionFile, ModelManager.PersistentDataPath), PositionFile, out map);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

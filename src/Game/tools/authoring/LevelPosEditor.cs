@@ -86,7 +86,7 @@ public sealed class LevelPosEditor : Behaviour
 
     private static string ReadText(string file)
     {
-        try { return File.Exists(file) ? File.ReadAllText(file, Encoding.UTF8) : ""; }
+        try { return File.Exists(file) ? Engine.Storage.DataFile.ReadAllText(file, ModelManager.PersistentDataPath) : ""; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"{file} not read: {e.Message}");

@@ -1,0 +1,151 @@
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace SkyCluster.Engine.Storage;
+
+/// <summary>
+/// Opens the files of the player's data folder with care. Only a regular file is opened; a link only
+/// when what it leads to stays inside the folder. Anything else in a file's place (a named pipe, a
+/// device, a socket, a folder, a link out of the folder) is refused with a
+/// <see cref="DataFileRefusedException"/> naming the file, before anything could block on it, so the
+/// caller's usual handling of an unreadable file applies. An absent file is no refusal: opening it
+/// fails (or creates it) as it would anyway. The checks are made on Linux; elsewhere files open as usual.
+/// </summary>
+public static partial class DataFile
+{
+    /// <summary>Refuses a path that is present but no regular file inside <paramref name="folder"/> (by default the file's own folder).</summary>
+    /// <exception cref="DataFileRefusedException">The file may not be opened.</exception>
+    public static void Check(string path, string? folder = null)
+    {
+        if (Refusal(path, folder) is { } why) throw new DataFileRefusedException(path, why);
+    }
+
+    /// <summary>Why the file may not be opened, or null when it may (or is absent).</summary>
+    public static string? Refusal(string path, string? folder = null)
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        string full = Path.GetFullPath(path);
+        folder = Path.GetFullPath(folder ?? Path.GetDirectoryName(full) ?? ".");
+        string name = Path.GetFileName(full);
+        string? real = RealPath(full, out int errno);
+        if (real == null)
+        {
+            // Absent: fine, unless a link stands there leading nowhere (a write would follow it).
+            if (errno is 2 or 20 && !IsLink(full)) return null;
+            return errno is 2 or 20 ? $"{name} is a link that leads nowhere" : $"{name} cannot be resolved (error {errno})";
+        }
+        string? realFolder = RealPath(folder, out _) ?? folder;
+        if (!real.StartsWith(realFolder.TrimEnd('/') + "/", StringComparison.Ordinal))
+            return $"{name} is a link to {real}, outside the data folder";
+        int type = FileType(real);
+        return type switch
+        {
+            -1 or 0x8000 => null,
+            0x1000 => $"{name} is a named pipe, not a regular file",
+            0x2000 or 0x6000 => $"{name} is a device, not a regular file",
+            0x4000 => $"{name} is a folder, not a regular file",
+            0xC000 => $"{name} is a socket, not a regular file",
+            _ => $"{name} is not a regular file",
+        };
+    }
+
+    /// <summary>Reads a whole checked file as UTF-8 text.</summary>
+    /// <exception cref="IOException">The file is refused, absent or unreadable.</exception>
+    public static string ReadAllText(string path, string? folder = null)
+    {
+        Check(path, folder);
+        return File.ReadAllText(path, Encoding.UTF8);
+    }
+
+    /// <summary>Reads a whole checked file.</summary>
+    /// <exception cref="IOException">The file is refused, absent or unreadable.</exception>
+    public static byte[] ReadAllBytes(string path, string? folder = null)
+    {
+        Check(path, folder);
+        return File.ReadAllBytes(path);
+    }
+
+    /// <summary>Opens a checked file (or creates it, as the mode says).</summary>
+    /// <exception cref="IOException">The file is refused or cannot be opened.</exception>
+    public static FileStream Open(string path, FileMode mode, FileAccess access, FileShare share, string? folder = null)
+    {
+        Check(path, folder);
+        return new FileStream(path, mode, access, share);
+    }
+
+    /// <summary>Writes a checked file whole, as UTF-8 text without a byte-order mark.</summary>
+    /// <exception cref="IOException">The file is refused or cannot be written.</exception>
+    public static void WriteAllText(string path, string text, string? folder = null)
+    {
+        Check(path, folder);
+        File.WriteAllText(path, text, new UTF8Encoding(false));
+    }
+
+    /// <summary>Appends UTF-8 text to a checked file (creating it when absent).</summary>
+    /// <exception cref="IOException">The file is refused or cannot be written.</exception>
+    public static void AppendAllText(string path, string text, string? folder = null)
+    {
+        Check(path, folder);
+        File.AppendAllText(path, text, new UTF8Encoding(false));
+    }
+
+    private static bool IsLink(string path)
+    {
+        try { return new FileInfo(path).LinkTarget != null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    private static bool s_noNative;
+
+    private static string? RealPath(string path, out int errno)
+    {
+        errno = 0;
+        if (s_noNative) return path;
+        try
+        {
+            nint p = realpath(path, 0);
+            if (p == 0)
+            {
+                errno = Marshal.GetLastPInvokeError();
+                return null;
+            }
+            try { return Marshal.PtrToStringUTF8(p); }
+            finally { free(p); }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            s_noNative = true;
+            return path;
+        }
+    }
+
+    // The S_IFMT bits of a path's type, following links; -1 when unknown.
+    private static unsafe int FileType(string path)
+    {
+        if (s_noNative) return -1;
+        byte* buf = stackalloc byte[256];
+        try
+        {
+            // statx's record has the same layout on every architecture: the mode is the 16 bits at 28.
+            if (statx(AtFdCwd, path, 0, StatxType, buf) != 0) return -1;
+            return *(ushort*)(buf + 28) & 0xF000;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            s_noNative = true;
+            return -1;
+        }
+    }
+
+    private const int AtFdCwd = -100;
+    private const uint StatxType = 1;
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial nint realpath(string path, nint resolved);
+
+    [LibraryImport("libc")]
+    private static partial void free(nint p);
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static unsafe partial int statx(int dirfd, string path, int flags, uint mask, byte* buffer);
+}

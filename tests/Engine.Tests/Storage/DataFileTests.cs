@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using SkyCluster.Engine.Storage;
+
+namespace SkyCluster.Engine.Tests.Storage;
+
+/// <summary>What stands in a data file's place decides whether it is opened: only a regular file inside the folder is.</summary>
+public sealed class DataFileTests : IDisposable
+{
+    private readonly string m_root = Path.Combine(Path.GetTempPath(), "scd-datafile-" + Guid.NewGuid().ToString("N"));
+    private string Data => Path.Combine(m_root, "data");
+    private string In(string name) => Path.Combine(Data, name);
+
+    public DataFileTests()
+    {
+        Directory.CreateDirectory(Path.Combine(Data, "sub"));
+        File.WriteAllText(In("plain.json"), "{}");
+        File.WriteAllText(Path.Combine(m_root, "outside.json"), "{\"secret\":1}");
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(m_root, true); } catch (IOException) { }
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var p = Process.Start(new ProcessStartInfo("mkfifo") { ArgumentList = { path } })!;
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+
+    [Theory]
+    [InlineData("regular", null)]
+    [InlineData("absent", null)]
+    [InlineData("link-inside", null)]
+    [InlineData("fifo", "is a named pipe")]
+    [InlineData("folder", "is a folder")]
+    [InlineData("link-outside", "outside the data folder")]
+    [InlineData("link-to-device", "outside the data folder")]
+    [InlineData("link-nowhere", "leads nowhere")]
+    public void OnlyARegularFileInsideTheFolderIsOpened(string what, string? refusal)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string file = In("sub/target.json");
+        switch (what)
+        {
+            case "regular": File.WriteAllText(file, "{}"); break;
+            case "link-inside": File.CreateSymbolicLink(file, In("plain.json")); break;
+            case "fifo": MakeFifo(file); break;
+            case "folder": Directory.CreateDirectory(file); break;
+            case "link-outside": File.CreateSymbolicLink(file, Path.Combine(m_root, "outside.json")); break;
+            case "link-to-device": File.CreateSymbolicLink(file, "/dev/zero"); break;
+            case "link-nowhere": File.CreateSymbolicLink(file, In("missing.json")); break;
+        }
+        string? why = DataFile.Refusal(file, Data);
+        if (refusal == null)
+        {
+            Assert.Null(why);
+            if (what != "absent") Assert.Equal("{}", DataFile.ReadAllText(file, Data));
+            return;
+        }
+        Assert.NotNull(why);
+        Assert.StartsWith("target.json ", why);
+        Assert.Contains(refusal, why);
+        // Every way in refuses at once, before anything could wait on the file.
+        var sw = Stopwatch.StartNew();
+        Assert.Equal(why, Assert.Throws<DataFileRefusedException>(() => DataFile.ReadAllText(file, Data)).Message);
+        Assert.Throws<DataFileRefusedException>(() => DataFile.ReadAllBytes(file, Data));
+        Assert.Throws<DataFileRefusedException>(() => DataFile.Open(file, FileMode.Append, FileAccess.Write, FileShare.Read, Data).Dispose());
+        Assert.Throws<DataFileRefusedException>(() => DataFile.WriteAllText(file, "x", Data));
+        Assert.True(sw.Elapsed < TimeSpan.FromSeconds(5));
+        Assert.Equal("{\"secret\":1}", File.ReadAllText(Path.Combine(m_root, "outside.json")));
+    }
+
+    [Fact]
+    public void TheFileItsOwnFolderIsTheDefaultFolder()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        File.CreateSymbolicLink(In("sub/up.json"), In("plain.json"));
+        Assert.Contains("outside the data folder", DataFile.Refusal(In("sub/up.json")));
+        Assert.Null(DataFile.Refusal(In("sub/up.json"), Data));
+    }
+}

@@ -1,0 +1,194 @@
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Testing;
+using SkyCluster.Game.Data;
+using SkyCluster.Game.Framework;
+using SkyCluster.Game.LiveOps.DailyPack;
+using SkyCluster.Game.LiveOps.DailySign;
+using SkyCluster.Game.Services;
+using SkyCluster.Game.Tests.Services;
+
+namespace SkyCluster.Game.Tests.Data;
+
+/// <summary>
+/// The daily reset against clocks that lie: a server time decades away, a device clock set forward
+/// and back, a change of time zone. Each day of the player's resets once, and no day stays frozen.
+/// </summary>
+public class DailyClockTests : IDisposable
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(10);
+    private static readonly TimeZoneInfo UtcPlus1 = TimeZoneInfo.CreateCustomTimeZone("UTC+1", TimeSpan.FromHours(1), "UTC+1", "UTC+1");
+    private readonly TestHost m_host = TestHost.StartEmpty();
+
+    public DailyClockTests() => Boot();
+
+    public void Dispose() => m_host.Dispose();
+
+    private static bool Boot()
+    {
+        ModelManager.LoadLevelConfigs();
+        ModelManager.LoadOtherConfigs();
+        UserData.LoadAllData();
+        return UserData.IsSameDay();
+    }
+
+    private bool Restart(TimeSpan by)
+    {
+        m_host.Restart(by);
+        return Boot();
+    }
+
+    private static void SpendTheDay()
+    {
+        UserData.AddTodayTurnCount(3, false);
+        UserData.AddPurchaseGiftPopCount(2, false);
+        EncryptSet.SetInt(DailyPackSystem.Storage_DailyGetCount, 2);
+        EncryptSet.SetInt(DailySignSystem.Storage_SignToady, 1);
+        UserData.nGoldReserveToadyIsShow = true;
+    }
+
+    private static bool DaySpent() =>
+        (EncryptSet.GetInt("CacheTodayTurnCount", -1), EncryptSet.GetInt("PurchaseGiftTodayPopCount", -1), DailyPackSystem.DailyGetCount,
+         DailySignSystem.SignToday, UserData.nGoldReserveToadyIsShow) switch
+        {
+            (3, 2, 2, true, true) => true,
+            (0, 0, 0, false, false) => false,
+            var other => throw new Xunit.Sdk.XunitException($"half a reset: {other}"),
+        };
+
+    private int ClockWarnings() => m_host.Problems.Count(p => p.Level == LogLevel.Warning && p.Text.Contains("the clock was changed"));
+
+    private int Refusals(string millis) => m_host.Problems.Count(p => p.Level == LogLevel.Warning && p.Text.StartsWith("Server time " + millis + " ms"));
+
+    [Theory]
+    [InlineData("4102444800000")] // 2100-01-01
+    [InlineData("9223372036854775807")] // long.MaxValue
+    [InlineData("1000000000000")] // 2001
+    public void AServerTimeFarFromTheDeviceClockIsRefusedAndTheDaysGoOn(string millis)
+    {
+        using var server = new LoopbackServer();
+        server.Route("/u3d/v2/getTimestamp", LoopbackReply.Json("{\"code\":1,\"data\":" + millis + "}"), "GET");
+        NetTestKit.UseServers(m_host, server.BaseAddress);
+        SpendTheDay();
+        for (int day = 1; day <= 2; day++)
+        {
+            m_host.Restart(TimeSpan.FromDays(1));
+            _ = ActionQueue.Instance;
+            int warned = Refusals(millis);
+            bool arrived = false;
+            HttpUtils.FetchServerTime(() => arrived = true);
+            Assert.True(m_host.RunUntil(() => Refusals(millis) > warned, Limit), "no warning named the server time");
+            Assert.Equal(warned + 1, Refusals(millis));
+            Assert.False(arrived);
+            Assert.Equal(0, GameData.ServerTimestamp);
+            Assert.False(Boot());
+            Assert.False(DaySpent());
+            SpendTheDay();
+        }
+        Assert.Equal(2, server.Requests.Count(r => r.Path == "/u3d/v2/getTimestamp"));
+    }
+
+    [Fact]
+    public void AServerTimeHoursFromTheDeviceClockIsTaken()
+    {
+        using var server = new LoopbackServer();
+        long millis = (WallClock.UnixSeconds + 3 * 3600) * 1000;
+        server.Route("/u3d/v2/getTimestamp", LoopbackReply.Json("{\"code\":1,\"data\":" + millis + "}"), "GET");
+        NetTestKit.UseServers(m_host, server.BaseAddress);
+        m_host.Restart();
+        _ = ActionQueue.Instance;
+        bool arrived = false;
+        HttpUtils.FetchServerTime(() => arrived = true);
+        Assert.True(m_host.RunUntil(() => arrived, Limit), "the server time was not taken");
+        Assert.Equal(millis, GameData.ServerTimestamp);
+    }
+
+    [Fact]
+    public void ADeviceClockSetForwardAndBackNeitherFreezesTheDaysNorGivesADaySecondTime()
+    {
+        SpendTheDay();
+        // A year ahead: a new day there, spent.
+        Assert.False(Restart(TimeSpan.FromDays(365)));
+        Assert.False(DaySpent());
+        Assert.Equal(10, UserData.ShopWatchAdLeftTime);
+        SpendTheDay();
+        UserData.ShopWatchAdLeftTime = 3;
+
+        // Back to the real date an hour later: the real day is the one just spent (no second reward) ...
+        Assert.True(Restart(TimeSpan.FromDays(-365) + TimeSpan.FromHours(1)));
+        Assert.True(DaySpent());
+        Assert.Equal(3, UserData.ShopWatchAdLeftTime);
+        Assert.Equal(1, ClockWarnings());
+        // ... said once, not on every start ...
+        Assert.True(Restart(TimeSpan.FromMinutes(30)));
+        Assert.True(DaySpent());
+        Assert.Equal(1, ClockWarnings());
+        // ... and the next day resets, a year before the date the forward clock left.
+        Assert.False(Restart(TimeSpan.FromDays(1)));
+        Assert.False(DaySpent());
+        Assert.Equal(10, UserData.ShopWatchAdLeftTime);
+        Assert.Equal(1, ClockWarnings());
+    }
+
+    [Fact]
+    public void AClockSetBackADayGivesNoSecondRewardForTheDayAlreadyReset()
+    {
+        SpendTheDay();
+        Assert.True(Restart(TimeSpan.FromDays(-1)));
+        Assert.True(DaySpent());
+        // Forward again to the day already spent: still spent.
+        Assert.True(Restart(TimeSpan.FromDays(1) + TimeSpan.FromMinutes(5)));
+        Assert.True(DaySpent());
+        Assert.False(Restart(TimeSpan.FromDays(1)));
+        Assert.Equal(0, ClockWarnings());
+    }
+
+    [Fact]
+    public void AMoveToAZoneFurtherWestRightAfterAResetDoesNotBringTheSameDateRoundAgain()
+    {
+        // 23:55 UTC is 00:55 at UTC+1: a new local day there, spent.
+        m_host.TimeZone = UtcPlus1;
+        Assert.False(Restart(TimeSpan.FromHours(13) + TimeSpan.FromMinutes(55)));
+        Assert.Equal(new DateTime(2026, 3, 3), WallClock.Now.Date);
+        SpendTheDay();
+
+        // Ten minutes on, the device is at UTC: 00:05 on the same date the player has just had.
+        m_host.TimeZone = TimeZoneInfo.Utc;
+        Assert.True(Restart(TimeSpan.FromMinutes(10)));
+        Assert.Equal(new DateTime(2026, 3, 3), WallClock.Now.Date);
+        Assert.True(DaySpent());
+        Assert.True(Restart(TimeSpan.FromHours(23)));
+        Assert.True(DaySpent());
+
+        // The next date resets as ever.
+        Assert.False(Restart(TimeSpan.FromHours(1)));
+        Assert.Equal(new DateTime(2026, 3, 4), WallClock.Now.Date);
+        Assert.False(DaySpent());
+    }
+
+    [Fact]
+    public void AMoveEastIntoTheNextDateIsANewDay()
+    {
+        m_host.TimeZone = TimeZoneInfo.Utc;
+        Assert.True(Restart(TimeSpan.Zero));
+        SpendTheDay();
+        // 23:40 UTC is 00:40 the next date at UTC+1.
+        m_host.TimeZone = UtcPlus1;
+        Assert.False(Restart(TimeSpan.FromHours(13) + TimeSpan.FromMinutes(40)));
+        Assert.False(DaySpent());
+    }
+
+    [Fact]
+    public void TheSignInSheetStartsOverOnAMondayAfter2038()
+    {
+        m_host.TimeZone = TimeZoneInfo.Utc;
+        DailySignSystem.AddSignCount(4);
+        // 2039-12-19, a Monday; the 32-bit clock would read Tuesday 2038-01-19.
+        Assert.False(Restart(TimeSpan.FromDays(7 * 720)));
+        Assert.Equal(DayOfWeek.Monday, DailySignSystem.GetDayOfWeek());
+        Assert.Equal(0, DailySignSystem.SignCount);
+        DailySignSystem.AddSignCount(2);
+        Assert.False(Restart(TimeSpan.FromDays(1)));
+        Assert.Equal(DayOfWeek.Tuesday, DailySignSystem.GetDayOfWeek());
+        Assert.Equal(2, DailySignSystem.SignCount);
+    }
+}
