@@ -14,6 +14,9 @@ internal static partial class XErrorGuard
 {
     private static int s_installed;
     private static int s_ending;
+    // One ending draws a burst of errors (every request still queued for the dead window fails):
+    // the first is logged, the rest add nothing.
+    private static int s_logged;
 
     /// <summary>Installs the handlers once per process (after the window opened: the window library keeps the one it finds).</summary>
     public static unsafe void Install()
@@ -38,7 +41,7 @@ internal static partial class XErrorGuard
         {
             try
             {
-                Log.Error("The connection to the X display was lost; saving and ending.");
+                if (Interlocked.Exchange(ref s_logged, 1) == 0) Log.Error("The connection to the X display was lost; saving and ending.");
                 GameEngine.Current?.Prefs.Flush();
                 Log.CloseFile();
             }
@@ -55,7 +58,7 @@ internal static partial class XErrorGuard
             // XErrorEvent: type, display, resourceid, serial, error_code (byte), request_code, minor_code.
             var p = (byte*)errorEvent;
             byte code = p[32], request = p[33];
-            Log.Error($"X error {code} (request {request}); saving and ending the game.");
+            if (Interlocked.Exchange(ref s_logged, 1) == 0) Log.Error($"X error {code} (request {request}); saving and ending the game.");
             var engine = GameEngine.Current;
             engine?.Prefs.Flush();
             engine?.Quit();

@@ -59,6 +59,48 @@ public sealed class EndingTests
     }
 
     [WindowFact]
+    public async Task AWindowClosedFromOutsideEndsTheGameWithOneLineAndItsDataSaved()
+    {
+        var xvfb = FindOnPath("Xvfb");
+        Assert.True(xvfb != null, "Xvfb is needed for a display of the test's own");
+        int display = 900 + Random.Shared.Next(90);
+        var dir = Path.Combine(Path.GetTempPath(), "scd-closed-" + Guid.NewGuid().ToString("N"));
+        using var server = Process.Start(new ProcessStartInfo(xvfb!, $":{display} -screen 0 800x1100x24 -nolisten tcp -noreset") { RedirectStandardError = true })!;
+        try
+        {
+            await Task.Delay(800);
+            var start = new ProcessStartInfo(GameExe(), $"--seed 5 --data-dir {dir}") { RedirectStandardError = true, RedirectStandardOutput = true };
+            start.Environment["DISPLAY"] = $":{display}";
+            using var game = Process.Start(start)!;
+            var lines = new List<string>();
+            var started = new TaskCompletionSource();
+            game.ErrorDataReceived += (_, e) =>
+            {
+                if (e.Data == null) return;
+                lock (lines) lines.Add(e.Data);
+                if (e.Data.Contains("Game Started")) started.TrySetResult();
+            };
+            game.BeginErrorReadLine();
+            game.BeginOutputReadLine();
+            var first = await Task.WhenAny(started.Task, game.WaitForExitAsync(), Task.Delay(TimeSpan.FromSeconds(120)));
+            Assert.True(first == started.Task, "the game did not start in time");
+            await Task.Delay(500);
+            Assert.True(OutsideClose.DestroyTopLevelWindows($":{display}") >= 1, "no window to close");
+            using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+            await game.WaitForExitAsync(cts.Token);
+            List<string> xLines;
+            lock (lines) xLines = lines.Where(l => l.Contains("X error") || l.Contains("X display")).ToList();
+            Assert.True(xLines.Count == 1, string.Join("\n", xLines));
+            Assert.True(File.Exists(Path.Combine(dir, "prefs.json")), "nothing was saved");
+        }
+        finally
+        {
+            if (!server.HasExited) server.Kill();
+            try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    [WindowFact]
     public async Task WithoutASoundCardOneLineSaysSoAndTheSoundLibraryStaysQuiet()
     {
         var dir = Path.Combine(Path.GetTempPath(), "scd-silent-" + Guid.NewGuid().ToString("N"));

@@ -12,7 +12,8 @@ public sealed partial class PurchaseShop
     private static SceneObject Build()
     {
         var root = LevelDialogBuild.Root<PurchaseShop>("PurchaseShop", new Vector2(ShopTemplates.RowWidth + 20, 880), "Home_TabShop", out var d, out var frame);
-        LevelDialogBuild.Close(frame);
+        // The frame is as wide as the screen: its close button sits inside the corner, not past the edge.
+        ((RectTransform)LevelDialogBuild.Close(frame).Transform).AnchoredPosition = new Vector2(-10, -10);
         var list = ShopTemplates.ScrollList(frame, new Vector2(0, 20), new Vector2(0, -70));
         d.ScrollContent = list.Find("Viewport/Content");
         var target = UiBuild.Node("ButTarget", frame);

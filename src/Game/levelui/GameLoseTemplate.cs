@@ -139,8 +139,9 @@ internal static class GameLoseTemplate
     private static Transform AdCaption(Transform parent, string name, string key)
     {
         var o = UiBuild.Node(name, parent);
-        o.Rect().Place(new Vector2(0.5f, 1f), new Vector2(200, 34), new Vector2(0, 34));
-        var t = UiBuild.LocalisedText(o.Transform, "Text", UiLook.SmallSize, UiUi.TimeBlue, key: key, bold: true);
+        // Below the button, where the coin button says what it buys: the two offers read alike.
+        o.Rect().Place(new Vector2(0.5f, 0f), new Vector2(260, 30), new Vector2(0, -34));
+        var t = UiBuild.LocalisedText(o.Transform, "Text", UiLook.SmallSize, UiLook.TextDark, key: key);
         ((RectTransform)t.Transform).Fill();
         return o.Transform;
     }
@@ -154,5 +155,8 @@ internal static class GameLoseTemplate
         // The ad buttons' captions speak of the slot bar: only a loss for space shows them.
         foreach (var b in new[] { lose.BtnAdContinue, lose.BtnAdContinue3 })
             RoadBuild.Show(b?.Find("Caption"), GameLose.m_LoseType == 2);
+        // The coin button's caption names what it buys, as the ad button's does.
+        var coinCaption = lose.BtnGoldContinue?.Find("Caption")?.SceneObject.GetComponent<I18nText>();
+        if (coinCaption != null) coinCaption.Key = GameLose.m_LoseType == 1 ? "GameLose_CoinTime" : "GameLose_AdSpace";
     }
 }

@@ -256,7 +256,7 @@ public sealed class StarAni : Behaviour
         if (popTip != null)
         {
             string text = I18n.GetValue("Star_PopTip");
-            popTip.Content = string.IsNullOrEmpty(text) ? "You need to claim previous offer first!" : text;
+            popTip.Content = string.IsNullOrEmpty(text) ? "You need to claim the previous offer first!" : text;
             popTip.Alpha = 1f;
         }
         t.LocalScale = Vector3.Zero;

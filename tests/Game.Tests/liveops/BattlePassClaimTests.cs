@@ -136,6 +136,26 @@ public class BattlePassClaimTests
     }
 
     [Fact]
+    public void TheHeadersActivateTipGoesWithThePurchase()
+    {
+        using var kit = PassHome();
+        SetKeys(0);
+        var panel = Open(kit);
+        var header = panel.ShownCells.First(c => Active(c.Tran_topNode));
+        var activate = header.Tran_topNode!.FindChildByChild("passTip");
+        Assert.True(Active(activate));
+        StoreStandIn.Outcome = StoreOutcome.Success;
+        kit.Host.Tap(activate!.SceneObject);
+        var tip = BattlePassBuyTip.Instance!;
+        Assert.True(kit.Host.RunUntil(() => tip.Interactable, 60));
+        kit.Host.Tap(tip.m_BuyBtn!.SceneObject);
+        RunUntilStoreIdle(kit);
+        Assert.True(UserData.mIsBuyBattlePass);
+        Assert.True(kit.Host.RunUntil(() => Active(panel.UEvt_buySucessBtn), 300), "the purchase was not shown");
+        Assert.False(Active(activate));
+    }
+
+    [Fact]
     public void ThePriceSwitchesToTheStoresOnceItIsReady()
     {
         using var kit = PassHome();

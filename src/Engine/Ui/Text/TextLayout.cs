@@ -150,6 +150,60 @@ internal static class TextLayout
 
     private static void BreakLines(in TextSettings s, float width)
     {
+        BreakLinesAt(s, width);
+        if (s.Horizontal != HorizontalWrapMode.Wrap || s_lines.Count < 2 || !EndsInOneWord()) return;
+        // A lone word on the last line reads badly ("...the same / way."): wrap at the narrowest
+        // width that keeps the number of lines, which evens the lines out and takes a word down.
+        int count = s_lines.Count;
+        float lo = MathF.Max(width * 0.5f, WidestWord()), hi = width;
+        if (lo >= hi) return;
+        for (int step = 0; step < 12 && hi - lo > 1f; step++)
+        {
+            float mid = (lo + hi) * 0.5f;
+            BreakLinesAt(s, mid);
+            if (s_lines.Count == count) hi = mid; else lo = mid;
+        }
+        BreakLinesAt(s, hi);
+    }
+
+    // Whether the text is wrapped prose whose last line holds a single word.
+    private static bool EndsInOneWord()
+    {
+        var last = s_lines[^1];
+        bool word = false;
+        for (int i = last.Start; i < last.End; i++)
+        {
+            int cp = s_chars[i].Cp;
+            if (cp == '\n' || IsCjk(cp)) return false;
+            if (cp == ' ') { if (word && HasLetterAfter(i, last.End)) return false; }
+            else word = true;
+        }
+        if (!word) return false;
+        // Only prose: the line before must hold words too, and no hard line break may stand in the text.
+        for (int i = 0; i < s_chars.Count; i++) if (s_chars[i].Cp == '\n') return false;
+        return true;
+    }
+
+    private static bool HasLetterAfter(int i, int end)
+    {
+        for (int k = i + 1; k < end; k++) if (s_chars[k].Cp != ' ') return true;
+        return false;
+    }
+
+    private static float WidestWord()
+    {
+        float widest = 0, w = 0;
+        for (int i = 0; i < s_chars.Count; i++)
+        {
+            var c = s_chars[i];
+            if (c.Cp == ' ' || c.Cp == '\n') { widest = MathF.Max(widest, w); w = 0; }
+            else w += c.Adv;
+        }
+        return MathF.Max(widest, w) + 0.02f;
+    }
+
+    private static void BreakLinesAt(in TextSettings s, float width)
+    {
         s_lines.Clear();
         bool wrap = s.Horizontal == HorizontalWrapMode.Wrap;
         int start = 0, lastBreak = -1;

@@ -17,7 +17,7 @@ public enum FontStyle
 /// colour, size and bold tags, and an <see cref="Outline"/> when one sits on the same object. The
 /// mesh is rebuilt only when the text, its settings or its rectangle change.
 /// </summary>
-public sealed class Text : Graphic
+public sealed partial class Text : Graphic
 {
     private string m_text = "";
     private Font? m_font;
@@ -73,9 +73,9 @@ public sealed class Text : Graphic
     /// <inheritdoc/>
     public override Vector2 PreferredSize => new(PreferredWidth, PreferredHeight);
 
-    private TextSettings Settings() => new()
+    private TextSettings Settings(int size = 0) => new()
     {
-        Font = Font, Size = m_fontSize, LineSpacing = m_lineSpacing, RichText = m_rich, Alignment = m_alignment,
+        Font = Font, Size = size > 0 ? size : m_fontSize, LineSpacing = m_lineSpacing, RichText = m_rich, Alignment = m_alignment,
         Horizontal = m_horizontal, Vertical = m_vertical, Color = Color32Tint,
     };
 
@@ -95,7 +95,7 @@ public sealed class Text : Graphic
         m_places.Clear();
         float scale = PixelScale();
         m_builtScale = scale;
-        TextLayout.Run(m_text, Settings(), rect, m_places);
+        TextLayout.Run(m_text, Settings(FittedSize(rect)), rect, m_places);
         var outline = GetComponent<Outline>();
         bool hasOutline = outline != null && outline.IsActiveAndEnabled && outline.EffectColor.A > 0;
         int gen = GlyphAtlas.Generation;

@@ -111,6 +111,8 @@ public abstract partial class I18n : Behaviour
             try { c.ApplyValue(); }
             catch (Exception e) { Log.Error($"Localised text on '{c.Name}' not applied: {e.Message}"); }
         }
+        // Texts that code composes (countdowns, month names) are set again by their owners.
+        Messenger.Broadcast(MessageDefines.LanguageChanged);
         return true;
     }
 

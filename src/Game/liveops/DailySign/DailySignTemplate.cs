@@ -37,12 +37,13 @@ internal static class DailySignTemplate
         img.SceneObject.AddComponent<Button>().TargetGraphic = img;
         var cell = img.SceneObject.AddComponent<SignCell>();
         var txtDay = UiBuild.LocalisedText(img.Transform, "txtDay", UiLook.SmallSize + 2, Color.White, "DailySign_Day", bold: true, outline: true);
-        ((RectTransform)txtDay.Transform).Place(new Vector2(wide ? 0f : 0.5f, 1f), new Vector2(wide ? 200 : size.X - 20, 40), new Vector2(wide ? 110 : 0, -26));
-        var itemAt = wide ? new Vector2(-60, 6) : new Vector2(0, 24);
+        // The day's name sits clear of the gift under it: in the corner of the wide cell, above the icon in the others.
+        ((RectTransform)txtDay.Transform).Place(new Vector2(wide ? 0f : 0.5f, 1f), new Vector2(wide ? 150 : size.X - 20, wide ? 36 : 40), new Vector2(wide ? 24 : 0, wide ? -14 : -26));
+        var itemAt = wide ? new Vector2(-60, 6) : new Vector2(0, 16);
         var box = UiBuild.Image(img.Transform, "imgBox", Color.White, SpriteLibrary.Get(DailySignSprites.Atlas, "box_back"), raycast: false);
-        box.RectTransform.Center(wide ? new Vector2(110, 110) : new Vector2(80, 80), itemAt);
+        box.RectTransform.Center(wide ? new Vector2(110, 110) : new Vector2(72, 72), itemAt);
         var item = UiBuild.Image(img.Transform, "imgItem", Color.White, null, raycast: false);
-        item.RectTransform.Center(wide ? new Vector2(84, 84) : new Vector2(66, 66), itemAt);
+        item.RectTransform.Center(wide ? new Vector2(84, 84) : new Vector2(60, 60), itemAt);
         var count = UiBuild.Label(img.Transform, "txtItem", "", wide ? UiLook.SmallSize + 4 : UiLook.SmallSize, UiLook.TextDark, bold: true);
         count.RectTransform.Center(new Vector2(150, 32), wide ? new Vector2(70, 6) : new Vector2(0, -28));
         var done = UiBuild.Image(img.Transform, "rootItem", new Color(0.17f, 0.23f, 0.33f, 0.25f), SpriteLibrary.Get(DailySignSprites.Atlas, "cell_sign_3"), raycast: false);

@@ -248,5 +248,10 @@ public sealed class BattlePassCell : CellView
         bottomMidDetailNode?.SceneObject.SetActive(false);
     }
 
-    public void InitCellLockSpine(bool open) => rightBattlePassCellItem?.InitCellLockSpine(open);
+    public void InitCellLockSpine(bool open)
+    {
+        rightBattlePassCellItem?.InitCellLockSpine(open);
+        // The header's "Activate" tip goes with the purchase, as a redraw would take it.
+        if (open && rightBtn != null && UserData.mIsBuyBattlePass) rightBtn.SceneObject.SetActive(false);
+    }
 }

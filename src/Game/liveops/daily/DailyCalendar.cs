@@ -30,26 +30,24 @@ public sealed class DailyCalendar : Behaviour
     {
         Messenger<DailyDateDot>.AddListener(MessageDefines.DailyDotClick, OnDailyDotClick);
         Messenger<DailyDateDot>.AddListener(MessageDefines.DailyDateSelect, OnDailyDotSelect);
+        Messenger.AddListener(MessageDefines.LanguageChanged, ApplyNames);
+        ApplyNames();
     }
 
     protected override void OnDisable()
     {
         Messenger<DailyDateDot>.RemoveListener(MessageDefines.DailyDotClick, OnDailyDotClick);
         Messenger<DailyDateDot>.RemoveListener(MessageDefines.DailyDateSelect, OnDailyDotSelect);
+        Messenger.RemoveListener(MessageDefines.LanguageChanged, ApplyNames);
     }
 
     /// <summary>Lays out a month: blanks up to its first weekday, then its days, playable or coming.</summary>
     public void SetDate(int year, int month)
     {
         if (month < 1 || month > 12 || year < 1 || year > 9999) return;
-        var first = new DateTime(year, month, 1);
-        string name = Months[month - 1];
-        string local = I18n.GetValue(name);
-        if (m_TxtMonth != null) m_TxtMonth.Content = string.Format(CultureInfo.InvariantCulture, "{0} {1}", string.IsNullOrEmpty(local) ? name : local, year);
-        var names = I18n.GetValue("Daily_WeekDays").Split(',');
-        for (int i = 0; i < m_TxtWeek.Length; i++) m_TxtWeek[i].Content = i < names.Length ? names[i].Trim() : "";
         Year = year;
         Month = month;
+        ApplyNames();
         int blanks = BlankCells(year, month);
         int days = DateTime.DaysInMonth(year, month);
         var now = WallClock.Now;
@@ -65,6 +63,17 @@ public sealed class DailyCalendar : Behaviour
             dot.SetState(playable ? DateDotState.Normal : DateDotState.Coming);
             day++;
         }
+    }
+
+    /// <summary>The month's name and the weekdays' in the current language.</summary>
+    private void ApplyNames()
+    {
+        if (Month < 1 || Month > 12) return;
+        string name = Months[Month - 1];
+        string local = I18n.GetValue(name);
+        if (m_TxtMonth != null) m_TxtMonth.Content = string.Format(CultureInfo.InvariantCulture, "{0} {1}", string.IsNullOrEmpty(local) ? name : local, Year);
+        var names = I18n.GetValue("Daily_WeekDays").Split(',');
+        for (int i = 0; i < m_TxtWeek.Length; i++) m_TxtWeek[i].Content = i < names.Length ? names[i].Trim() : "";
     }
 
     /// <summary>Today's month as the challenge sees it: passed days done, today (or the latest earlier playable day) chosen.</summary>

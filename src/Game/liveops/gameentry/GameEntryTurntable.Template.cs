@@ -39,6 +39,8 @@ public sealed partial class GameEntryTurntable
         cover.RectTransform.Fill();
         var coverText = UiBuild.LocalisedText(cover.Transform, "Text", UiLook.ButtonSize, Color.White, key: "GameEntryWheel_Again", bold: true, outline: true);
         ((RectTransform)coverText.Transform).Fill(8f);
+        // The grey face stands in for the button only while no ad can be had; the dialog shows it then.
+        cover.SceneObject.SetActive(false);
         return root;
     }
 }

@@ -1,0 +1,170 @@
+using System.Numerics;
+using System.Reflection;
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Resources;
+using SkyCluster.Engine.Ui;
+
+namespace SkyCluster.Game.Tests.Layout;
+
+/// <summary>
+/// Looks at a laid-out interface tree the way a reader does: every shown label's text must fit its
+/// rectangle, and no sibling drawn after a label may lie over the text.
+/// </summary>
+internal static class LayoutAudit
+{
+    private const float Slack = 1.5f;
+    // Part of a text's box that a later sibling may cover (a badge on a corner) before it hides the text.
+    private const float CoverShare = 0.2f;
+
+    /// <summary>Every interface template: the builders in code and every registered interface path.</summary>
+    public static List<(string Name, Func<SceneObject?> Build)> Templates()
+    {
+        var asm = typeof(SkyCluster.Game.Home.MainUIPanel).Assembly;
+        var list = new List<(string, Func<SceneObject?>)>();
+        foreach (var t in asm.GetTypes())
+        {
+            foreach (var m in t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (m.ReturnType != typeof(SceneObject) || m.GetParameters().Length != 0 || m.IsGenericMethod || !m.Name.StartsWith("Build", StringComparison.Ordinal)) continue;
+                var method = m;
+                list.Add(($"{t.Name}.{m.Name}", () => (SceneObject?)method.Invoke(null, null)));
+            }
+        }
+        return list;
+    }
+
+    /// <summary>Interface paths registered now that no builder above stands for.</summary>
+    public static IEnumerable<string> RegisteredInterfacePaths() =>
+        ResourceStore.RegisteredPaths.Where(p => p.StartsWith("UIManager/", StringComparison.Ordinal)).OrderBy(p => p, StringComparer.Ordinal).ToList();
+
+    // Drawn over their label on purpose, each for its reason.
+    private static readonly Dictionary<string, string> s_meantToCover = new(StringComparer.Ordinal)
+    {
+        ["ImgNoAd/Slash"] = "the stroke that crosses out the remove-ads offer's \"AD\"",
+    };
+
+    public static void Check(string where, Transform root, List<string> faults, Vector2 screenMin, Vector2 screenMax)
+    {
+        foreach (var text in root.SceneObject.GetComponentsInChildren<Text>(false))
+        {
+            if (!Shown(text)) continue;
+            var rt = text.RectTransform;
+            if (rt.Size.X <= 0.5f || rt.Size.Y <= 0.5f) continue;
+            var clip = ClipOf(text.Transform);
+            if (clip != null && !Inside(WorldRect(rt), clip.Value, partly: true)) continue;
+            var need = text.LaidOutSize;
+            string label = $"{where}: {PathOf(text.Transform, root)} \"{Short(text.Content)}\"";
+            if (need.X > rt.Size.X + Slack || need.Y > rt.Size.Y + Slack)
+                faults.Add($"{label} needs {need.X:0}x{need.Y:0} in {rt.Size.X:0}x{rt.Size.Y:0}");
+            var box = TextBox(text, need);
+            var cover = CoveringSibling(text.Transform, box);
+            if (cover != null) faults.Add($"{label} is covered by {PathOf(cover, root)}");
+            if (clip == null && !Inside(box, (screenMin, screenMax), partly: false))
+                faults.Add($"{label} runs off the screen");
+        }
+        foreach (var button in root.SceneObject.GetComponentsInChildren<Button>(false))
+        {
+            if (button.TargetGraphic is not { } g || !Shown(g)) continue;
+            // What a scrolling list or the pager clips away is not on the screen to be cut.
+            if (ClipOf(button.Transform) != null) continue;
+            var r = WorldRect(g.RectTransform);
+            if (!Inside(r, (screenMin, screenMax), partly: false))
+                faults.Add($"{where}: button {PathOf(button.Transform, root)} is cut by the screen's edge ({r.Min.X:0},{r.Min.Y:0})-({r.Max.X:0},{r.Max.Y:0}) on ({screenMin.X:0},{screenMin.Y:0})-({screenMax.X:0},{screenMax.Y:0})");
+        }
+    }
+
+    /// <summary>A counter's text with four-digit numbers in place of its numbers, or null when it shows none.</summary>
+    public static string? Grown(string content)
+    {
+        var t = content.Trim();
+        if (t.Length == 0 || t.Length > 12 || !t.Any(char.IsDigit) || t.Any(c => char.IsLetter(c) && c != 'x' && c != 'X')) return null;
+        return System.Text.RegularExpressions.Regex.Replace(t, "[0-9]+", "8888");
+    }
+
+    private static (Vector2 Min, Vector2 Max)? ClipOf(Transform t)
+    {
+        for (var p = t.Parent; p != null; p = p.Parent)
+            if (p.SceneObject.GetComponent<RectMask2D>() is { IsActiveAndEnabled: true } && p is RectTransform prt) return WorldRect(prt);
+        return null;
+    }
+
+    private static bool Inside((Vector2 Min, Vector2 Max) r, (Vector2 Min, Vector2 Max) area, bool partly) => partly
+        ? r.Max.X > area.Min.X + Slack && r.Min.X < area.Max.X - Slack && r.Max.Y > area.Min.Y + Slack && r.Min.Y < area.Max.Y - Slack
+        : r.Min.X >= area.Min.X - Slack && r.Min.Y >= area.Min.Y - Slack && r.Max.X <= area.Max.X + Slack && r.Max.Y <= area.Max.Y + Slack;
+
+    /// <summary>The world rectangle of the screen: the root canvas's.</summary>
+    public static (Vector2 Min, Vector2 Max) Screen(RectTransform canvas) => WorldRect(canvas);
+
+    private static bool Shown(Graphic g) => g.IsActiveAndEnabled && g.Color.A > 0.05f && EffectiveAlpha(g.Transform) > 0.05f && (g is not Text t || t.Content.Trim().Length > 0);
+
+    private static float EffectiveAlpha(Transform t)
+    {
+        float a = 1f;
+        for (var p = t; p != null; p = p.Parent)
+        {
+            var group = p.SceneObject.GetComponent<CanvasGroup>();
+            if (group != null) a *= group.Alpha;
+        }
+        return a;
+    }
+
+    // The world rectangle the text's glyphs take inside its own rectangle, by its alignment.
+    private static (Vector2 Min, Vector2 Max) TextBox(Text text, Vector2 need)
+    {
+        var (min, max) = WorldRect(text.RectTransform);
+        var size = text.RectTransform.Size;
+        float sx = size.X > 0 ? (max.X - min.X) / size.X : 1f, sy = size.Y > 0 ? (max.Y - min.Y) / size.Y : 1f;
+        float w = MathF.Min(need.X, size.X) * sx, h = MathF.Min(need.Y, size.Y) * sy;
+        int va = (int)text.Alignment / 3, ha = (int)text.Alignment % 3;
+        float x0 = ha switch { 0 => min.X, 1 => (min.X + max.X - w) / 2, _ => max.X - w };
+        float y1 = va switch { 0 => max.Y, 1 => (min.Y + max.Y + h) / 2, _ => min.Y + h };
+        return (new Vector2(x0, y1 - h), new Vector2(x0 + w, y1));
+    }
+
+    private static Transform? CoveringSibling(Transform label, (Vector2 Min, Vector2 Max) box)
+    {
+        float area = (box.Max.X - box.Min.X) * (box.Max.Y - box.Min.Y);
+        if (area <= 1f) return null;
+        var parent = label.Parent;
+        if (parent == null) return null;
+        for (int i = label.GetSiblingIndex() + 1; i < parent.ChildCount; i++)
+        {
+            foreach (var g in parent.GetChild(i).SceneObject.GetComponentsInChildren<Graphic>(false))
+            {
+                // A see-through shade (a collected day's veil) dims the text under it but hides nothing.
+                if (!Shown(g) || g is Text || g.Color.A < 0.5f) continue;
+                var parentName = g.Transform.Parent?.SceneObject.Name;
+                if (s_meantToCover.ContainsKey($"{parentName}/{g.SceneObject.Name}")) continue;
+                if (g is Image img && img.Sprite == null && img.Color.A < 0.3f) continue;
+                var (min, max) = WorldRect(g.RectTransform);
+                float ix = MathF.Min(max.X, box.Max.X) - MathF.Max(min.X, box.Min.X);
+                float iy = MathF.Min(max.Y, box.Max.Y) - MathF.Max(min.Y, box.Min.Y);
+                if (ix > 0 && iy > 0 && ix * iy > CoverShare * area) return g.Transform;
+            }
+        }
+        return null;
+    }
+
+    private static (Vector2 Min, Vector2 Max) WorldRect(RectTransform rt)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        rt.GetWorldCorners(c);
+        var min = new Vector2(MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X)), MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y)));
+        var max = new Vector2(MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X)), MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y)));
+        return (min, max);
+    }
+
+    private static string PathOf(Transform t, Transform root)
+    {
+        var parts = new List<string>();
+        for (var p = t; p != null && p != root.Parent; p = p.Parent) parts.Add(p.SceneObject.Name);
+        parts.Reverse();
+        return string.Join("/", parts);
+    }
+
+    private static string Short(string s)
+    {
+        s = s.Replace("\n", " ");
+        return s.Length <= 40 ? s : s[..40] + "…";
+    }
+}
