@@ -105,7 +105,9 @@ public class QuillFireHosePipelineTests : IDisposable
         next.TrackChannelConfirmEvent();
         next.TrackIAPEvent(2, "USD", "b", "b", "early");
         Assert.True(m_host.RunUntil(() => next.InFlight.Count == 0, Limit));
-        Assert.Contains(m_host.Problems, p => p.Text == "TTTTTTTTTTTTTTTTTTTTTTTTTT");
+        // One line a run (two runs here, two records each), saying what it means.
+        Assert.Equal(2, m_host.Problems.Count(p => p.Text.Contains("before the track is configured")));
+        Assert.DoesNotContain(m_host.Problems, p => p.Text.Contains("TTTT") || p.Text.StartsWith("handle :", StringComparison.Ordinal));
         next.Config(new QuillFireHoseConfigModel { user_id = "u" });
         Assert.Equal(new[] { "stored", "", "early" }.OrderBy(x => x), next.incomeRecords.Select(x => x.order_id).OrderBy(x => x));
         Assert.Single(next.incomeRecords, x => x.event_name == "channel_confirm");
