@@ -152,7 +152,7 @@ public abstract partial class QuillFireTrackBase<T, TRecord> : MonoSingleton<T>
     {
         var prefs = GameEngine.Current?.Prefs;
         if (prefs == null) return;
-        string text = JsonHelper.listToJson(m_inFlight.Concat(incomeRecords).ToList(), JsonOptions);
+        string text = QueueText();
         prefs.SetString(ad_event_local_key, text);
         OnQueueSaved(text);
         kestrel.CustomPlayerPrefs.Instance.SaveToDisk(false);
@@ -160,6 +160,22 @@ public abstract partial class QuillFireTrackBase<T, TRecord> : MonoSingleton<T>
     }
 
     protected virtual void OnQueueSaved(string text) { }
+
+    // Each record's text is made once: the queue is stored on every change and may hold hundreds.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<TRecord, string> m_texts = new();
+
+    /// <summary>The stored queue text: the records in flight, then the waiting ones, as one JSON array.</summary>
+    private string QueueText()
+    {
+        if (m_inFlight.Count + incomeRecords.Count == 0) return "[]";
+        var sb = new StringBuilder("[");
+        foreach (var r in m_inFlight.Concat(incomeRecords))
+        {
+            if (sb.Length > 1) sb.Append(',');
+            sb.Append(m_texts.GetValue(r, x => JsonSerializer.Serialize(x, x.GetType(), JsonOptions)));
+        }
+        return sb.Append(']').ToString();
+    }
 
     public void SubmitAllIncomeEvents()
     {
