@@ -15,10 +15,18 @@ public class PurchaseKillTests
     private const int Coins = 500;
     private static readonly string[] Steps = { "paid", "granted", "saved", "acknowledged" };
 
-    private static Dictionary<string, byte[]> Snapshot(string dir) =>
-        Directory.GetFiles(dir, "*", SearchOption.AllDirectories)
-            .Where(f => Path.GetFileName(f) != DataFolderLock.FileName)
-            .ToDictionary(f => Path.GetRelativePath(dir, f), File.ReadAllBytes);
+    private static Dictionary<string, byte[]> Snapshot(string dir)
+    {
+        var files = new Dictionary<string, byte[]>();
+        foreach (var f in Directory.GetFiles(dir, "*", SearchOption.AllDirectories))
+        {
+            if (Path.GetFileName(f) == DataFolderLock.FileName) continue;
+            // Pictures painted in the background may be renamed under us; the purchase lives in files written on this thread.
+            try { files[Path.GetRelativePath(dir, f)] = File.ReadAllBytes(f); }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { }
+        }
+        return files;
+    }
 
     private static string Restore(Dictionary<string, byte[]> files)
     {
