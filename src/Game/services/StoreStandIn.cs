@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using SkyCluster.Engine.Motion;
+using SkyCluster.Engine.Storage;
 
 namespace SkyCluster.Game.Services;
 
@@ -8,11 +9,16 @@ namespace SkyCluster.Game.Services;
 /// The product store. There is no real store on the desktop: this stand-in sells the listed
 /// products behind a short checkout placeholder and answers on a later frame with the outcome set
 /// in <see cref="Outcome"/>. Like a real store it keeps each paid purchase until the game has
-/// acknowledged it, and hands unacknowledged ones over again when it starts.
+/// acknowledged it, and hands unacknowledged ones over again when it starts. What it keeps lives in
+/// its own file of the data folder (<see cref="FileName"/>), apart from the game's preferences and
+/// written whole before it answers: a paid purchase is on disk before the game hears of it.
 /// </summary>
 public static class StoreStandIn
 {
     public const float CheckoutSeconds = 0.8f;
+    /// <summary>The store's own file in the data folder: the purchases paid and not acknowledged, and the transaction sequence.</summary>
+    public const string FileName = "store.json";
+    // Where earlier builds kept the same in the game's preferences; read once and moved to the file.
     private const string UnackedKey = "StoreUnacked", SequenceKey = "StoreSequence";
 
     /// <summary>How the next purchases end (tests and the debug panel set it).</summary>
@@ -20,7 +26,15 @@ public static class StoreStandIn
 
     private static readonly Dictionary<string, string> s_prices = new(StringComparer.Ordinal);
     private static List<StoreReceipt> s_unacked = new();
-    private static bool s_busy;
+    private static bool s_busy, s_loaded;
+    private static long s_sequence;
+
+    /// <summary>
+    /// Called at each step of a paid purchase with its name: "paid" (kept on disk by the store, the
+    /// game not told yet), "granted" (granted in memory), "saved" (the grant on disk) and
+    /// "acknowledged" (the store has forgotten it). Tests model a kill at each of these moments.
+    /// </summary>
+    internal static Action<string>? StepPassed;
 
     static StoreStandIn() => EngineReset.Register(() =>
     {
@@ -28,7 +42,10 @@ public static class StoreStandIn
         s_prices.Clear();
         s_unacked = new();
         s_busy = false;
+        s_loaded = false;
+        s_sequence = 0;
         IsReady = false;
+        StepPassed = null;
     });
 
     public static bool IsReady { get; private set; }
@@ -49,7 +66,7 @@ public static class StoreStandIn
         s_prices.Clear();
         foreach (var (id, price) in products)
             if (!string.IsNullOrEmpty(id)) s_prices[id] = price;
-        s_unacked = ReadUnacked();
+        Load();
         ActionQueue.Excute(() =>
         {
             IsReady = true;
@@ -93,27 +110,71 @@ public static class StoreStandIn
             }
             var receipt = new StoreReceipt { TransactionId = NewTransactionId(), ProductId = productId };
             s_unacked.Add(receipt);
-            WriteUnacked();
+            Write();
+            Passed("paid");
             ActionQueue.Excute(() => paid(receipt));
         }, ignoreTimeScale: true);
     }
 
-    /// <summary>The game has granted (or refused for good) a paid purchase: the store forgets it.</summary>
+    /// <summary>The game has granted (or refused for good) a paid purchase and has that on disk: the store forgets it.</summary>
     public static void Acknowledge(string transactionId)
     {
-        if (s_unacked.RemoveAll(r => r.TransactionId == transactionId) > 0) WriteUnacked();
+        if (s_unacked.RemoveAll(r => r.TransactionId == transactionId) == 0) return;
+        Write();
+        Passed("acknowledged");
     }
+
+    internal static void Passed(string step) => StepPassed?.Invoke(step);
 
     private static string NewTransactionId()
     {
-        // A stored sequence keeps ids apart across runs even when the clock stands still or goes back.
-        int sequence = EncryptSet.GetInt(SequenceKey, 0) + 1;
-        EncryptSet.SetInt(SequenceKey, sequence);
+        // The kept sequence keeps ids apart across runs even when the clock stands still or goes back.
+        s_sequence++;
         long ms = new DateTimeOffset(WallClock.UtcNow).ToUnixTimeMilliseconds();
-        return "sd-" + sequence.ToString(CultureInfo.InvariantCulture) + "-" + ms.ToString(CultureInfo.InvariantCulture);
+        return "sd-" + s_sequence.ToString(CultureInfo.InvariantCulture) + "-" + ms.ToString(CultureInfo.InvariantCulture);
     }
 
-    private static List<StoreReceipt> ReadUnacked()
+    private static string? FilePath => GameEngine.Current?.Options.DataDir is { Length: > 0 } dir ? Path.Combine(dir, FileName) : null;
+
+    private sealed class Kept
+    {
+        public long Sequence { get; set; }
+        public List<StoreReceipt> Unacknowledged { get; set; } = new();
+    }
+
+    /// <summary>Reads the kept purchases once per run; purchases an earlier build kept in the preferences join them.</summary>
+    private static void Load()
+    {
+        if (s_loaded) return;
+        s_loaded = true;
+        var kept = ReadFile();
+        s_sequence = Math.Max(kept.Sequence, EncryptSet.GetInt(SequenceKey, 0));
+        s_unacked = kept.Unacknowledged.Where(r => !string.IsNullOrEmpty(r.TransactionId)).ToList();
+        var old = ReadOldUnacked();
+        if (old.Count == 0) return;
+        foreach (var r in old)
+            if (!s_unacked.Any(k => k.TransactionId == r.TransactionId)) s_unacked.Add(r);
+        if (Write()) EncryptSet.SetString(UnackedKey, "");
+    }
+
+    private static Kept ReadFile()
+    {
+        string? path = FilePath;
+        if (path == null || !File.Exists(path)) return new();
+        try
+        {
+            return JsonSerializer.Deserialize<Kept>(File.ReadAllBytes(path)) ?? new();
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            // Kept aside rather than overwritten: it may still be read by hand.
+            Log.Error($"Store: the kept purchases in {path} are unreadable ({e.Message}); it is kept as {path}.bad and the store starts with none");
+            try { File.Move(path, path + ".bad", true); } catch (Exception m) when (m is IOException or UnauthorizedAccessException) { }
+            return new();
+        }
+    }
+
+    private static List<StoreReceipt> ReadOldUnacked()
     {
         string text = EncryptSet.GetString(UnackedKey, "");
         if (string.IsNullOrEmpty(text)) return new();
@@ -123,10 +184,25 @@ public static class StoreStandIn
         }
         catch (JsonException e)
         {
-            Log.Warning($"Store: the kept purchases are unreadable ({e.Message}); starting with none");
+            Log.Warning($"Store: the purchases kept in the preferences are unreadable ({e.Message}); they are left there");
             return new();
         }
     }
 
-    private static void WriteUnacked() => EncryptSet.SetString(UnackedKey, JsonSerializer.Serialize(s_unacked));
+    /// <summary>Writes the kept purchases whole (temporary file, sync, rename, folder sync); false when that failed.</summary>
+    private static bool Write()
+    {
+        string? path = FilePath;
+        if (path == null) return false;
+        try
+        {
+            PreferenceStore.WriteAtomically(path, JsonSerializer.SerializeToUtf8Bytes(new Kept { Sequence = s_sequence, Unacknowledged = s_unacked }));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Store: the kept purchases could not be written to {path}: {e.Message}");
+            return false;
+        }
+    }
 }

@@ -66,7 +66,7 @@ public class QuillFireHosePipelineTests : IDisposable
     }
 
     [Fact]
-    public void NineQueuedRecordsGoTwoAtATimeOldestFirst()
+    public void NineQueuedRecordsAfterAFailureGoTheOldestAloneThenTwoAtATimeOldestFirst()
     {
         var track = QuillFireHoseTrack.Instance;
         track.Config(new QuillFireHoseConfigModel());
@@ -74,16 +74,19 @@ public class QuillFireHosePipelineTests : IDisposable
         for (int i = 0; i < 9; i++) track.TrackIAPEvent(0.99, "USD", "coins", "pack", "o" + i);
         Assert.True(m_host.RunUntil(() => track.InFlight.Count == 0, Limit));
         Assert.Equal(9, track.incomeRecords.Count);
-        var oldest = track.incomeRecords.Take(2).Select(x => x.order_id).ToList();
+        var queued = track.incomeRecords.Select(x => x.order_id).ToList();
 
+        // The failure paused the track: the oldest goes alone after the pause, and its success
+        // sends the rest by the rule: of eight queued, the two oldest.
         m_host.NetworkReachable = true;
-        track.SubmitAllIncomeEvents();
-        Assert.True(m_server.WaitForRequests(2, Limit));
-        Assert.True(m_host.RunUntil(() => track.InFlight.Count == 0, Limit));
-        Assert.Equal(2, m_server.Requests.Count);
+        Assert.True(m_host.RunUntil(() => m_server.Requests.Count >= 3 && track.InFlight.Count == 0, Limit));
+        Assert.Equal(3, m_server.Requests.Count);
+        var sent = m_server.Requests.Select(x => RecordOf(x).GetProperty("order_id").GetString()).ToList();
+        Assert.Equal(queued[0], sent[0]);
         // The two go out together, so they may arrive in either order.
-        Assert.Equal(oldest.OrderBy(x => x), m_server.Requests.Select(x => RecordOf(x).GetProperty("order_id").GetString()).OrderBy(x => x));
-        Assert.Equal(7, track.incomeRecords.Count);
+        Assert.Equal(queued.Skip(1).Take(2).OrderBy(x => x), sent.Skip(1).OrderBy(x => x));
+        Assert.Equal(6, track.incomeRecords.Count);
+        Assert.False(track.IsPausing);
     }
 
     [Fact]
@@ -105,7 +108,9 @@ public class QuillFireHosePipelineTests : IDisposable
         next.TrackChannelConfirmEvent();
         next.TrackIAPEvent(2, "USD", "b", "b", "early");
         Assert.True(m_host.RunUntil(() => next.InFlight.Count == 0, Limit));
-        Assert.Contains(m_host.Problems, p => p.Text == "TTTTTTTTTTTTTTTTTTTTTTTTTT");
+        // One line a run (two runs here, two records each), saying what it means.
+        Assert.Equal(2, m_host.Problems.Count(p => p.Text.Contains("before the track is configured")));
+        Assert.DoesNotContain(m_host.Problems, p => p.Text.Contains("TTTT") || p.Text.StartsWith("handle :", StringComparison.Ordinal));
         next.Config(new QuillFireHoseConfigModel { user_id = "u" });
         Assert.Equal(new[] { "stored", "", "early" }.OrderBy(x => x), next.incomeRecords.Select(x => x.order_id).OrderBy(x => x));
         Assert.Single(next.incomeRecords, x => x.event_name == "channel_confirm");

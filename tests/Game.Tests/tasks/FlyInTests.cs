@@ -297,4 +297,40 @@ public class FlyInTests
         kit.Host.RunSeconds(1);
         Assert.Equal(2, done);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheCoinCountUpNeverShowsMoreThanTheRealCountWhenTheCounterIsRefreshedMidFlight(bool inShop)
+    {
+        using var kit = Home();
+        if (inShop)
+        {
+            PurchaseShop.ShowView(null);
+            Assert.True(kit.Host.RunUntil(() => PurchaseShop.Instance is { Interactable: true }, 120), "the shop did not open");
+        }
+        string Shown() => inShop ? PurchaseShop.Instance!.TxtUserCoin!.Content : CoinText(kit);
+        UserData.bAddCoin(100);
+        var over = new List<string>();
+        int arrivals = 0;
+        string last = Shown();
+        kit.Host.Engine.FrameEnded += Check;
+        void Check()
+        {
+            string shown = Shown();
+            if (shown != last) arrivals++;
+            last = shown;
+            if (int.Parse(shown) > UserData.m_nCoin) over.Add($"{shown} shown with {UserData.m_nCoin} coins");
+        }
+        int finished = 0;
+        CommonHomeGetRewardTip.Instance.PlayCoinAni(100, () => finished++);
+        Assert.True(kit.Host.RunUntil(() => arrivals >= 3, 200), "the coins never arrived");
+        // A buy during the flight refreshes the counters to the real count; the icons still to land add nothing beyond it.
+        PurchaseManager.Instance.PurchaseShopItem(ModelManager.m_mapShopItemDict[1001], null, "");
+        Assert.Equal(UserData.m_nCoin.ToString(), Shown());
+        Assert.True(kit.Host.RunUntil(() => finished == 1 && !PurchaseManager.Instance.IsWaiting, 400));
+        kit.Host.Engine.FrameEnded -= Check;
+        Assert.Empty(over);
+        Assert.Equal(UserData.m_nCoin.ToString(), Shown());
+    }
 }

@@ -40,13 +40,20 @@ public sealed partial class PurchaseManager
         StoreStandIn.Buy(productId, OnStorePaid, OnStoreNotPaid);
     }
 
-    /// <summary>A paid purchase from the store: the waiting request's, or one handed over again from an earlier run.</summary>
+    /// <summary>
+    /// A paid purchase from the store: the waiting request's, or one handed over again from an
+    /// earlier run. The grant and its transaction in the ledger go to disk together before the store
+    /// is told, so a kill at any moment leaves either no grant and the purchase with the store (it is
+    /// granted at the next start) or the grant with its ledger entry (the store is then told, and it
+    /// is not granted again).
+    /// </summary>
     internal void OnStorePaid(StoreReceipt receipt)
     {
         if (Ledger.Contains(receipt.TransactionId))
         {
             Log.Info($"Purchase {receipt.TransactionId} of '{receipt.ProductId}' was granted before; not again");
-            StoreStandIn.Acknowledge(receipt.TransactionId);
+            // Acknowledged only once the ledger entry is surely on disk.
+            if (SaveGrant(receipt)) StoreStandIn.Acknowledge(receipt.TransactionId);
             return;
         }
         if (m_PendingProductId == receipt.ProductId)
@@ -59,8 +66,23 @@ public sealed partial class PurchaseManager
         Ledger.Add(receipt.TransactionId);
         if (Ledger.Count > LedgerKeep) Ledger.RemoveRange(0, Ledger.Count - LedgerKeep);
         EncryptSet.SetString(LedgerKey, string.Join("#", Ledger));
-        StoreStandIn.Acknowledge(receipt.TransactionId);
+        StoreStandIn.Passed("granted");
+        if (SaveGrant(receipt))
+        {
+            StoreStandIn.Passed("saved");
+            StoreStandIn.Acknowledge(receipt.TransactionId);
+        }
         ReportPaid(receipt);
+    }
+
+    /// <summary>Writes the preferences now; false (the purchase then stays with the store until a later start) when the write failed.</summary>
+    private static bool SaveGrant(StoreReceipt receipt)
+    {
+        var prefs = GameEngine.Current?.Prefs;
+        if (prefs == null) return false;
+        if (prefs.Flush()) return true;
+        Log.Warning($"Purchase {receipt.TransactionId} of '{receipt.ProductId}' is granted but could not be saved; the store keeps it until a later start");
+        return false;
     }
 
     /// <summary>The ad-revenue and social purchase reports of a paid product (price as configured, in US dollars).</summary>

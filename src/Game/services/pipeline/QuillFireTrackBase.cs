@@ -12,8 +12,11 @@ namespace SkyCluster.Game.Services.Pipelines;
 /// The mechanism of an event pipeline: records are queued in memory and in the store, and sent one
 /// per request over the connection-limited layer, on each new record, every 60 s and when the game
 /// regains focus. A record leaves the store only when its request succeeded, so a record in flight
-/// when the game ends is sent again by a later run (at least once). A failed request puts its record
-/// back at the end of the queue. Without an endpoint the track takes no records.
+/// when the game ends is sent again by a later run (at least once); each request carries the
+/// record's id in the <see cref="RecordIdHeader"/> header, so a server can tell a record sent again
+/// from a new one. A failed request puts its record back at the end of the queue and the track
+/// pauses (see the retry part). The queue keeps at most <see cref="MaxKept"/> records and goes to
+/// disk with the store's own once-a-second flush. Without an endpoint the track takes no records.
 /// </summary>
 public abstract partial class QuillFireTrackBase<T, TRecord> : MonoSingleton<T>
     where T : QuillFireTrackBase<T, TRecord>, new()
@@ -74,6 +77,17 @@ public abstract partial class QuillFireTrackBase<T, TRecord> : MonoSingleton<T>
         StartRoutine(SubmitTimer());
     }
 
+    protected override void Update()
+    {
+        RetryIfDue();
+        // The queue is written with the store's throttled flush; a track without the game around it flushes it itself.
+        if (m_unflushed && GameEngine.Current?.Prefs is { } prefs)
+        {
+            kestrel.CustomPlayerPrefs.Instance.SaveToDisk(false);
+            m_unflushed = prefs.IsDirty;
+        }
+    }
+
     private IEnumerator SubmitTimer()
     {
         while (true)
@@ -86,7 +100,10 @@ public abstract partial class QuillFireTrackBase<T, TRecord> : MonoSingleton<T>
 
     protected override void OnApplicationFocus(bool focused)
     {
-        if (focused) SubmitAllIncomeEvents();
+        if (!focused) return;
+        // A player coming back is worth one try even during a pause.
+        if (m_failing && m_inFlight.Count == 0) m_retryAt = Math.Min(m_retryAt, Clock());
+        SubmitAllIncomeEvents();
     }
 
     /// <summary>Replaces the waiting records with the stored queue (records in flight stay in flight).</summary>
@@ -101,6 +118,10 @@ public abstract partial class QuillFireTrackBase<T, TRecord> : MonoSingleton<T>
             r.RecordId ??= NewId();
             if (!flying.Contains(r.RecordId)) incomeRecords.Add(r);
         }
+        int over = incomeRecords.Count - MaxKept;
+        if (over <= 0) return;
+        incomeRecords.RemoveRange(0, over);
+        Log.Warning($"{GetType().Name}: the stored queue held more than {MaxKept} records; the {over} oldest were dropped");
     }
 
     /// <summary>Takes a new record in: queued, stored and, with enough queued, submitted.</summary>
@@ -123,29 +144,50 @@ public abstract partial class QuillFireTrackBase<T, TRecord> : MonoSingleton<T>
             return;
         }
         incomeRecords.Add(record);
+        DropOverCap();
     }
 
-    /// <summary>Stores the records in flight and the queue, and flushes the store.</summary>
+    /// <summary>Stores the records in flight and the queue; the store writes them to disk at its next flush (at most once a second).</summary>
     protected void UpdateIncomeEventLocalRecords()
     {
         var prefs = GameEngine.Current?.Prefs;
         if (prefs == null) return;
-        string text = JsonHelper.listToJson(m_inFlight.Concat(incomeRecords).ToList(), JsonOptions);
+        string text = QueueText();
         prefs.SetString(ad_event_local_key, text);
         OnQueueSaved(text);
-        prefs.Flush();
+        kestrel.CustomPlayerPrefs.Instance.SaveToDisk(false);
+        m_unflushed = prefs.IsDirty;
     }
 
     protected virtual void OnQueueSaved(string text) { }
+
+    // Each record's text is made once: the queue is stored on every change and may hold hundreds.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<TRecord, string> m_texts = new();
+
+    /// <summary>The stored queue text: the records in flight, then the waiting ones, as one JSON array.</summary>
+    private string QueueText()
+    {
+        if (m_inFlight.Count + incomeRecords.Count == 0) return "[]";
+        var sb = new StringBuilder("[");
+        foreach (var r in m_inFlight.Concat(incomeRecords))
+        {
+            if (sb.Length > 1) sb.Append(',');
+            sb.Append(m_texts.GetValue(r, x => JsonSerializer.Serialize(x, x.GetType(), JsonOptions)));
+        }
+        return sb.Append(']').ToString();
+    }
 
     public void SubmitAllIncomeEvents()
     {
         int n = incomeRecords.Count, b = Math.Max(1, income_event_request_batch_count);
         if (n == 0 || !HasEndpoint) return;
-        int k = n <= b ? 1 : n / b;
+        // While requests fail, one record at a time tries the server, at the end of each pause.
+        if (m_failing && (m_inFlight.Count > 0 || Clock() < m_retryAt)) return;
+        int k = m_failing || n <= b ? 1 : n / b;
         var sending = incomeRecords.GetRange(0, k);
         incomeRecords.RemoveRange(0, k);
         m_inFlight.AddRange(sending);
+        if (m_failing) m_probe = sending[0];
         foreach (var record in sending) BatchSubmitIncomeEvents(record);
         UpdateIncomeEventLocalRecords();
     }
@@ -158,7 +200,7 @@ public abstract partial class QuillFireTrackBase<T, TRecord> : MonoSingleton<T>
         string url = Domain + Route;
         string tag = "postid_" + WallClock.UtcNow.ToString(date_time_format_string, CultureInfo.GetCultureInfo("en-US")) + "_" + Interlocked.Increment(ref s_tagSequence);
         LogRequest(url, body);
-        LimitedHttp.Send("POST", url, Headers(), Encoding.UTF8.GetBytes(body), r => OnDone(record, r), tag);
+        LimitedHttp.Send("POST", url, Headers(record), Encoding.UTF8.GetBytes(body), r => OnDone(record, r), tag);
     }
 
     protected virtual void LogRequest(string url, string body) { }
@@ -172,8 +214,13 @@ public abstract partial class QuillFireTrackBase<T, TRecord> : MonoSingleton<T>
             PipelineLog($"【{GetType().Name}】 【Response failed】{error}");
             LastError = error;
             AddIncomeRecords(record);
+            Failed(record);
         }
-        else PipelineLog($"【{GetType().Name}】 【Response succeed】{r.ResponseText}");
+        else
+        {
+            PipelineLog($"【{GetType().Name}】 【Response succeed】{r.ResponseText}");
+            Delivered();
+        }
         UpdateIncomeEventLocalRecords();
     }
 
@@ -182,7 +229,7 @@ public abstract partial class QuillFireTrackBase<T, TRecord> : MonoSingleton<T>
 
     protected virtual void PipelineLog(string message) { }
 
-    private List<KeyValuePair<string, string>> Headers()
+    private List<KeyValuePair<string, string>> Headers(TRecord record)
     {
         var h = new List<KeyValuePair<string, string>>
         {
@@ -193,6 +240,8 @@ public abstract partial class QuillFireTrackBase<T, TRecord> : MonoSingleton<T>
             new("Client-Name", m_asset?.ClientName ?? ""),
         };
         if (SendsPlatform) h.Add(new("platform", QuillDeviceCommonInfoFetcher.Platform()));
+        // Out of the body, so a server that does not know it is not disturbed by it.
+        if (!string.IsNullOrEmpty(record.RecordId)) h.Add(new(RecordIdHeader, record.RecordId));
         return h;
     }
 

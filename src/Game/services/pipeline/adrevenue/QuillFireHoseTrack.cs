@@ -21,7 +21,13 @@ public sealed class QuillFireHoseTrack : QuillFireTrackBase<QuillFireHoseTrack, 
     /// <summary>The pipeline's debug switch (set on by the ad reporting's configuration).</summary>
     public static bool in_debug_mode;
 
-    static QuillFireHoseTrack() => EngineReset.Register(() => in_debug_mode = false);
+    private static bool s_toldUnconfigured;
+
+    static QuillFireHoseTrack() => EngineReset.Register(() =>
+    {
+        in_debug_mode = false;
+        s_toldUnconfigured = false;
+    });
 
     public QuillFireHoseTrack() => income_event_request_batch_count = 4;
 
@@ -126,10 +132,11 @@ public sealed class QuillFireHoseTrack : QuillFireTrackBase<QuillFireHoseTrack, 
             r.country = m.country_code;
             r.pkgname = m.bundle_id;
         }
-        else
+        else if (!s_toldUnconfigured)
         {
-            Log.Warning("TTTTTTTTTTTTTTTTTTTTTTTTTT");
-            Log.Error("handle : the ad-revenue track has no configuration yet");
+            // Once a run: without an in-house user id (no server named) the track is never configured.
+            s_toldUnconfigured = true;
+            Log.Warning($"QuillFireHoseTrack: the '{eventName}' record and any later one made before the track is configured go without the player's identity members");
         }
         r.init_time = GetInitTimeString();
         r.stay_time = (int)Math.Floor((WallClock.UtcNow - GetInitTime()).TotalSeconds);

@@ -1,0 +1,118 @@
+using SkyCluster.Engine.Storage;
+using SkyCluster.Game.Data;
+using SkyCluster.Game.Home;
+using SkyCluster.Game.Services;
+using SkyCluster.Game.Tests.HomeScreen;
+
+namespace SkyCluster.Game.Tests.HomeShop;
+
+/// <summary>
+/// A purchase killed at each of its steps. A kill is modelled by the data folder as it is on disk at
+/// that moment (nothing flushed after it), copied to a fresh folder and started again there.
+/// </summary>
+public class PurchaseKillTests
+{
+    private const int Coins = 500;
+    private static readonly string[] Steps = { "paid", "granted", "saved", "acknowledged" };
+
+    private static Dictionary<string, byte[]> Snapshot(string dir)
+    {
+        var files = new Dictionary<string, byte[]>();
+        foreach (var f in Directory.GetFiles(dir, "*", SearchOption.AllDirectories))
+        {
+            if (Path.GetFileName(f) == DataFolderLock.FileName) continue;
+            // Pictures painted in the background may be renamed under us; the purchase lives in files written on this thread.
+            try { files[Path.GetRelativePath(dir, f)] = File.ReadAllBytes(f); }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { }
+        }
+        return files;
+    }
+
+    private static string Restore(Dictionary<string, byte[]> files)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "scd-kill-" + Guid.NewGuid().ToString("N"));
+        foreach (var (name, bytes) in files)
+        {
+            string path = Path.Combine(dir, name);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, bytes);
+        }
+        return dir;
+    }
+
+    private static void RunUntilHomeAndStoreSettled(HomeKit kit)
+    {
+        Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 240), "home was not shown");
+        Assert.True(kit.Host.RunUntil(() => StoreStandIn.IsReady && StoreStandIn.Unacknowledged.Count == 0, 120), "the store kept the purchase");
+    }
+
+    [Fact]
+    public void AKillAtAnyStepOfAPaidPurchaseEndsWithItGrantedOnce()
+    {
+        var snapshots = new List<(string Step, Dictionary<string, byte[]> Files)>();
+        int coins, flag;
+        using (var kit = HomeKit.AtHome())
+        {
+            coins = UserData.m_nCoin;
+            flag = UserData.PurchaseFlag;
+            string dir = kit.Host.DataDir;
+            StoreStandIn.StepPassed = step => snapshots.Add((step, Snapshot(dir)));
+            PurchaseManager.Instance.PurchaseShopItem(ModelManager.m_mapShopItemDict[1201], null, "shop");
+            Assert.True(kit.Host.RunUntil(() => !PurchaseManager.Instance.IsWaiting, 240), "the store never answered");
+            Assert.Equal(coins + Coins, UserData.m_nCoin);
+        }
+        Assert.Equal(Steps, snapshots.Select(s => s.Step));
+
+        foreach (var (step, files) in snapshots)
+        {
+            string dir = Restore(files);
+            try
+            {
+                using var kit = new HomeKit(o => o.DataDir = dir);
+                RunUntilHomeAndStoreSettled(kit);
+                Assert.True(coins + Coins == UserData.m_nCoin, $"killed after '{step}': {UserData.m_nCoin - coins} coins granted");
+                Assert.Equal(flag + 1, UserData.PurchaseFlag);
+                // Once settled, a second start (here a kill right away) grants nothing more.
+                var settled = Snapshot(dir);
+                kit.Dispose();
+                string again = Restore(settled);
+                try
+                {
+                    using var next = new HomeKit(o => o.DataDir = again);
+                    RunUntilHomeAndStoreSettled(next);
+                    next.Host.RunFrames(5);
+                    Assert.True(coins + Coins == UserData.m_nCoin, $"killed after '{step}', started twice: {UserData.m_nCoin - coins} coins granted");
+                }
+                finally { Directory.Delete(again, true); }
+            }
+            finally { Directory.Delete(dir, true); }
+        }
+    }
+
+    [Fact]
+    public void TheStoreKeepsAPaidPurchaseInItsOwnFileUntilAcknowledged()
+    {
+        using var kit = HomeKit.AtHome();
+        string file = Path.Combine(kit.Host.DataDir, StoreStandIn.FileName);
+        string? atPaid = null, atSaved = null;
+        StoreStandIn.StepPassed = step =>
+        {
+            if (step == "paid") atPaid = File.ReadAllText(file);
+            if (step == "saved") atSaved = File.ReadAllText(file);
+        };
+        PurchaseManager.Instance.PurchaseShopItem(ModelManager.m_mapShopItemDict[1201], null, "shop");
+        Assert.True(kit.Host.RunUntil(() => !PurchaseManager.Instance.IsWaiting, 240), "the store never answered");
+        Assert.Contains("scd.", atPaid);
+        Assert.Equal(atPaid, atSaved);
+        Assert.DoesNotContain("scd.", File.ReadAllText(file));
+        Assert.Empty(StoreStandIn.Unacknowledged);
+
+        // A damaged file is kept aside and the store starts empty, with one error.
+        File.WriteAllText(file, "{not json");
+        kit.Restart();
+        Assert.True(kit.Host.RunUntil(() => StoreStandIn.IsReady, 240));
+        Assert.True(File.Exists(file + ".bad"));
+        Assert.Single(kit.Host.Problems, p => p.Text.Contains("kept purchases") && p.Text.Contains("unreadable"));
+        Assert.Empty(StoreStandIn.Unacknowledged);
+    }
+}
