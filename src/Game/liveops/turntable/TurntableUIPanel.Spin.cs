@@ -7,6 +7,7 @@ using SkyCluster.Game.Level;
 using SkyCluster.Game.Tasks;
 using SkyCluster.Game.Home;
 using SkyCluster.Game.LevelUi;
+using SkyCluster.Game.Services;
 
 namespace SkyCluster.Game.LiveOps;
 
@@ -44,8 +45,7 @@ public sealed partial class TurntableUIPanel
         UserData.AddTodayTurnCount(1, false);
         RefreshSpinCounter();
         StartRotation(slot);
-        if (FightController.bCheckExist()) FightController.Instance.ReportUIEvent("wheel");
-        else kestrel.ThirdReporter.reportUIEvent("wheel", UserData.GetReportUserData());
+        UIEventReport.Send(ReportUIEventName.Turntable);
     }
 
     private void StartRotation(int slot)

@@ -5,6 +5,7 @@ using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Data;
 using SkyCluster.Game.Home;
 using SkyCluster.Game.LevelUi;
+using SkyCluster.Game.Services;
 
 namespace SkyCluster.Game.Tasks;
 
@@ -330,13 +331,6 @@ public sealed partial class TaskRewardAniDialog
             if (instance == this) instance = null;
             Hide(true);
         }, null, null, true);
-        Report(ReportTopTask);
-    }
-
-    private static void Report(string eventName)
-    {
-        // Sent without making a level controller at home.
-        if (Level.FightController.bCheckExist()) Level.FightController.Instance.ReportUIEvent(eventName);
-        else kestrel.ThirdReporter.reportUIEvent(eventName, UserData.GetReportUserData());
+        UIEventReport.Send(ReportTopTask);
     }
 }
