@@ -19,6 +19,8 @@ public sealed partial class CommomRewardPopTip : ItemBase
 {
     public const string TemplatePath = "UIManager/Common/CommomRewardPopTip";
     public const int RowSize = 5;
+    /// <summary>The pop-up's canvas order: above every panel that opens it, below the loading covers.</summary>
+    public const int SortingOrder = 80;
     public const float RowHeight = 150f, CellsDelay = 0.1f, CellStep = 0.1f, MoveTime = 0.5f;
 
     public Transform? m_Trans;

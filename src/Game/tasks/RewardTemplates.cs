@@ -97,6 +97,11 @@ public static class RewardTemplates
     {
         var root = UiBuild.Node("CommomRewardPopTip", null);
         root.Rect().Fill();
+        // Drawn and hit above the panels that open it (the daily pack, the gold reserve and the like
+        // sort above the pages), so its tap is the player's next tap.
+        var canvas = root.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = CommomRewardPopTip.SortingOrder;
         var mask = UiBuild.Image(root.Transform, "Mask", new Color(0, 0, 0, 0.6f));
         mask.RectTransform.Fill();
         mask.SceneObject.AddComponent<Button>().TargetGraphic = mask;
