@@ -24,6 +24,7 @@ public sealed partial class TurntableUIPanel
         LastDrawn = slot;
         curItemProp = initRewardList[slot];
         StopIdle();
+        HidePrizeMark();
         m_AdAnswered = false;
         LoadingAdUIPanel.ShowLoadingUIPanel(() => AdWatched(slot), AdFailed, Placement);
     }
@@ -129,7 +130,7 @@ public sealed partial class TurntableUIPanel
         InitBoxProRewardList(false);
         SetTurnNum();
         closeBtn?.SceneObject.SetActive(true);
-        StartIdle();
+        RestOnPrize(cacheIndex);
     }
 
     /// <summary>The box bar: fill by the counted spins, the marks, and on the first build the boxes' rewards and places.</summary>
