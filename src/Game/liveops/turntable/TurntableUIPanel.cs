@@ -193,16 +193,17 @@ public sealed partial class TurntableUIPanel : ItemBase
         if (turntableFg == null) return;
         StopIdle();
         turntableFg.LocalEulerAngles = new Vector3(0, 0, (-(360f / awardNum) * slot) % 360f);
+        Transform? cell = rewardList != null && slot < rewardList.ChildCount ? rewardList.GetChild(slot) : null;
         if (prizeGlow != null)
         {
             prizeGlow.KillTweens();
             prizeGlow.LocalScale = Vector3.One;
+            if (cell != null) prizeGlow.LocalPosition = cell.LocalPosition;
             prizeGlow.SceneObject.SetActive(true);
             prizeGlow.ScaleTo(new Vector3(1.12f), 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetTarget(prizeGlow);
         }
-        if (rewardList != null && slot < rewardList.ChildCount)
+        if (cell != null)
         {
-            var cell = rewardList.GetChild(slot);
             cell.KillTweens(true);
             cell.PunchScale(new Vector3(0.25f), 0.4f, 6, 0.5f).SetTarget(cell);
         }
