@@ -47,7 +47,14 @@ public sealed partial class GameWindowTests
         shot = TakeShot("daily-pack-reward");
         Assert.True(Brightness(shot, frame) < 0.7f * before, $"the panel is not dimmed by the pop-up ({Brightness(shot, frame)} against {before})");
         SkyCluster.Game.Tasks.CommomRewardPopTip.Instance.OnCloseBtnClick();
+        for (int i = 0; i < 4; i++)
+        {
+            game.Frames(12);
+            TakeShot("daily-pack-coins-flying" + i);
+        }
         game.Frames(90);
+        TakeShot("daily-pack-coins-landed");
+        Assert.Equal(UserData.m_nCoin.ToString(), panel.TxtCoin!.Content);
         panel.OnBtnClickClose();
         game.Frames(10);
 

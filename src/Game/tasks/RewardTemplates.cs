@@ -53,6 +53,10 @@ public static class RewardTemplates
     {
         var root = UiBuild.Node("CommonHomeGetRewardTip", null);
         root.Rect().Fill();
+        // The flights go over every panel, to counters on panels too (the daily pack's coins).
+        var canvas = root.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = CommonHomeGetRewardTip.SortingOrder;
         foreach (var name in new[] { "coinPoint", "flowerPoint", "energyPoint" })
             UiBuild.Node(name, root.Transform).Rect().Center(new Vector2(10, 10), new Vector2(0, -60));
         var slots = UiBuild.Node("itemListPoint", root.Transform);

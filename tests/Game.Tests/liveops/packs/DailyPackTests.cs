@@ -109,7 +109,10 @@ public class DailyPackTests
         kit.Host.Tap(pop.m_CloseBtn!.SceneObject);
         Assert.False(CommomRewardPopTip.HasInstance);
         Assert.Same(panel, DailyPackPanel.Instance);
+        Assert.Equal((coins).ToString(), panel.TxtCoin!.Content);
         Assert.True(kit.Host.RunUntil(() => !CommonHomeGetRewardTip.IsShow, 400), "the fly-in did not end");
+        // The coins flew to the panel's own counter, which counted them in.
+        Assert.Equal((coins + 50).ToString(), panel.TxtCoin.Content);
         // The panel takes taps again: its close button closes it.
         kit.Host.Tap(panel.BtnClose!.SceneObject);
         Assert.Null(DailyPackPanel.Instance);
