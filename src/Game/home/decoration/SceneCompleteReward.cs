@@ -3,9 +3,7 @@ using System.Numerics;
 using SkyCluster.Engine.Rendering;
 using SkyCluster.Engine.Motion;
 using SkyCluster.Engine.Ui;
-using SkyCluster.Game.Level;
 using SkyCluster.Game.Tasks;
-using SkyCluster.Game.kestrel;
 using SkyCluster.Game.Services;
 
 namespace SkyCluster.Game.Home;

@@ -1,6 +1,5 @@
 using SkyCluster.Game.Data;
 using SkyCluster.Game.kestrel;
-using SkyCluster.Game.Level;
 using SkyCluster.Game.LevelUi;
 using SkyCluster.Game.Services;
 

@@ -5,7 +5,6 @@ using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Data;
 using SkyCluster.Game.Framework;
 using SkyCluster.Game.Home;
-using SkyCluster.Game.Level;
 using SkyCluster.Game.Tasks;
 using SkyCluster.Game.Services;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Data;
-using SkyCluster.Game.Level;
 using SkyCluster.Game.Tasks;
 using SkyCluster.Game.Services;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using SkyCluster.Engine.Motion;
 using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Data;
-using SkyCluster.Game.Level;
 using SkyCluster.Game.Tasks;
 using SkyCluster.Game.Home;
 using SkyCluster.Game.LevelUi;
