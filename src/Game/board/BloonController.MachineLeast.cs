@@ -2,8 +2,7 @@ using SkyCluster.Game.Data;
 
 namespace SkyCluster.Game.Board;
 
-// Least forms of the disguise and part set-up the wave build calls; the disguises and parts
-// features fill them in.
+// Whether the bloon sits in a magic hat, which the wave build asks before it sets up disguises and parts.
 public sealed partial class BloonController
 {
     public bool InMagicHat() => mHat != null;

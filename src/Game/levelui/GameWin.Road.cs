@@ -60,7 +60,7 @@ public sealed partial class GameWin
             {
                 if (Component.Exists(this) && !RoadDone) Transform.LocalScale = Vector3.Zero;
             }).SetTarget(this);
-            if (report && FightController.bCheckExist()) FightController.Instance.ReportUIEvent(ReportUIEventName.WinningRoad);
+            if (report) UIEventReport.Send(ReportUIEventName.WinningRoad);
             return;
         }
         Transform.LocalScale = Vector3.One;

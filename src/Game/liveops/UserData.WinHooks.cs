@@ -1,7 +1,7 @@
 namespace SkyCluster.Game.Data;
 
-// Least forms of the live-ops counters the level road touches (winning road, group rank, star
-// totals) and the home flag of the winning streak. Each feature's own work replaces its part.
+// Two values the level's win hands to the home screen: the stars won since the home star counter
+// last animated them, and whether the home play button plays the winning streak's animation.
 public static partial class UserData
 {
     private static class WinHookState

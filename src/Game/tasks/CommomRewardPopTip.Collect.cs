@@ -9,6 +9,13 @@ public sealed partial class CommomRewardPopTip
     public void ShowCollectTaskRewardView(Dictionary<int, int>? rewards, string? name, int level)
     {
         if (m_closed) return;
+        if (m_InUse)
+        {
+            var copy = rewards == null ? null : new Dictionary<int, int>(rewards);
+            s_Pending.Enqueue(p => p.ShowCollectTaskRewardView(copy, name, level));
+            return;
+        }
+        m_InUse = true;
         curTaskLevel = level;
         FadeInMask();
         m_CollectTaskNode?.SceneObject.SetActive(true);
@@ -41,7 +48,7 @@ public sealed partial class CommomRewardPopTip
             box.AnimationState.SetAnimation(0, "boom", false);
         }
         AudioManager.Instance.Play("Reward");
-        ShowRewardPopUIPanel(rewardsDic, goodsName, null, null, null, true);
+        Present(rewardsDic, goodsName, null, null, null, true);
         UserData.AddItemNotBroad(rewardsDic);
         if (curTaskLevel > 0)
         {

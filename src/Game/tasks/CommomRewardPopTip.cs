@@ -19,6 +19,8 @@ public sealed partial class CommomRewardPopTip : ItemBase
 {
     public const string TemplatePath = "UIManager/Common/CommomRewardPopTip";
     public const int RowSize = 5;
+    /// <summary>The pop-up's canvas order: above every panel that opens it, below the loading covers.</summary>
+    public const int SortingOrder = 80;
     public const float RowHeight = 150f, CellsDelay = 0.1f, CellStep = 0.1f, MoveTime = 0.5f;
 
     public Transform? m_Trans;
@@ -46,9 +48,15 @@ public sealed partial class CommomRewardPopTip : ItemBase
     private readonly List<int> m_DelayIds = new();
     private readonly List<CommonAwardItemCell> m_Waiting = new();
     private int m_RowsNeeded, m_RowsMeasured, m_LandIndex, m_CellCount;
-    private bool m_closed, m_MaskFaded;
+    private bool m_closed, m_MaskFaded, m_InUse;
+    // Shows asked for while a pop-up was already in use; each opens in a pop-up of its own once the one before has closed.
+    private static readonly Queue<Action<CommomRewardPopTip>> s_Pending = new();
 
-    static CommomRewardPopTip() => EngineReset.Register(() => instance = null);
+    static CommomRewardPopTip() => EngineReset.Register(() =>
+    {
+        instance = null;
+        s_Pending.Clear();
+    });
 
     /// <summary>The live pop-up, loaded from its template when none lives.</summary>
     public static CommomRewardPopTip Instance
@@ -98,9 +106,25 @@ public sealed partial class CommomRewardPopTip : ItemBase
     private bool BreakShown => Shown(m_BreakBtn) && m_CollectTaskNode != null && m_CollectTaskNode.SceneObject.ActiveSelf;
 
     /// <summary>Shows the rewards (item id to count) under a title; the caller has granted them.</summary>
+    /// <remarks>
+    /// On a pop-up already in use (showing rewards or a box) the show waits and opens in a new
+    /// pop-up once this one has closed and run its own finish.
+    /// </remarks>
     public void ShowRewardPopUIPanel(Dictionary<int, int>? rewardDict, string? goodsName, Action? finishCb, Action? flyEndAction, Transform? endTrans, bool isShowGetAni)
     {
         if (m_closed) return;
+        if (m_InUse)
+        {
+            var copy = rewardDict == null ? null : new Dictionary<int, int>(rewardDict);
+            s_Pending.Enqueue(p => p.ShowRewardPopUIPanel(copy, goodsName, finishCb, flyEndAction, endTrans, isShowGetAni));
+            return;
+        }
+        Present(rewardDict, goodsName, finishCb, flyEndAction, endTrans, isShowGetAni);
+    }
+
+    private void Present(Dictionary<int, int>? rewardDict, string? goodsName, Action? finishCb, Action? flyEndAction, Transform? endTrans, bool isShowGetAni)
+    {
+        m_InUse = true;
         Show();
         FadeInMask();
         IsShowGetAni = isShowGetAni;
@@ -316,5 +340,7 @@ public sealed partial class CommomRewardPopTip : ItemBase
         if (SceneObject.Exists(m_Obj) && !m_Obj!.IsDestroyPending) SceneObject.Destroy(m_Obj);
         finish?.Invoke();
         flyEnd?.Invoke();
+        // The next waiting show, unless the finish has already opened a pop-up (that one's close goes on with the queue).
+        if (s_Pending.Count > 0 && instance == null) s_Pending.Dequeue()(Instance);
     }
 }

@@ -19,6 +19,8 @@ namespace SkyCluster.Game.Tasks;
 public sealed partial class CommonHomeGetRewardTip : ItemBase
 {
     public const string TemplatePath = "UIManager/Common/CommonHomeGetRewardTip";
+    /// <summary>The overlay's canvas order: above the reward pop-up and the panels, below the loading covers.</summary>
+    public const int SortingOrder = 85;
     public const int popEnergyNum = 1;
     public const int popCoinNum = 10;
     public const float popCoinOffX = 0.4f;

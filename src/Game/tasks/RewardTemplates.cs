@@ -53,6 +53,10 @@ public static class RewardTemplates
     {
         var root = UiBuild.Node("CommonHomeGetRewardTip", null);
         root.Rect().Fill();
+        // The flights go over every panel, to counters on panels too (the daily pack's coins).
+        var canvas = root.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = CommonHomeGetRewardTip.SortingOrder;
         foreach (var name in new[] { "coinPoint", "flowerPoint", "energyPoint" })
             UiBuild.Node(name, root.Transform).Rect().Center(new Vector2(10, 10), new Vector2(0, -60));
         var slots = UiBuild.Node("itemListPoint", root.Transform);
@@ -97,6 +101,11 @@ public static class RewardTemplates
     {
         var root = UiBuild.Node("CommomRewardPopTip", null);
         root.Rect().Fill();
+        // Drawn and hit above the panels that open it (the daily pack, the gold reserve and the like
+        // sort above the pages), so its tap is the player's next tap.
+        var canvas = root.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = CommomRewardPopTip.SortingOrder;
         var mask = UiBuild.Image(root.Transform, "Mask", new Color(0, 0, 0, 0.6f));
         mask.RectTransform.Fill();
         mask.SceneObject.AddComponent<Button>().TargetGraphic = mask;

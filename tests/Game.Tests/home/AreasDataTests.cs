@@ -118,4 +118,33 @@ public class AreasDataTests : IDisposable
         part.PointY = 700;
         Assert.Equal(new System.Numerics.Vector3(50, -50, 0), part.GetButOffset());
     }
+
+    [Fact]
+    public void APictureKeptAsBase64TextBecomesAWholeSpriteAndBadTextNone()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "scd-areatext-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var dir = Path.Combine(root, "DecorateImage", "garden");
+            Directory.CreateDirectory(dir);
+            var png = Engine.Scene3D.ImageCodec.EncodePng(new ImageData(3, 2, Enumerable.Repeat((byte)200, 3 * 2 * 4).ToArray()));
+            File.WriteAllText(Path.Combine(dir, "bench.txt"), Utils.EncryptDES(Convert.ToBase64String(png), Utils.EncryKey));
+            File.WriteAllText(Path.Combine(dir, "broken.txt"), Utils.EncryptDES("not base64 !", Utils.EncryKey));
+            File.WriteAllText(Path.Combine(dir, "noimage.txt"), Utils.EncryptDES(Convert.ToBase64String(new byte[] { 1, 2, 3, 4 }), Utils.EncryKey));
+            Engine.Resources.ResourceStore.SetRoots(new[] { root });
+            var model = Model();
+            model.PicPath = "garden";
+            var data = new AreasData(model);
+
+            var sprite = data.GetSpriteFromText("bench");
+            Assert.NotNull(sprite);
+            Assert.Equal((3, 2, 0, 0), (sprite!.Width, sprite.Height, sprite.X, sprite.Y));
+            Assert.Equal((3, 2), (sprite.Texture.Width, sprite.Texture.Height));
+            foreach (var bad in new[] { "broken", "noimage", "missing" }) Assert.Null(data.GetSpriteFromText(bad));
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
 }

@@ -180,4 +180,41 @@ public class TaskRewardAniTests : IDisposable
         Assert.Equal("2#2#0", TaskFixture.Stored());
         Assert.Equal("2/8", Strip(kit).m_TxtProgress!.Content);
     }
+
+    [Fact]
+    public void AClaimedStepsRewardPopsThenJumpsToTheMiddleThenPunches()
+    {
+        using var kit = StartAnnouncedAtHome();
+        var strip = Strip(kit);
+        var node = strip.m_TransReward!;
+        var samples = new List<(double T, float Scale, System.Numerics.Vector3 Local)>();
+        double start = -1;
+        void Record()
+        {
+            if (!TaskRewardAniDialog.HasInstance || node.ParentTransform != TaskRewardAniDialog.Instance.m_Trans) return;
+            if (start < 0) start = GameTime.Time - GameTime.DeltaTime;
+            samples.Add((GameTime.Time - start, node.LocalScale.X, node.LocalPosition));
+        }
+        kit.Host.Engine.FrameEnded += Record;
+        TaskManager.Instance.m_TaskData!.AddFightCollect(10);
+        strip.GiveFightReward(null);
+        Assert.True(kit.Host.RunUntil(() => TaskRewardKit.ClaimButton() != null, 600), "no claim button");
+        kit.Host.Engine.FrameEnded -= Record;
+
+        var first = samples[0];
+        // The pop: 1.2 at 0.15 s, the node still where it was borrowed.
+        var popEnd = samples.Last(x => x.T <= 0.15 + 1e-6);
+        Assert.Equal(1.2f, popEnd.Scale, 0.05f);
+        Assert.True(System.Numerics.Vector3.Distance(first.Local, popEnd.Local) < 1f, $"moved during the pop: {first.Local} -> {popEnd.Local}");
+        // The jump: it leaves at once after the pop and has landed at 0.75 s, where the punch begins.
+        var jumping = samples.First(x => x.T > 0.2);
+        Assert.True(System.Numerics.Vector3.Distance(first.Local, jumping.Local) > 5f);
+        var landed = samples.First(x => x.T > 0.78);
+        var end = samples[^1];
+        Assert.True(System.Numerics.Vector3.Distance(landed.Local, end.Local) < 2f, $"landed {landed.Local}, rests {end.Local}");
+        // The punch after the landing swells the scale and lets it settle.
+        float settled = end.Scale;
+        Assert.Contains(samples, x => x.T > 0.78 && x.T < 0.95 && MathF.Abs(x.Scale - settled) > 0.02f);
+        Assert.True(System.Numerics.Vector3.Distance(first.Local, landed.Local) > 20f);
+    }
 }

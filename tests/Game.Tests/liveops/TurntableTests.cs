@@ -1,3 +1,4 @@
+using System.Numerics;
 using SkyCluster.Engine.Core;
 using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Data;
@@ -199,5 +200,44 @@ public class TurntableTests
         Assert.True(kit.Host.RunUntil(() => !panel.isTurning, 600));
         Assert.Equal(0, UserData.m_nCacheEnergyNum);
         Assert.InRange(EnergyController.Instance.EnergyLeftVipTime(), 590, 600);
+    }
+
+    private static float Angle(TurntableUIPanel panel) => (panel.turntableFg!.LocalEulerAngles.Z % 360f + 360f) % 360f;
+
+    [Fact]
+    public void AWonSpinRestsWithTheDrawnPrizeUnderThePointerAndShowsIt()
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        UserData.SavePassedLevel(20);
+        var panel = Open(kit);
+        var pointer = panel.m_Obj!.Transform.FindDeep("pointerIcon")!;
+        var glow = panel.prizeGlow!;
+        Assert.False(glow.SceneObject.ActiveSelf);
+        foreach (int seedFor in new[] { 3, 0 })
+        {
+            int seed = Enumerable.Range(0, 500).First(s => { GameRandom.Seed(s); return UserData.Probabilitys(TurntableUIPanel.rewardParr) == seedFor; });
+            GameRandom.Seed(seed);
+            kit.Host.Tap(panel.startBtn!.SceneObject);
+            Assert.Equal(seedFor, panel.LastDrawn);
+            Assert.True(kit.Host.RunUntil(() => !panel.isTurning, 900), "the spin did not end");
+            // Long after the prize has flown the wheel still rests on it, the prize marked under the pointer.
+            kit.Host.RunSeconds(3);
+            Assert.Equal((-45f * seedFor % 360f + 360f) % 360f, Angle(panel), 0.5f);
+            var cell = panel.rewardList!.GetChild(seedFor);
+            var centre = panel.turntableFg!.Position;
+            var up = Vector3.Normalize(pointer.Position - centre);
+            var towardCell = Vector3.Normalize(cell.Position - centre);
+            Assert.True(Vector3.Dot(up, towardCell) > 0.99f, $"cell {seedFor} at {cell.Position}, pointer at {pointer.Position}, centre {centre}");
+            Assert.True(glow.SceneObject.ActiveSelf);
+            Assert.True(Shown(panel.closeBtn));
+        }
+        // A spin whose ad fails takes the mark away and the wheel turns slowly again.
+        AdMediationManager.StandInOutcome = RewardedAdOutcome.Failed;
+        kit.Host.Tap(panel.startBtn!.SceneObject);
+        Assert.False(glow.SceneObject.ActiveSelf);
+        Assert.True(kit.Host.RunUntil(() => !panel.isTurning, 200));
+        kit.Host.RunSeconds(1);
+        Assert.InRange(Angle(panel), 1f, 359f);
     }
 }

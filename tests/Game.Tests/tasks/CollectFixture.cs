@@ -8,9 +8,9 @@ internal static class CollectFixture
     public static readonly DateTime Clock = new(2027, 1, 15, 12, 0, 0, DateTimeKind.Utc);
     public static long ClockSeconds => new DateTimeOffset(Clock).ToUnixTimeSeconds();
 
-    /// <summary>Targets 10, 25 and 50, two per win, open from one passed level; stage s pays 100·s coins (stage 2 also a prop).</summary>
-    public static string CollectTask(string id = "fixture_run", int add = 2) => FormattableString.Invariant(
-        $"{{\"openLevel\":1,\"startTime\":\"{ClockSeconds - 3600}\",\"endTime\":\"{ClockSeconds + 3 * 86400}\",\"activityId\":\"{id}\",\"versionId\":1,\"collectList\":[10,25,50],\"collectAddCount\":{add},\"rewardList\":[") +
+    /// <summary>Targets 10, 25 and 50, two per win, open from one passed level, ending <paramref name="endIn"/> seconds after the clock; stage s pays 100·s coins (stage 2 also a prop).</summary>
+    public static string CollectTask(string id = "fixture_run", int add = 2, long endIn = 3 * 86400) => FormattableString.Invariant(
+        $"{{\"openLevel\":1,\"startTime\":\"{ClockSeconds - 3600}\",\"endTime\":\"{ClockSeconds + endIn}\",\"activityId\":\"{id}\",\"versionId\":1,\"collectList\":[10,25,50],\"collectAddCount\":{add},\"rewardList\":[") +
         "{\"itemGroup\":[{\"itemID\":99991,\"itemNum\":100}]}," +
         "{\"itemGroup\":[{\"itemID\":99991,\"itemNum\":200},{\"itemID\":10002,\"itemNum\":1}]}," +
         "{\"itemGroup\":[{\"itemID\":99991,\"itemNum\":300},{\"itemID\":10001,\"itemNum\":2},{\"itemID\":20001,\"itemNum\":1}]}]}";

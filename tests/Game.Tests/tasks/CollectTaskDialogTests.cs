@@ -156,4 +156,32 @@ public class CollectTaskDialogTests : IDisposable
         kit.WinLevel();
         Assert.Equal((0, 0), (UserData.m_nCollectTaskCount, UserData.nCollectTaskCount));
     }
+
+    [Fact]
+    public void HalfAnHourLeftReadsAsHoursMinutesAndSecondsOnTheHomeButtonAndBothDialogs()
+    {
+        using (Engine.Testing.TestHost.StartEmpty()) CollectFixture.Write(m_fixtures, collect: CollectFixture.CollectTask(endIn: 1800 + 120));
+        using var kit = new HomeKit(o =>
+        {
+            o.ClockStartUtc = CollectFixture.Clock;
+            o.ExtraResourceRoots.Add(m_fixtures);
+        });
+        var clock = new System.Text.RegularExpressions.Regex("^00:(29|30|31):[0-5][0-9]$");
+        kit.RunUntilLevelBuilt();
+        kit.WinLevel();
+        kit.PressWinHome();
+        Assert.True(kit.Host.RunUntil(() => CollectTaskUnlockTip.Instance is { Interactable: true }, 240), "no unlock dialog");
+        var unlock = CollectTaskUnlockTip.Instance!;
+        Assert.Matches(clock, unlock.m_TimeCd!.Content);
+        kit.Host.Tap(unlock.m_CloseBtn!.SceneObject);
+        kit.RunUntilMaskGone();
+
+        var button = kit.Home.m_CollectTaskBtn!;
+        Assert.True(button.SceneObject.ActiveInHierarchy);
+        Assert.Matches(clock, button.FindChildByChild("collectCd")!.SceneObject.GetComponent<Text>()!.Content);
+        kit.Host.Tap(button.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => CollectTaskTip.Instance is { Interactable: true }, 60), "the dialog did not open");
+        var tip = CollectTaskTip.Instance!;
+        Assert.Matches(clock, tip.m_TimeCd!.Content);
+    }
 }

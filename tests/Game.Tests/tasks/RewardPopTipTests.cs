@@ -204,4 +204,41 @@ public class RewardPopTipTests
         kit.Host.RunSeconds(1);
         Assert.Equal((1, 1), (finished, flown));
     }
+
+    [Fact]
+    public void ASecondShowOnALivePopUpWaitsForTheFirstTapAndBothFinishesRun()
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        var order = new List<string>();
+        var first = CommomRewardPopTip.Instance;
+        first.ShowRewardPopUIPanel(new Dictionary<int, int> { [10001] = 1, [10002] = 1 }, "First", () => order.Add("first"), null, null, true);
+        kit.Host.RunFrames(3);
+        // Asked for while the first one's cells are on their way.
+        var rewards = new Dictionary<int, int> { [10003] = 1, [10004] = 1, [10005] = 1 };
+        CommomRewardPopTip.Instance.ShowRewardPopUIPanel(rewards, "Second", () => order.Add("second"), null, null, true);
+        rewards.Clear();
+        Assert.Same(first, CommomRewardPopTip.Instance);
+        Assert.True(kit.Host.RunUntil(() => first.m_CloseBtn!.SceneObject.ActiveSelf, 120));
+        kit.Host.RunSeconds(0.6);
+        Assert.Equal("First", first.m_TitleText!.Content);
+        Assert.Equal(new[] { 10001, 10002 }, Cells(first).Select(c => c.AwardId));
+        Assert.Equal(2, first.m_PosList.Count);
+        var xs = Cells(first).Select(c => c.Transform.LocalPosition.X).ToList();
+        Assert.True(xs[1] - xs[0] > 100, string.Join(",", xs));
+
+        kit.Host.Tap(first.m_CloseBtn!.SceneObject);
+        Assert.Equal(new[] { "first" }, order);
+        Assert.True(CommomRewardPopTip.HasInstance);
+        var second = CommomRewardPopTip.Instance;
+        Assert.NotSame(first, second);
+        Assert.True(kit.Host.RunUntil(() => second.m_CloseBtn!.SceneObject.ActiveSelf, 120), "the second pop-up did not land");
+        kit.Host.RunSeconds(0.6);
+        Assert.Equal("Second", second.m_TitleText!.Content);
+        Assert.Equal(new[] { 10003, 10004, 10005 }, Cells(second).Select(c => c.AwardId));
+        Assert.Equal(0f, Cells(second)[1].Transform.LocalPosition.X, 1f);
+        kit.Host.Tap(second.m_CloseBtn!.SceneObject);
+        Assert.Equal(new[] { "first", "second" }, order);
+        Assert.False(CommomRewardPopTip.HasInstance);
+    }
 }

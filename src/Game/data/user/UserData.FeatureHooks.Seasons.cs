@@ -2,7 +2,8 @@ using SkyCluster.Game.LiveOps;
 
 namespace SkyCluster.Game.Data;
 
-// Least forms of the season features' state that the configuration id checks read and reset.
+// The season features' state (winning road, group rank, battle pass) that the configuration id
+// checks read, and its reset with the player state.
 public static partial class UserData
 {
     public static WinningRoadData? WinningRoadData;

@@ -1,7 +1,9 @@
 
 namespace SkyCluster.Game.Data;
 
-// Least forms of the feature sections the core calls. Each feature's own work replaces its part.
+// The feature state the core reads and resets with the player state: the daily reset time, today's
+// turntable spins, the gold reserve's daily flag, the endless offer's taken count, record and timed
+// items, and the group-rank nickname.
 public static partial class UserData
 {
     /// <summary>Unix seconds (64-bit) of the last daily reset.</summary>

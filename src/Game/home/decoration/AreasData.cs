@@ -1,4 +1,7 @@
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Scene3D;
 using SkyCluster.Engine.Ui;
+using SkyCluster.Game.Framework;
 
 namespace SkyCluster.Game.Home;
 
@@ -88,4 +91,30 @@ public sealed class AreasData
 
     /// <summary>A whole-picture resource of the area (not used by the decoration screens).</summary>
     public Sprite? GetBgSprite(string name) => SpritesTool.GetApriteFromResources("AreaFullBg/" + m_DecorateModel.PicPath + "/" + name);
+
+    /// <summary>
+    /// A picture kept as Base64 text in the table resource "DecorateImage/{PicPath}/{name}", as a
+    /// sprite over the whole image (not used by the decoration screens); null, with a log line,
+    /// when the resource is missing or does not hold an image.
+    /// </summary>
+    public Sprite? GetSpriteFromText(string name)
+    {
+        string path = "DecorateImage/" + m_DecorateModel.PicPath + "/" + name;
+        string? text = Utils.LoadText(path);
+        // The text itself can be large: its length stands in for it.
+        Log.Info($"Area picture {path}: {text?.Length ?? 0} characters");
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        byte[] bytes;
+        try
+        {
+            bytes = Convert.FromBase64String(text.Trim());
+        }
+        catch (FormatException)
+        {
+            Log.Warning($"Area picture {path} is not Base64 text; no picture.");
+            return null;
+        }
+        var texture = ImageCodec.DecodeTexture(bytes);
+        return texture == null ? null : Sprite.FromTexture(name, texture);
+    }
 }

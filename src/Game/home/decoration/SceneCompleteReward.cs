@@ -3,9 +3,8 @@ using System.Numerics;
 using SkyCluster.Engine.Rendering;
 using SkyCluster.Engine.Motion;
 using SkyCluster.Engine.Ui;
-using SkyCluster.Game.Level;
 using SkyCluster.Game.Tasks;
-using SkyCluster.Game.kestrel;
+using SkyCluster.Game.Services;
 
 namespace SkyCluster.Game.Home;
 
@@ -140,8 +139,7 @@ public sealed class SceneCompleteReward : DialogBase
                 CommonHomeGetRewardTip.Instance.PlayCompositionAni(Rewards);
             }
             // Reported the way the level's controller does, which need not exist on the home page.
-            if (FightController.bCheckExist()) FightController.Instance.ReportUIEvent(ReportEvent);
-            else ThirdReporter.reportUIEvent(ReportEvent, UserData.GetReportUserData());
+            UIEventReport.Send(ReportEvent);
         }
         var close = Close;
         Close = null;

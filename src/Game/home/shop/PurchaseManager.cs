@@ -1,7 +1,7 @@
 using SkyCluster.Game.Data;
 using SkyCluster.Game.kestrel;
-using SkyCluster.Game.Level;
 using SkyCluster.Game.LevelUi;
+using SkyCluster.Game.Services;
 
 namespace SkyCluster.Game.Home;
 
@@ -104,9 +104,7 @@ public sealed partial class PurchaseManager : Framework.MonoSingleton<PurchaseMa
         ClearPending();
         if (shopCallback != null && shopModel != null) shopCallback(shopModel);
         UserData.IsPurchaseUser = true;
-        // The level's interface-event report, sent without making a level controller at home.
-        if (FightController.bCheckExist()) FightController.Instance.ReportUIEvent(eventName);
-        else ThirdReporter.reportUIEvent(eventName, UserData.GetReportUserData());
+        UIEventReport.Send(eventName);
         endlessPurcahseType = EndlessPurcahseType.None;
         DataReport.IAPReport(reportValue);
     }

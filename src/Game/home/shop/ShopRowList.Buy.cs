@@ -130,7 +130,7 @@ public sealed partial class ShopRowList
             UserData.AddShopItem(product);
             var rewards = Rewards(product);
             TimerManager.Instance.DelayInvoke(PopUpDelay, () => CommomRewardPopTip.Instance.ShowRewardPopUIPanel(rewards, CoinsTitle(), () => { }, null, null, true));
-            ThirdReporter.reportUIEvent("mainShop", UserData.GetReportUserData());
+            UIEventReport.Send(ReportUIEventName.MainShop);
         }, null, "ShopVideo");
     }
 

@@ -44,7 +44,7 @@ public sealed class DailyPackPanel : ItemBase
         BtnClose = t.FindChildByChild("BtnClose")?.SceneObject.GetComponent<Button>();
         BtnFree = t.FindChildByChild("BtnFree")?.SceneObject.GetComponent<Button>();
         BtnAd = t.FindChildByChild("BtnAd")?.SceneObject.GetComponent<Button>();
-        TxtCoin = t.FindChildByChild("TxtCoin")?.SceneObject.GetComponent<Text>();
+        TxtCoin = t.FindChildByChild("TxtCoin")?.Find("Txt")?.SceneObject.GetComponent<Text>();
         BtnFree?.OnClick.AddListener(OnBtnClickFree);
         BtnAd?.OnClick.AddListener(OnBtnClickAd);
         BtnClose?.OnClick.AddListener(OnBtnClickClose);

@@ -25,8 +25,12 @@ internal static class DailyPackTemplate
         var title = UiBuild.LocalisedText(ribbon.Transform, "TxtTitle", UiLook.TitleSize - 8, Color.White, "DailyPack", bold: true, outline: true);
         ((RectTransform)title.Transform).Fill(6f);
         LevelDialogBuild.Close(frame);
-        var coin = RoadBuild.Counter(frame, "TxtCoin", "coin", new Vector2(0.5f, 1f), new Vector2(0, -90));
-        _ = coin;
+        // The coin counter "TxtCoin": its icon "targetIcon" is where the reward's coins fly, its text
+        // "Txt" counts up as they land.
+        var coin = RoadBuild.Counter(frame, "Txt", "coin", new Vector2(0.5f, 1f), new Vector2(0, -90));
+        var counter = coin.Transform.Parent!;
+        counter.SceneObject.Name = "TxtCoin";
+        if (counter.Find("Icon") is { } icon) icon.SceneObject.Name = "targetIcon";
 
         var light = UiBuild.Image(frame, "TransChangeLight", new Color(1f, 0.9f, 0.45f, 0.5f), SpriteLibrary.Get("circle"), raycast: false);
         light.RectTransform.Center(new Vector2(150, 150), new Vector2(-250, 300));

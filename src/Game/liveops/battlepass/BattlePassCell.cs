@@ -3,6 +3,7 @@ using SkyCluster.Engine.Motion;
 using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Data;
 using SkyCluster.Game.Level;
+using SkyCluster.Game.Services;
 
 namespace SkyCluster.Game.LiveOps;
 
@@ -215,8 +216,7 @@ public sealed class BattlePassCell : CellView
     /// <summary>The interface-event report of the pass, also from home where no level runs.</summary>
     public static void ReportPass()
     {
-        if (FightController.bCheckExist()) FightController.Instance.ReportUIEvent(ReportEvent);
-        else kestrel.ThirdReporter.reportUIEvent(ReportEvent, UserData.GetReportUserData());
+        UIEventReport.Send(ReportEvent);
     }
 
     public void OnShowMidDetailNode()

@@ -5,8 +5,8 @@ using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Data;
 using SkyCluster.Game.Framework;
 using SkyCluster.Game.Home;
-using SkyCluster.Game.Level;
 using SkyCluster.Game.Tasks;
+using SkyCluster.Game.Services;
 
 namespace SkyCluster.Game.LiveOps;
 
@@ -142,7 +142,7 @@ public sealed partial class EndlessCellItem : Behaviour
         if (IsFree)
         {
             GetCallBack(true);
-            if (FightController.bCheckExist()) FightController.Instance.ReportUIEvent("sale");
+            UIEventReport.Send(ReportUIEventName.Sale);
             return;
         }
         PurchaseManager.Instance.EndlessPurchassItem(m_RewardCellData.GoogleItemId, GetCallBack, EndlessPurcahseType.Sale, "endless" + m_RewardCellData.price);

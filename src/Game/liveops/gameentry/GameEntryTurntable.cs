@@ -6,6 +6,7 @@ using SkyCluster.Game.Data;
 using SkyCluster.Game.Level;
 using SkyCluster.Game.LevelUi;
 using SkyCluster.Game.Tasks;
+using SkyCluster.Game.Services;
 
 namespace SkyCluster.Game.LiveOps;
 
@@ -152,8 +153,7 @@ public sealed partial class GameEntryTurntable : LevelDialog
         {
             if (!Component.Exists(this)) return;
             Spin();
-            if (FightController.bCheckExist()) FightController.Instance.ReportUIEvent("GameEntryTurntable");
-            else kestrel.ThirdReporter.reportUIEvent("GameEntryTurntable", UserData.GetReportUserData());
+            UIEventReport.Send(ReportUIEventName.GameEntryTurntable);
         }, () =>
         {
             if (!Component.Exists(this)) return;

@@ -1,8 +1,8 @@
 using System.Globalization;
 using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Data;
-using SkyCluster.Game.Level;
 using SkyCluster.Game.Tasks;
+using SkyCluster.Game.Services;
 
 namespace SkyCluster.Game.LiveOps;
 
@@ -66,7 +66,7 @@ public sealed partial class GroupRankView
             else AfterClaim(done);
         });
         m_BoxImg?.SceneObject.SetActive(false);
-        FightController.Instance.ReportUIEvent(ReportUIEventName.GroupRank);
+        UIEventReport.Send(ReportUIEventName.GroupRank);
     }
 
     private void AfterClaim(Action? done)

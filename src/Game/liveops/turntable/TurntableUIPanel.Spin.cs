@@ -3,10 +3,10 @@ using System.Numerics;
 using SkyCluster.Engine.Motion;
 using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Data;
-using SkyCluster.Game.Level;
 using SkyCluster.Game.Tasks;
 using SkyCluster.Game.Home;
 using SkyCluster.Game.LevelUi;
+using SkyCluster.Game.Services;
 
 namespace SkyCluster.Game.LiveOps;
 
@@ -23,6 +23,7 @@ public sealed partial class TurntableUIPanel
         LastDrawn = slot;
         curItemProp = initRewardList[slot];
         StopIdle();
+        HidePrizeMark();
         m_AdAnswered = false;
         LoadingAdUIPanel.ShowLoadingUIPanel(() => AdWatched(slot), AdFailed, Placement);
     }
@@ -44,8 +45,7 @@ public sealed partial class TurntableUIPanel
         UserData.AddTodayTurnCount(1, false);
         RefreshSpinCounter();
         StartRotation(slot);
-        if (FightController.bCheckExist()) FightController.Instance.ReportUIEvent("wheel");
-        else kestrel.ThirdReporter.reportUIEvent("wheel", UserData.GetReportUserData());
+        UIEventReport.Send(ReportUIEventName.Turntable);
     }
 
     private void StartRotation(int slot)
@@ -129,7 +129,7 @@ public sealed partial class TurntableUIPanel
         InitBoxProRewardList(false);
         SetTurnNum();
         closeBtn?.SceneObject.SetActive(true);
-        StartIdle();
+        RestOnPrize(cacheIndex);
     }
 
     /// <summary>The box bar: fill by the counted spins, the marks, and on the first build the boxes' rewards and places.</summary>

@@ -60,6 +60,10 @@ public sealed partial class TurntableUIPanel
         parent.Rect().Center(new Vector2(WheelSide, WheelSide), new Vector2(0, 100));
         var wheel = UiBuild.Image(parent.Transform, "turntableFg", Color.White, WheelArt.Wheel(awardNum), raycast: false);
         wheel.RectTransform.Fill();
+        // The mark of the won prize, behind its cell while the wheel rests on it.
+        var prizeGlow = UiBuild.Image(wheel.Transform, "prizeGlow", new Color(1f, 0.95f, 0.55f, 0.9f), SpriteLibrary.Get("circle"), raycast: false);
+        prizeGlow.RectTransform.Center(new Vector2(136, 136));
+        prizeGlow.SceneObject.SetActive(false);
         PrizeRing(wheel.Transform, awardNum, WheelSide * 0.33f);
         var pointer = UiBuild.Image(parent.Transform, "pointerIcon", Color.White, WheelArt.Pointer(), raycast: false);
         pointer.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(64, 80), new Vector2(0, 10));

@@ -63,7 +63,7 @@ public sealed partial class TurntableUIPanel : ItemBase
     public bool isHaveAd;
     public int cacheIndex;
     public ItemProp? curItemProp;
-    public Transform? turntableFg, rewardList, startBtn, closeBtn, disableBtnBg, RedPoint, proRewardList, imgBg;
+    public Transform? turntableFg, rewardList, startBtn, closeBtn, disableBtnBg, RedPoint, proRewardList, imgBg, prizeGlow;
     public Text? pointNum, turnNum, timeText;
     public Image? proFg;
     private Tween? m_Idle;
@@ -89,6 +89,7 @@ public sealed partial class TurntableUIPanel : ItemBase
         proRewardList = t.FindDeep("proRewardList");
         timeText = t.Find("timeText")?.SceneObject.GetComponent<Text>() ?? t.FindDeep("Frame")?.Find("timeText")?.SceneObject.GetComponent<Text>();
         imgBg = t.FindDeep("imgBg");
+        prizeGlow = t.FindDeep("prizeGlow");
         t.FindDeep("turntableFgParent");
         t.FindDeep("pointerIcon");
         Bind(closeBtn, OnCloseBtnClick);
@@ -183,6 +184,36 @@ public sealed partial class TurntableUIPanel : ItemBase
     {
         m_Idle?.Kill();
         m_Idle = null;
+    }
+
+    // After a won spin the wheel stays on the drawn slot, its prize marked under the pointer, until
+    // the next spin or the close.
+    private void RestOnPrize(int slot)
+    {
+        if (turntableFg == null) return;
+        StopIdle();
+        turntableFg.LocalEulerAngles = new Vector3(0, 0, (-(360f / awardNum) * slot) % 360f);
+        Transform? cell = rewardList != null && slot < rewardList.ChildCount ? rewardList.GetChild(slot) : null;
+        if (prizeGlow != null)
+        {
+            prizeGlow.KillTweens();
+            prizeGlow.LocalScale = Vector3.One;
+            if (cell != null) prizeGlow.LocalPosition = cell.LocalPosition;
+            prizeGlow.SceneObject.SetActive(true);
+            prizeGlow.ScaleTo(new Vector3(1.12f), 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetTarget(prizeGlow);
+        }
+        if (cell != null)
+        {
+            cell.KillTweens(true);
+            cell.PunchScale(new Vector3(0.25f), 0.4f, 6, 0.5f).SetTarget(cell);
+        }
+    }
+
+    private void HidePrizeMark()
+    {
+        if (prizeGlow == null) return;
+        prizeGlow.KillTweens();
+        prizeGlow.SceneObject.SetActive(false);
     }
 
     public override void CloseUI()

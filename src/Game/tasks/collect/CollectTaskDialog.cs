@@ -5,6 +5,7 @@ using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Data;
 using SkyCluster.Game.Tools;
 using SkyCluster.Game.Vantor;
+using SkyCluster.Game.Services;
 
 namespace SkyCluster.Game.Tasks;
 
@@ -227,7 +228,7 @@ public abstract class CollectTaskDialog : DialogBase
         string title = I18n.GetValue("Rewards");
         CommomRewardPopTip.Instance.ShowCollectTaskRewardView(map, string.IsNullOrEmpty(title) ? "Rewards" : title, level);
         OnCloseBtnClick();
-        if (Level.FightController.bCheckExist()) Level.FightController.Instance.ReportUIEvent(ReportUIEventName.CollectTask);
+        UIEventReport.Send(ReportUIEventName.CollectTask);
     }
 
     public void InitBoxDetailePop(Transform? box, bool isShow)

@@ -163,15 +163,8 @@ public static partial class UserData
         nCollectTaskGetLevelList = m_nCollectTaskGetLevelList;
     }
 
-    /// <summary>The time left as text, or the localised "Completed" once the end has passed.</summary>
-    public static string GetCollectTaskCd()
-    {
-        long end = StringTools.ParseIntNumber(ModelManager.CollectTaskdata?.endTime, 0);
-        long left = end - Vantor.GameDateTools.GetNowTime();
-        if (left > 0) return StringTools.GetTimeStampFromSecond((int)Math.Min(left, int.MaxValue));
-        var s = I18n.GetValue("Completed");
-        return string.IsNullOrEmpty(s) ? "Completed" : s;
-    }
+    /// <summary>The time left as text (days and hours above a day, else hh:mm:ss), or the localised "Completed" once the end has passed.</summary>
+    public static string GetCollectTaskCd() => GetRemainSecond(ModelManager.CollectTaskdata?.endTime);
 
     /// <summary>The unlock dialog has closed: wins count from now on and the home page shows the activity.</summary>
     public static void CollectTaskUnlock()

@@ -3,6 +3,7 @@ using System.Numerics;
 using SkyCluster.Engine.Motion;
 using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Data;
+using SkyCluster.Game.Services;
 
 namespace SkyCluster.Game.Tasks;
 
@@ -187,7 +188,7 @@ public sealed partial class AwardCellItem : Behaviour
             RefreshItem();
             if (AcheivementUIPanel.HasInstance)
                 AcheivementUIPanel.Instance.AwardCellItemList.FirstOrDefault(c => c.ItemIndex == d.ItemIndex + 1)?.RefreshItem();
-            if (Level.FightController.bCheckExist()) Level.FightController.Instance.ReportUIEvent(ReportUIEventName.StarCollector);
+            UIEventReport.Send(ReportUIEventName.StarCollector);
             return;
         }
         if (!isCanClick) return;

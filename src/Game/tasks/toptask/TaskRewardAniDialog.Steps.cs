@@ -5,6 +5,7 @@ using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Data;
 using SkyCluster.Game.Home;
 using SkyCluster.Game.LevelUi;
+using SkyCluster.Game.Services;
 
 namespace SkyCluster.Game.Tasks;
 
@@ -31,23 +32,26 @@ public sealed partial class TaskRewardAniDialog
         PlayRewardAni(node, () => Present(tm, node));
     }
 
-    // The reward rises to the middle, growing, and settles with a punch.
+    // The reward pops to 1.2, jumps to the middle and settles with a punch, while it grows to twice
+    // its size and the mask darkens. The growth starts first, so the pop's own scale is what shows
+    // for its 0.15 s (tweens update in the order they start).
     private void PlayRewardAni(Transform node, Action done)
     {
         SetMask(m_ColorWhite);
         MaskTo(m_ColorBlack, 0.75f);
         var scale = node.LocalScale * 2f;
         node.ScaleTo(scale, 0.75f).SetEase(Ease.OutQuad);
-        Tween.Delayed(0.15f, () =>
+        var seq = Tween.Sequence();
+        seq.Append(node.ScaleTo(new Vector3(1.2f), 0.15f).SetEase(Ease.OutBack));
+        seq.Append(node.LocalJumpTo(CentredLocal(node, scale), 300, 1, 0.6f).SetEase(Ease.Linear));
+        seq.Append(node.PunchScale(new Vector3(0.15f), 0.2f, 1, 0.1f));
+        seq.OnComplete(() =>
         {
             if (node.SceneObject.IsDestroyed) return;
-            node.LocalJumpTo(CentredLocal(node, scale), 300, 1, 0.6f).SetEase(Ease.Linear).OnComplete(() =>
-                node.PunchScale(new Vector3(0.15f), 0.2f, 1, 0.1f).OnComplete(() =>
-                {
-                    node.KillTweens();
-                    done();
-                }));
-        }).SetTarget(node);
+            node.KillTweens();
+            done();
+        });
+        seq.SetTarget(node);
     }
 
     // The local position that puts the node's middle (not its pivot) at the panel's middle, at a scale.
@@ -330,13 +334,6 @@ public sealed partial class TaskRewardAniDialog
             if (instance == this) instance = null;
             Hide(true);
         }, null, null, true);
-        Report(ReportTopTask);
-    }
-
-    private static void Report(string eventName)
-    {
-        // Sent without making a level controller at home.
-        if (Level.FightController.bCheckExist()) Level.FightController.Instance.ReportUIEvent(eventName);
-        else kestrel.ThirdReporter.reportUIEvent(eventName, UserData.GetReportUserData());
+        UIEventReport.Send(ReportTopTask);
     }
 }

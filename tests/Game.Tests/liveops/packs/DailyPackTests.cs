@@ -92,4 +92,29 @@ public class DailyPackTests
         Assert.Contains(host.Problems, p => p.Text.StartsWith("DailyPack:"));
         Assert.Empty(DailyPackSystem.GetPackModel(3).itemGroup);
     }
+
+    [Fact]
+    public void TheFreePacksRewardOpensOverThePanelAndItsTapButtonTakesThePlayersTap()
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        var panel = DailyPackPanel.ShowView(null, false);
+        Assert.NotNull(panel);
+        kit.Host.RunSeconds(0.5);
+        int coins = UserData.m_nCoin;
+        kit.Host.Tap(panel!.BtnFree!.SceneObject);
+        Assert.Equal(coins + 50, UserData.m_nCoin);
+        Assert.True(kit.Host.RunUntil(() => CommomRewardPopTip.HasInstance && CommomRewardPopTip.Instance.m_CloseBtn!.SceneObject.ActiveInHierarchy, 300), "no reward pop-up");
+        var pop = CommomRewardPopTip.Instance;
+        kit.Host.Tap(pop.m_CloseBtn!.SceneObject);
+        Assert.False(CommomRewardPopTip.HasInstance);
+        Assert.Same(panel, DailyPackPanel.Instance);
+        Assert.Equal((coins).ToString(), panel.TxtCoin!.Content);
+        Assert.True(kit.Host.RunUntil(() => !CommonHomeGetRewardTip.IsShow, 400), "the fly-in did not end");
+        // The coins flew to the panel's own counter, which counted them in.
+        Assert.Equal((coins + 50).ToString(), panel.TxtCoin.Content);
+        // The panel takes taps again: its close button closes it.
+        kit.Host.Tap(panel.BtnClose!.SceneObject);
+        Assert.Null(DailyPackPanel.Instance);
+    }
 }

@@ -93,6 +93,10 @@ public class InterstitialAndBannerTests
         // Loaded while in the level but before the player may see it: hidden.
         Assert.True(kit.Host.RunUntil(() => ads.adBannerManager!.IsLoadSucBanner, 120), "no banner loaded");
         Assert.False(ads.IsCanShowBanner());
+        // Created adaptive, at the bottom, over a clear white.
+        var banner = MediationStandIn.Banner;
+        Assert.Equal(("true", GameData.BannerPosition), (banner.ExtraParameters.GetValueOrDefault("adaptive_banner"), banner.Position));
+        Assert.Equal(new Engine.Rendering.Color(1f, 1f, 1f, 0f), banner.BackgroundColor);
         UserData.m_nPassedLevel = passed;
         ads.ShowBanner();
         Assert.Equal(shown, ads.IsCanShowBanner());

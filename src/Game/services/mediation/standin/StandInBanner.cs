@@ -1,3 +1,5 @@
+using SkyCluster.Engine.Rendering;
+
 namespace SkyCluster.Game.Services;
 
 /// <summary>
@@ -29,11 +31,16 @@ public sealed class StandInBanner
     public int Loads { get; private set; }
     /// <summary>The position the banner was created at.</summary>
     public int Position { get; private set; }
+    /// <summary>The extra parameters set on the banner, by key.</summary>
+    public IReadOnlyDictionary<string, string> ExtraParameters => m_extra;
+    /// <summary>The colour behind the banner's ad, or none while not set.</summary>
+    public Color? BackgroundColor { get; private set; }
 
     public event Action<string>? OnAdLoadedEvent;
     public event Action<string, string>? OnAdLoadFailedEvent;
 
     private string m_unitId = "";
+    private readonly Dictionary<string, string> m_extra = new();
 
     /// <summary>Creates the banner and starts its first load.</summary>
     public void Create(string unitId, int position)
@@ -44,6 +51,12 @@ public sealed class StandInBanner
         Created = true;
         MediationStandIn.At(LoadSeconds, EndLoad);
     }
+
+    /// <summary>Sets an extra parameter of the banner, such as "adaptive_banner".</summary>
+    public void SetExtraParameter(string key, string value) => m_extra[key] = value;
+
+    /// <summary>Sets the colour drawn behind the banner's ad.</summary>
+    public void SetBackgroundColor(Color color) => BackgroundColor = color;
 
     /// <summary>Switches the refresh on: each ended load schedules the next.</summary>
     public void StartAutoRefresh() => AutoRefresh = true;

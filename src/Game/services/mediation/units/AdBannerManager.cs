@@ -1,8 +1,9 @@
+using SkyCluster.Engine.Rendering;
 using SkyCluster.Game.Services;
 
 namespace SkyCluster.Game.kestrel.Mediation;
 
-/// <summary>The banner unit: created hidden at the bottom, refreshing itself; its loads run the facade's load handler.</summary>
+/// <summary>The banner unit: created hidden at the bottom, adaptive and on a clear background, refreshing itself; its loads run the facade's load handler.</summary>
 public sealed class AdBannerManager
 {
     public string bannerAdUnitId = "YOUR_BANNER_AD_UNIT_ID";
@@ -24,6 +25,9 @@ public sealed class AdBannerManager
         });
         banner.OnAdLoadFailedEvent += (_, _) => MainThreadDispatcher.Enqueue(() => IsLoadSucBanner = false);
         banner.Create(bannerAdUnitId, GameData.BannerPosition);
+        // Sized to the screen's width, over a clear background (no bar of its own around a narrower ad).
+        banner.SetExtraParameter("adaptive_banner", "true");
+        banner.SetBackgroundColor(new Color(1f, 1f, 1f, 0f));
         banner.StartAutoRefresh();
     }
 
