@@ -43,7 +43,11 @@ internal static class LayoutAudit
         ["ImgNoAd/Slash"] = "the stroke that crosses out the remove-ads offer's \"AD\"",
     };
 
-    public static void Check(string where, Transform root, List<string> faults, Vector2 screenMin, Vector2 screenMax)
+    /// <param name="coverLevels">
+    /// How far up the tree later siblings count as drawn over a label: 1 for its own siblings (a
+    /// template shows every alternative state at once), more for a live screen, where what shows is real.
+    /// </param>
+    public static void Check(string where, Transform root, List<string> faults, Vector2 screenMin, Vector2 screenMax, int coverLevels = 1)
     {
         foreach (var text in root.SceneObject.GetComponentsInChildren<Text>(false))
         {
@@ -57,7 +61,7 @@ internal static class LayoutAudit
             if (need.X > rt.Size.X + Slack || need.Y > rt.Size.Y + Slack)
                 faults.Add($"{label} needs {need.X:0}x{need.Y:0} in {rt.Size.X:0}x{rt.Size.Y:0}");
             var box = TextBox(text, need);
-            var cover = CoveringSibling(text.Transform, box);
+            var cover = CoveringSibling(text.Transform, box, root, coverLevels);
             if (cover != null) faults.Add($"{label} is covered by {PathOf(cover, root)}");
             if (clip == null && !Inside(box, (screenMin, screenMax), partly: false))
                 faults.Add($"{label} runs off the screen");
@@ -121,25 +125,37 @@ internal static class LayoutAudit
         return (new Vector2(x0, y1 - h), new Vector2(x0 + w, y1));
     }
 
-    private static Transform? CoveringSibling(Transform label, (Vector2 Min, Vector2 Max) box)
+    // Graphics drawn after the label (later siblings of the label and of its parents, so many
+    // levels up within the tree) whose rectangles together lie over more than a fifth of its text.
+    private static Transform? CoveringSibling(Transform label, (Vector2 Min, Vector2 Max) box, Transform root, int levels)
     {
         float area = (box.Max.X - box.Min.X) * (box.Max.Y - box.Min.Y);
         if (area <= 1f) return null;
-        var parent = label.Parent;
-        if (parent == null) return null;
-        for (int i = label.GetSiblingIndex() + 1; i < parent.ChildCount; i++)
+        float covered = 0;
+        Transform? first = null;
+        var level = label;
+        for (int up = 0; up < levels && level != root && level.Parent != null; up++, level = level.Parent)
         {
-            foreach (var g in parent.GetChild(i).SceneObject.GetComponentsInChildren<Graphic>(false))
+            var parent = level.Parent;
+            for (int i = level.GetSiblingIndex() + 1; i < parent.ChildCount; i++)
             {
-                // A see-through shade (a collected day's veil) dims the text under it but hides nothing.
-                if (!Shown(g) || g is Text || g.Color.A < 0.5f) continue;
-                var parentName = g.Transform.Parent?.SceneObject.Name;
-                if (s_meantToCover.ContainsKey($"{parentName}/{g.SceneObject.Name}")) continue;
-                if (g is Image img && img.Sprite == null && img.Color.A < 0.3f) continue;
-                var (min, max) = WorldRect(g.RectTransform);
-                float ix = MathF.Min(max.X, box.Max.X) - MathF.Max(min.X, box.Min.X);
-                float iy = MathF.Min(max.Y, box.Max.Y) - MathF.Max(min.Y, box.Min.Y);
-                if (ix > 0 && iy > 0 && ix * iy > CoverShare * area) return g.Transform;
+                foreach (var g in parent.GetChild(i).SceneObject.GetComponentsInChildren<Graphic>(false))
+                {
+                    // A see-through shade (a collected day's veil) dims the text under it but hides nothing.
+                    if (!Shown(g) || g is Text || g.Color.A < 0.5f) continue;
+                    if (g is Image img && img.Sprite == null && img.Color.A < 0.3f) continue;
+                    var parentName = g.Transform.Parent?.SceneObject.Name;
+                    if (s_meantToCover.ContainsKey($"{parentName}/{g.SceneObject.Name}")) continue;
+                    var (min, max) = WorldRect(g.RectTransform);
+                    var clip = ClipOf(g.Transform);
+                    if (clip != null) { min = Vector2.Max(min, clip.Value.Min); max = Vector2.Min(max, clip.Value.Max); }
+                    float ix = MathF.Min(max.X, box.Max.X) - MathF.Max(min.X, box.Min.X);
+                    float iy = MathF.Min(max.Y, box.Max.Y) - MathF.Max(min.Y, box.Min.Y);
+                    if (ix <= 0 || iy <= 0) continue;
+                    covered += ix * iy;
+                    first ??= g.Transform;
+                    if (covered > CoverShare * area) return first;
+                }
             }
         }
         return null;

@@ -136,7 +136,8 @@ public static class HomeEntranceTemplate
         var star = UiBuild.Image(btn, "iconSpine", Color.White, SpriteLibrary.Get("star"), raycast: false);
         star.RectTransform.Center(new Vector2(74, 74), new Vector2(0, 8));
         var txt = UiBuild.Label(btn, "StarTxt", "0", 26, Color.White, bold: true, outline: true);
-        txt.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(130, 36), new Vector2(0, 2));
+        // Above the progress bar at the chip's foot, not on it.
+        txt.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(130, 36), new Vector2(0, 10));
         Common(btn, new Parts("ButStar", "star", "#FFE04A", RedModelType.Star, Progress: "starPro", Pop: "popStarImg", PopIcon: "star"));
     }
 

@@ -100,20 +100,21 @@ public static class RankPageTemplate
         cell.mRankText = UiBuild.Label(o.Transform, "RankText", "", UiLook.BodySize, Slate, bold: true);
         cell.mRankText.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(96, 60), new Vector2(58, 0));
         var head = UiBuild.Image(o.Transform, "Head", Color.White, S("head0"), raycast: false);
-        head.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(88, 88), new Vector2(160, 0));
+        head.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(88, 88), new Vector2(146, 0));
         cell.mPlayerHead = head;
         cell.mNameText = UiBuild.Label(o.Transform, "NameText", "", UiLook.BodySize - 2, Slate, bold: true);
         cell.mNameText.Alignment = TextAnchor.MiddleLeft;
-        cell.mNameText.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(220, 56), new Vector2(330, 0));
+        // The name takes the room between the head and the star pill, never under it.
+        cell.mNameText.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(160, 56), new Vector2(244, 0));
         var starBg = UiBuild.Image(o.Transform, "StarBg", Color.White, S("rank_star_bg"), raycast: false);
         starBg.Type = ImageType.Sliced;
-        starBg.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(130, 48), new Vector2(-200, 0));
+        starBg.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(126, 48), new Vector2(-144, 0));
         cell.mStarBgImg = starBg;
         UiBuild.Image(starBg.Transform, "Star", Color.White, SpriteLibrary.Get("star"), raycast: false).RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(44, 44), new Vector2(20, 0));
         cell.mStarText = UiBuild.Label(starBg.Transform, "StarText", "0", UiLook.SmallSize, Slate, bold: true);
         cell.mStarText.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(80, 44), new Vector2(82, 0));
         var lv = UiBuild.Node("Level", o.Transform);
-        lv.Rect().Place(new Vector2(1f, 0.5f), new Vector2(110, 84), new Vector2(-68, 0));
+        lv.Rect().Place(new Vector2(1f, 0.5f), new Vector2(110, 84), new Vector2(-28, 0));
         UiBuild.LocalisedText(lv.Transform, "TxtLv", UiLook.SmallSize - 4, Slate, "Rank_Level").SceneObject.Rect().Place(new Vector2(0.5f, 1f), new Vector2(110, 26), new Vector2(0, -13));
         cell.mLevelText = UiBuild.Label(lv.Transform, "LevelText", "0", UiLook.BodySize, Slate, bold: true);
         cell.mLevelText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(110, 40), new Vector2(0, 20));

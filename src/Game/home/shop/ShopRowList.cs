@@ -91,7 +91,8 @@ public sealed partial class ShopRowList
         var img = t?.SceneObject.GetComponent<Image>();
         if (img == null) return;
         img.Sprite = SpritesTool.GetSpriteByName(sprite, LevelUiSprites.Atlas, true);
-        img.SetNativeSize();
+        // A picture that keeps its box (PreserveAspect) fits into it; the others take their own size.
+        if (!img.PreserveAspect) img.SetNativeSize();
     }
 
     private static void SetText(Transform? t, string content)

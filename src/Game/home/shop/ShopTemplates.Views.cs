@@ -46,6 +46,6 @@ public static partial class ShopTemplates
         var title = UiBuild.LocalisedText(page, "TxtShopTitle", UiLook.TitleSize - 8, Color.White, "Home_TabShop", bold: true, outline: true);
         ((RectTransform)title.Transform).Place(new Vector2(0.5f, 1f), new Vector2(600, 64), new Vector2(0, -168));
         // Below the home panel's fixed top bar and the page title, above the tab bar.
-        ScrollList(page, new Vector2(0, 10), new Vector2(0, -205));
+        ScrollList(page, new Vector2(0, 10), new Vector2(0, -236));
     }
 }

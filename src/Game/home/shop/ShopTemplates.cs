@@ -106,7 +106,7 @@ public static partial class ShopTemplates
             img.Sprite = SpriteLibrary.Get(LevelUiSprites.Atlas, "Shop_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
             img.PreserveAspect = true;
             var txt = UiBuild.Label(cell.Transform, "Txt", "", UiLook.SmallSize, Slate, bold: true);
-            txt.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(120, 36), new Vector2(0, -14));
+            txt.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(120, 36), new Vector2(0, -2));
         }
         BuyButton(root.Transform, new Vector2(250, 96), new Vector2(190, -105));
         Discount(root.Transform, new Vector2(300, 140));
@@ -131,9 +131,11 @@ public static partial class ShopTemplates
         else
         {
             var coin = UiBuild.Image(root.Transform, "CoinReward", Color.White, null, raycast: false);
-            coin.RectTransform.Center(new Vector2(96, 96), new Vector2(0, 28));
+            // The coins keep this box (whatever the picture's own size), with their count above the price button.
+            coin.PreserveAspect = true;
+            coin.RectTransform.Center(new Vector2(84, 84), new Vector2(0, 34));
             var num = UiBuild.Label(coin.Transform, "TxtCoin", "", UiLook.SmallSize, Slate, bold: true);
-            num.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(140, 34), new Vector2(0, -16));
+            num.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(140, 30), new Vector2(0, -6));
         }
         BuyButton(root.Transform, new Vector2(220, 84), new Vector2(0, -80));
         Got(root.Transform, new Vector2(0, -80));

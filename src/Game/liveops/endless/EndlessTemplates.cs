@@ -31,14 +31,15 @@ internal static class EndlessTemplates
     public static SceneObject BuildDialog()
     {
         EnsureSprites();
-        var root = RoadBuild.Root<EndlessMarathonDialog>("EndlessUIDialog", new Vector2(660, 1220), "EndlessUIDialogTitle", true, out _, out var frame);
+        var root = RoadBuild.Root<EndlessMarathonDialog>("EndlessUIDialog", new Vector2(660, 1140), "EndlessUIDialogTitle", true, out _, out var frame);
         var close = frame.FindChildByChild("BtnClose");
         if (close != null) close.SceneObject.Name = "closeBtn";
         var time = UiBuild.Label(frame, "timeText", "", UiLook.BodySize, UiLook.SecondaryLip, bold: true);
         time.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(400, 44), new Vector2(0, -70));
 
         var content = UiBuild.Node("endlessConten", frame);
-        content.Rect().Center(new Vector2(CellSize.X, 3 * EndlessCellItem.CellStep), new Vector2(0, -145));
+        // The ribbon stays on the screen above a frame of 1140: the cells fill it to its bottom edge.
+        content.Rect().Center(new Vector2(CellSize.X, 3 * EndlessCellItem.CellStep), new Vector2(0, -105));
         for (int i = 0; i < 3; i++) Cell(content.Transform, i);
 
         var all = UiBuild.Node("getAllNode", frame);
