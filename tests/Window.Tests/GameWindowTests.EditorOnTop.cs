@@ -113,4 +113,50 @@ public sealed partial class GameWindowTests
         Assert.True(game.Until(() => EditBallChoose.mInstance == null, 30), "Escape did not close the picker");
         Assert.True(view.SceneObject.ActiveInHierarchy);
     }
+
+    [WindowFact]
+    public void InALevelTheDebugButtonsLeaveTheWheelFreeAndTheCommandListDrawsOverTheLevelPanel()
+    {
+        using var game = StartDebugLevel("debug-layout", guided: true);
+        game.Frames(40);
+        var panel = BattleUIPanel.Instance!;
+        var wheel = (RectTransform)panel.m_Trans.FindDeep("battleWheelBtn")!;
+        var debug = new[] { panel.m_IsShowDebugNodeBtn!, panel.m_DebugNode!, panel.m_EditorNode! }
+            .Where(t => t.SceneObject.ActiveInHierarchy).SelectMany(t => t.SceneObject.GetComponentsInChildren<Button>()).ToList();
+        Assert.NotEmpty(debug);
+        Assert.True(wheel.SceneObject.ActiveInHierarchy, "the wheel shows");
+        var w = WorldBounds(wheel);
+        foreach (var b in debug)
+            Assert.False(Overlap(WorldBounds((RectTransform)b.Transform), w), $"{b.SceneObject.Name} covers the wheel");
+        var before = Load(Shot("debug-buttons-level"));
+
+        var view = DebugView.mInstance!;
+        Click(game, view.Transform.Find("BtnDebug")!);
+        Assert.True(view.IsCmdShown);
+        game.Frames(5);
+        var list = Load(Shot("debug-command-list-guided"));
+        // Where the level panel's "Level +1" lies, the list's own rows draw.
+        var next = panel.m_DebugNode!.Find("Button_NextLevel")!;
+        var n = WorldBounds((RectTransform)next);
+        var row = view.CmdRootTrans!.Children.Where(c => c.SceneObject.ActiveSelf).Select(c => (RectTransform)c)
+            .FirstOrDefault(c => Overlap(WorldBounds(c), n));
+        Assert.NotNull(row);
+        // The list draws over the level panel's button: the button's own look is gone there.
+        Assert.NotEqual(At(before, PointOf(next)), At(list, PointOf(next)));
+        FakeInput.QuickEscape();
+        Assert.True(game.Until(() => !view.IsCmdShown, 30), "Escape did not close the command list");
+    }
+
+    // A rectangle's bounds in world space (every part compared here lies under the one interface root).
+    private static (float X0, float Y0, float X1, float Y1) WorldBounds(RectTransform t)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        t.GetWorldCorners(c);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var p in c) { x0 = Math.Min(x0, p.X); y0 = Math.Min(y0, p.Y); x1 = Math.Max(x1, p.X); y1 = Math.Max(y1, p.Y); }
+        return (x0, y0, x1, y1);
+    }
+
+    private static bool Overlap((float X0, float Y0, float X1, float Y1) a, (float X0, float Y0, float X1, float Y1) b) =>
+        a.X0 < b.X1 && b.X0 < a.X1 && a.Y0 < b.Y1 && b.Y0 < a.Y1;
 }
