@@ -104,4 +104,24 @@ public class DebugToolTapTests
         Assert.False(view.IsCmdShown);
         Assert.Equal(ENUM_GAME_STATUS.EM_GAME_GOING, FightController.Instance.m_emStatus);
     }
+
+    [Fact]
+    public void AtHomeEscapeClosesTheItemViewWithTheCommandListAndTheHomePageStays()
+    {
+        using var kit = new SkyCluster.Game.Tests.HomeScreen.HomeKit(o => o.Debug = true);
+        kit.RunUntilLevelBuilt();
+        kit.Restart();
+        Assert.True(kit.Host.RunUntil(() => SkyCluster.Game.Home.MainUIPanel.HasInstance && kit.Panel.IsShown && Component.Exists(DebugView.mInstance), 240));
+        kit.RunUntilMaskGone();
+        var view = DebugView.mInstance!;
+        kit.Host.Tap(Part(view, "BtnDebug"));
+        Assert.True(view.IsCmdShown);
+        kit.Host.Tap(view.CmdRootTrans!.Find("AddItem")!.FindDeep("BtnAddItem")!.SceneObject);
+        Assert.True(view.addItemView!.ActiveSelf);
+        kit.Host.Key(Key.Escape);
+        Assert.False(view.IsCmdShown);
+        Assert.False(view.addItemView.ActiveSelf);
+        Assert.True(view.SceneObject.ActiveInHierarchy, "the panel's own buttons stay");
+        Assert.True(kit.Panel.IsShown);
+    }
 }
