@@ -22,6 +22,7 @@ namespace SkyCluster.Engine.Core;
 internal static class CloneTree
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
+    private static readonly ConcurrentDictionary<Type, bool> s_closures = new();
     private static readonly Func<object, object> s_memberwise = typeof(object)
         .GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Func<object, object>>();
 
@@ -143,9 +144,9 @@ internal static class CloneTree
     /// <summary>The delegate re-pointed into the copy (each part of a multicast one), or itself when nothing changes.</summary>
     private static Delegate Repoint(Delegate d, Dictionary<object, object> map)
     {
-        var parts = d.GetInvocationList();
-        if (parts.Length > 1)
+        if (!d.HasSingleTarget)
         {
+            var parts = d.GetInvocationList();
             var moved = new Delegate[parts.Length];
             bool changed = false;
             for (int i = 0; i < parts.Length; i++) changed |= !ReferenceEquals(moved[i] = Repoint(parts[i], map), parts[i]);
@@ -168,8 +169,8 @@ internal static class CloneTree
     }
 
     // A compiler-made class holding a lambda's captured variables.
-    private static bool IsClosure(Type t) =>
-        t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false) && t.Name.Contains("DisplayClass", StringComparison.Ordinal);
+    private static bool IsClosure(Type t) => s_closures.GetOrAdd(t, static type =>
+        type.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false) && type.Name.Contains("DisplayClass", StringComparison.Ordinal));
 
     // Whether a closure holds (directly, through an enclosing scope or a captured delegate) a member of the tree.
     private static bool CapturesTree(object closure, Dictionary<object, object> map, int depth)
