@@ -7,6 +7,8 @@ public class FontLibraryTests
 {
     private const string DejaVu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     private const string Droid = "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf";
+    // The same package's face with Korean letters, outside the system's font folder.
+    private const string DroidKo = "/usr/share/fonts-droid-fallback/truetype/DroidSansFallback.ttf";
 
     // A folder laid out like a font folder, holding links to some installed fonts under their own names.
     private static string Folder(params string[] fonts)
@@ -22,11 +24,13 @@ public class FontLibraryTests
     }
 
     [Theory]
-    [InlineData(new[] { DejaVu, Droid }, 2, 0, 1)]
-    [InlineData(new[] { Droid, DejaVu }, 2, 0, 1)]
-    [InlineData(new[] { Droid }, 1, -1, 0)]
-    [InlineData(new[] { DejaVu }, 1, 0, -2)]
-    public void TheMainFaceIsLatinAndACjkFaceWithoutLatinLettersJoinsForChinese(string[] fonts, int faces, int latinFace, int chineseFace)
+    [InlineData(new[] { DejaVu, Droid }, 2, 0, 1, -2)]
+    [InlineData(new[] { Droid, DejaVu }, 2, 0, 1, -2)]
+    [InlineData(new[] { Droid }, 1, -1, 0, -2)]
+    [InlineData(new[] { DejaVu }, 1, 0, -2, -2)]
+    [InlineData(new[] { DejaVu, Droid, DroidKo }, 3, 0, 1, 2)]
+    [InlineData(new[] { DejaVu, DroidKo }, 2, 0, 1, 1)]
+    public void TheMainFaceIsLatinAndCjkFacesWithoutLatinLettersJoinForChineseJapaneseAndKorean(string[] fonts, int faces, int latinFace, int chineseFace, int koreanFace)
     {
         var dir = Folder(fonts);
         try
@@ -41,6 +45,8 @@ public class FontLibraryTests
                 Assert.Equal(chineseFace, font.Resolve(0x3042).Face);
             }
             else Assert.DoesNotContain(Enumerable.Range(0, font.FaceCount), i => font.Face(i)!.Has(0x4E2D));
+            if (koreanFace >= 0) Assert.Equal(koreanFace, font.Resolve(0xD55C).Face);
+            else Assert.DoesNotContain(Enumerable.Range(0, font.FaceCount), i => font.Face(i)!.Has(0xD55C));
         }
         finally { Directory.Delete(dir, true); }
     }

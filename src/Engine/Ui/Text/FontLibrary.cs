@@ -57,10 +57,14 @@ public static class FontLibrary
     /// <summary>The built-in font alone (for tests and as the last fallback).</summary>
     public static Font Builtin { get; } = new("Builtin", Array.Empty<FontFace>());
 
-    /// <summary>The folders searched for fonts: the system's, the local and the user's.</summary>
+    /// <summary>
+    /// The folders searched for fonts: the system's, the local and the user's, and the folder where
+    /// Debian's fonts-droid-fallback keeps the Droid face that has Korean letters (the face it puts in
+    /// the system's folder has only Chinese and Japanese ones).
+    /// </summary>
     internal static IReadOnlyList<string> SystemFolders()
     {
-        var list = new List<string> { "/usr/share/fonts", "/usr/local/share/fonts" };
+        var list = new List<string> { "/usr/share/fonts", "/usr/local/share/fonts", "/usr/share/fonts-droid-fallback" };
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         var data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(data)) list.Add(Path.Combine(data, "fonts"));
