@@ -76,8 +76,8 @@ public sealed partial class RaylibBackend : IPlatformBackend
         // hold that connection until the window has its own.
         var probe = NativeProbes.HoldDisplay(out error);
         if (probe == IntPtr.Zero) return false;
-        // Finding the system's fonts asks fontconfig in two processes: that runs beside the
-        // window's creation instead of in the first frame that draws text.
+        // Finding the system's fonts walks the font folders and reads the chosen faces: that runs
+        // beside the window's creation instead of in the first frame that draws text.
         _ = Task.Run(() => _ = Ui.FontLibrary.Default);
         m_options = options;
         try

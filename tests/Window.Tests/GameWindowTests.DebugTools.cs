@@ -8,7 +8,7 @@ namespace SkyCluster.Window.Tests;
 public sealed partial class GameWindowTests
 {
     // A game in debug mode at level 1's start, with the guidance and the on-screen log out of the way.
-    private Game StartDebugLevel(string name)
+    private Game StartDebugLevel(string name, bool guided = false)
     {
         EngineReset.ResetAll();
         string dir = Path.Combine(fixture.DataDir, name + "-" + Guid.NewGuid().ToString("N"));
@@ -20,7 +20,7 @@ public sealed partial class GameWindowTests
             game.Dispose();
             Assert.Fail("level 1 did not start");
         }
-        SkyCluster.Game.LevelUi.GuidanceManager.UnlockAll();
+        if (!guided) SkyCluster.Game.LevelUi.GuidanceManager.UnlockAll();
         ScreenOutPutPanel.Instance.ShowHide(false);
         return game;
     }

@@ -8,12 +8,21 @@ namespace SkyCluster.Engine.Core;
 /// Copies an object tree with its components. Component fields are copied by value; references to
 /// objects, transforms and components inside the original tree are remapped to their copies; lists
 /// and arrays are copied (their elements remapped the same way), so no two clones share a list.
-/// Other references (delegates, shared assets) are shared. <see cref="Component.OnCloned"/> runs on
-/// each copy afterwards.
+/// Other references (shared assets) are shared. <see cref="Component.OnCloned"/> runs on each copy
+/// afterwards.
+/// <para>Listeners are re-pointed: a delegate (in a field or in a listener list, see
+/// <see cref="ICloneListeners"/>) whose target is an object, transform or component of the original
+/// tree becomes the same method on the copy's counterpart; a delegate whose target lies outside the
+/// tree, or that has no target, is kept as it is. A lambda that captures members of the tree (its
+/// target is a compiler-made closure holding them) gets a copy of that closure with the captured
+/// references remapped; the copy is made once per clone, so listeners sharing captured variables
+/// still share them in the clone, but the clone's captured variables are its own from then on. A
+/// closure that captures nothing of the tree is shared.</para>
 /// </summary>
 internal static class CloneTree
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
+    private static readonly ConcurrentDictionary<Type, bool> s_closures = new();
     private static readonly Func<object, object> s_memberwise = typeof(object)
         .GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Func<object, object>>();
 
@@ -99,7 +108,10 @@ internal static class CloneTree
     private static object RemapValue(object v, Dictionary<object, object> map, Type declared)
     {
         if (map.TryGetValue(v, out var mapped)) return mapped;
-        if (v is string || v is Delegate) return v;
+        if (v is string) return v;
+        if (v is Delegate d) return Repoint(d, map);
+        if (v is ICloneListeners listeners) return listeners.CopyForClone(x => Repoint(x, map));
+        if (CopyClosure(v, map) is { } closure) return closure;
         var t = v.GetType();
         if (t.IsArray && v is Array arr)
         {
@@ -129,8 +141,58 @@ internal static class CloneTree
         return v;
     }
 
-    // The fields a remap can change: references other than strings and delegates (a value-type
-    // field's copy holds nothing to remap, and strings and delegates are always shared).
+    /// <summary>The delegate re-pointed into the copy (each part of a multicast one), or itself when nothing changes.</summary>
+    private static Delegate Repoint(Delegate d, Dictionary<object, object> map)
+    {
+        if (!d.HasSingleTarget)
+        {
+            var parts = d.GetInvocationList();
+            var moved = new Delegate[parts.Length];
+            bool changed = false;
+            for (int i = 0; i < parts.Length; i++) changed |= !ReferenceEquals(moved[i] = Repoint(parts[i], map), parts[i]);
+            return changed ? Delegate.Combine(moved)! : d;
+        }
+        var target = d.Target;
+        if (target == null) return d;
+        if (!map.TryGetValue(target, out var newTarget) && (newTarget = CopyClosure(target, map)) == null) return d;
+        return Delegate.CreateDelegate(d.GetType(), newTarget, d.Method);
+    }
+
+    /// <summary>A copy of a closure that captures members of the tree (made once per clone), or null for anything else.</summary>
+    private static object? CopyClosure(object closure, Dictionary<object, object> map)
+    {
+        if (!IsClosure(closure.GetType()) || !CapturesTree(closure, map, 0)) return null;
+        var copy = s_memberwise(closure);
+        map[closure] = copy;
+        RemapFields(copy, map);
+        return copy;
+    }
+
+    // A compiler-made class holding a lambda's captured variables.
+    private static bool IsClosure(Type t) => s_closures.GetOrAdd(t, static type =>
+        type.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false) && type.Name.Contains("DisplayClass", StringComparison.Ordinal));
+
+    // Whether a closure holds (directly, through an enclosing scope or a captured delegate) a member of the tree.
+    private static bool CapturesTree(object closure, Dictionary<object, object> map, int depth)
+    {
+        if (depth > 8) return false;
+        foreach (var f in FieldsOf(closure.GetType()))
+        {
+            var v = f.GetValue(closure);
+            if (v == null) continue;
+            if (map.ContainsKey(v)) return true;
+            if (v is Delegate d)
+            {
+                foreach (var part in d.GetInvocationList())
+                    if (part.Target is { } t && (map.ContainsKey(t) || IsClosure(t.GetType()) && CapturesTree(t, map, depth + 1))) return true;
+            }
+            else if (IsClosure(v.GetType()) && CapturesTree(v, map, depth + 1)) return true;
+        }
+        return false;
+    }
+
+    // The fields a remap can change: references other than strings (a value-type field's copy holds
+    // nothing to remap, and strings are always shared).
     private static FieldInfo[] FieldsOf(Type t) => s_fields.GetOrAdd(t, static type =>
     {
         var list = new List<FieldInfo>();
@@ -138,7 +200,7 @@ internal static class CloneTree
             foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 var ft = f.FieldType;
-                if (ft.IsValueType || ft == typeof(string) || typeof(Delegate).IsAssignableFrom(ft)) continue;
+                if (ft.IsValueType || ft == typeof(string)) continue;
                 list.Add(f);
             }
         return list.ToArray();

@@ -55,6 +55,9 @@ public sealed partial class SceneObject
         }
     }
 
+    /// <summary>Whether a template is being built on this thread (listeners added now are part of it).</summary>
+    internal static bool IsBuildingAsset => t_assetDepth > 0;
+
     /// <summary>Runs a builder with new objects created as assets (outside the scene).</summary>
     public static T BuildAsset<T>(Func<T> build)
     {

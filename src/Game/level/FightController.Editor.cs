@@ -65,8 +65,13 @@ public sealed partial class FightController
         Log.Info("Editor bloons: " + bloonControllers.Count);
         var info = ModelManager.EditorBloonInfos.FirstOrDefault(i => i.LevelId == m_nReallyLevelId);
         if (info?.PosDic == null || !info.PosDic.TryGetValue(m_nCurWave.ToString(CultureInfo.InvariantCulture), out var saved)) return;
-        for (int i = 0; i < saved.Count && i < bloonControllers.Count; i++)
-            if (bloonControllers[i] != null) bloonControllers[i].InitPos(StringTools.StringToVector3(saved[i], '#'));
+        var places = saved.Select(s => StringTools.StringToVector3(s, '#')).ToList();
+        // A hand-edited record may hold places that are no numbers: those bloons keep their laid-out place.
+        int odd = places.Count(p => !(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z)));
+        if (odd > 0) Log.Warning($"Saved places of level {m_nReallyLevelId} wave {m_nCurWave}: {odd} are not finite numbers and are skipped.");
+        for (int i = 0; i < places.Count && i < bloonControllers.Count; i++)
+            if (bloonControllers[i] != null && float.IsFinite(places[i].X) && float.IsFinite(places[i].Y) && float.IsFinite(places[i].Z))
+                bloonControllers[i].InitPos(places[i]);
     }
 
     /// <summary>Records and saves the current places of the editable bloons, written in the invariant form they are read back in.</summary>

@@ -23,6 +23,7 @@ public sealed partial class DebugView
             var root = UiBuild.Node("DebugView", null);
             root.Rect().Fill();
             var view = root.AddComponent<DebugView>();
+            DebugLayers.Raise(root, DebugLayers.DebugPanel);
 
             var toggle = EditUi.SmallButton(root.Transform, "BtnDebug", "Debug", new Vector2(96, 44), UiBuild.ButtonStyle.Danger);
             toggle.SceneObject.Rect().Place(new Vector2(1, 0.5f), new Vector2(96, 44), new Vector2(-52, 120));

@@ -54,6 +54,7 @@ public sealed partial class DebugView : Behaviour
     {
         if (!GameData.DebugMode) return;
         if (GameData.CurScene is not (GameScene.Home or GameScene.Game)) return;
+        DebugBack.Listen();
         if (!Component.Exists(mInstance))
         {
             RegisterTemplate();

@@ -116,7 +116,7 @@ public class ModelManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{\"Level_Id\":1,\"Level_Time\":33,\"Version\":0}", 33)]
+    [InlineData("{\"Level_Id\":1,\"Level_Time\":33,\"Version\":0,\"Bubble_Wave\":1,\"Pos\":[\"pos_12\"],\"Style\":[\"Common_Red#3\"]}", 33)]
     [InlineData("{broken", 120)]
     public void TheEditorsSavedLevelIsPreferredWhenAsked(string saved, int expectedTime)
     {

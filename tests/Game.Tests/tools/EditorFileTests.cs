@@ -141,6 +141,35 @@ public class EditorFileTests
         Assert.Contains(kit.Host.Problems, p => p.Level == SkyCluster.Engine.Core.LogLevel.Error && p.Text.Contains("unreadable"));
     }
 
+    [Fact]
+    public void AHugeWaveCountLoadsAtOnceAndBloonAndWaveCountsBeyondTheirBoundsAreNotSaved()
+    {
+        using var kit = new EditorKit();
+        Directory.CreateDirectory(Path.GetDirectoryName(kit.EditFile)!);
+        File.WriteAllText(kit.EditFile, "{\"Level_Id\":1,\"Level_Time\":40,\"Bubble_Wave\":2147483647,\"RandomConfigMap\":{\"rdn1\":{\"Pos\":\"pos_12\",\"BallCount\":12,\"ShapeDistribute\":\"1:100\"}}}");
+        kit.View.LoadInfo();
+        Assert.Equal(("40", "2147483647"), (kit.LevelTab.InputLevelTime!.Content, kit.LevelTab.InputLevelWave!.Content));
+        Assert.Single(kit.WaveTab.mWaveInfoList);
+        // The wave count is beyond what a level may have: its tip shows and nothing is written.
+        File.Delete(kit.EditFile);
+        Assert.Equal(-1, kit.View.SaveInfo());
+        Assert.True(kit.LevelTab.TxtLevelWaveTip!.SceneObject.ActiveSelf);
+        Assert.False(File.Exists(kit.EditFile));
+
+        EditorKit.Set(kit.LevelTab.InputLevelWave, "1");
+        var tab = kit.WaveTab;
+        EditorKit.FillWave(tab, "pos_12", "1:100");
+        foreach (var count in new[] { "2000000000", "13" })
+        {
+            EditorKit.Set(tab.InputBallCount, count);
+            Assert.Equal(-1, kit.View.SaveInfo());
+            Assert.Contains(kit.Host.Problems, p => p.Text.Contains("回合球数量不符"));
+            Assert.False(File.Exists(kit.EditFile));
+        }
+        EditorKit.Set(tab.InputBallCount, "12");
+        Assert.Equal(1, kit.View.SaveInfo());
+    }
+
     [Theory]
     [InlineData("Style_Clock#1|Style_Rocket#2|Special_Question_Ball#1|Style_Eyes#0-3", "Style_Rocket#3|Special_Question_Ball#1|Style_Eyes#0-3")]
     [InlineData("Style_Clock#4|Style_Rocket#5|Style_Eyes#0-0|Special_Question_Face#2|bad", "Style_Clock#3|Style_Rocket#6|Special_Question_Face#2")]

@@ -42,7 +42,7 @@ public class EditorScreenTests
         Assert.True(green.IsSelected);
         Assert.Equal("椭圆(3)", picker.mToggleList.First(t => t.ShapeID == 1).Text!.Content);
         kit.Host.Tap(cells.First(c => c.Style == "Common_Blue").SceneObject);
-        picker.OnOkClick();
+        kit.Host.Tap(picker.Transform.FindDeep("BtnOk")!.SceneObject);
         Assert.Equal("Common_Red|Unknown_Style|Common_Green", answer);
         Assert.Null(EditBallChoose.mInstance);
     }
@@ -72,7 +72,7 @@ public class EditorScreenTests
         var rocket = cells.First(c => c.Style == "Style_Rocket");
         kit.Host.Tap(rocket.SceneObject);
         rocket.RangeCount = "2";
-        picker.OnOkClick();
+        kit.Host.Tap(picker.Transform.FindDeep("BtnOk")!.SceneObject);
         Assert.Equal("Style_Clock#6|Style_Rocket#3", tab.InputSpecialStyles.Content);
         Assert.Equal("Style_Clock#6|Style_Rocket#3", tab.GetWaveInfo().SpecialStyles);
     }

@@ -1,13 +1,13 @@
-using System.Diagnostics;
 using SkyCluster.Engine.Core;
 
 namespace SkyCluster.Engine.Ui;
 
 /// <summary>
 /// Finds the default font: a TrueType file from <see cref="SetFontFile"/> or the SKYCLUSTER_FONT
-/// environment variable, else the system's fonts (fontconfig, then common paths of DejaVu and
-/// Noto), else the built-in font. A CJK face (Noto CJK and the like) joins as a fallback when one
-/// is installed.
+/// environment variable, else a common sans-serif face found in the system's font folders, else the
+/// built-in font. Faces for Chinese, Japanese and Korean join as fallbacks for the scripts the main
+/// face lacks (Noto CJK, Droid Sans Fallback and the like: such a face may have no Latin letters at
+/// all). The folders are read directly, without asking fontconfig's tools, so no child process runs.
 /// </summary>
 public static class FontLibrary
 {
@@ -17,26 +17,27 @@ public static class FontLibrary
 
     static FontLibrary() => EngineReset.Register(() => { });
 
-    private static readonly string[] s_commonMain =
+    // File names of common main faces, best first.
+    private static readonly string[] s_mainNames =
     {
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
-        "/usr/share/fonts/noto/NotoSans-Regular.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
-        "C:/Windows/Fonts/arial.ttf",
-        "/System/Library/Fonts/Helvetica.ttc",
+        "DejaVuSans.ttf", "NotoSans-Regular.ttf", "NotoSans-Regular.otf", "LiberationSans-Regular.ttf",
+        "FreeSans.ttf", "Roboto-Regular.ttf", "OpenSans-Regular.ttf", "arial.ttf", "Arial.ttf", "Helvetica.ttc",
     };
 
-    private static readonly string[] s_commonCjk =
+    // File names of faces with CJK letters, best first: full CJK sets, then Chinese, Japanese and Korean ones.
+    private static readonly string[] s_cjkNames =
     {
-        "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc",
-        "/usr/share/fonts/noto-cjk/NotoSansCJK-Regular.ttc",
-        "/usr/share/fonts/google-noto-cjk/NotoSansCJK-Regular.ttc",
-        "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc",
-        "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
+        "NotoSansCJK-Regular.ttc", "NotoSansCJKsc-Regular.otf", "SourceHanSans-Regular.ttc", "NotoSansSC-Regular.otf",
+        "wqy-microhei.ttc", "wqy-zenhei.ttc", "DroidSansFallbackFull.ttf", "DroidSansFallback.ttf",
+        "msyh.ttc", "simsun.ttc", "PingFang.ttc", "Hiragino Sans GB.ttc",
+        "NotoSansJP-Regular.otf", "ipagp.ttf", "ipag.ttf", "TakaoPGothic.ttf", "VL-PGothic-Regular.ttf", "msgothic.ttc",
+        "NotoSansKR-Regular.otf", "NanumGothic.ttf", "UnDotum.ttf", "malgun.ttf", "AppleSDGothicNeo.ttc",
     };
+
+    // A letter of each script the fallbacks must cover: Chinese, Japanese kana, Korean hangul.
+    internal static readonly int[] CjkSamples = { 0x4E2D, 0x3042, 0xD55C };
+
+    private static readonly string[] s_extensions = { ".ttf", ".otf", ".ttc" };
 
     /// <summary>Uses a TrueType file as the main face (takes effect for fonts made afterwards).</summary>
     public static void SetFontFile(string? path)
@@ -49,71 +50,120 @@ public static class FontLibrary
     {
         get
         {
-            lock (s_lock) return s_default ??= Build();
+            lock (s_lock) return s_default ??= Build(SystemFolders(), s_fontFile ?? Environment.GetEnvironmentVariable("SKYCLUSTER_FONT"));
         }
     }
 
     /// <summary>The built-in font alone (for tests and as the last fallback).</summary>
     public static Font Builtin { get; } = new("Builtin", Array.Empty<FontFace>());
 
-    private static Font Build()
+    /// <summary>
+    /// The folders searched for fonts: the system's, the local and the user's, and the folder where
+    /// Debian's fonts-droid-fallback keeps the Droid face that has Korean letters (the face it puts in
+    /// the system's folder has only Chinese and Japanese ones).
+    /// </summary>
+    internal static IReadOnlyList<string> SystemFolders()
+    {
+        var list = new List<string> { "/usr/share/fonts", "/usr/local/share/fonts", "/usr/share/fonts-droid-fallback" };
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(data)) list.Add(Path.Combine(data, "fonts"));
+        if (!string.IsNullOrEmpty(home))
+        {
+            list.Add(Path.Combine(home, ".local", "share", "fonts"));
+            list.Add(Path.Combine(home, ".fonts"));
+            list.Add(Path.Combine(home, "Library", "Fonts"));
+        }
+        var windows = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+        if (!string.IsNullOrEmpty(windows)) list.Add(windows);
+        list.Add("/System/Library/Fonts");
+        list.Add("/Library/Fonts");
+        return list;
+    }
+
+    /// <summary>Builds the font from a setting (a file, may be null) and the font files below some folders.</summary>
+    internal static Font Build(IReadOnlyList<string> folders, string? setting)
     {
         var faces = new List<FontFace>();
-        var setting = s_fontFile ?? Environment.GetEnvironmentVariable("SKYCLUSTER_FONT");
         if (!string.IsNullOrWhiteSpace(setting))
         {
             var f = FontFace.LoadFile(setting);
             if (f != null) faces.Add(f);
             else Log.Warning($"Font file {setting} cannot be used; searching the system's fonts.");
         }
+        var files = FontFiles(folders);
+        var loaded = new Dictionary<string, FontFace?>(StringComparer.Ordinal);
         if (faces.Count == 0)
         {
-            var main = FirstLoadable(FontConfig("sans-serif:style=Book").Concat(s_commonMain));
+            var main = FirstWith('A', Named(files, s_mainNames).Concat(files.Where(IsPlainSans)).Take(24), faces, loaded);
             if (main != null) faces.Add(main);
         }
-        var cjk = FirstLoadable(FontConfigList(":lang=zh").Concat(s_commonCjk).Where(p => faces.All(f => f.Source != p)));
-        if (cjk != null && (faces.Count == 0 || !faces[0].Has(0x4E2D))) faces.Add(cjk);
+        var cjkCandidates = Named(files, s_cjkNames).Concat(files.Where(LooksCjk)).Distinct().Take(32).ToList();
+        foreach (int sample in CjkSamples)
+        {
+            if (faces.Any(f => f.Has(sample))) continue;
+            var face = FirstWith(sample, cjkCandidates, faces, loaded);
+            if (face != null) faces.Add(face);
+        }
         if (faces.Count == 0) Log.Warning("No TrueType font found; using the built-in font.");
+        else if (!faces.Any(f => f.Has(CjkSamples[0])))
+            Log.Info("No font with Chinese, Japanese or Korean letters found (fonts-droid-fallback or fonts-noto-cjk has them); such text shows as boxes.");
         return new Font(faces.Count > 0 ? Path.GetFileNameWithoutExtension(faces[0].Source) : "Builtin", faces);
     }
 
-    private static FontFace? FirstLoadable(IEnumerable<string> paths)
+    // Every font file below the folders, in a stable order (missing or unreadable folders are skipped).
+    private static List<string> FontFiles(IReadOnlyList<string> folders)
+    {
+        var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, MaxRecursionDepth = 6, AttributesToSkip = 0 };
+        var files = new List<string>();
+        foreach (var folder in folders.Distinct())
+        {
+            try
+            {
+                if (!Directory.Exists(folder)) continue;
+                var found = Directory.EnumerateFiles(folder, "*", options)
+                    .Where(p => s_extensions.Contains(Path.GetExtension(p), StringComparer.OrdinalIgnoreCase)).ToList();
+                found.Sort(StringComparer.Ordinal);
+                files.AddRange(found);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        return files;
+    }
+
+    // The files with the given names, in the order of the names.
+    private static IEnumerable<string> Named(List<string> files, string[] names)
+    {
+        foreach (var name in names)
+            foreach (var f in files)
+                if (string.Equals(Path.GetFileName(f), name, StringComparison.OrdinalIgnoreCase)) yield return f;
+    }
+
+    private static bool IsPlainSans(string path)
+    {
+        var n = Path.GetFileNameWithoutExtension(path);
+        return n.Contains("Sans", StringComparison.OrdinalIgnoreCase) && !n.Contains("Mono", StringComparison.OrdinalIgnoreCase)
+            && !n.Contains("Bold", StringComparison.OrdinalIgnoreCase) && !n.Contains("Italic", StringComparison.OrdinalIgnoreCase)
+            && !n.Contains("Oblique", StringComparison.OrdinalIgnoreCase);
+    }
+
+    private static readonly string[] s_cjkHints = { "CJK", "Han", "Fallback", "Hei", "Gothic", "Ming", "Song", "Nanum", "Mincho" };
+
+    private static bool LooksCjk(string path)
+    {
+        var n = Path.GetFileNameWithoutExtension(path);
+        return s_cjkHints.Any(h => n.Contains(h, StringComparison.OrdinalIgnoreCase)) && !n.Contains("Bold", StringComparison.OrdinalIgnoreCase);
+    }
+
+    // The first file not yet chosen that loads as a face having the letter (each file is read once).
+    private static FontFace? FirstWith(int codepoint, IEnumerable<string> paths, List<FontFace> chosen, Dictionary<string, FontFace?> loaded)
     {
         foreach (var p in paths)
         {
-            if (string.IsNullOrEmpty(p) || !File.Exists(p)) continue;
-            var f = FontFace.LoadFile(p);
-            if (f != null && f.Has('A')) return f;
+            if (chosen.Any(f => f.Source == p)) continue;
+            if (!loaded.TryGetValue(p, out var f)) loaded[p] = f = FontFace.LoadFile(p);
+            if (f != null && f.Has(codepoint)) return f;
         }
         return null;
-    }
-
-    private static IEnumerable<string> FontConfig(string pattern)
-    {
-        var line = Run("fc-match", "-f", "%{file}", pattern);
-        return string.IsNullOrWhiteSpace(line) ? Array.Empty<string>() : new[] { line.Trim() };
-    }
-
-    private static IEnumerable<string> FontConfigList(string pattern)
-    {
-        var text = Run("fc-list", pattern, "file");
-        if (string.IsNullOrWhiteSpace(text)) return Array.Empty<string>();
-        return text.Split('\n').Select(l => l.Trim().TrimEnd(':')).Where(l => l.Length > 0).OrderBy(l => l.Contains("Sans") ? 0 : 1).ToArray();
-    }
-
-    private static string? Run(string exe, params string[] args)
-    {
-        try
-        {
-            var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in args) psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi);
-            if (p == null) return null;
-            var output = p.StandardOutput.ReadToEnd();
-            if (!p.WaitForExit(3000)) { try { p.Kill(); } catch (InvalidOperationException) { } return null; }
-            return p.ExitCode == 0 ? output : null;
-        }
-        catch (System.ComponentModel.Win32Exception) { return null; }
-        catch (InvalidOperationException) { return null; }
     }
 }

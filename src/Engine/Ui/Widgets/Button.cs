@@ -15,11 +15,4 @@ public class Button : Selectable, IPointerClickHandler
 
     /// <summary>Clicks in code (as a tap would).</summary>
     public void Press() { if (IsInteractable()) OnClick.Invoke(); }
-
-    /// <inheritdoc/>
-    protected internal override void OnCloned(Core.Component original)
-    {
-        base.OnCloned(original);
-        OnClick = new UiEvent();
-    }
 }

@@ -171,10 +171,6 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     protected internal override void OnCloned(Component original)
     {
         base.OnCloned(original);
-        OnValueChanged = new UiEvent<string>();
-        OnEndEdit = new UiEvent<string>();
-        OnSubmit = new UiEvent<string>();
-        OnFocused = new UiEvent();
         m_focused = false;
     }
 }

@@ -178,7 +178,6 @@ public sealed partial class ScrollRect : Behaviour, IInitializePotentialDragHand
     /// <inheritdoc/>
     protected internal override void OnCloned(Component original)
     {
-        OnValueChanged = new UiEvent<Vector2>();
         m_dragging = false;
         m_velocity = Vector2.Zero;
     }

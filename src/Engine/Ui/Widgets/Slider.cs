@@ -108,11 +108,4 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
 
     /// <inheritdoc/>
     protected override void OnEnable() { base.OnEnable(); UpdateVisuals(); }
-
-    /// <inheritdoc/>
-    protected internal override void OnCloned(Core.Component original)
-    {
-        base.OnCloned(original);
-        OnValueChanged = new UiEvent<float>();
-    }
 }

@@ -67,11 +67,4 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         if (!IsInteractable()) return;
         IsOn = !m_isOn;
     }
-
-    /// <inheritdoc/>
-    protected internal override void OnCloned(Core.Component original)
-    {
-        base.OnCloned(original);
-        OnValueChanged = new UiEvent<bool>();
-    }
 }

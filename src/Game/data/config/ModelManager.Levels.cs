@@ -14,13 +14,20 @@ public static partial class ModelManager
 
     /// <summary>
     /// The level model to play, or null when neither the shipped table nor the remote table has it,
-    /// or (with one error) when the styles or positions it names did not load, since such a level
-    /// could not be won. A remote model wins only with a higher version. With
-    /// <paramref name="editLoad"/> the editor's saved file is preferred.
+    /// or (with one error) when the waves name styles, layouts or positions that did not load or do
+    /// not fit, since such a level could not be won. A remote model wins only with a higher version.
+    /// With <paramref name="editLoad"/> the editor's saved file is preferred; a saved file that
+    /// cannot be played is named and the shipped level starts instead.
     /// </summary>
     public static LevelModel? GetLevelModel(int level, bool editLoad = false)
     {
-        var model = FindLevelModel(level, editLoad);
+        if (editLoad && LoadEditedLevel(level) is { } edited)
+        {
+            SetupLevelModel(edited);
+            if (UnplayableBecause(edited) is not { } editedWhy) return edited;
+            Log.Error($"Edited level {level} cannot be played: {editedWhy}; the shipped level starts.");
+        }
+        var model = FindLevelModel(level);
         if (model != null && UnplayableBecause(model) is { } why)
         {
             Log.Error($"Level {level} cannot be played: {why}.");
@@ -29,24 +36,8 @@ public static partial class ModelManager
         return model;
     }
 
-    /// <summary>Why a set-up level model cannot be played (styles or positions that did not load), or null.</summary>
-    public static string? UnplayableBecause(LevelModel model)
+    private static LevelModel? FindLevelModel(int level)
     {
-        if (m_mapBloonModelDict == null || m_mapBloonModelDict.Count == 0) return $"no bloon styles loaded ({PathBubbleStyle})";
-        // The raw group texts are read here: parsing them would draw counts and orders from the random source.
-        var styles = (model.Style ?? new()).Concat(model.Style_Extra?.Values ?? Enumerable.Empty<string>())
-            .SelectMany(w => (w ?? "").Split('|')).Select(g => g.Split('#')[0]);
-        var unknown = styles.Where(s => !m_mapBloonModelDict.ContainsKey(s)).Distinct().ToList();
-        if (unknown.Count > 0) return "unknown bloon styles " + string.Join(", ", unknown.Take(5));
-        var keys = (model.Pos ?? new()).Concat(model.Pos_Extra?.Values ?? Enumerable.Empty<string>());
-        var noPlaces = keys.Where(k => !string.IsNullOrEmpty(k) && GetPosList(k).Count == 0).Distinct().ToList();
-        if (noPlaces.Count > 0) return "position lists missing or empty: " + string.Join(", ", noPlaces.Take(5));
-        return null;
-    }
-
-    private static LevelModel? FindLevelModel(int level, bool editLoad)
-    {
-        if (editLoad && LoadEditedLevel(level) is { } edited) return SetupLevelModel(edited);
         var path = string.Format(CultureInfo.InvariantCulture, PathLevelFormat, level);
         LevelModel? model = null;
         var text = ConfigTable.LoadText(path, optional: true);
@@ -140,7 +131,7 @@ public static partial class ModelManager
             int bad = texts.FindIndex(t => !IsPosition(t));
             if (bad >= 0)
                 ConfigTable.Name(path, $"Configuration table {path} is damaged (entry {bad + 1} is not a position \"x#y#z\"); such entries stand at the centre.", LogLevel.Warning);
-            m_mapBloonPosDict[posKey] = texts.Select(t => StringTools.StringToVector3(t, '#')).ToList();
+            m_mapBloonPosDict[posKey] = FinitePlaces(texts.Select(t => StringTools.StringToVector3(t, '#')), "position list " + path);
         }
         return new(m_mapBloonPosDict[posKey]);
     }
@@ -171,7 +162,7 @@ public static partial class ModelManager
                 continue;
             }
             if (!m_mapUpdateBloonPosDict.TryGetValue(key, out var into)) m_mapUpdateBloonPosDict[key] = into = new();
-            foreach (var item in list.Items) into.Add(StringTools.StringToVector3(item.AsString(), '#'));
+            into.AddRange(FinitePlaces(list.Items.Select(item => StringTools.StringToVector3(item.AsString(), '#')), "remote position list " + key));
         }
     }
 

@@ -25,6 +25,7 @@ public sealed partial class EditBallChoose
         var root = UiBuild.Image(null!, "EditBallChoose", new Color(0, 0, 0, 0.55f), SpriteLibrary.Get("white"));
         root.RectTransform.Fill();
         var dlg = root.SceneObject.AddComponent<EditBallChoose>();
+        DebugLayers.Raise(root.SceneObject, DebugLayers.Picker);
         var sheet = UiBuild.Image(root.Transform, "Sheet", EditUi.Sheet, SpriteLibrary.Get("white"));
         sheet.RectTransform.Fill(20);
         var title = UiBuild.Label(sheet.Transform, "Title", "选择样式", 30, EditUi.Ink, bold: true);

@@ -38,6 +38,7 @@ public sealed partial class EditBallChoose : Behaviour
 
     public static void ShowView(string strChoosed, bool editCount, bool isSpecial, ChooseBallCallback onChoose)
     {
+        DebugBack.Listen();
         if (!Component.Exists(mInstance))
         {
             RegisterTemplates();

@@ -61,7 +61,7 @@ public sealed class EditLevelInfo : Behaviour
         {
             LevelId = Check(InputLevelId, TxtLevelIdTip, v => v > 0),
             LevelTime = Check(InputLevelTime, TxtLevelTimeTip, v => v > 0),
-            LevelWave = Check(InputLevelWave, TxtLevelWaveTip, v => v > 0),
+            LevelWave = Check(InputLevelWave, TxtLevelWaveTip, v => v is > 0 and <= ModelManager.MaxWaves),
             LevelClass = Check(InputLevelClass, TxtLevelClassTip, v => v >= 0),
             LevelHard = Check(InputLevelHard, TxtLevelHardTip, v => v is >= 0 and <= 3),
             LevelFail = Check(InputLevelFail, TxtLevelFailTip, v => v >= 0),
@@ -91,7 +91,7 @@ public sealed class EditLevelInfo : Behaviour
             }
             (tab.InputLevelId, tab.TxtLevelIdTip) = Row("LevelId", "关卡ID", "关卡ID须大于0");
             (tab.InputLevelTime, tab.TxtLevelTimeTip) = Row("LevelTime", "关卡时间(秒)", "时间须大于0");
-            (tab.InputLevelWave, tab.TxtLevelWaveTip) = Row("LevelWave", "回合数", "回合数须大于0");
+            (tab.InputLevelWave, tab.TxtLevelWaveTip) = Row("LevelWave", "回合数", "回合数须在1到" + ModelManager.MaxWaves.ToString(CultureInfo.InvariantCulture) + "之间");
             (tab.InputLevelClass, tab.TxtLevelClassTip) = Row("LevelClass", "关卡类别", "类别不能小于0");
             var backRow = EditUi.Row(root.Transform, "LevelBack", top, 44);
             tab.ToggleLevelBack = EditUi.Toggle(backRow.Transform, "Toggle", "失败回主页", new Vector2(300, 40), new Vector2(12, 0), out _);

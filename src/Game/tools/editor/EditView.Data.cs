@@ -97,8 +97,9 @@ public sealed partial class EditView
         for (int i = 0; i < model.Bubble_Wave; i++)
         {
             var w = waves[i];
+            // A count beyond the key's places could not be laid out (and a huge one would not fit in memory).
             string? why = string.IsNullOrEmpty(w.Pos) ? "<color=red>回合点信息为空</color>"
-                : w.BallCount <= 0 ? "<color=red>回合球数量不符</color>"
+                : w.BallCount <= 0 || w.BallCount > ModelManager.GetPosList(w.Pos).Count ? "<color=red>回合球数量不符</color>"
                 : string.IsNullOrEmpty(w.ShapeDistribute) ? "<color=red>回合形状占比为空</color>"
                 : null;
             if (why == null) continue;
@@ -159,8 +160,11 @@ public sealed partial class EditView
         var levelTab = LevelInfoTab ?? CreateLevelInfoTab();
         levelTab.ApplyBaseInfo(LevelBaseInfo.From(model));
         var waves = new List<RandomInfo>();
+        // A file may claim any wave count: only the waves a level may have are looked up.
+        int count = Math.Min(model.Bubble_Wave, ModelManager.MaxWaves);
+        if (model.Bubble_Wave > count) Say($"<color=red>回合数{model.Bubble_Wave.ToString(CultureInfo.InvariantCulture)}超过{count.ToString(CultureInfo.InvariantCulture)}</color>", true);
         if (model.RandomConfigMap != null)
-            for (int n = 1; n <= model.Bubble_Wave; n++)
+            for (int n = 1; n <= count; n++)
                 if (model.RandomConfigMap.TryGetValue(RandomKeyPrefix + n.ToString(CultureInfo.InvariantCulture), out var w) && w != null) waves.Add(w);
         var waveTab = WaveInfoTab ?? CreateWaveInfoTab();
         waveTab.ApplyWaveInfoList(waves, model.Mode);

@@ -19,6 +19,7 @@ public sealed partial class EditView
             var root = UiBuild.Image(null!, "EditView", EditUi.Sheet, SpriteLibrary.Get("white"));
             root.RectTransform.Fill();
             var view = root.SceneObject.AddComponent<EditView>();
+            DebugLayers.Raise(root.SceneObject, DebugLayers.Editor);
             var content = UiBuild.Node("Content", root.Transform).Rect();
             content.Fill();
             content.OffsetMin = new Vector2(0, BottomHeight);

@@ -24,6 +24,7 @@ public sealed partial class EditView : Behaviour
     public static void ShowView()
     {
         if (!GameData.DebugMode) return;
+        DebugBack.Listen();
         if (!Component.Exists(mInstance))
         {
             RegisterTemplates();

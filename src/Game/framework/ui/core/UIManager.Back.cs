@@ -10,6 +10,12 @@ public sealed partial class UIManager
     /// </summary>
     public static event Func<bool>? BackUnhandled;
 
+    /// <summary>
+    /// Asked before anything else when "back" is pressed: the developer tools, drawn above every
+    /// dialog, close their top screen and return true.
+    /// </summary>
+    public static event Func<bool>? BackFirst;
+
     private readonly Dictionary<SceneObject, int> m_drawOrder = new();
 
     /// <summary>
@@ -21,6 +27,9 @@ public sealed partial class UIManager
     {
         var ui = Instance;
         if (ui == null || root == null) return false;
+        if (BackFirst != null)
+            foreach (Func<bool> h in BackFirst.GetInvocationList())
+                if (h()) return true;
         var order = ui.m_drawOrder;
         order.Clear();
         ui.NumberInDrawOrder(root);

@@ -23,6 +23,7 @@ public sealed partial class UIManager : IPointerDownHandler, IPointerUpHandler, 
         ScreenDownResult = null;
         curClickBloon = null;
         BackUnhandled = null;
+        BackFirst = null;
     }
 
     private readonly List<RaycastResult> m_hits = new();
