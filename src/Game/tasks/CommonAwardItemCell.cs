@@ -136,6 +136,8 @@ public sealed class CommonAwardItemCell : Behaviour
         Show(m_AwardItemImg, !timed);
         Show(timeText, timed);
         if (timed && timeText != null) timeText.Content = StringTools.GetEnergyVIP(awardNum);
+        // A timed item says its time ("15m"); its count in seconds ("x900") would only repeat it wrongly.
+        if (m_AwardNumText != null) m_AwardNumText.Enabled = !timed;
     }
 
     private static void Show(Component? c, bool on) => c?.SceneObject.SetActive(on);

@@ -36,6 +36,8 @@ public class AwardCellTests
             if (full) cell.InitCellData(id, n, AwardCellShowType.Normal, Vector3.Zero, 1, 4, 1);
             else cell.InitCellData(id, n, 0.6f);
             Assert.Equal(count, cell.m_AwardNumText!.Content);
+            // A timed item shows its time alone, not its count of seconds beside it.
+            Assert.Equal(!timed, cell.m_AwardNumText.Enabled);
             Assert.Equal(timed, cell.endlessImg!.SceneObject.ActiveSelf);
             Assert.Equal(!timed, cell.m_AwardItemImg!.SceneObject.ActiveSelf);
             if (timed) Assert.Equal(time, cell.timeText!.Content);
