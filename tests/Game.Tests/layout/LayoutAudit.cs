@@ -33,6 +33,19 @@ internal static class LayoutAudit
         return list;
     }
 
+    /// <summary>
+    /// Runs every template registration the game has (most register when first shown), so the
+    /// paths below are the same whatever ran before in this process.
+    /// </summary>
+    public static void RegisterAll()
+    {
+        var asm = typeof(SkyCluster.Game.Home.MainUIPanel).Assembly;
+        foreach (var t in asm.GetTypes())
+            foreach (var m in t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (m.ReturnType == typeof(void) && m.GetParameters().Length == 0 && !m.IsGenericMethod && m.Name is "RegisterTemplate" or "RegisterTemplates")
+                    m.Invoke(null, null);
+    }
+
     /// <summary>Interface paths registered now that no builder above stands for.</summary>
     public static IEnumerable<string> RegisteredInterfacePaths() =>
         ResourceStore.RegisteredPaths.Where(p => p.StartsWith("UIManager/", StringComparison.Ordinal)).OrderBy(p => p, StringComparer.Ordinal).ToList();

@@ -38,6 +38,7 @@ public sealed class TemplateLayoutTests
             var o = SceneObject.Instantiate(proto, holder.Transform);
             built.Add((name, o.Transform));
         }
+        LayoutAudit.RegisterAll();
         var names = built.Select(b => b.Root.SceneObject.Name).ToHashSet();
         foreach (var path in LayoutAudit.RegisteredInterfacePaths())
         {

@@ -5,7 +5,7 @@ namespace SkyCluster.Engine.Ui;
 public sealed partial class Text
 {
     private bool m_bestFit;
-    private int m_minFontSize = 1;
+    private int m_minFontSize;
 
     /// <summary>
     /// Whether the text shrinks (down to <see cref="MinFontSize"/>) until it fits its rectangle:
@@ -13,8 +13,13 @@ public sealed partial class Text
     /// </summary>
     public bool BestFit { get => m_bestFit; set { if (m_bestFit == value) return; m_bestFit = value; SetVerticesDirty(); } }
 
-    /// <summary>The smallest size <see cref="BestFit"/> goes down to.</summary>
-    public int MinFontSize { get => m_minFontSize; set { value = Math.Max(1, value); if (m_minFontSize == value) return; m_minFontSize = value; SetVerticesDirty(); } }
+    /// <summary>
+    /// The smallest size <see cref="BestFit"/> goes down to; 0 (the default) is three fifths of
+    /// <see cref="FontSize"/>, at least 10, so it follows later changes of the size.
+    /// </summary>
+    public int MinFontSize { get => m_minFontSize; set { value = Math.Max(0, value); if (m_minFontSize == value) return; m_minFontSize = value; SetVerticesDirty(); } }
+
+    private int EffectiveMinSize => m_minFontSize > 0 ? m_minFontSize : Math.Max(10, m_fontSize * 3 / 5);
 
     /// <summary>The size the text is drawn at in its rectangle now: <see cref="FontSize"/>, or smaller where it is fitted.</summary>
     public int ShownFontSize => FittedSize(RectTransform.Rect);
@@ -51,7 +56,7 @@ public sealed partial class Text
     private int FittedSize(in UiRect rect)
     {
         if (!m_bestFit || m_text.Length == 0 || rect.Width <= 0 || rect.Height <= 0) return m_fontSize;
-        int min = Math.Min(m_minFontSize, m_fontSize);
+        int min = Math.Min(EffectiveMinSize, m_fontSize);
         if (FitsAt(m_fontSize, rect)) return m_fontSize;
         if (!FitsAt(min, rect)) return min;
         int lo = min, hi = m_fontSize;

@@ -63,9 +63,11 @@ public sealed partial class ScreenOutPutPanel
             panel.logText = text;
 
             var clear = UiBuild.Button(sheet.Transform, "BtnClear", new Vector2(130, 48), UiBuild.ButtonStyle.Secondary, out var clearLabel);
+            clearLabel.FontSize = 24;
             clearLabel.SceneObject.AddComponent<I18nText>().Key = "Debug_ClearLog";
             clear.SceneObject.Rect().Place(new Vector2(1, 1), new Vector2(130, 48), new Vector2(-220, -30));
             var close = UiBuild.Button(sheet.Transform, "BtnClose", new Vector2(130, 48), UiBuild.ButtonStyle.Danger, out var closeLabel);
+            closeLabel.FontSize = 24;
             closeLabel.SceneObject.AddComponent<I18nText>().Key = "Common_Close";
             close.SceneObject.Rect().Place(new Vector2(1, 1), new Vector2(130, 48), new Vector2(-76, -30));
             return root;

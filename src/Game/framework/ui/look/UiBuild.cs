@@ -64,7 +64,6 @@ public static class UiBuild
         t.VerticalOverflow = VerticalWrapMode.Overflow;
         // A longer translation or a bigger number shrinks to stay in its box.
         t.BestFit = true;
-        t.MinFontSize = Math.Max(12, size * 3 / 5);
         t.RaycastTarget = false;
         if (outline)
         {
