@@ -11,7 +11,7 @@ public static partial class AutoRunManager
 {
     /// <summary>Page steps a page stays on top, open and still, before the auto-player taps it.</summary>
     public const int PatientSteps = 4;
-    /// <summary>Page steps after which a page that still opens, closes or takes no input is tapped anyway.</summary>
+    /// <summary>Page steps after which a page that still opens, closes or shows no button is tapped anyway.</summary>
     public const int BusySteps = 20;
 
     private static SceneObject? s_topPage;
@@ -57,13 +57,21 @@ public static partial class AutoRunManager
             ResetPages();
             s_topPage = top;
         }
+        // A page still opening, closing or playing its animation (no button to press yet) is given
+        // longer; one that stays so is tapped anyway, or left by the game's back.
         var dialog = top.GetComponent<DialogBase>();
-        if (dialog != null && !dialog.Interactable && ++s_busySteps < BusySteps) return;
-        if (++s_topSteps < PatientSteps) return;
-        s_topSteps = 0;
-        s_busySteps = 0;
+        var button = dialog == null || dialog.Interactable ? ChooseButton(top, dialog) : null;
+        if (button != null)
+        {
+            if (++s_topSteps < PatientSteps) return;
+        }
+        else
+        {
+            if (++s_busySteps < BusySteps) return;
+            button = ChooseButton(top, dialog);
+        }
+        s_topSteps = s_busySteps = 0;
 
-        var button = ChooseButton(top, dialog);
         if (button != null)
         {
             s_tries[button] = s_tries.GetValueOrDefault(button) + 1;
