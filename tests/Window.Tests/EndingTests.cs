@@ -24,12 +24,18 @@ public sealed class EndingTests
     {
         var xvfb = FindOnPath("Xvfb");
         Assert.True(xvfb != null, "Xvfb is needed to end a display under the game");
-        int display = 900 + Random.Shared.Next(90);
+        // A display number nobody holds (a lock file or socket left by another server counts as held).
+        int display = Enumerable.Range(0, 200).Select(_ => 900 + Random.Shared.Next(90))
+            .First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
         var dir = Path.Combine(Path.GetTempPath(), "scd-ending-" + Guid.NewGuid().ToString("N"));
         using var server = Process.Start(new ProcessStartInfo(xvfb!, $":{display} -screen 0 800x1100x24 -nolisten tcp") { RedirectStandardError = true })!;
         try
         {
-            await Task.Delay(800);
+            // Xvfb takes connections once its socket is there.
+            var socket = $"/tmp/.X11-unix/X{display}";
+            var waited = Stopwatch.StartNew();
+            while (!File.Exists(socket) && !server.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60)) await Task.Delay(20);
+            Assert.True(File.Exists(socket), $"Xvfb :{display} did not start");
             var start = new ProcessStartInfo(GameExe(), $"--debug --autoplay --autoplay-levels 100 --seed 5 --data-dir {dir}")
             {
                 RedirectStandardError = true,

@@ -75,13 +75,29 @@ public static partial class AutoRunManager
         }
         if (ExitCode == 0 && s_sinceWin > StallSeconds)
         {
-            Log.Error($"Autoplay: no win in {StallSeconds} s, giving up");
+            Log.Error($"Autoplay: no win in {StallSeconds} s, giving up; on top: {DescribeTop()}");
             Stop(4);
         }
     }
 
     /// <summary>The launcher's exit code: a run stopped before its last asked win did not succeed.</summary>
     public static int FinalExitCode => ExitCode != 0 ? ExitCode : TargetWins > 0 && WonLevels < TargetWins ? 4 : 0;
+
+    /// <summary>The active children of the interface root, top first, with their active buttons: what the run was looking at.</summary>
+    internal static string DescribeTop()
+    {
+        var root = UIManager.root;
+        if (root == null) return "no interface";
+        var parts = new List<string>();
+        for (int i = root.ChildCount - 1; i >= 0; i--)
+        {
+            var c = root.GetChild(i).SceneObject;
+            if (!c.ActiveSelf) continue;
+            var buttons = c.GetComponentsInChildren<SkyCluster.Engine.Ui.Button>().Where(b => b.SceneObject.ActiveInHierarchy).Select(b => b.SceneObject.Name);
+            parts.Add($"{c.Name} [{string.Join(", ", buttons)}]");
+        }
+        return parts.Count == 0 ? "nothing" : string.Join(" over ", parts);
+    }
 
     private static void Stop(int code)
     {

@@ -31,6 +31,7 @@ public static partial class AutoRunManager
         fMsgGap = 0.5f;
         fGap = 0.3f;
         ResetRun();
+        ResetPages();
     }
 
     public static void RegisterAutoRun(bool bReg)
@@ -92,23 +93,9 @@ public static partial class AutoRunManager
         fMsgTime = 0;
         if (GuidanceManager.bAutoRunInGuidance()) return;
         Messenger.Broadcast(MessageDefines.AutoRunLevel);
+        TapStandingPage();
     }
 
     /// <summary>True when the topmost active child of the interface root (the in-level panel and the debug panel aside) is the page.</summary>
-    public static bool bCanPageClick(Transform? pageTrans)
-    {
-        var root = UIManager.root;
-        if (root == null || pageTrans == null) return false;
-        var level = BattleUIPanel.Current?.Root;
-        var debug = DebugView.mInstance != null ? DebugView.mInstance.SceneObject : null;
-        for (int i = root.ChildCount - 1; i >= 0; i--)
-        {
-            var child = root.GetChild(i);
-            if (level != null && child.SceneObject == level) continue;
-            if (debug != null && child.SceneObject == debug) continue;
-            if (!child.SceneObject.ActiveSelf) continue;
-            return child == pageTrans;
-        }
-        return false;
-    }
+    public static bool bCanPageClick(Transform? pageTrans) => pageTrans != null && TopPage() == pageTrans.SceneObject;
 }

@@ -87,17 +87,25 @@ public class SpritePaintAheadTests
     {
         using var host = StartPainting();
         var gate = new ManualResetEventSlim(false);
-        // Keeps the painters busy so the next job is still waiting when it is redefined.
-        SpriteLibrary.Define("Busy", "a", 4, 4, _ => gate.Wait(5000));
-        SpriteLibrary.Define("Busy", "b", 4, 4, _ => gate.Wait(5000));
+        // Keeps the painters busy so the next job is still waiting when it is redefined; the gate
+        // is opened by the test (a generous cap only for a test that fails before it does).
+        SpriteLibrary.Define("Busy", "a", 4, 4, _ => gate.Wait(60_000));
+        SpriteLibrary.Define("Busy", "b", 4, 4, _ => gate.Wait(60_000));
         SpriteLibrary.PaintAhead("Busy");
         int oldPaints = 0;
-        SpriteLibrary.Define("Redo", "pic", 8, 8, p => { Interlocked.Increment(ref oldPaints); p.Fill((_, _) => -1, Color.Red); });
-        SpriteLibrary.PaintAhead("Redo");
-        SpriteLibrary.Define("Redo", "pic", 8, 8, p => p.Fill((_, _) => -1, Color.Blue));
-        Assert.False(SpriteLibrary.Atlas("Redo").IsPaintingAhead("pic"));
-        var s = SpriteLibrary.Get("Redo", "pic");
-        gate.Set();
+        Sprite s;
+        try
+        {
+            SpriteLibrary.Define("Redo", "pic", 8, 8, p => { Interlocked.Increment(ref oldPaints); p.Fill((_, _) => -1, Color.Red); });
+            SpriteLibrary.PaintAhead("Redo");
+            SpriteLibrary.Define("Redo", "pic", 8, 8, p => p.Fill((_, _) => -1, Color.Blue));
+            Assert.False(SpriteLibrary.Atlas("Redo").IsPaintingAhead("pic"));
+            s = SpriteLibrary.Get("Redo", "pic");
+        }
+        finally
+        {
+            gate.Set();
+        }
         var px = s.Texture.GetPixel(s.X + 4, s.Y + 4);
         Assert.Equal((0, 0, 255), (px.R, px.G, px.B));
         SpriteLibrary.Get("Busy", "a");

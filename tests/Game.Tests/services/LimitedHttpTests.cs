@@ -37,7 +37,8 @@ public class LimitedHttpTests : IDisposable
     {
         using var stalled = kind == "stalled" ? new StalledPort() : null;
         if (stalled is { IsStalled: false }) return; // this machine accepts every connection: nothing to time out
-        LimitedHttp.SetLimits(3, TimeSpan.FromMilliseconds(kind == "held" ? 300 : 5000), TimeSpan.FromMilliseconds(300));
+        // Short limits only where the outcome is the limit itself: a loaded machine may be slow to connect or answer.
+        LimitedHttp.SetLimits(3, TimeSpan.FromMilliseconds(kind == "held" ? 300 : 5000), TimeSpan.FromMilliseconds(kind == "stalled" ? 300 : 5000));
         m_server.DefaultReply = kind switch
         {
             "ok" => LoopbackReply.Json("{\"ok\":true}"),

@@ -137,8 +137,9 @@ public class RemoteConfigFetchTests : IDisposable
         bool cb = false;
         HttpUtils.FetchServerTime(() => cb = true);
         Assert.True(m_server.WaitForRequests(1, Limit));
-        // The replies that change nothing leave no trace: give them half a second.
-        m_host.RunUntil(() => cb || m_host.Problems.Count > 0, TimeSpan.FromMilliseconds(500));
+        // The replies that change nothing leave no trace: wait for the reply's hand-over to the main thread, then run it.
+        Assert.True(NetTestKit.WaitForQueuedReplies(1, Limit), "the reply was not handed to the main thread");
+        m_host.RunFrames(1);
         Assert.Equal(stored, GameData.ServerTimestamp);
         Assert.Equal(called, cb);
         if (reply == "not json") Assert.NotEmpty(m_host.Problems);

@@ -3,19 +3,98 @@ using SkyCluster.Game.Data;
 using SkyCluster.Game.Framework;
 using SkyCluster.Game.Level;
 using SkyCluster.Game.Tools;
+using SkyCluster.Game.Home;
+using SkyCluster.Game.Tests.HomeScreen;
+using SkyCluster.Engine.Core;
 
 namespace SkyCluster.Game.Tests.Tools;
 
 /// <summary>The debug auto-player driving the real game from the launch options.</summary>
 public class AutoRunTests
 {
-    private static TestHost Start(bool debug, int wins = 0, bool warmUp = false) => TestHost.Start(() => new GameEntry(), o =>
+    private static TestHost Start(bool debug, int wins = 0, bool warmUp = false, int from = 0) => TestHost.Start(() => new GameEntry(), o =>
     {
         o.Debug = debug;
         o.WarmUp = warmUp;
         o.GameArgs["autoplay"] = "true";
         if (wins > 0) o.GameArgs["autoplay-levels"] = wins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (from > 0) o.GameArgs["autoplay-from"] = from.ToString(System.Globalization.CultureInfo.InvariantCulture);
     });
+
+    private static bool Seen(string pageName) => pageName switch
+    {
+        "BattlePassUIPanel" => UserData.mBattlePassIsUnlock,
+        "WinningRoadUnlockTip" => UserData.mWinningRoadIsUnlock,
+        _ => throw new ArgumentException(pageName),
+    };
+
+    [Theory]
+    [InlineData(20, "BattlePassUIPanel")]   // the battle pass's first showing: a panel with no handler of its own
+    [InlineData(30, "WinningRoadUnlockTip")] // the winning road's unlock dialog, after the pass's panel
+    public void APopUpOnTheWayHomeIsClosedByItsOwnButtonAndThePlayGoesOn(int from, string pageName)
+    {
+        using var host = Start(debug: true, wins: 3, from: from);
+        Assert.True(host.RunUntil(() => AutoRunManager.WonLevels >= 3 || AutoRunManager.ExitCode != 0, 60 * 600),
+            $"won {AutoRunManager.WonLevels}; on top: {AutoRunManager.DescribeTop()}");
+        Assert.Equal(0, AutoRunManager.ExitCode);
+        Assert.Equal(from + 2, UserData.m_nPassedLevel);
+        // It was shown and got past the way a player gets past it.
+        Assert.True(Seen(pageName), $"{pageName} was never closed");
+        Assert.Contains(host.Lines, l => l.StartsWith("Autoplay: pressing ", StringComparison.Ordinal) && l.EndsWith(" on " + pageName, StringComparison.Ordinal));
+    }
+
+    // Switches the auto-player as the debug panel's button does.
+    private static void Switch(bool on)
+    {
+        AutoRunManager.m_bAutoRun = on;
+        AutoRunManager.RegisterAutoRun(on);
+    }
+
+    [Theory]
+    [InlineData("ButStar")]
+    [InlineData("ButGoldReserve")]
+    [InlineData("ButDailySign")]
+    [InlineData("ButNoAd")]
+    [InlineData("ButDailyPack")]
+    [InlineData("ButGoldFoil")]
+    [InlineData("ButWinningStreak")]
+    [InlineData("ButSetting")]
+    public void WhatAHomeButtonOpensIsLeftByItsOwnButtonsAndTheNextLevelStarts(string entrance)
+    {
+        using var kit = new HomeKit(o => o.Debug = true);
+        kit.RunUntilLevelBuilt();
+        UserData.SavePassedLevel(45);
+        kit.Restart();
+        Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 600), "home was not shown");
+        // The auto-player gets through the home pop-ups; it is switched off once home is on top
+        // again (had it pressed play by then, the player closes the entry dialog).
+        var home = UIManager.root!.Find("MainUIPanel")!.SceneObject;
+        Switch(true);
+        Assert.True(kit.Host.RunUntil(() => kit.FinishDialogs > 0 && (AutoRunManager.TopPage() == home || AutoRunManager.TopPage()?.GetComponent<LevelUi.GameEntry>() != null), 60 * 120),
+            $"the pop-ups stayed; on top: {AutoRunManager.DescribeTop()}");
+        Switch(false);
+        if (AutoRunManager.TopPage()?.GetComponent<LevelUi.GameEntry>() is { } entry)
+        {
+            Assert.True(kit.Host.RunUntil(() => entry.Interactable, 120));
+            kit.Host.Tap(entry.Transform.FindDeep("BtnClose")!.SceneObject);
+        }
+        Assert.True(kit.Host.RunUntil(() => AutoRunManager.TopPage() == home, 240), $"home is not on top: {AutoRunManager.DescribeTop()}");
+        kit.RunUntilMaskGone();
+        Assert.Equal(GameScene.Home, GameData.CurScene);
+
+        var button = home.GetComponentsInChildren<SkyCluster.Engine.Ui.Button>().First(b => b.SceneObject.Name == entrance && b.SceneObject.ActiveInHierarchy);
+        kit.Host.Tap(button.SceneObject);
+        SceneObject? page = null;
+        Assert.True(kit.Host.RunUntil(() => (page = AutoRunManager.TopPage()) != home, 120), $"{entrance} opened nothing");
+        kit.Host.RunSeconds(1);
+
+        Switch(true);
+        Assert.True(kit.Host.RunUntil(() => FightController.bCheckExist() && FightController.Instance.m_emStatus == ENUM_GAME_STATUS.EM_GAME_GOING, 60 * 120),
+            $"no level started after {page!.Name}; on top: {AutoRunManager.DescribeTop()}");
+        Assert.Equal(46, FightController.Instance.m_nLevelID);
+        // The page is gone, left by its own handler or a press of one of its buttons.
+        Assert.True(page.IsDestroyed || page.IsDestroyPending || !page.ActiveInHierarchy, $"{page.Name} stayed");
+    }
 
     [Fact]
     public void OutsideDebugModeTheOptionDoesNothing()

@@ -44,8 +44,8 @@ public sealed class DailyEntryTests
         Assert.True(d.m_TxtAdLoading!.SceneObject.ActiveSelf);
         d.OnPlayClick();
         Assert.True(d.mWaitAdLoad);
-        var failed = AdMediationManager.StandInFinishLoad(false);
-        Assert.True(kit.Host.RunUntil(() => failed.IsCompleted && !d.mWaitAdLoad, 60));
+        WorkerWait.Done(AdMediationManager.StandInFinishLoad(false));
+        Assert.True(kit.Host.RunUntil(() => !d.mWaitAdLoad, 60));
         Assert.Same(d.m_SprAd, d.m_ImgAd.Sprite);
         Assert.Equal(GameScene.Home, GameData.CurScene);
         Assert.Equal(0, DailyKit.Month.GetPlayRecord(10));
@@ -62,7 +62,7 @@ public sealed class DailyEntryTests
         d.OnPlayClick();
         Assert.True(d.mWaitAdLoad);
         Assert.Same(d.m_SprLoading, d.m_ImgAd.Sprite);
-        _ = AdMediationManager.StandInFinishLoad(true);
+        WorkerWait.Done(AdMediationManager.StandInFinishLoad(true));
         Assert.True(kit.Host.RunUntil(() => DailyKit.InDailyLevel(kit), 600), "the waiting play did not go on");
         Assert.Equal(new DailyPlayInfo(2026, 12, 10), DailyChallenge.PlayInfo);
         Assert.Equal(1, DailyKit.Month.GetPlayRecord(10));

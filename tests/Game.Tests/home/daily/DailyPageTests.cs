@@ -100,8 +100,7 @@ public sealed class DailyPageTests
         Assert.NotEqual(before, page.m_ImgAd.Transform.LocalRotation);
 
         // The load that ends with no waiting play shows the ad icon rather than turning on.
-        var failed = AdMediationManager.StandInFinishLoad(false);
-        Assert.True(kit.Host.RunUntil(() => failed.IsCompleted, 60));
+        WorkerWait.Done(AdMediationManager.StandInFinishLoad(false));
         kit.Host.RunFrames(3);
         Assert.Same(page.m_SprAd, page.m_ImgAd.Sprite);
         Assert.Equal(GameScene.Home, GameData.CurScene);
@@ -111,7 +110,7 @@ public sealed class DailyPageTests
         Assert.Same(page.m_SprLoading, page.m_ImgAd.Sprite);
         Assert.Contains(kestrel.AppConfig.RewardId, AdMediationManager.LoadRequests);
         Assert.Equal(0, DailyKit.Month.GetPlayRecord(9));
-        _ = AdMediationManager.StandInFinishLoad(true);
+        WorkerWait.Done(AdMediationManager.StandInFinishLoad(true));
         LeaveLevel(kit);
         Assert.Equal(new DailyPlayInfo(2026, 12, 9), DailyChallenge.PlayInfo);
         Assert.Equal(1, DailyKit.Month.GetPlayRecord(9));
@@ -127,8 +126,7 @@ public sealed class DailyPageTests
         Assert.True(kit.Host.RunUntil(() => !page.SceneObject.ActiveInHierarchy, 240), "the daily page stayed");
         Assert.False(page.mWaitAdLoad);
         Assert.False(page.m_ImgAd!.SceneObject.ActiveSelf);
-        var late = AdMediationManager.StandInFinishLoad(true);
-        Assert.True(kit.Host.RunUntil(() => late.IsCompleted, 60));
+        WorkerWait.Done(AdMediationManager.StandInFinishLoad(true));
         kit.Host.RunSeconds(2);
         Assert.Equal(GameScene.Home, GameData.CurScene);
         Assert.Equal(0, DailyKit.Month.GetPlayRecord(8));

@@ -84,7 +84,8 @@ public class GroupRankRequestTests : IDisposable
         m_server.Server.Route("/u3d/group/enter", LoopbackReply.Json(reply));
         HttpUtils.FecthGroupRankEnter();
         Assert.True(m_server.Server.WaitForRequests(1, Limit));
-        m_host.RunFrames(30);
+        Assert.True(NetTestKit.WaitForQueuedReplies(1, Limit), "the reply was not handed to the main thread");
+        m_host.RunFrames(1);
         Assert.Equal(-1, UserData.mGroupRankGroupId);
         Assert.Equal(-1, UserData.nGroupRankGroupId);
     }

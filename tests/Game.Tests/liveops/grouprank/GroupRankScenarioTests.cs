@@ -23,13 +23,18 @@ public class GroupRankScenarioTests : IDisposable
 
     private HomeKit Start(double timeoutSeconds = 30)
     {
-        var kit = new HomeKit(o => NetTestKit.WriteServers(o.DataDir, m_server.BaseAddress, timeoutSeconds: timeoutSeconds));
+        Func<int> applies = () => 0;
+        var kit = new HomeKit(o =>
+        {
+            NetTestKit.WriteServers(o.DataDir, m_server.BaseAddress, timeoutSeconds: timeoutSeconds);
+            applies = NetTestKit.CountConfigApplies();
+        });
         try
         {
             kit.RunUntilLevelBuilt();
             // The start-up query's answer reloads the tables: the race is set up after it.
-            Assert.True(kit.Host.RunUntil(() => m_server.Requests("/config/info/query").Any(), TimeSpan.FromSeconds(10)));
-            kit.Host.RunFrames(20);
+            Assert.True(kit.Host.RunUntil(() => applies() > 0, TimeSpan.FromSeconds(30)), "the start-up configuration was not applied");
+            Assert.NotEmpty(m_server.Requests("/config/info/query"));
             m_now = WallClock.UnixSeconds;
         }
         catch

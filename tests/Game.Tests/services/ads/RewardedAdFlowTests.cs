@@ -92,8 +92,8 @@ public class RewardedAdFlowTests
         LoadingAdUIPanel.ShowLoadingUIPanel(() => paid++, () => failed++, "WheelVideo");
         kit.Host.RunFrames(30);
         Assert.True(LoadingAdUIPanel.IsAdRunning);
-        var done = Task.Run(() => ads.FinishLoad(true));
-        Assert.True(kit.Host.RunUntil(() => done.IsCompleted && paid == 1, 30), "the late ad was not shown");
+        WorkerWait.Done(Task.Run(() => ads.FinishLoad(true)), "the load on the SDK's thread");
+        Assert.True(kit.Host.RunUntil(() => paid == 1, 30), "the late ad was not shown");
         Assert.False(LoadingAdUIPanel.IsAdRunning);
         Assert.Equal(1, Calls("reward_ad", "AddBall"));
         Assert.Equal(1, failed);

@@ -31,6 +31,39 @@ public static class NetTestKit
         File.WriteAllText(Path.Combine(dataDir, ServerSettings.OverrideFileName), JsonSerializer.Serialize(o));
     }
 
+    /// <summary>
+    /// Counts the runs of the remote configuration's apply step, the end of the handling of a
+    /// configuration query's reply (or failure). Call it in a scenario's configure step, before
+    /// the game starts; the step's own work still runs.
+    /// </summary>
+    public static Func<int> CountConfigApplies()
+    {
+        int runs = 0;
+        var last = RemoteConfigApply.Slots[^1];
+        var apply = last.Apply;
+        RemoteConfigApply.Bind(last.Step, text =>
+        {
+            apply?.Invoke(text);
+            runs++;
+        });
+        return () => runs;
+    }
+
+    /// <summary>
+    /// Waits, with the game loop still, until the game server client's completions have handed at
+    /// least a number of callbacks to the main thread; the next frame runs them.
+    /// </summary>
+    public static bool WaitForQueuedReplies(int count, TimeSpan limit)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (SkyCluster.Game.Framework.ActionQueue.PendingCount < count)
+        {
+            if (watch.Elapsed > limit) return false;
+            Thread.Sleep(2);
+        }
+        return true;
+    }
+
     /// <summary>A loopback address whose port was just closed: connecting is refused.</summary>
     public static string RefusedAddress()
     {

@@ -23,7 +23,9 @@ public sealed class StalledPort : IDisposable
             var s = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
             m_fillers.Add(s);
             var connect = s.ConnectAsync(IPAddress.Loopback, Port);
-            if (!connect.Wait(TimeSpan.FromMilliseconds(150)))
+            // A connection the system refuses to queue is dropped and retried after a second: one
+            // still hanging after two is stalled, not just slow on a loaded machine.
+            if (!connect.Wait(TimeSpan.FromMilliseconds(150)) && !connect.Wait(TimeSpan.FromSeconds(2)))
             {
                 IsStalled = true;
                 break;
