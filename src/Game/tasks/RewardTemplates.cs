@@ -44,8 +44,14 @@ public static class RewardTemplates
         foreach (var (bone, f) in chest.Bones) box.Bones[bone] = f;
         for (int i = 1; i <= 3; i++) box.Skins.Add("idle" + i);
         for (int i = 1; i <= 9; i++) box.Skins.Add(i.ToString());
-        var draw = chest.Draw;
-        box.Draw = (m, r, a, t, skin, tint) => draw?.Invoke(m, r, a, t, skin.StartsWith("idle", StringComparison.Ordinal) ? skin[4..] : skin, tint);
+        // Drawn as the other reward boxes are (a rounded gift box with its ribbon and lid), in the skin's colour.
+        box.Draw = (m, r, a, t, skin, tint) =>
+        {
+            string colour = skin.StartsWith("idle", StringComparison.Ordinal) ? skin[4..] : skin;
+            float wobble = a == "idle" ? MathF.Sin(t * 10f) * 6f * (1f - t / 1.2f) : 0f;
+            float open = a is "open" or "boom" ? Math.Clamp(t / 0.5f, 0f, 1f) : 0f;
+            BoxArt.Draw(m, r, BoxSkeletons.ColourOf(colour), tint, wobble, open);
+        };
         SkeletonLibrary.Register(box);
     }
 
