@@ -40,13 +40,14 @@ public sealed class DailyRewards : Behaviour
         var right = m_ProgressRight?.LocalPosition ?? left;
         float l = left.X, d = Vector2.Distance(new Vector2(left.X, left.Y), new Vector2(right.X, right.Y));
         int n = Shown;
+        var xs = Spread(Enumerable.Range(0, n).Select(i => l + d * Math.Min(DailyChallenge.Rewards[i].NeedScore / (float)maxScore, 1f)).ToArray(), BoxGap, l, l + d);
         for (int i = 0; i < m_Dots.Length; i++)
         {
             var dot = m_Dots[i];
             dot.SceneObject.SetActive(i < n);
             if (i >= n) continue;
             var box = DailyChallenge.Rewards[i];
-            float x = l - 3 + d * Math.Min(box.NeedScore / (float)maxScore, 1f);
+            float x = xs[i] - 3;
             dot.Transform.LocalPosition = dot.Transform.LocalPosition with { X = x };
             dot.ShowNum(box.NeedScore);
             if (score >= box.NeedScore) dot.Light();
@@ -58,9 +59,24 @@ public sealed class DailyRewards : Behaviour
             cell.SceneObject.SetActive(i < n);
             if (i >= n) continue;
             var box = DailyChallenge.Rewards[i];
-            cell.Transform.LocalPosition = cell.Transform.LocalPosition with { X = l + d * Math.Min(box.NeedScore / (float)maxScore, 1f) };
+            cell.Transform.LocalPosition = cell.Transform.LocalPosition with { X = xs[i] };
             cell.Bind(box, score);
         }
+    }
+
+    // Boxes of scores close together (3 and 7 of a month) stand at least a box and a gap apart.
+    private const float BoxGap = 64f;
+
+    /// <summary>Moves points along [min, max] apart by at least a gap, each as near its own place as that allows, in order.</summary>
+    internal static float[] Spread(float[] xs, float gap, float min, float max)
+    {
+        var r = (float[])xs.Clone();
+        if (r.Length < 2) return r;
+        gap = Math.Min(gap, (max - min) / (r.Length - 1));
+        for (int i = 1; i < r.Length; i++) r[i] = Math.Max(r[i], r[i - 1] + gap);
+        r[^1] = Math.Min(r[^1], max);
+        for (int i = r.Length - 2; i >= 0; i--) r[i] = Math.Min(r[i], r[i + 1] - gap);
+        return r;
     }
 
     /// <summary>The score gain: a glow at the puzzle icon and a punch, then the callback and the bar fills.</summary>
