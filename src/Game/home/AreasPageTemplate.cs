@@ -85,15 +85,16 @@ public static class AreasPageTemplate
         lockIcon.RectTransform.Center(new Vector2(120, 140), new Vector2(0, 10));
 
         var view = UiBuild.Button(card.Transform, "ButView", new Vector2(240, 80), UiBuild.ButtonStyle.Primary, out var viewLabel);
-        ((RectTransform)view.Transform).Place(new Vector2(0.5f, 0f), new Vector2(240, 80), new Vector2(0, 40));
+        // The buttons and the bar stand under the name plate, not on it.
+        ((RectTransform)view.Transform).Place(new Vector2(0.5f, 0f), new Vector2(240, 76), new Vector2(0, 20));
         viewLabel.SceneObject.AddComponent<I18nText>().Key = "Areas_View";
         var edit = UiBuild.Button(card.Transform, "ButEdit", new Vector2(200, 80), UiBuild.ButtonStyle.Secondary, out var editLabel);
-        ((RectTransform)edit.Transform).Place(new Vector2(0.5f, 0f), new Vector2(200, 80), new Vector2(150, 40));
+        ((RectTransform)edit.Transform).Place(new Vector2(0.5f, 0f), new Vector2(200, 76), new Vector2(150, 20));
         editLabel.SceneObject.AddComponent<I18nText>().Key = "Areas_Edit";
 
         var progress = UiBuild.Image(card.Transform, "ImgProgress", UiShapes.Hex("#E9D7E2"), UiShapes.Rounded(240, 40, 20), raycast: false);
         progress.Type = ImageType.Sliced;
-        progress.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(240, 40), new Vector2(-110, 60));
+        progress.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(240, 40), new Vector2(-110, 38));
         var fill = UiBuild.Image(progress.Transform, "ImgFill", UiShapes.Hex("#FF7EB6"), UiShapes.Rounded(232, 32, 16), raycast: false);
         fill.RectTransform.Fill(4);
         fill.Type = ImageType.Filled;
