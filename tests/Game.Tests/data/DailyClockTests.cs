@@ -13,30 +13,10 @@ namespace SkyCluster.Game.Tests.Data;
 /// The daily reset against clocks that lie: a server time decades away, a device clock set forward
 /// and back, a change of time zone. Each day of the player's resets once, and no day stays frozen.
 /// </summary>
-public class DailyClockTests : IDisposable
+public class DailyClockTests : DailyStateFixture
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(10);
     private static readonly TimeZoneInfo UtcPlus1 = TimeZoneInfo.CreateCustomTimeZone("UTC+1", TimeSpan.FromHours(1), "UTC+1", "UTC+1");
-    private readonly TestHost m_host = TestHost.StartEmpty();
-
-    public DailyClockTests() => Boot();
-
-    public void Dispose() => m_host.Dispose();
-
-    private static bool Boot()
-    {
-        ModelManager.LoadLevelConfigs();
-        ModelManager.LoadOtherConfigs();
-        UserData.LoadAllData();
-        return UserData.IsSameDay();
-    }
-
-    private bool Restart(TimeSpan by)
-    {
-        m_host.Restart(by);
-        return Boot();
-    }
-
     private static void SpendTheDay()
     {
         UserData.AddTodayTurnCount(3, false);

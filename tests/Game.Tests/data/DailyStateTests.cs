@@ -8,29 +8,8 @@ using SkyCluster.Game.LiveOps.DailySign;
 namespace SkyCluster.Game.Tests.Data;
 
 /// <summary>First-login seeding and the daily reset across restarts of the game over one data folder.</summary>
-public class DailyStateTests : IDisposable
+public class DailyStateTests : DailyStateFixture
 {
-    private readonly TestHost m_host = TestHost.StartEmpty();
-
-    public DailyStateTests() => Boot();
-
-    public void Dispose() => m_host.Dispose();
-
-    /// <summary>The player-state steps of the loading sequence.</summary>
-    private static bool Boot()
-    {
-        ModelManager.LoadLevelConfigs();
-        ModelManager.LoadOtherConfigs();
-        UserData.LoadAllData();
-        return UserData.IsSameDay();
-    }
-
-    private bool Restart(TimeSpan by)
-    {
-        m_host.Restart(by);
-        return Boot();
-    }
-
     private static void SpendTheDay()
     {
         UserData.AddTodayTurnCount(3, false);
