@@ -15,6 +15,9 @@ public sealed partial class BattleUIPanel
     public Text? mTxtDailyTip;
     public bool mDailyTargetsReady;
 
+    /// <summary>Whether a daily wave's targets are presented on the mask, waiting for the tap that starts play.</summary>
+    public bool DailyTargetsShowing => mCollectMask != null && Component.Exists(mCollectMask) && mCollectMask.SceneObject.ActiveSelf;
+
     public void InitDailyCollectMask()
     {
         if (mCollectMask == null)
