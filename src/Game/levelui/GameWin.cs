@@ -51,20 +51,12 @@ public sealed partial class GameWin : LevelDialog
         isMaskClose = false;
         DoShow(null, false);
         var fc = FightController.Instance;
-        UserData.IsOpenWinningStreak = UserData.m_nPassedLevel >= UserData.WinningStreakOpenLevel;
-        UserData.AddWinningStreakNum(1);
-        int s = fc.m_nStarCount * m_StarMult;
-        UserData.AddGroupRankProgress(s);
-        UserData.AddCollectStar(s);
-        UserData.AddCurLevelFailCount(0, true);
-        UserData.ClearLevelFailData();
+        // The streak, road step, life and flower were granted when the win was counted.
+        if (TakeOwedStarCountRewards(fc.m_nLevelID)) GrantStarCountRewards(fc.m_nStarCount * m_StarMult);
         InitWinningRoad();
         SetUpView();
         OnInitGroupRankBtn();
         ShowCollectTask();
-        EnergyController.Instance.m_bForceQuitMinusEnergy = false;
-        Home.DecorateConfig.CacheFlowerNum++;
-        UserData.bAddItem(ItemConfig.Item_Decorate_Flower, 1, false);
         crownImg?.SceneObject.SetActive(false);
         CancelInvoke(nameof(RefreshEverySecond));
         InvokeRepeating(nameof(RefreshEverySecond), 1f, 1f);
