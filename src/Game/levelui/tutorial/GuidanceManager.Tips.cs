@@ -37,12 +37,13 @@ public static partial class GuidanceManager
         Show(m_BgTrans);
         Show(tip);
         m_Anima?.Play("DecorateTip");
-        tip.Position = targetBut.Position;
+        // The ring and the hand go on the button's middle, whatever its pivot; the copy over the button itself.
+        tip.Position = MiddleOf(targetBut);
         var copy = SceneObject.Instantiate(targetBut.SceneObject);
         copy.Name = "guidBut";
         copy.Transform.SetParent(tip, false);
         copy.Transform.LocalScale = Vector3.One;
-        copy.Transform.LocalPosition = Vector3.Zero;
+        copy.Transform.Position = targetBut.Position;
         copy.SetActive(true);
         // The hand is drawn over the copy.
         tip.Find("Hand")?.SetAsLastSibling();
@@ -64,6 +65,14 @@ public static partial class GuidanceManager
             SceneObject.Destroy(copy);
             MainUIPanel.FinishDecorateGuidance();
         });
+    }
+
+    private static Vector3 MiddleOf(Transform t)
+    {
+        if (t is not RectTransform rt) return t.Position;
+        Span<Vector3> c = stackalloc Vector3[4];
+        rt.GetWorldCorners(c);
+        return (c[0] + c[2]) * 0.5f;
     }
 
     /// <summary>The fly target the hint points at, drawn above the background meanwhile.</summary>
