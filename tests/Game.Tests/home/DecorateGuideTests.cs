@@ -30,4 +30,17 @@ public class DecorateGuideTests
         kit.Host.RunSeconds(0.8);
         Assert.True(kit.Home.EditFlag, "a tap on the guided button did not open the decoration");
     }
+
+    [Fact]
+    public void TheFlowersPlusAtHomeSaysWhereFlowersComeFromNotThatAColourCostsMore()
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        kit.Host.Tap(kit.Home.m_TransFlower!.Find("ButAdd")!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => MoreFlowerTip.Instance is { Interactable: true }, 120), "the flowers tip did not open");
+        string desc = MoreFlowerTip.Instance!.Transform.Find("Frame/TxtDesc")!.SceneObject.GetComponent<Engine.Ui.Text>()!.Content;
+        Assert.Equal(SkyCluster.Game.Framework.I18n.GetValue(MoreFlowerTip.HomeDescKey), desc);
+        Assert.DoesNotContain("colour", desc);
+        Assert.False(string.IsNullOrEmpty(desc));
+    }
 }
