@@ -24,6 +24,8 @@ public sealed partial class FightController
         if (items.Count == 0) return;
         float margin = BunchMargin * Engine.Platform.Screen.Height / 1280f;
         float top = band.Value.Top + margin, bottom = band.Value.Bottom - margin;
+        // A level that opens with the hand step's hint keeps its bunch below the hint.
+        if (GuidanceManager.HandTipBottomFor(m_nLevelID) is { } tip) top = Math.Max(top, tip + margin);
         float left = margin, right = Engine.Platform.Screen.Width - margin;
         var start = holder.LocalPosition;
         float scale0 = holder.LocalScale.X;

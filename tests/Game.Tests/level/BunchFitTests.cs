@@ -87,4 +87,26 @@ public class BunchFitTests(ITestOutputHelper output)
         output.WriteLine($"{played} levels in {watch.Elapsed.TotalSeconds:0.0} s");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
+
+    [Fact]
+    public void LevelOnesHintShowsAboveTheBunchNotOverItsTopBalloon()
+    {
+        // A new player: level 1 opens with the hand step and its hint.
+        using var host = SkyCluster.Engine.Testing.TestHost.Start(() => new SkyCluster.Game.Framework.GameEntry());
+        Transform? tip = null;
+        Assert.True(host.RunUntil(() => (tip = GuidanceManager.m_Trans?.Find("HandTip")) is { SceneObject.ActiveInHierarchy: true }, 900), "the hint did not show");
+        host.RunFrames(5);
+        // The bubble and its tail.
+        static IEnumerable<Transform> All(Transform t) => new[] { t }.Concat(t.Children.SelectMany(All));
+        float tipBottom = All(tip!).Where(t => t is RectTransform && t.SceneObject.ActiveInHierarchy).Max(ScreenBottom);
+        var cam = Camera.Main!;
+        var fc = FightController.Instance;
+        foreach (var b in fc.m_listBloonControler.Where(b => Component.Exists(b) && b.SceneObject.ActiveInHierarchy))
+        {
+            float r = (b.GetComponent<Collider>() as SphereCollider)?.Radius ?? 0.5f;
+            r *= b.Transform.LossyScale.Y;
+            float top = cam.WorldToScreenPoint(b.Transform.Position + cam.Transform.Up * r).Y;
+            Assert.True(top >= tipBottom, $"{b.KeyName}'s top at {top:0} is under the hint (down to {tipBottom:0})");
+        }
+    }
 }

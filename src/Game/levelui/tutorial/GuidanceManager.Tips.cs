@@ -67,6 +67,19 @@ public static partial class GuidanceManager
         });
     }
 
+    /// <summary>
+    /// The screen y (pixels, down) of the hand step's hint's lower edge when a level opens with
+    /// that hint, else null: the bunch of such a level starts below it.
+    /// </summary>
+    public static float? HandTipBottomFor(int level)
+    {
+        if (GameData.IsDailyMode || IsLevelPassed(level)) return null;
+        if (GetGuidanceStruct(level, 1) is not { m_emType: ENUM_GUIDANCE_TYPE.EM_SELECTE_SAME_THREE } step) return null;
+        if (step.m_strKey == "" && step.m_strDesc == "") return null;
+        float perRef = Engine.Platform.Screen.Height / (float)ScreenAdapter.DesignHeight;
+        return Engine.Platform.Screen.Height / 2f - (GuidanceTemplates.HandTipY - GuidanceTemplates.HandTipHeight / 2 - GuidanceTemplates.TailDrop) * perRef;
+    }
+
     private static Vector3 MiddleOf(Transform t)
     {
         if (t is not RectTransform rt) return t.Position;
