@@ -76,7 +76,18 @@ public sealed class MagicCardController
         }
         mInfoIndex += filled;
         PrefabPreview.ClearPreview();
+        CentreSlots();
         return filled > 0;
+    }
+
+    /// <summary>The shown cards' slots side by side about the strip's middle, in their order.</summary>
+    public void CentreSlots()
+    {
+        if (mCardList == null) return;
+        var shown = mCardList.Where(c => c.mTrans.SceneObject.ActiveSelf).ToList();
+        for (int k = 0; k < shown.Count; k++)
+            if (shown[k].mTrans is RectTransform rt)
+                rt.AnchoredPosition = new Vector2((k - (shown.Count - 1) / 2f) * MagicModeNodes.CardGap, rt.AnchoredPosition.Y);
     }
 
     /// <summary>The done cards of a finished group are put back for the next deal.</summary>
@@ -154,6 +165,7 @@ public sealed class MagicCardController
     public void DoLayout()
     {
         if (mCardList == null) return;
+        CentreSlots();
         foreach (var c in mCardList) c.Layout();
     }
 

@@ -73,7 +73,8 @@ public static class MagicModeNodes
             var slot = UiBuild.Node("Card" + i, root);
             slot.Rect().Center(new Vector2(96, 120), new Vector2((i - 2.5f) * CardGap, 0));
             var card = UiBuild.Image(slot.Transform, "Card", Color.White, SpriteLibrary.Get(Atlas, "card"), raycast: false);
-            card.RectTransform.Fill();
+            // A size of its own: the picture moves between parents of other sizes (the intro's slots, the strip).
+            card.RectTransform.Center(new Vector2(96, 120));
             UiBuild.Image(card.Transform, "Face", new Color(1, 1, 1, 0), null, raycast: false).RectTransform.Fill(8);
             UiBuild.Image(card.Transform, "Image", Color.White, null, raycast: false).RectTransform.Center(new Vector2(72, 72), new Vector2(0, 8));
             var num = UiBuild.Image(card.Transform, "Num", Color.White, SpriteLibrary.Get("badge_red"), raycast: false);

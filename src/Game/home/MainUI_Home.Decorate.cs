@@ -141,6 +141,8 @@ public sealed partial class MainUI_Home
         m_Panel.mPageView?.EnableScroll(!flag);
     }
 
+    private bool EditMoveRunning(Transform t) => m_editMoves.TryGetValue(t, out var tw) && tw.IsActive;
+
     public void EnterBgEditModel(bool bEnterEdit, bool bWithAni)
     {
         SetEditFlag(bEnterEdit);
@@ -150,6 +152,14 @@ public sealed partial class MainUI_Home
         foreach (var m in m_listMoveDict ?? new List<MoveAnima>())
         {
             if (!SceneObject.Exists(m.m_Trans.SceneObject)) continue;
+            // The page lays its elements out after the records were made (and again as it changes):
+            // an element at rest leaves from, and comes back to, where it stands now.
+            if (bEnterEdit && !EditMoveRunning(m.m_Trans))
+            {
+                var offset = m.m_to - m.m_from;
+                m.m_from = m.m_Trans.LocalPosition;
+                m.m_to = m.m_from + offset;
+            }
             if (m_editMoves.Remove(m.m_Trans, out var running)) running.Kill();
             var to = bEnterEdit ? m.m_to : m.m_from;
             if (!bWithAni)

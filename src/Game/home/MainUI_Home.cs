@@ -222,7 +222,8 @@ public sealed partial class MainUI_Home
     private void OnFlowerAddClick()
     {
         AudioManager.Instance.Play("Game_Click");
-        MoreFlowerTip.ShowView();
+        // No colour is chosen here: the tip says where flowers come from.
+        MoreFlowerTip.ShowView(forColour: false);
     }
 
     private void OnSettingClick()

@@ -173,6 +173,8 @@ public sealed partial class FightController
     {
         if (IsResultStatus(m_emStatus)) return;
         if (GameData.IsDailyMode && m_emStatus == ENUM_GAME_STATUS.EM_DEFAULT) return;
+        // A daily wave's targets still wait for their "Tap to continue": that tap starts play.
+        if (GameData.IsDailyMode && BattleUIPanel.Instance is { DailyTargetsShowing: true }) return;
         ChangeStatus(ENUM_GAME_STATUS.EM_GAME_GOING, false);
     }
 

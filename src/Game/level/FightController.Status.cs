@@ -83,10 +83,16 @@ public sealed partial class FightController
         if (panel != null && panel.ScoreEqual()) TimerChangeStar();
         RunTimeToStar(true);
         panel?.OnGameWin();
-        if (!normal) DailyChallenge.LevelPass();
+        if (!normal)
+        {
+            DailyChallenge.LevelPass();
+            // Counted as passed: no ending of the game from here on costs the level's life.
+            EnergyController.Instance.m_bForceQuitMinusEnergy = false;
+        }
         else
         {
             UserData.SavePassedLevel(m_nLevelID);
+            GameWin.GrantOnCount();
             ReportGameWin();
             GuidanceManager.FinishItemUseTip();
             UserData.WinAddAmassGoldNum();

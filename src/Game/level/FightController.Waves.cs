@@ -109,6 +109,7 @@ public sealed partial class FightController
         }
         else
         {
+            FitBunchToBand(holder, ref holderY);
             holder.LocalPosition = new Vector3(0, HolderStartY, 0);
             holder.LocalMoveY(holderY, HolderFlyInTime).SetEase(Ease.OutSine).SetTarget(this).SetId(holder).OnComplete(() =>
             {

@@ -164,7 +164,12 @@ public sealed partial class BattleUIPanel : ItemBase
         WinShown = false;
         if (m_TxtScore != null) m_TxtScore.Content = "0";
         if (m_TxtTimeLabel != null) m_TxtTimeLabel.Content = "99:99";
-        if (m_TxtLevel != null) m_TxtLevel.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Lv.{0}", fc.m_nLevelID);
+        if (m_TxtLevel != null)
+        {
+            m_TxtLevel.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Lv.{0}", fc.m_nLevelID);
+            // A daily level is none of the main levels: no level number over it.
+            m_TxtLevel.SceneObject.SetActive(!GameData.IsDailyMode);
+        }
         RefreshButItems();
         if (m_PauseLayer != null) m_PauseLayer.HideForce(false);
         if (m_WinLayer != null) m_WinLayer.HideForce(false);

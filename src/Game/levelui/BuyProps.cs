@@ -113,11 +113,15 @@ public sealed class BuyProps : LevelDialog
         }
         // Too few coins: off to the shop with the level still paused; the offer returns while none is held.
         int id = m_PropId;
-        DoHide(() => PurchaseShop.ShowView(() =>
+        DoHide(() =>
         {
-            if (UserData.GetItemNum(id) <= 0) ShowView(id);
-            else Hide();
-        }), false);
+            PurchaseShop.ShowView(() =>
+            {
+                if (UserData.GetItemNum(id) <= 0) ShowView(id);
+                else Hide();
+            });
+            ShopNotice.TooFewCoins();
+        }, false);
     }
 
     private static SceneObject Build()

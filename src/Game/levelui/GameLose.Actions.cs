@@ -37,10 +37,14 @@ public sealed partial class GameLose
         if (!UserData.bAddCoin(-price))
         {
             InitInfoList();
-            DoHide(() => PurchaseShop.ShowView(() =>
+            DoHide(() =>
             {
-                if (Component.Exists(this)) Show(m_LoseType);
-            }), false);
+                PurchaseShop.ShowView(() =>
+                {
+                    if (Component.Exists(this)) Show(m_LoseType);
+                });
+                ShopNotice.TooFewCoins();
+            }, false);
             return;
         }
         FightController.Instance.PropStatistics.Add(new UsePropInfo(CoinItemId, true, price));

@@ -33,7 +33,6 @@ public sealed partial class GameWin
         RoadDone = !on;
         m_WinningRoadCell?.SceneObject.SetActive(on);
         if (!on) return;
-        UserData.AddWinningRoadNum(1, false);
         m_RoadCell ??= m_WinningRoadCell?.SceneObject.GetComponent<WinningRoadCell>();
         m_RoadCell?.InitWinningRoad();
     }

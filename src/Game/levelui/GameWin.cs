@@ -51,20 +51,12 @@ public sealed partial class GameWin : LevelDialog
         isMaskClose = false;
         DoShow(null, false);
         var fc = FightController.Instance;
-        UserData.IsOpenWinningStreak = UserData.m_nPassedLevel >= UserData.WinningStreakOpenLevel;
-        UserData.AddWinningStreakNum(1);
-        int s = fc.m_nStarCount * m_StarMult;
-        UserData.AddGroupRankProgress(s);
-        UserData.AddCollectStar(s);
-        UserData.AddCurLevelFailCount(0, true);
-        UserData.ClearLevelFailData();
+        // The streak, road step, life and flower were granted when the win was counted.
+        if (TakeOwedStarCountRewards(fc.m_nLevelID)) GrantStarCountRewards(fc.m_nStarCount * m_StarMult);
         InitWinningRoad();
         SetUpView();
         OnInitGroupRankBtn();
         ShowCollectTask();
-        EnergyController.Instance.m_bForceQuitMinusEnergy = false;
-        Home.DecorateConfig.CacheFlowerNum++;
-        UserData.bAddItem(ItemConfig.Item_Decorate_Flower, 1, false);
         crownImg?.SceneObject.SetActive(false);
         CancelInvoke(nameof(RefreshEverySecond));
         InvokeRepeating(nameof(RefreshEverySecond), 1f, 1f);
@@ -135,7 +127,11 @@ public sealed partial class GameWin : LevelDialog
         ShowChestOpenAni(() =>
         {
             var chest = OpenChest.ShowView(rewards, true, "", false);
-            if (chest != null) chest.Close += OpenChest_OnClose;
+            if (chest != null)
+            {
+                chest.Close += OpenChest_OnClose;
+                ComeBackAsChestHides(chest);
+            }
             else OpenChest_OnClose();
         });
     }
@@ -152,6 +148,33 @@ public sealed partial class GameWin : LevelDialog
             if (Component.Exists(this) && m_ChestOpen) SceneObject.SetActive(false);
         });
         m_ChestOpen = true;
+    }
+
+    /// <summary>
+    /// The dialog shows again under the chest as soon as the chest starts to leave: the chest fades
+    /// out before its leaving ends, and the level alone would show in between.
+    /// </summary>
+    private void ComeBackAsChestHides(OpenChest chest)
+    {
+        bool opened = false;
+        float v = 0;
+        Tween? watch = null;
+        watch = Tween.To(() => v, x => v = x, 1f, 600f).SetTarget(this).OnUpdate(() =>
+        {
+            if (!Component.Exists(this) || !Component.Exists(chest) || chest.SceneObject.IsDestroyPending || !m_ChestOpen)
+            {
+                watch?.Kill();
+                return;
+            }
+            if (chest.IsOpen) opened = true;
+            else if (opened && chest.IsRunning)
+            {
+                watch?.Kill();
+                if (m_HideForChest != 0) TimerManager.Instance.StopDelayInvoke(m_HideForChest);
+                m_HideForChest = 0;
+                SceneObject.SetActive(true);
+            }
+        });
     }
 
     private void OpenChest_OnClose()

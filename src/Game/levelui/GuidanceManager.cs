@@ -34,6 +34,7 @@ public static partial class GuidanceManager
         m_TargetBloon = null;
         mStep = 0;
         bIsInBotmToTopGuidance = false;
+        s_flyGuideTarget = null;
         ResetPresentation();
     }
 

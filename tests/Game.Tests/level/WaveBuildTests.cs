@@ -127,7 +127,10 @@ public class WaveBuildTests
     {
         using var kit = new LevelKit();
         GameData.BannerPosition = banner;
-        kit.Play(LevelKit.Model(120, new[] { LevelKit.Grid(3) }, "Common_Blue#3"));
+        // At four fifths the bunch and its box fit between the bars, so nothing moves it from its rest.
+        var model = LevelKit.Model(120, new[] { LevelKit.Grid(3) }, "Common_Blue#3");
+        model.Scale = new List<int> { 80 };
+        kit.Play(model);
         kit.RunUntilGoing();
         Assert.Equal(holderY, kit.Fight.m_BloonParentTrans!.LocalPosition.Y, 3);
         Assert.Equal(noRotateY, kit.Fight.m_NoRotateParentTrans!.LocalPosition.Y, 3);
@@ -150,7 +153,7 @@ public class WaveBuildTests
     }
 
     [Theory]
-    [InlineData(150, 1.5f, false)]
+    [InlineData(80, 0.8f, false)]
     [InlineData(0, 1f, true)]
     public void TheHolderTakesTheWavesScaleAndAnUnusableScaleFallsBackToOne(int percent, float scale, bool warned)
     {

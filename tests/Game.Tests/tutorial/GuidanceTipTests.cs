@@ -74,7 +74,8 @@ public class GuidanceTipTests
         Assert.False(GuidanceManager.bIsInBotmToTopGuidance);
         Assert.Null(Step);
         Assert.Equal(1, EncryptSet.GetInt(BotmToTopCreator.GuidanceKey, 0));
-        Assert.Equal(LayerMaskConfig.Guidance, target.SceneObject.Layer);
+        // Back on the targets' own layer, where their camera draws and takes taps on it.
+        Assert.Equal(LayerMaskConfig.BotmToTopFly, target.SceneObject.Layer);
     }
 
     [Fact]

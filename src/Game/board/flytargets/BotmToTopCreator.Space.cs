@@ -75,10 +75,16 @@ public sealed partial class BotmToTopCreator
         m_fLeftBorder = m_Camera!.ScreenToWorldPoint(new Vector3(screen, z)).X;
     }
 
-    /// <summary>A start x in the left band or, as often, the right band.</summary>
-    public float GetRandomX()
+    /// <summary>
+    /// How far a booster's target keeps from the screen's sides: clear of the side buttons (the
+    /// wheel's on the left) and wholly on screen, so it can be tapped where it rises.
+    /// </summary>
+    public const float SpecialInset = 1.3f;
+
+    /// <summary>A start x in the left band or, as often, the right band; the bands move in from the sides by the inset.</summary>
+    public float GetRandomX(float inset = 0)
     {
-        float b = m_fLeftBorder;
+        float b = m_fLeftBorder + inset;
         return GameRandom.Range(1, 101) <= 50
             ? GameRandom.Range(b, b + m_fLeftRange)
             : GameRandom.Range(-b - m_fRightRange, -b);

@@ -75,7 +75,7 @@ public sealed class BotmToTopFlyTarget : Behaviour
     {
         StopTweenMove();
         var creator = BotmToTopCreator.Instance;
-        if (vecBorn == Vector3.Zero) vecBorn = new Vector3(creator.GetRandomX(), RiseFromY, 0);
+        if (vecBorn == Vector3.Zero) vecBorn = new Vector3(creator.GetRandomX(m_bIsSpecial ? BotmToTopCreator.SpecialInset : 0), RiseFromY, 0);
         m_Trans.LocalPosition = vecBorn;
         bool guide = creator.bNeedToShowGuiance();
         var move = m_Trans.LocalMoveTo(new Vector3(vecBorn.X, RiseToY, 0), GameRandom.Range(5f, 12f)).SetTarget(m_Trans);

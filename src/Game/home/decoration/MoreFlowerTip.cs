@@ -5,7 +5,7 @@ using SkyCluster.Game.Level;
 
 namespace SkyCluster.Game.Home;
 
-/// <summary>The flowers don't suffice for a colour: close, or start a level.</summary>
+/// <summary>More flowers: the chosen colour costs more than the player holds (or, from home, where flowers come from); close, or start a level.</summary>
 public sealed class MoreFlowerTip : DialogBase
 {
     public const string Path = "UIManager/DecorationUI/MoreFlowerTip";
@@ -15,12 +15,18 @@ public sealed class MoreFlowerTip : DialogBase
 
     static MoreFlowerTip() => EngineReset.Register(() => Instance = null);
 
-    public static void ShowView()
+    public const string ColourDescKey = "Deco_MoreFlowerDesc";
+    public const string HomeDescKey = "Deco_MoreFlowerHomeDesc";
+
+    /// <summary>Opens the tip; <paramref name="forColour"/> when a chosen colour asked for more flowers than held.</summary>
+    public static void ShowView(bool forColour = true)
     {
         if (Instance != null && Component.Exists(Instance)) return;
         DecorationTemplates.Register();
         var obj = UIManager.LoadUi(Path);
         Instance = obj?.GetComponent<MoreFlowerTip>();
+        if (Instance?.Transform.Find("Frame/TxtDesc")?.SceneObject.GetComponent<I18nText>() is { } desc)
+            desc.Key = forColour ? ColourDescKey : HomeDescKey;
         Instance?.Show();
     }
 

@@ -8,6 +8,12 @@ namespace SkyCluster.Game.LevelUi;
 /// <summary>The tutorial's templates, declared in code: the overlay panel and the per-bloon hint.</summary>
 public static class GuidanceTemplates
 {
+    /// <summary>The hand step's hint: its height and its centre above the panel's middle (reference pixels).</summary>
+    public const float HandTipHeight = 110f, HandTipY = 430f;
+
+    /// <summary>How far a bubble's tail reaches past its edge (reference pixels).</summary>
+    public const float TailDrop = 26f;
+
     public const string PanelPath = "UIManager/GuidanceUI/GuidanceUIPanel";
     public const string BloonClickPath = "UIManager/GuidanceUI/Guidance_BloonClickNew";
     public const float BgAlpha = 0.62f;
@@ -35,7 +41,7 @@ public static class GuidanceTemplates
         bg.RectTransform.Fill(-40f);
 
         // The hand step's hint, near the top where it hides no bloon.
-        var handTip = Bubble(root.Transform, "HandTip", new Vector2(560, 110), new Vector2(0, 430), tailDown: true);
+        var handTip = Bubble(root.Transform, "HandTip", new Vector2(560, HandTipHeight), new Vector2(0, HandTipY), tailDown: true);
         handTip.SceneObject.SetActive(false);
 
         var finger = Tip(root.Transform, "CircleFinger");
@@ -124,7 +130,7 @@ public static class GuidanceTemplates
         var b = UiBuild.Image(parent, name, Color.White, GuidanceSprites.Get("bubble"), raycast: false);
         b.RectTransform.Center(size, offset);
         var tail = UiBuild.Image(b.Transform, "Tail", Color.White, GuidanceSprites.Get("bubble_tail"), raycast: false);
-        tail.RectTransform.Place(new Vector2(0.5f, tailDown ? 0f : 1f), new Vector2(48, 32), new Vector2(0, tailDown ? -26 : 26));
+        tail.RectTransform.Place(new Vector2(0.5f, tailDown ? 0f : 1f), new Vector2(48, 32), new Vector2(0, tailDown ? -TailDrop : TailDrop));
         if (!tailDown) tail.Transform.LocalScale = new Vector3(1, -1, 1);
         var text = UiBuild.Label(b.Transform, textName, "", UiLook.BodySize, UiLook.TextDark, bold: true);
         text.RectTransform.Fill(22f);

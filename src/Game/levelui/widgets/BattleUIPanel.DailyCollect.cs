@@ -15,6 +15,9 @@ public sealed partial class BattleUIPanel
     public Text? mTxtDailyTip;
     public bool mDailyTargetsReady;
 
+    /// <summary>Whether a daily wave's targets are presented on the mask, waiting for the tap that starts play.</summary>
+    public bool DailyTargetsShowing => mCollectMask != null && Component.Exists(mCollectMask) && mCollectMask.SceneObject.ActiveSelf;
+
     public void InitDailyCollectMask()
     {
         if (mCollectMask == null)
@@ -52,6 +55,7 @@ public sealed partial class BattleUIPanel
             return;
         }
         mask.SceneObject.SetActive(true);
+        CentreDisplaySlots(slots, targets.Count(c => c.Info != null && c.mCardTrans != null));
         float d = 0;
         for (int k = 0; k < targets.Count && k < slots.Count; k++)
         {
@@ -77,6 +81,19 @@ public sealed partial class BattleUIPanel
             mTxtDailyTap?.SceneObject.SetActive(true);
             mTxtDailyTip?.SceneObject.SetActive(true);
         }).SetTarget(mask);
+    }
+
+    /// <summary>The intro's used slots in rows of three about the middle, a lone row in the middle height.</summary>
+    private static void CentreDisplaySlots(List<Transform> slots, int used)
+    {
+        int rows = (Math.Min(used, slots.Count) + 2) / 3;
+        for (int k = 0; k < slots.Count && k < used; k++)
+        {
+            if (slots[k] is not RectTransform rt) continue;
+            int row = k / 3, inRow = Math.Min(3, used - row * 3);
+            float y = rows <= 1 ? 0 : (row == 0 ? 80 : -90);
+            rt.AnchoredPosition = new Vector2((k % 3 - (inRow - 1) / 2f) * 200, y);
+        }
     }
 
     public void DailyTapContinue()

@@ -174,7 +174,15 @@ public sealed partial class BattleUIPanel
     private void OnNoAdClick()
     {
         AudioManager.Instance.Play("Game_Click");
-        PurchaseShop.ShowView(InitNoAdBut);
+        // The level waits while the shop is over it.
+        var fc = FightController.bCheckExist() ? FightController.Instance : null;
+        bool held = fc?.m_emStatus == ENUM_GAME_STATUS.EM_GAME_GOING;
+        if (held) fc!.SetPause(true);
+        PurchaseShop.ShowView(() =>
+        {
+            InitNoAdBut();
+            if (held && FightController.bCheckExist() && FightController.Instance.m_emStatus == ENUM_GAME_STATUS.EM_GAME_PAUSE) FightController.Instance.SetPause(false);
+        });
     }
 
     public void InitBattleWheelBtn()
