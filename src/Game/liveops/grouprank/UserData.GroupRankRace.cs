@@ -76,6 +76,7 @@ public static partial class UserData
     {
         mCurGroupRankList = rankList ?? "";
         nCurGroupRankList = mCurGroupRankList;
+        if (mGroupRankState == GroupRankState.Unclaimed) s_groupRankFinalList = true;
         InitGroupRankList();
         RefreshHomeGroupRankBtn();
         RefreshWinGroupRankBtn();
