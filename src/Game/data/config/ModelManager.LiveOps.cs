@@ -69,7 +69,9 @@ public static partial class ModelManager
 
     public static void CheckEndlessId(string serverStr, string newId, int verId)
     {
-        if (CurrentActivityId("HolidayPack", PathEndless) != newId) UserData.ClearEndlessData();
+        // The fetch has already replaced the stored text: the activity in use is the loaded record.
+        string current = PurchasesData != null ? PurchasesData.activityId ?? "" : CurrentActivityId("HolidayPack", PathEndless);
+        if (current != newId) UserData.ClearEndlessData();
     }
 
     public static void CheckPurchaseGiftId(string serverStr, string newId, int verId)
