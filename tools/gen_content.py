@@ -629,7 +629,7 @@ def daily_challenge():
 def task_model():
     steps = [(10, "99991:100"), (15, "99993:1800"), (20, "99991:150#10001:1"), (25, "99991:200"),
              (30, "99991:300#10003:1#10004:1"), (40, "99991:500#10001:2#10005:2#99993:3600")]
-    runs = chain(TASK_DAYS, lambda k, start, end: {"nTaskID": k + 1, "StartTime": start, "EndTime": end})
+    runs = chain(TASK_DAYS, lambda k, start, end: {"nTaskID": k + 1, "StartTime": start, "EndTime": end}, LATE_BEGIN)
     return chained({"nTaskID": 0, "Icon": "task_01", "StartTime": 0, "EndTime": 0,
                     "BallonPrefab": "Part_Collect", "TaskOpenLevel": 5, "LevelCreateGap": "2:1-2",
                     "LevelCreateFactor": "6-8",
@@ -644,7 +644,7 @@ def collect_task():
     return chained({"openLevel": 8, "startTime": "", "endTime": "", "activityId": "",
                     "versionId": 1, "collectList": [10, 25, 50], "collectAddCount": 1,
                     "rewardList": [{"itemGroup": [{"itemID": i, "itemNum": n} for i, n in g]} for g in groups]},
-                   text_run("activityId", "collect", TASK_DAYS))
+                   text_run("activityId", "collect", TASK_DAYS, begin=LATE_BEGIN))
 
 
 def purchase_gift():
@@ -656,7 +656,7 @@ def purchase_gift():
                     "openLevel": 12, "maxBuyCount": 3, "panelType": 1, "popType": 1, "popCount": 1,
                     "titleKey": "PurchaseGift_Title", "discountKey": "PurchaseGift_Discount", "itemGroup": group,
                     "GoogleItemId": "scd.purchasegift", "price": "4.99", "oldPrice": "9.99"},
-                   text_run("activityId", "gift", TASK_DAYS))
+                   text_run("activityId", "gift", TASK_DAYS, begin=LATE_BEGIN))
 
 
 def achievement():
@@ -684,12 +684,14 @@ def achievement():
     return cells
 
 
-# The shipped live-ops features run as chains of runs from 2026-01-01 to 2036-01-01 (UTC), one
-# after another as a live server would hand them out: each table carries its chain under
+# The shipped live-ops features run as chains of runs until 2036-01-01 (UTC), one after another as
+# a live server would hand them out, from their launch: 2026-01-01 for most, 2026-12-01 for the top
+# task, the collect task, the special offer and the group race. Each table carries its chain under
 # "windows" (the members that change from run to run), and the game lays the run holding now over
 # the table (ShippedWindows). The table's own members are the chain's last run, so past the chain
 # every feature reads as over.
 CHAIN_BEGIN = 1767225600
+LATE_BEGIN = 1796083200
 CHAIN_END = 2082758400
 DAY = 86400
 
@@ -698,11 +700,11 @@ def run_date(t):
     return datetime.datetime.fromtimestamp(t, datetime.timezone.utc).strftime("%Y%m%d")
 
 
-def chain(days, make):
-    """Runs of `days` days, one after another from CHAIN_BEGIN to CHAIN_END (the last one cut there);
+def chain(days, make, begin=CHAIN_BEGIN):
+    """Runs of `days` days, one after another from `begin` to CHAIN_END (the last one cut there);
     make(k, start, end) gives each run's changing members."""
     runs = []
-    t, k = CHAIN_BEGIN, 0
+    t, k = begin, 0
     while t < CHAIN_END:
         end = min(t + days * DAY, CHAIN_END)
         runs.append(make(k, t, end))
@@ -716,14 +718,14 @@ def chained(table, runs):
     return table
 
 
-def text_run(id_key, prefix, days, extra=None):
+def text_run(id_key, prefix, days, extra=None, begin=CHAIN_BEGIN):
     """A chain whose runs have an id "<prefix>_<start date>" and start and end as decimal texts."""
     def make(k, start, end):
         run = {id_key: f"{prefix}_{run_date(start)}", "startTime": str(start), "endTime": str(end)}
         if extra:
             run.update(extra(start, end))
         return run
-    return chain(days, make)
+    return chain(days, make, begin)
 
 
 def item(i, n):
@@ -770,7 +772,7 @@ def group_rank():
     return chained({"raceKind": 1, "activityId": "", "activityVersion": 1, "startTime": "", "endTime": "",
                     "forbiddenTime": "", "activityUnlockStage": 35,
                     "rewardList": [{"itemGroup": [item(i, n) for i, n in g]} for g in boxes]},
-                   text_run("activityId", "group", 7, lambda start, end: {"forbiddenTime": str(end)}))
+                   text_run("activityId", "group", 7, lambda start, end: {"forbiddenTime": str(end)}, LATE_BEGIN))
 
 
 # The shipped winning road: boxes at 3, 7, 12 and 20 wins in a row (then one every 3 wins),

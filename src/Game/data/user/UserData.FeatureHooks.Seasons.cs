@@ -13,5 +13,6 @@ public static partial class UserData
         ResetGroupRank();
         ResetBattlePass();
         ResetWinningRoad();
+        mHotBallonIsClick = mBattleWheelIsTip = false;
     }
 }

@@ -90,7 +90,7 @@ public sealed class BattlePassCell : CellView
         if (UImage_unlockLevelBtn != null) UImage_unlockLevelBtn.Transform.LocalScale = Vector3.One;
         if (first || !arriving)
         {
-            InitContent(false);
+            InitContent(first, false);
             return;
         }
         Show(UImage_lightImg, false);
@@ -119,7 +119,7 @@ public sealed class BattlePassCell : CellView
                     t.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack);
                 }
             }
-            InitContent(true);
+            InitContent(false, true);
         });
     }
 
@@ -135,7 +135,7 @@ public sealed class BattlePassCell : CellView
             if (img != null) Tween.KillByTarget(img);
     }
 
-    private void InitContent(bool arriving)
+    private void InitContent(bool first, bool arriving)
     {
         if (battlePassCellData == null) return;
         if (UserData.JudgeBattlePassComplete()) Show(UImage_unlockLevelBtn, false);
@@ -153,8 +153,8 @@ public sealed class BattlePassCell : CellView
             if (levelText != null) levelText.Content = Level.ToString();
             var badge = midLevelBtn?.SceneObject.GetComponent<Image>();
             if (badge != null) badge.Sprite = BattlePassArt.Get(P >= Level ? "badge" : "badge_off");
-            leftBattlePassCellItem?.InitBattlePassCellItem(this, battlePassCellData.freeAwards, Level, true, false, arriving);
-            rightBattlePassCellItem?.InitBattlePassCellItem(this, battlePassCellData.passAwards, Level, true, true, arriving);
+            leftBattlePassCellItem?.InitBattlePassCellItem(this, battlePassCellData.freeAwards, Level, first, false, arriving);
+            rightBattlePassCellItem?.InitBattlePassCellItem(this, battlePassCellData.passAwards, Level, first, true, arriving);
             return;
         }
         if (rightBtn == null) return;
