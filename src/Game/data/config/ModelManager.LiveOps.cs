@@ -50,12 +50,17 @@ public static partial class ModelManager
         {
             PurchasesData = data;
             UserData.PurchasesData = data;
+            NoteShippedRun("HolidayPack", data.activityId, UserData.ClearEndlessData);
         }
     }
 
     private static void LoadPurchaseGiftConfig()
     {
-        if (LoadFeatureTable<PurchaseGiftConfig>("ProPack", PathPurchaseGift) is { } data) mPurchaseGiftConfig = data;
+        if (LoadFeatureTable<PurchaseGiftConfig>("ProPack", PathPurchaseGift) is { } data)
+        {
+            mPurchaseGiftConfig = data;
+            NoteShippedRun("ProPack", data.activityId, UserData.ClearPurchaseGiftData);
+        }
     }
 
     /// <summary>The id of a feature's current text (remote, else shipped); empty without a text.</summary>

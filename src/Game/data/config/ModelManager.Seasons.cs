@@ -61,12 +61,17 @@ public static partial class ModelManager
         {
             WinningRoadData = data;
             UserData.WinningRoadData = data;
+            NoteShippedRun("WinningRoad", data.activityId, UserData.ClearWinningRoadData);
         }
     }
 
     private static void LoadCollectTaskConfig()
     {
-        if (LoadFeatureTable<CollectTaskData>("TargetTask", PathCollectTask) is { } data) CollectTaskdata = data;
+        if (LoadFeatureTable<CollectTaskData>("TargetTask", PathCollectTask) is { } data)
+        {
+            CollectTaskdata = data;
+            NoteShippedRun("TargetTask", data.activityId, UserData.ClearCollectTaskData);
+        }
     }
 
     /// <summary>A table of the second kind: the remote text, else the resource; an unreadable remote text counts as absent.</summary>
@@ -93,6 +98,7 @@ public static partial class ModelManager
         if (!anyText || data == null) return;
         mBattlePassConfig = data;
         mBattlePassCellDatas = data.battlePassList ?? new();
+        NoteShippedRun("battlePass", data.seasonCode, OnNewShippedSeason);
     }
 
     private static void LoadDecorateModel()

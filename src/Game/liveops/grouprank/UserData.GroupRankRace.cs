@@ -71,7 +71,7 @@ public static partial class UserData
         // A run of the shipped chain is kept as the run's own text until it is claimed, as a server's
         // would be: a later start must not lay the next run over a group that still waits for its end.
         if (string.IsNullOrEmpty(RemoteConfig.GetConfig("GroupRank")) && RankConfig is { } cfg && !string.IsNullOrEmpty(cfg.activityId))
-            RemoteConfig.SaveGroupRankConfig(JsonMapper.ToJson(cfg));
+            ModelManager.PinShippedRun("GroupRank", JsonMapper.ToJson(cfg));
         FecthGroupRankList(0, null);
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using SkyCluster.Game.Data;
+using SkyCluster.Game.Framework;
 using SkyCluster.Game.Home;
 using SkyCluster.Game.LiveOps;
 using SkyCluster.Game.LiveOps.DailySign;
@@ -83,4 +84,69 @@ public class ShippedWindowsTests
         Assert.InRange(UserData.ParseFeatureTime(ModelManager.mBattlePassConfig!.endTime) - now, 86400, 28 * 86400);
         Assert.InRange(UserData.ParseFeatureTime(ModelManager.mGroupRankConfig!.endTime) - now, 86400, 7 * 86400);
     }
+
+    private static void Home(HomeKit kit) =>
+        Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 600), "home was not shown");
+
+    [Fact]
+    public void AStartInTheNextRunStartsTheFeaturesAfreshWhileTheSameRunKeepsTheirState()
+    {
+        var at = new DateTime(2027, 3, 12, 12, 0, 0, DateTimeKind.Utc);
+        using var kit = new HomeKit(o => o.ClockStartUtc = at);
+        kit.RunUntilLevelBuilt();
+        UserData.SavePassedLevel(60);
+        kit.Restart();
+        Home(kit);
+        string offers = ModelManager.PurchasesData!.activityId!, season = ModelManager.mBattlePassConfig!.seasonCode!;
+        UserData.AddEndlessGetNum(3);
+        // The season in use is kept as its own text; this pass is then played out.
+        Assert.True(UserData.IsOpenBattlePass());
+        Assert.Contains(season, RemoteConfig.GetConfig("battlePass"));
+        UserData.ClearBattlePassData(true);
+        Assert.False(UserData.IsOpenBattlePass());
+
+        kit.Restart(TimeSpan.FromHours(2));
+        Home(kit);
+        Assert.Equal((offers, 3), (ModelManager.PurchasesData!.activityId, UserData.m_nEndlessGetNum));
+        Assert.Equal(season, ModelManager.mBattlePassConfig!.seasonCode);
+        Assert.False(UserData.IsOpenBattlePass());
+
+        // Four weeks on: the next offers start from the first, and the next season opens.
+        kit.Restart(TimeSpan.FromDays(28));
+        Home(kit);
+        Assert.NotEqual(offers, ModelManager.PurchasesData!.activityId);
+        Assert.Equal((0, 0), (UserData.m_nEndlessGetNum, UserData.nEndlessGetNum));
+        Assert.NotEqual(season, ModelManager.mBattlePassConfig!.seasonCode);
+        Assert.True(UserData.IsOpenBattlePass());
+        Assert.Matches("^([1-9]|[12][0-9])d [0-9]{1,2}h$", UserData.GetBattlePassCd());
+    }
+
+    [Fact]
+    public void ASeasonInPlayIsKeptPastItsEndSoALaterStartStillHoldsItsRewards()
+    {
+        var at = new DateTime(2027, 3, 12, 12, 0, 0, DateTimeKind.Utc);
+        using var kit = new HomeKit(o => o.ClockStartUtc = at);
+        kit.RunUntilLevelBuilt();
+        UserData.SavePassedLevel(60);
+        kit.Restart();
+        Home(kit);
+        string season = ModelManager.mBattlePassConfig!.seasonCode!;
+        Assert.True(UserData.IsOpenBattlePass());
+        // Every level of the season reached (stored as a played pass would have it).
+        EncryptSet.SetInt("BattlePassExp", UserData.GetBattlePassMaxExp());
+        EncryptSet.SetInt("BattlePassIsUnlock", 1);
+        Assert.Contains(season, RemoteConfig.GetConfig("battlePass"));
+        int coins = UserData.m_nCoin;
+
+        // Four weeks on, the season played has ended: it is still the one read, its keys kept and its
+        // rewards waiting (the next season comes once it is cleared, as above).
+        kit.Restart(TimeSpan.FromDays(28));
+        Home(kit);
+        Assert.Equal(season, ModelManager.mBattlePassConfig!.seasonCode);
+        Assert.True(kit.Host.RunUntil(() => UserData.mBattlePassState == BattlePassState.Unclaimed, 300), $"the pass stayed {UserData.mBattlePassState}");
+        Assert.Equal(UserData.GetBattlePassMaxExp(), UserData.mBattlePassExp);
+        Assert.True(UserData.IsOpenBattlePass());
+        Assert.Equal("Completed", UserData.GetBattlePassCd());
+    }
 }
+
