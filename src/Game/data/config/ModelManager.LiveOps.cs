@@ -50,7 +50,7 @@ public static partial class ModelManager
         {
             PurchasesData = data;
             UserData.PurchasesData = data;
-            NoteShippedRun("HolidayPack", data.activityId, UserData.ClearEndlessData);
+            NoteShippedRun("HolidayPack", data.activityId, data.endTime, LoadEndlessConfig, UserData.ClearEndlessData);
         }
     }
 
@@ -59,7 +59,7 @@ public static partial class ModelManager
         if (LoadFeatureTable<PurchaseGiftConfig>("ProPack", PathPurchaseGift) is { } data)
         {
             mPurchaseGiftConfig = data;
-            NoteShippedRun("ProPack", data.activityId, UserData.ClearPurchaseGiftData);
+            NoteShippedRun("ProPack", data.activityId, data.endTime, LoadPurchaseGiftConfig, UserData.ClearPurchaseGiftData);
         }
     }
 

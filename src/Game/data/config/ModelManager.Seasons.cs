@@ -30,6 +30,7 @@ public static partial class ModelManager
 
     static partial void ResetLiveOps()
     {
+        ResetShippedRuns();
         mIsWinniongRoadUpdated = mIsCollectTaskUpdated = mIsGroupRankUpdated = mIsBattlePassUpdated = false;
         WinningRoadData = null;
         CollectTaskdata = null;
@@ -61,7 +62,7 @@ public static partial class ModelManager
         {
             WinningRoadData = data;
             UserData.WinningRoadData = data;
-            NoteShippedRun("WinningRoad", data.activityId, UserData.ClearWinningRoadData);
+            NoteShippedRun("WinningRoad", data.activityId, data.endTime, LoadWinningRoadConfig, UserData.ClearWinningRoadData);
         }
     }
 
@@ -70,7 +71,7 @@ public static partial class ModelManager
         if (LoadFeatureTable<CollectTaskData>("TargetTask", PathCollectTask) is { } data)
         {
             CollectTaskdata = data;
-            NoteShippedRun("TargetTask", data.activityId, UserData.ClearCollectTaskData);
+            NoteShippedRun("TargetTask", data.activityId, data.endTime, LoadCollectTaskConfig, UserData.ClearCollectTaskData);
         }
     }
 
@@ -98,8 +99,10 @@ public static partial class ModelManager
         if (!anyText || data == null) return;
         mBattlePassConfig = data;
         mBattlePassCellDatas = data.battlePassList ?? new();
-        NoteShippedRun("battlePass", data.seasonCode, OnNewShippedSeason);
+        NoteShippedRun("battlePass", data.seasonCode, data.endTime, LoadBattlePassConfig, OnNewShippedSeason);
     }
+
+    static partial void ResetShippedRuns();
 
     private static void LoadDecorateModel()
     {

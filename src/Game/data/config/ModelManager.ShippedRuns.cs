@@ -9,14 +9,42 @@ public static partial class ModelManager
 {
     private const string ShippedRunPrefix = "ShippedRun.";
 
+    // The end of each shipped run in use, with the loader that reads its table again.
+    private static readonly Dictionary<string, (long End, Action Reload)> s_shippedRunEnds = new();
+
+    static partial void ResetShippedRuns() => s_shippedRunEnds.Clear();
+
+    /// <summary>
+    /// Reads again each shipped table whose run has ended while the game ran (and that no remote text
+    /// replaces), so that the next run of the chain takes over; a table without a later run is not
+    /// read again. Cheap when nothing ended: one comparison per table.
+    /// </summary>
+    public static void RefreshEndedShippedRuns()
+    {
+        if (s_shippedRunEnds.Count == 0) return;
+        long now = Vantor.GameDateTools.GetNowTimeSecond();
+        foreach (var (key, (end, reload)) in s_shippedRunEnds.ToList())
+        {
+            if (now < end) continue;
+            if (!string.IsNullOrEmpty(RemoteConfig.GetConfig(key)))
+            {
+                s_shippedRunEnds.Remove(key);
+                continue;
+            }
+            reload();
+            if (s_shippedRunEnds.TryGetValue(key, out var next) && now >= next.End) s_shippedRunEnds.Remove(key);
+        }
+    }
+
     /// <summary>
     /// When the table behind <paramref name="remoteKey"/> came from the shipped chain (no remote text
-    /// in use) and its run differs from the one stored last, stores it and runs <paramref name="onNewRun"/>;
-    /// the first run ever seen only is stored.
+    /// in use): remembers the run's end, and when its run differs from the one stored last, stores it
+    /// and runs <paramref name="onNewRun"/>; the first run ever seen only is stored.
     /// </summary>
-    private static void NoteShippedRun(string remoteKey, string? runId, Action onNewRun)
+    private static void NoteShippedRun(string remoteKey, string? runId, string? runEnd, Action reload, Action onNewRun)
     {
         if (string.IsNullOrEmpty(runId) || !string.IsNullOrEmpty(RemoteConfig.GetConfig(remoteKey))) return;
+        s_shippedRunEnds[remoteKey] = (UserData.ParseFeatureTime(runEnd), reload);
         string key = ShippedRunPrefix + remoteKey;
         string last = EncryptSet.GetString(key, "");
         if (last == runId) return;

@@ -148,5 +148,25 @@ public class ShippedWindowsTests
         Assert.True(UserData.IsOpenBattlePass());
         Assert.Equal("Completed", UserData.GetBattlePassCd());
     }
-}
 
+    [Fact]
+    public void ARunThatEndsWhileTheGamePlaysGivesWayToTheNextOneAtTheNextHomeArrival()
+    {
+        // A minute before the end of one of the endless offers' four-week runs.
+        var at = new DateTime(2027, 3, 24, 23, 59, 0, DateTimeKind.Utc);
+        using var kit = new HomeKit(o => o.ClockStartUtc = at);
+        kit.RunUntilLevelBuilt();
+        string first = ModelManager.PurchasesData!.activityId!;
+        Assert.Equal("endless_20270225", first);
+        UserData.SavePassedLevel(60);
+        UserData.AddEndlessGetNum(3);
+
+        Engine.Core.WallClock.Jump(TimeSpan.FromMinutes(2));
+        kit.WinLevel();
+        kit.PressWinHome();
+        Assert.Equal("endless_20270325", ModelManager.PurchasesData!.activityId);
+        Assert.Equal((0, 0), (UserData.m_nEndlessGetNum, UserData.nEndlessGetNum));
+        Assert.True(UserData.IsInFeatureWindow(ModelManager.PurchasesData.startTime, ModelManager.PurchasesData.endTime));
+        Assert.Matches("^27d 23h$", UserData.GetEndlessRemainSecond());
+    }
+}
