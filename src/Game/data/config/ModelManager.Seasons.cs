@@ -89,7 +89,12 @@ public static partial class ModelManager
     private static void LoadGroupRankConfig()
     {
         mGroupRankConfig = new GroupRankConfig();
-        if (LoadSecondKind<GroupRankConfig>("GroupRank", PathGroupRank, out _) is { } data) mGroupRankConfig = data;
+        if (LoadSecondKind<GroupRankConfig>("GroupRank", PathGroupRank, out _) is { } data)
+        {
+            mGroupRankConfig = data;
+            // A race in play keeps its own text (taken when the group was joined) until it is claimed.
+            NoteShippedRun("GroupRank", data.activityId, data.endTime, LoadGroupRankConfig, () => { });
+        }
     }
 
     private static void LoadBattlePassConfig()

@@ -25,26 +25,23 @@ public static partial class ModelManager
         long now = Vantor.GameDateTools.GetNowTimeSecond();
         foreach (var (key, (end, reload)) in s_shippedRunEnds.ToList())
         {
-            if (now < end) continue;
-            if (!string.IsNullOrEmpty(RemoteConfig.GetConfig(key)))
-            {
-                s_shippedRunEnds.Remove(key);
-                continue;
-            }
+            // A text kept for the feature (a server's, or a run in play) holds until the feature drops it.
+            if (now < end || !string.IsNullOrEmpty(RemoteConfig.GetConfig(key))) continue;
             reload();
             if (s_shippedRunEnds.TryGetValue(key, out var next) && now >= next.End) s_shippedRunEnds.Remove(key);
         }
     }
 
     /// <summary>
-    /// When the table behind <paramref name="remoteKey"/> came from the shipped chain (no remote text
-    /// in use): remembers the run's end, and when its run differs from the one stored last, stores it
-    /// and runs <paramref name="onNewRun"/>; the first run ever seen only is stored.
+    /// Remembers the end of the run in use; when the table came from the shipped chain (no remote text
+    /// in use) and its run differs from the one stored last, stores it and runs <paramref name="onNewRun"/>
+    /// (the first run ever seen is only stored).
     /// </summary>
     private static void NoteShippedRun(string remoteKey, string? runId, string? runEnd, Action reload, Action onNewRun)
     {
-        if (string.IsNullOrEmpty(runId) || !string.IsNullOrEmpty(RemoteConfig.GetConfig(remoteKey))) return;
+        if (string.IsNullOrEmpty(runId)) return;
         s_shippedRunEnds[remoteKey] = (UserData.ParseFeatureTime(runEnd), reload);
+        if (!string.IsNullOrEmpty(RemoteConfig.GetConfig(remoteKey))) return;
         string key = ShippedRunPrefix + remoteKey;
         string last = EncryptSet.GetString(key, "");
         if (last == runId) return;
