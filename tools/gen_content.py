@@ -5,6 +5,7 @@ Run from the repository root: python3 tools/gen_content.py
 The JSON files it writes are the sources the game reads (enciphered by the build step).
 Every level keeps each model's count, board and contents together, a multiple of three.
 """
+import datetime
 import json
 import math
 import os
@@ -592,10 +593,10 @@ def main():
         })
 
 
-# The shipped top task: a gift-box collection from 2026-12-01 to 2027-06-01 (UTC), open from 5
-# passed levels; event bloons in 2 of every 3 to 4 level starts, one per 6 to 8 bloons of a wave.
-TASK_START = 1796083200
-TASK_END = 1811808000
+# The shipped top task: a gift-box collection in runs of four weeks (a new task id each, so each run
+# starts its steps afresh), open from 5 passed levels; event bloons in 2 of every 3 to 4 level
+# starts, one per 6 to 8 bloons of a wave. The collect task and the special offer run in the same weeks.
+TASK_DAYS = 28
 
 
 # The daily challenge: a gentle card level for each day from a past begin date, repeating (no end
@@ -628,30 +629,34 @@ def daily_challenge():
 def task_model():
     steps = [(10, "99991:100"), (15, "99993:1800"), (20, "99991:150#10001:1"), (25, "99991:200"),
              (30, "99991:300#10003:1#10004:1"), (40, "99991:500#10001:2#10005:2#99993:3600")]
-    return {"nTaskID": 1, "Icon": "task_01", "StartTime": TASK_START, "EndTime": TASK_END,
-            "BallonPrefab": "Part_Collect", "TaskOpenLevel": 5, "LevelCreateGap": "2:1-2",
-            "LevelCreateFactor": "6-8",
-            "listTaskModel": [{"ID": i + 1, "Name": f"Step {i + 1}", "Desc": "", "nTargetNum": n, "Reward": r, "Box": ""}
-                              for i, (n, r) in enumerate(steps)]}
+    runs = chain(TASK_DAYS, lambda k, start, end: {"nTaskID": k + 1, "StartTime": start, "EndTime": end}, LATE_BEGIN)
+    return chained({"nTaskID": 0, "Icon": "task_01", "StartTime": 0, "EndTime": 0,
+                    "BallonPrefab": "Part_Collect", "TaskOpenLevel": 5, "LevelCreateGap": "2:1-2",
+                    "LevelCreateFactor": "6-8",
+                    "listTaskModel": [{"ID": i + 1, "Name": f"Step {i + 1}", "Desc": "", "nTargetNum": n, "Reward": r, "Box": ""}
+                                      for i, (n, r) in enumerate(steps)]}, runs)
 
 
-# The shipped collect task: three stages over the top task's window, open from 8 passed levels,
+# The shipped collect task: three stages in each of the top task's runs, open from 8 passed levels,
 # each won level adding 1.
 def collect_task():
     groups = [[(99991, 100), (10001, 1)], [(99991, 200), (99993, 1800)], [(99991, 500), (10003, 2), (10005, 1)]]
-    return {"openLevel": 8, "startTime": str(TASK_START), "endTime": str(TASK_END), "activityId": "collect_2026_12",
-            "versionId": 1, "collectList": [10, 25, 50], "collectAddCount": 1,
-            "rewardList": [{"itemGroup": [{"itemID": i, "itemNum": n} for i, n in g]} for g in groups]}
+    return chained({"openLevel": 8, "startTime": "", "endTime": "", "activityId": "",
+                    "versionId": 1, "collectList": [10, 25, 50], "collectAddCount": 1,
+                    "rewardList": [{"itemGroup": [{"itemID": i, "itemNum": n} for i, n in g]} for g in groups]},
+                   text_run("activityId", "collect", TASK_DAYS, begin=LATE_BEGIN))
 
 
 def purchase_gift():
     """The paid bundle offered from the home page: coins and four props, three buys per activity,
-    one automatic offer a day, from 12 passed levels, in the top task's window."""
+    one automatic offer a day, from 12 passed levels, in runs of the top task's weeks (a new
+    activity, so three buys again, each run)."""
     group = [item(99991, 2000), item(10001, 2), item(10002, 2), item(10003, 2), item(20001, 1)]
-    return {"activityId": "gift_2026", "activityVersion": 1, "startTime": str(TASK_START), "endTime": str(TASK_END),
-            "openLevel": 12, "maxBuyCount": 3, "panelType": 1, "popType": 1, "popCount": 1,
-            "titleKey": "PurchaseGift_Title", "discountKey": "PurchaseGift_Discount", "itemGroup": group,
-            "GoogleItemId": "scd.purchasegift", "price": "4.99", "oldPrice": "9.99"}
+    return chained({"activityId": "", "activityVersion": 1, "startTime": "", "endTime": "",
+                    "openLevel": 12, "maxBuyCount": 3, "panelType": 1, "popType": 1, "popCount": 1,
+                    "titleKey": "PurchaseGift_Title", "discountKey": "PurchaseGift_Discount", "itemGroup": group,
+                    "GoogleItemId": "scd.purchasegift", "price": "4.99", "oldPrice": "9.99"},
+                   text_run("activityId", "gift", TASK_DAYS, begin=LATE_BEGIN))
 
 
 def achievement():
@@ -679,9 +684,48 @@ def achievement():
     return cells
 
 
-# The shipped live-ops seasons run from 2026-01-01 to 2036-01-01 (UTC).
-SEASON_START = "1767225600"
-SEASON_END = "2082758400"
+# The shipped live-ops features run as chains of runs until 2036-01-01 (UTC), one after another as
+# a live server would hand them out, from their launch: 2026-01-01 for most, 2026-12-01 for the top
+# task, the collect task, the special offer and the group race. Each table carries its chain under
+# "windows" (the members that change from run to run), and the game lays the run holding now over
+# the table (ShippedWindows). The table's own members are the chain's last run, so past the chain
+# every feature reads as over.
+CHAIN_BEGIN = 1767225600
+LATE_BEGIN = 1796083200
+CHAIN_END = 2082758400
+DAY = 86400
+
+
+def run_date(t):
+    return datetime.datetime.fromtimestamp(t, datetime.timezone.utc).strftime("%Y%m%d")
+
+
+def chain(days, make, begin=CHAIN_BEGIN):
+    """Runs of `days` days, one after another from `begin` to CHAIN_END (the last one cut there);
+    make(k, start, end) gives each run's changing members."""
+    runs = []
+    t, k = begin, 0
+    while t < CHAIN_END:
+        end = min(t + days * DAY, CHAIN_END)
+        runs.append(make(k, t, end))
+        t, k = end, k + 1
+    return runs
+
+
+def chained(table, runs):
+    table.update(runs[-1])
+    table["windows"] = runs
+    return table
+
+
+def text_run(id_key, prefix, days, extra=None, begin=CHAIN_BEGIN):
+    """A chain whose runs have an id "<prefix>_<start date>" and start and end as decimal texts."""
+    def make(k, start, end):
+        run = {id_key: f"{prefix}_{run_date(start)}", "startTime": str(start), "endTime": str(end)}
+        if extra:
+            run.update(extra(start, end))
+        return run
+    return chain(days, make, begin)
 
 
 def item(i, n):
@@ -698,8 +742,9 @@ def endless_offers():
             group += [item(10001 + k % 5, 2), item(99993, 3600)]
         offers.append({"itemGroup": group, "GoogleItemId": f"endless_offer_{k // 3 + 1}" if paid else "",
                        "price": ("1.99", "2.99", "4.99", "9.99")[k // 3] if paid else "free"})
-    return {"activityId": "endless_2026", "version": 1, "openLevel": 50,
-            "startTime": SEASON_START, "endTime": SEASON_END, "rewardList": offers}
+    # Runs of four weeks, each a new activity whose offers start again from the first.
+    return chained({"activityId": "", "version": 1, "openLevel": 50, "startTime": "", "endTime": "", "rewardList": offers},
+                   text_run("activityId", "endless", 28))
 
 
 def battle_pass():
@@ -711,20 +756,23 @@ def battle_pass():
             paid.append(item(99994, 20))
         cells.append({"passExp": 5 + 5 * ((lv - 1) // 5), "level": lv, "freeAwards": free, "passAwards": paid,
                       "cellIndex": lv - 1})
-    return {"seasonCode": "pass_2026", "versionCode": 1, "startTime": SEASON_START, "endTime": SEASON_END,
-            "activityUnlockStage": 15, "GoogleItemId": "balloon_pass", "price": "4.99",
-            "addExpByHardList": [1, 2, 3], "battlePassList": cells}
+    # Seasons of four weeks, one after another.
+    return chained({"seasonCode": "", "versionCode": 1, "startTime": "", "endTime": "",
+                    "activityUnlockStage": 15, "GoogleItemId": "balloon_pass", "price": "4.99",
+                    "addExpByHardList": [1, 2, 3], "battlePassList": cells},
+                   text_run("seasonCode", "pass", 28))
 
 
-# The shipped group race: from 2026-12-01 to 2027-03-02 (UTC), joinable until 2027-02-23, open from 35
+# The shipped group race: weekly races one after another, each joinable to its end, open from 35
 # passed levels (after the winning road); the level's stars are the progress. Ranks 1, 2 and 3 have a
 # box each, 4 to 10 share one.
 def group_rank():
     boxes = [[(99991, 500), (10001, 2), (99993, 3600)], [(99991, 300), (10003, 1), (99993, 1800)],
              [(99991, 200), (10004, 1)], [(99991, 100)]]
-    return {"raceKind": 1, "activityId": "group_2026_12", "activityVersion": 1, "startTime": str(TASK_START),
-            "endTime": "1803945600", "forbiddenTime": "1803340800", "activityUnlockStage": 35,
-            "rewardList": [{"itemGroup": [item(i, n) for i, n in g]} for g in boxes]}
+    return chained({"raceKind": 1, "activityId": "", "activityVersion": 1, "startTime": "", "endTime": "",
+                    "forbiddenTime": "", "activityUnlockStage": 35,
+                    "rewardList": [{"itemGroup": [item(i, n) for i, n in g]} for g in boxes]},
+                   text_run("activityId", "group", 7, lambda start, end: {"forbiddenTime": str(end)}, LATE_BEGIN))
 
 
 # The shipped winning road: boxes at 3, 7, 12 and 20 wins in a row (then one every 3 wins),
@@ -732,9 +780,10 @@ def group_rank():
 def winning_road():
     groups = [[item(99991, 100)], [item(99991, 150), item(20001, 1)], [item(99991, 200), item(99993, 1800)],
               [item(99991, 300), item(10001, 1), item(20002, 1)]]
-    return {"openLevel": 25, "startTime": SEASON_START, "endTime": SEASON_END, "activityId": "road_2026",
-            "versionId": 1, "winningCountList": [3, 7, 12, 20],
-            "rewardList": [{"itemGroup": g, "GoogleItemId": "", "price": ""} for g in groups]}
+    return chained({"openLevel": 25, "startTime": "", "endTime": "", "activityId": "",
+                    "versionId": 1, "winningCountList": [3, 7, 12, 20],
+                    "rewardList": [{"itemGroup": g, "GoogleItemId": "", "price": ""} for g in groups]},
+                   text_run("activityId", "road", 28))
 
 
 # The shipped sign-in sheet: seven days from 21 passed levels (after the battle pass), the seventh the big one.
@@ -748,18 +797,19 @@ def game_entry():
 def daily_sign():
     days = [[item(99991, 50)], [item(10001, 1)], [item(99991, 80)], [item(99993, 1800)], [item(20001, 1), item(99991, 50)],
             [item(99991, 120)], [item(99991, 300), item(20002, 1), item(20003, 1), item(99993, 3600)]]
-    return {"startTime": SEASON_START, "endTime": SEASON_END, "openLevel": 21,
-            "signModel": [{"itemGroup": g} for g in days]}
+    return chained({"startTime": "", "endTime": "", "openLevel": 21, "signModel": [{"itemGroup": g} for g in days]},
+                   chain(28, lambda k, start, end: {"startTime": str(start), "endTime": str(end)}))
 
 
-# The shipped gold foil: open from 20 passed levels over the season window; foils in 2 waves, then
+# The shipped gold foil: open from 20 passed levels in runs of four weeks; foils in 2 waves, then
 # none in 1 to 2; one foil per 6 to 8 bloons of a wave; three reward groups paid one after another.
 def gold_foil():
     groups = [(20, [item(99991, 150), item(10001, 1)]),
               (40, [item(99991, 300), item(20101, 1800), item(10003, 1)]),
               (60, [item(99991, 500), item(99993, 3600), item(10005, 2)])]
-    return {"startTime": SEASON_START, "endTime": SEASON_END, "openLevel": 20, "createGap": "2:1-2",
-            "createFactor": "6-8", "goldFoilModel": [{"targetNum": n, "itemGroup": g} for n, g in groups]}
+    return chained({"startTime": "", "endTime": "", "openLevel": 20, "createGap": "2:1-2",
+                    "createFactor": "6-8", "goldFoilModel": [{"targetNum": n, "itemGroup": g} for n, g in groups]},
+                   chain(28, lambda k, start, end: {"startTime": str(start), "endTime": str(end)}))
 # The daily pack: five packs a day, the first free, the others after an ad; open from 9 passed levels.
 def daily_pack():
     packs = [[item(99991, 50)], [item(99991, 80), item(10001, 1)], [item(99991, 100), item(10003, 1)],

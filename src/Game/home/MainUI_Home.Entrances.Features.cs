@@ -41,7 +41,6 @@ public sealed partial class MainUI_Home
         if ((!GameData.IsDefaultOpenHavePurchaseActivity || removed)
             && (removed || !GameController.bShowAd || UserData.m_nPassedLevel < GameConfig.MainUIUnlockRemoveAdAndAddCoin))
             HideAdBut();
-        else Show(m_NoAdBtn, true);
     }
 
     public void OnInitSaleBtn()

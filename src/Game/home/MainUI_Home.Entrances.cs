@@ -85,6 +85,7 @@ public sealed partial class MainUI_Home
     {
         if (m_closed) return;
         OnInitSaleRemainTime();
+        OnInitWinningRoadCd();
         OnInitCollectTaskCd();
         OnInitGroupRankCd();
         OnInitBattlePassCd();

@@ -1,5 +1,4 @@
 using System.Globalization;
-using SkyCluster.Engine.Routines;
 using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Data;
 using SkyCluster.Game.LiveOps;
@@ -14,7 +13,6 @@ public sealed partial class MainUI_Home
 {
     private Transform? m_WinningRoadBtn;
     private Transform? m_DailySignBtn;
-    private Routine? m_RoadCdRoutine;
 
     public void OnInitWinningRoadBtn()
     {
@@ -22,13 +20,10 @@ public sealed partial class MainUI_Home
         if (m_WinningRoadBtn == null) return;
         bool on = UserData.WinningRoadIsStarting();
         m_WinningRoadBtn.SceneObject.SetActive(on);
-        if (m_RoadCdRoutine != null) IEnumeratorHelper.Instance.Stop(m_RoadCdRoutine);
-        m_RoadCdRoutine = null;
         if (!on) return;
         if (m_WinningRoadBtn.FindChildByChild("winningRoadCount")?.SceneObject.GetComponent<Text>() is { } count)
             count.Content = UserData.m_nWinningRoadCount.ToString(CultureInfo.InvariantCulture);
-        RefreshWinningRoadCd();
-        m_RoadCdRoutine = IEnumeratorHelper.Instance.DelayCallback(1f, RefreshWinningRoadCd, 0);
+        OnInitWinningRoadCd();
         Bind(m_WinningRoadBtn, null, () =>
         {
             UserData.bAddRedPoint(NodeNames.WinningRoad, -1, true);
@@ -37,15 +32,11 @@ public sealed partial class MainUI_Home
         });
     }
 
-    private void RefreshWinningRoadCd()
+    /// <summary>The winning road's time left; refreshed by the home page's one-second ticker.</summary>
+    public void OnInitWinningRoadCd()
     {
         var btn = m_WinningRoadBtn;
-        if (m_closed || btn == null || btn.SceneObject.IsDestroyed)
-        {
-            if (m_RoadCdRoutine != null) IEnumeratorHelper.Instance.Stop(m_RoadCdRoutine);
-            m_RoadCdRoutine = null;
-            return;
-        }
+        if (m_closed || btn == null || btn.SceneObject.IsDestroyed) return;
         if (btn.FindChildByChild("winningRoadCd")?.SceneObject.GetComponent<Text>() is { } cd) cd.Content = UserData.GetWiningRoadRemainSecond();
     }
 

@@ -72,6 +72,8 @@ public sealed partial class MainUI_Home
         m_LeftBtnList = m_TopArea?.FindDeep("LeftBtnList");
         m_RightBtnList = m_TopArea?.FindDeep("RightBtnList");
 
+        // Shipped runs that ended while the game ran give way to their next run before the entrances show.
+        ModelManager.RefreshEndedShippedRuns();
         InitEntrances();
 
         var level = trans.Find("MidArea/Level");

@@ -21,13 +21,18 @@ public class EntranceTests
     [Fact]
     public void RemoveAdsNetworkEntrancesAndTheCollectBarFollowTheirRules()
     {
-        using var kit = HomeKit.AtHome();
+        using var kit = new HomeKit();
+        kit.RunUntilLevelBuilt();
+        UserData.SavePassedLevel(9);
+        kit.Restart();
+        Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 120), "home was not shown");
         kit.RunUntilMaskGone();
         var home = kit.Home;
 
-        // Remove ads: hidden below 9 passed levels, shown from 9 until ads are removed.
+        // Remove ads: shown from 9 passed levels, hidden below; the rule only ever hides, so a page
+        // that hid it keeps it hidden.
         var noAd = Btn(kit, "ButNoAd");
-        foreach (var (passed, shown) in new[] { (8, false), (9, true) })
+        foreach (var (passed, shown) in new[] { (9, true), (8, false), (9, false) })
         {
             UserData.m_nPassedLevel = passed;
             home.InitPage(false, false);
@@ -90,6 +95,35 @@ public class EntranceTests
             Assert.True(On(rank));
             Assert.Equal((marker, !marker), (On(rank.FindDeep("openNode")!), On(rank.FindDeep("iconSpine")!)));
         }
+    }
+
+    [Fact]
+    public void TheWinningRoadsTimeLeftRunsOnTheHomePagesOneSecondTicker()
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        UserData.m_nPassedLevel = 30;
+        long now = WallClock.UnixSeconds;
+        var road = UserData.WinningRoadData!;
+        road.startTime = (now - 10).ToString();
+        road.endTime = (now + 3600).ToString();
+        UserData.WinningRoadUnlock();
+        var btn = Btn(kit, "ButWinningRoad");
+        Assert.True(On(btn));
+        var cd = btn.FindDeep("winningRoadCd")!.SceneObject.GetComponent<Text>()!;
+        Assert.Equal("01:00:00", cd.Content);
+        foreach (double wait in new[] { 3.0, 5.0 })
+        {
+            kit.Host.RunSeconds(wait);
+            // The ticker's second may fall up to one second behind the clock.
+            long left = long.Parse(UserData.ParseFeatureTime(road.endTime).ToString()) - WallClock.UnixSeconds;
+            Assert.Contains(cd.Content, new[] { left, left + 1 }.Select(l => $"00:{l / 60:D2}:{l % 60:D2}"));
+        }
+        // Stopping the home page's ticker stops this countdown with the others.
+        kit.Home.StopCountDown();
+        string shown = cd.Content;
+        kit.Host.RunSeconds(2.5);
+        Assert.Equal(shown, cd.Content);
     }
 
     [Fact]

@@ -66,7 +66,7 @@ public class BattlePassClaimTests
         var free5 = panel.ShownCell(5)!.leftBattlePassCellItem!;
         free5.OnCellItemBtnClick();
         Assert.Equal(BattlePassCellItem.TipNotReached, free5.tipLabel!.Content);
-        Assert.Contains("Varuvez Avuv", BattlePassCellItem.TipLockedAhead);
+        Assert.Contains(I18n.GetValue("BattlePassUIPanel01"), BattlePassCellItem.TipLockedAhead);
         panel.OnPointerClick();
         Assert.False(free5.isShowDetail || Active(free5.tipNode) || Active(free5.bottomTipNode));
         panel.ShownCell(1)!.rightBattlePassCellItem!.OnCellItemBtnClick();

@@ -14,7 +14,7 @@ namespace SkyCluster.Game.Tests.LiveOps;
 /// <summary>The battle pass in the real game headless: its first showing, the season's end and its pay-out at home.</summary>
 public class BattlePassHomeTests
 {
-    // The shipped season: levels of 5 keys, unlocked from passed level 15, ending 2036-01-01.
+    // The shipped seasons: levels of 5 keys, unlocked from passed level 15, the last ending 2036-01-01.
     private const long SeasonEnd = 2082758400;
 
     /// <summary>A first run that stores the given pass, then a later run landing at home.</summary>

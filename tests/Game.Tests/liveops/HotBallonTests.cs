@@ -25,6 +25,24 @@ public class HotBallonTests
         return d;
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    public void TheFirstTimeMarksOfTheBalloonAndTheWheelReadAsSetAboveZeroAndLoadWithTheGame(int stored, bool set)
+    {
+        using var kit = new SkyCluster.Game.Tests.HomeScreen.HomeKit();
+        kit.RunUntilLevelBuilt();
+        EncryptSet.SetInt("HotBallonIsClick", stored);
+        EncryptSet.SetInt("BattleWheelIsTip", stored);
+        kit.Restart();
+        Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 120), "home was not shown");
+        Assert.Equal((set, set), (UserData.mHotBallonIsClick, UserData.mBattleWheelIsTip));
+        UserData.HotBallonIsClick();
+        UserData.BattleWheelTipIsShow();
+        Assert.Equal((true, true, 1, 1), (UserData.mHotBallonIsClick, UserData.mBattleWheelIsTip, EncryptSet.GetInt("HotBallonIsClick", 0), EncryptSet.GetInt("BattleWheelIsTip", 0)));
+    }
+
     [Fact]
     public void LaterOffersCostCoinsOrAnAdAndClosingTakesNothing()
     {

@@ -51,7 +51,8 @@ public static partial class ConfigTable
             return null;
         }
         var text = Utils.LoadText(path);
-        if (text != null) return text;
+        // A live-ops table with a chain of runs reads as the run holding now.
+        if (text != null) return ShippedWindows.Resolve(text, Vantor.GameDateTools.GetNowTimeSecond());
         // A table that exists but failed was named by the reader already.
         if (!ResourceStore.FileExists(path)) Name(path, $"Configuration table {path} is missing; using defaults.", optional ? LogLevel.Info : LogLevel.Warning);
         return null;

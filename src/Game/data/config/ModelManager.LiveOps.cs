@@ -51,12 +51,17 @@ public static partial class ModelManager
         {
             PurchasesData = data;
             UserData.PurchasesData = data;
+            NoteShippedRun("HolidayPack", data.activityId, data.endTime, LoadEndlessConfig, UserData.ClearEndlessData);
         }
     }
 
     private static void LoadPurchaseGiftConfig()
     {
-        if (LoadFeatureTable<PurchaseGiftConfig>("ProPack", PathPurchaseGift) is { } data) mPurchaseGiftConfig = data;
+        if (LoadFeatureTable<PurchaseGiftConfig>("ProPack", PathPurchaseGift) is { } data)
+        {
+            mPurchaseGiftConfig = data;
+            NoteShippedRun("ProPack", data.activityId, data.endTime, LoadPurchaseGiftConfig, UserData.ClearPurchaseGiftData);
+        }
     }
 
     /// <summary>The id of a feature's current text (remote, else shipped); empty without a text.</summary>
@@ -70,7 +75,9 @@ public static partial class ModelManager
 
     public static void CheckEndlessId(string serverStr, string newId, int verId)
     {
-        if (CurrentActivityId("HolidayPack", PathEndless) != newId) UserData.ClearEndlessData();
+        // The fetch has already replaced the stored text: the activity in use is the loaded record.
+        string current = PurchasesData != null ? PurchasesData.activityId ?? "" : CurrentActivityId("HolidayPack", PathEndless);
+        if (current != newId) UserData.ClearEndlessData();
     }
 
     public static void CheckPurchaseGiftId(string serverStr, string newId, int verId)

@@ -30,6 +30,7 @@ public static partial class ModelManager
 
     static partial void ResetLiveOps()
     {
+        ResetShippedRuns();
         mIsWinniongRoadUpdated = mIsCollectTaskUpdated = mIsGroupRankUpdated = mIsBattlePassUpdated = false;
         WinningRoadData = null;
         CollectTaskdata = null;
@@ -61,12 +62,17 @@ public static partial class ModelManager
         {
             WinningRoadData = data;
             UserData.WinningRoadData = data;
+            NoteShippedRun("WinningRoad", data.activityId, data.endTime, LoadWinningRoadConfig, UserData.ClearWinningRoadData);
         }
     }
 
     private static void LoadCollectTaskConfig()
     {
-        if (LoadFeatureTable<CollectTaskData>("TargetTask", PathCollectTask) is { } data) CollectTaskdata = data;
+        if (LoadFeatureTable<CollectTaskData>("TargetTask", PathCollectTask) is { } data)
+        {
+            CollectTaskdata = data;
+            NoteShippedRun("TargetTask", data.activityId, data.endTime, LoadCollectTaskConfig, UserData.ClearCollectTaskData);
+        }
     }
 
     /// <summary>A table of the second kind: the remote text, else the resource; an unreadable remote text counts as absent.</summary>
@@ -83,7 +89,12 @@ public static partial class ModelManager
     private static void LoadGroupRankConfig()
     {
         mGroupRankConfig = new GroupRankConfig();
-        if (LoadSecondKind<GroupRankConfig>("GroupRank", PathGroupRank, out _) is { } data) mGroupRankConfig = data;
+        if (LoadSecondKind<GroupRankConfig>("GroupRank", PathGroupRank, out _) is { } data)
+        {
+            mGroupRankConfig = data;
+            // A race in play keeps its own text (taken when the group was joined) until it is claimed.
+            NoteShippedRun("GroupRank", data.activityId, data.endTime, LoadGroupRankConfig, () => { });
+        }
     }
 
     private static void LoadBattlePassConfig()
@@ -93,7 +104,10 @@ public static partial class ModelManager
         if (!anyText || data == null) return;
         mBattlePassConfig = data;
         mBattlePassCellDatas = data.battlePassList ?? new();
+        NoteShippedRun("battlePass", data.seasonCode, data.endTime, LoadBattlePassConfig, OnNewShippedSeason);
     }
+
+    static partial void ResetShippedRuns();
 
     private static void LoadDecorateModel()
     {

@@ -14,5 +14,6 @@ public static partial class UserData
         ResetGroupRank();
         ResetBattlePass();
         ResetWinningRoad();
+        mHotBallonIsClick = mBattleWheelIsTip = false;
     }
 }

@@ -29,6 +29,7 @@ public static partial class UserData
         m_nCacheTodayTurnCount = EncryptSet.GetInt("CacheTodayTurnCount", 0);
         m_nCacheLoginTime = ReadCacheLoginTime();
         LoadTurntableNum();
+        LoadLevelWidgetMarks();
     }
 
     public static void AddTodayTurnCount(int num, bool isClear)

@@ -31,7 +31,8 @@ public static class HomeEntranceTemplate
         Entrance(left, new Parts("ButGroupRank", "ent_rank", "#FFC83D", RedModelType.GroupRank, Countdown: "groupRankCd", Count: "groupRankNum", Pop: "popRankImg", PopIcon: "rank"));
         Entrance(left, new Parts("ButDailyChallenge", "ent_sign", "#3C9BFF"));
 
-        Entrance(right, new Parts("ButNoAd", "ent_noads", "#3C9BFF", RedModelType.RemoveAd));
+        // The remove-ads button starts shown: its rule only ever hides it.
+        Entrance(right, new Parts("ButNoAd", "ent_noads", "#3C9BFF", RedModelType.RemoveAd), shown: true);
         Entrance(right, new Parts("ButBattlePass", "ent_pass", "#3CC85A", RedModelType.BattlePass, Countdown: "passCd", Progress: "passPro", OpenText: true));
         Entrance(right, new Parts("ButPurchaseGift", "ent_gift", "#8E5BFF", RedModelType.PurchaseGift, Countdown: "purchaseGiftCd"));
         Entrance(right, new Parts("ButSale", "ent_sale", "#FF5A5A", RedModelType.Sale, Countdown: "saleRemainTime"));
@@ -61,7 +62,7 @@ public static class HomeEntranceTemplate
         return btn.Transform;
     }
 
-    private static void Entrance(Transform column, Parts p)
+    private static void Entrance(Transform column, Parts p, bool shown = false)
     {
         var btn = Button(column, p.Name, p.Ring);
         var icon = UiBuild.Image(btn, "iconSpine", Color.White, EntranceSprites.Get(p.Icon), raycast: false);
@@ -70,7 +71,7 @@ public static class HomeEntranceTemplate
         breathe.Scale = 1.06f;
         breathe.Seconds = 1.2f;
         Common(btn, p);
-        btn.SceneObject.SetActive(false);
+        btn.SceneObject.SetActive(shown);
     }
 
     private static void Common(Transform btn, Parts p)

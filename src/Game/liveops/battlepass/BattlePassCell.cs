@@ -91,7 +91,7 @@ public sealed class BattlePassCell : CellView
         if (UImage_unlockLevelBtn != null) UImage_unlockLevelBtn.Transform.LocalScale = Vector3.One;
         if (first || !arriving)
         {
-            InitContent(false);
+            InitContent(first, false);
             return;
         }
         Show(UImage_lightImg, false);
@@ -120,7 +120,7 @@ public sealed class BattlePassCell : CellView
                     t.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack);
                 }
             }
-            InitContent(true);
+            InitContent(false, true);
         });
     }
 
@@ -136,7 +136,7 @@ public sealed class BattlePassCell : CellView
             if (img != null) Tween.KillByTarget(img);
     }
 
-    private void InitContent(bool arriving)
+    private void InitContent(bool first, bool arriving)
     {
         if (battlePassCellData == null) return;
         if (UserData.JudgeBattlePassComplete()) Show(UImage_unlockLevelBtn, false);
@@ -154,8 +154,8 @@ public sealed class BattlePassCell : CellView
             if (levelText != null) levelText.Content = Level.ToString();
             var badge = midLevelBtn?.SceneObject.GetComponent<Image>();
             if (badge != null) badge.Sprite = BattlePassArt.Get(P >= Level ? "badge" : "badge_off");
-            leftBattlePassCellItem?.InitBattlePassCellItem(this, battlePassCellData.freeAwards, Level, true, false, arriving);
-            rightBattlePassCellItem?.InitBattlePassCellItem(this, battlePassCellData.passAwards, Level, true, true, arriving);
+            leftBattlePassCellItem?.InitBattlePassCellItem(this, battlePassCellData.freeAwards, Level, first, false, arriving);
+            rightBattlePassCellItem?.InitBattlePassCellItem(this, battlePassCellData.passAwards, Level, first, true, arriving);
             return;
         }
         if (rightBtn == null) return;

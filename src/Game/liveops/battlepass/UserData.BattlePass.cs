@@ -73,6 +73,10 @@ public static partial class UserData
         if (state == mBattlePassState) return;
         mBattlePassState = state;
         EncryptSet.SetInt("BattlePassState", (int)state);
+        // A season of the shipped chain is kept as the season's own text until the pass clears,
+        // as a server's would be: a later start must not lay the next season over this one.
+        if (state == BattlePassState.Open && string.IsNullOrEmpty(RemoteConfig.GetConfig("battlePass")) && PassConfig is { } cfg && !string.IsNullOrEmpty(cfg.seasonCode))
+            ModelManager.PinShippedRun("battlePass", Json.JsonMapper.ToJson(cfg));
         Messenger.Broadcast(MessageDefines.BattlePassStateChange);
     }
 

@@ -65,12 +65,8 @@ public sealed partial class GroupRankUnlockTip : GroupRankDialog
             closeCB?.Invoke();
             UserData.GroupRankUnlock();
             // The queue goes on once, after the nickname question, whatever its answer.
-            bool next = CheckNext;
             CheckNext = false;
-            UserData.GroupRankOpenNickNameTip(_ =>
-            {
-                if (next) Messenger.Broadcast(MessageDefines.NextDialog);
-            });
+            UserData.GroupRankOpenNickNameTip(_ => Messenger.Broadcast(MessageDefines.NextDialog));
         }, false);
     }
 }

@@ -122,7 +122,8 @@ public sealed partial class GroupRankView : GroupRankDialog
         long now = GameData.ServerTimestamp / 1000;
         if (now < UserData.ParseFeatureTime(ModelManager.mGroupRankConfig?.endTime))
         {
-            // The device's clock ran ahead: the race goes on.
+            // The device's clock ran ahead: the race goes on, and stays on until the server's clock passes the end.
+            UserData.HoldGroupRankServerVerdict(now);
             UserData.ChangeGroupRankState(GroupRankState.Enter);
             isFinish = false;
             RefreshTime();
@@ -173,11 +174,13 @@ public sealed partial class GroupRankView : GroupRankDialog
             var self = UserData.GetSelfGroupRankData();
             if (self == null)
             {
-                // No own row yet: no rank and no claim until a list holds it.
+                // No own row: no rank and no claim. Until the final list arrives nothing is offered;
+                // a final list without the player only closes the run, or it would stay for ever.
+                bool closeOnly = UserData.GroupRankFinalListKnown;
                 if (m_RankNum != null) m_RankNum.Content = "#";
                 m_RewardBox?.SceneObject.SetActive(false);
-                m_RewardMask?.SceneObject.SetActive(false);
-                curGetBtnType = 0;
+                m_RewardMask?.SceneObject.SetActive(closeOnly);
+                curGetBtnType = closeOnly ? 1 : 0;
             }
             else
             {

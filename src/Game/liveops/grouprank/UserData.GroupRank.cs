@@ -26,6 +26,10 @@ public static partial class UserData
     /// <summary>The progress the last win added, shown by the win dialog as "+n".</summary>
     public static int curGroupRankAddProgress;
     private static Action<DialogInfo>? s_groupRankHandler;
+    // A list answer arrived while the run waited for its claim: the final list is known.
+    private static bool s_groupRankFinalList;
+    // The server's clock said the run was not over yet: (end, server seconds, device seconds) of that answer.
+    private static (long End, long Server, long Device)? s_groupRankServerVerdict;
 
     private static void ResetGroupRank()
     {
@@ -36,6 +40,8 @@ public static partial class UserData
         mGroupRankIsUnlock = mGroupRankiIsForceGet = mGroupRankIsGet = isAddProgress = false;
         RankCellDataList = new();
         s_groupRankHandler = null;
+        s_groupRankFinalList = false;
+        s_groupRankServerVerdict = null;
     }
 
     private static GroupRankConfig? RankConfig => ModelManager.mGroupRankConfig;
@@ -140,15 +146,45 @@ public static partial class UserData
             return true;
         }
         if (!IsGroupRankEnter()) return false;
+        // A device clock ahead of the server must not end the run the server still runs.
+        if (GroupRankServerSaysRunning(now, end)) return true;
         ChangeGroupRankState(GroupRankState.Unclaimed);
         return true;
+    }
+
+    /// <summary>Whether the final list (a list answer after the run's end) has arrived since the run turned Unclaimed.</summary>
+    public static bool GroupRankFinalListKnown => s_groupRankFinalList && mGroupRankState == GroupRankState.Unclaimed;
+
+    /// <summary>
+    /// The server's clock was before the run's end: the run goes on, also past the end on the
+    /// device's clock, until the server's clock (as last heard, moved on by the device's) passes it.
+    /// </summary>
+    public static void HoldGroupRankServerVerdict(long serverSeconds)
+    {
+        long end = ParseFeatureTime(RankConfig?.endTime);
+        s_groupRankServerVerdict = serverSeconds < end ? (end, serverSeconds, GameDateTools.GetNowTimeSecond()) : null;
+    }
+
+    private static bool GroupRankServerSaysRunning(long now, long end)
+    {
+        if (s_groupRankServerVerdict is not { } v) return false;
+        bool running = v.End == end && v.Server + (now - v.Device) < end && GameData.ServerTimestamp / 1000 < end;
+        if (!running) s_groupRankServerVerdict = null;
+        return running;
     }
 
     public static bool GroupRankIsStarting() => IsOpenGroupRank() && mGroupRankIsUnlock;
 
     public static bool IsGroupRankEnter() => mGroupRankGroupId >= 0;
 
-    public static string GetGroupRankCd() => RankConfig == null ? "" : GetRemainSecond(RankConfig.endTime);
+    /// <summary>The time left; while the server's verdict holds, by the server's clock.</summary>
+    public static string GetGroupRankCd()
+    {
+        if (RankConfig == null) return "";
+        if (s_groupRankServerVerdict is { } v && v.End == ParseFeatureTime(RankConfig.endTime))
+            return GetRemainSecond((v.End + v.Device - v.Server).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return GetRemainSecond(RankConfig.endTime);
+    }
 
     /// <summary>Unless the run waits for its claim, asks for the configuration (the start-up query carries it).</summary>
     public static void FecthGroupRankConfig()
@@ -161,6 +197,7 @@ public static partial class UserData
         if (s == mGroupRankState) return;
         mGroupRankState = s;
         nGroupRankState = (int)s;
+        s_groupRankFinalList = false;
         SetGroupRankiIsForceGet(0);
         if (s is GroupRankState.Open or GroupRankState.Unclaimed) bAddRedPoint(NodeNames.GroupRank, 1);
         RefreshHomeGroupRankBtn();
@@ -211,6 +248,8 @@ public static partial class UserData
         nGroupRankIsUnlock = 0;
         mGroupRankIsGet = false;
         nGroupRankIsGet = 0;
+        s_groupRankFinalList = false;
+        s_groupRankServerVerdict = null;
         RemoteConfig.RemoveConfig("GroupRank");
     }
 

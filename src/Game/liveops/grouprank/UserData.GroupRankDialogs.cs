@@ -46,8 +46,14 @@ public static partial class UserData
     /// <summary>Without a stored nickname the nickname dialog asks for one first; closeCB hears whether one was accepted.</summary>
     public static void GroupRankOpenNickNameTip(Action<bool>? closeCB)
     {
-        if (string.IsNullOrEmpty(NickName)) NickNameTip.ShowView(ok => closeCB?.Invoke(ok));
-        else closeCB?.Invoke(true);
+        if (!string.IsNullOrEmpty(NickName))
+        {
+            closeCB?.Invoke(true);
+            return;
+        }
+        NickNameTip.ShowView(ok => closeCB?.Invoke(ok));
+        // A nickname dialog that could not open answers no one: the caller hears "no name".
+        if (!Component.Exists(NickNameTip.Instance)) closeCB?.Invoke(false);
     }
 
     /// <summary>The game server started or stopped answering: the run's entrances show what may be offered now.</summary>

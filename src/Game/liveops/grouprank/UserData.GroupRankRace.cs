@@ -68,6 +68,10 @@ public static partial class UserData
     {
         mGroupRankGroupId = id;
         nGroupRankGroupId = id;
+        // A run of the shipped chain is kept as the run's own text until it is claimed, as a server's
+        // would be: a later start must not lay the next run over a group that still waits for its end.
+        if (string.IsNullOrEmpty(RemoteConfig.GetConfig("GroupRank")) && RankConfig is { } cfg && !string.IsNullOrEmpty(cfg.activityId))
+            ModelManager.PinShippedRun("GroupRank", JsonMapper.ToJson(cfg));
         FecthGroupRankList(0, null);
     }
 
@@ -76,6 +80,7 @@ public static partial class UserData
     {
         mCurGroupRankList = rankList ?? "";
         nCurGroupRankList = mCurGroupRankList;
+        if (mGroupRankState == GroupRankState.Unclaimed) s_groupRankFinalList = true;
         InitGroupRankList();
         RefreshHomeGroupRankBtn();
         RefreshWinGroupRankBtn();

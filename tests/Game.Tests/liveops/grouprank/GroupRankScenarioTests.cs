@@ -3,10 +3,12 @@ using SkyCluster.Engine.Platform;
 using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Data;
 using SkyCluster.Game.Framework;
+using SkyCluster.Game.Home;
 using SkyCluster.Game.kestrel;
 using SkyCluster.Game.kestrel.data;
 using SkyCluster.Game.LevelUi;
 using SkyCluster.Game.LiveOps;
+using SkyCluster.Game.Services;
 using SkyCluster.Game.Tasks;
 using SkyCluster.Game.Tests.HomeScreen;
 using SkyCluster.Game.Tests.Services;
@@ -177,7 +179,11 @@ public class GroupRankScenarioTests : IDisposable
         view.OnCloseBtnClick();
         Assert.True(kit.Host.RunUntil(() => !view.SceneObject.ActiveSelf, 120));
 
+        // The server's verdict holds until its clock, moved on by the device's, passes the end.
         m_server.ServerMs = (m_now + 60) * 1000;
+        Assert.True(UserData.IsOpenGroupRank());
+        Assert.Equal(GroupRankState.Enter, UserData.mGroupRankState);
+        WallClock.Jump(TimeSpan.FromSeconds(60));
         UserData.IsOpenGroupRank();
         Assert.Equal(GroupRankState.Unclaimed, UserData.mGroupRankState);
         view = OpenBoard(kit);
@@ -196,33 +202,142 @@ public class GroupRankScenarioTests : IDisposable
         Assert.Equal(coins + 300, UserData.m_nCoin);
         Assert.Equal((GroupRankState.None, -1, 0, false), (UserData.mGroupRankState, UserData.nGroupRankGroupId, UserData.nGroupRankProgress, UserData.mGroupRankIsUnlock));
 
-        // Eleventh of twelve: the run closes without a box. A final list that lacks the own row
-        // first shows no rank and offers nothing, and closing keeps the run.
+        // Eleventh of twelve: the run closes without a box.
         ModelManager.mGroupRankConfig.endTime = (m_now + 7200).ToString();
         UserData.GroupRankUnlock();
         EnterGroupWithRows(11, 12);
         Assert.True(kit.Host.RunUntil(() => UserData.RankCellDataList.Count == 12, TimeSpan.FromSeconds(10)));
-        m_server.ListOverride = LoopbackReply.Json("{\"code\":1,\"data\":{\"rankList\":[\"u1#P1#0#0##99#\",\"u2#P2#0#0##98#\"]}}");
         ModelManager.mGroupRankConfig.endTime = (m_now - 5).ToString();
         UserData.IsOpenGroupRank();
         view = OpenBoard(kit);
-        Assert.True(kit.Host.RunUntil(() => UserData.RankCellDataList.Count == 2 && !Active(view, "loadMask"), TimeSpan.FromSeconds(10)));
-        kit.Host.RunSeconds(1.5);
-        Assert.Equal("#", view.Transform.Find("Frame/Mid/_topFinish/rankMask/_rankNum")!.SceneObject.GetComponent<Text>()!.Content);
-        Assert.False(Active(view, "Frame/Bottom/_maskGetBtn"));
-        Assert.False(Active(view, "Frame/Mid/_topFinish/_rewardBox"));
-        view.OnCloseBtnClick();
-        Assert.True(kit.Host.RunUntil(() => !view.SceneObject.ActiveSelf, 120));
-        Assert.Equal(GroupRankState.Unclaimed, UserData.mGroupRankState);
-        m_server.ListOverride = null;
-        view = OpenBoard(kit);
         Assert.True(kit.Host.RunUntil(() => Active(view, "Frame/Bottom/_maskGetBtn"), TimeSpan.FromSeconds(10)), "the continue button never showed");
+        Assert.Equal("#11", view.Transform.Find("Frame/Mid/_topFinish/rankMask/_rankNum")!.SceneObject.GetComponent<Text>()!.Content);
         Assert.Equal("Continue", view.Transform.FindDeep("_getLabel")!.SceneObject.GetComponent<Text>()!.Content);
         Assert.True(Active(view, "Frame/Mid/_topFinish/_rewardMask"));
         coins = UserData.m_nCoin;
-        view.OnGetBtnClick();
+        kit.Host.Tap(view.Transform.FindDeep("_getBtn")!.SceneObject);
         Assert.True(kit.Host.RunUntil(() => !view.SceneObject.ActiveSelf && UserData.mGroupRankState == GroupRankState.None, 240));
         Assert.Equal(coins, UserData.m_nCoin);
+    }
+
+    [Fact]
+    public void AFinalListWithoutThePlayerOffersContinueClosesTheRunAndTheNextRunIsTaken()
+    {
+        using var kit = Start();
+        EnterGroupWithRows(3, 5);
+        Assert.True(kit.Host.RunUntil(() => UserData.RankCellDataList.Count == 5, TimeSpan.FromSeconds(10)));
+        m_server.ServerMs = (m_now + 60) * 1000;
+        // The server no longer holds the player: its final list has only others (twice: closed by the button, then by the close button).
+        int version = 5;
+        foreach (var list in new[] { "[\"u1#P1#0#0##99#\",\"u2#P2#0#0##98#\"]", "[\"u9#P9#0#0##9#\"]" })
+        {
+            m_server.ListOverride = LoopbackReply.Json("{\"code\":1,\"data\":{\"rankList\":" + list + "}}");
+            ModelManager.mGroupRankConfig!.endTime = (m_now - 5).ToString();
+            Assert.True(UserData.IsOpenGroupRank());
+            Assert.Equal(GroupRankState.Unclaimed, UserData.mGroupRankState);
+            var view = OpenBoard(kit);
+            Assert.True(kit.Host.RunUntil(() => UserData.GroupRankFinalListKnown && !Active(view, "loadMask") && Active(view, "Frame/Bottom/_maskGetBtn"), TimeSpan.FromSeconds(10)), "the continue button never showed for " + list);
+            Assert.True(UserData.GetSelfGroupRankData() == null, "own row in " + UserData.mCurGroupRankList);
+            Assert.Equal("#", view.Transform.Find("Frame/Mid/_topFinish/rankMask/_rankNum")!.SceneObject.GetComponent<Text>()!.Content);
+            Assert.Equal("Continue", view.Transform.FindDeep("_getLabel")!.SceneObject.GetComponent<Text>()!.Content);
+            Assert.True(Active(view, "Frame/Mid/_topFinish/_rewardMask"));
+            Assert.False(Active(view, "Frame/Mid/_topFinish/_rewardBox"));
+            int coins = UserData.m_nCoin;
+            if (version == 5) kit.Host.Tap(view.Transform.FindDeep("_getBtn")!.SceneObject);
+            else kit.Host.Tap(view.Transform.Find("Frame/Top/_closeBtn")!.SceneObject);
+            Assert.True(kit.Host.RunUntil(() => !view.SceneObject.ActiveSelf && UserData.mGroupRankState == GroupRankState.None, 240), "the run stayed");
+            Assert.Equal((coins, -1, false), (UserData.m_nCoin, UserData.mGroupRankGroupId, UserData.mGroupRankiIsForceGet));
+
+            // The next run, with a new id from the server's configuration reply, is taken and opens.
+            m_server.ConfigOverride = LoopbackReply.Json("{\"code\":1,\"data\":{\"dataVersion\":{\"GroupRank\":" + (++version) + "},\"GroupRank\":{\"raceKind\":1,\"activityId\":\"g" + list.Length +
+                "\",\"startTime\":\"" + (m_now - 100) + "\",\"endTime\":\"" + (m_now + 7200) + "\",\"forbiddenTime\":\"" + (m_now + 3600) + "\",\"activityUnlockStage\":0}}}");
+            int queries = m_server.Requests("/config/info/query").Count();
+            HttpUtils.FetchConfigs(null);
+            Assert.True(kit.Host.RunUntil(() => ModelManager.mGroupRankConfig?.activityId == "g" + list.Length, TimeSpan.FromSeconds(10)), "the next run was refused");
+            Assert.Equal(queries + 1, m_server.Requests("/config/info/query").Count());
+            Assert.True(UserData.IsOpenGroupRank());
+            Assert.Equal(GroupRankState.Open, UserData.mGroupRankState);
+            m_server.ListOverride = null;
+            UserData.GroupRankUnlock();
+            EnterGroupWithRows(3, 5);
+            Assert.True(kit.Host.RunUntil(() => UserData.RankCellDataList.Count == 5 && UserData.GetSelfGroupRankData() != null, TimeSpan.FromSeconds(10)));
+        }
+    }
+
+    [Fact]
+    public void WithTheDeviceClockAheadTheServersVerdictHoldsWithoutARequestStormUntilItsClockPassesTheEnd()
+    {
+        using var kit = Start();
+        EnterGroupWithRows(2, 4);
+        Assert.True(kit.Host.RunUntil(() => UserData.RankCellDataList.Count == 4, TimeSpan.FromSeconds(10)));
+        // The device's clock is past the end; the server's is 30 s before it.
+        long end = m_now - 5;
+        ModelManager.mGroupRankConfig!.endTime = end.ToString();
+        m_server.ServerMs = (end - 30) * 1000;
+        int lists = m_server.Requests("/u3d/group/list").Count(), times = m_server.Requests("/u3d/v2/getTimestamp").Count();
+
+        Assert.True(UserData.IsOpenGroupRank());
+        Assert.Equal(GroupRankState.Unclaimed, UserData.mGroupRankState);
+        var view = OpenBoard(kit);
+        Assert.True(kit.Host.RunUntil(() => UserData.mGroupRankState == GroupRankState.Enter, TimeSpan.FromSeconds(10)));
+        kit.Host.RunSeconds(10);
+        Assert.Equal(GroupRankState.Enter, UserData.mGroupRankState);
+        Assert.False(Active(view, "Frame/Bottom/_maskGetBtn"));
+        // One final list from the state change, one from the board; one server time.
+        Assert.InRange(m_server.Requests("/u3d/group/list").Count() - lists, 1, 2);
+        Assert.Equal(1, m_server.Requests("/u3d/v2/getTimestamp").Count() - times);
+        // The time left is the server's: under half a minute, not "Completed".
+        Assert.Matches("^00:00:[0-3][0-9]$", view.Transform.Find("Frame/Mid/timeMask/_timeCd")!.SceneObject.GetComponent<Text>()!.Content);
+        Assert.True(UserData.GroupRankIsStarting());
+        Assert.Equal(GroupRankState.Enter, UserData.mGroupRankState);
+        view.OnCloseBtnClick();
+        Assert.True(kit.Host.RunUntil(() => !view.SceneObject.ActiveSelf, 120));
+
+        // Once the server's clock, moved on by the device's, passes the end, the run ends for good.
+        m_server.ServerMs = (end + 60) * 1000;
+        WallClock.Jump(TimeSpan.FromSeconds(40));
+        kit.Host.RunFrames(2);
+        Assert.True(UserData.IsOpenGroupRank());
+        Assert.Equal(GroupRankState.Unclaimed, UserData.mGroupRankState);
+        view = OpenBoard(kit);
+        Assert.True(kit.Host.RunUntil(() => Active(view, "Frame/Bottom/_maskGetBtn"), TimeSpan.FromSeconds(10)), "the claim never showed");
+        Assert.Equal("Claim", view.Transform.FindDeep("_getLabel")!.SceneObject.GetComponent<Text>()!.Content);
+        Assert.Equal(2, m_server.Requests("/u3d/v2/getTimestamp").Count() - times);
+    }
+
+    [Fact]
+    public void TheUnlockDialogsPlayLetsTheQueueGoOnAfterTheNicknameQuestionWhateverItsAnswer()
+    {
+        using var kit = Start();
+        int next = 0;
+        Action count = () => next++;
+        Messenger.AddOrRemoveLisenter(MessageDefines.NextDialog, count, true);
+        try
+        {
+            foreach (string name in new[] { "", "Ann" })
+            {
+                UserData.NickName = name;
+                UserData.mGroupRankIsUnlock = false;
+                next = 0;
+                GroupRankUnlockTip.ShowView(1, null, true);
+                var tip = GroupRankUnlockTip.Instance!;
+                Assert.True(kit.Host.RunUntil(() => tip.Interactable, 120), "the unlock dialog did not open");
+                kit.Host.Tap(tip.Transform.FindDeep("BtnPlay")!.SceneObject);
+                if (name == "")
+                {
+                    // No name yet: the nickname dialog asks; closing it unanswered still lets the queue go on.
+                    Assert.True(kit.Host.RunUntil(() => NickNameTip.Instance is { } n && n.Interactable, 240), "the nickname dialog did not open");
+                    Assert.Equal(0, next);
+                    kit.Host.Tap(NickNameTip.Instance!.Transform.FindChildByChild("BtnClose")!.SceneObject);
+                }
+                Assert.True(kit.Host.RunUntil(() => next > 0, 240), "the queue did not go on with name '" + name + "'");
+                Assert.True(UserData.mGroupRankIsUnlock);
+            }
+        }
+        finally
+        {
+            Messenger.AddOrRemoveLisenter(MessageDefines.NextDialog, count, false);
+        }
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public sealed class GroupServer : IDisposable
     public readonly List<(string Id, string Name, int Progress)> Members = new();
     public int Group = 7;
     public long ServerMs;
-    public LoopbackReply? ListOverride, TimeOverride;
+    public LoopbackReply? ListOverride, TimeOverride, ConfigOverride;
 
     public GroupServer()
     {
@@ -41,7 +41,7 @@ public sealed class GroupServer : IDisposable
                 case "/u3d/v2/getTimestamp":
                     return TimeOverride ?? LoopbackReply.Json("{\"code\":1,\"data\":" + ServerMs + "}");
                 case "/config/info/query":
-                    return LoopbackReply.Json("{\"code\":1,\"data\":{}}");
+                    return ConfigOverride ?? LoopbackReply.Json("{\"code\":1,\"data\":{}}");
             }
             return null;
         };
