@@ -8,16 +8,17 @@ internal sealed class SpritePaintJob
 {
     private const int Queued = 0, Painting = 1, Done = 2;
     private readonly int m_width, m_height;
+    private readonly string m_atlas, m_name;
     private readonly Action<SpritePainter> m_paint;
     private readonly ManualResetEventSlim m_done = new(false);
     private int m_state;
     private int m_w, m_h;
     private byte[]? m_rgba;
-    private string? m_error;
+    private string? m_error, m_note;
 
-    public SpritePaintJob(int width, int height, Action<SpritePainter> paint)
+    public SpritePaintJob(string atlas, string name, int width, int height, Action<SpritePainter> paint)
     {
-        m_width = width; m_height = height; m_paint = paint;
+        m_atlas = atlas; m_name = name; m_width = width; m_height = height; m_paint = paint;
     }
 
     /// <summary>Paints on the calling thread unless someone else already started; false when skipped.</summary>
@@ -25,10 +26,21 @@ internal sealed class SpritePaintJob
     {
         if (Interlocked.CompareExchange(ref m_state, Painting, Queued) != Queued) return false;
         var painter = new SpritePainter(m_width, m_height);
-        try { m_paint(painter); }
-        catch (Exception e) { m_error = e.Message; }
+        byte[]? key = null;
+        if (SpriteDiskCache.Keeps(painter.Width, painter.Height))
+        {
+            key = SpriteDiskCache.Key(m_atlas, m_name, painter.Width, painter.Height, m_paint);
+            m_rgba = SpriteDiskCache.TryRead(m_atlas, m_name, painter.Width, painter.Height, key, out var damage);
+            if (damage != null) m_note = $"Sprite {m_atlas}/{m_name}: its kept pixels are damaged ({damage}); painted again";
+        }
+        if (m_rgba == null)
+        {
+            try { m_paint(painter); }
+            catch (Exception e) { m_error = e.Message; }
+            m_rgba = painter.ToBytes();
+            if (key != null && m_error == null) SpriteDiskCache.WriteLater(m_atlas, m_name, painter.Width, painter.Height, key, m_rgba);
+        }
         m_w = painter.Width; m_h = painter.Height;
-        m_rgba = painter.ToBytes();
         Volatile.Write(ref m_state, Done);
         m_done.Set();
         return true;
@@ -38,10 +50,10 @@ internal sealed class SpritePaintJob
     public void Cancel() => Interlocked.CompareExchange(ref m_state, Done, Queued);
 
     /// <summary>The pixels: painted here if nobody started, else waited for.</summary>
-    public (int Width, int Height, byte[] Rgba, string? Error) Take()
+    public (int Width, int Height, byte[] Rgba, string? Error, string? Note) Take()
     {
         if (!TryRun()) m_done.Wait();
         m_done.Dispose();
-        return (m_w, m_h, m_rgba!, m_error);
+        return (m_w, m_h, m_rgba!, m_error, m_note);
     }
 }
