@@ -4,13 +4,13 @@ namespace SkyCluster.Bench;
 
 /// <summary>
 /// "start": process start to the first tappable home frame (the home panel shown and the loading
-/// cover gone, which the game logs as "LoadRes:Cover gone over Home") of a returning player, in the
+/// cover gone, which the game logs as "Loading cover gone over Home") of a returning player, in the
 /// window (beside the bare window's first frame) and headless (beside its goal of 0.5 s), with the
 /// CPU-seconds the process had used by then. Medians of several runs of each.
 /// </summary>
 public static class StartFigures
 {
-    private const string HomeLine = "LoadRes:Cover gone over Home";
+    private const string HomeLine = "Loading cover gone over Home";
     private const string BareLine = "bare window: first frame drawn";
     private const double HeadlessGoalMs = 500;
 
