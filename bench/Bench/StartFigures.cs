@@ -10,7 +10,7 @@ namespace SkyCluster.Bench;
 /// </summary>
 public static class StartFigures
 {
-    private const string HomeLine = "Loading cover gone over Home";
+    private const string HomeLine = "cover gone over Home";
     private const string BareLine = "bare window: first frame drawn";
     private const double HeadlessGoalMs = 500;
 
@@ -57,7 +57,7 @@ public static class StartFigures
         var done = new ManualResetEventSlim();
         void Seen(string? l)
         {
-            if (l == null || !l.Contains(line)) return;
+            if (l == null || !l.Contains(line, StringComparison.OrdinalIgnoreCase)) return;
             lock (done)
             {
                 if (at >= 0) return;
