@@ -6,7 +6,9 @@ namespace SkyCluster.Engine.Ui;
 
 /// <summary>
 /// Draws the walked canvases: consecutive graphics with the same texture, blend and clip go out in
-/// one call. Vertex storage is reused, so drawing allocates nothing per frame.
+/// one call. A clipped graphic that lies wholly inside its clip is drawn as unclipped (it joins its
+/// unclipped neighbours), and one wholly outside is not drawn. Vertex storage is reused, so drawing
+/// allocates nothing per frame.
 /// </summary>
 internal static class UiRenderer
 {
@@ -60,12 +62,59 @@ internal static class UiRenderer
             if (mesh.m_vertCount == 0) continue;
             var tex = g.MainTexture;
             var blend = g.Blend;
-            if (s_vc > 0 && (tex != s_tex || blend != s_blend || it.Clipped != s_clipped || (it.Clipped && !it.Clip.Equals(s_clip))))
-                Flush(device);
-            s_tex = tex; s_blend = blend; s_clipped = it.Clipped; s_clip = it.Clip;
+            // Placed first, after the pending batch: where it lands decides whether its clip matters.
+            int v0 = s_vc, i0 = s_ic;
             Append(mesh, g.Transform.LocalToWorldMatrix, a, proj);
+            bool clipped = it.Clipped;
+            if (clipped)
+            {
+                switch (Inside(v0, s_vc, it.Clip))
+                {
+                    case Placement.Outside: s_vc = v0; s_ic = i0; continue; // no pixel of it would be drawn
+                    case Placement.Inside: clipped = false; break; // the clip would cut nothing: it joins its neighbours
+                }
+            }
+            if (v0 > 0 && (tex != s_tex || blend != s_blend || clipped != s_clipped || (clipped && !it.Clip.Equals(s_clip))))
+                FlushBefore(device, v0, i0);
+            s_tex = tex; s_blend = blend; s_clipped = clipped; s_clip = it.Clip;
         }
         if (s_vc > 0) Flush(device);
+    }
+
+    private enum Placement { Inside, Outside, Across }
+
+    /// <summary>
+    /// Where placed vertices fall against a clip as the device's scissor takes it (whole pixels, the
+    /// rectangle's edges rounded outwards): a pixel is drawn where its centre is covered, so
+    /// geometry within those edges loses nothing to the scissor, and geometry beyond them draws nothing.
+    /// </summary>
+    private static Placement Inside(int from, int to, UiRect clip)
+    {
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int k = from; k < to; k++)
+        {
+            var p = s_verts[k].Position;
+            if (p.X < minX) minX = p.X;
+            if (p.X > maxX) maxX = p.X;
+            if (p.Y < minY) minY = p.Y;
+            if (p.Y > maxY) maxY = p.Y;
+        }
+        float x0 = MathF.Floor(clip.X), y0 = MathF.Floor(clip.Y), x1 = MathF.Ceiling(clip.XMax), y1 = MathF.Ceiling(clip.YMax);
+        if (!(minX >= x0 - 1e-3f) || !(maxX <= x1 + 1e-3f) || !(minY >= y0 - 1e-3f) || !(maxY <= y1 + 1e-3f))
+            return maxX <= x0 || minX >= x1 || maxY <= y0 || minY >= y1 ? Placement.Outside : Placement.Across;
+        return Placement.Inside;
+    }
+
+    /// <summary>Draws the pending batch up to a vertex and index count, then moves what follows to the front.</summary>
+    private static void FlushBefore(IGraphicsDevice device, int v0, int i0)
+    {
+        int vc = s_vc, ic = s_ic;
+        s_vc = v0; s_ic = i0;
+        Flush(device);
+        int nv = vc - v0, ni = ic - i0;
+        Array.Copy(s_verts, v0, s_verts, 0, nv);
+        for (int k = 0; k < ni; k++) s_indices[k] = s_indices[i0 + k] - v0;
+        s_vc = nv; s_ic = ni;
     }
 
     private static void Append(UiMesh mesh, Matrix4x4 m, float alpha, UiProjector proj)
