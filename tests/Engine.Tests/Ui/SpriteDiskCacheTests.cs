@@ -110,6 +110,28 @@ public class SpriteDiskCacheTests : IDisposable
     }
 
     [Fact]
+    public void PaintedAheadIsLeftOnDiskAndReadBackAtFirstUse()
+    {
+        byte[] ahead;
+        using (var host = Run())
+        {
+            SpriteLibrary.PaintAheadEnabled = true;
+            SpriteLibrary.Define("Kept", "pic", 200, 150, Paint);
+            Assert.Equal(1, SpriteLibrary.PaintAhead("Kept"));
+            ahead = PixelsOf(SpriteLibrary.Get("Kept", "pic"));
+            Assert.True(SpriteDiskCache.WaitForWrites(TimeSpan.FromSeconds(30)));
+            Assert.Empty(host.Problems);
+        }
+        Assert.Equal(1, m_painted);
+        Assert.Single(Files());
+        Assert.Equal(ahead, Draw(Paint));
+        Assert.Equal(1, m_painted);
+        // The same as painted on the spot with nothing kept.
+        Directory.Delete(Path.Combine(m_data, "cache"), true);
+        Assert.Equal(ahead, Draw(Paint));
+    }
+
+    [Fact]
     public void SmallSpritesAreNotKept()
     {
         Draw(Paint, 40, 40);

@@ -110,14 +110,18 @@ internal static class SpriteDiskCache
         }
     }
 
-    internal static void Write(string folder, string atlas, string name, int width, int height, byte[] key, byte[] rgba)
+    /// <summary>Writes a painting's pixels now (the background painter's); false when they could not be written.</summary>
+    public static bool Write(string atlas, string name, int width, int height, byte[] key, byte[] rgba) =>
+        s_folder is { } folder && Write(folder, atlas, name, width, height, key, rgba);
+
+    private static bool Write(string folder, string atlas, string name, int width, int height, byte[] key, byte[] rgba)
     {
         var path = PathOf(folder, atlas, name);
         var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
         {
             // A data folder removed meanwhile (a finished test's) is not made again: the folder is "cache/sprites" in it.
-            if (Path.GetDirectoryName(Path.GetDirectoryName(folder)) is { } data && !Directory.Exists(data)) return;
+            if (Path.GetDirectoryName(Path.GetDirectoryName(folder)) is { } data && !Directory.Exists(data)) return false;
             Directory.CreateDirectory(folder);
             using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
@@ -130,10 +134,12 @@ internal static class SpriteDiskCache
                 file.Flush(true);
             }
             File.Move(temp, path, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             try { File.Delete(temp); } catch (Exception) { }
+            return false;
         }
     }
 }
