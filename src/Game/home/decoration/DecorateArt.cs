@@ -70,6 +70,9 @@ public static partial class DecorateArt
         }
     }
 
+    /// <summary>Whether an atlas (by its own name, the folder) holds an area's pictures.</summary>
+    public static bool IsAreaAtlas(string atlas) => Areas.Any(a => a.Folder == atlas);
+
     internal static PartArt? Find(string folder, string name) =>
         Areas.FirstOrDefault(a => a.Folder == folder)?.Parts.FirstOrDefault(p => p.Name == name);
 
