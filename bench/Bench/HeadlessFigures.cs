@@ -71,6 +71,12 @@ public static class HeadlessFigures
         return 0;
     }
 
+    /// <summary>
+    /// Frames run before measuring: enough for the runtime to finish recompiling the frame's code
+    /// with its optimisations (tiered compilation), else the first figures measure code still on its way.
+    /// </summary>
+    public const int WarmUpFrames = 3000;
+
     /// <summary>The steady board (no taps) by bloon count: frame median, allocation per frame, growth against 150.</summary>
     public static int RunScale(int frames)
     {
@@ -81,7 +87,7 @@ public static class HeadlessFigures
             using var host = TestHost.StartEmpty();
             Log.EchoLevel = LogLevel.Error;
             BoardBenchScene.Build(n, 4);
-            host.RunFrames(120);
+            host.RunFrames(WarmUpFrames);
             var times = new List<double>();
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             var sw = new Stopwatch();
@@ -98,7 +104,7 @@ public static class HeadlessFigures
         double at150 = results.First(r => r.Count == 150).Median;
         foreach (var r in results)
             Console.WriteLine($"board {r.Count,3} bloons headless: median {r.Median:0.000} ms, {r.Bytes:0} B allocated per frame, {r.Contacts} touching pairs, {r.Median / at150:0.00}x the 150 figure");
-        Console.WriteLine($"  anchor, Jitter2 bare step of 150 bodies: {anchor:0.000} ms; 150-bloon ratio {at150 / anchor:0.00}");
+        Console.WriteLine($"  anchor, Jitter2 bare step of 150 bodies: {anchor:0.000} ms; 150-bloon ratio {at150 / anchor:0.00} ({WarmUpFrames} frames of warm-up at each count, {frames} measured)");
         return 0;
     }
 
@@ -125,7 +131,7 @@ public static class HeadlessFigures
             foreach (var b in bodies) b.AddForce(-(JVector)b.Position * 12f);
             world.Step(1f / 60f, false);
         }
-        for (int i = 0; i < 240; i++) Step();
+        for (int i = 0; i < WarmUpFrames; i++) Step();
         var times = new List<double>();
         var sw = new Stopwatch();
         for (int i = 0; i < 600; i++)

@@ -21,6 +21,7 @@ public static class HomeShot
         var options = new EngineOptions { DataDir = dir, Seed = seed };
         if (!backend.Open(options, out var err)) { Console.WriteLine(err); return 2; }
         using var engine = new GameEngine(backend, options);
+        int homeCalls = 0;
         engine.Start(new SkyCluster.Game.Framework.GameEntry());
         bool Built() => FightController.bCheckExist() && FightController.Instance.mCanPlay;
         for (int i = 0; i < 900 && !Built(); i++) engine.RunFrame();
@@ -33,8 +34,13 @@ public static class HomeShot
             for (int i = 0; i < 900 && !Home(); i++) engine.RunFrame();
             if (!Home()) { Console.WriteLine("home was not shown"); return 1; }
             for (int i = 0; i < 30; i++) engine.RunFrame();
+            homeCalls = backend.Device?.DrawCallsThisFrame ?? 0;
         }
         stage(engine);
+        int calls = backend.Device?.DrawCallsThisFrame ?? 0;
+        // Interface draw calls of the shot's last frame, beside home's (the goal: at most 1.2 times home).
+        if (homeCalls > 0) Console.WriteLine($"drawn: {calls} draw calls; anchor, home: {homeCalls} draw calls; ratio {calls / (double)homeCalls:0.00} (goal 1.2)");
+        else Console.WriteLine($"drawn: {calls} draw calls");
         bool ok = backend.SaveScreenshot(Path.GetFullPath(shotPath));
         Console.WriteLine(ok ? $"screenshot: {Path.GetFullPath(shotPath)}" : "screenshot failed");
         try { Directory.Delete(dir, true); } catch (IOException) { }

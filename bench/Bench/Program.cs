@@ -13,7 +13,8 @@ namespace SkyCluster.Bench;
 /// "board [frames]" and "board-shot path.png": the same for a full board of the game.
 /// "level-headless [level]" and "board-scale": headless frame times beside a bare Jitter2 step.
 /// "startup [runs] [exe]" and "memory [level] [exe]": the game's start-up and peak memory in the
-/// window beside a bare window ("bare-window" is that window's own process).
+/// window beside a bare window ("bare-window" is that window's own process); "start [runs] [exe]": start to the
+/// first tappable home frame in the window and headless, with the CPU-seconds used by then.
 /// "variety-shot path.png": every bloon variant side by side with its name.
 /// "hat-shot path.png" and "fly-shot path.png": a magic-hat level, and a level with rising fly targets.
 /// "level-shot path.png [level]": the game itself mid-level with bloons in the slot bar.
@@ -94,6 +95,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "board-alloc") return AllocProbe.Run();
         if (args.Length > 0 && args[0] == "bare-window") return StartupFigures.BareWindow(false);
         if (args.Length > 0 && args[0] == "bare-window-hold") return StartupFigures.BareWindow(true);
+        if (args.Length > 0 && args[0] == "start") return StartFigures.Run(args.Length > 2 ? args[2] : null, args.Length > 1 && int.TryParse(args[1], out var st) ? st : 5);
         if (args.Length > 0 && args[0] == "startup") return StartupFigures.RunStartup(args.Length > 2 ? args[2] : null, args.Length > 1 && int.TryParse(args[1], out var sr) ? sr : 5);
         if (args.Length > 0 && args[0] == "memory") return StartupFigures.RunMemory(args.Length > 2 ? args[2] : null, args.Length > 1 && int.TryParse(args[1], out var ml) ? ml : 150);
         if (args.Length > 0 && args[0] == "settings-shot") return SettingShots.Run(args.Length > 1 ? args[1] : "settings.png", false);

@@ -78,7 +78,7 @@ public static class StartupFigures
         return 0;
     }
 
-    private static string DefaultExe()
+    internal static string DefaultExe()
     {
         var dir = AppContext.BaseDirectory;
         var root = new DirectoryInfo(dir);

@@ -70,6 +70,7 @@ public sealed partial class GameEngine : IDisposable
         ResourceStore.SetRoots(options.ExtraResourceRoots);
         WarmUp = options.WarmUp ?? !backend.IsHeadless;
         Ui.SpriteLibrary.PaintAheadEnabled = WarmUp;
+        Ui.SpriteDiskCache.Folder = Path.Combine(options.DataDir, "cache", "sprites");
         Prefs = new PreferenceStore(Path.Combine(options.DataDir, "prefs.json"));
         Input.Input.State = m_input;
         Current = this;

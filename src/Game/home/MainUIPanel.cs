@@ -123,6 +123,8 @@ public sealed partial class MainUIPanel : ItemBase
         m_areasDelayId = 0;
         // A build that outlived its panel (closed by a level start) must not touch the destroyed pages.
         if (m_closed) return;
+        // Home first: the other pages build once the loading cover is gone and home can be tapped.
+        if (LoadingUIPanel.IsCovering) { m_areasDelayId = TimerManager.Instance.DelayInvoke(AreasBuildDelay, BuildAreasPage); return; }
         m_shopDelayId = TimerManager.Instance.DelayInvoke(ShopBuildDelay - AreasBuildDelay, BuildShopPage);
         if (m_AreasPage != null) return;
         var t = PageChild(AreasPage, "MainUI_Areas");

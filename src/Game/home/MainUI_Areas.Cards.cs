@@ -113,8 +113,14 @@ public sealed partial class MainUI_Areas
         var img = pic.GetComponent<Image>();
         if (img == null) return;
         img.Color = Color.White;
-        var sprite = ad.GetSprite(ad.m_DecorateModel.BgImage ?? "");
-        if (s != ENUM_SCENE_STATUS.EM_SCENE_LOCKED && AreaCapture.GetSprite(AreaCapture.CaptureType.Thumbnail, areaId, OnThumbnailWritten) is { } shot) sprite = shot;
+        // A thumbnail of the decorated area where there is one; else the background, painted at the card's size.
+        Sprite? sprite = null;
+        if (s != ENUM_SCENE_STATUS.EM_SCENE_LOCKED) sprite = AreaCapture.GetSprite(AreaCapture.CaptureType.Thumbnail, areaId, OnThumbnailWritten);
+        if (sprite == null)
+        {
+            var bgName = ad.m_DecorateModel.BgImage ?? "";
+            sprite = ad.GetSprite(DecorateArt.CardPicture(bgName)) ?? ad.GetSprite(bgName);
+        }
         img.Sprite = sprite;
         ((RectTransform)pic.Transform).SizeDelta = new Vector2(side, side);
     }

@@ -58,11 +58,13 @@ public class AreasPageTests
         Assert.True(Shown(locked, "ImgLock"));
         Assert.False(Shown(locked, "ButEdit") || Shown(locked, "ButView") || Shown(locked, "ImgProgress"));
         Assert.True(Shown(locked.Find("ImgName")!, "TxtNameGray"));
-        // A locked area's picture is its background alone, one picture per card.
+        // A locked area's picture is its background alone, painted at the card's size, one picture per card.
         var pics = locked.Find("ImgIcon")!;
         Assert.Equal(1, pics.ChildCount);
         var data = AreasDataManager.Instance.GetDerorate(3)!;
-        Assert.Same(data.GetSprite(data.m_DecorateModel.BgImage!), pics.GetChild(0).SceneObject.GetComponent<Image>()!.Sprite);
+        var shown = pics.GetChild(0).SceneObject.GetComponent<Image>()!.Sprite!;
+        Assert.Same(data.GetSprite(DecorateArt.CardPicture(data.m_DecorateModel.BgImage!)), shown);
+        Assert.Equal((DecorateArt.CardSide, DecorateArt.CardSide), (shown.Width, shown.Height));
         Assert.Equal("BackGroundPic_3", pics.GetChild(0).SceneObject.Name);
     }
 

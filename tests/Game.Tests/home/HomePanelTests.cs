@@ -83,6 +83,11 @@ public class HomePanelTests
         kit.RunUntilLevelBuilt();
         kit.Fight.ExitGame(false);
         var panel = kit.Panel;
+        // Home can be tapped first: the other pages wait for the loading cover to go.
+        Assert.True(LoadingUIPanel.IsCovering);
+        kit.Host.RunUntil(() => panel.m_AreasPage != null || !LoadingUIPanel.IsCovering);
+        Assert.False(LoadingUIPanel.IsCovering);
+        Assert.Null(panel.m_AreasPage);
         kit.Host.RunUntil(() => panel.m_AreasPage != null, 10);
         Assert.NotNull(panel.m_AreasPage);
         Assert.Null(panel.m_ShopPage);

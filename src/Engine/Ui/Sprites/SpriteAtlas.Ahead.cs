@@ -16,7 +16,7 @@ public sealed partial class SpriteAtlas
         foreach (var name in (names ?? m_defs.Keys).ToArray())
         {
             if (m_made.ContainsKey(name) || m_ahead.ContainsKey(name) || !m_defs.TryGetValue(name, out var def)) continue;
-            var job = new SpritePaintJob(def.W, def.H, def.Paint);
+            var job = new SpritePaintJob(Name, name, def.W, def.H, def.Paint);
             m_ahead[name] = job;
             SpritePaintQueue.Enqueue(job);
             queued++;

@@ -49,7 +49,7 @@ public sealed partial class SpriteAtlas
         // Painted ahead: take the pixels (painting them here if the painter has not started, else waiting for it).
         if (!m_ahead.Remove(name, out var job))
         {
-            job = new SpritePaintJob(def.W, def.H, def.Paint);
+            job = new SpritePaintJob(Name, name, def.W, def.H, def.Paint);
             SpriteLibrary.DrawnOnFirstUse++;
         }
         return Place(name, def.Border, job);
@@ -57,7 +57,8 @@ public sealed partial class SpriteAtlas
 
     private Sprite Place(string name, Vector4 border, SpritePaintJob job)
     {
-        var (w, h, rgba, error) = job.Take();
+        var (w, h, rgba, error, note) = job.Take();
+        if (note != null) Core.Log.Warning(note);
         if (error != null) Core.Log.Error($"Sprite {Name}/{name} failed to draw: {error}");
         Texture2D page;
         int x = 0, y = 0;

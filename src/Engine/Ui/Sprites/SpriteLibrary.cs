@@ -54,8 +54,9 @@ public static class SpriteLibrary
     public static int PaintAhead(string atlas, IEnumerable<string>? names = null) =>
         PaintAheadEnabled && s_atlases.TryGetValue(Normalize(atlas), out var a) ? a.PaintAhead(names) : 0;
 
-    /// <summary>Queues every sprite of every atlas not drawn yet for the background painter; returns how many.</summary>
-    public static int PaintAllAhead() => PaintAheadEnabled ? s_atlases.Values.ToArray().Sum(a => a.PaintAhead()) : 0;
+    /// <summary>Queues every sprite not drawn yet of every atlas (or of those an atlas filter takes, by name) for the background painter; returns how many.</summary>
+    public static int PaintAllAhead(Func<string, bool>? atlases = null) =>
+        PaintAheadEnabled ? s_atlases.Values.Where(a => atlases == null || atlases(a.Name)).ToArray().Sum(a => a.PaintAhead()) : 0;
 
     /// <summary>Whether a sprite is defined (in the atlas or the starter set).</summary>
     public static bool Has(string atlas, string name) =>

@@ -8,40 +8,77 @@ internal sealed class SpritePaintJob
 {
     private const int Queued = 0, Painting = 1, Done = 2;
     private readonly int m_width, m_height;
+    private readonly string m_atlas, m_name;
     private readonly Action<SpritePainter> m_paint;
     private readonly ManualResetEventSlim m_done = new(false);
     private int m_state;
     private int m_w, m_h;
     private byte[]? m_rgba;
-    private string? m_error;
+    private byte[]? m_key;
+    private string? m_error, m_note;
 
-    public SpritePaintJob(int width, int height, Action<SpritePainter> paint)
+    public SpritePaintJob(string atlas, string name, int width, int height, Action<SpritePainter> paint)
     {
-        m_width = width; m_height = height; m_paint = paint;
+        m_atlas = atlas; m_name = name; m_width = width; m_height = height; m_paint = paint;
     }
 
     /// <summary>Paints on the calling thread unless someone else already started; false when skipped.</summary>
-    public bool TryRun()
+    public bool TryRun() => TryRun(ahead: false);
+
+    /// <summary>
+    /// As <see cref="TryRun()"/>, for the background painter: a painting kept on disk is left there
+    /// rather than held in memory until its first use (which reads it back).
+    /// </summary>
+    public bool RunAhead() => TryRun(ahead: true);
+
+    private bool TryRun(bool ahead)
     {
         if (Interlocked.CompareExchange(ref m_state, Painting, Queued) != Queued) return false;
-        var painter = new SpritePainter(m_width, m_height);
-        try { m_paint(painter); }
-        catch (Exception e) { m_error = e.Message; }
-        m_w = painter.Width; m_h = painter.Height;
-        m_rgba = painter.ToBytes();
+        int w = Math.Max(1, m_width), h = Math.Max(1, m_height);
+        byte[]? rgba = null;
+        if (SpriteDiskCache.Keeps(w, h))
+        {
+            m_key = SpriteDiskCache.Key(m_atlas, m_name, w, h, m_paint);
+            rgba = SpriteDiskCache.TryRead(m_atlas, m_name, w, h, m_key, out var damage);
+            if (damage != null) m_note = $"Sprite {m_atlas}/{m_name}: its kept pixels are damaged ({damage}); painted again";
+            if (rgba != null && ahead) rgba = null; // on disk already
+            else if (rgba == null)
+            {
+                rgba = Paint();
+                if (m_error != null) m_key = null;
+                else if (!ahead) SpriteDiskCache.WriteLater(m_atlas, m_name, w, h, m_key, rgba);
+                else if (SpriteDiskCache.Write(m_atlas, m_name, w, h, m_key, rgba)) rgba = null;
+                else m_key = null;
+            }
+        }
+        else rgba = Paint();
+        m_w = w; m_h = h; m_rgba = rgba;
         Volatile.Write(ref m_state, Done);
         m_done.Set();
         return true;
+    }
+
+    private byte[] Paint()
+    {
+        var painter = new SpritePainter(m_width, m_height);
+        try { m_paint(painter); }
+        catch (Exception e) { m_error = e.Message; }
+        var rgba = painter.ToBytes();
+        painter.Release();
+        return rgba;
     }
 
     /// <summary>Stops a job nobody started yet from being painted (its sprite was redefined).</summary>
     public void Cancel() => Interlocked.CompareExchange(ref m_state, Done, Queued);
 
     /// <summary>The pixels: painted here if nobody started, else waited for.</summary>
-    public (int Width, int Height, byte[] Rgba, string? Error) Take()
+    public (int Width, int Height, byte[] Rgba, string? Error, string? Note) Take()
     {
         if (!TryRun()) m_done.Wait();
         m_done.Dispose();
-        return (m_w, m_h, m_rgba!, m_error);
+        // Left on disk by the background painter: read back (painted here should the file have gone meanwhile).
+        if (m_rgba == null && m_key != null)
+            m_rgba = SpriteDiskCache.TryRead(m_atlas, m_name, m_w, m_h, m_key, out _) ?? Paint();
+        return (m_w, m_h, m_rgba ?? Paint(), m_error, m_note);
     }
 }

@@ -24,6 +24,6 @@ internal static class SpritePaintQueue
 
     private static void Work()
     {
-        foreach (var job in s_jobs.GetConsumingEnumerable()) job.TryRun();
+        foreach (var job in s_jobs.GetConsumingEnumerable()) job.RunAhead();
     }
 }

@@ -43,12 +43,28 @@ public sealed class SpritePainter
     /// <summary>Fills a shape with one colour.</summary>
     public void Fill(Func<float, float, float> distance, Color c) => Fill(distance, (_, _) => c);
 
+    // Each thread keeps its largest blending canvas up to this many floats for the next painting (a
+    // 256 × 256 sprite's): canvases are large and short-lived, and made anew they pile up as garbage
+    // of the large-object heap until a full collection.
+    private const int KeptCanvasFloats = 256 * 256 * 4;
+    [ThreadStatic] private static float[]? t_kept;
+    private bool m_canvasKept;
+
     private float[] Canvas
     {
         get
         {
             if (m_canvas != null) return m_canvas;
-            m_canvas = new float[Width * Height * 4];
+            int n = Width * Height * 4;
+            if (n <= KeptCanvasFloats)
+            {
+                var kept = t_kept ?? new float[KeptCanvasFloats];
+                t_kept = null;
+                Array.Clear(kept, 0, n);
+                m_canvas = kept;
+                m_canvasKept = true;
+            }
+            else m_canvas = new float[n];
             if (m_picture != null)
             {
                 for (int i = 0; i < m_picture.Length; i++) m_canvas[i] = m_picture[i] / 255f;
@@ -174,6 +190,14 @@ public sealed class SpritePainter
         var dst = new byte[Width * Height * 4];
         for (int i = 0; i < dst.Length; i++) dst[i] = ToByte(m_canvas[i]);
         return dst;
+    }
+
+    /// <summary>Gives the blending canvas back to this thread for its next painting; the painter is not drawn on after.</summary>
+    internal void Release()
+    {
+        if (m_canvasKept && m_canvas != null) t_kept = m_canvas;
+        m_canvas = null;
+        m_canvasKept = false;
     }
 
     /// <summary>Copies RGBA rows of a width and height into a page at a pixel offset.</summary>

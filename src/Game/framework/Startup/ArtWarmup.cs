@@ -43,6 +43,7 @@ public static class ArtWarmup
         DailySignSprites.Ensure();
         EndlessTemplates.EnsureSprites();
         BattlePassArt.Define();
-        SpriteLibrary.PaintAllAhead();
+        // The areas' pictures were queued by the areas' loading step: the current area's all, the others' card pictures only.
+        SpriteLibrary.PaintAllAhead(atlas => !DecorateArt.IsAreaAtlas(atlas));
     }
 }

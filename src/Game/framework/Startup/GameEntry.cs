@@ -16,8 +16,18 @@ public sealed class GameEntry : IGameEntry
         SkyCluster.Game.Tools.AutoRunManager.ReadLaunchOptions(engine);
         FrameworkTemplates.RegisterAll();
         // The game's code is compiled in the background ahead of first use (screens opened for the
-        // first time would otherwise stop a frame for it).
-        if (engine.WarmUp) CodeWarmup.Start(typeof(GameEntry).Assembly);
+        // first time would otherwise stop a frame for it), once home can be tapped: before, it only
+        // competes with the start for the processor.
+        if (engine.WarmUp)
+        {
+            Action? begin = null;
+            begin = () =>
+            {
+                Messenger.RemoveListener(MessageDefines.LoadingCompleted, begin!);
+                CodeWarmup.Start(typeof(GameEntry).Assembly);
+            };
+            Messenger.AddListener(MessageDefines.LoadingCompleted, begin);
+        }
 
         var main = new SceneObject("Main Camera") { Tag = "MainCamera" };
         main.Transform.LocalPosition = new Vector3(0, 0, -10);

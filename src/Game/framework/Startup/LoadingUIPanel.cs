@@ -14,6 +14,7 @@ public sealed partial class LoadingUIPanel : ItemBase
     public float ProgressSpeed => 2.0f;
 
     private float m_fFill;
+    private bool m_shown;
     private readonly Action m_update;
 
     static LoadingUIPanel() => EngineReset.Register(() => s_instance = null);
@@ -27,6 +28,9 @@ public sealed partial class LoadingUIPanel : ItemBase
 
     public static LoadingUIPanel Instance => s_instance ??= new LoadingUIPanel(UIManager.LoadUi(TemplatePath)?.Transform);
 
+    /// <summary>Whether the loading cover is up (shown and not yet closed).</summary>
+    public static bool IsCovering => s_instance is { m_shown: true };
+
     /// <summary>The bar's fill, 0 to 1.</summary>
     public float Fill => m_fFill;
 
@@ -36,6 +40,7 @@ public sealed partial class LoadingUIPanel : ItemBase
     public void ShowLoadingUIPanel()
     {
         Show();
+        m_shown = true;
         SetFill(0);
         UIManager.AddPanelAction(m_update, true);
     }
@@ -66,6 +71,7 @@ public sealed partial class LoadingUIPanel : ItemBase
         UIManager.AddPanelAction(m_update, false);
         if (s_instance == this) s_instance = null;
         Hide(true);
+        Log.Info($"Loading cover gone over {GameData.CurScene}");
         Messenger.Broadcast(MessageDefines.LoadingCompleted);
         GameController.UnloadUnusedAssets();
     }

@@ -24,7 +24,7 @@ public sealed class AreasDataManager : MonoSingleton<AreasDataManager>
 
     /// <summary>
     /// Queues the current area's pictures for the background painter, and the other areas'
-    /// backgrounds (the areas page shows them): they are large, and drawn on the spot they would
+    /// card pictures (the areas page shows them): they are large, and drawn on the spot they would
     /// hold the first home frame for a second. The other areas' parts follow when one becomes current.
     /// </summary>
     public void PaintPicturesAhead()
@@ -33,7 +33,7 @@ public sealed class AreasDataManager : MonoSingleton<AreasDataManager>
         foreach (var (id, data) in m_mapDecorateDataDict.OrderBy(kv => kv.Key == m_nCurrentSceneID ? 0 : 1).ThenBy(kv => kv.Key))
         {
             var folder = data.m_DecorateModel.PicPath ?? "";
-            if (folder.Length > 0) DecorateArt.PaintAhead(folder, backgroundOnly: id != m_nCurrentSceneID);
+            if (folder.Length > 0) DecorateArt.PaintAhead(folder, cardOnly: id != m_nCurrentSceneID);
         }
     }
 

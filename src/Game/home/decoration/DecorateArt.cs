@@ -23,6 +23,12 @@ public static partial class DecorateArt
 
     public const int BgWidth = 900, BgHeight = 1250;
 
+    /// <summary>Side of the areas page's square picture of an area (its card shows the background squeezed to it).</summary>
+    public const int CardSide = 320;
+
+    /// <summary>The name of a background's picture painted at the areas card's size.</summary>
+    public static string CardPicture(string bg) => bg + "@card";
+
     /// <summary>Defines the pictures of one area folder once; an unknown folder defines nothing.</summary>
     public static void Define(string folder)
     {
@@ -31,6 +37,9 @@ public static partial class DecorateArt
         string atlas = "DecorateAtlas/" + folder;
         if (SpriteLibrary.Has(atlas, area.Bg)) return;
         SpriteLibrary.Define(atlas, area.Bg, BgWidth, BgHeight, p => p.Picture(area.Paint));
+        // The same picture sampled at the card's pixels: a ninth of the work of the full one.
+        const float sx = (float)BgWidth / CardSide, sy = (float)BgHeight / CardSide;
+        SpriteLibrary.Define(atlas, CardPicture(area.Bg), CardSide, CardSide, p => p.Picture((x, y) => area.Paint(x * sx, y * sy)));
         foreach (var part in area.Parts)
         {
             var art = part;
@@ -39,14 +48,30 @@ public static partial class DecorateArt
         }
     }
 
-    /// <summary>Defines an area folder's pictures and queues those not drawn yet (or its background alone) for the background painter (they only compute pixels).</summary>
-    public static void PaintAhead(string folder, bool backgroundOnly = false)
+    /// <summary>
+    /// Defines an area folder's pictures and queues those not drawn yet for the background painter
+    /// (they only compute pixels): the home page's (background and parts), or only the areas card's.
+    /// </summary>
+    public static void PaintAhead(string folder, bool cardOnly = false)
     {
         Define(folder);
         var area = Areas.FirstOrDefault(a => a.Folder == folder);
         if (area == null) return;
-        SpriteLibrary.PaintAhead("DecorateAtlas/" + folder, backgroundOnly ? new[] { area.Bg } : null);
+        SpriteLibrary.PaintAhead("DecorateAtlas/" + folder, cardOnly ? new[] { CardPicture(area.Bg) } : Names(area));
     }
+
+    private static IEnumerable<string> Names(AreaArt area)
+    {
+        yield return area.Bg;
+        foreach (var part in area.Parts)
+        {
+            yield return part.Name;
+            if (!part.Window) yield return part.Name + "_empty";
+        }
+    }
+
+    /// <summary>Whether an atlas (by its own name, the folder) holds an area's pictures.</summary>
+    public static bool IsAreaAtlas(string atlas) => Areas.Any(a => a.Folder == atlas);
 
     internal static PartArt? Find(string folder, string name) =>
         Areas.FirstOrDefault(a => a.Folder == folder)?.Parts.FirstOrDefault(p => p.Name == name);

@@ -1,0 +1,145 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace SkyCluster.Engine.Ui;
+
+/// <summary>
+/// Large painted sprites kept on disk between runs, so a later start reads their pixels instead of
+/// painting them again. A file is keyed by what paints it: the atlas, the name, the size and the
+/// build of the code that paints it (its assembly's and the painter's module versions), so a
+/// change to the drawing repaints it. Files are written whole under a temporary name and then moved
+/// into place; a file that cannot be read back whole is painted again (and rewritten), with one log
+/// line. Safe to use from the background painter's threads.
+/// </summary>
+internal static class SpriteDiskCache
+{
+    /// <summary>Sprites of fewer pixels are painted about as fast as read back: they are not kept.</summary>
+    public const int MinPixels = 64 * 64;
+
+    private static readonly byte[] s_magic = "SCDP"u8.ToArray();
+    private const int Version = 1;
+    private static volatile string? s_folder;
+
+    /// <summary>The folder of the files (none: nothing is kept), set by the engine at start.</summary>
+    public static string? Folder { get => s_folder; set => s_folder = value; }
+
+    /// <summary>Whether a sprite of this size is kept on disk.</summary>
+    public static bool Keeps(int width, int height) => s_folder != null && (long)width * height >= MinPixels;
+
+    /// <summary>The key of a painting: its atlas, name and size, and the build of the code that paints it.</summary>
+    public static byte[] Key(string atlas, string name, int width, int height, Delegate paint)
+    {
+        var m = paint.Method;
+        var text = $"{Version}|{atlas}|{name}|{width}x{height}|{m.Module.ModuleVersionId}|{m.DeclaringType?.FullName}.{m.Name}|{typeof(SpritePainter).Module.ModuleVersionId}";
+        return SHA256.HashData(Encoding.UTF8.GetBytes(text));
+    }
+
+    private static string PathOf(string folder, string atlas, string name)
+    {
+        // One file per sprite, whatever its key: a repainted sprite replaces its old file.
+        var id = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(atlas + "/" + name)).AsSpan(0, 12));
+        return Path.Combine(folder, id + ".pix");
+    }
+
+    /// <summary>
+    /// The kept pixels of a painting, or null (no file, a file of another key, or a damaged file,
+    /// for which <paramref name="damage"/> says what was wrong).
+    /// </summary>
+    public static byte[]? TryRead(string atlas, string name, int width, int height, byte[] key, out string? damage)
+    {
+        damage = null;
+        var folder = s_folder;
+        if (folder == null) return null;
+        var path = PathOf(folder, atlas, name);
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var head = new byte[4 + 32 + 8 + 32];
+            if (file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length || !head.AsSpan(0, 4).SequenceEqual(s_magic))
+            {
+                damage = "its header is cut short or unknown";
+                return null;
+            }
+            // Another key: the drawing changed since the file was written (not damage).
+            if (!head.AsSpan(4, 32).SequenceEqual(key)) return null;
+            int w = BitConverter.ToInt32(head, 36), h = BitConverter.ToInt32(head, 40);
+            if (w != width || h != height) { damage = $"it holds {w}×{h} pixels"; return null; }
+            var rgba = new byte[width * height * 4];
+            using (var z = new ZLibStream(file, CompressionMode.Decompress))
+            {
+                if (z.ReadAtLeast(rgba, rgba.Length, throwOnEndOfStream: false) < rgba.Length) { damage = "its pixels are cut short"; return null; }
+            }
+            if (!SHA256.HashData(rgba).AsSpan().SequenceEqual(head.AsSpan(44, 32))) { damage = "its pixels do not match their checksum"; return null; }
+            return rgba;
+        }
+        catch (FileNotFoundException) { return null; }
+        catch (DirectoryNotFoundException) { return null; }
+        catch (InvalidDataException e) { damage = "its pixels cannot be unpacked: " + e.Message; return null; }
+        catch (IOException e) { damage = e.Message; return null; }
+        catch (UnauthorizedAccessException e) { damage = e.Message; return null; }
+    }
+
+    private static readonly System.Collections.Concurrent.BlockingCollection<Action> s_writes = new();
+    private static int s_writerStarted, s_pending;
+    private static readonly ManualResetEventSlim s_idle = new(true);
+
+    /// <summary>Waits until every queued write is done (tests, and a caller about to read the files); false on a timeout.</summary>
+    public static bool WaitForWrites(TimeSpan timeout) => s_idle.Wait(timeout);
+
+    /// <summary>
+    /// Writes a painting's pixels on a low-priority thread of its own (the thread pool is left to the
+    /// game); a write that fails only loses the time it would have saved.
+    /// </summary>
+    public static void WriteLater(string atlas, string name, int width, int height, byte[] key, byte[] rgba)
+    {
+        var folder = s_folder;
+        if (folder == null) return;
+        if (Interlocked.Exchange(ref s_writerStarted, 1) == 0)
+            new Thread(WriteQueued) { IsBackground = true, Priority = ThreadPriority.Lowest, Name = "Sprite cache writer" }.Start();
+        lock (s_idle) if (s_pending++ == 0) s_idle.Reset();
+        s_writes.Add(() => Write(folder, atlas, name, width, height, key, rgba));
+    }
+
+    private static void WriteQueued()
+    {
+        foreach (var write in s_writes.GetConsumingEnumerable())
+        {
+            write();
+            lock (s_idle) if (--s_pending == 0) s_idle.Set();
+        }
+    }
+
+    /// <summary>Writes a painting's pixels now (the background painter's); false when they could not be written.</summary>
+    public static bool Write(string atlas, string name, int width, int height, byte[] key, byte[] rgba) =>
+        s_folder is { } folder && Write(folder, atlas, name, width, height, key, rgba);
+
+    private static bool Write(string folder, string atlas, string name, int width, int height, byte[] key, byte[] rgba)
+    {
+        var path = PathOf(folder, atlas, name);
+        var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        try
+        {
+            // A data folder removed meanwhile (a finished test's) is not made again: the folder is "cache/sprites" in it.
+            if (Path.GetDirectoryName(Path.GetDirectoryName(folder)) is { } data && !Directory.Exists(data)) return false;
+            Directory.CreateDirectory(folder);
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                file.Write(s_magic);
+                file.Write(key);
+                file.Write(BitConverter.GetBytes(width));
+                file.Write(BitConverter.GetBytes(height));
+                file.Write(SHA256.HashData(rgba));
+                using (var z = new ZLibStream(file, CompressionLevel.Fastest, leaveOpen: true)) z.Write(rgba);
+                file.Flush(true);
+            }
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temp); } catch (Exception) { }
+            return false;
+        }
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using SkyCluster.Engine.Rendering;
+using SkyCluster.Engine.Testing;
+using SkyCluster.Engine.Ui;
+
+namespace SkyCluster.Engine.Tests.Ui;
+
+/// <summary>
+/// Clipped graphics wholly inside their clip batch with unclipped neighbours, wholly outside they
+/// are not drawn; graphics of one texture join across others they do not overlap, never across one they do.
+/// </summary>
+[Collection("engine")]
+public class ClipBatchingTests
+{
+    private sealed class RecordingDevice : IGraphicsDevice
+    {
+        public readonly List<(int Vertices, int Clips)> Calls = new();
+        public readonly List<(int X, int Y, int W, int H)> Pushed = new();
+        private int m_depth;
+        public int Width => 720;
+        public int Height => 1280;
+        public int TrianglesThisFrame => 0;
+        public int DrawCallsThisFrame => Calls.Count;
+        public void Clear(Color color, bool clearColor = true, bool clearDepth = true) { }
+        public void SetViewport(int x, int y, int width, int height) { }
+        public void DrawTriangles2D(Texture? texture, ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, BlendMode blend = BlendMode.Alpha) => Calls.Add((vertices.Length, m_depth));
+        public void PushClip(int x, int y, int width, int height) { Pushed.Add((x, y, width, height)); m_depth++; }
+        public void PopClip() => m_depth--;
+        public void Begin3D(in Matrix4x4 view, in Matrix4x4 projection) { }
+        public void DrawMesh(Mesh mesh, in Matrix4x4 world, in MaterialParams material) { }
+        public void End3D() { }
+        public void BeginTarget(RenderTexture target) { }
+        public void EndTarget() { }
+        public ImageData ReadPixels(RenderTexture target) => ImageData.Transparent(target.Width, target.Height);
+    }
+
+    private static RecordingDevice DrawOnce(TestHost host)
+    {
+        host.RunFrames(2);
+        var device = new RecordingDevice();
+        UiFrame.BeforeDraw();
+        UiFrame.Draw(null, device);
+        return device;
+    }
+
+    // One unclipped image, then a masked list of rows (one texture for all), then another unclipped image.
+    private static void Build(params float[] rowYs)
+    {
+        var c = UiTestKit.MakeCanvas();
+        UiTestKit.Rect("Before", c.Transform, new Vector2(0, 500), new Vector2(100, 40)).With<Image>();
+        var mask = UiTestKit.Rect("Mask", c.Transform, Vector2.Zero, new Vector2(300, 300));
+        mask.With<RectMask2D>();
+        foreach (var y in rowYs) UiTestKit.Rect("Row", mask, new Vector2(0, y), new Vector2(200, 40)).With<Image>();
+        UiTestKit.Rect("After", c.Transform, new Vector2(0, -500), new Vector2(100, 40)).With<Image>();
+    }
+
+    [Fact]
+    public void RowsInsideTheirClipShareTheBatchOfTheirNeighbours()
+    {
+        using var host = TestHost.StartEmpty();
+        Build(-100, 0, 100);
+        var device = DrawOnce(host);
+        Assert.Empty(device.Pushed);
+        var call = Assert.Single(device.Calls);
+        Assert.Equal(5 * 4, call.Vertices);
+    }
+
+    [Fact]
+    public void ARowAcrossTheEdgeIsClippedAndOneBeyondItIsNotDrawn()
+    {
+        using var host = TestHost.StartEmpty();
+        // Inside, across the top edge (150), beyond it, inside again.
+        Build(0, 150, 400, -50);
+        var device = DrawOnce(host);
+        // Everything unclipped in one call (none of it overlaps the row across the edge), then that row alone under its clip.
+        Assert.Equal(new[] { (16, 0), (4, 1) }, device.Calls);
+        var clip = Assert.Single(device.Pushed);
+        Assert.True(clip.W > 0 && clip.H > 0);
+    }
+
+    private static Sprite Solid(string name)
+    {
+        var t = new Texture2D(4, 4);
+        for (int y = 0; y < 4; y++) for (int x = 0; x < 4; x++) t.SetPixel(x, y, new Color32(255, 255, 255, 255));
+        t.Apply();
+        return Sprite.FromTexture(name, t);
+    }
+
+    private sealed class TextureRecorder : IGraphicsDevice
+    {
+        public readonly List<Texture?> Order = new();
+        public int Width => 720;
+        public int Height => 1280;
+        public int TrianglesThisFrame => 0;
+        public int DrawCallsThisFrame => Order.Count;
+        public void Clear(Color color, bool clearColor = true, bool clearDepth = true) { }
+        public void SetViewport(int x, int y, int width, int height) { }
+        public void DrawTriangles2D(Texture? texture, ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, BlendMode blend = BlendMode.Alpha)
+        {
+            for (int i = 0; i < vertices.Length / 4; i++) Order.Add(texture);
+        }
+        public void PushClip(int x, int y, int width, int height) { }
+        public void PopClip() { }
+        public void Begin3D(in Matrix4x4 view, in Matrix4x4 projection) { }
+        public void DrawMesh(Mesh mesh, in Matrix4x4 world, in MaterialParams material) { }
+        public void End3D() { }
+        public void BeginTarget(RenderTexture target) { }
+        public void EndTarget() { }
+        public ImageData ReadPixels(RenderTexture target) => ImageData.Transparent(target.Width, target.Height);
+    }
+
+    // Quads of two textures in walk order: A at x 0, B over it or beside it, then A again.
+    [Theory]
+    [InlineData(300f, 600f, "A A B", 2)]  // B overlaps neither A: the two As join
+    [InlineData(10f, 600f, "A A B", 2)]   // B overlaps the first A only: still drawn after both
+    [InlineData(10f, 20f, "A B A", 3)]    // the second A lies over B: it stays above it
+    public void AlikeGraphicsJoinAcrossOnlyWhatTheyDoNotOverlap(float bX, float secondAX, string order, int calls)
+    {
+        using var host = TestHost.StartEmpty();
+        var a = Solid("a");
+        var b = Solid("b");
+        var c = UiTestKit.MakeCanvas();
+        UiTestKit.Rect("A1", c.Transform, Vector2.Zero, new Vector2(100, 100)).With<Image>().Sprite = a;
+        UiTestKit.Rect("B", c.Transform, new Vector2(bX, 0), new Vector2(100, 100)).With<Image>().Sprite = b;
+        UiTestKit.Rect("A2", c.Transform, new Vector2(secondAX, 0), new Vector2(100, 100)).With<Image>().Sprite = a;
+        host.RunFrames(2);
+        var device = new TextureRecorder();
+        UiFrame.BeforeDraw();
+        UiFrame.Draw(null, device);
+        Assert.Equal(order, string.Join(" ", device.Order.Select(t => t == a.Texture ? "A" : t == b.Texture ? "B" : "?")));
+        var counting = new RecordingDevice();
+        UiFrame.BeforeDraw();
+        UiFrame.Draw(null, counting);
+        Assert.Equal(calls, counting.Calls.Count);
+    }
+}

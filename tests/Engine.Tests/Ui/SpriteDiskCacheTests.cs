@@ -1,0 +1,142 @@
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Rendering;
+using SkyCluster.Engine.Testing;
+using SkyCluster.Engine.Ui;
+
+namespace SkyCluster.Engine.Tests.Ui;
+
+/// <summary>Large painted sprites kept on disk between runs: read back the same, repainted when their drawing changes or their file is damaged.</summary>
+[Collection("engine")]
+public class SpriteDiskCacheTests : IDisposable
+{
+    private readonly string m_data = Path.Combine(Path.GetTempPath(), "scd-spritecache-" + Guid.NewGuid().ToString("N"));
+    private int m_painted;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(m_data, true); } catch (IOException) { }
+    }
+
+    private TestHost Run() => TestHost.StartEmpty(o => o.DataDir = m_data);
+
+    private void Paint(SpritePainter p)
+    {
+        Interlocked.Increment(ref m_painted);
+        p.Picture((x, y) => new Color(x / p.Width, y / p.Height, 0.5f, 1));
+        p.Circle(p.Width / 2f, p.Height / 2f, p.Width / 3f, new Color(1, 1, 1, 0.5f));
+    }
+
+    private void OtherPaint(SpritePainter p)
+    {
+        Interlocked.Increment(ref m_painted);
+        p.Circle(p.Width / 2f, p.Height / 2f, p.Width / 4f, Color.Red);
+    }
+
+    private static byte[] PixelsOf(Sprite s)
+    {
+        var bytes = new byte[s.Width * s.Height * 4];
+        for (int y = 0; y < s.Height; y++)
+            Buffer.BlockCopy(s.Texture.Pixels, ((s.Y + y) * s.Texture.Width + s.X) * 4, bytes, y * s.Width * 4, s.Width * 4);
+        return bytes;
+    }
+
+    private byte[] Draw(Action<SpritePainter> paint, int w = 200, int h = 150)
+    {
+        using var host = Run();
+        SpriteLibrary.Define("Kept", "pic", w, h, paint);
+        var pixels = PixelsOf(SpriteLibrary.Get("Kept", "pic"));
+        Assert.True(SpriteDiskCache.WaitForWrites(TimeSpan.FromSeconds(30)));
+        Assert.DoesNotContain(host.Problems, p => p.Level == LogLevel.Error);
+        return pixels;
+    }
+
+    private string[] Files() => Directory.Exists(Path.Combine(m_data, "cache", "sprites"))
+        ? Directory.GetFiles(Path.Combine(m_data, "cache", "sprites")) : Array.Empty<string>();
+
+    [Fact]
+    public void ALaterRunReadsTheSamePixelsWithoutPainting()
+    {
+        var first = Draw(Paint);
+        Assert.Equal(1, m_painted);
+        Assert.Single(Files());
+        Assert.DoesNotContain(Files(), f => f.EndsWith(".tmp", StringComparison.Ordinal));
+        var second = Draw(Paint);
+        Assert.Equal(1, m_painted);
+        Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void ChangedDrawingOrSizeIsPaintedAgainAndReplacesItsFile()
+    {
+        var first = Draw(Paint);
+        var other = Draw(OtherPaint);
+        Assert.Equal(2, m_painted);
+        Assert.NotEqual(first, other);
+        Assert.Single(Files());
+        Draw(OtherPaint, 210, 150);
+        Assert.Equal(3, m_painted);
+        Assert.Equal(other, Draw(OtherPaint));
+        Assert.Equal(4, m_painted);
+    }
+
+    [Theory]
+    [InlineData("cut")]
+    [InlineData("flipped")]
+    [InlineData("empty")]
+    public void DamagedFileIsPaintedAgainWithOneLogLine(string damage)
+    {
+        var good = Draw(Paint);
+        var file = Assert.Single(Files());
+        var bytes = File.ReadAllBytes(file);
+        File.WriteAllBytes(file, damage switch
+        {
+            "cut" => bytes[..(bytes.Length / 2)],
+            "flipped" => bytes.Select((b, i) => i == bytes.Length - 20 ? (byte)~b : b).ToArray(),
+            _ => Array.Empty<byte>(),
+        });
+        using (var host = Run())
+        {
+            SpriteLibrary.Define("Kept", "pic", 200, 150, Paint);
+            Assert.Equal(good, PixelsOf(SpriteLibrary.Get("Kept", "pic")));
+            Assert.True(SpriteDiskCache.WaitForWrites(TimeSpan.FromSeconds(30)));
+            var warning = Assert.Single(host.Problems);
+            Assert.Equal(LogLevel.Warning, warning.Level);
+            Assert.Contains("Kept/pic", warning.Text);
+        }
+        Assert.Equal(2, m_painted);
+        // Rewritten whole: the next run reads it again.
+        Assert.Equal(good, Draw(Paint));
+        Assert.Equal(2, m_painted);
+    }
+
+    [Fact]
+    public void PaintedAheadIsLeftOnDiskAndReadBackAtFirstUse()
+    {
+        byte[] ahead;
+        using (var host = Run())
+        {
+            SpriteLibrary.PaintAheadEnabled = true;
+            SpriteLibrary.Define("Kept", "pic", 200, 150, Paint);
+            Assert.Equal(1, SpriteLibrary.PaintAhead("Kept"));
+            ahead = PixelsOf(SpriteLibrary.Get("Kept", "pic"));
+            Assert.True(SpriteDiskCache.WaitForWrites(TimeSpan.FromSeconds(30)));
+            Assert.Empty(host.Problems);
+        }
+        Assert.Equal(1, m_painted);
+        Assert.Single(Files());
+        Assert.Equal(ahead, Draw(Paint));
+        Assert.Equal(1, m_painted);
+        // The same as painted on the spot with nothing kept.
+        Directory.Delete(Path.Combine(m_data, "cache"), true);
+        Assert.Equal(ahead, Draw(Paint));
+    }
+
+    [Fact]
+    public void SmallSpritesAreNotKept()
+    {
+        Draw(Paint, 40, 40);
+        Draw(Paint, 40, 40);
+        Assert.Equal(2, m_painted);
+        Assert.Empty(Files());
+    }
+}
