@@ -48,10 +48,10 @@ public sealed partial class EnergyController : MonoSingleton<EnergyController>
         int vip = EnergyLeftVipTime();
         m_emType = vip >= 1 ? EnergyStatus.Em_Energy_VIP : EnergyStatus.Em_Energy_Recovery;
         m_nCDTime = vip;
-        Messenger.AddListener(MessageDefines.LanguageChanged, BroadcaseMsg);
+        I18n.LanguageChanged += BroadcaseMsg;
     }
 
-    protected override void OnDestroy() => Messenger.RemoveListener(MessageDefines.LanguageChanged, BroadcaseMsg);
+    protected override void OnDestroy() => I18n.LanguageChanged -= BroadcaseMsg;
 
     /// <summary>Recomputes state, count and countdown from storage and the wall clock.</summary>
     public void InitEnergy(bool isBoard)

@@ -141,6 +141,16 @@ public class BattlePassHomeTests
         Assert.True(kit.Host.RunUntil(() => UserData.mBattlePassState == BattlePassState.Finish, TimeSpan.FromSeconds(30)),
             $"the state stayed {UserData.mBattlePassState}");
         Assert.Contains(server.Requests, r => r.Path == "/u3d/v2/getTimestamp");
+        // The shipped task events and special offer run at that date too: their showings come first.
+        for (int shown = 0; shown < DialogSequnce.MAX_SHOW_COUNT && kit.FinishDialogs == 0; shown++)
+        {
+            Assert.True(kit.Host.RunUntil(() => TaskOpenTipDialog.Instance is { Interactable: true } || PurchaseGiftTip.Instance is { Interactable: true }
+                || CollectTaskUnlockTip.Instance is { Interactable: true, IsOpen: true } || kit.FinishDialogs > 0, 600),
+                "the pop-up pass did not end");
+            if (TaskOpenTipDialog.Instance is { Interactable: true } announcement) kit.Host.Tap(announcement.m_BtnPlay!.SceneObject);
+            else if (PurchaseGiftTip.Instance is { Interactable: true } offer) kit.Host.Tap(offer.m_CloseBtn!.SceneObject);
+            else if (CollectTaskUnlockTip.Instance is { Interactable: true, IsOpen: true } unlock) kit.Host.Tap(unlock.m_CloseBtn!.SceneObject);
+        }
         Assert.True(kit.Host.RunUntil(() => kit.FinishDialogs > 0, 600), "the pop-up pass did not end");
         kit.RunUntilMaskGone();
         // Finish outlasts the open test inside the device's window; nothing was paid.

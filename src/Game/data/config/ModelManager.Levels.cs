@@ -94,10 +94,11 @@ public static partial class ModelManager
         return model;
     }
 
+    // Shape only: numbers too large or not finite are skipped with their own warning.
     private static bool IsPosition(string? text)
     {
         var p = (text ?? "").Split('#');
-        return p.Length == 3 && p.All(n => float.TryParse(n, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f));
+        return p.Length == 3 && p.All(n => float.TryParse(n, NumberStyles.Float, CultureInfo.InvariantCulture, out _));
     }
 
     /// <summary>A new list of the positions under a key: remote first, else the shipped list (cached on first use).</summary>

@@ -17,6 +17,9 @@ public abstract partial class I18n : Behaviour
     public static Dictionary<string, string>? CurLanMap { get; private set; }
     internal static readonly List<I18n> mI18nList = new();
 
+    /// <summary>Raised after a language change, for texts that code composes (countdowns, month names).</summary>
+    public static event Action? LanguageChanged;
+
     /// <summary>The device's language as a two-letter code; replaced in tests.</summary>
     internal static Func<string> SystemLanguage = () => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
     /// <summary>The device region's geographic identifier; replaced in tests.</summary>
@@ -31,6 +34,7 @@ public abstract partial class I18n : Behaviour
         CurLan = LanguageType.NO;
         CurLanMap = null;
         mI18nList.Clear();
+        LanguageChanged = null;
         SystemLanguage = () => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
         RegionGeoId = DefaultGeoId;
         ResetMissingKeys();
@@ -112,7 +116,7 @@ public abstract partial class I18n : Behaviour
             catch (Exception e) { Log.Error($"Localised text on '{c.Name}' not applied: {e.Message}"); }
         }
         // Texts that code composes (countdowns, month names) are set again by their owners.
-        Messenger.Broadcast(MessageDefines.LanguageChanged);
+        LanguageChanged?.Invoke();
         return true;
     }
 

@@ -30,7 +30,7 @@ public sealed class DailyCalendar : Behaviour
     {
         Messenger<DailyDateDot>.AddListener(MessageDefines.DailyDotClick, OnDailyDotClick);
         Messenger<DailyDateDot>.AddListener(MessageDefines.DailyDateSelect, OnDailyDotSelect);
-        Messenger.AddListener(MessageDefines.LanguageChanged, ApplyNames);
+        I18n.LanguageChanged += ApplyNames;
         ApplyNames();
     }
 
@@ -38,7 +38,7 @@ public sealed class DailyCalendar : Behaviour
     {
         Messenger<DailyDateDot>.RemoveListener(MessageDefines.DailyDotClick, OnDailyDotClick);
         Messenger<DailyDateDot>.RemoveListener(MessageDefines.DailyDateSelect, OnDailyDotSelect);
-        Messenger.RemoveListener(MessageDefines.LanguageChanged, ApplyNames);
+        I18n.LanguageChanged -= ApplyNames;
     }
 
     /// <summary>Lays out a month: blanks up to its first weekday, then its days, playable or coming.</summary>
