@@ -80,8 +80,9 @@ public sealed partial class FightController
         if (!GameData.DebugMode) return;
         var list = CanEditorBloonList.Where(b => b != null).Select(b =>
         {
+            // Five decimals: far below what a hand can place, and no float noise from a fitted (scaled) holder.
             var p = b.m_Trans.Position;
-            return string.Format(CultureInfo.InvariantCulture, "{0}#{1}#{2}", p.X, p.Y, p.Z);
+            return string.Format(CultureInfo.InvariantCulture, "{0:0.#####}#{1:0.#####}#{2:0.#####}", p.X, p.Y, p.Z);
         }).ToList();
         string wave = m_nCurWave.ToString(CultureInfo.InvariantCulture);
         var info = ModelManager.EditorBloonInfos.FirstOrDefault(i => i.LevelId == m_nReallyLevelId);

@@ -37,6 +37,8 @@ public class GroupRankScenarioTests : IDisposable
             // The start-up query's answer reloads the tables: the race is set up after it.
             Assert.True(kit.Host.RunUntil(() => applies() > 0, TimeSpan.FromSeconds(30)), "the start-up configuration was not applied");
             Assert.NotEmpty(m_server.Requests("/config/info/query"));
+            // The loading cover takes every tap until it has gone.
+            kit.RunUntilLoadingGone();
             m_now = WallClock.UnixSeconds;
         }
         catch

@@ -8,6 +8,7 @@ using SkyCluster.Game.LiveOps.DailySign;
 using SkyCluster.Game.LiveOps.GoldFoil;
 using SkyCluster.Game.Tasks;
 using SkyCluster.Game.Tests.HomeScreen;
+using SkyCluster.Game.Tests.Services;
 
 namespace SkyCluster.Game.Tests.LiveOps.Windows;
 
@@ -55,11 +56,20 @@ public class ShippedWindowsTests
     public void AtAnyDateEveryShippedFeatureIsInForceWithATimerInDays(string date)
     {
         var at = DateTime.Parse(date, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
-        using var kit = new HomeKit(o => o.ClockStartUtc = at);
+        // The group race is offered to a newcomer only while a game server answers (here with 404s);
+        // the features take their tables once its configuration query has failed.
+        using var server = new LoopbackServer();
+        using var kit = new HomeKit(o =>
+        {
+            o.ClockStartUtc = at;
+            NetTestKit.WriteServers(o.DataDir, server.BaseAddress);
+        });
         kit.RunUntilLevelBuilt();
         UserData.SavePassedLevel(60);
         kit.Restart();
+        var applies = NetTestKit.CountConfigApplies();
         Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 600), "home was not shown");
+        Assert.True(kit.Host.RunUntil(() => applies() > 0, TimeSpan.FromSeconds(30)), "the configuration was not applied");
         Assert.InRange(UserData.m_nPassedLevel, 60, 61);
 
         var features = new (string Name, bool Open, string Timer)[]
