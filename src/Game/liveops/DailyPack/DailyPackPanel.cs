@@ -81,7 +81,8 @@ public sealed class DailyPackPanel : ItemBase
     private void Tick()
     {
         if (!SceneObject.Exists(m_Obj)) return;
-        TransChangeLight?.SceneObject.SetActive(!TransChangeLight.SceneObject.ActiveSelf);
+        // The light blinks behind the arrow; with every pack taken there is no arrow to light.
+        if (TransChangeLight != null) TransChangeLight.SceneObject.SetActive(RootArrow?.SceneObject.ActiveSelf != false && !TransChangeLight.SceneObject.ActiveSelf);
         if (DailyPackSystem.DailyGetCount <= 4) Enable(BtnAd, AdMediationManager.Instance.IsCanShow());
         Enable(BtnFree, !GameData.IsNotInterNet);
     }
@@ -123,7 +124,11 @@ public sealed class DailyPackPanel : ItemBase
         bool done = count > 4 || target == null;
         TransSelect?.SceneObject.SetActive(!done);
         RootArrow?.SceneObject.SetActive(!done);
-        if (done) return;
+        if (done)
+        {
+            TransChangeLight?.SceneObject.SetActive(false);
+            return;
+        }
         float y = target!.LocalPosition.Y;
         if (TransSelect != null)
         {
@@ -136,6 +141,13 @@ public sealed class DailyPackPanel : ItemBase
             RootArrow.KillTweens();
             if (refreshView) RootArrow.LocalMoveTo(new System.Numerics.Vector3(p.X, y, p.Z), 0.5f);
             else RootArrow.LocalPosition = new System.Numerics.Vector3(p.X, y, p.Z);
+        }
+        if (TransChangeLight != null)
+        {
+            var p = TransChangeLight.LocalPosition;
+            TransChangeLight.KillTweens();
+            if (refreshView) TransChangeLight.LocalMoveTo(new System.Numerics.Vector3(p.X, y, p.Z), 0.5f);
+            else TransChangeLight.LocalPosition = new System.Numerics.Vector3(p.X, y, p.Z);
         }
         if (TransSelect == null) return;
         var sp = TransSelect.LocalPosition;

@@ -32,8 +32,6 @@ internal static class DailyPackTemplate
         counter.SceneObject.Name = "TxtCoin";
         if (counter.Find("Icon") is { } icon) icon.SceneObject.Name = "targetIcon";
 
-        var light = UiBuild.Image(frame, "TransChangeLight", new Color(1f, 0.9f, 0.45f, 0.5f), SpriteLibrary.Get("circle"), raycast: false);
-        light.RectTransform.Center(new Vector2(150, 150), new Vector2(-250, 300));
         var select = UiBuild.Image(frame, "TransSelect", UiLook.CoinGold, UiShapes.Rounded(500, 100, 40), raycast: false);
         select.RectTransform.Center(new Vector2(500, 100), new Vector2(0, FirstRowY));
         select.SceneObject.AddComponent<CanvasGroup>();
@@ -55,6 +53,9 @@ internal static class DailyPackTemplate
             mark.RectTransform.Center(new Vector2(60, 60), new Vector2(180, y));
             mark.SceneObject.SetActive(false);
         }
+        // The blinking light is a halo behind the arrow, and goes where it goes.
+        var light = UiBuild.Image(frame, "TransChangeLight", new Color(1f, 0.9f, 0.45f, 0.6f), SpriteLibrary.Get("circle"), raycast: false);
+        light.RectTransform.Center(new Vector2(100, 100), new Vector2(-260, FirstRowY));
         var arrow = UiBuild.Image(frame, "RootArrow", UiLook.SecondaryTop, SpriteLibrary.Get("star"), raycast: false);
         arrow.RectTransform.Center(new Vector2(60, 60), new Vector2(-260, FirstRowY));
 
