@@ -196,6 +196,9 @@ public sealed class DailyPackPanel : ItemBase
         }, end);
     }
 
+    /// <summary>Back-closing (Escape) closes the panel as its close button does.</summary>
+    public override void CloseUI() => OnBtnClickClose();
+
     public void OnBtnClickClose()
     {
         AudioManager.Instance.Play("Game_Click");

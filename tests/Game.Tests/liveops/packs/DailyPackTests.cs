@@ -19,6 +19,18 @@ public class DailyPackTests
     private static bool Grey(Button b) => !b.Interactable;
 
     [Fact]
+    public void EscapeClosesThePanelAsItsCloseButtonDoes()
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        DailyPackPanel.ShowView(null, false);
+        kit.Host.RunSeconds(0.5);
+        kit.Host.Key(SkyCluster.Engine.Input.Key.Escape);
+        Assert.Null(DailyPackPanel.Instance);
+        Assert.True(kit.Panel.IsShown);
+    }
+
+    [Fact]
     public void TheFirstPackIsFreeFourMoreFollowAdsTheFifthGreysTheAdAndANewDayStartsOver()
     {
         using var kit = HomeKit.AtHome();
