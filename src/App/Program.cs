@@ -10,6 +10,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        MallocArenas.Limit(1);
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine(error);

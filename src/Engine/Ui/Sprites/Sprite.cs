@@ -54,20 +54,48 @@ public sealed class Sprite
         return Texture.Pixels[(py * Texture.Width + px) * 4 + 3] / 255f;
     }
 
-    /// <summary>A desaturated copy of the sprite's page (made once per page), for the grey look.</summary>
-    public Texture2D GreyTexture => GreyOf(Texture);
+    private Sprite? m_grey;
+
+    /// <summary>
+    /// A desaturated copy of the sprite, for the grey look, made on first use (main thread). A sprite
+    /// of the shared pages gets its copy there, beside the others; a sprite of a texture of its own
+    /// gets a grey copy of that texture.
+    /// </summary>
+    public Sprite Grey => m_grey ??= MakeGrey();
+
+    /// <summary>The texture of the grey copy.</summary>
+    public Texture2D GreyTexture => Grey.Texture;
+
+    private Sprite MakeGrey()
+    {
+        if (!SpritePages.IsPage(Texture) || !SpritePages.Fits(Width, Height))
+            return new Sprite(Name + " (grey)", GreyOf(Texture), X, Y, Width, Height, Border);
+        var (page, x, y) = SpritePages.Allocate(Width, Height);
+        var src = Texture.Pixels;
+        var dst = page.Pixels;
+        for (int row = 0; row < Height; row++)
+        {
+            int si = ((Y + row) * Texture.Width + X) * 4, di = ((y + row) * page.Width + x) * 4;
+            for (int i = 0; i < Width * 4; i += 4) Desaturate(src, si + i, dst, di + i);
+        }
+        page.ApplyRows(y - 1, y + Height + 1);
+        SpriteLibrary.Changed(page);
+        return new Sprite(Name + " (grey)", page, x, y, Width, Height, Border);
+    }
+
+    private static void Desaturate(byte[] src, int si, byte[] dst, int di)
+    {
+        int l = (src[si] * 77 + src[si + 1] * 150 + src[si + 2] * 29) >> 8;
+        dst[di] = dst[di + 1] = dst[di + 2] = (byte)l;
+        dst[di + 3] = src[si + 3];
+    }
 
     internal static Texture2D GreyOf(Texture2D tex)
     {
         if (s_grey.TryGetValue(tex, out var g) && g.Width == tex.Width && g.Height == tex.Height) return g;
         var src = tex.Pixels;
         var dst = new byte[src.Length];
-        for (int i = 0; i < src.Length; i += 4)
-        {
-            int l = (src[i] * 77 + src[i + 1] * 150 + src[i + 2] * 29) >> 8;
-            dst[i] = dst[i + 1] = dst[i + 2] = (byte)l;
-            dst[i + 3] = src[i + 3];
-        }
+        for (int i = 0; i < src.Length; i += 4) Desaturate(src, i, dst, i);
         g = new Texture2D(tex.Width, tex.Height, dst) { Name = tex.Name + " (grey)" };
         s_grey.AddOrUpdate(tex, g);
         return g;

@@ -15,6 +15,9 @@ internal static class SpritePages
 
     static SpritePages() => Core.EngineReset.Register(() => { s_pages.Clear(); s_x = s_y = s_rowH = 0; });
 
+    /// <summary>Whether a texture is one of the shared pages.</summary>
+    public static bool IsPage(Texture2D texture) => s_pages.Contains(texture);
+
     /// <summary>Whether a sprite of this size fits a page (with its one-pixel margin).</summary>
     public static bool Fits(int w, int h) => w + 2 <= PageSize && h + 2 <= PageSize;
 

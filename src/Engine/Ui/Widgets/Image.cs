@@ -69,7 +69,10 @@ public partial class Image : Graphic
     public bool Grey { get => m_grey; set { if (m_grey == value) return; m_grey = value; SetVerticesDirty(); } }
 
     /// <inheritdoc/>
-    public override Texture? MainTexture => m_sprite == null ? null : m_grey ? m_sprite.GreyTexture : m_sprite.Texture;
+    public override Texture? MainTexture => Shown?.Texture;
+
+    // The sprite drawn: the grey copy while grey.
+    private Sprite? Shown => m_grey && m_sprite != null ? m_sprite.Grey : m_sprite;
 
     /// <inheritdoc/>
     public override Vector2 PreferredSize => m_sprite?.Size ?? new Vector2(-1, -1);
@@ -111,7 +114,8 @@ public partial class Image : Graphic
             int l = (c.R * 77 + c.G * 150 + c.B * 29) >> 8;
             c = new Color32((byte)l, (byte)l, (byte)l, c.A);
         }
-        Vector2 uv0 = m_sprite?.UvMin ?? Vector2.Zero, uv1 = m_sprite?.UvMax ?? Vector2.One;
+        var shown = Shown;
+        Vector2 uv0 = shown?.UvMin ?? Vector2.Zero, uv1 = shown?.UvMax ?? Vector2.One;
         var r = DrawRect(rect);
         switch (m_type)
         {
@@ -129,7 +133,7 @@ public partial class Image : Graphic
 
     private void BuildSliced(UiMesh mesh, UiRect r, Color32 c)
     {
-        var s = m_sprite!;
+        var s = Shown!;
         var b = s.Border; // left, bottom, right, top in pixels
         float l = b.X, bo = b.Y, ri = b.Z, t = b.W;
         float kx = l + ri > r.Width && l + ri > 0 ? r.Width / (l + ri) : 1f;
