@@ -26,4 +26,19 @@ public class LoadingCoverTests
         foreach (var c in host.Engine.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<Canvas>()).Where(c => c.IsRootCanvas && c.Transform != UIManager.root))
             Assert.True(Order(loading) > c.EffectiveSortingOrder, $"{c.SceneObject.Name} draws over the loading screen");
     }
+
+    [Fact]
+    public void OnceLoadingIsCompleteTheBarFillsAndTheCoverGoesWithinAFewFrames()
+    {
+        using var host = TestHost.Start(() => new GameEntry());
+        Assert.True(host.RunUntil(() => LoadingUIPanel.IsCovering && LoadingUIPanel.Instance.TargetProgress == 1f, 600), "loading did not complete");
+        var bar = LoadingUIPanel.Instance;
+        // Loading headless is quick: the bar is still far from full when it completes.
+        Assert.True(bar.Fill < 0.9f, $"the bar was at {bar.Fill} already");
+        int frames = 0;
+        while (LoadingUIPanel.IsCovering && frames < 60) { host.RunFrames(1); frames++; }
+        Assert.False(LoadingUIPanel.IsCovering);
+        Assert.InRange(frames, 1, 4);
+        Assert.Equal("Loading...100%", bar.ProgressText);
+    }
 }

@@ -52,9 +52,13 @@ public sealed partial class LoadingUIPanel : ItemBase
     private void OnUpdate()
     {
         float fill = m_fFill;
-        float cap = Math.Min(fill + GameTime.DeltaTime * ProgressSpeed, TargetProgress);
+        // Once loading is complete the bar closes its gap by 90 % a frame, unhurried by the speed cap,
+        // so it reaches the end within a few frames whatever it showed when loading finished.
+        float cap = TargetProgress == 1f ? 1f : Math.Min(fill + GameTime.DeltaTime * ProgressSpeed, TargetProgress);
         float t = TargetProgress == 1f ? 0.9f : (TargetProgress - fill) * 0.3f;
         float next = fill + (cap - fill) * Math.Clamp(t, 0f, 1f);
+        // A complete bar that already reads 100 % is full: the last thousandths would only hold the cover up.
+        if (TargetProgress == 1f && next >= 0.995f) next = 1f;
         SetFill(next);
         if (next >= 1f) LoadingCompleted();
     }
