@@ -80,10 +80,11 @@ public class SpriteDiskCacheTests : IDisposable
     }
 
     [Theory]
-    [InlineData("cut")]
-    [InlineData("flipped")]
-    [InlineData("empty")]
-    public void DamagedFileIsPaintedAgainWithOneLogLine(string damage)
+    [InlineData("cut", false)]
+    [InlineData("flipped", false)]
+    [InlineData("empty", false)]
+    [InlineData("flipped", true)]
+    public void DamagedFileIsPaintedAgainWithOneLogLine(string damage, bool paintAhead)
     {
         var good = Draw(Paint);
         var file = Assert.Single(Files());
@@ -96,7 +97,9 @@ public class SpriteDiskCacheTests : IDisposable
         });
         using (var host = Run())
         {
+            SpriteLibrary.PaintAheadEnabled = paintAhead;
             SpriteLibrary.Define("Kept", "pic", 200, 150, Paint);
+            if (paintAhead) Assert.Equal(1, SpriteLibrary.PaintAhead("Kept"));
             Assert.Equal(good, PixelsOf(SpriteLibrary.Get("Kept", "pic")));
             Assert.True(SpriteDiskCache.WaitForWrites(TimeSpan.FromSeconds(30)));
             var warning = Assert.Single(host.Problems);

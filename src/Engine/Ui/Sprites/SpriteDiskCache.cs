@@ -42,6 +42,24 @@ internal static class SpriteDiskCache
         return Path.Combine(folder, id + ".pix");
     }
 
+    /// <summary>Whether a file of this key and size is kept (its header alone is read; the pixels are checked when read).</summary>
+    public static bool Holds(string atlas, string name, int width, int height, byte[] key)
+    {
+        var folder = s_folder;
+        if (folder == null) return false;
+        try
+        {
+            using var file = new FileStream(PathOf(folder, atlas, name), FileMode.Open, FileAccess.Read, FileShare.Read);
+            var head = new byte[HeadLength];
+            return file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) == head.Length && head.AsSpan(0, 4).SequenceEqual(s_magic)
+                && head.AsSpan(4, 32).SequenceEqual(key) && BitConverter.ToInt32(head, 36) == width && BitConverter.ToInt32(head, 40) == height;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    // Magic, key, width, height and the pixels' checksum.
+    private const int HeadLength = 4 + 32 + 8 + 32;
+
     /// <summary>
     /// The kept pixels of a painting, or null (no file, a file of another key, or a damaged file,
     /// for which <paramref name="damage"/> says what was wrong).
@@ -55,7 +73,7 @@ internal static class SpriteDiskCache
         try
         {
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            var head = new byte[4 + 32 + 8 + 32];
+            var head = new byte[HeadLength];
             if (file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length || !head.AsSpan(0, 4).SequenceEqual(s_magic))
             {
                 damage = "its header is cut short or unknown";

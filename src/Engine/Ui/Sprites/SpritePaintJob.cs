@@ -39,16 +39,18 @@ internal sealed class SpritePaintJob
         if (SpriteDiskCache.Keeps(w, h))
         {
             m_key = SpriteDiskCache.Key(m_atlas, m_name, w, h, m_paint);
-            rgba = SpriteDiskCache.TryRead(m_atlas, m_name, w, h, m_key, out var damage);
-            if (damage != null) m_note = $"Sprite {m_atlas}/{m_name}: its kept pixels are damaged ({damage}); painted again";
-            if (rgba != null && ahead) rgba = null; // on disk already
-            else if (rgba == null)
+            // Ahead, a file of this key is left on disk unread: the first use reads it.
+            if (!(ahead && SpriteDiskCache.Holds(m_atlas, m_name, w, h, m_key)))
             {
-                rgba = Paint();
-                if (m_error != null) m_key = null;
-                else if (!ahead) SpriteDiskCache.WriteLater(m_atlas, m_name, w, h, m_key, rgba);
-                else if (SpriteDiskCache.Write(m_atlas, m_name, w, h, m_key, rgba)) rgba = null;
-                else m_key = null;
+                rgba = ReadKept(w, h);
+                if (rgba == null)
+                {
+                    rgba = Paint();
+                    if (m_error != null) m_key = null;
+                    else if (!ahead) SpriteDiskCache.WriteLater(m_atlas, m_name, w, h, m_key, rgba);
+                    else if (SpriteDiskCache.Write(m_atlas, m_name, w, h, m_key, rgba)) rgba = null;
+                    else m_key = null;
+                }
             }
         }
         else rgba = Paint();
@@ -56,6 +58,14 @@ internal sealed class SpritePaintJob
         Volatile.Write(ref m_state, Done);
         m_done.Set();
         return true;
+    }
+
+    // The kept pixels of this job's key, or null; a damaged file is noted (and painted again by the caller).
+    private byte[]? ReadKept(int w, int h)
+    {
+        var rgba = SpriteDiskCache.TryRead(m_atlas, m_name, w, h, m_key!, out var damage);
+        if (damage != null) m_note = $"Sprite {m_atlas}/{m_name}: its kept pixels are damaged ({damage}); painted again";
+        return rgba;
     }
 
     private byte[] Paint()
@@ -78,7 +88,15 @@ internal sealed class SpritePaintJob
         m_done.Dispose();
         // Left on disk by the background painter: read back (painted here should the file have gone meanwhile).
         if (m_rgba == null && m_key != null)
-            m_rgba = SpriteDiskCache.TryRead(m_atlas, m_name, m_w, m_h, m_key, out _) ?? Paint();
+        {
+            m_rgba = ReadKept(m_w, m_h);
+            if (m_rgba == null)
+            {
+                // Gone or damaged since: painted here, and kept again.
+                m_rgba = Paint();
+                if (m_error == null) SpriteDiskCache.WriteLater(m_atlas, m_name, m_w, m_h, m_key, m_rgba);
+            }
+        }
         return (m_w, m_h, m_rgba ?? Paint(), m_error, m_note);
     }
 }
