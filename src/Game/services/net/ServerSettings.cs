@@ -139,14 +139,18 @@ public static class ServerSettings
         }
         if (tree["UserAgent"].IsString && tree["UserAgent"].AsString().Trim().Length > 0 && !tree["UserAgent"].AsString().Any(char.IsControl))
             s_userAgent = tree["UserAgent"].AsString().Trim();
-        double t = tree["GameServerTimeoutSeconds"].AsDouble(-1);
-        if (t > 0 && t <= 3600) s_gameServerTimeout = t;
-        else if (tree.Has("GameServerTimeoutSeconds")) Log.Warning($"ServerSettings: GameServerTimeoutSeconds of {source} must be a number of seconds from 0 to 3600; it is ignored.");
-        double p = tree["PictureTimeoutSeconds"].AsDouble(-1);
-        if (p > 0 && p <= 3600) s_pictureTimeout = p;
-        else if (tree.Has("PictureTimeoutSeconds")) Log.Warning($"ServerSettings: PictureTimeoutSeconds of {source} must be a number of seconds from 0 to 3600; it is ignored.");
+        ReadSeconds(tree, "GameServerTimeoutSeconds", source, ref s_gameServerTimeout);
+        ReadSeconds(tree, "PictureTimeoutSeconds", source, ref s_pictureTimeout);
         ReadLimit(tree, "MaxReplyBytes", source, ref s_maxReplyBytes);
         ReadLimit(tree, "MaxConfigTextBytes", source, ref s_maxConfigTextBytes);
+    }
+
+    private static void ReadSeconds(JsonTree tree, string member, string source, ref double value)
+    {
+        if (!tree.Has(member)) return;
+        double t = tree[member].AsDouble(-1);
+        if (t > 0 && t <= 3600) value = t;
+        else Log.Warning($"ServerSettings: {member} of {source} must be a number of seconds from 0 to 3600; it is ignored.");
     }
 
     private static void ReadLimit(JsonTree tree, string member, string source, ref long value)
