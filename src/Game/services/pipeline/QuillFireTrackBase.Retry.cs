@@ -62,12 +62,13 @@ public abstract partial class QuillFireTrackBase<T, TRecord>
         SubmitAllIncomeEvents();
     }
 
-    private void DropOverCap()
+    /// <summary>Drops the oldest waiting records beyond <see cref="MaxKept"/>; returns how many.</summary>
+    private int DropOverCap()
     {
         int over = incomeRecords.Count - MaxKept;
-        if (over <= 0) return;
+        if (over <= 0) return 0;
         incomeRecords.RemoveRange(0, over);
-        m_dropped += over;
+        return over;
     }
 
     /// <summary>Names the records dropped for a full queue, once per spell of failures (or at the end of the run).</summary>

@@ -118,10 +118,8 @@ public abstract partial class QuillFireTrackBase<T, TRecord> : MonoSingleton<T>
             r.RecordId ??= NewId();
             if (!flying.Contains(r.RecordId)) incomeRecords.Add(r);
         }
-        int over = incomeRecords.Count - MaxKept;
-        if (over <= 0) return;
-        incomeRecords.RemoveRange(0, over);
-        Log.Warning($"{GetType().Name}: the stored queue held more than {MaxKept} records; the {over} oldest were dropped");
+        if (DropOverCap() is var over and > 0)
+            Log.Warning($"{GetType().Name}: the stored queue held more than {MaxKept} records; the {over} oldest were dropped");
     }
 
     /// <summary>Takes a new record in: queued, stored and, with enough queued, submitted.</summary>
@@ -144,7 +142,7 @@ public abstract partial class QuillFireTrackBase<T, TRecord> : MonoSingleton<T>
             return;
         }
         incomeRecords.Add(record);
-        DropOverCap();
+        m_dropped += DropOverCap();
     }
 
     /// <summary>Stores the records in flight and the queue; the store writes them to disk at its next flush (at most once a second).</summary>
