@@ -156,25 +156,16 @@ public sealed partial class GameWin : LevelDialog
     /// </summary>
     private void ComeBackAsChestHides(OpenChest chest)
     {
-        bool opened = false;
-        float v = 0;
-        Tween? watch = null;
-        watch = Tween.To(() => v, x => v = x, 1f, 600f).SetTarget(this).OnUpdate(() =>
+        Action? back = null;
+        back = () =>
         {
-            if (!Component.Exists(this) || !Component.Exists(chest) || chest.SceneObject.IsDestroyPending || !m_ChestOpen)
-            {
-                watch?.Kill();
-                return;
-            }
-            if (chest.IsOpen) opened = true;
-            else if (opened && chest.IsRunning)
-            {
-                watch?.Kill();
-                if (m_HideForChest != 0) TimerManager.Instance.StopDelayInvoke(m_HideForChest);
-                m_HideForChest = 0;
-                SceneObject.SetActive(true);
-            }
-        });
+            chest.Leaving -= back;
+            if (!Component.Exists(this) || !m_ChestOpen) return;
+            if (m_HideForChest != 0) TimerManager.Instance.StopDelayInvoke(m_HideForChest);
+            m_HideForChest = 0;
+            SceneObject.SetActive(true);
+        };
+        chest.Leaving += back;
     }
 
     private void OpenChest_OnClose()

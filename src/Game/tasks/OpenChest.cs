@@ -22,6 +22,8 @@ public sealed partial class OpenChest : LevelDialog
 
     public Transform? ClaimTran, StartTran, EndTran, LeftTran, RightTran;
     public event Action? Close;
+    /// <summary>Raised when the chest starts to leave (its fade-out begins); <see cref="Close"/> follows once it has gone.</summary>
+    public event Action? Leaving;
     public List<ChestItemInfo> Rewards = new();
     public int m_nMult = 1;
     public SkeletonGraphic? m_giftSpine, m_winningSpine, m_commonGiftBox, m_groupRankBox;
@@ -190,6 +192,8 @@ public sealed partial class OpenChest : LevelDialog
     public override void Hide()
     {
         Messenger.AddOrRemoveLisenter(MessageDefines.AutoRunLevel, AutoRun, false);
+        bool leaves = Interactable;
         DoHide(OnClose, false);
+        if (leaves) Leaving?.Invoke();
     }
 }
