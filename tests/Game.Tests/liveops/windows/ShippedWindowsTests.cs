@@ -59,14 +59,7 @@ public class ShippedWindowsTests
         // The group race is offered to a newcomer only while a game server answers (here with 404s);
         // the features take their tables once its configuration query has failed.
         using var server = new LoopbackServer();
-        using var kit = new HomeKit(o =>
-        {
-            o.ClockStartUtc = at;
-            NetTestKit.WriteServers(o.DataDir, server.BaseAddress);
-        });
-        kit.RunUntilLevelBuilt();
-        UserData.SavePassedLevel(60);
-        kit.Restart();
+        using var kit = PastLevel60On(at, o => NetTestKit.WriteServers(o.DataDir, server.BaseAddress));
         var applies = NetTestKit.CountConfigApplies();
         Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 600), "home was not shown");
         Assert.True(kit.Host.RunUntil(() => applies() > 0, TimeSpan.FromSeconds(30)), "the configuration was not applied");
@@ -95,6 +88,20 @@ public class ShippedWindowsTests
         Assert.InRange(UserData.ParseFeatureTime(ModelManager.mGroupRankConfig!.endTime) - now, 86400, 7 * 86400);
     }
 
+    /// <summary>A first run on a date, then a second run past level 60 (it goes to home).</summary>
+    private static HomeKit PastLevel60On(DateTime at, Action<Engine.Platform.EngineOptions>? configure = null)
+    {
+        var kit = new HomeKit(o =>
+        {
+            o.ClockStartUtc = at;
+            configure?.Invoke(o);
+        });
+        kit.RunUntilLevelBuilt();
+        UserData.SavePassedLevel(60);
+        kit.Restart();
+        return kit;
+    }
+
     private static void Home(HomeKit kit) =>
         Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 600), "home was not shown");
 
@@ -102,10 +109,7 @@ public class ShippedWindowsTests
     public void AStartInTheNextRunStartsTheFeaturesAfreshWhileTheSameRunKeepsTheirState()
     {
         var at = new DateTime(2027, 3, 12, 12, 0, 0, DateTimeKind.Utc);
-        using var kit = new HomeKit(o => o.ClockStartUtc = at);
-        kit.RunUntilLevelBuilt();
-        UserData.SavePassedLevel(60);
-        kit.Restart();
+        using var kit = PastLevel60On(at);
         Home(kit);
         string offers = ModelManager.PurchasesData!.activityId!, season = ModelManager.mBattlePassConfig!.seasonCode!;
         UserData.AddEndlessGetNum(3);
@@ -135,10 +139,7 @@ public class ShippedWindowsTests
     public void ASeasonInPlayIsKeptPastItsEndSoALaterStartStillHoldsItsRewards()
     {
         var at = new DateTime(2027, 3, 12, 12, 0, 0, DateTimeKind.Utc);
-        using var kit = new HomeKit(o => o.ClockStartUtc = at);
-        kit.RunUntilLevelBuilt();
-        UserData.SavePassedLevel(60);
-        kit.Restart();
+        using var kit = PastLevel60On(at);
         Home(kit);
         string season = ModelManager.mBattlePassConfig!.seasonCode!;
         Assert.True(UserData.IsOpenBattlePass());
