@@ -174,12 +174,12 @@ internal static class TextLayout
         for (int i = last.Start; i < last.End; i++)
         {
             int cp = s_chars[i].Cp;
-            if (cp == '\n' || IsCjk(cp)) return false;
+            if (IsCjk(cp)) return false;
             if (cp == ' ') { if (word && HasLetterAfter(i, last.End)) return false; }
             else word = true;
         }
         if (!word) return false;
-        // Only prose: the line before must hold words too, and no hard line break may stand in the text.
+        // Only prose: no hard line break may stand in the text.
         for (int i = 0; i < s_chars.Count; i++) if (s_chars[i].Cp == '\n') return false;
         return true;
     }
