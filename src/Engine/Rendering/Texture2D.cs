@@ -47,6 +47,33 @@ public sealed class Texture2D : Texture
         Apply();
     }
 
+    private int m_opaqueVersion = -1;
+    private bool m_opaque;
+
+    /// <summary>Whether every pixel is fully opaque (read again after the pixels change).</summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            if (m_opaqueVersion != Version)
+            {
+                m_opaqueVersion = Version;
+                m_opaque = AllOpaque(Pixels);
+            }
+            return m_opaque;
+        }
+    }
+
+    private static bool AllOpaque(byte[] rgba)
+    {
+        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba.AsSpan(0, rgba.Length & ~3));
+        // Alpha is the fourth byte of each pixel: the top byte of a little-endian word.
+        uint mask = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
+        foreach (var px in words)
+            if ((px & mask) != mask) return false;
+        return true;
+    }
+
     // The band of rows changed since the backend last took it: [top, bottom), bottom int.MaxValue for "to the end".
     private int m_dirtyTop, m_dirtyBottom = int.MaxValue;
 

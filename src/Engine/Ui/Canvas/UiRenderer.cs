@@ -8,10 +8,11 @@ namespace SkyCluster.Engine.Ui;
 /// Draws the walked canvases in as few calls as the picture allows: graphics that draw alike (same
 /// texture, blend and clip) go out together, and a graphic may be drawn ahead of earlier ones it
 /// shares no pixel with to join them (see <see cref="Order"/>). A clipped graphic that lies wholly
-/// inside its clip draws as unclipped, and one wholly outside is not drawn. Vertex storage is
-/// reused, so drawing allocates nothing per frame.
+/// inside its clip draws as unclipped, and one wholly outside is not drawn. Screen-space graphics hidden
+/// under a later opaque one that covers the whole screen are not drawn at all (see
+/// <see cref="FindCover"/>). Vertex storage is reused, so drawing allocates nothing per frame.
 /// </summary>
-internal static class UiRenderer
+internal static partial class UiRenderer
 {
     private static Vertex2D[] s_verts = new Vertex2D[4096];
     private static int[] s_indices = new int[8192];
@@ -21,7 +22,9 @@ internal static class UiRenderer
     public static void Draw(UiScene scene, Camera? camera, IGraphicsDevice device)
     {
         var units = scene.Units;
-        for (int u = 0; u < units.Count; u++)
+        int firstUnit = 0, firstItem = 0;
+        FindCover(units, camera, device, out firstUnit, out firstItem);
+        for (int u = firstUnit; u < units.Count; u++)
         {
             var unit = units[u];
             var proj = unit.Projector;
@@ -39,7 +42,7 @@ internal static class UiRenderer
                     proj.Camera = camera;
                     break;
             }
-            DrawUnit(unit, proj, device);
+            DrawUnit(unit, proj, device, u == firstUnit ? firstItem : 0);
         }
     }
 
@@ -63,12 +66,12 @@ internal static class UiRenderer
     /// <summary>Graphics of a unit beyond this many keep their walk order (the overlap checks grow with its square).</summary>
     private const int ReorderLimit = 1024;
 
-    private static void DrawUnit(UiUnit unit, UiProjector proj, IGraphicsDevice device)
+    private static void DrawUnit(UiUnit unit, UiProjector proj, IGraphicsDevice device, int firstItem)
     {
         s_vc = s_ic = 0; s_keys = 0;
         int n = 0;
         var items = unit.Items;
-        for (int i = 0; i < items.Count; i++)
+        for (int i = firstItem; i < items.Count; i++)
         {
             var it = items[i];
             var g = it.Graphic;
