@@ -40,12 +40,12 @@ public abstract partial class Behaviour : Component
             if (value)
             {
                 if (!m_awoken) OnObjectActivated();
-                else if (!m_enableCalled) { m_enableCalled = true; Safe(OnEnable, nameof(OnEnable)); }
+                else if (!m_enableCalled) { m_enableCalled = true; Safe(Hook.OnEnable); }
             }
             else if (m_enableCalled)
             {
                 m_enableCalled = false;
-                Safe(OnDisable, nameof(OnDisable));
+                Safe(Hook.OnDisable);
             }
         }
     }
@@ -79,13 +79,13 @@ public abstract partial class Behaviour : Component
         {
             m_awoken = true;
             GameEngine.Current?.RegisterBehaviour(this);
-            Safe(Awake, nameof(Awake));
+            Safe(Hook.Awake);
             if (IsRemoved || m_owner == null || !m_owner.ActiveInHierarchy) return;
         }
         if (m_enabled && !m_enableCalled)
         {
             m_enableCalled = true;
-            Safe(OnEnable, nameof(OnEnable));
+            Safe(Hook.OnEnable);
         }
     }
 
@@ -95,7 +95,7 @@ public abstract partial class Behaviour : Component
         if (m_enableCalled)
         {
             m_enableCalled = false;
-            Safe(OnDisable, nameof(OnDisable));
+            Safe(Hook.OnDisable);
         }
     }
 
@@ -119,21 +119,35 @@ public abstract partial class Behaviour : Component
         var engine = GameEngine.Current;
         engine?.Routines.StopAllOf(this);
         engine?.Invokes.CancelAll(this);
-        if (m_awoken && !IsRemoved) Safe(OnDestroy, nameof(OnDestroy));
+        if (m_awoken && !IsRemoved) Safe(Hook.OnDestroy);
         IsRemoved = true;
     }
 
-    internal void RunStart() { m_started = true; Safe(Start, nameof(Start)); }
+    internal void RunStart() { m_started = true; Safe(Hook.Start); }
     // Called directly, not through Safe: a method-group delegate would allocate per behaviour per frame.
     internal void RunUpdate() { try { Update(); } catch (Exception e) { LogFailure(nameof(Update), e); } }
     internal void RunLateUpdate() { try { LateUpdate(); } catch (Exception e) { LogFailure(nameof(LateUpdate), e); } }
     internal void RunFocus(bool f) { try { OnApplicationFocus(f); } catch (Exception e) { LogFailure(nameof(OnApplicationFocus), e); } }
     internal void RunPause(bool p) { try { OnApplicationPause(p); } catch (Exception e) { LogFailure(nameof(OnApplicationPause), e); } }
 
-    private void Safe(Action a, string what)
+    private enum Hook { Awake, OnEnable, OnDisable, Start, OnDestroy }
+
+    // Each hook is called directly in the switch: a method-group delegate would allocate per call,
+    // and objects are activated, pooled and destroyed many times a second in play.
+    private void Safe(Hook hook)
     {
-        try { a(); }
-        catch (Exception e) { LogFailure(what, e); }
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Awake: Awake(); break;
+                case Hook.OnEnable: OnEnable(); break;
+                case Hook.OnDisable: OnDisable(); break;
+                case Hook.Start: Start(); break;
+                default: OnDestroy(); break;
+            }
+        }
+        catch (Exception e) { LogFailure(hook.ToString(), e); }
     }
 
     internal void LogFailure(string what, Exception e) =>

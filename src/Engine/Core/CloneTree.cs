@@ -28,37 +28,52 @@ internal static class CloneTree
 
     public static SceneObject Clone(SceneObject original, Transform? parent, bool worldPositionStays)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component Orig, Component Copy)>();
+        // The map and pair list are reused (pooled objects are cloned many times a second); a clone
+        // started from a callback below takes a set of its own.
+        var spare = t_spare ??= new();
+        var (map, pairs) = spare.Count > 0 ? spare.Pop()
+            : (new Dictionary<object, object>(ReferenceEqualityComparer.Instance), new List<(Component Orig, Component Copy)>());
         SceneObject root;
-        SceneObject.t_cloneDepth++;
-        try { root = CopyObject(original, map, pairs); }
-        finally { SceneObject.t_cloneDepth--; }
-        // Remap references once every copy exists.
-        foreach (var (orig, copy) in pairs) RemapFields(copy, map);
-        var worldPos = original.Transform.Position;
-        var worldRot = original.Transform.Rotation;
-        // Attach to the scene inactive, then activate as a whole so creation runs in tree order.
-        bool wantActive = original.ActiveSelf;
-        root.SetActiveSilently(false);
-        if (parent != null) root.Transform.SetParent(parent, false);
-        if (worldPositionStays && !original.IsAsset)
+        bool wantActive;
+        try
         {
-            root.Transform.Position = worldPos;
-            root.Transform.Rotation = worldRot;
+            SceneObject.t_cloneDepth++;
+            try { root = CopyObject(original, map, pairs); }
+            finally { SceneObject.t_cloneDepth--; }
+            // Remap references once every copy exists.
+            foreach (var (orig, copy) in pairs) RemapFields(copy, map);
+            var worldPos = original.Transform.Position;
+            var worldRot = original.Transform.Rotation;
+            // Attach to the scene inactive, then activate as a whole so creation runs in tree order.
+            wantActive = original.ActiveSelf;
+            root.SetActiveSilently(false);
+            if (parent != null) root.Transform.SetParent(parent, false);
+            if (worldPositionStays && !original.IsAsset)
+            {
+                root.Transform.Position = worldPos;
+                root.Transform.Rotation = worldRot;
+            }
+            foreach (var (orig, copy) in pairs)
+            {
+                try { copy.OnCloned(orig); }
+                catch (Exception e) { Log.Error($"{copy.GetType().Name}.OnCloned: {e.Message}"); }
+            }
         }
-        foreach (var (orig, copy) in pairs)
+        finally
         {
-            try { copy.OnCloned(orig); }
-            catch (Exception e) { Log.Error($"{copy.GetType().Name}.OnCloned: {e.Message}"); }
+            map.Clear();
+            pairs.Clear();
+            spare.Push((map, pairs));
         }
         root.SetActive(wantActive);
         return root;
     }
 
+    [ThreadStatic] private static Stack<(Dictionary<object, object>, List<(Component Orig, Component Copy)>)>? t_spare;
+
     private static SceneObject CopyObject(SceneObject src, Dictionary<object, object> map, List<(Component, Component)> pairs)
     {
-        var dst = new SceneObject(src.Name, o => (Transform)CreateTransformLike(src.Transform, o)) { Tag = src.Tag, Layer = src.Layer };
+        var dst = new SceneObject(src.Name, MakerOf(src.Transform.GetType())) { Tag = src.Tag, Layer = src.Layer };
         // Children are built with their own active flags but no callbacks until the root activates.
         dst.SetActiveSilently(src.ActiveSelf);
         map[src] = dst;
@@ -85,13 +100,21 @@ internal static class CloneTree
         return dst;
     }
 
-    private static object CreateTransformLike(Transform src, SceneObject owner)
+    private static readonly Func<SceneObject, Transform> s_plainMaker = static o => new Transform(o);
+    private static readonly Func<SceneObject, Transform> s_rectMaker = static o => new Ui.RectTransform(o);
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Func<SceneObject, Transform>> s_makers = new();
+
+    /// <summary>What makes a transform of a type for a new object (found once per type).</summary>
+    private static Func<SceneObject, Transform> MakerOf(Type t)
     {
-        var t = src.GetType();
-        if (t == typeof(Transform)) return new Transform(owner);
-        var ctor = t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, new[] { typeof(SceneObject) })
-            ?? throw new InvalidOperationException($"{t.Name} needs a constructor taking its SceneObject.");
-        return ctor.Invoke(new object[] { owner });
+        if (t == typeof(Transform)) return s_plainMaker;
+        if (t == typeof(Ui.RectTransform)) return s_rectMaker;
+        return s_makers.GetOrAdd(t, static type =>
+        {
+            var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, new[] { typeof(SceneObject) })
+                ?? throw new InvalidOperationException($"{type.Name} needs a constructor taking its SceneObject.");
+            return o => (Transform)ctor.Invoke(new object[] { o });
+        });
     }
 
     private static void RemapFields(object target, Dictionary<object, object> map)

@@ -90,7 +90,10 @@ public sealed class ParticleSystem : Renderer, IParticlePlayer
         if (e == null || e.Count == 0) return;
         int bucket = 4;
         while (bucket < e.Count) bucket *= 2;
-        if (m_v.Length != bucket * 4)
+        // The buffers grow with the particle count and shrink only well below it: a count going up
+        // and down across a power of two would otherwise make new buffers every few frames.
+        if (m_v.Length >= bucket * 4 && m_v.Length <= bucket * 32) bucket = m_v.Length / 4;
+        else
         {
             m_v = new Vector3[bucket * 4]; m_uv = new Vector2[bucket * 4]; m_c = new Color32[bucket * 4]; m_n = new Vector3[bucket * 4];
             for (int i = 0; i < bucket; i++)

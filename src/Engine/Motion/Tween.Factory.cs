@@ -47,22 +47,22 @@ public abstract partial class Tween
     public static Sequence Sequence() => new Sequence().Launch<Sequence>();
 
     /// <summary>Kills the tweens whose target is an object (optionally completing them first); returns how many.</summary>
-    public static int KillByTarget(object target, bool complete = false) => TweenManager.KillWhere(t => ReferenceEquals(t.Target, target), complete);
+    public static int KillByTarget(object target, bool complete = false) => TweenManager.KillWhere(static (t, target) => ReferenceEquals(t.Target, target), target, complete);
 
     /// <summary>Kills the tweens with an id; returns how many.</summary>
-    public static int KillById(object id, bool complete = false) => TweenManager.KillWhere(t => Equals(t.Id, id), complete);
+    public static int KillById(object id, bool complete = false) => TweenManager.KillWhere(static (t, id) => Equals(t.Id, id), id, complete);
 
     /// <summary>Kills every tween.</summary>
     public static int KillAll(bool complete = false) => TweenManager.KillWhere(static _ => true, complete);
 
     /// <summary>Whether any live tween has this target.</summary>
-    public static bool IsTweening(object target) => TweenManager.Any(t => ReferenceEquals(t.Target, target));
+    public static bool IsTweening(object target) => TweenManager.Any(static (t, target) => ReferenceEquals(t.Target, target), target);
 
     /// <summary>Pauses the tweens of a target.</summary>
-    public static void PauseByTarget(object target) => TweenManager.Any(t => { if (ReferenceEquals(t.Target, target)) t.Pause(); return false; });
+    public static void PauseByTarget(object target) => TweenManager.Any(static (t, target) => { if (ReferenceEquals(t.Target, target)) t.Pause(); return false; }, target);
 
     /// <summary>Plays the tweens of a target.</summary>
-    public static void PlayByTarget(object target) => TweenManager.Any(t => { if (ReferenceEquals(t.Target, target)) t.Play(); return false; });
+    public static void PlayByTarget(object target) => TweenManager.Any(static (t, target) => { if (ReferenceEquals(t.Target, target)) t.Play(); return false; }, target);
 
     /// <summary>Number of live tweens managed (children of sequences not counted).</summary>
     public static int ActiveCount => TweenManager.Count;

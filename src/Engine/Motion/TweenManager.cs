@@ -27,6 +27,8 @@ internal static class TweenManager
         s_active.Clear();
         s_added.Clear();
         s_stepping = false;
+        s_walkDepth = 0;
+        foreach (var c in s_walkCopies) c.Clear();
     }
 
     internal static void Add(Tween t)
@@ -70,34 +72,55 @@ internal static class TweenManager
         s_added.Clear();
     }
 
-    internal static int KillWhere(Func<Tween, bool> match, bool complete)
+    internal static int KillWhere(Func<Tween, bool> match, bool complete) =>
+        KillWhere(static (t, m) => m(t), match, complete);
+
+    /// <summary>Kills the tweens a test with its own state matches (no closure to allocate per call).</summary>
+    internal static int KillWhere<TState>(Func<Tween, TState, bool> match, TState state, bool complete)
     {
-        return KillWhere(s_active, match, complete) + KillWhere(s_added, match, complete);
+        return KillWhere(s_active, match, state, complete) + KillWhere(s_added, match, state, complete);
     }
 
-    private static int KillWhere(List<Tween> list, Func<Tween, bool> match, bool complete)
+    // Copies of the lists being walked, reused: a completion callback may kill again (one copy per depth).
+    private static readonly List<List<Tween>> s_walkCopies = new();
+    private static int s_walkDepth;
+
+    private static int KillWhere<TState>(List<Tween> list, Func<Tween, TState, bool> match, TState state, bool complete)
     {
         // Most calls match nothing: look before copying.
         int first = -1;
         for (int i = 0; i < list.Count; i++)
-            if (!list[i].IsKilled && match(list[i])) { first = i; break; }
+            if (!list[i].IsKilled && match(list[i], state)) { first = i; break; }
         if (first < 0) return 0;
         int n = 0;
         // Completion callbacks may kill or start tweens: walk a copy.
-        var copy = list.GetRange(first, list.Count - first);
-        foreach (var t in copy)
+        if (s_walkDepth == s_walkCopies.Count) s_walkCopies.Add(new List<Tween>());
+        var copy = s_walkCopies[s_walkDepth++];
+        try
         {
-            if (t.IsKilled || !match(t)) continue;
-            t.Kill(complete);
-            n++;
+            for (int i = first; i < list.Count; i++) copy.Add(list[i]);
+            foreach (var t in copy)
+            {
+                if (t.IsKilled || !match(t, state)) continue;
+                t.Kill(complete);
+                n++;
+            }
+        }
+        finally
+        {
+            copy.Clear();
+            s_walkDepth--;
         }
         return n;
     }
 
-    internal static bool Any(Func<Tween, bool> match)
+    internal static bool Any(Func<Tween, bool> match) => Any(static (t, m) => m(t), match);
+
+    /// <summary>Whether a live tween passes a test with its own state.</summary>
+    internal static bool Any<TState>(Func<Tween, TState, bool> match, TState state)
     {
-        foreach (var t in s_active) if (!t.IsKilled && match(t)) return true;
-        foreach (var t in s_added) if (!t.IsKilled && match(t)) return true;
+        foreach (var t in s_active) if (!t.IsKilled && match(t, state)) return true;
+        foreach (var t in s_added) if (!t.IsKilled && match(t, state)) return true;
         return false;
     }
 }

@@ -13,8 +13,11 @@ public static class ResourcePath
             bool ok = char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.' or '/' or ' ';
             if (!ok) return false;
         }
-        foreach (var seg in path.Split('/'))
-            if (seg.Length == 0 || seg == "." || seg == "..") return false;
+        foreach (var range in path.AsSpan().Split('/'))
+        {
+            var seg = path.AsSpan()[range];
+            if (seg.Length == 0 || seg is "." or "..") return false;
+        }
         return true;
     }
 }

@@ -180,6 +180,38 @@ public class LifecycleTests
         Assert.Equal(holder.Awakes + 1, h2.Awakes);
     }
 
+    [Fact]
+    public void AClonedComponentThatClonesAgainLeavesBothCopiesRemapped()
+    {
+        using var host = TestHost.StartEmpty();
+        var template = new SceneObject("template");
+        var part = new SceneObject("part");
+        part.Transform.SetParent(template.Transform);
+        template.AddComponent<Holder>().Target = part;
+
+        var root = new SceneObject("root");
+        var child = new SceneObject("child");
+        child.Transform.SetParent(root.Transform);
+        var spawner = root.AddComponent<Spawner>();
+        spawner.Template = template;
+        root.AddComponent<Holder>().Target = child;
+
+        var copy = SceneObject.Instantiate(root);
+        var inner = copy.GetComponent<Spawner>()!.Spawned!;
+        Assert.Same(copy.Transform.Find("child")!.SceneObject, copy.GetComponent<Holder>()!.Target);
+        Assert.Same(inner.Transform.Find("part")!.SceneObject, inner.GetComponent<Holder>()!.Target);
+        // And again, with the reused maps.
+        var second = SceneObject.Instantiate(root);
+        Assert.Same(second.Transform.Find("child")!.SceneObject, second.GetComponent<Holder>()!.Target);
+    }
+
+    private sealed class Spawner : Behaviour
+    {
+        public SceneObject? Template;
+        public SceneObject? Spawned;
+        protected internal override void OnCloned(Component original) => Spawned = SceneObject.Instantiate(Template!);
+    }
+
     private sealed class Holder : Behaviour
     {
         public SceneObject? Target;

@@ -78,6 +78,30 @@ public class TweenTests
     }
 
     [Fact]
+    public void ACompletionThatKillsAgainMidKillFinishesEveryTweenOnce()
+    {
+        using var host = TestHost.StartEmpty();
+        var a = new SceneObject("a").Transform;
+        var b = new SceneObject("b").Transform;
+        var c = new SceneObject("c").Transform;
+        var done = new List<string>();
+        // Completing a's tween kills b's with completion, whose completion kills c's: kills inside kills.
+        a.LocalMoveTo(new Vector3(1, 0, 0), 1f).OnComplete(() => { done.Add("a"); Tween.KillByTarget(b, true); });
+        b.LocalMoveTo(new Vector3(2, 0, 0), 1f).OnComplete(() => { done.Add("b"); Tween.KillByTarget(c, true); });
+        c.LocalMoveTo(new Vector3(3, 0, 0), 1f).OnComplete(() => done.Add("c"));
+        a.ScaleTo(2f, 1f).OnComplete(() => done.Add("a2"));
+        host.RunFrames(2);
+        Assert.Equal(2, Tween.KillByTarget(a, true));
+        Assert.Equal(new[] { "a", "b", "c", "a2" }, done);
+        Assert.Equal(0, Tween.ActiveCount);
+        // The kills reuse their walking lists: a later kill starts from a clean one.
+        b.LocalMoveTo(Vector3.Zero, 1f).OnComplete(() => done.Add("b again"));
+        host.RunFrames(1);
+        Assert.Equal(1, Tween.KillByTarget(b, true));
+        Assert.Equal("b again", done[^1]);
+    }
+
+    [Fact]
     public void DestroyedTargetStopsWithoutCompleting()
     {
         using var host = TestHost.StartEmpty();

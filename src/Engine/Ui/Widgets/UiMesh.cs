@@ -6,8 +6,9 @@ namespace SkyCluster.Engine.Ui;
 /// <summary>The triangles of one graphic in its local space (y up, canvas units), kept between frames.</summary>
 public sealed class UiMesh
 {
-    internal Vertex2D[] m_verts = new Vertex2D[16];
-    internal int[] m_indices = new int[24];
+    // Storage comes with the first vertex: many graphics are copied (pooled objects) and never drawn.
+    internal Vertex2D[] m_verts = Array.Empty<Vertex2D>();
+    internal int[] m_indices = Array.Empty<int>();
     internal int m_vertCount;
     internal int m_indexCount;
 
@@ -22,7 +23,7 @@ public sealed class UiMesh
     /// <summary>Adds a vertex and returns its index.</summary>
     public int AddVertex(Vector2 pos, Vector2 uv, Color32 color)
     {
-        if (m_vertCount == m_verts.Length) Array.Resize(ref m_verts, m_verts.Length * 2);
+        if (m_vertCount == m_verts.Length) Array.Resize(ref m_verts, Math.Max(4, m_verts.Length * 2));
         m_verts[m_vertCount] = new Vertex2D(pos, uv, color);
         return m_vertCount++;
     }
@@ -30,7 +31,7 @@ public sealed class UiMesh
     /// <summary>Adds a triangle of three vertex indices.</summary>
     public void AddTriangle(int a, int b, int c)
     {
-        if (m_indexCount + 3 > m_indices.Length) Array.Resize(ref m_indices, m_indices.Length * 2);
+        if (m_indexCount + 3 > m_indices.Length) Array.Resize(ref m_indices, Math.Max(6, m_indices.Length * 2));
         m_indices[m_indexCount++] = a; m_indices[m_indexCount++] = b; m_indices[m_indexCount++] = c;
     }
 

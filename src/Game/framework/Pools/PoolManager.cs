@@ -34,7 +34,9 @@ public static class PoolManager
         if (mapPoolDict == null) { RecyleFail(obj); return; }
         var o = PoolObjects.ObjectOf(obj);
         if (o == null) return;
-        var pool = mapPoolDict.Values.FirstOrDefault(p => p.m_strName == o.Name);
+        BasePool? pool = null;
+        foreach (var p in mapPoolDict.Values)
+            if (p.m_strName == o.Name) { pool = p; break; }
         if (pool == null) RecyleFail(obj);
         else pool.RecyleObject(obj!);
     }
