@@ -69,7 +69,17 @@ public sealed unsafe partial class RaylibGraphicsDevice
         {
             if (e.Version != t.Version)
             {
-                if (e.Gpu.Width == t.Width && e.Gpu.Height == t.Height)
+                if (!t.HasPixels)
+                {
+                    // Released after upload: only the rectangles written since go up.
+                    Flush();
+                    t.TakeChangedRows();
+                    var patches = t.TakePatches();
+                    if (patches != null)
+                        foreach (var (x, y, w, h, rgba) in patches)
+                            fixed (byte* p = rgba) Rlgl.UpdateTexture(e.Gpu.Id, x, y, w, h, e.Gpu.Format, p);
+                }
+                else if (e.Gpu.Width == t.Width && e.Gpu.Height == t.Height)
                 {
                     Flush();
                     var (top, bottom) = t.TakeChangedRows();
@@ -90,6 +100,7 @@ public sealed unsafe partial class RaylibGraphicsDevice
                     e.Smooth = !t.Smooth; // forces the filter below
                 }
                 e.Version = t.Version;
+                t.ReleasePixels();
             }
             if (e.Smooth != t.Smooth) ApplyFilter(e, t.Smooth);
             return e.Gpu;
@@ -98,13 +109,23 @@ public sealed unsafe partial class RaylibGraphicsDevice
         e = new TextureEntry { Gpu = Load(t), Version = t.Version, Smooth = !t.Smooth, Owner = new WeakReference<EngineTexture>(t) };
         ApplyFilter(e, t.Smooth);
         m_textures[t.Id] = e;
+        if (e.Gpu.Id != Rlgl.GetTextureIdDefault()) t.ReleasePixels();
         return e.Gpu;
     }
 
     private RlTexture2D Load(EngineTexture2D t)
     {
         uint id;
-        fixed (byte* p = t.Pixels) id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (!t.HasPixels)
+        {
+            // Its pixels went to another device, which is gone: this one starts it clear.
+            Warn("texture-released", $"Texture {t.Name} was uploaded to an earlier device and keeps no pixels; it starts clear.");
+            t.TakePatches();
+            var clear = new byte[t.Width * t.Height * 4];
+            fixed (byte* p = clear) id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        }
+        else
+            fixed (byte* p = t.Pixels) id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (id == 0) Warn("texture-upload", $"Could not upload texture {t.Name} ({t.Width}x{t.Height}).");
         return new RlTexture2D { Id = id == 0 ? Rlgl.GetTextureIdDefault() : id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }

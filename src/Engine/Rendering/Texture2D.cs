@@ -3,8 +3,33 @@ namespace SkyCluster.Engine.Rendering;
 /// <summary>A texture whose RGBA pixels (row 0 at the top) are held on the CPU side.</summary>
 public sealed class Texture2D : Texture
 {
-    /// <summary>The pixels, 4 bytes each, rows top to bottom.</summary>
-    public byte[] Pixels { get; private set; }
+    private byte[]? m_pixels;
+
+    /// <summary>
+    /// The pixels, 4 bytes each, rows top to bottom. A texture let go of its copy after upload
+    /// (<see cref="ReleaseAfterUpload"/>) has none: check <see cref="HasPixels"/>.
+    /// </summary>
+    public byte[] Pixels
+    {
+        get => m_pixels ?? throw new InvalidOperationException($"Texture {Name} keeps no pixels: the device holds them.");
+        private set => m_pixels = value;
+    }
+
+    /// <summary>Whether the pixels are held here (false once released after upload).</summary>
+    public bool HasPixels => m_pixels != null;
+
+    /// <summary>
+    /// Whether a device may drop the copy of the pixels here once it holds them. Later writes go
+    /// through <see cref="WriteRect"/>, which hands them to the device as patches; the alpha stays
+    /// readable through <see cref="GetAlpha"/> when <see cref="KeepAlpha"/> is set.
+    /// </summary>
+    public bool ReleaseAfterUpload { get; set; }
+
+    /// <summary>Whether a released texture keeps its alpha plane (for hit tests by alpha).</summary>
+    public bool KeepAlpha { get; set; }
+
+    private byte[]? m_alpha;
+    private List<(int X, int Y, int W, int H, byte[] Rgba)>? m_patches;
 
     /// <summary>Increases when the pixels change, so the backend re-uploads.</summary>
     public int Version { get; private set; }
@@ -22,6 +47,59 @@ public sealed class Texture2D : Texture
     {
         if (rgba.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.");
         Width = width; Height = height; Pixels = rgba;
+    }
+
+    /// <summary>The alpha of one pixel, also after the pixels were released (0 when not kept).</summary>
+    public byte GetAlpha(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return 0;
+        if (m_pixels != null) return m_pixels[(y * Width + x) * 4 + 3];
+        return m_alpha == null ? (byte)0 : m_alpha[y * Width + x];
+    }
+
+    /// <summary>
+    /// Writes a rectangle of RGBA pixels (rows of <paramref name="w"/> pixels, top to bottom) at a
+    /// place and marks it changed; on a released texture it becomes a patch for the device.
+    /// </summary>
+    public void WriteRect(int x, int y, int w, int h, ReadOnlySpan<byte> rgba)
+    {
+        if (w <= 0 || h <= 0 || x < 0 || y < 0 || x + w > Width || y + h > Height || rgba.Length < w * h * 4)
+            throw new ArgumentException($"A {w}x{h} rectangle at {x},{y} does not fit texture {Name} ({Width}x{Height}).");
+        int row = w * 4;
+        if (m_pixels != null)
+        {
+            for (int j = 0; j < h; j++) rgba.Slice(j * row, row).CopyTo(m_pixels.AsSpan(((y + j) * Width + x) * 4, row));
+            ApplyRows(y, y + h);
+            return;
+        }
+        if (m_alpha != null)
+            for (int j = 0; j < h; j++)
+                for (int i = 0; i < w; i++) m_alpha[(y + j) * Width + x + i] = rgba[j * row + i * 4 + 3];
+        (m_patches ??= new()).Add((x, y, w, h, rgba[..(w * h * 4)].ToArray()));
+        Version++;
+    }
+
+    /// <summary>The rectangles written since the pixels were released, in order, for the device to upload; the list starts again.</summary>
+    internal List<(int X, int Y, int W, int H, byte[] Rgba)>? TakePatches()
+    {
+        var p = m_patches;
+        m_patches = null;
+        return p;
+    }
+
+    /// <summary>Drops the pixels once a device holds them (keeping the alpha plane when asked).</summary>
+    internal void ReleasePixels()
+    {
+        if (m_pixels == null || !ReleaseAfterUpload) return;
+        if (KeepAlpha)
+        {
+            var a = new byte[Width * Height];
+            for (int i = 0; i < a.Length; i++) a[i] = m_pixels[i * 4 + 3];
+            m_alpha = a;
+        }
+        // The opacity is read while the pixels are still here.
+        _ = IsOpaque;
+        m_pixels = null;
     }
 
     /// <summary>Reads one pixel.</summary>
@@ -44,6 +122,8 @@ public sealed class Texture2D : Texture
     {
         if (rgba.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.");
         Width = width; Height = height; Pixels = rgba;
+        m_alpha = null;
+        m_patches = null;
         Apply();
     }
 
@@ -57,6 +137,7 @@ public sealed class Texture2D : Texture
         {
             if (m_opaqueVersion != Version)
             {
+                if (m_pixels == null) return false;
                 m_opaqueVersion = Version;
                 m_opaque = AllOpaque(Pixels);
             }

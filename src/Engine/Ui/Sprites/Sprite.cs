@@ -51,8 +51,11 @@ public sealed class Sprite
     {
         int px = X + Math.Clamp((int)(fx * Width), 0, Width - 1);
         int py = Y + Math.Clamp((int)((1f - fy) * Height), 0, Height - 1);
-        return Texture.Pixels[(py * Texture.Width + px) * 4 + 3] / 255f;
+        return Texture.GetAlpha(px, py) / 255f;
     }
+
+    /// <summary>Paints the sprite's pixels again (sprites drawn by code), for when its page keeps none.</summary>
+    internal Func<byte[]>? Repaint { get; init; }
 
     private Sprite? m_grey;
 
@@ -69,16 +72,33 @@ public sealed class Sprite
     private Sprite MakeGrey()
     {
         if (!SpritePages.IsPage(Texture) || !SpritePages.Fits(Width, Height))
-            return new Sprite(Name + " (grey)", GreyOf(Texture), X, Y, Width, Height, Border);
-        var (page, x, y) = SpritePages.Allocate(Width, Height);
-        var src = Texture.Pixels;
-        var dst = page.Pixels;
+        {
+            if (Texture.HasPixels) return new Sprite(Name + " (grey)", GreyOf(Texture), X, Y, Width, Height, Border);
+            // A texture of its own whose pixels went to the device: grey from a fresh painting.
+            if (X == 0 && Y == 0 && Width == Texture.Width && Height == Texture.Height
+                && Repaint?.Invoke() is { } whole && whole.Length == Width * Height * 4)
+                return new Sprite(Name + " (grey)", GreyOf(new Texture2D(Width, Height, whole) { Name = Texture.Name }), 0, 0, Width, Height, Border);
+            Core.Log.Warning($"Sprite {Name}: no pixels for its grey copy; it stays in colour.");
+            return this;
+        }
+        // The sprite's own pixels: from its page, or painted again when the page has let go of them.
+        byte[] src;
+        int stride, sx, sy;
+        if (Texture.HasPixels) { src = Texture.Pixels; stride = Texture.Width; sx = X; sy = Y; }
+        else if (Repaint?.Invoke() is { } own && own.Length == Width * Height * 4) { src = own; stride = Width; sx = sy = 0; }
+        else
+        {
+            Core.Log.Warning($"Sprite {Name}: no pixels for its grey copy; it stays in colour.");
+            return this;
+        }
+        var grey = new byte[Width * Height * 4];
         for (int row = 0; row < Height; row++)
         {
-            int si = ((Y + row) * Texture.Width + X) * 4, di = ((y + row) * page.Width + x) * 4;
-            for (int i = 0; i < Width * 4; i += 4) Desaturate(src, si + i, dst, di + i);
+            int si = ((sy + row) * stride + sx) * 4, di = row * Width * 4;
+            for (int i = 0; i < Width * 4; i += 4) Desaturate(src, si + i, grey, di + i);
         }
-        page.ApplyRows(y - 1, y + Height + 1);
+        var (page, x, y) = SpritePages.Allocate(Width, Height);
+        SpritePainter.CopyBytes(grey, Width, Height, page, x, y);
         SpriteLibrary.Changed(page);
         return new Sprite(Name + " (grey)", page, x, y, Width, Height, Border);
     }

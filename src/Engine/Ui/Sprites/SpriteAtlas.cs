@@ -52,25 +52,30 @@ public sealed partial class SpriteAtlas
             job = new SpritePaintJob(Name, name, def.W, def.H, def.Paint);
             SpriteLibrary.DrawnOnFirstUse++;
         }
-        return Place(name, def.Border, job);
+        return Place(name, def, job);
     }
 
-    private Sprite Place(string name, Vector4 border, SpritePaintJob job)
+    private Sprite Place(string name, (int W, int H, Vector4 Border, Action<SpritePainter> Paint) def, SpritePaintJob job)
     {
+        var border = def.Border;
         var (w, h, rgba, error, note) = job.Take();
         if (note != null) Core.Log.Warning(note);
         if (error != null) Core.Log.Error($"Sprite {Name}/{name} failed to draw: {error}");
         Texture2D page;
         int x = 0, y = 0;
-        if (!SpritePages.Fits(w, h)) page = new Texture2D(w, h, rgba) { Name = $"{Name} (large)" };
+        if (!SpritePages.Fits(w, h)) page = new Texture2D(w, h, rgba) { Name = $"{Name} (large)", ReleaseAfterUpload = true, KeepAlpha = true };
         else
         {
             (page, x, y) = SpritePages.Allocate(w, h);
             SpritePainter.CopyBytes(rgba, w, h, page, x, y);
-            page.ApplyRows(y - 1, y + h + 1);
         }
         SpriteLibrary.Changed(page);
-        var s = new Sprite(name, page, x, y, w, h, border);
+        // Painted again should its pixels be needed once the page has let go of them (its grey copy).
+        var atlasName = Name;
+        var s = new Sprite(name, page, x, y, w, h, border)
+        {
+            Repaint = () => new SpritePaintJob(atlasName, name, def.W, def.H, def.Paint).Take().Rgba,
+        };
         m_made[name] = s;
         return s;
     }

@@ -3,20 +3,39 @@ using SkyCluster.Engine.Rendering;
 namespace SkyCluster.Engine.Ui;
 
 /// <summary>
-/// The texture pages every atlas draws its sprites into, shared: a page is only started when the
-/// last one is full, so an atlas of a few icons costs no page of its own (and sprites of different
-/// atlases batch together). Rows of sprites are filled left to right, top to bottom.
+/// The texture pages every atlas draws its sprites into, shared: a page is only started when no
+/// page has room left, so an atlas of a few icons costs no page of its own (and sprites of different
+/// atlases batch together). Sprites are packed on shelves: each shelf is as tall as the first sprite
+/// on it, and a sprite goes to the open shelf it fits with the least height to spare, else onto a new
+/// shelf below the others. A page's pixels are let go once a device holds them; sprites placed later
+/// reach it as written rectangles.
 /// </summary>
 internal static class SpritePages
 {
     public const int PageSize = 1024;
-    private static readonly List<Texture2D> s_pages = new();
-    private static int s_x, s_y, s_rowH;
 
-    static SpritePages() => Core.EngineReset.Register(() => { s_pages.Clear(); s_x = s_y = s_rowH = 0; });
+    private sealed class Shelf
+    {
+        public int Y, Height, X;
+    }
+
+    private sealed class Page
+    {
+        public required Texture2D Texture;
+        public readonly List<Shelf> Shelves = new();
+        public int Bottom;
+    }
+
+    private static readonly List<Page> s_pages = new();
+
+    static SpritePages() => Core.EngineReset.Register(() => s_pages.Clear());
 
     /// <summary>Whether a texture is one of the shared pages.</summary>
-    public static bool IsPage(Texture2D texture) => s_pages.Contains(texture);
+    public static bool IsPage(Texture2D texture)
+    {
+        foreach (var p in s_pages) if (ReferenceEquals(p.Texture, texture)) return true;
+        return false;
+    }
 
     /// <summary>Whether a sprite of this size fits a page (with its one-pixel margin).</summary>
     public static bool Fits(int w, int h) => w + 2 <= PageSize && h + 2 <= PageSize;
@@ -24,18 +43,52 @@ internal static class SpritePages
     /// <summary>A place for a sprite that fits: its page and the top-left pixel.</summary>
     public static (Texture2D Page, int X, int Y) Allocate(int w, int h)
     {
-        if (s_pages.Count == 0) NewPage();
-        if (s_x + w + 2 > PageSize) { s_x = 0; s_y += s_rowH; s_rowH = 0; }
-        if (s_y + h + 2 > PageSize) NewPage();
-        int x = s_x + 1, y = s_y + 1;
-        s_x += w + 2;
-        s_rowH = Math.Max(s_rowH, h + 2);
-        return (s_pages[^1], x, y);
+        int cw = w + 2, ch = h + 2;
+        Page? bestPage = null;
+        Shelf? best = null;
+        foreach (var page in s_pages)
+            foreach (var shelf in page.Shelves)
+                if (shelf.Height >= ch && shelf.X + cw <= PageSize && (best == null || shelf.Height < best.Height))
+                {
+                    best = shelf;
+                    bestPage = page;
+                }
+        // A short sprite on a much taller shelf would waste the shelf's height: a shelf of its own is
+        // better while the page has room below.
+        if (best != null && best.Height > ch * 2 && RoomBelow(ch) is { } roomy) (bestPage, best) = (roomy, NewShelf(roomy, ch));
+        if (best == null)
+        {
+            bestPage = RoomBelow(ch) ?? NewPage();
+            best = NewShelf(bestPage, ch);
+        }
+        int x = best.X + 1, y = best.Y + 1;
+        best.X += cw;
+        return (bestPage!.Texture, x, y);
     }
 
-    private static void NewPage()
+    private static Page? RoomBelow(int ch)
     {
-        s_pages.Add(new Texture2D(PageSize, PageSize) { Name = $"Sprite page {s_pages.Count}" });
-        s_x = s_y = s_rowH = 0;
+        foreach (var page in s_pages)
+            if (page.Bottom + ch <= PageSize) return page;
+        return null;
+    }
+
+    private static Shelf NewShelf(Page page, int ch)
+    {
+        var shelf = new Shelf { Y = page.Bottom, Height = ch };
+        page.Bottom += ch;
+        page.Shelves.Add(shelf);
+        return shelf;
+    }
+
+    private static Page NewPage()
+    {
+        // The device keeps the pixels once it has them; the alpha stays here for hit tests by alpha.
+        var page = new Page
+        {
+            Texture = new Texture2D(PageSize, PageSize) { Name = $"Sprite page {s_pages.Count}", ReleaseAfterUpload = true, KeepAlpha = true },
+        };
+        s_pages.Add(page);
+        return page;
     }
 }

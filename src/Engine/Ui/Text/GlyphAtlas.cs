@@ -5,7 +5,8 @@ namespace SkyCluster.Engine.Ui;
 
 /// <summary>
 /// The shared page of rasterised glyphs (white, coverage in alpha), filled on demand. When full it
-/// is cleared and <see cref="Generation"/> moves on, so texts rebuild their meshes.
+/// is cleared and <see cref="Generation"/> moves on, so texts rebuild their meshes. Once a device
+/// holds the page, the pixels here are let go and new glyphs reach it as written rectangles.
 /// </summary>
 internal static class GlyphAtlas
 {
@@ -22,15 +23,14 @@ internal static class GlyphAtlas
     private static Texture2D? s_texture;
     private static readonly Dictionary<(Font, int, int, int), Entry> s_entries = new();
     private static int s_x, s_y, s_rowH;
-    private static bool s_changed;
-    // Rows written since the last commit: only those go to the GPU.
-    private static int s_changedTop = int.MaxValue, s_changedBottom;
-
-    static GlyphAtlas() => EngineReset.Register(() => { });
+    // A page whose pixels went to a device is not carried into the next engine (and its device).
+    static GlyphAtlas() => EngineReset.Register(() => { if (s_texture is { HasPixels: false }) ResetPage(); });
 
     public static int Generation { get; private set; }
 
-    public static Texture2D Texture => s_texture ??= new Texture2D(s_size, s_size) { Name = "GlyphAtlas" };
+    public static Texture2D Texture => s_texture ??= NewPage(s_size);
+
+    private static Texture2D NewPage(int size) => new(size, size) { Name = "GlyphAtlas", ReleaseAfterUpload = true };
 
     /// <summary>The page's width and height in pixels (texture coordinates divide by it).</summary>
     public static int PageSize => s_size;
@@ -49,32 +49,20 @@ internal static class GlyphAtlas
             Clear();
             if (!Place(w, h, out x, out y)) { e = new Entry(0, 0, 0, 0, xo, yo); s_entries[key] = e; return e; }
         }
-        var tex = Texture;
-        var px4 = tex.Pixels;
+        // The glyph with a clear one-pixel frame: the place may hold an old glyph's pixels on the device.
+        int fw = w + 2, fh = h + 2;
+        var framed = new byte[fw * fh * 4];
         for (int j = 0; j < h; j++)
             for (int i = 0; i < w; i++)
             {
-                int o = ((y + j) * s_size + x + i) * 4;
-                px4[o] = px4[o + 1] = px4[o + 2] = 255;
-                px4[o + 3] = bmp[j * w + i];
+                int o = ((j + 1) * fw + i + 1) * 4;
+                framed[o] = framed[o + 1] = framed[o + 2] = 255;
+                framed[o + 3] = bmp[j * w + i];
             }
-        s_changed = true;
-        s_changedTop = Math.Min(s_changedTop, y);
-        s_changedBottom = Math.Max(s_changedBottom, y + h);
+        Texture.WriteRect(x - 1, y - 1, fw, fh, framed);
         e = new Entry(x, y, w, h, xo, yo);
         s_entries[key] = e;
         return e;
-    }
-
-    /// <summary>Marks the page for upload after a batch of new glyphs.</summary>
-    public static void Commit()
-    {
-        if (!s_changed) return;
-        s_changed = false;
-        if (s_changedTop == 0 && s_changedBottom == int.MaxValue) Texture.Apply();
-        else Texture.ApplyRows(s_changedTop, s_changedBottom);
-        s_changedTop = int.MaxValue;
-        s_changedBottom = 0;
     }
 
     private static bool Place(int w, int h, out int x, out int y)
@@ -97,18 +85,27 @@ internal static class GlyphAtlas
         s_texture = null;
         s_size = FirstSize;
         s_x = s_y = s_rowH = 0;
-        s_changed = false;
-        s_changedTop = int.MaxValue;
-        s_changedBottom = 0;
         Generation++;
     }
 
-    /// <summary>Doubles a small page, keeping its glyphs where they are; texts rebuild for the new coordinates.</summary>
+    /// <summary>
+    /// Doubles a small page, keeping its glyphs where they are while their pixels are here; a page
+    /// the device holds starts the larger one empty. Texts rebuild for the new coordinates.
+    /// </summary>
     private static bool Grow()
     {
         if (s_size >= FullSize) return false;
         var old = Texture;
         int n = s_size * 2;
+        Generation++;
+        if (!old.HasPixels)
+        {
+            s_entries.Clear();
+            s_size = n;
+            s_texture = NewPage(n);
+            s_x = s_y = s_rowH = 0;
+            return true;
+        }
         var px = new byte[n * n * 4];
         for (int row = 0; row < s_size; row++) Array.Copy(old.Pixels, row * s_size * 4, px, row * n * 4, s_size * 4);
         s_size = n;
@@ -117,21 +114,19 @@ internal static class GlyphAtlas
         s_y += s_rowH;
         s_rowH = 0;
         old.SetPixels(n, n, px);
-        Generation++;
-        s_changed = true;
-        s_changedTop = 0;
-        s_changedBottom = int.MaxValue;
         return true;
     }
 
     private static void Clear()
     {
         s_entries.Clear();
-        Array.Clear(Texture.Pixels);
+        if (Texture.HasPixels)
+        {
+            Array.Clear(Texture.Pixels);
+            Texture.Apply();
+        }
+        else s_texture = NewPage(s_size);
         s_x = s_y = s_rowH = 0;
         Generation++;
-        s_changed = true;
-        s_changedTop = 0;
-        s_changedBottom = int.MaxValue;
     }
 }

@@ -111,7 +111,6 @@ public sealed partial class Text : Graphic
             Emit(mesh, scale, new Vector2(-d.X, -d.Y), c32);
         }
         Emit(mesh, scale, Vector2.Zero, null);
-        GlyphAtlas.Commit();
         // A glyph that did not fit cleared the page: build again against the fresh page.
         if (GlyphAtlas.Generation != gen) { mesh.Clear(); m_builtGeneration = -1; return; }
         m_builtGeneration = gen;

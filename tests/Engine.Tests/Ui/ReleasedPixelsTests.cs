@@ -1,0 +1,95 @@
+using SkyCluster.Engine.Rendering;
+using SkyCluster.Engine.Testing;
+using SkyCluster.Engine.Ui;
+
+namespace SkyCluster.Engine.Tests.Ui;
+
+/// <summary>
+/// Textures that let go of their pixels once a device holds them: later writes become patches in
+/// order, the alpha stays readable, and what needed the pixels (grey copies, a growing glyph page)
+/// still works without them.
+/// </summary>
+[Collection("engine")]
+public class ReleasedPixelsTests
+{
+    private static byte[] Solid(int w, int h, byte r, byte a)
+    {
+        var px = new byte[w * h * 4];
+        for (int i = 0; i < px.Length; i += 4) { px[i] = r; px[i + 1] = 20; px[i + 2] = 30; px[i + 3] = a; }
+        return px;
+    }
+
+    [Fact]
+    public void WritesAfterTheReleaseArePatchesInOrderAndTheAlphaStaysReadable()
+    {
+        var kept = new Texture2D(8, 8);
+        kept.ReleasePixels();
+        Assert.True(kept.HasPixels);
+
+        var t = new Texture2D(8, 8) { ReleaseAfterUpload = true, KeepAlpha = true };
+        t.WriteRect(1, 1, 2, 2, Solid(2, 2, 200, 180));
+        t.ReleasePixels();
+        Assert.False(t.HasPixels);
+        Assert.Throws<InvalidOperationException>(() => t.Pixels);
+        Assert.Equal(180, t.GetAlpha(2, 2));
+        Assert.Equal(0, t.GetAlpha(5, 5));
+
+        int version = t.Version;
+        t.WriteRect(4, 4, 3, 2, Solid(3, 2, 10, 90));
+        t.WriteRect(0, 6, 1, 1, Solid(1, 1, 11, 60));
+        Assert.True(t.Version > version);
+        Assert.Equal(90, t.GetAlpha(6, 5));
+        var patches = t.TakePatches();
+        Assert.NotNull(patches);
+        Assert.Equal(new[] { (4, 4, 3, 2), (0, 6, 1, 1) }, patches!.Select(p => (p.X, p.Y, p.W, p.H)));
+        Assert.Equal(Solid(3, 2, 10, 90), patches[0].Rgba);
+        Assert.Null(t.TakePatches());
+        Assert.Throws<ArgumentException>(() => t.WriteRect(7, 7, 2, 2, Solid(2, 2, 1, 1)));
+    }
+
+    [Fact]
+    public void ASpriteOnAReleasedPageGetsItsGreyCopyFromAFreshPainting()
+    {
+        using var host = TestHost.StartEmpty();
+        SpriteLibrary.Define("ReleasedGrey", "red", 12, 10, p => p.RoundedRect(0, 0, 12, 10, 2, Color.Red));
+        var red = SpriteLibrary.Get("ReleasedGrey", "red");
+        var page = red.Texture;
+        var c = page.GetPixel(red.X + 6, red.Y + 5);
+        page.ReleasePixels();
+        Assert.False(page.HasPixels);
+
+        var grey = red.Grey;
+        Assert.NotSame(red, grey);
+        Assert.Equal((red.Width, red.Height), (grey.Width, grey.Height));
+        // The grey copy reached its page as a patch with its clear frame around it.
+        var patch = grey.Texture.HasPixels ? default : grey.Texture.TakePatches()!.Single(p => p.X == grey.X - 1 && p.Y == grey.Y - 1);
+        int fw = grey.Width + 2;
+        byte[] rgba = grey.Texture.HasPixels ? grey.Texture.Pixels : patch.Rgba;
+        int i = grey.Texture.HasPixels ? ((grey.Y + 5) * grey.Texture.Width + grey.X + 6) * 4 : ((5 + 1) * fw + 6 + 1) * 4;
+        int l = (c.R * 77 + c.G * 150 + c.B * 29) >> 8;
+        Assert.Equal(new Color32((byte)l, (byte)l, (byte)l, c.A), new Color32(rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]));
+        Assert.True(c.A > 200);
+    }
+
+    [Fact]
+    public void AReleasedGlyphPageGrowsEmptyAndItsGlyphsArePlacedAgain()
+    {
+        GlyphAtlas.ResetPage();
+        try
+        {
+            var font = FontLibrary.Builtin;
+            var first = GlyphAtlas.Get(font, 0, 'A', 40);
+            var small = GlyphAtlas.Texture;
+            small.ReleasePixels();
+            int gen = GlyphAtlas.Generation;
+            for (int i = 0; i < 400 && GlyphAtlas.Generation == gen; i++) GlyphAtlas.Get(font, 0, 'B' + i % 20, 120 + i);
+            Assert.Equal(2048, GlyphAtlas.PageSize);
+            Assert.NotSame(small, GlyphAtlas.Texture);
+            Assert.True(GlyphAtlas.Texture.HasPixels);
+            var again = GlyphAtlas.Get(font, 0, 'A', 40);
+            Assert.Equal((first.W, first.H), (again.W, again.H));
+            Assert.Contains(Enumerable.Range(0, again.W * again.H), k => GlyphAtlas.Texture.GetAlpha(again.X + k % again.W, again.Y + k / again.W) > 0);
+        }
+        finally { GlyphAtlas.ResetPage(); }
+    }
+}
