@@ -7,7 +7,8 @@ namespace SkyCluster.Engine.Core;
 /// Compiles the methods of some assemblies on a low-priority background thread, once per process,
 /// so code that runs for the first time in the middle of play (a screen opened for the first time)
 /// does not stop that frame to be compiled. Generic and abstract methods are skipped (they cannot be
-/// compiled without their type arguments or a body).
+/// compiled without their type arguments or a body). Assemblies compiled ahead of time (the shipped
+/// build) are left out: their code is ready, and preparing it would only hold reflection data.
 /// </summary>
 public static class CodeWarmup
 {
@@ -36,6 +37,7 @@ public static class CodeWarmup
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
         foreach (var assembly in assemblies)
         {
+            if (IsCompiledAhead(assembly)) continue;
             Type[] types;
             try { types = assembly.GetTypes(); }
             catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
@@ -60,5 +62,18 @@ public static class CodeWarmup
             }
         }
         Finished = true;
+    }
+
+    /// <summary>Whether an assembly's file carries native code compiled ahead of time (a ReadyToRun image).</summary>
+    internal static bool IsCompiledAhead(Assembly assembly)
+    {
+        try
+        {
+            if (string.IsNullOrEmpty(assembly.Location)) return false;
+            using var file = File.OpenRead(assembly.Location);
+            using var pe = new System.Reflection.PortableExecutable.PEReader(file);
+            return pe.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
+        }
+        catch (Exception e) when (e is IOException or BadImageFormatException or UnauthorizedAccessException) { return false; }
     }
 }
