@@ -35,6 +35,9 @@ public static class GroupRankShots
         HomeShot.Frames(engine, 30);
     }, home: false);
 
+    /// <summary>A race in progress, as the board shows it mid-race.</summary>
+    public static void StartRace() => Race(new DateTimeOffset(WallClock.UtcNow).ToUnixTimeSeconds(), false);
+
     private static void Race(long now, bool finished)
     {
         CommonDataManager.Instance.UserID = "me";

@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using SkyCluster.Engine.Core;
+using SkyCluster.Game.Data;
+using SkyCluster.Game.Framework;
+using SkyCluster.Game.Home;
+using SkyCluster.Game.Level;
+using SkyCluster.Game.LiveOps;
+
+namespace SkyCluster.Bench;
+
+/// <summary>
+/// "memory-screens": peak resident memory of home after the shop, battle-pass, areas and group-rank
+/// screens were each shown and closed, in a window. The tour runs in a child process of this program
+/// started as the shipped game starts (one malloc arena, no profile-guided re-compilation), so run a
+/// build of this program compiled ahead of time, as the game ships (see the README).
+/// </summary>
+public static class ScreensMemory
+{
+    public static int Run()
+    {
+        var psi = new ProcessStartInfo(Environment.ProcessPath!, "memory-screens-tour") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.Environment["MALLOC_ARENA_MAX"] = "1";
+        psi.Environment["DOTNET_TieredPGO"] = "0";
+        using var p = Process.Start(psi)!;
+        string? peak = null;
+        p.OutputDataReceived += (_, e) => { if (e.Data?.StartsWith("peak ", StringComparison.Ordinal) == true) peak = e.Data; };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        if (!p.WaitForExit(180_000)) { p.Kill(true); Console.WriteLine("the tour did not finish"); return 1; }
+        p.WaitForExit();
+        if (peak == null || !long.TryParse(peak.Split(' ')[1], out var kb)) { Console.WriteLine("the tour reported no peak"); return 1; }
+        Console.WriteLine($"memory: peak resident {kb / 1024.0:0} MB at home after the shop, battle-pass, areas and group-rank screens (goal 250 MB)"
+            + (CodeWarmup.IsCompiledAhead(typeof(ScreensMemory).Assembly) ? "" : "; this build is not compiled ahead of time, so the figure counts compiling too"));
+        return 0;
+    }
+
+    /// <summary>The tour itself (the child process).</summary>
+    public static int Tour() => HomeShot.Run(Path.Combine(Path.GetTempPath(), $"scd-screens-{Environment.ProcessId}.png"), "screens", 11, engine =>
+    {
+        var home = MainUIPanel.Instance;
+        HomeShot.Until(engine, () => home.m_ShopPage != null);
+        home.JumpToStore();
+        HomeShot.Frames(engine, 90);
+        home.JumpToHome();
+        HomeShot.Frames(engine, 60);
+        UserData.mBattlePassIsUnlock = true;
+        UserData.ChangeBattlePassState(BattlePassState.Open);
+        BattlePassUIPanle.Open();
+        HomeShot.Frames(engine, 90);
+        UIManager.Back();
+        HomeShot.Frames(engine, 60);
+        HomeShot.Until(engine, () => home.m_AreasPage != null);
+        home.mPageView?.SwitchPage(MainUIPanel.AreasPage, true);
+        HomeShot.Frames(engine, 90);
+        home.JumpToHome();
+        HomeShot.Frames(engine, 60);
+        GroupRankShots.StartRace();
+        GroupRankView.ShowView(1, null, false);
+        HomeShot.Until(engine, () => GroupRankView.Instance is { Interactable: true });
+        HomeShot.Frames(engine, 90);
+        UIManager.Back();
+        HomeShot.Frames(engine, 120);
+        Console.WriteLine($"peak {PeakKb()} KB");
+    });
+
+    private static long PeakKb()
+    {
+        foreach (var l in File.ReadLines("/proc/self/status"))
+            if (l.StartsWith("VmHWM:", StringComparison.Ordinal)) return long.Parse(l.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]);
+        return 0;
+    }
+}
