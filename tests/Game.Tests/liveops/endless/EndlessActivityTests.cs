@@ -18,11 +18,13 @@ public class EndlessActivityTests : IDisposable
         "{\"code\":1,\"data\":{\"dataVersion\":{\"HolidayPack\":" + version + "},\"HolidayPack\":{\"activityId\":\"" + id +
         "\",\"version\":" + version + ",\"openLevel\":50,\"startTime\":\"1\",\"endTime\":\"4102444800\",\"rewardList\":[]}}}"), "POST");
 
-    private void Fetch(HomeKit kit, string id)
+    private void Fetch(HomeKit kit, string id, int version)
     {
         int before = m_server.Requests.Count(r => r.Path == "/config/info/query");
         HttpUtils.FetchConfigs(null);
-        Assert.True(kit.Host.RunUntil(() => m_server.Requests.Count(r => r.Path == "/config/info/query") > before && ModelManager.PurchasesData?.activityId == id, Limit),
+        // Waits for this reply itself (its version): the activity alone may already be the one asked for.
+        Assert.True(kit.Host.RunUntil(() => m_server.Requests.Count(r => r.Path == "/config/info/query") > before && ModelManager.PurchasesData?.activityId == id
+            && RemoteConfig.GetConfig("HolidayPack").Contains("\"version\":" + version), Limit),
             "the reply for " + id + " was not applied");
         kit.Host.RunFrames(2);
     }
@@ -39,12 +41,12 @@ public class EndlessActivityTests : IDisposable
 
         // The same activity again (a newer version of it) keeps the count.
         Reply("endless_a", 2);
-        Fetch(kit, "endless_a");
+        Fetch(kit, "endless_a", 2);
         Assert.Equal((3, 3), (UserData.m_nEndlessGetNum, UserData.nEndlessGetNum));
 
         // A new activity starts from the first offer.
         Reply("endless_b", 3);
-        Fetch(kit, "endless_b");
+        Fetch(kit, "endless_b", 3);
         Assert.Equal((0, 0), (UserData.m_nEndlessGetNum, UserData.nEndlessGetNum));
         Assert.Contains("endless_b", RemoteConfig.GetConfig("HolidayPack"));
     }
