@@ -2,7 +2,7 @@ using SkyCluster.Engine.Ui;
 
 namespace SkyCluster.Engine.Tests.Ui;
 
-/// <summary>The default font is found in font folders, and a CJK face without Latin letters still joins as a fallback.</summary>
+/// <summary>The default font is found in font folders, and a CJK face without Latin letters still joins as a fallback, when such a letter is first needed.</summary>
 public class FontLibraryTests
 {
     private const string DejaVu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
@@ -36,8 +36,12 @@ public class FontLibraryTests
         try
         {
             var font = FontLibrary.Build(new[] { dir, Path.Combine(dir, "missing") }, null);
-            Assert.Equal(faces, font.FaceCount);
+            // With a Latin main face, the others are read only when a letter first needs them.
+            if (latinFace == 0) Assert.Equal(1, font.FaceCount);
             if (latinFace >= 0) Assert.Equal(latinFace, font.Resolve('A').Face);
+            if (latinFace == 0) Assert.Equal(1, font.FaceCount);
+            font.Resolve(0x4E2D);
+            Assert.Equal(faces, font.FaceCount);
             // -2: no face has the letter.
             if (chineseFace >= 0)
             {
@@ -61,6 +65,7 @@ public class FontLibraryTests
             Assert.True(FontLibrary.Build(new[] { empty }, null).IsBuiltin);
             var font = FontLibrary.Build(new[] { dir }, Path.Combine(empty, "nothing.ttf"));
             Assert.Equal("DejaVuSans", font.Name);
+            Assert.Equal(1, font.Resolve(0x3042).Face);
             Assert.Equal(2, font.FaceCount);
         }
         finally { Directory.Delete(empty, true); Directory.Delete(dir, true); }

@@ -2,11 +2,15 @@ namespace SkyCluster.Engine.Ui;
 
 /// <summary>
 /// A font: a main face and fallback faces searched for characters the main one lacks (for example
-/// a CJK face). With no face at all it is the small built-in font. Measuring is CPU-only.
+/// a CJK face). Fallback faces may be found only when a character first needs them (font files of
+/// Chinese, Japanese and Korean letters are large). With no face at all it is the small built-in
+/// font. Measuring is CPU-only.
 /// </summary>
 public sealed class Font
 {
-    private readonly FontFace[] m_faces;
+    private FontFace[] m_faces;
+    private Func<IReadOnlyList<FontFace>, IEnumerable<FontFace>>? m_findMore;
+    private readonly object m_moreLock = new();
     private readonly Dictionary<int, (int Face, int Glyph)> m_lookup = new();
 
     /// <summary>The font's name.</summary>
@@ -19,10 +23,33 @@ public sealed class Font
     public int FaceCount => m_faces.Length;
 
     /// <summary>Creates a font from faces, the first being the main one.</summary>
-    public Font(string name, IEnumerable<FontFace> faces)
+    public Font(string name, IEnumerable<FontFace> faces) : this(name, faces, null) { }
+
+    /// <summary>
+    /// Creates a font from faces and a search for more, run once when a character none of them has
+    /// is first asked for (it gets the faces so far and gives the ones to add).
+    /// </summary>
+    public Font(string name, IEnumerable<FontFace> faces, Func<IReadOnlyList<FontFace>, IEnumerable<FontFace>>? findMore)
     {
         Name = name;
         m_faces = faces.ToArray();
+        m_findMore = findMore;
+    }
+
+    // The search for more faces, once: characters already resolved to the replacement are looked up again.
+    private bool FindMore()
+    {
+        lock (m_moreLock)
+        {
+            var find = m_findMore;
+            if (find == null) return false;
+            m_findMore = null;
+            var more = find(m_faces).ToArray();
+            if (more.Length == 0) return false;
+            m_faces = m_faces.Concat(more).ToArray();
+            m_lookup.Clear();
+            return true;
+        }
     }
 
     internal FontFace? Face(int i) => i >= 0 && i < m_faces.Length ? m_faces[i] : null;
@@ -48,6 +75,7 @@ public sealed class Font
                 int g = m_faces[i].GlyphOf(codepoint);
                 if (g != 0) { r = (i, g); found = true; }
             }
+            if (!found && m_findMore != null && FindMore()) return Resolve(codepoint);
             if (!found)
                 for (int i = 0; i < m_faces.Length; i++)
                 {

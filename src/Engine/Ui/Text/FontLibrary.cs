@@ -99,16 +99,30 @@ public static class FontLibrary
             if (main != null) faces.Add(main);
         }
         var cjkCandidates = Named(files, s_cjkNames).Concat(files.Where(LooksCjk)).Distinct().Take(32).ToList();
+        // With a main face, the faces for Chinese, Japanese and Korean letters are read only when
+        // such a letter is first drawn: their files are large, and a player of a Latin language may
+        // never need them.
+        if (faces.Count > 0 && faces.Any(f => f.Has('A')))
+            return new Font(Path.GetFileNameWithoutExtension(faces[0].Source), faces, have => CjkFaces(have, cjkCandidates, new()));
+        faces.AddRange(CjkFaces(faces, cjkCandidates, loaded));
+        if (faces.Count == 0) Log.Warning("No TrueType font found; using the built-in font.");
+        return new Font(faces.Count > 0 ? Path.GetFileNameWithoutExtension(faces[0].Source) : "Builtin", faces);
+    }
+
+    // The faces to add for the CJK samples the given faces lack (each candidate file read once).
+    private static List<FontFace> CjkFaces(IReadOnlyList<FontFace> have, List<string> candidates, Dictionary<string, FontFace?> loaded)
+    {
+        var chosen = have.ToList();
+        var added = new List<FontFace>();
         foreach (int sample in CjkSamples)
         {
-            if (faces.Any(f => f.Has(sample))) continue;
-            var face = FirstWith(sample, cjkCandidates, faces, loaded);
-            if (face != null) faces.Add(face);
+            if (chosen.Any(f => f.Has(sample))) continue;
+            var face = FirstWith(sample, candidates, chosen, loaded);
+            if (face != null) { chosen.Add(face); added.Add(face); }
         }
-        if (faces.Count == 0) Log.Warning("No TrueType font found; using the built-in font.");
-        else if (!faces.Any(f => f.Has(CjkSamples[0])))
+        if (chosen.Count > 0 && !chosen.Any(f => f.Has(CjkSamples[0])))
             Log.Info("No font with Chinese, Japanese or Korean letters found (fonts-droid-fallback or fonts-noto-cjk has them); such text shows as boxes.");
-        return new Font(faces.Count > 0 ? Path.GetFileNameWithoutExtension(faces[0].Source) : "Builtin", faces);
+        return added;
     }
 
     // Every font file below the folders, in a stable order (missing or unreadable folders are skipped).
