@@ -9,14 +9,15 @@ namespace SkyCluster.Bench;
 /// <summary>A screenshot over the home page in a real window (under xvfb-run): the game plays into its first level, returns home (unless told to stay in the level), then a stage sets the screen up.</summary>
 public static class HomeShot
 {
-    public static int Run(string shotPath, string name, int seed, Action<GameEngine> stage, bool home = true, bool decorateGuidance = true)
+    public static int Run(string shotPath, string name, int seed, Action<GameEngine> stage, bool home = true, bool decorateGuidance = true, bool capture = true)
     {
         if (!RaylibBackend.CanOpenDisplay(out var reason))
         {
             Console.WriteLine($"No window: {reason}. Run under xvfb-run -a -s \"-screen 0 1600x1400x24\".");
             return 2;
         }
-        var backend = new RaylibBackend { ShowOverlay = false, CaptureFrames = true };
+        // Capturing copies every frame: a figure of memory or time runs without it (and writes no shot).
+        var backend = new RaylibBackend { ShowOverlay = false, CaptureFrames = capture };
         var dir = Path.Combine(Path.GetTempPath(), $"scd-{name}-shot-" + Environment.ProcessId);
         var options = new EngineOptions { DataDir = dir, Seed = seed };
         if (!backend.Open(options, out var err)) { Console.WriteLine(err); return 2; }
@@ -41,8 +42,8 @@ public static class HomeShot
         // Interface draw calls of the shot's last frame, beside home's (the goal: at most 1.2 times home).
         if (homeCalls > 0) Console.WriteLine($"drawn: {calls} draw calls; anchor, home: {homeCalls} draw calls; ratio {calls / (double)homeCalls:0.00} (goal 1.2)");
         else Console.WriteLine($"drawn: {calls} draw calls");
-        bool ok = backend.SaveScreenshot(Path.GetFullPath(shotPath));
-        Console.WriteLine(ok ? $"screenshot: {Path.GetFullPath(shotPath)}" : "screenshot failed");
+        bool ok = !capture || backend.SaveScreenshot(Path.GetFullPath(shotPath));
+        if (capture) Console.WriteLine(ok ? $"screenshot: {Path.GetFullPath(shotPath)}" : "screenshot failed");
         try { Directory.Delete(dir, true); } catch (IOException) { }
         return ok ? 0 : 1;
     }

@@ -62,7 +62,7 @@ public static class ScreensMemory
         UIManager.Back();
         HomeShot.Frames(engine, 120);
         Console.WriteLine($"peak {PeakKb()} KB");
-    });
+    }, capture: false);
 
     private static long PeakKb()
     {
