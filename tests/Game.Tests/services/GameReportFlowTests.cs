@@ -33,13 +33,14 @@ public class GameReportFlowTests : IDisposable
 
         string[] actions = { "gameStart", "enterStage", "reviveWindows", "reviveStage", "finishStage", "wheel" };
         Assert.True(kit.Host.RunUntil(() => m_server.Requests.Count >= actions.Length, TimeSpan.FromSeconds(20)), $"{m_server.Requests.Count} records arrived");
+        // Each record goes in a request of its own, several at once: they may arrive in any order.
         var bodies = m_server.Requests.Select(r => JsonDocument.Parse(r.Body).RootElement).ToList();
-        Assert.Equal(actions, bodies.Select(b => b.GetProperty("action").GetString()));
-        var revive = bodies[3];
-        Assert.Equal("TimeCoin", revive.GetProperty("extra").GetString());
-        Assert.Equal("Time", bodies[2].GetProperty("extra").GetString());
-        Assert.Equal(1, bodies[4].GetProperty("level").GetInt32());
-        var wheel = bodies[5];
+        Assert.Equal(actions.Order(), bodies.Select(b => b.GetProperty("action").GetString()!).Order());
+        JsonElement Body(string action) => bodies.Single(b => b.GetProperty("action").GetString() == action);
+        Assert.Equal("TimeCoin", Body("reviveStage").GetProperty("extra").GetString());
+        Assert.Equal("Time", Body("reviveWindows").GetProperty("extra").GetString());
+        Assert.Equal(1, Body("finishStage").GetProperty("level").GetInt32());
+        var wheel = Body("wheel");
         Assert.Equal(2, wheel.GetProperty("level").GetInt32());
         Assert.Equal(coins, wheel.GetProperty("coin").GetInt64());
         Assert.Equal("Normal", wheel.GetProperty("gameKind").GetString());
