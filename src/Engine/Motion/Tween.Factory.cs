@@ -53,7 +53,7 @@ public abstract partial class Tween
     public static int KillById(object id, bool complete = false) => TweenManager.KillWhere(static (t, id) => Equals(t.Id, id), id, complete);
 
     /// <summary>Kills every tween.</summary>
-    public static int KillAll(bool complete = false) => TweenManager.KillWhere(static _ => true, complete);
+    public static int KillAll(bool complete = false) => TweenManager.KillWhere(static (_, _) => true, 0, complete);
 
     /// <summary>Whether any live tween has this target.</summary>
     public static bool IsTweening(object target) => TweenManager.Any(static (t, target) => ReferenceEquals(t.Target, target), target);

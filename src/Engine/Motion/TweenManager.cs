@@ -72,9 +72,6 @@ internal static class TweenManager
         s_added.Clear();
     }
 
-    internal static int KillWhere(Func<Tween, bool> match, bool complete) =>
-        KillWhere(static (t, m) => m(t), match, complete);
-
     /// <summary>Kills the tweens a test with its own state matches (no closure to allocate per call).</summary>
     internal static int KillWhere<TState>(Func<Tween, TState, bool> match, TState state, bool complete)
     {
@@ -113,8 +110,6 @@ internal static class TweenManager
         }
         return n;
     }
-
-    internal static bool Any(Func<Tween, bool> match) => Any(static (t, m) => m(t), match);
 
     /// <summary>Whether a live tween passes a test with its own state.</summary>
     internal static bool Any<TState>(Func<Tween, TState, bool> match, TState state)

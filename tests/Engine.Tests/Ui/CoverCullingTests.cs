@@ -13,26 +13,6 @@ namespace SkyCluster.Engine.Tests.Ui;
 [Collection("engine")]
 public class CoverCullingTests
 {
-    private sealed class CountingDevice : IGraphicsDevice
-    {
-        public int Vertices;
-        public int Width => 720;
-        public int Height => 1280;
-        public int TrianglesThisFrame => 0;
-        public int DrawCallsThisFrame => 0;
-        public void Clear(Color color, bool clearColor = true, bool clearDepth = true) { }
-        public void SetViewport(int x, int y, int width, int height) { }
-        public void DrawTriangles2D(Texture? texture, ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, BlendMode blend = BlendMode.Alpha) => Vertices += vertices.Length;
-        public void PushClip(int x, int y, int width, int height) { }
-        public void PopClip() { }
-        public void Begin3D(in Matrix4x4 view, in Matrix4x4 projection) { }
-        public void DrawMesh(Mesh mesh, in Matrix4x4 world, in MaterialParams material) { }
-        public void End3D() { }
-        public void BeginTarget(RenderTexture target) { }
-        public void EndTarget() { }
-        public ImageData ReadPixels(RenderTexture target) => ImageData.Transparent(target.Width, target.Height);
-    }
-
     private static Sprite Solid(byte cornerAlpha)
     {
         var tex = new Texture2D(2, 2);

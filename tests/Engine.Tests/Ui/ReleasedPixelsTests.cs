@@ -61,11 +61,10 @@ public class ReleasedPixelsTests
         var grey = red.Grey;
         Assert.NotSame(red, grey);
         Assert.Equal((red.Width, red.Height), (grey.Width, grey.Height));
-        // The grey copy reached its page as a patch with its clear frame around it.
-        var patch = grey.Texture.HasPixels ? default : grey.Texture.TakePatches()!.Single(p => p.X == grey.X - 1 && p.Y == grey.Y - 1);
-        int fw = grey.Width + 2;
+        // The grey copy reached its page as a patch, when the page it went to has let go of its pixels too.
+        var patch = grey.Texture.HasPixels ? default : grey.Texture.TakePatches()!.Single(p => p.X == grey.X && p.Y == grey.Y);
         byte[] rgba = grey.Texture.HasPixels ? grey.Texture.Pixels : patch.Rgba;
-        int i = grey.Texture.HasPixels ? ((grey.Y + 5) * grey.Texture.Width + grey.X + 6) * 4 : ((5 + 1) * fw + 6 + 1) * 4;
+        int i = grey.Texture.HasPixels ? ((grey.Y + 5) * grey.Texture.Width + grey.X + 6) * 4 : (5 * grey.Width + 6) * 4;
         int l = (c.R * 77 + c.G * 150 + c.B * 29) >> 8;
         Assert.Equal(new Color32((byte)l, (byte)l, (byte)l, c.A), new Color32(rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]));
         Assert.True(c.A > 200);

@@ -71,17 +71,9 @@ public sealed class Sprite
 
     private Sprite MakeGrey()
     {
-        if (!SpritePages.IsPage(Texture) || !SpritePages.Fits(Width, Height))
-        {
-            if (Texture.HasPixels) return new Sprite(Name + " (grey)", GreyOf(Texture), X, Y, Width, Height, Border);
-            // A texture of its own whose pixels went to the device: grey from a fresh painting.
-            if (X == 0 && Y == 0 && Width == Texture.Width && Height == Texture.Height
-                && Repaint?.Invoke() is { } whole && whole.Length == Width * Height * 4)
-                return new Sprite(Name + " (grey)", GreyOf(new Texture2D(Width, Height, whole) { Name = Texture.Name }), 0, 0, Width, Height, Border);
-            Core.Log.Warning($"Sprite {Name}: no pixels for its grey copy; it stays in colour.");
-            return this;
-        }
-        // The sprite's own pixels: from its page, or painted again when the page has let go of them.
+        bool onPage = SpritePages.IsPage(Texture) && SpritePages.Fits(Width, Height);
+        if (!onPage && Texture.HasPixels) return new Sprite(Name + " (grey)", GreyOf(Texture), X, Y, Width, Height, Border);
+        // The sprite's own pixels: from its texture, or painted again when the texture has let go of them.
         byte[] src;
         int stride, sx, sy;
         if (Texture.HasPixels) { src = Texture.Pixels; stride = Texture.Width; sx = X; sy = Y; }
@@ -97,8 +89,9 @@ public sealed class Sprite
             int si = ((sy + row) * stride + sx) * 4, di = row * Width * 4;
             for (int i = 0; i < Width * 4; i += 4) Desaturate(src, si + i, grey, di + i);
         }
+        if (!onPage) return new Sprite(Name + " (grey)", new Texture2D(Width, Height, grey) { Name = Texture.Name + " (grey)" }, 0, 0, Width, Height, Border);
         var (page, x, y) = SpritePages.Allocate(Width, Height);
-        SpritePainter.CopyBytes(grey, Width, Height, page, x, y);
+        page.WriteRect(x, y, Width, Height, grey);
         SpriteLibrary.Changed(page);
         return new Sprite(Name + " (grey)", page, x, y, Width, Height, Border);
     }

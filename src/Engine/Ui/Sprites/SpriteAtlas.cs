@@ -67,7 +67,7 @@ public sealed partial class SpriteAtlas
         else
         {
             (page, x, y) = SpritePages.Allocate(w, h);
-            SpritePainter.CopyBytes(rgba, w, h, page, x, y);
+            page.WriteRect(x, y, w, h, rgba);
         }
         SpriteLibrary.Changed(page);
         // Painted again should its pixels be needed once the page has let go of them (its grey copy).

@@ -199,18 +199,4 @@ public sealed class SpritePainter
         m_canvas = null;
         m_canvasKept = false;
     }
-
-    /// <summary>Copies RGBA rows of a width and height into a page at a pixel offset, with a clear one-pixel frame around them.</summary>
-    internal static void CopyBytes(byte[] rgba, int width, int height, Texture2D page, int ox, int oy)
-    {
-        // The frame is written too: a page whose pixels were released may hold old pixels there
-        // on the device, and sampling at the sprite's edge reads one pixel beyond it.
-        int fx = Math.Max(0, ox - 1), fy = Math.Max(0, oy - 1);
-        int fw = Math.Min(page.Width, ox + width + 1) - fx, fh = Math.Min(page.Height, oy + height + 1) - fy;
-        var framed = new byte[fw * fh * 4];
-        int row = width * 4;
-        for (int y = 0; y < height; y++)
-            Buffer.BlockCopy(rgba, y * row, framed, ((oy - fy + y) * fw + (ox - fx)) * 4, row);
-        page.WriteRect(fx, fy, fw, fh, framed);
-    }
 }

@@ -49,17 +49,16 @@ internal static class GlyphAtlas
             Clear();
             if (!Place(w, h, out x, out y)) { e = new Entry(0, 0, 0, 0, xo, yo); s_entries[key] = e; return e; }
         }
-        // The glyph with a clear one-pixel frame: the place may hold an old glyph's pixels on the device.
-        int fw = w + 2, fh = h + 2;
-        var framed = new byte[fw * fh * 4];
-        for (int j = 0; j < h; j++)
-            for (int i = 0; i < w; i++)
+        if (w > 0 && h > 0)
+        {
+            var rgba = new byte[w * h * 4];
+            for (int i = 0; i < w * h; i++)
             {
-                int o = ((j + 1) * fw + i + 1) * 4;
-                framed[o] = framed[o + 1] = framed[o + 2] = 255;
-                framed[o + 3] = bmp[j * w + i];
+                rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = 255;
+                rgba[i * 4 + 3] = bmp[i];
             }
-        Texture.WriteRect(x - 1, y - 1, fw, fh, framed);
+            Texture.WriteRect(x, y, w, h, rgba);
+        }
         e = new Entry(x, y, w, h, xo, yo);
         s_entries[key] = e;
         return e;
