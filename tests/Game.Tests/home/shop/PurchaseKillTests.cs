@@ -21,9 +21,10 @@ public class PurchaseKillTests
         foreach (var f in Directory.GetFiles(dir, "*", SearchOption.AllDirectories))
         {
             if (Path.GetFileName(f) == DataFolderLock.FileName) continue;
-            // Pictures painted in the background may be renamed under us; the purchase lives in files written on this thread.
+            // Pictures painted in the background may be renamed under us, or still held open (and so locked)
+            // by their writer; the purchase lives in files written on this thread.
             try { files[Path.GetRelativePath(dir, f)] = File.ReadAllBytes(f); }
-            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { }
+            catch (IOException) { }
         }
         return files;
     }
@@ -58,7 +59,8 @@ public class PurchaseKillTests
             string dir = kit.Host.DataDir;
             StoreStandIn.StepPassed = step => snapshots.Add((step, Snapshot(dir)));
             PurchaseManager.Instance.PurchaseShopItem(ModelManager.m_mapShopItemDict[1201], null, "shop");
-            Assert.True(kit.Host.RunUntil(() => !PurchaseManager.Instance.IsWaiting, 240), "the store never answered");
+            Assert.True(kit.Host.RunUntil(() => !PurchaseManager.Instance.IsWaiting, 240),
+                "the store never answered: " + string.Join(" | ", kit.Host.Problems.Select(p => p.Text)));
             Assert.Equal(coins + Coins, UserData.m_nCoin);
         }
         Assert.Equal(Steps, snapshots.Select(s => s.Step));
