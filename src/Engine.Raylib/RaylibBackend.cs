@@ -162,9 +162,10 @@ public sealed partial class RaylibBackend : IPlatformBackend
     /// <inheritdoc/>
     public double NextFrameSeconds()
     {
-        if (GameTime.TargetFrameRate != m_targetFps)
+        int fps = GameTime.FramesUnpaced ? 0 : GameTime.TargetFrameRate;
+        if (fps != m_targetFps)
         {
-            m_targetFps = GameTime.TargetFrameRate;
+            m_targetFps = fps;
             Raylib.SetTargetFPS(m_targetFps > 0 ? m_targetFps : 0);
         }
         // A stall (window dragged, debugger) must not become one giant step.

@@ -19,6 +19,12 @@ public static class GameTime
     public static float TimeScale { get; set; } = 1f;
     /// <summary>Frames per second the window backend aims for.</summary>
     public static int TargetFrameRate { get; set; } = 60;
+    /// <summary>
+    /// While true the window backend runs frames back to back instead of waiting for
+    /// <see cref="TargetFrameRate"/>: for a loading screen that does one piece of work a frame and
+    /// would otherwise idle away most of each frame.
+    /// </summary>
+    public static bool FramesUnpaced { get; set; }
     /// <summary>Scaled seconds since the current scene was loaded.</summary>
     public static double TimeSinceSceneLoad => Time - s_sceneLoadedAt;
     /// <summary>The physics step.</summary>
@@ -33,6 +39,7 @@ public static class GameTime
         FrameCount = 0;
         TimeScale = 1f;
         TargetFrameRate = 60;
+        FramesUnpaced = false;
         s_sceneLoadedAt = 0;
     }
 

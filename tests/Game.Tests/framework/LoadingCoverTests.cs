@@ -41,4 +41,17 @@ public class LoadingCoverTests
         Assert.InRange(frames, 1, 4);
         Assert.Equal("Loading...100%", bar.ProgressText);
     }
+
+    [Fact]
+    public void LoadingFramesRunBackToBackAndHomeIsPacedAgain()
+    {
+        using var host = TestHost.Start(() => new GameEntry());
+        Assert.True(host.RunUntil(() => LoadingUIPanel.IsCovering, 60), "the loading screen was not shown");
+        Assert.True(GameTime.FramesUnpaced, "loading frames wait for the frame rate");
+        Assert.True(host.RunUntil(() => LoadingUIPanel.Instance.TargetProgress == 1f, 600), "loading did not complete");
+        Assert.True(host.RunUntil(() => !LoadingUIPanel.IsCovering, 60), "the loading screen stayed");
+        // A game left unpaced would spin the processor at home.
+        Assert.False(GameTime.FramesUnpaced);
+        Assert.Equal(60, GameTime.TargetFrameRate);
+    }
 }

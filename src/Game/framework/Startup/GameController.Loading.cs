@@ -15,8 +15,20 @@ public sealed partial class GameController
     /// <summary>
     /// The loading sequence: step 0 at once, then one step at the end of each frame. A step that
     /// throws is logged and the sequence goes on: what that step would have set keeps its defaults.
+    /// Its frames run back to back: most steps take a few milliseconds, and a frame paced to the
+    /// frame rate would idle away the rest.
     /// </summary>
     public IEnumerator LoadRes()
+    {
+        GameTime.FramesUnpaced = true;
+        try
+        {
+            foreach (var wait in LoadingSteps()) yield return wait;
+        }
+        finally { GameTime.FramesUnpaced = false; }
+    }
+
+    private IEnumerable<object?> LoadingSteps()
     {
         var sa = Screen.SafeArea;
         LogScreenOutPut($"Safe Area ：({sa.X:F2}, {sa.Y:F2}, {sa.Width:F2}, {sa.Height:F2})");
