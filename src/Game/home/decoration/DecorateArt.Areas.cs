@@ -10,7 +10,7 @@ public static partial class DecorateArt
 
     internal static readonly AreaArt[] Areas =
     {
-        new("Deco_Garden", "Garden_bg", (x, y) => Island(x, y, H("#8FDB6B"), H("#5DB34A"), GardenTop), new PartArt[]
+        new("Deco_Garden", "Garden_bg", Isle("#8FDB6B", "#5DB34A", GardenTop), new PartArt[]
         {
             new("Garden_path", 280, 110, new[] { E(40, 80, 36, 21), E(108, 62, 34, 19), E(178, 78, 36, 21), E(244, 48, 30, 17), E(150, 26, 26, 14) }),
             new("Garden_balloons", 140, 260, new[]
@@ -29,7 +29,7 @@ public static partial class DecorateArt
             new("Garden_bench", 150, 90, new[] { R(15, 48, 12, 42, 4, 0.65f), R(123, 48, 12, 42, 4, 0.65f), R(6, 0, 138, 28, 9), R(0, 38, 150, 18, 8, 0.85f) }),
             new("Garden_flowers", 180, 80, new[] { E(90, 60, 86, 20, 0.72f), C(28, 36, 16), C(62, 24, 18), C(98, 36, 16), C(132, 22, 18), C(160, 42, 14) }),
         }),
-        new("Deco_Cafe", "Cafe_bg", (x, y) => Island(x, y, H("#F7DDB0"), H("#DDB47A"), CafeTop), new PartArt[]
+        new("Deco_Cafe", "Cafe_bg", Isle("#F7DDB0", "#DDB47A", CafeTop), new PartArt[]
         {
             new("Cafe_building", 300, 230, new[] { R(0, 0, 300, 230, 14), R(120, 108, 60, 122, 26, 0.7f), C(168, 170, 5, 0.4f), R(0, 212, 300, 18, 6, 0.8f) }),
             new("Cafe_awning", 340, 90, Awning()),
@@ -44,7 +44,7 @@ public static partial class DecorateArt
             new("Cafe_cart", 170, 130, new[] { R(45, 4, 80, 34, 12, 0.95f), R(10, 38, 150, 62, 12), C(40, 108, 18, 0.6f), C(130, 108, 18, 0.6f) }),
             new("Cafe_plant", 90, 120, new[] { E(45, 40, 22, 38), E(22, 56, 18, 26, 0.88f), E(68, 56, 18, 26, 0.88f), P(0.75f, 14, 70, 76, 70, 66, 120, 24, 120) }),
         }),
-        new("Deco_Harbour", "Harbour_bg", (x, y) => Island(x, y, H("#F4E4AC"), H("#D9C07A"), HarbourTop), new PartArt[]
+        new("Deco_Harbour", "Harbour_bg", Isle("#F4E4AC", "#D9C07A", HarbourTop), new PartArt[]
         {
             new("Harbour_airship", 200, 300, new[]
             {
@@ -107,6 +107,17 @@ public static partial class DecorateArt
     // The island: a rounded top over a rocky underside that tapers to a point, with clouds at its foot.
     private const float Cx = BgWidth / 2f, TopY = 705f, Rx = 420f, Ry = 225f;
 
+    // One painting function per area, made once: it is called for every pixel of the background.
+    private static Func<float, float, Color> Isle(string top, string side, Func<float, float, Color, Color> decor)
+    {
+        Color t = UiShapes.Hex(top), s = UiShapes.Hex(side);
+        return (x, y) => Island(x, y, t, s, decor);
+    }
+
+    private static readonly Color StoneTop = UiShapes.Hex("#C99D70"), StoneFoot = UiShapes.Hex("#8C6446"), StoneRim = UiShapes.Hex("#7A553A"),
+        Tuft = UiShapes.Hex("#6CC352"), TileGap = UiShapes.Hex("#E9C690"), TileLight = UiShapes.Hex("#F2D3A0"),
+        PondEdge = UiShapes.Hex("#7FD3FF"), PondDeep = UiShapes.Hex("#3C9BFF"), PondShore = UiShapes.Hex("#E6D08E");
+
     private static Color Island(float x, float y, Color top, Color side, Func<float, float, Color, Color> decor)
     {
         var c = Color.Clear;
@@ -115,10 +126,10 @@ public static partial class DecorateArt
         if (rock < 1)
         {
             float t = Math.Clamp((y - TopY) / 460f, 0, 1);
-            var stone = Color.Lerp(H("#C99D70"), H("#8C6446"), t);
+            var stone = Color.Lerp(StoneTop, StoneFoot, t);
             if (((int)((y - TopY) / 46f) & 1) == 1) stone *= 0.93f;
             c = Over(c, stone.WithAlpha(1), Cover(rock));
-            c = Over(c, H("#7A553A"), Cover(MathF.Abs(rock + 3) - 3));
+            c = Over(c, StoneRim, Cover(MathF.Abs(rock + 3) - 3));
         }
         c = Over(c, side, Cover(Ellipse(x, y, Cx, TopY + 22, Rx, Ry + 4)));
         float face = Ellipse(x, y, Cx, TopY, Rx, Ry);
@@ -151,21 +162,21 @@ public static partial class DecorateArt
         int h = (cx * 73856093) ^ (cy * 19349663);
         float ox = cx * 38 + 19 + (h & 7) - 4, oy = cy * 30 + 15 + ((h >> 3) & 7) - 4;
         bool tuft = (h & 0x30) == 0 && Dist(x, y, ox, oy) < 5;
-        return tuft ? H("#6CC352") : top;
+        return tuft ? Tuft : top;
     }
 
     private static Color CafeTop(float x, float y, Color top)
     {
         float gx = MathF.Abs((x % 56f) - 28f), gy = MathF.Abs(((y + (((int)(x / 56f) & 1) * 28)) % 56f) - 28f);
-        return gx > 26 || gy > 26 ? H("#E9C690") : (((int)(x / 56f) + (int)(y / 56f)) & 1) == 0 ? top : H("#F2D3A0");
+        return gx > 26 || gy > 26 ? TileGap : (((int)(x / 56f) + (int)(y / 56f)) & 1) == 0 ? top : TileLight;
     }
 
     private static Color HarbourTop(float x, float y, Color top)
     {
         // A pond of sky-blue water on the sand.
         float pond = Ellipse(x, y, 560, 885, 130, 52);
-        if (pond < 0) return Color.Lerp(H("#7FD3FF"), H("#3C9BFF"), Math.Clamp(-pond / 40f, 0, 1));
-        if (pond < 6) return H("#E6D08E");
+        if (pond < 0) return Color.Lerp(PondEdge, PondDeep, Math.Clamp(-pond / 40f, 0, 1));
+        if (pond < 6) return PondShore;
         return top;
     }
 }
