@@ -102,8 +102,9 @@ public sealed partial class GameController : Behaviour
     {
         yield return SkyCluster.Engine.Routines.Wait.Seconds(0.1f);
         SkyCluster.Engine.Resources.ResourceStore.UnloadUnusedAssets();
-        // A full collection in the background: a blocking one stops the frame for a tenth of a
-        // second or more each time a level starts or ends.
+        // A full collection while the screen changes anyway (a level starts or ends). The runtime's
+        // collector does not run in the background here (see the runtime settings of the build): the
+        // heap is a few tens of MB and this takes a few milliseconds.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 
