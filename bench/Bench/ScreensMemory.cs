@@ -11,8 +11,9 @@ namespace SkyCluster.Bench;
 /// <summary>
 /// "memory-screens": peak resident memory of home after the shop, battle-pass, areas and group-rank
 /// screens were each shown and closed, in a window. The tour runs in a child process of this program
-/// started as the shipped game starts (one malloc arena, no profile-guided re-compilation), so run a
-/// build of this program compiled ahead of time, as the game ships (see the README).
+/// started as the shipped game starts: one malloc arena, and the game's runtime settings
+/// (build/GameRuntime.props). Run a build of this program compiled ahead of time, as the game ships
+/// (see the README).
 /// </summary>
 public static class ScreensMemory
 {
@@ -20,7 +21,6 @@ public static class ScreensMemory
     {
         var psi = new ProcessStartInfo(Environment.ProcessPath!, "memory-screens-tour") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.Environment["MALLOC_ARENA_MAX"] = "1";
-        psi.Environment["DOTNET_TieredPGO"] = "0";
         using var p = Process.Start(psi)!;
         string? peak = null;
         p.OutputDataReceived += (_, e) => { if (e.Data?.StartsWith("peak ", StringComparison.Ordinal) == true) peak = e.Data; };
