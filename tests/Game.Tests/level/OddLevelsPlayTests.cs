@@ -89,8 +89,14 @@ public class OddLevelsPlayTests : IDisposable
 
         var since = kit.Host.Problems.Skip(problems).ToList();
         Assert.DoesNotContain(since, p => p.Level == LogLevel.Error);
-        var warnings = since.Where(p => p.Text.Contains("plays without what does not fit")).ToList();
+        // One warning for the level at most, however many waves and specs the left-out parts touch.
+        var warnings = since.Where(p => p.Level == LogLevel.Warning).Select(p => p.Text).ToList();
         if (named.Length == 0) Assert.Empty(warnings);
-        else Assert.Contains(named, Assert.Single(warnings).Text);
+        else
+        {
+            var warning = Assert.Single(warnings);
+            Assert.StartsWith("Edited level 1 plays without what does not fit: ", warning);
+            Assert.Contains(named, warning);
+        }
     }
 }
