@@ -79,7 +79,8 @@ public sealed partial class FightController
 
         foreach (var (spec, m) in kinds[SpecKind.Ordinary])
         {
-            if (u + spec.Count > free.Count) break;
+            // Compared as the room left, so that a count near the integer limit cannot wrap round.
+            if (spec.Count > free.Count - u) break;
             if (!TemplateLoads(m)) continue;
             for (int i = 0; i < spec.Count; i++)
                 if (CreateBloonAt(m, free[u + i], spec.Scale, posKey, gather, parent) is { } b) ordinary.Add(b);
@@ -117,7 +118,8 @@ public sealed partial class FightController
             {
                 if (ordinary.Count == 0) return;
                 int idx = ordinary.FindIndex(b => !b.IsSpecial() && b.m_BloonModel != null && b.m_BloonModel.Type == k);
-                if (idx < 0) continue;
+                // A search that finds nothing uses up the rest of the tries too: the list is unchanged.
+                if (idx < 0) break;
                 var b = ordinary[idx];
                 ordinary.RemoveAt(idx);
                 b.ChangeQuestionStyle(q);
@@ -131,7 +133,7 @@ public sealed partial class FightController
         int next = 0;
         foreach (var (spec, m) in specs)
         {
-            if (next + spec.Count > places.Count) break;
+            if (spec.Count > places.Count - next) break;
             if (!TemplateLoads(m)) continue;
             for (int i = 0; i < spec.Count; i++)
                 if (CreateBloonAt(m, places[next + i], spec.Scale, posKey, gather, m_BloonParentTrans!) is { } b) packs.Add(b);
@@ -150,7 +152,7 @@ public sealed partial class FightController
         foreach (var (spec, m) in specs)
         {
             var fixedPos = FixedPosOf(spec);
-            if ((fixedPos == null && next >= places.Count) || u + spec.Count - 1 > free.Count) break;
+            if ((fixedPos == null && next >= places.Count) || spec.Count - 1 > free.Count - u) break;
             if (!TemplateLoads(m)) continue;
             var at = fixedPos ?? places[next++];
             if (CreateBloonAt(m, at, spec.Scale, posKey, gather, m_BloonParentTrans!) is { } package) packages.Add(package);

@@ -39,7 +39,8 @@ public sealed partial class FightController
         for (int i = specs.Count - 1; i >= 0; i--)
             if (ModelManager.GetBloonModel(specs[i].Style) == null)
             {
-                Log.Warning($"<color=red>样式不存在：{specs[i].Style}</color>");
+                // The level's load named the styles it lacks in its one warning.
+                Log.Info($"<color=red>样式不存在：{specs[i].Style}</color>");
                 specs.RemoveAt(i);
             }
         foreach (var spec in specs)

@@ -41,7 +41,7 @@ public static partial class DailyChallenge
         if (TryDate(PlayInfo.Year, PlayInfo.Month, PlayInfo.Day, out var date))
             d = Math.Max(0, (int)(date - BeginTime.Date).TotalDays);
         var model = ModelManager.SetupLevelModel(JsonMapper.FromJson<LevelModel>(JsonMapper.ToJson(Levels[d % Levels.Count])));
-        if (model != null && ModelManager.UnplayableBecause(model) is { } why)
+        if (model != null && ModelManager.CheckLevel(model, $"Daily level {d % Levels.Count}") is { } why)
         {
             Log.Error($"Daily level {d % Levels.Count} cannot be played: {why}.");
             return null;

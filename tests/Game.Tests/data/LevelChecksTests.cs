@@ -5,7 +5,7 @@ using SkyCluster.Game.Framework;
 
 namespace SkyCluster.Game.Tests.Data;
 
-/// <summary>Levels, above all the editor's saved files, that could not be played are refused by name; what no wave uses is not checked.</summary>
+/// <summary>Levels, above all the editor's saved files, are refused by name only when they cannot be played at all; what no wave uses is not checked.</summary>
 public class LevelChecksTests : IDisposable
 {
     private readonly TestHost m_host;
@@ -32,18 +32,26 @@ public class LevelChecksTests : IDisposable
 
     private const string Wave = "'Level_Id':1,'Level_Time':33,'Bubble_Wave':1,'Pos':['pos_12'],'Style':['Common_Red#3']";
     private const string Random = "'Level_Id':1,'Level_Time':33,'Bubble_Wave':1,'Pos':['ZeroPos'],'Style':['RandomStyle#p:rdn1'],'RandomConfigMap':{'rdn1':{'Pos':'pos_12','BallCount':COUNT,'ShapeDistribute':'1:100'}}";
+    private const string Layout = "'Level_Id':1,'Level_Time':33,'Bubble_Wave':1,'Pos':['ZeroPos'],'Style':['RandomStyle#p:rdn1'],'RandomConfigMap':{'rdn1':{'Pos':'pos_12',";
 
+    // Only levels that cannot be played at all: no wave, a wave that builds nothing whatever is
+    // drawn, counts that would not fit in memory, or groups that never end.
     [Theory]
     [InlineData("{'Level_Id':1,'Level_Time':33}", "it has no waves (Bubble_Wave 0)")]
     [InlineData("{" + Wave + ",'Bubble_Wave':-2}", "it has no waves (Bubble_Wave -2)")]
     [InlineData("{" + Wave + ",'Bubble_Wave':2147483647}", "2147483647 waves, more than the 50")]
     [InlineData("{" + Wave + ",'Bubble_Wave':2}", "2 waves but bloons for 1")]
-    [InlineData("{'Level_Id':1,'Level_Time':33,'Bubble_Wave':1,'Pos':['ZeroPos'],'Style':['RandomStyle#p:rdn2'],'RandomConfigMap':{'rdn1':{'Pos':'pos_12','BallCount':12,'ShapeDistribute':'1:100'}}}", "the random layout 'rdn2', which it does not have")]
-    [InlineData("{" + Random + "}", "asks for 2000000000 bloons, its position list 'pos_12' has 12 places")]
-    [InlineData("{'Level_Id':1,'Level_Time':33,'Bubble_Wave':1,'Pos':['ZeroPos'],'Style':['RandomStyle#p:rdn1'],'RandomConfigMap':{'rdn1':{'Pos':'pos_none','BallCount':3,'ShapeDistribute':'1:100'}}}", "random layout 'rdn1' has no places")]
-    [InlineData("{'Level_Id':1,'Level_Time':33,'Bubble_Wave':1,'Pos':['ZeroPos'],'Style':['RandomStyle#p:rdn1'],'RandomConfigMap':{'rdn1':{'Pos':'pos_12','BallCount':3}}}", "random layout 'rdn1' has no shape shares")]
-    [InlineData("{" + Wave + ",'Style':['Common_Red#3|BalloonGroup#e:g1;p:px'],'Style_Extra':{'g1':'Common_Blue#3'},'Pos_Extra':{'px':'pos_none'}}", "position lists missing or empty: pos_none")]
-    [InlineData("{" + Wave + ",'Style':['Common_Red#3|BalloonGroup#e:g1;p:px'],'Style_Extra':{'g1':'No_Such_Style#3'},'Pos_Extra':{'px':'pos_12'}}", "unknown bloon style No_Such_Style")]
+    [InlineData("{'Level_Id':1,'Level_Time':33,'Bubble_Wave':1,'Pos':['ZeroPos'],'Style':['RandomStyle#p:rdn2'],'RandomConfigMap':{'rdn1':{'Pos':'pos_12','BallCount':12,'ShapeDistribute':'1:100'}}}", "wave 1 would build no bloon")]
+    [InlineData("{" + Layout + "'BallCount':3}}}", "wave 1 would build no bloon")]
+    [InlineData("{" + Wave + ",'Pos':['pos_none']}", "wave 1 would build no bloon")]
+    [InlineData("{" + Wave + ",'Bubble_Wave':2,'Style':['Common_Red#3','Nope#3']}", "wave 2 would build no bloon")]
+    [InlineData("{" + Random + "}", "bloons, more than the 5000 a wave may have")]
+    [InlineData("{" + Wave + ",'Style':['HatMagic#e:hm'],'Style_Extra':{'hm':'Heart_Pink#6|Heart_Blue#3-2000000000'}}", "wave 1 could make 2000000007 bloons")]
+    [InlineData("{" + Layout + "'BallCount':12,'ShapeDistribute':'1:100','AlphaConfig':'n:6|1000000000:1'}}}", "more than the 5000 a wave may have")]
+    [InlineData("{" + Layout + "'BallCount':-2147483648,'ReviveReduce':'0:1','ShapeDistribute':'1:100'}}}", "more than the 5000 a wave may have")]
+    [InlineData("{" + Layout + "'BallCount':12,'ShapeDistribute':'1:2147483647|2:1'}}}", "random layout 'rdn1' has weights too large to count")]
+    [InlineData("{" + Layout + "'BallCount':12,'ShapeDistribute':'1:100','ScaleConfig':'100:2147483647|120:1'}}}", "random layout 'rdn1' has scale weights too large to count")]
+    [InlineData("{" + Wave + ",'Style':['BalloonGroup#e:g1;p:px'],'Style_Extra':{'g1':'Common_Blue#3|BalloonGroup#e:g1;p:px'},'Pos_Extra':{'px':'pos_12'}}", "its bloon group 'g1' holds itself")]
     public void AnEditedLevelThatCannotBePlayedIsNamedAndTheShippedLevelStarts(string saved, string why)
     {
         Edited(saved.Replace("COUNT", "2000000000"));
@@ -57,15 +65,29 @@ public class LevelChecksTests : IDisposable
 
     [Theory]
     // An extra position list no wave uses may be missing, and so may an extra style list.
-    [InlineData("{" + Wave + ",'Pos_Extra':{'unused':'pos_none'},'Style_Extra':{'unused':'No_Such_Style#3'}}")]
-    [InlineData("{" + Wave + ",'Style':['Common_Red#3|BalloonGroup#e:g1;p:px'],'Style_Extra':{'g1':'Common_Blue#3','other':'Nope#3'},'Pos_Extra':{'px':'pos_12','other':'pos_none'}}")]
-    [InlineData("{" + Random + "}")]
-    public void WhatTheWavesUseDecidesAndTheRestMayBeMissing(string saved)
+    [InlineData("{" + Wave + ",'Pos_Extra':{'unused':'pos_none'},'Style_Extra':{'unused':'No_Such_Style#3'}}", "")]
+    [InlineData("{" + Wave + ",'Style':['Common_Red#3|BalloonGroup#e:g1;p:px'],'Style_Extra':{'g1':'Common_Blue#3','other':'Nope#3'},'Pos_Extra':{'px':'pos_12','other':'pos_none'}}", "")]
+    [InlineData("{" + Random + "}", "")]
+    // What does not fit is left out as the wave build says, named once.
+    [InlineData("{" + Layout + "'BallCount':30,'ShapeDistribute':'1:100'}}}", "")]
+    [InlineData("{'Level_Id':1,'Level_Time':33,'Bubble_Wave':1,'Pos':['ZeroPos'],'Style':['RandomStyle#p:rdn1'],'RandomConfigMap':{'rdn1':{'Pos':'pos_none','BallCount':3,'ShapeDistribute':'1:100'}}}", "")]
+    [InlineData("{" + Wave + ",'Style':['Common_Red#3|BalloonGroup#e:g1;p:px'],'Style_Extra':{'g1':'Common_Blue#3'},'Pos_Extra':{'px':'pos_none'}}", "group 'g1' has 3 for 0 ('pos_none')")]
+    [InlineData("{" + Wave + ",'Style':['Common_Red#3|BalloonGroup#e:g1;p:px'],'Style_Extra':{'g1':'No_Such_Style#3'},'Pos_Extra':{'px':'pos_12'}}", "unknown bloon styles No_Such_Style")]
+    [InlineData("{" + Wave + ",'Style':['Common_Red#3|RandomStyle#p:rdn9|SteamMachine#e:none'],'RandomConfigMap':{}}", "random layouts it does not have: rdn9; extra lists it does not have: none")]
+    public void WhatTheWavesUseDecidesAndTheRestMayBeMissing(string saved, string named)
     {
         Edited(saved.Replace("COUNT", "12"));
         ModelManager.LoadLevelConfigs();
         Assert.Equal(33, ModelManager.GetLevelModel(1, true)!.Level_Time);
+        Assert.Equal(33, ModelManager.GetLevelModel(1, true)!.Level_Time);
         Assert.DoesNotContain(m_host.Problems, p => p.Level == LogLevel.Error);
+        var warnings = m_host.Problems.Where(p => p.Text.Contains("plays without what does not fit")).ToList();
+        if (named.Length == 0) Assert.Empty(warnings);
+        else Assert.Contains(named, Assert.Single(warnings).Text);
+        // The check reads no position list beyond those the model is set up with.
+        var model = ModelManager.GetLevelModel(1, true)!;
+        var setUp = model.Pos!.Concat(model.Pos_Extra?.Values ?? Enumerable.Empty<string>()).ToHashSet();
+        Assert.All(ModelManager.m_mapBloonPosDict!.Keys, k => Assert.Contains(k, setUp));
     }
 
     [Fact]
@@ -85,8 +107,17 @@ public class LevelChecksTests : IDisposable
     {
         ModelManager.LoadLevelConfigs();
         int levels = 0;
-        for (int level = 1; ModelManager.HasLevelModel(level); level++, levels++) Assert.NotNull(ModelManager.GetLevelModel(level));
+        var setUp = new HashSet<string>();
+        for (int level = 1; ModelManager.HasLevelModel(level); level++, levels++)
+        {
+            var model = ModelManager.GetLevelModel(level);
+            Assert.NotNull(model);
+            setUp.UnionWith(model.Pos!.Concat(model.Pos_Extra?.Values ?? Enumerable.Empty<string>()));
+        }
         Assert.True(levels >= 100, $"{levels} levels");
         Assert.DoesNotContain(m_host.Problems, p => p.Level == LogLevel.Error);
+        Assert.DoesNotContain(m_host.Problems, p => p.Text.Contains("plays without what does not fit"));
+        // Random layouts' lists are read when their waves are built, not when the level loads.
+        Assert.Equal(setUp.Order(), ModelManager.m_mapBloonPosDict!.Keys.Order());
     }
 }

@@ -63,10 +63,11 @@ public class ModelManagerTests : IDisposable
     [Fact]
     public void RemotePositionsReplaceShippedOnes()
     {
-        Remote("{\"pos\":{\"pos_12\":[\"1#2#3\",\"4#5#6\"]}}");
+        // Three places: room for one of level 1's specs of three, so the level can still be played.
+        Remote("{\"pos\":{\"pos_12\":[\"1#2#3\",\"4#5#6\",\"7#8#9\"]}}");
         ModelManager.LoadLevelConfigs();
         Assert.Equal(new System.Numerics.Vector3(4, 5, 6), ModelManager.GetPosList("pos_12")[1]);
-        Assert.Equal(2, ModelManager.GetLevelModel(1)!.GetPosList(1).Count);
+        Assert.Equal(3, ModelManager.GetLevelModel(1)!.GetPosList(1).Count);
     }
 
     [Fact]

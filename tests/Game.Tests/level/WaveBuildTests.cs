@@ -52,7 +52,7 @@ public class WaveBuildTests
         using var kit = new LevelKit();
         kit.Play(LevelKit.Model(120, new[] { LevelKit.Grid(6) }, "Nope#3|Common_Blue#3"));
         Assert.Equal(3, kit.Fight.m_listBloonControler.Count);
-        Assert.Contains(kit.Host.Problems, p => p.Text.Contains("样式不存在：Nope"));
+        Assert.Contains(kit.Host.Lines, l => l.Contains("样式不存在：Nope"));
     }
 
     [Fact]

@@ -14,8 +14,8 @@ public static partial class ModelManager
 
     /// <summary>
     /// The level model to play, or null when neither the shipped table nor the remote table has it,
-    /// or (with one error) when the waves name styles, layouts or positions that did not load or do
-    /// not fit, since such a level could not be won. A remote model wins only with a higher version.
+    /// or (with one error) when it cannot be played at all (see <see cref="CheckLevel"/>); what its
+    /// waves leave out is named in one warning. A remote model wins only with a higher version.
     /// With <paramref name="editLoad"/> the editor's saved file is preferred; a saved file that
     /// cannot be played is named and the shipped level starts instead.
     /// </summary>
@@ -24,11 +24,11 @@ public static partial class ModelManager
         if (editLoad && LoadEditedLevel(level) is { } edited)
         {
             SetupLevelModel(edited);
-            if (UnplayableBecause(edited) is not { } editedWhy) return edited;
+            if (CheckLevel(edited, $"Edited level {level}") is not { } editedWhy) return edited;
             Log.Error($"Edited level {level} cannot be played: {editedWhy}; the shipped level starts.");
         }
         var model = FindLevelModel(level);
-        if (model != null && UnplayableBecause(model) is { } why)
+        if (model != null && CheckLevel(model, $"Level {level}") is { } why)
         {
             Log.Error($"Level {level} cannot be played: {why}.");
             return null;

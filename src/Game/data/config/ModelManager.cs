@@ -54,6 +54,7 @@ public static partial class ModelManager
         ArticleUnlockList = new();
         BuyPropsDict = null;
         EditorBloonInfos = new();
+        s_namedLeftOut.Clear();
         ResetLiveOps();
     }
 
