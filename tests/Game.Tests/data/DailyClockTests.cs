@@ -112,6 +112,54 @@ public class DailyClockTests : DailyStateFixture
     }
 
     [Fact]
+    public void AClockSetBackMoreThanTwoDaysAndForwardAgainResetsNoDateTwice()
+    {
+        SpendTheDay();
+        // Five days ahead: a new day there, spent.
+        Assert.False(Restart(TimeSpan.FromDays(5)));
+        Assert.False(DaySpent());
+        SpendTheDay();
+        // Three days back: no reset on the move, and the days go on changing from there.
+        Assert.True(Restart(TimeSpan.FromDays(-3)));
+        Assert.True(DaySpent());
+        Assert.Equal(1, ClockWarnings());
+        Assert.False(Restart(TimeSpan.FromDays(1)));
+        Assert.False(DaySpent());
+        SpendTheDay();
+        // Forward to the date reset before the clock went back: it is not reset again ...
+        Assert.True(Restart(TimeSpan.FromDays(2)));
+        Assert.True(DaySpent());
+        Assert.True(Restart(TimeSpan.FromHours(1)));
+        Assert.True(DaySpent());
+        // ... and the date after it resets as ever.
+        Assert.False(Restart(TimeSpan.FromDays(1)));
+        Assert.False(DaySpent());
+    }
+
+    [Fact]
+    public void ASaveWithOnlyTheEarlierBuildsLoginTimeGetsNoSecondResetOnAMoveWest()
+    {
+        // 23:55 UTC is 00:55 at UTC+1: a new local day there, spent.
+        m_host.TimeZone = UtcPlus1;
+        Assert.False(Restart(TimeSpan.FromHours(13) + TimeSpan.FromMinutes(55)));
+        SpendTheDay();
+        // What the earlier build kept of the reset: the 32-bit login time alone.
+        foreach (var key in new[] { "CacheLoginTimeTs", "CacheLoginDay", "CacheResetDays" }) EncryptSet.DeleteKey(key);
+        Assert.NotEqual(0, EncryptSet.GetInt("CacheLoginTime", 0));
+        // Started again the same local date with this build: already signed in today.
+        Assert.True(Restart(TimeSpan.FromMinutes(5)));
+        Assert.True(DaySpent());
+
+        // Ten minutes on at UTC: 00:10 on the date the player has just had.
+        m_host.TimeZone = TimeZoneInfo.Utc;
+        Assert.True(Restart(TimeSpan.FromMinutes(5)));
+        Assert.Equal(new DateTime(2026, 3, 3), WallClock.Now.Date);
+        Assert.True(DaySpent());
+        Assert.False(Restart(TimeSpan.FromDays(1)));
+        Assert.False(DaySpent());
+    }
+
+    [Fact]
     public void AClockSetBackADayGivesNoSecondRewardForTheDayAlreadyReset()
     {
         SpendTheDay();
