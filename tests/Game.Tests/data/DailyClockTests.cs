@@ -115,20 +115,25 @@ public class DailyClockTests : DailyStateFixture
     public void AClockSetBackMoreThanTwoDaysAndForwardAgainResetsNoDateTwice()
     {
         SpendTheDay();
-        // Five days ahead: a new day there, spent.
+        // Five days ahead: a new day there, spent (the shop's ad allowance too).
         Assert.False(Restart(TimeSpan.FromDays(5)));
         Assert.False(DaySpent());
+        Assert.Equal(10, UserData.ShopWatchAdLeftTime);
         SpendTheDay();
+        UserData.ShopWatchAdLeftTime = 3;
         // Three days back: no reset on the move, and the days go on changing from there.
         Assert.True(Restart(TimeSpan.FromDays(-3)));
         Assert.True(DaySpent());
         Assert.Equal(1, ClockWarnings());
         Assert.False(Restart(TimeSpan.FromDays(1)));
         Assert.False(DaySpent());
+        Assert.Equal(10, UserData.ShopWatchAdLeftTime);
         SpendTheDay();
+        UserData.ShopWatchAdLeftTime = 3;
         // Forward to the date reset before the clock went back: it is not reset again ...
         Assert.True(Restart(TimeSpan.FromDays(2)));
         Assert.True(DaySpent());
+        Assert.Equal(3, UserData.ShopWatchAdLeftTime);
         Assert.True(Restart(TimeSpan.FromHours(1)));
         Assert.True(DaySpent());
         // ... and the date after it resets as ever.

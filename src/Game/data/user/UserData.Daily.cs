@@ -92,24 +92,11 @@ public static partial class UserData
 
     private const string KeyCacheLoginTime64 = "CacheLoginTimeTs";
     private const string KeyResetDays = "CacheResetDays";
-    /// <summary>How many of the latest reset dates are kept, so that none is reset a second time.</summary>
-    public const int KeptResetDays = 64;
 
-    /// <summary>
-    /// The dates already reset (local dates as the player saw them), the latest <see cref="KeptResetDays"/>.
-    /// A save without the record starts from its last reset's date.
-    /// </summary>
+    /// <summary>The dates already reset (as the player saw them); a save without the record starts from its last reset's date.</summary>
     private static SortedSet<DateTime> ReadResetDays()
     {
-        var days = new SortedSet<DateTime>();
-        var text = EncryptSet.GetString(KeyResetDays, "");
-        bool damaged = false;
-        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (DateTime.TryParseExact(part, DayFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)) days.Add(day);
-            else damaged = true;
-        }
-        if (damaged) StoredRange.Warn(KeyResetDays, $"Stored {KeyResetDays} holds a value that is not a date; the dates that read are kept.");
+        var days = ResetDays.Read(KeyResetDays);
         if (m_nCacheLoginTime != 0)
         {
             var last = GameDateTools.LocalDateOfSeconds(m_nCacheLoginTime);
@@ -118,11 +105,8 @@ public static partial class UserData
         return days;
     }
 
-    private static void SaveResetDays(SortedSet<DateTime> days)
-    {
-        while (days.Count > KeptResetDays) days.Remove(days.Min);
-        EncryptSet.SetString(KeyResetDays, string.Join(",", days.Select(d => d.ToString(DayFormat, CultureInfo.InvariantCulture))));
-    }
+    private static void SaveResetDays(SortedSet<DateTime> days) => ResetDays.Save(KeyResetDays, days);
+
     private const string KeyCacheLoginDay = "CacheLoginDay";
     private const string DayFormat = "yyyy-MM-dd";
 
