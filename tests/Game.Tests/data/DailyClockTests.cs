@@ -84,6 +84,27 @@ public class DailyClockTests : DailyStateFixture
         Assert.Equal(millis, GameData.ServerTimestamp);
     }
 
+    [Theory]
+    [InlineData(6, true)]
+    [InlineData(-6, true)]
+    [InlineData(8, false)]
+    [InlineData(-8, false)]
+    [InlineData(-30, false)]
+    public void AServerTimeIsTakenWithinAWeekOfTheDeviceClockOnly(int days, bool taken)
+    {
+        using var server = new LoopbackServer();
+        NetTestKit.UseServers(m_host, server.BaseAddress);
+        m_host.Restart();
+        _ = ActionQueue.Instance;
+        string millis = ((WallClock.UnixSeconds + days * 86400L) * 1000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        server.Route("/u3d/v2/getTimestamp", LoopbackReply.Json("{\"code\":1,\"data\":" + millis + "}"), "GET");
+        bool arrived = false;
+        HttpUtils.FetchServerTime(() => arrived = true);
+        Assert.True(m_host.RunUntil(() => arrived || Refusals(millis) > 0, Limit), "the server time was neither taken nor refused");
+        Assert.Equal((taken, taken ? 0 : 1), (arrived, Refusals(millis)));
+        Assert.Equal(taken ? long.Parse(millis, System.Globalization.CultureInfo.InvariantCulture) : 0, GameData.ServerTimestamp);
+    }
+
     [Fact]
     public void ADeviceClockSetForwardAndBackNeitherFreezesTheDaysNorGivesADaySecondTime()
     {
