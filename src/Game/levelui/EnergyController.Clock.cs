@@ -30,10 +30,16 @@ public sealed partial class EnergyController
         SaveClockSpans(spans);
     }
 
-    /// <summary>Seconds of (from, to] that a span the clock ran through before it was set back holds already.</summary>
+    /// <summary>
+    /// Seconds of (from, to] that the clock has run through a second time since it was set back:
+    /// the part of the span running now that an earlier span holds already. (Time before the span
+    /// running now, in a period begun before the clock went back, was counted once only.)
+    /// </summary>
     private static long CountedBefore(long from, long to)
     {
         var spans = ReadClockSpans();
+        if (spans.Count < 2) return 0;
+        from = Math.Max(from, spans[0].From);
         var pieces = new List<(long From, long To)>();
         for (int i = 1; i < spans.Count; i++)
         {
