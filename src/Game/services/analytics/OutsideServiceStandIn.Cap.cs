@@ -17,11 +17,19 @@ public sealed partial class OutsideServiceStandIn
 
     private static void AppendKept(string path, string text, string dir)
     {
-        if (s_counted is not { } counted || counted.Path != path) counted = Trim(path, dir);
+        if (s_counted is not { } counted || counted.Path != path)
+        {
+            // Counted as empty until the trim has read it: a trim that fails is tried again a quarter of the cap later.
+            s_counted = (path, 0, 0);
+            s_counted = counted = Trim(path, dir);
+        }
         DataFile.AppendAllText(path, text, dir);
-        counted = (path, counted.Lines + 1, counted.Bytes + Encoding.UTF8.GetByteCount(text));
-        if (counted.Lines > MaxKeptLines + MaxKeptLines / 4 || counted.Bytes > MaxKeptBytes + MaxKeptBytes / 4) counted = Trim(path, dir);
-        s_counted = counted;
+        s_counted = counted = (path, counted.Lines + 1, counted.Bytes + Encoding.UTF8.GetByteCount(text));
+        if (counted.Lines > MaxKeptLines + MaxKeptLines / 4 || counted.Bytes > MaxKeptBytes + MaxKeptBytes / 4)
+        {
+            s_counted = (path, Math.Min(counted.Lines, MaxKeptLines), Math.Min(counted.Bytes, MaxKeptBytes));
+            s_counted = Trim(path, dir);
+        }
     }
 
     /// <summary>Rewrites the file with its newest lines within the caps (read from its end only); its count afterwards.</summary>
