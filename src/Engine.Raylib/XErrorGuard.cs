@@ -33,22 +33,34 @@ internal static partial class XErrorGuard
         }
     }
 
+    /// <summary>The process's exit code when the connection to the X display was lost.</summary>
+    public const int DisplayLostExitCode = 5;
+
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static int OnIoError(IntPtr display)
     {
-        // The library exits the process when this returns: save first.
-        if (Interlocked.Exchange(ref s_ending, 1) == 0)
+        // The library would end the process with code 1 when this returns: save first, then end
+        // it with the code of its own. A second thread losing the connection meanwhile waits for
+        // that end rather than cutting the save short.
+        if (Interlocked.Exchange(ref s_ending, 1) != 0)
         {
-            try
-            {
-                if (Interlocked.Exchange(ref s_logged, 1) == 0) Log.Error("The connection to the X display was lost; saving and ending.");
-                GameEngine.Current?.Prefs.Flush();
-                Log.CloseFile();
-            }
-            catch (Exception) { }
+            Thread.Sleep(Timeout.Infinite);
+            return 0;
         }
+        try
+        {
+            if (Interlocked.Exchange(ref s_logged, 1) == 0) Log.Error("The connection to the X display was lost; saving and ending.");
+            GameEngine.Current?.Prefs.Flush();
+            Log.CloseFile();
+        }
+        catch (Exception) { }
+        try { ExitProcess(DisplayLostExitCode); }
+        catch (Exception) { }
         return 0;
     }
+
+    [LibraryImport("libc", EntryPoint = "exit")]
+    private static partial void ExitProcess(int status);
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static unsafe int OnError(IntPtr display, IntPtr errorEvent)

@@ -56,6 +56,8 @@ public sealed class EndingTests
             using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "prefs.json")));
             bool saved = prefs.RootElement.TryGetProperty("int", out var ints) && ints.TryGetProperty("Tumbo3D_PassedLevel", out var passed) && passed.GetInt32() >= 1;
             Assert.True(saved, "the won level was not saved");
+            // The documented code of a lost display.
+            Assert.Equal(5, game.ExitCode);
         }
         finally
         {

@@ -56,6 +56,7 @@ public sealed partial class EnergyController : MonoSingleton<EnergyController>
     /// <summary>Recomputes state, count and countdown from storage and the wall clock.</summary>
     public void InitEnergy(bool isBoard)
     {
+        NoteClock(WallClock.UnixSeconds);
         m_nCDTime = EnergyLeftVipTime();
         // The count is read in both states: lives granted during unlimited time add to what is stored
         // instead of overwriting it with a count that was never loaded.
@@ -87,6 +88,14 @@ public sealed partial class EnergyController : MonoSingleton<EnergyController>
                 return;
             }
             long due = storedDue.Value;
+            // Time the clock had already run through before it was set back refills nothing again:
+            // the life comes that much later.
+            bool moved = false;
+            if (due <= now && CountedBefore(due < long.MinValue + Period ? long.MinValue : due - Period, now) is var counted and > 0)
+            {
+                due += counted;
+                moved = true;
+            }
             if (due > now + Period)
             {
                 // The clock went back (or the record is damaged): never wait more than one full period.
@@ -95,7 +104,11 @@ public sealed partial class EnergyController : MonoSingleton<EnergyController>
                 m_nCDTime = Period;
                 SaveEnergy(Period);
             }
-            else if (due > now) m_nCDTime = (int)(due - now);
+            else if (due > now)
+            {
+                m_nCDTime = (int)(due - now);
+                if (moved) SaveEnergy(m_nCDTime);
+            }
             else
             {
                 // A due time long past fills every life; nothing here overflows however old it is.

@@ -84,6 +84,27 @@ public class DailyClockTests : DailyStateFixture
         Assert.Equal(millis, GameData.ServerTimestamp);
     }
 
+    [Theory]
+    [InlineData(6, true)]
+    [InlineData(-6, true)]
+    [InlineData(8, false)]
+    [InlineData(-8, false)]
+    [InlineData(-30, false)]
+    public void AServerTimeIsTakenWithinAWeekOfTheDeviceClockOnly(int days, bool taken)
+    {
+        using var server = new LoopbackServer();
+        NetTestKit.UseServers(m_host, server.BaseAddress);
+        m_host.Restart();
+        _ = ActionQueue.Instance;
+        string millis = ((WallClock.UnixSeconds + days * 86400L) * 1000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        server.Route("/u3d/v2/getTimestamp", LoopbackReply.Json("{\"code\":1,\"data\":" + millis + "}"), "GET");
+        bool arrived = false;
+        HttpUtils.FetchServerTime(() => arrived = true);
+        Assert.True(m_host.RunUntil(() => arrived || Refusals(millis) > 0, Limit), "the server time was neither taken nor refused");
+        Assert.Equal((taken, taken ? 0 : 1), (arrived, Refusals(millis)));
+        Assert.Equal(taken ? long.Parse(millis, System.Globalization.CultureInfo.InvariantCulture) : 0, GameData.ServerTimestamp);
+    }
+
     [Fact]
     public void ADeviceClockSetForwardAndBackNeitherFreezesTheDaysNorGivesADaySecondTime()
     {
@@ -109,6 +130,59 @@ public class DailyClockTests : DailyStateFixture
         Assert.False(DaySpent());
         Assert.Equal(10, UserData.ShopWatchAdLeftTime);
         Assert.Equal(1, ClockWarnings());
+    }
+
+    [Fact]
+    public void AClockSetBackMoreThanTwoDaysAndForwardAgainResetsNoDateTwice()
+    {
+        SpendTheDay();
+        // Five days ahead: a new day there, spent (the shop's ad allowance too).
+        Assert.False(Restart(TimeSpan.FromDays(5)));
+        Assert.False(DaySpent());
+        Assert.Equal(10, UserData.ShopWatchAdLeftTime);
+        SpendTheDay();
+        UserData.ShopWatchAdLeftTime = 3;
+        // Three days back: no reset on the move, and the days go on changing from there.
+        Assert.True(Restart(TimeSpan.FromDays(-3)));
+        Assert.True(DaySpent());
+        Assert.Equal(1, ClockWarnings());
+        Assert.False(Restart(TimeSpan.FromDays(1)));
+        Assert.False(DaySpent());
+        Assert.Equal(10, UserData.ShopWatchAdLeftTime);
+        SpendTheDay();
+        UserData.ShopWatchAdLeftTime = 3;
+        // Forward to the date reset before the clock went back: it is not reset again ...
+        Assert.True(Restart(TimeSpan.FromDays(2)));
+        Assert.True(DaySpent());
+        Assert.Equal(3, UserData.ShopWatchAdLeftTime);
+        Assert.True(Restart(TimeSpan.FromHours(1)));
+        Assert.True(DaySpent());
+        // ... and the date after it resets as ever.
+        Assert.False(Restart(TimeSpan.FromDays(1)));
+        Assert.False(DaySpent());
+    }
+
+    [Fact]
+    public void ASaveWithOnlyTheEarlierBuildsLoginTimeGetsNoSecondResetOnAMoveWest()
+    {
+        // 23:55 UTC is 00:55 at UTC+1: a new local day there, spent.
+        m_host.TimeZone = UtcPlus1;
+        Assert.False(Restart(TimeSpan.FromHours(13) + TimeSpan.FromMinutes(55)));
+        SpendTheDay();
+        // What the earlier build kept of the reset: the 32-bit login time alone.
+        foreach (var key in new[] { "CacheLoginTimeTs", "CacheLoginDay", "CacheResetDays" }) EncryptSet.DeleteKey(key);
+        Assert.NotEqual(0, EncryptSet.GetInt("CacheLoginTime", 0));
+        // Started again the same local date with this build: already signed in today.
+        Assert.True(Restart(TimeSpan.FromMinutes(5)));
+        Assert.True(DaySpent());
+
+        // Ten minutes on at UTC: 00:10 on the date the player has just had.
+        m_host.TimeZone = TimeZoneInfo.Utc;
+        Assert.True(Restart(TimeSpan.FromMinutes(5)));
+        Assert.Equal(new DateTime(2026, 3, 3), WallClock.Now.Date);
+        Assert.True(DaySpent());
+        Assert.False(Restart(TimeSpan.FromDays(1)));
+        Assert.False(DaySpent());
     }
 
     [Fact]

@@ -28,6 +28,8 @@ public class DamagedSaveStartTests
         "EnergyVipTime at the long limit below",
         "TotalCellectedStar at the int limit",
         "Item count at the int limit",
+        "Reset dates that are no dates",
+        "Lives clock spans that are no spans",
     };
 
     private static void Seed(string name)
@@ -44,6 +46,8 @@ public class DamagedSaveStartTests
             case "EnergyVipTime at the long limit below": EncryptSet.SetString("EnergyVipTime", long.MinValue.ToString()); break;
             case "TotalCellectedStar at the int limit": EncryptSet.SetInt("TotalCellectedStar", int.MaxValue); break;
             case "Item count at the int limit": EncryptSet.SetString("Item", "99992:2147483647"); break;
+            case "Reset dates that are no dates": EncryptSet.SetString("CacheResetDays", "2026-13-45,yesterday"); break;
+            case "Lives clock spans that are no spans": EncryptSet.SetString(EnergyController.KeyClockSpans, "9:1;x"); break;
         }
     }
 
@@ -94,6 +98,13 @@ public class DamagedSaveStartTests
             case "Item count at the int limit":
                 Assert.True(UserData.bAddStar(5));
                 Assert.Equal(int.MaxValue, UserData.GetItemNum(ItemConfig.Item_StarID));
+                break;
+            case "Reset dates that are no dates":
+                Assert.Contains(warnings, w => w.Contains("CacheResetDays"));
+                break;
+            case "Lives clock spans that are no spans":
+                Assert.InRange(E.m_nEnergy, 0, 5);
+                Assert.Contains(warnings, w => w.Contains(EnergyController.KeyClockSpans));
                 break;
         }
     }

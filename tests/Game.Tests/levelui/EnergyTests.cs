@@ -72,6 +72,32 @@ public class EnergyTests : IDisposable
     }
 
     [Fact]
+    public void AClockSetBackAndForwardAgainRefillsNoLivesOverTheTimeAlreadyCounted()
+    {
+        Store(0, 1800);
+        E.InitEnergy(false);
+        // Three days on: every life is back, and all are spent again.
+        m_host.Restart(TimeSpan.FromDays(3));
+        E.InitEnergy(false);
+        Assert.Equal(5, E.m_nEnergy);
+        for (int i = 0; i < 5; i++) Assert.True(E.bAddEnergy(-1));
+        // Back three days: the countdown follows the clock back, never longer than one period ...
+        m_host.Restart(TimeSpan.FromDays(-3) + TimeSpan.FromMinutes(1));
+        E.InitEnergy(false);
+        Assert.Equal((0, 1800), (E.m_nEnergy, E.m_nCDTime));
+        // ... and forward again over the three days already counted: the next life is due when it was due then.
+        m_host.Restart(TimeSpan.FromDays(3));
+        E.InitEnergy(false);
+        Assert.Equal(0, E.m_nEnergy);
+        Assert.InRange(E.m_nCDTime, 1700, 1740);
+        // Time past what was counted refills as ever.
+        m_host.Restart(TimeSpan.FromHours(1));
+        E.InitEnergy(false);
+        Assert.Equal(2, E.m_nEnergy);
+        Assert.InRange(E.m_nCDTime, 1700, 1740);
+    }
+
+    [Fact]
     public void TooFewLivesRefuseTheSpend()
     {
         Store(0, 600);

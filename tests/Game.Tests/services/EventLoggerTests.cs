@@ -52,6 +52,43 @@ public class EventLoggerTests : IDisposable
     }
 
     [Fact]
+    public void TheCallsFileKeepsItsNewestLinesWhateverAnEarlierRunLeftAndHoweverLongTheRun()
+    {
+        int max = OutsideServiceStandIn.MaxKeptLines;
+        string file = Path.Combine(m_host.DataDir, OutsideServiceStandIn.FileName);
+        // An earlier build's file: more lines and bytes than kept, the last one cut short by a kill.
+        string pad = new('x', 600);
+        File.WriteAllText(file, string.Concat(Enumerable.Range(0, 3 * max).Select(i => $"{{\"pad\":\"{pad}\",\"old\":{i}}}\n")) + "{\"cut");
+        m_host.Restart();
+        _ = ActionQueue.Instance;
+        EventLogger.Instance.Init("group_1");
+        var lines = File.ReadAllLines(file);
+        Assert.InRange(lines.Length, max / 2, max + max / 4);
+        Assert.DoesNotContain(lines, l => l.EndsWith("\"old\":0}"));
+        Assert.Contains(lines, l => l.EndsWith($"\"old\":{3 * max - 1}}}"));
+        Assert.DoesNotContain(lines, l => l.StartsWith("{\"cut"));
+        Assert.All(lines, l => JsonDocument.Parse(l).Dispose());
+        Assert.InRange(new FileInfo(file).Length, 1, OutsideServiceStandIn.MaxKeptBytes);
+
+        // A long run: the file and the run's own record stay within a quarter past the cap, newest last.
+        long peak = 0;
+        for (int i = 0; i < 2 * max; i++)
+        {
+            EventLogger.Instance.LogEvent("IAP", "pack_" + i);
+            if (i % 100 == 0) peak = Math.Max(peak, new FileInfo(file).Length);
+        }
+        lines = File.ReadAllLines(file);
+        Assert.InRange(lines.Length, max, max + max / 4);
+        Assert.InRange(peak, 1, OutsideServiceStandIn.MaxKeptBytes + OutsideServiceStandIn.MaxKeptBytes / 4);
+        Assert.DoesNotContain(lines, l => l.Contains("\"old\""));
+        using (var newest = JsonDocument.Parse(lines.Last(l => l.Contains("\"analytics\""))))
+            Assert.Equal("pack_" + (2 * max - 1), newest.RootElement.GetProperty("params").GetProperty("label").GetString());
+        Assert.All(lines, l => JsonDocument.Parse(l).Dispose());
+        Assert.InRange(ServiceStandIns.Analytics.Calls.Count, max, max + max / 4);
+        Assert.Equal("pack_" + (2 * max - 1), ServiceStandIns.Analytics.Calls[^1].Param("label"));
+    }
+
+    [Fact]
     public void LevelOperationsLoseSpacesAndDotsAndALostLevelEndsTheLevelForAttribution()
     {
         EventLogger.Instance.StartLevel("Level 1.5");

@@ -102,6 +102,48 @@ public class PipelineBackoffTests : IDisposable
     }
 
     [Fact]
+    public void AStartWithAFullStoredQueueTriesAFailingServerWithAFewRecordsNotTheWholeQueue()
+    {
+        int max = QuillFireTrackBase<BussinessEventTrack, BussinessIncomeRecordModel>.MaxKept;
+        int first = QuillFireTrackBase<BussinessEventTrack, BussinessIncomeRecordModel>.FirstContactBatch;
+        // What an earlier run left while the server was down.
+        var stored = Enumerable.Range(0, max).Select(i => $"{{\"action\":\"s{i}\",\"clientTimeStamp\":\"{1_800_000_000_000L + i}\",\"record_id\":\"stored-{i}\"}}");
+        m_host.Engine.Prefs.SetString(BussinessEventTrack.QueueKey, "[" + string.Join(",", stored) + "]");
+        m_server.Route(Path, LoopbackReply.Json("{\"status\":0}", 500), "POST");
+        var track = Configured();
+        Assert.Equal(max, track.incomeRecords.Count);
+        // The start's first record, then a timed submission, before any answer came.
+        track.UIEvent("new", 1, new ReportUserData());
+        track.SubmitAllIncomeEvents();
+        Assert.Equal(first, track.InFlight.Count);
+        Assert.True(m_server.WaitForRequests(track.InFlight.Count, Limit));
+        Assert.True(m_host.RunUntil(() => track.InFlight.Count == 0, Limit), "a reply never came");
+        Assert.True(track.IsPausing);
+        Assert.InRange(m_server.Requests.Count, 1, first);
+
+        // Ten seconds of a failing server: a single try after each pause (2 s, then 4 s).
+        int before = m_server.Requests.Count;
+        var tries = Advance(track, 10);
+        Assert.InRange(tries.Count, 1, 3);
+        Assert.Equal(before + tries.Count, m_server.Requests.Count);
+        // The queue keeps its newest records: the start's record pushed the oldest stored one out.
+        Assert.Equal(max, track.incomeRecords.Count + track.InFlight.Count);
+
+        // The server answers: then the rest goes, every record once.
+        m_server.Route(Path, LoopbackReply.Json("{\"status\":1}"), "POST");
+        int failed = m_server.Requests.Count;
+        Assert.True(m_host.RunUntil(() =>
+        {
+            m_now += 0.5;
+            return track.incomeRecords.Count == 0 && track.InFlight.Count == 0;
+        }, TimeSpan.FromSeconds(60)), "the queue never emptied");
+        var delivered = m_server.Requests.Skip(failed).Select(Action).ToList();
+        Assert.Equal(max, delivered.Count);
+        Assert.Equal(max, delivered.Distinct().Count());
+        Assert.Contains("new", delivered);
+    }
+
+    [Fact]
     public void AFullQueueDropsItsOldestAndNamesHowManyInOneWarning()
     {
         m_host.NetworkReachable = false;

@@ -107,6 +107,20 @@ public class ReplyLimitTests : IDisposable
     }
 
     [Theory]
+    [InlineData("game")]
+    [InlineData("inhouse")]
+    public void AReplyAnnouncingMoreThanTheLimitFailsOnItsHeadersAlone(string client)
+    {
+        // The length is announced and no byte of the body follows: only the announcement can tell.
+        m_server.Route(PathOf(client), LoopbackReply.Raw($"HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nContent-Length: {Huge}\r\n\r\n"), "POST");
+
+        Assert.False(Run(client));
+
+        Assert.Equal(1, Warnings($"announces {Huge} bytes, more than the limit of 1048576 bytes"));
+        Assert.DoesNotContain(m_host.Problems, p => p.Level == Engine.Core.LogLevel.Error);
+    }
+
+    [Theory]
     [InlineData(null, 0, true)]
     [InlineData(null, 1, false)]
     [InlineData(4096L, 0, true)]
@@ -151,6 +165,30 @@ public class ReplyLimitTests : IDisposable
         Assert.NotNull(sent[1].Header("uid"));
         Assert.Empty(m_other.Requests);
         Assert.Equal(1, Warnings("was not followed"));
+    }
+
+    [Theory]
+    [InlineData("game")]
+    [InlineData("inhouse")]
+    public void ARedirectToAnotherHostOnTheSamePortIsNotFollowed(string client)
+    {
+        string path = PathOf(client);
+        using var sibling = SamePortSibling();
+        sibling.Route(path, LoopbackReply.Json(GoodReply(client)));
+        m_server.Route(path, LoopbackReply.Redirect(sibling.BaseAddress + path), "POST");
+
+        Assert.False(Run(client));
+        Assert.Empty(sibling.Requests);
+        Assert.Equal(1, Warnings($"to {sibling.BaseAddress}, another server, was not followed"));
+    }
+
+    /// <summary>A server on another loopback address at the port of the test's server.</summary>
+    private LoopbackServer SamePortSibling()
+    {
+        var address = IPAddress.Parse("127.0.0.3");
+        var server = new LoopbackServer(address: address, port: m_server.Port);
+        Assert.Equal(m_server.Port, server.Port);
+        return server;
     }
 
     [Fact]

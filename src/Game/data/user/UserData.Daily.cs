@@ -27,29 +27,45 @@ public static partial class UserData
             now = GameDateTools.GetNowTimeSecond();
             s_bDailyCheckWithoutServerTime = true;
         }
+        var today = GameDateTools.LocalDateOfSeconds(now);
+        var resetDays = ReadResetDays();
         // A last reset far ahead of now was left by a clock set forward and then back: it moves to
-        // now without a reset, so the days go on changing and that day is not given twice.
+        // now without a reset, so the days go on changing; the dates already reset stay recorded,
+        // so the clock set forward again does not give them a second time.
         if (GameDateTools.IsFarAhead(m_nCacheLoginTime, now))
         {
             GameDateTools.WarnClockChanged(KeyCacheLoginTime64, m_nCacheLoginTime, now);
+            SaveResetDays(resetDays);
             CacheLastLoginTime(now);
             return true;
         }
         // Dates compare in 64-bit time: a clock set back stays on the day already reset (no second
         // reset of that day), and days keep changing past 2038. The day the player saw at the
         // reset counts too, so a move to a zone further west does not bring that date round again.
-        var today = GameDateTools.LocalDateOfSeconds(now);
         var last = GameDateTools.LocalDateOfSeconds(m_nCacheLoginTime);
-        if (ReadCacheLoginDay(last) is { } seen && seen > last) last = seen;
+        var seen = ReadCacheLoginDay(last);
+        if (seen > last) last = seen.Value;
         if (today <= last)
         {
             Log.Info(today == last ? "今日已登录" : "The clock is before the last daily reset; no new day");
+            // A save of an earlier build has the reset time only: the date seen today is written
+            // now, so a later move west does not bring it round again.
+            if (today == last && seen == null && m_nCacheLoginTime != 0)
+                EncryptSet.SetString(KeyCacheLoginDay, today.ToString(DayFormat, CultureInfo.InvariantCulture));
+            return true;
+        }
+        if (resetDays.Contains(today))
+        {
+            Log.Info("This date was reset before the clock was set back; no second reset");
+            CacheLastLoginTime(now);
             return true;
         }
         Log.Info("刷新天数");
         AddTodayTurnCount(0, true);
         AddPurchaseGiftPopCount(0, true);
         CacheLastLoginTime(now);
+        resetDays.Add(today);
+        SaveResetDays(resetDays);
         DailyPackSystem.ResetDailyGetCount();
         DailySignSystem.ResetSignData();
         nGoldReserveToadyIsShow = false;
@@ -75,6 +91,22 @@ public static partial class UserData
     }
 
     private const string KeyCacheLoginTime64 = "CacheLoginTimeTs";
+    private const string KeyResetDays = "CacheResetDays";
+
+    /// <summary>The dates already reset (as the player saw them); a save without the record starts from its last reset's date.</summary>
+    private static SortedSet<DateTime> ReadResetDays()
+    {
+        var days = ResetDays.Read(KeyResetDays);
+        if (m_nCacheLoginTime != 0)
+        {
+            var last = GameDateTools.LocalDateOfSeconds(m_nCacheLoginTime);
+            days.Add(ReadCacheLoginDay(last) is { } seen && seen > last ? seen : last);
+        }
+        return days;
+    }
+
+    private static void SaveResetDays(SortedSet<DateTime> days) => ResetDays.Save(KeyResetDays, days);
+
     private const string KeyCacheLoginDay = "CacheLoginDay";
     private const string DayFormat = "yyyy-MM-dd";
 

@@ -66,13 +66,17 @@ public static partial class UserData
     {
         var now = WallClock.UtcNow;
         var text = EncryptSet.GetString("DayFirstLoginTs", "");
+        var given = ResetDays.Read(KeyDayFirstLoginDays);
         if (long.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long stored))
         {
+            if (GameDateTools.UtcOfSeconds(stored) is { } at) given.Add(at.Date);
             // A start recorded far ahead of now was left by a clock set forward and then back: it
-            // moves to now, with no new day, so the allowance is refilled again from tomorrow.
+            // moves to now, with no new day, so the allowance is refilled again from tomorrow; the
+            // dates already given stay recorded and are not given again.
             if (GameDateTools.IsFarAhead(stored, WallClock.UnixSeconds))
             {
                 GameDateTools.WarnClockChanged("DayFirstLoginTs", stored, WallClock.UnixSeconds);
+                ResetDays.Save(KeyDayFirstLoginDays, given);
                 EncryptSet.SetString("DayFirstLoginTs", Invariant(WallClock.UnixSeconds));
                 return false;
             }
@@ -82,8 +86,12 @@ public static partial class UserData
         }
         else if (text.Length > 0) StoredRange.Warn("DayFirstLoginTs", $"Stored DayFirstLoginTs \"{text}\" is not a number; counted as no start yet today.");
         EncryptSet.SetString("DayFirstLoginTs", Invariant(WallClock.UnixSeconds));
+        if (!given.Add(now.Date)) return false;
+        ResetDays.Save(KeyDayFirstLoginDays, given);
         return true;
     }
+
+    private const string KeyDayFirstLoginDays = "DayFirstLoginDays";
 
     public static string NickName
     {

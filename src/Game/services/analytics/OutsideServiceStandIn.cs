@@ -9,9 +9,11 @@ namespace SkyCluster.Game.Services;
 /// <summary>
 /// The desktop stand-in of one outside service (analytics, social network, attribution): there is no
 /// such SDK here, so each call is recorded for the run and appended as one JSON line
-/// {time, service, call, name, params} to "analytics.jsonl" in the data folder.
+/// {time, service, call, name, params} to "analytics.jsonl" in the data folder. The file keeps the
+/// newest <see cref="MaxKeptLines"/> lines (at most <see cref="MaxKeptBytes"/>); the older ones are
+/// dropped when it has grown a quarter past that.
 /// </summary>
-public sealed class OutsideServiceStandIn
+public sealed partial class OutsideServiceStandIn
 {
     public const string FileName = "analytics.jsonl";
 
@@ -19,13 +21,17 @@ public sealed class OutsideServiceStandIn
     private static bool s_warned;
     private readonly List<StandInCall> m_calls = new();
 
-    static OutsideServiceStandIn() => EngineReset.Register(() => s_warned = false);
+    static OutsideServiceStandIn() => EngineReset.Register(() =>
+    {
+        s_warned = false;
+        s_counted = null;
+    });
 
     public OutsideServiceStandIn(string service) => Service = service;
 
     public string Service { get; }
 
-    /// <summary>The calls of this run, oldest first.</summary>
+    /// <summary>The calls of this run (the newest <see cref="MaxKeptLines"/> at least), oldest first.</summary>
     public IReadOnlyList<StandInCall> Calls => m_calls;
 
     /// <summary>The calls of one operation, oldest first.</summary>
@@ -38,6 +44,7 @@ public sealed class OutsideServiceStandIn
     {
         var list = parameters.Select(p => new KeyValuePair<string, object>(p.Key, p.Value)).ToList();
         m_calls.Add(new StandInCall(Service, call, name, list));
+        if (m_calls.Count > MaxKeptLines + MaxKeptLines / 4) m_calls.RemoveRange(0, m_calls.Count - MaxKeptLines);
         Append(Line(call, name, list));
     }
 
@@ -75,7 +82,7 @@ public sealed class OutsideServiceStandIn
         if (string.IsNullOrEmpty(dir)) return;
         try
         {
-            lock (s_fileLock) Engine.Storage.DataFile.AppendAllText(Path.Combine(dir, FileName), line + "\n", dir);
+            lock (s_fileLock) AppendKept(Path.Combine(dir, FileName), line + "\n", dir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -2,7 +2,9 @@ using SkyCluster.Engine.Core;
 
 namespace SkyCluster.Game.Services.Pipelines;
 
-// Failing servers and full queues. After a failed request the track sends nothing for a pause,
+// Failing servers and full queues. Until the server has answered once in a run, at most
+// FirstContactBatch records are in flight, so a start with a full stored queue doesn't send it
+// all to a server that may be down. After a failed request the track sends nothing for a pause,
 // then tries the oldest record alone; each failure of that try doubles the pause (2, 4 … 64 s),
 // and the first success ends the pause and sends the rest. The waiting queue keeps the newest
 // MaxKept records.
@@ -14,8 +16,10 @@ public abstract partial class QuillFireTrackBase<T, TRecord>
     public const int MaxKept = 500;
     /// <summary>First and longest pause after a failed request, in seconds.</summary>
     public const double FirstRetryPause = 2, LongestRetryPause = 64;
+    /// <summary>Most records in flight before the server's first successful answer in this run.</summary>
+    public const int FirstContactBatch = MaxConnectionPerServer;
 
-    private bool m_failing, m_unflushed;
+    private bool m_failing, m_unflushed, m_answered;
     private double m_retryPause, m_retryAt;
     private TRecord? m_probe;
     private int m_dropped;
@@ -53,7 +57,14 @@ public abstract partial class QuillFireTrackBase<T, TRecord>
 
     private void Delivered()
     {
-        if (!m_failing) return;
+        bool first = !m_answered;
+        m_answered = true;
+        if (!m_failing)
+        {
+            // The server answers: what waited for that answer goes now.
+            if (first) SubmitAllIncomeEvents();
+            return;
+        }
         m_failing = false;
         m_retryPause = 0;
         m_probe = null;

@@ -182,6 +182,13 @@ public abstract partial class QuillFireTrackBase<T, TRecord> : MonoSingleton<T>
         // While requests fail, one record at a time tries the server, at the end of each pause.
         if (m_failing && (m_inFlight.Count > 0 || Clock() < m_retryAt)) return;
         int k = m_failing || n <= b ? 1 : n / b;
+        // Until the server has answered once in this run, a few records go at a time: a start
+        // with a full stored queue tries the server before it sends the queue.
+        if (!m_failing && !m_answered)
+        {
+            k = Math.Min(k, FirstContactBatch - m_inFlight.Count);
+            if (k <= 0) return;
+        }
         var sending = incomeRecords.GetRange(0, k);
         incomeRecords.RemoveRange(0, k);
         m_inFlight.AddRange(sending);

@@ -28,11 +28,12 @@ public sealed class LoopbackServer : IDisposable
     private long m_streamed;
     private readonly IPAddress m_address;
 
-    public LoopbackServer(TimeSpan? lifetime = null, IPAddress? address = null)
+    /// <summary>Listens on a loopback address at the given port, or a free one.</summary>
+    public LoopbackServer(TimeSpan? lifetime = null, IPAddress? address = null, int port = 0)
     {
         m_address = address ?? IPAddress.Loopback;
         if (!IPAddress.IsLoopback(m_address)) throw new ArgumentException("loopback addresses only", nameof(address));
-        m_listener = new TcpListener(m_address, 0);
+        m_listener = new TcpListener(m_address, port);
         m_listener.Start();
         Port = ((IPEndPoint)m_listener.LocalEndpoint).Port;
         m_stop = new CancellationTokenSource(lifetime ?? TimeSpan.FromMinutes(2));
