@@ -65,6 +65,26 @@ public static partial class DataFile
         }
     }
 
+    /// <summary>
+    /// An exclusive lock on a folder itself, held until disposed (null where the system has none);
+    /// waits for another holder, who holds it only for a moment.
+    /// </summary>
+    /// <exception cref="IOException">The folder cannot be opened or locked.</exception>
+    internal static IDisposable? LockFolder(string dir)
+    {
+        if (!OperatingSystem.IsLinux() || s_noNative) return null;
+        int fd = open(dir, OCloExec, 0);
+        if (fd < 0) throw new IOException($"the folder {dir} cannot be opened (error {Marshal.GetLastPInvokeError()})");
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        if (flock(fd, LockEx) != 0)
+        {
+            int errno = Marshal.GetLastPInvokeError();
+            handle.Dispose();
+            throw new IOException($"the folder {dir} cannot be locked (error {errno})");
+        }
+        return handle;
+    }
+
     private static Exception OpenFailure(string path, string name, int errno) => errno switch
     {
         2 when !Directory.Exists(Path.GetDirectoryName(path)) => new DirectoryNotFoundException($"Could not find a part of the path '{path}'."),
