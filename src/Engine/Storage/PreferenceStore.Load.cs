@@ -60,7 +60,7 @@ public sealed partial class PreferenceStore
         try
         {
             if (moveWhole) File.Move(FilePath, aside);
-            else File.WriteAllBytes(aside, bytes);
+            else DataFile.WriteAllBytes(aside, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
