@@ -87,7 +87,7 @@ public static partial class DataFile
     }
 
     /// <summary>The refusal of a file larger than its reader takes.</summary>
-    public static DataFileRefusedException TooLarge(string path, long length, long maxBytes) =>
+    public static DataFileTooLargeException TooLarge(string path, long length, long maxBytes) =>
         new(path, $"{Path.GetFileName(path)} is {(length > maxBytes ? length.ToString(System.Globalization.CultureInfo.InvariantCulture) : "more than " + maxBytes.ToString(System.Globalization.CultureInfo.InvariantCulture))} bytes, more than the {maxBytes.ToString(System.Globalization.CultureInfo.InvariantCulture)} it may hold; left unread");
 
     /// <summary>

@@ -131,9 +131,9 @@ public sealed class DataFileTests : IDisposable
     {
         string file = In("big.json");
         File.WriteAllBytes(file, new byte[5000]);
-        var e = Assert.Throws<DataFileRefusedException>(() => DataFile.ReadAllBytes(file, Data, maxBytes: 4096));
+        var e = Assert.Throws<DataFileTooLargeException>(() => DataFile.ReadAllBytes(file, Data, maxBytes: 4096));
         Assert.Equal("big.json is 5000 bytes, more than the 4096 it may hold; left unread", e.Message);
-        Assert.Throws<DataFileRefusedException>(() => DataFile.ReadAllText(file, Data, maxBytes: 4999));
+        Assert.Throws<DataFileTooLargeException>(() => DataFile.ReadAllText(file, Data, maxBytes: 4999));
         Assert.Equal(5000, DataFile.ReadAllBytes(file, Data, maxBytes: 5000).Length);
     }
 
