@@ -94,4 +94,43 @@ public class StoreFileTests
         Assert.Equal(batches, storeWrites);
         Assert.InRange(GameEngine.Current!.Prefs.WriteCount - prefsWritesAtReady, 0, batches + 5);
     }
+
+    private sealed class Recording : Engine.Storage.AtomicWriteSteps
+    {
+        public readonly List<string> Steps = new();
+        private readonly Dictionary<FileStream, string> m_names = new();
+        public override FileStream Create(string tmp)
+        {
+            Steps.Add("create " + Path.GetFileName(tmp));
+            var file = base.Create(tmp);
+            m_names[file] = Path.GetFileName(tmp);
+            return file;
+        }
+        public override void Write(FileStream file, byte[] bytes) { Steps.Add("write " + m_names[file]); base.Write(file, bytes); }
+        public override void Sync(FileStream file) { Steps.Add("sync " + m_names[file]); base.Sync(file); }
+        public override void KeepBackup(string path, string backup) { Steps.Add("backup " + Path.GetFileName(backup)); base.KeepBackup(path, backup); }
+        public override void Rename(string tmp, string path) { Steps.Add("rename " + Path.GetFileName(path)); base.Rename(tmp, path); }
+        public override void SyncFolder(string dir) { Steps.Add("sync folder"); base.SyncFolder(dir); }
+    }
+
+    [Fact]
+    public void APaidPurchaseReachesTheDiskWrittenSyncedRenamedAndTheFolderSyncedBeforeTheGameHearsOfIt()
+    {
+        using var kit = HomeKit.AtHome();
+        var rec = new Recording();
+        Engine.Storage.AtomicWriteSteps.Current = rec;
+        List<string>? atPaid = null;
+        StoreStandIn.StepPassed = step => { if (step == "paid") atPaid = rec.Steps.ToList(); };
+        PurchaseManager.Instance.PurchaseShopItem(ModelManager.m_mapShopItemDict[1201], null, "shop");
+        Assert.True(kit.Host.RunUntil(() => !PurchaseManager.Instance.IsWaiting, 240), "the store never answered");
+        Assert.NotNull(atPaid);
+        int at = atPaid!.LastIndexOf("create store.json.tmp");
+        Assert.True(at >= 0, string.Join(" | ", atPaid));
+        Assert.Equal(new[] { "create store.json.tmp", "write store.json.tmp", "sync store.json.tmp", "rename store.json", "sync folder" }, atPaid.Skip(at));
+        // The grant goes to the preferences the same way (their last good copy kept) before the store forgets the purchase.
+        var after = rec.Steps.Skip(atPaid.Count).ToList();
+        int prefs = after.IndexOf("create prefs.json.tmp"), ack = after.LastIndexOf("create store.json.tmp");
+        Assert.True(prefs >= 0 && ack > prefs, string.Join(" | ", after));
+        Assert.Equal(new[] { "create prefs.json.tmp", "write prefs.json.tmp", "sync prefs.json.tmp", "backup prefs.json.bak", "rename prefs.json", "sync folder" }, after.Skip(prefs).Take(6));
+    }
 }
