@@ -81,9 +81,12 @@ public static partial class StoreStandIn
         string shown = string.Join(", ", damaged.Take(10)) + (damaged.Count > 10 ? $" and {damaged.Count - 10} more" : "");
         Log.Error($"Store: {damaged.Count} damaged part(s) of the kept purchases in {path} skipped ({shown}); "
             + (aside ? $"the file is kept as {path}.bad and " : "") + $"the store starts with the {kept.Unacknowledged.Count} good record(s)");
-        s_unacked = kept.Unacknowledged;
-        s_sequence = kept.Sequence;
-        Write();
+        if (aside)
+        {
+            s_unacked = kept.Unacknowledged;
+            s_sequence = kept.Sequence;
+            Write();
+        }
         return kept;
     }
 

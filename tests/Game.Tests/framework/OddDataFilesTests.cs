@@ -132,4 +132,24 @@ public class OddDataFilesTests
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
+
+    [Theory]
+    [InlineData("store.json")]
+    [InlineData("prefs.json")]
+    public async Task AFileLinkedToAnEndlessDeviceIsRefusedAtOnce(string file)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string dir = NewDir();
+        try
+        {
+            Directory.CreateDirectory(dir);
+            File.CreateSymbolicLink(Path.Combine(dir, file), "/dev/zero");
+            string text = await RunHeadless(dir);
+            Assert.Equal(1, Lines(text, file + " is a link to /dev/zero, outside the data folder"));
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
 }
