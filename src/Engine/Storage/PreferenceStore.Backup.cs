@@ -8,8 +8,11 @@ public sealed partial class PreferenceStore
     /// <summary>The longest preferences file read (16 MiB); a longer one is damaged as a whole.</summary>
     public const long MaxFileBytes = 16L * 1024 * 1024;
 
-    /// <summary>The longest text value kept (1 MiB as UTF-8); a longer one is not read, nor set.</summary>
-    public const int MaxValueBytes = 1024 * 1024;
+    /// <summary>
+    /// The longest text value kept (4 MiB as UTF-8, well above the longest the game keeps: a full
+    /// event queue); a longer one is not read, nor set.
+    /// </summary>
+    public const int MaxValueBytes = 4 * 1024 * 1024;
 
     // Whether the file on disk is known whole (read clean, or written by this store): only then does it become the backup.
     private bool m_fileGood;
