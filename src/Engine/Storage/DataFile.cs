@@ -8,8 +8,12 @@ namespace SkyCluster.Engine.Storage;
 /// when what it leads to stays inside the folder. Anything else in a file's place (a named pipe, a
 /// device, a socket, a folder, a link out of the folder) is refused with a
 /// <see cref="DataFileRefusedException"/> naming the file, before anything could block on it, so the
-/// caller's usual handling of an unreadable file applies. An absent file is no refusal: opening it
-/// fails (or creates it) as it would anyway. The checks are made on Linux; elsewhere files open as usual.
+/// caller's usual handling of an unreadable file applies. The opening itself neither follows a link
+/// nor waits, and what it opened is checked again, so a file swapped in after the check is refused
+/// the same way. Every read has a length limit (<see cref="DefaultMaxBytes"/> unless its reader
+/// says less); a longer file is refused with a <see cref="DataFileTooLargeException"/>. An absent
+/// file is no refusal: opening it fails (or creates it) as it would anyway. The checks are made on
+/// Linux; elsewhere files open as usual.
 /// </summary>
 public static partial class DataFile
 {
