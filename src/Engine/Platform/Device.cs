@@ -14,6 +14,8 @@ public static class Device
 {
     /// <summary>The file in the data folder that keeps the install's ids.</summary>
     public const string InstallFileName = "install.json";
+    /// <summary>The longest install file read (64 KiB).</summary>
+    public const long MaxInstallFileBytes = 64 * 1024;
 
     private static readonly object s_lock = new();
     private static string? s_idsDir;
@@ -126,7 +128,7 @@ public static class Device
         if (!File.Exists(file)) return false;
         try
         {
-            using var doc = JsonDocument.Parse(Storage.DataFile.ReadAllText(file));
+            using var doc = JsonDocument.Parse(Storage.DataFile.ReadAllText(file, null, MaxInstallFileBytes));
             var root = doc.RootElement;
             if (root.ValueKind == JsonValueKind.Object
                 && root.TryGetProperty("deviceId", out var d) && d.ValueKind == JsonValueKind.String && IsId(d.GetString())

@@ -8,8 +8,12 @@ namespace SkyCluster.Engine.Storage;
 /// when what it leads to stays inside the folder. Anything else in a file's place (a named pipe, a
 /// device, a socket, a folder, a link out of the folder) is refused with a
 /// <see cref="DataFileRefusedException"/> naming the file, before anything could block on it, so the
-/// caller's usual handling of an unreadable file applies. An absent file is no refusal: opening it
-/// fails (or creates it) as it would anyway. The checks are made on Linux; elsewhere files open as usual.
+/// caller's usual handling of an unreadable file applies. The opening itself neither follows a link
+/// nor waits, and what it opened is checked again, so a file swapped in after the check is refused
+/// the same way. Every read has a length limit (<see cref="DefaultMaxBytes"/> unless its reader
+/// says less); a longer file is refused with a <see cref="DataFileTooLargeException"/>. An absent
+/// file is no refusal: opening it fails (or creates it) as it would anyway. The checks are made on
+/// Linux; elsewhere files open as usual.
 /// </summary>
 public static partial class DataFile
 {
@@ -49,44 +53,91 @@ public static partial class DataFile
         };
     }
 
-    /// <summary>Reads a whole checked file as UTF-8 text.</summary>
-    /// <exception cref="IOException">The file is refused, absent or unreadable.</exception>
-    public static string ReadAllText(string path, string? folder = null)
+    /// <summary>The most any file of the data folder is read to, unless its reader says less (16 MiB).</summary>
+    public const long DefaultMaxBytes = 16L * 1024 * 1024;
+
+    /// <summary>Reads a whole checked file as UTF-8 text (a byte-order mark names another encoding).</summary>
+    /// <exception cref="IOException">The file is refused, larger than <paramref name="maxBytes"/>, absent or unreadable.</exception>
+    public static string ReadAllText(string path, string? folder = null, long maxBytes = DefaultMaxBytes)
     {
-        Check(path, folder);
-        return File.ReadAllText(path, Encoding.UTF8);
+        using var reader = new StreamReader(new MemoryStream(ReadAllBytes(path, folder, maxBytes)), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
-    /// <summary>Reads a whole checked file.</summary>
-    /// <exception cref="IOException">The file is refused, absent or unreadable.</exception>
-    public static byte[] ReadAllBytes(string path, string? folder = null)
+    /// <summary>Reads a whole checked file, refusing one larger than <paramref name="maxBytes"/> (with a reason naming it).</summary>
+    /// <exception cref="IOException">The file is refused, larger than <paramref name="maxBytes"/>, absent or unreadable.</exception>
+    public static byte[] ReadAllBytes(string path, string? folder = null, long maxBytes = DefaultMaxBytes)
     {
-        Check(path, folder);
-        return File.ReadAllBytes(path);
+        using var file = Open(path, FileMode.Open, FileAccess.Read, FileShare.Read, folder);
+        long length = file.Length;
+        if (length > maxBytes) throw TooLarge(path, length, maxBytes);
+        // The file may still grow while it is read: never more than the limit and one byte.
+        var buffer = new byte[(int)Math.Min(maxBytes + 1, Math.Max(length, 0) + 1)];
+        int total = 0;
+        while (true)
+        {
+            if (total == buffer.Length)
+            {
+                if (total > maxBytes) throw TooLarge(path, total, maxBytes);
+                Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1, (long)buffer.Length * 2));
+            }
+            int n = file.Read(buffer, total, buffer.Length - total);
+            if (n == 0) break;
+            total += n;
+        }
+        if (total > maxBytes) throw TooLarge(path, total, maxBytes);
+        if (total != buffer.Length) Array.Resize(ref buffer, total);
+        return buffer;
     }
 
-    /// <summary>Opens a checked file (or creates it, as the mode says).</summary>
+    /// <summary>The refusal of a file larger than its reader takes.</summary>
+    public static DataFileTooLargeException TooLarge(string path, long length, long maxBytes) =>
+        new(path, $"{Path.GetFileName(path)} is {(length > maxBytes ? length.ToString(System.Globalization.CultureInfo.InvariantCulture) : "more than " + maxBytes.ToString(System.Globalization.CultureInfo.InvariantCulture))} bytes, more than the {maxBytes.ToString(System.Globalization.CultureInfo.InvariantCulture)} it may hold; left unread");
+
+    /// <summary>
+    /// Opens a checked file (or creates it, as the mode says). On Linux the file is opened without
+    /// following a link in its place and without waiting (a named pipe or device put there after the
+    /// check opens at once), then what was opened is checked again and only a regular file is kept.
+    /// <see cref="FileShare.None"/> takes an exclusive lock on the file, failing at once when another
+    /// process holds one.
+    /// </summary>
     /// <exception cref="IOException">The file is refused or cannot be opened.</exception>
     public static FileStream Open(string path, FileMode mode, FileAccess access, FileShare share, string? folder = null)
     {
         Check(path, folder);
-        return new FileStream(path, mode, access, share);
+        if (!OperatingSystem.IsLinux() || s_noNative) return new FileStream(path, mode, access, share);
+        // A link that stays inside the folder is opened at what it leads to; the name itself is opened with no follow.
+        string full = Path.GetFullPath(path);
+        string target = RealPath(full, out _) ?? full;
+        BeforeOpen?.Invoke(target);
+        return OpenCarefully(target, full, mode, access, share);
     }
+
+    /// <summary>Runs between the check of a path and its opening (tests swap the file there).</summary>
+    internal static Action<string>? BeforeOpen;
 
     /// <summary>Writes a checked file whole, as UTF-8 text without a byte-order mark.</summary>
     /// <exception cref="IOException">The file is refused or cannot be written.</exception>
     public static void WriteAllText(string path, string text, string? folder = null)
     {
-        Check(path, folder);
-        File.WriteAllText(path, text, new UTF8Encoding(false));
+        using var file = Open(path, FileMode.Create, FileAccess.Write, FileShare.Read, folder);
+        file.Write(new UTF8Encoding(false).GetBytes(text));
+    }
+
+    /// <summary>Writes a checked file whole.</summary>
+    /// <exception cref="IOException">The file is refused or cannot be written.</exception>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, string? folder = null)
+    {
+        using var file = Open(path, FileMode.Create, FileAccess.Write, FileShare.Read, folder);
+        file.Write(bytes);
     }
 
     /// <summary>Appends UTF-8 text to a checked file (creating it when absent).</summary>
     /// <exception cref="IOException">The file is refused or cannot be written.</exception>
     public static void AppendAllText(string path, string text, string? folder = null)
     {
-        Check(path, folder);
-        File.AppendAllText(path, text, new UTF8Encoding(false));
+        using var file = Open(path, FileMode.Append, FileAccess.Write, FileShare.Read, folder);
+        file.Write(new UTF8Encoding(false).GetBytes(text));
     }
 
     private static bool IsLink(string path)

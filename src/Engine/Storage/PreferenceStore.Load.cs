@@ -20,11 +20,22 @@ public sealed partial class PreferenceStore
                 Log.Warning($"The leftover {Path.GetFileName(tmp)} could not be removed: {e.Message}");
             }
         }
-        byte[] bytes;
+        byte[]? bytes;
+        string? fatal = null;
         try
         {
-            if (!File.Exists(FilePath)) return;
-            bytes = DataFile.ReadAllBytes(FilePath);
+            if (!File.Exists(FilePath))
+            {
+                RestoreMissing();
+                return;
+            }
+            bytes = DataFile.ReadAllBytes(FilePath, null, MaxFileBytes);
+        }
+        catch (DataFileTooLargeException e)
+        {
+            // Too long to be the game's: damaged as a whole.
+            bytes = null;
+            fatal = e.Message;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -34,25 +45,44 @@ public sealed partial class PreferenceStore
             return;
         }
         var skipped = new List<string>();
-        string? fatal = Parse(bytes, skipped);
-        if (fatal == null && skipped.Count == 0) return;
+        var missing = new List<string>();
+        bool altered = false;
+        if (bytes != null) fatal = Parse(bytes, m_values, skipped, missing, out altered);
+        bool damaged = fatal != null || skipped.Count > 0;
+        if (!damaged && missing.Count == 0 && !altered)
+        {
+            m_fileGood = true;
+            return;
+        }
+        int fromFile = m_values.Count;
+        int restored = RestoreLost();
+        if (!damaged && restored == 0)
+        {
+            // A file changed by hand may leave sections out or no longer match its check: nothing was lost.
+            m_fileGood = true;
+            return;
+        }
 
-        string aside = KeepAside(bytes, moveWhole: fatal != null && m_values.Count == 0);
-        if (m_values.Count == 0 && fatal != null)
+        string aside = KeepAside(bytes, moveWhole: bytes == null || (fatal != null && fromFile == 0));
+        string lastGood = restored > 0 ? $" Restored {restored} values from the last good copy {Path.GetFileName(BackupPath)}." : "";
+        if (fromFile == 0 && fatal != null && restored == 0)
         {
             Log.Warning($"Preferences file {FilePath} is unreadable ({fatal}); kept aside as {aside}, starting from defaults.");
             return;
         }
-        string what = skipped.Count > 0 ? string.Join(", ", skipped) : "";
-        if (fatal != null) what = what.Length > 0 ? $"{what}, and everything after the damage ({fatal})" : $"everything after the damage ({fatal})";
-        Log.Warning($"Preferences file {FilePath} is damaged; kept aside as {aside}. Kept {m_values.Count} values; not read: {what}.");
-        // The good values are written back at once, so the damaged copy is not read again at the next start.
+        var lost = new List<string>(skipped);
+        if (fatal != null) lost.Add(fromFile > 0 ? $"everything after the damage ({fatal})" : $"all of it ({fatal})");
+        if (missing.Count > 0) lost.Add($"the missing {string.Join(", ", missing)} section{(missing.Count > 1 ? "s" : "")}");
+        if (altered) lost.Add("values it lacks (it does not match its check)");
+        Log.Warning($"Preferences file {FilePath} is damaged; kept aside as {aside}. Kept {fromFile} values; not read: {string.Join(", ", lost)}.{lastGood}");
+        // The good values are written back at once, so the damaged copy is not read again at the next start
+        // (nor kept as the backup: the file is not good yet).
         m_dirty = true;
         Flush();
     }
 
     /// <summary>Copies (or, when nothing in it could be read, moves) the damaged file aside; the name it got.</summary>
-    private string KeepAside(byte[] bytes, bool moveWhole)
+    private string KeepAside(byte[]? bytes, bool moveWhole)
     {
         string stamp = WallClock.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         string aside = FilePath + ".corrupt-" + stamp;
@@ -60,7 +90,7 @@ public sealed partial class PreferenceStore
         try
         {
             if (moveWhole) File.Move(FilePath, aside);
-            else File.WriteAllBytes(aside, bytes);
+            else DataFile.WriteAllBytes(aside, bytes!);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -70,11 +100,23 @@ public sealed partial class PreferenceStore
     }
 
     /// <summary>
-    /// Reads every value that can be read; the keys of values that cannot go to skipped. Returns why
-    /// reading had to stop early (broken JSON, not an object), or null when the whole file was read.
+    /// Reads every value that can be read into <paramref name="values"/>; the keys of values that
+    /// cannot go to skipped, the sections the file lacks to missing. Returns why reading had to stop
+    /// early (broken JSON, not an object), or null when the whole file was read. Altered: the file
+    /// carries a check of its content that does not match it.
     /// </summary>
-    private string? Parse(byte[] bytes, List<string> skipped)
+    private static string? Parse(byte[] bytes, Dictionary<string, Value> values, List<string> skipped, List<string> missing, out bool altered)
     {
+        var seen = new bool[Sections.Length];
+        string? fatal = ParseSections(bytes, values, skipped, seen, out altered);
+        for (int i = 0; i < Sections.Length; i++)
+            if (!seen[i]) missing.Add(Sections[i].Name);
+        return fatal;
+    }
+
+    private static string? ParseSections(byte[] bytes, Dictionary<string, Value> values, List<string> skipped, bool[] seen, out bool altered)
+    {
+        altered = false;
         ReadOnlySpan<byte> span = bytes;
         if (span.StartsWith(Utf8Bom)) span = span[Utf8Bom.Length..];
         var reader = new Utf8JsonReader(span, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
@@ -85,7 +127,15 @@ public sealed partial class PreferenceStore
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
                 string section = reader.GetString()!;
+                long nameStart = reader.TokenStartIndex;
                 reader.Read();
+                if (section == CheckName)
+                {
+                    // The check covers everything before its own member (and the comma that opens it).
+                    altered = reader.TokenType != JsonTokenType.String || nameStart < 1 || reader.GetString() != CheckOf(span[..(int)(nameStart - 1)]);
+                    reader.Skip();
+                    continue;
+                }
                 int kind = Array.FindIndex(Sections, s => s.Name == section);
                 if (kind < 0)
                 {
@@ -98,11 +148,12 @@ public sealed partial class PreferenceStore
                     reader.Skip();
                     continue;
                 }
+                seen[kind] = true;
                 while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
                 {
                     string key = reader.GetString()!;
                     reader.Read();
-                    if (TryReadValue(ref reader, Sections[kind].Kind, out var value)) m_values[key] = value;
+                    if (TryReadValue(ref reader, Sections[kind].Kind, out var value)) values[key] = value;
                     else
                     {
                         skipped.Add(key);
@@ -142,7 +193,11 @@ public sealed partial class PreferenceStore
                 value = new Value((float)t);
                 return true;
             case Kind.String when reader.TokenType == JsonTokenType.String:
-                value = new Value(reader.GetString() ?? "");
+                // A text far beyond any the game keeps is not even unescaped.
+                if ((reader.HasValueSequence ? reader.ValueSequence.Length : reader.ValueSpan.Length) > 6L * MaxValueBytes) return false;
+                string text = reader.GetString() ?? "";
+                if (TooLong(text)) return false;
+                value = new Value(text);
                 return true;
             default:
                 return false;

@@ -13,6 +13,7 @@ public sealed partial class PreferenceStore
     /// <summary>Longest pause between retries of a failing write, in seconds.</summary>
     public const double LongestRetryDelay = 64.0;
 
+    private static readonly HashSet<string> s_backupsFailed = new(StringComparer.Ordinal);
     private static readonly double s_tickSeconds = 1.0 / Stopwatch.Frequency;
 
     private double m_retryDelay;
@@ -71,7 +72,7 @@ public sealed partial class PreferenceStore
             return false;
         }
         Exception? failure = null;
-        try { WriteAtomically(FilePath, bytes); }
+        try { WriteAtomically(FilePath, bytes, m_fileGood ? BackupPath : null); }
         catch (Exception e) { failure = e; }
         bool firstFailure;
         lock (m_lock)
@@ -79,6 +80,7 @@ public sealed partial class PreferenceStore
             if (failure == null)
             {
                 WriteCount++;
+                m_fileGood = true;
                 if (m_failing) Log.Info($"Preferences are written to {FilePath} again.");
                 m_failing = false;
                 m_retryDelay = 0;
@@ -107,21 +109,34 @@ public sealed partial class PreferenceStore
 
     /// <summary>
     /// Writes bytes to a temporary file beside the target, syncs it, renames it over the target and
-    /// syncs the folder, so the rename itself survives a power cut.
+    /// syncs the folder, so the rename itself survives a power cut. With <paramref name="backup"/>,
+    /// the target as it was is kept under that name first (the folder sync covers it too).
     /// </summary>
-    public static void WriteAtomically(string path, byte[] bytes)
+    public static void WriteAtomically(string path, byte[] bytes, string? backup = null)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
         string tmp = path + ".tmp";
+        var steps = AtomicWriteSteps.Current;
         try
         {
-            using (var fs = DataFile.Open(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var fs = steps.Create(tmp))
             {
-                fs.Write(bytes);
-                fs.Flush(true);
+                steps.Write(fs, bytes);
+                steps.Sync(fs);
             }
-            File.Move(tmp, path, true);
+            if (backup != null && File.Exists(path))
+            {
+                // A backup that cannot be made leaves the old one; the write itself goes on.
+                try { steps.KeepBackup(path, backup); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    bool first;
+                    lock (s_backupsFailed) first = s_backupsFailed.Add(backup);
+                    if (first) Log.Warning($"The backup {Path.GetFileName(backup)} could not be made: {e.Message}");
+                }
+            }
+            steps.Rename(tmp, path);
         }
         catch
         {
@@ -129,7 +144,7 @@ public sealed partial class PreferenceStore
             try { File.Delete(tmp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             throw;
         }
-        SyncFolder(dir);
+        steps.SyncFolder(dir);
     }
 
     /// <summary>Flushes a folder's entries (a rename) to disk. Where the system offers no way, does nothing.</summary>
@@ -174,6 +189,8 @@ public sealed partial class PreferenceStore
                 }
                 w.WriteEndObject();
             }
+            w.Flush();
+            w.WriteString(CheckName, CheckOf(ms.GetBuffer().AsSpan(0, (int)ms.Length)));
             w.WriteEndObject();
         }
         return ms.ToArray();

@@ -7,7 +7,8 @@ namespace SkyCluster.Engine.Storage;
 /// Values change in memory; <see cref="Flush()"/> writes a temporary file, syncs it to disk, renames
 /// it over the old one and syncs the folder, so a kill or power cut at any moment leaves the last
 /// good copy. A damaged file keeps every value that still reads (the rest is named in one warning,
-/// the damaged file is kept aside). A write that fails is logged once and retried with a growing
+/// the damaged file is kept aside), and what it lost comes back from the last good copy kept beside
+/// it (<see cref="BackupPath"/>). A write that fails is logged once and retried with a growing
 /// pause; <see cref="SaveFailed"/> tells the game once per run of failures.
 /// </summary>
 public sealed partial class PreferenceStore
@@ -71,7 +72,10 @@ public sealed partial class PreferenceStore
     /// <summary>Sets a float value.</summary>
     public void SetFloat(string key, float value) => Set(key, new Value(value));
     /// <summary>Sets a string value.</summary>
-    public void SetString(string key, string value) => Set(key, new Value(value ?? ""));
+    public void SetString(string key, string value)
+    {
+        if (key != null && MaySet(key, value ?? "")) Set(key, new Value(value ?? ""));
+    }
 
     /// <summary>Whether a key holds a value.</summary>
     public bool HasKey(string key)

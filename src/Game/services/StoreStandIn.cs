@@ -13,7 +13,7 @@ namespace SkyCluster.Game.Services;
 /// its own file of the data folder (<see cref="FileName"/>), apart from the game's preferences and
 /// written whole before it answers: a paid purchase is on disk before the game hears of it.
 /// </summary>
-public static class StoreStandIn
+public static partial class StoreStandIn
 {
     public const float CheckoutSeconds = 0.8f;
     /// <summary>The store's own file in the data folder: the purchases paid and not acknowledged, and the transaction sequence.</summary>
@@ -56,12 +56,16 @@ public static class StoreStandIn
     /// <summary>Whether a checkout is open.</summary>
     public static bool IsBusy => s_busy;
 
+    /// <summary>The most unacknowledged purchases handed over at once at start.</summary>
+    public const int HandOverBatch = 100;
+
     /// <summary>
     /// Lists the products (store id → local price text) and reads back the purchases paid and not
     /// yet acknowledged. Ready on the next frame; <paramref name="ready"/> then runs, followed by
-    /// <paramref name="paid"/> for each unacknowledged purchase.
+    /// <paramref name="paidEarlier"/> with the unacknowledged purchases, at most
+    /// <see cref="HandOverBatch"/> at a time (so a batch can be granted and saved with one write).
     /// </summary>
-    public static void Start(IEnumerable<KeyValuePair<string, string>> products, Action ready, Action<StoreReceipt> paid)
+    public static void Start(IEnumerable<KeyValuePair<string, string>> products, Action ready, Action<IReadOnlyList<StoreReceipt>> paidEarlier)
     {
         s_prices.Clear();
         foreach (var (id, price) in products)
@@ -71,7 +75,7 @@ public static class StoreStandIn
         {
             IsReady = true;
             ready();
-            foreach (var receipt in s_unacked.ToList()) paid(receipt);
+            foreach (var batch in s_unacked.ToList().Chunk(HandOverBatch)) paidEarlier(batch);
         });
     }
 
@@ -117,9 +121,13 @@ public static class StoreStandIn
     }
 
     /// <summary>The game has granted (or refused for good) a paid purchase and has that on disk: the store forgets it.</summary>
-    public static void Acknowledge(string transactionId)
+    public static void Acknowledge(string transactionId) => Acknowledge(new[] { transactionId });
+
+    /// <summary>The same for several purchases, with one write.</summary>
+    public static void Acknowledge(IReadOnlyCollection<string> transactionIds)
     {
-        if (s_unacked.RemoveAll(r => r.TransactionId == transactionId) == 0) return;
+        var ids = new HashSet<string>(transactionIds, StringComparer.Ordinal);
+        if (s_unacked.RemoveAll(r => ids.Contains(r.TransactionId)) == 0) return;
         Write();
         Passed("acknowledged");
     }
@@ -135,59 +143,6 @@ public static class StoreStandIn
     }
 
     private static string? FilePath => GameEngine.Current?.Options.DataDir is { Length: > 0 } dir ? Path.Combine(dir, FileName) : null;
-
-    private sealed class Kept
-    {
-        public long Sequence { get; set; }
-        public List<StoreReceipt> Unacknowledged { get; set; } = new();
-    }
-
-    /// <summary>Reads the kept purchases once per run; purchases an earlier build kept in the preferences join them.</summary>
-    private static void Load()
-    {
-        if (s_loaded) return;
-        s_loaded = true;
-        var kept = ReadFile();
-        s_sequence = Math.Max(kept.Sequence, EncryptSet.GetInt(SequenceKey, 0));
-        s_unacked = kept.Unacknowledged.Where(r => !string.IsNullOrEmpty(r.TransactionId)).ToList();
-        var old = ReadOldUnacked();
-        if (old.Count == 0) return;
-        foreach (var r in old)
-            if (!s_unacked.Any(k => k.TransactionId == r.TransactionId)) s_unacked.Add(r);
-        if (Write()) EncryptSet.SetString(UnackedKey, "");
-    }
-
-    private static Kept ReadFile()
-    {
-        string? path = FilePath;
-        if (path == null || !File.Exists(path)) return new();
-        try
-        {
-            return JsonSerializer.Deserialize<Kept>(File.ReadAllBytes(path)) ?? new();
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            // Kept aside rather than overwritten: it may still be read by hand.
-            Log.Error($"Store: the kept purchases in {path} are unreadable ({e.Message}); it is kept as {path}.bad and the store starts with none");
-            try { File.Move(path, path + ".bad", true); } catch (Exception m) when (m is IOException or UnauthorizedAccessException) { }
-            return new();
-        }
-    }
-
-    private static List<StoreReceipt> ReadOldUnacked()
-    {
-        string text = EncryptSet.GetString(UnackedKey, "");
-        if (string.IsNullOrEmpty(text)) return new();
-        try
-        {
-            return JsonSerializer.Deserialize<List<StoreReceipt>>(text)?.Where(r => !string.IsNullOrEmpty(r.TransactionId)).ToList() ?? new();
-        }
-        catch (JsonException e)
-        {
-            Log.Warning($"Store: the purchases kept in the preferences are unreadable ({e.Message}); they are left there");
-            return new();
-        }
-    }
 
     /// <summary>Writes the kept purchases whole (temporary file, sync, rename, folder sync); false when that failed.</summary>
     private static bool Write()

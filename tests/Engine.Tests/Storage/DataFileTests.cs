@@ -80,4 +80,69 @@ public sealed class DataFileTests : IDisposable
         Assert.Contains("outside the data folder", DataFile.Refusal(In("sub/up.json")));
         Assert.Null(DataFile.Refusal(In("sub/up.json"), Data));
     }
+    [Theory]
+    [InlineData("fifo", "is a named pipe")]
+    [InlineData("link-outside", "is a link")]
+    [InlineData("link-to-device", "is a link")]
+    public async Task AFileSwappedBetweenTheCheckAndTheOpenIsRefusedWithoutWaiting(string what, string refusal)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string file = In("sub/swapped.json");
+        File.WriteAllText(file, "{}");
+        DataFile.BeforeOpen = target =>
+        {
+            if (target != file) return;
+            File.Delete(file);
+            switch (what)
+            {
+                case "fifo": MakeFifo(file); break;
+                case "link-outside": File.CreateSymbolicLink(file, Path.Combine(m_root, "outside.json")); break;
+                case "link-to-device": File.CreateSymbolicLink(file, "/dev/zero"); break;
+            }
+        };
+        try
+        {
+            foreach (var open in new Func<object>[]
+            {
+                () => DataFile.ReadAllBytes(file, Data),
+                () => { DataFile.WriteAllText(file, "x", Data); return 0; },
+            })
+            {
+                var attempt = Task.Run(open);
+                var done = await Task.WhenAny(attempt, Task.Delay(TimeSpan.FromSeconds(15)));
+                if (done != attempt)
+                {
+                    // Let a thread stuck in the open go before failing.
+                    if (what == "fifo") using (new FileStream(file, FileMode.Open, FileAccess.ReadWrite)) { }
+                    Assert.Fail("the open waited on the swapped file");
+                }
+                var e = await Assert.ThrowsAsync<DataFileRefusedException>(() => attempt);
+                Assert.Contains(refusal, e.Message);
+                File.Delete(file);
+                File.WriteAllText(file, "{}");
+            }
+        }
+        finally { DataFile.BeforeOpen = null; }
+        Assert.Equal("{\"secret\":1}", File.ReadAllText(Path.Combine(m_root, "outside.json")));
+    }
+
+    [Fact]
+    public void AFileLargerThanItsReaderTakesIsRefusedByName()
+    {
+        string file = In("big.json");
+        File.WriteAllBytes(file, new byte[5000]);
+        var e = Assert.Throws<DataFileTooLargeException>(() => DataFile.ReadAllBytes(file, Data, maxBytes: 4096));
+        Assert.Equal("big.json is 5000 bytes, more than the 4096 it may hold; left unread", e.Message);
+        Assert.Throws<DataFileTooLargeException>(() => DataFile.ReadAllText(file, Data, maxBytes: 4999));
+        Assert.Equal(5000, DataFile.ReadAllBytes(file, Data, maxBytes: 5000).Length);
+    }
+
+    [Fact]
+    public void AnExclusiveOpenIsRefusedWhileAnotherHoldsTheFile()
+    {
+        string file = In("held");
+        using (var held = DataFile.Open(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, Data))
+            Assert.Throws<IOException>(() => new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.None).Dispose());
+        using var again = DataFile.Open(file, FileMode.Open, FileAccess.ReadWrite, FileShare.None, Data);
+    }
 }

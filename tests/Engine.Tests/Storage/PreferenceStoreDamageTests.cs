@@ -180,4 +180,42 @@ public sealed class PreferenceStoreDamageTests : IDisposable
         Assert.True(DataFolderLock.TryAcquire(m_dir, out var second));
         second.Dispose();
     }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("fifo")]
+    [InlineData("link-outside")]
+    [InlineData("link-to-device")]
+    [InlineData("link-nowhere")]
+    public void AnOddLockIsMovedAsideAndASecondHolderIsStillRefused(string what)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string path = Path.Combine(m_dir, DataFolderLock.FileName), outside = m_dir + "-outside";
+        File.WriteAllText(outside, "not the lock");
+        try
+        {
+            switch (what)
+            {
+                case "folder": Directory.CreateDirectory(Path.Combine(path, "inner")); break;
+                case "fifo":
+                    using (var p = System.Diagnostics.Process.Start("mkfifo", path)) p.WaitForExit();
+                    break;
+                case "link-outside": File.CreateSymbolicLink(path, outside); break;
+                case "link-to-device": File.CreateSymbolicLink(path, "/dev/null"); break;
+                case "link-nowhere": File.CreateSymbolicLink(path, Path.Combine(m_dir, "missing")); break;
+            }
+            Assert.True(DataFolderLock.TryAcquire(m_dir, out var first));
+            Assert.True(first.IsHeld);
+            Assert.Contains("kept as lock.bad", Assert.Single(Problems(LogLevel.Warning)));
+            Assert.True(File.Exists(path) && !Directory.Exists(path) && new FileInfo(path).LinkTarget == null);
+            Assert.True(Path.Exists(path + ".bad") || new FileInfo(path + ".bad").LinkTarget != null);
+            Assert.False(DataFolderLock.TryAcquire(m_dir, out _));
+            first.Dispose();
+            Assert.True(DataFolderLock.TryAcquire(m_dir, out var second));
+            Assert.True(second.IsHeld);
+            second.Dispose();
+            Assert.Equal("not the lock", File.ReadAllText(outside));
+        }
+        finally { File.Delete(outside); }
+    }
 }

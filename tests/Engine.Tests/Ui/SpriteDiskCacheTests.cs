@@ -112,6 +112,51 @@ public class SpriteDiskCacheTests : IDisposable
         Assert.Equal(2, m_painted);
     }
 
+    [Theory]
+    [InlineData("fifo", false, "is a named pipe")]
+    [InlineData("fifo", true, "is a named pipe")]
+    [InlineData("oversized", false, "bytes, more than the")]
+    public async Task APipeOrAnOversizedFileInAPicturesPlaceIsPaintedAgain(string what, bool paintAhead, string named)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var good = Draw(Paint);
+        var file = Assert.Single(Files());
+        if (what == "fifo")
+        {
+            File.Delete(file);
+            using var p = System.Diagnostics.Process.Start("mkfifo", file);
+            p.WaitForExit();
+        }
+        else
+        {
+            using var f = new FileStream(file, FileMode.Append);
+            f.Write(new byte[200 * 150 * 8]);
+        }
+        var run = Task.Run(() =>
+        {
+            using var host = Run();
+            SpriteLibrary.PaintAheadEnabled = paintAhead;
+            SpriteLibrary.Define("Kept", "pic", 200, 150, Paint);
+            if (paintAhead) SpriteLibrary.PaintAhead("Kept");
+            var pixels = PixelsOf(SpriteLibrary.Get("Kept", "pic"));
+            Assert.True(SpriteDiskCache.WaitForWrites(TimeSpan.FromSeconds(30)));
+            return (pixels, host.Problems.ToList());
+        });
+        if (await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(20))) != run)
+        {
+            if (what == "fifo") using (new FileStream(file, FileMode.Open, FileAccess.ReadWrite)) { }
+            Assert.Fail("the start waited on the picture's file");
+        }
+        var (pixels, problems) = await run;
+        Assert.Equal(good, pixels);
+        var note = Assert.Single(problems);
+        Assert.Contains("Kept/pic", note.Text);
+        Assert.Contains(named, note.Text);
+        Assert.Equal(2, m_painted);
+        Assert.Equal(good, Draw(Paint));
+        Assert.Equal(2, m_painted);
+    }
+
     [Fact]
     public void PaintedAheadIsLeftOnDiskAndReadBackAtFirstUse()
     {

@@ -130,6 +130,19 @@ public class ModelManagerTests : IDisposable
         Assert.Equal(expectedTime != 120 ? 0 : 1, m_host.Problems.Count);
     }
 
+    [Fact]
+    public void AnEditedLevelLongerThanTheLimitIsNamedOnceAndTheShippedLevelPlays()
+    {
+        var dir = Path.Combine(m_host.DataDir, "Edit");
+        Directory.CreateDirectory(dir);
+        string level = "{\"Level_Id\":1,\"Level_Time\":33,\"Version\":0,\"Bubble_Wave\":1,\"Pos\":[\"pos_12\"],\"Style\":[\"Common_Red#3\"]}";
+        File.WriteAllText(Path.Combine(dir, "1.txt"), level + new string(' ', (int)ModelManager.MaxEditedLevelBytes));
+        ModelManager.LoadLevelConfigs();
+        Assert.Equal(120, ModelManager.GetLevelModel(1, true)!.Level_Time);
+        var line = Assert.Single(m_host.Problems);
+        Assert.Contains($"1.txt is {level.Length + ModelManager.MaxEditedLevelBytes} bytes, more than the {ModelManager.MaxEditedLevelBytes} it may hold", line.Text);
+    }
+
     [Theory]
     [InlineData("Configs/Level/2")]
     [InlineData("Configs/ShopModel")]

@@ -6,12 +6,15 @@ namespace SkyCluster.Game.Tests.Framework;
 /// <summary>The built game over a data folder with a named pipe or a link out in place of one of its files: it starts at once and names the file once.</summary>
 public class OddDataFilesTests
 {
+    // A start takes a few seconds; one stuck on a file's opening is cut off well before a minute.
+    private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(20);
+
     private static async Task<string> RunHeadless(string dir)
     {
         using var game = BuiltGame.Start("--headless", "--debug", "--frames", "300", "--seed", "1", "--data-dir", dir);
         var errors = game.StandardError.ReadToEndAsync();
         var output = game.StandardOutput.ReadToEndAsync();
-        using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        using var cts = new CancellationTokenSource(StartLimit);
         try { await game.WaitForExitAsync(cts.Token); }
         catch (OperationCanceledException)
         {
@@ -40,6 +43,7 @@ public class OddDataFilesTests
     [InlineData("prefs.json")]
     [InlineData("log.txt")]
     [InlineData("lock")]
+    [InlineData("store.json")]
     [InlineData("analytics.jsonl")]
     [InlineData("EditorBloonInfo/EditorBloonInfo.json")]
     public async Task ANamedPipeInAFilesPlaceIsNamedOnceAndTheGameStarts(string file)
@@ -78,6 +82,74 @@ public class OddDataFilesTests
         {
             try { Directory.Delete(dir, true); } catch (IOException) { }
             File.Delete(outside);
+        }
+    }
+
+    [Fact]
+    public async Task ANamedPipeInAKeptPicturesPlaceIsNamedOnceAndThePictureIsPaintedAgain()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string dir = NewDir();
+        try
+        {
+            await RunHeadless(dir);
+            string pictures = Path.Combine(dir, "cache", "sprites");
+            var kept = Directory.GetFiles(pictures, "*.pix");
+            Assert.NotEmpty(kept);
+            foreach (var file in kept)
+            {
+                File.Delete(file);
+                MakeFifo(file);
+            }
+            string text = await RunHeadless(dir);
+            // Each picture used in the run names its pipe once, is painted again and written over the pipe.
+            var named = text.Split('\n').Where(l => l.Contains("is a named pipe, not a regular file")).ToList();
+            Assert.InRange(named.Count, 1, kept.Length);
+            Assert.Equal(named.Count, named.Distinct().Count());
+            Assert.Equal(named.Count, kept.Count(f => SkyCluster.Engine.Storage.DataFile.Refusal(f) == null));
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public async Task AServersFileLongerThanTheLimitIsNamedOnceAndTheShippedServersStay()
+    {
+        string dir = NewDir();
+        try
+        {
+            Directory.CreateDirectory(dir);
+            string json = "{\"Hosts\":{\"GameServer\":\"http://127.0.0.1:9\"}}";
+            File.WriteAllText(Path.Combine(dir, "servers.json"), json + new string(' ', 70 * 1024));
+            string text = await RunHeadless(dir);
+            Assert.Equal(1, Lines(text, $"servers.json is {json.Length + 70 * 1024} bytes, more than the 65536 it may hold"));
+            Assert.DoesNotContain("127.0.0.1:9", text);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    [Theory]
+    [InlineData("store.json")]
+    [InlineData("prefs.json")]
+    public async Task AFileLinkedToAnEndlessDeviceIsRefusedAtOnce(string file)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string dir = NewDir();
+        try
+        {
+            Directory.CreateDirectory(dir);
+            File.CreateSymbolicLink(Path.Combine(dir, file), "/dev/zero");
+            string text = await RunHeadless(dir);
+            Assert.Equal(1, Lines(text, file + " is a link to /dev/zero, outside the data folder"));
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
 }

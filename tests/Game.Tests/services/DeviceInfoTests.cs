@@ -78,6 +78,13 @@ public class DeviceInfoTests : IDisposable
         m_host.Restart();
         Assert.Equal(renewed, Device.DeviceId);
 
+        // Longer than any install file: named once, unread, and new ids made.
+        m_host.Problems.Clear();
+        File.WriteAllText(Path.Combine(m_host.DataDir, Device.InstallFileName), "{\"deviceId\":\"" + renewed + "\"}" + new string(' ', (int)Device.MaxInstallFileBytes));
+        m_host.Restart();
+        Assert.NotEqual(renewed, Device.DeviceId);
+        Assert.Contains($"more than the {Device.MaxInstallFileBytes} it may hold", Assert.Single(m_host.Problems, p => p.Text.StartsWith("Device:")).Text);
+
         m_host.Dispose();
         using var other = TestHost.StartEmpty();
         Assert.NotEqual(renewed, Device.DeviceId);

@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
+using SkyCluster.Engine.Storage;
 
 namespace SkyCluster.Engine.Ui;
 
@@ -49,7 +50,8 @@ internal static class SpriteDiskCache
         if (folder == null) return false;
         try
         {
-            using var file = new FileStream(PathOf(folder, atlas, name), FileMode.Open, FileAccess.Read, FileShare.Read);
+            using var file = DataFile.Open(PathOf(folder, atlas, name), FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (file.Length > LongestFile(width, height)) return false;
             var head = new byte[HeadLength];
             return file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) == head.Length && head.AsSpan(0, 4).SequenceEqual(s_magic)
                 && head.AsSpan(4, 32).SequenceEqual(key) && BitConverter.ToInt32(head, 36) == width && BitConverter.ToInt32(head, 40) == height;
@@ -59,6 +61,13 @@ internal static class SpriteDiskCache
 
     // Magic, key, width, height and the pixels' checksum.
     private const int HeadLength = 4 + 32 + 8 + 32;
+
+    /// <summary>The largest file a painting of this size can make: its header and its pixels stored unpacked, with room to spare.</summary>
+    internal static long LongestFile(int width, int height)
+    {
+        long raw = (long)width * height * 4;
+        return HeadLength + raw + raw / 64 + 1024;
+    }
 
     /// <summary>
     /// The kept pixels of a painting, or null (no file, a file of another key, or a damaged file,
@@ -72,7 +81,12 @@ internal static class SpriteDiskCache
         var path = PathOf(folder, atlas, name);
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            using var file = DataFile.Open(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (file.Length > LongestFile(width, height))
+            {
+                damage = DataFile.TooLarge(path, file.Length, LongestFile(width, height)).Message;
+                return null;
+            }
             var head = new byte[HeadLength];
             if (file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length || !head.AsSpan(0, 4).SequenceEqual(s_magic))
             {
@@ -141,7 +155,7 @@ internal static class SpriteDiskCache
             // A data folder removed meanwhile (a finished test's) is not made again: the folder is "cache/sprites" in it.
             if (Path.GetDirectoryName(Path.GetDirectoryName(folder)) is { } data && !Directory.Exists(data)) return false;
             Directory.CreateDirectory(folder);
-            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var file = DataFile.Open(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 file.Write(s_magic);
                 file.Write(key);

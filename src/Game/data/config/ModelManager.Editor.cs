@@ -31,7 +31,7 @@ public static partial class ModelManager
         try
         {
             Directory.CreateDirectory(EditorFolder);
-            if (!File.Exists(EditorFile)) File.WriteAllText(EditorFile, "");
+            if (!File.Exists(EditorFile)) Engine.Storage.DataFile.WriteAllText(EditorFile, "", PersistentDataPath);
             var text = Engine.Storage.DataFile.ReadAllText(EditorFile, PersistentDataPath);
             if (string.IsNullOrWhiteSpace(text)) return;
             if (JsonMapper.TryFromJson<List<EditorBloonInfo>>(text, "editor record " + EditorFile, out var list, LogLevel.Warning) && list != null)
@@ -77,7 +77,7 @@ public static partial class ModelManager
             try
             {
                 Directory.CreateDirectory(folder);
-                File.WriteAllText(file, JsonMapper.ToJson(positions));
+                Engine.Storage.DataFile.WriteAllText(file, JsonMapper.ToJson(positions), PersistentDataPath);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -8,6 +8,9 @@ namespace SkyCluster.Game.Data;
 
 public static partial class ModelManager
 {
+    /// <summary>The longest edited level read (4 MiB); a longer one is refused with one line and the shipped level plays.</summary>
+    public const long MaxEditedLevelBytes = 4L * 1024 * 1024;
+
     public const string RemoteKeyMainLevel = "newMainLevel";
     public const string PathLevelFormat = "Configs/Level/{0}";
     public const string PathLevelPosFormat = "Configs/LevelPos/{0}";
@@ -65,7 +68,7 @@ public static partial class ModelManager
         if (!File.Exists(file)) return null;
         try
         {
-            return JsonMapper.FromJson<LevelModel>(Engine.Storage.DataFile.ReadAllText(file, dir));
+            return JsonMapper.FromJson<LevelModel>(Engine.Storage.DataFile.ReadAllText(file, dir, MaxEditedLevelBytes));
         }
         catch (Exception e)
         {

@@ -199,7 +199,7 @@ public static class PrefabPreview
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        File.WriteAllBytes(path, ImageCodec.EncodePng(new ImageData(texture.Width, texture.Height, texture.Pixels)));
+        Engine.Storage.DataFile.WriteAllBytes(path, ImageCodec.EncodePng(new ImageData(texture.Width, texture.Height, texture.Pixels)));
         return true;
     }
 }

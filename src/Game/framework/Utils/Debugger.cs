@@ -46,7 +46,7 @@ public class Debugger
     {
         if (!IsLog) return;
         // A debug file that cannot be written (full disk, read-only folder) is skipped; the engine log still has the line.
-        try { File.AppendAllText(DebugFile, $"Time : {WallClock.UtcNow} tag:{tag}   msg:{message}  " + Environment.NewLine); }
+        try { Engine.Storage.DataFile.AppendAllText(DebugFile, $"Time : {WallClock.UtcNow} tag:{tag}   msg:{message}  " + Environment.NewLine); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
@@ -66,7 +66,7 @@ public class Debugger
         {
             Utils.CreateDir(path);
             if (File.Exists(path)) return;
-            File.WriteAllText(path, message + "\nStackTrace : \n" + Environment.NewLine);
+            Engine.Storage.DataFile.WriteAllText(path, message + "\nStackTrace : \n" + Environment.NewLine);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }

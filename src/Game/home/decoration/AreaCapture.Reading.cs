@@ -6,6 +6,9 @@ namespace SkyCluster.Game.Home;
 
 public sealed partial class AreaCapture
 {
+    /// <summary>The longest kept area picture read (8 MiB); a longer one is drawn again.</summary>
+    public const long MaxFileBytes = 8L * 1024 * 1024;
+
     // Files being decoded on a worker, each with the askers to call when its picture is kept.
     private static readonly Dictionary<(CaptureType, int), Reading> s_reading = new();
     // Renders finished per picture: a file read that began before one is older than what is kept.
@@ -53,7 +56,7 @@ public sealed partial class AreaCapture
     {
         try
         {
-            var bytes = Engine.Storage.DataFile.ReadAllBytes(path);
+            var bytes = Engine.Storage.DataFile.ReadAllBytes(path, null, MaxFileBytes);
             if (encrypt) bytes = Utils.AESDecrypt(bytes, password);
             return new ReadResult(ImageCodec.Decode(bytes), null);
         }

@@ -198,7 +198,7 @@ public sealed partial class AreaCapture
                 if (string.IsNullOrEmpty(password)) throw new InvalidOperationException("no capture password is set");
                 bytes = Utils.AESEncrypt(jpeg, password);
             }
-            File.WriteAllBytes(temp, bytes);
+            Engine.Storage.DataFile.WriteAllBytes(temp, bytes);
             File.Move(temp, filename, true);
             return jpeg;
         }

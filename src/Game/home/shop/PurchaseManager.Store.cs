@@ -6,7 +6,7 @@ namespace SkyCluster.Game.Home;
 public sealed partial class PurchaseManager
 {
     private const string LedgerKey = "PurchaseGranted";
-    private const int LedgerKeep = 200;
+    private const int LedgerKeep = 2 * StoreStandIn.HandOverBatch;
 
     private List<string>? m_Ledger;
 
@@ -14,7 +14,7 @@ public sealed partial class PurchaseManager
     public void InitStore()
     {
         if (StoreStandIn.IsReady) return;
-        StoreStandIn.Start(StoreProducts(), OnStoreReady, OnStorePaid);
+        StoreStandIn.Start(StoreProducts(), OnStoreReady, OnStorePaidEarlier);
     }
 
     /// <summary>The shop table's store ids with their prices from the shipped product catalogue (else the table's own price).</summary>
@@ -75,16 +75,53 @@ public sealed partial class PurchaseManager
         ReportPaid(receipt);
     }
 
+    /// <summary>
+    /// Purchases paid in an earlier run and not acknowledged, handed over at start: each is granted
+    /// (or found granted before) in memory, then the grants and their ledger entries go to disk with
+    /// one write, and the store is told of them all with one more.
+    /// </summary>
+    internal void OnStorePaidEarlier(IReadOnlyList<StoreReceipt> receipts)
+    {
+        var settled = new List<string>();
+        var granted = new List<StoreReceipt>();
+        foreach (var receipt in receipts)
+        {
+            if (Ledger.Contains(receipt.TransactionId))
+            {
+                Log.Info($"Purchase {receipt.TransactionId} of '{receipt.ProductId}' was granted before; not again");
+                settled.Add(receipt.TransactionId);
+                continue;
+            }
+            if (!GrantRestored(receipt)) continue;
+            Ledger.Add(receipt.TransactionId);
+            granted.Add(receipt);
+            settled.Add(receipt.TransactionId);
+        }
+        if (settled.Count == 0) return;
+        // A batch is at most half the ledger: its entries are all still there should the store hand it over again.
+        if (Ledger.Count > LedgerKeep) Ledger.RemoveRange(0, Ledger.Count - LedgerKeep);
+        EncryptSet.SetString(LedgerKey, string.Join("#", Ledger));
+        if (granted.Count > 0) StoreStandIn.Passed("granted");
+        var first = receipts[0];
+        if (SaveGrant(granted.Count > 0 ? granted[0] : first, receipts.Count))
+        {
+            if (granted.Count > 0) StoreStandIn.Passed("saved");
+            StoreStandIn.Acknowledge(settled);
+        }
+        foreach (var receipt in granted) ReportPaid(receipt);
+    }
+
     /// <summary>Writes the preferences now; false (the purchase then stays with the store until a later start) when the write failed.</summary>
-    private static bool SaveGrant(StoreReceipt receipt)
+    private static bool SaveGrant(StoreReceipt receipt, int count = 1)
     {
         var prefs = GameEngine.Current?.Prefs;
         if (prefs == null) return false;
         if (prefs.Flush()) return true;
-        Log.Warning($"Purchase {receipt.TransactionId} of '{receipt.ProductId}' is granted but could not be saved; the store keeps it until a later start");
+        Log.Warning(count > 1
+            ? $"{count} purchases paid earlier are granted but could not be saved; the store keeps them until a later start"
+            : $"Purchase {receipt.TransactionId} of '{receipt.ProductId}' is granted but could not be saved; the store keeps it until a later start");
         return false;
     }
-
     /// <summary>The ad-revenue and social purchase reports of a paid product (price as configured, in US dollars).</summary>
     private static void ReportPaid(StoreReceipt receipt)
     {

@@ -16,6 +16,8 @@ public static class ServerSettings
 {
     public const string ResourcePath = "Settings/Servers";
     public const string OverrideFileName = "servers.json";
+    /// <summary>The longest <see cref="OverrideFileName"/> read (64 KiB); a longer one is left unread with one warning.</summary>
+    public const long MaxFileBytes = 64 * 1024;
     public const string GameServerName = "GameServer", GameTestServerName = "GameTestServer", SocialPictureServerName = "SocialPictureServer";
     public const long DefaultMaxReplyBytes = 1024 * 1024, DefaultMaxConfigTextBytes = 512 * 1024;
     public const double DefaultPictureTimeoutSeconds = 20;
@@ -108,7 +110,7 @@ public static class ServerSettings
         if (dir == null) return;
         string file = Path.Combine(dir, OverrideFileName);
         if (!File.Exists(file)) return;
-        try { Apply(Engine.Storage.DataFile.ReadAllText(file, dir), file); }
+        try { Apply(Engine.Storage.DataFile.ReadAllText(file, dir, MaxFileBytes), file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"ServerSettings: {file} cannot be read ({e.Message}); the shipped servers stay.");

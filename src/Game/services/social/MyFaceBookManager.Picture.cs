@@ -11,6 +11,9 @@ public static partial class MyFaceBookManager
     public static Texture2D? profilePicture;
 
     /// <summary>The picture file in the data folder.</summary>
+    /// <summary>The longest kept picture file read (4 MiB).</summary>
+    public const long MaxPictureFileBytes = 4L * 1024 * 1024;
+
     public static string PicturePath => Path.Combine(GameEngine.Current?.Options.DataDir ?? Path.GetTempPath(), PictureFileName);
 
     /// <summary>
@@ -54,7 +57,7 @@ public static partial class MyFaceBookManager
         try
         {
             string tmp = PicturePath + ".tmp";
-            File.WriteAllBytes(tmp, png);
+            Engine.Storage.DataFile.WriteAllBytes(tmp, png);
             File.Move(tmp, PicturePath, true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -73,9 +76,11 @@ public static partial class MyFaceBookManager
     private static void FetchFile(string path, Action<Texture2D?> done) => OnWorker(async token =>
     {
         byte[]? bytes = null;
-        try { bytes = File.Exists(path) ? await File.ReadAllBytesAsync(path, token) : null; }
+        string? problem = null;
+        try { bytes = File.Exists(path) ? Engine.Storage.DataFile.ReadAllBytes(path, null, MaxPictureFileBytes) : null; }
+        catch (Engine.Storage.DataFileRefusedException e) { problem = "Facebook: the kept picture is not read (" + e.Message + ")."; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        return (bytes, null);
+        return await Task.FromResult((bytes, problem));
     }, done);
 
     private static void FetchHttps(string url, Action<Texture2D?> done)

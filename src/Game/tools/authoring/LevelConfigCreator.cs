@@ -87,7 +87,7 @@ public sealed class LevelConfigCreator : Behaviour
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            File.WriteAllText(FilePath, map.ToJsonString(new JsonSerializerOptions { WriteIndented = true }), new UTF8Encoding(false));
+            Engine.Storage.DataFile.WriteAllText(FilePath, map.ToJsonString(new JsonSerializerOptions { WriteIndented = true }), ModelManager.PersistentDataPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -75,7 +75,7 @@ public sealed class LevelPosCreator : Behaviour
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllText(file, text, new UTF8Encoding(false));
+            Engine.Storage.DataFile.WriteAllText(file, text, ModelManager.PersistentDataPath);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -99,8 +99,8 @@ public sealed class LevelPosEditor : Behaviour
         try
         {
             Directory.CreateDirectory(Folder);
-            if (append) File.AppendAllText(file, text, new UTF8Encoding(false));
-            else File.WriteAllText(file, text, new UTF8Encoding(false));
+            if (append) Engine.Storage.DataFile.AppendAllText(file, text, ModelManager.PersistentDataPath);
+            else Engine.Storage.DataFile.WriteAllText(file, text, ModelManager.PersistentDataPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

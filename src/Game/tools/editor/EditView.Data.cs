@@ -133,7 +133,7 @@ public sealed partial class EditView
             Utils.ShifftObject(node);
             var text = node?.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) ?? "null";
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(file)!);
-            File.WriteAllText(file, text, new UTF8Encoding(false));
+            Engine.Storage.DataFile.WriteAllText(file, text, ModelManager.PersistentDataPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
