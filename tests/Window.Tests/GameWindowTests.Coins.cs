@@ -8,7 +8,7 @@ namespace SkyCluster.Window.Tests;
 
 public sealed partial class GameWindowTests
 {
-    /// <summary>The coin revive clicked with too few coins: the word shows over the shop, and a click leaves the shop.</summary>
+    /// <summary>The coin revive clicked with too few coins: the word shows over the shop and lets the first click reach the shop under it.</summary>
     [WindowFact]
     public void TooFewCoinsForTheReviveSaySoOverTheShop()
     {
@@ -21,14 +21,17 @@ public sealed partial class GameWindowTests
         Assert.True(game.Until(() => GameLose.Instance is { Interactable: true }, 900), "the lose dialog did not open");
         UserData.bAddCoin(-UserData.m_nCoin);
         FakeInput.QuickClick(PointOf(GameLose.Instance!.Transform.FindDeep("BtnGoldContinue")!));
-        Assert.True(game.Until(() => TipDialog.Instance is { Interactable: true } && PurchaseShop.Instance is { IsOpen: true }, 300), "no word over the shop");
+        Assert.True(game.Until(() => ShopNotice.Instance is { IsShowing: true } && PurchaseShop.Instance is { Interactable: true }, 300), "no word over the shop");
         game.Frames(10);
         var shot = TakeShot("coins-too-few");
-        var box = Box(TipDialog.Instance!.txtTip!.Transform);
-        Assert.True(shot.Dark(box) > box.Width * box.Height * 0.02f, "the word's text does not show");
-        FakeInput.QuickClick(new System.Numerics.Vector2(20, 20));
-        Assert.True(game.Until(() => !TipDialog.Instance!.IsOpen && PurchaseShop.Instance is { Interactable: true }, 300), "the shop did not stay");
+        var notice = ShopNotice.Instance!;
+        var box = Box(notice.txtTip!.Transform);
+        Assert.True(shot.Light(box) > box.Width * box.Height * 0.02f, "the word's text does not show");
+        // Its first click, while the word still shows, closes the shop: the word catches nothing.
+        Assert.True(notice.IsShowing);
+        FakeInput.QuickClick(PointOf(PurchaseShop.Instance!.Transform.FindDeep("BtnClose")!));
+        Assert.True(game.Until(() => PurchaseShop.Instance == null && GameLose.Instance is { Interactable: true }, 300), "the shop's close did not answer the first click");
         game.Frames(10);
-        TakeShot("coins-shop-after");
+        TakeShot("coins-shop-closed");
     }
 }

@@ -32,6 +32,14 @@ public sealed partial class GameWindowTests
                 for (float x = box.X; x < box.X + box.Width; x++) { var p = At(x, y); if (p.R + p.G + p.B < 300) n++; }
             return n;
         }
+        /// <summary>How many pixels of a screen box are light (white text strokes on a dark ground).</summary>
+        public int Light(UiRect box)
+        {
+            int n = 0;
+            for (float y = box.Y; y < box.Y + box.Height; y++)
+                for (float x = box.X; x < box.X + box.Width; x++) { var p = At(x, y); if (p.R + p.G + p.B > 660) n++; }
+            return n;
+        }
     }
 
     private Picture TakeShot(string name)

@@ -44,6 +44,13 @@ public sealed partial class BattleUIPanel : ItemBase
                 canvas.WorldCamera = Engine.Scene3D.Camera.Main;
                 root.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(ScreenAdapter.DesignWidth, ScreenAdapter.DesignHeight);
             }
+            else if (UIManager.root?.Find(Framework.GameEntry.HudCameraName)?.SceneObject.GetComponent<Engine.Scene3D.Camera>() is { } hud)
+            {
+                // The panel draws in the interface's first pass; the slot bar's bloons come after it and the dialogs after them.
+                var canvas = root.GetComponent<Canvas>() ?? root.AddComponent<Canvas>();
+                canvas.OverrideSorting = true;
+                canvas.WorldCamera = hud;
+            }
             s_instance = new BattleUIPanel(root.Transform);
             return s_instance;
         }

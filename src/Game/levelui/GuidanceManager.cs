@@ -142,6 +142,15 @@ public static partial class GuidanceManager
 
     public static void AdjustGuideLevel(int level) => PassedLevels.Remove(level);
 
+    /// <summary>Counts the tutorials of every level below <paramref name="level"/> as seen (levels skipped as passed).</summary>
+    public static void FinishGuidesBefore(int level)
+    {
+        var list = PassedLevels;
+        foreach (var g in m_GidanceData)
+            if (g.m_nLevel < level && !list.Contains(g.m_nLevel)) list.Add(g.m_nLevel);
+        SavePassedLevel();
+    }
+
     public static void UnlockAll()
     {
         var list = PassedLevels;

@@ -44,7 +44,6 @@ public static partial class AutoRunManager
         {
             if (UIManager.Instance == null) return;
             engine.FrameEnded -= Arm;
-            if (s_startLevel > 0) UserData.SavePassedLevel(s_startLevel - 1);
             m_bAutoRun = true;
             RegisterAutoRun(true);
         }

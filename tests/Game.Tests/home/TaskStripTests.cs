@@ -129,6 +129,55 @@ public class TaskStripTests : IDisposable
         Assert.True(kit.Fight.m_bCostCollectTime);
     }
 
+    /// <summary>
+    /// The gifts under the bloons as a player meets them: a gift bloon tapped sends its gift to the
+    /// counter; a gift whose bloon waits through four taps on other bloons wilts and drops, uncounted.
+    /// </summary>
+    [Fact]
+    public void AGiftBloonTappedCountsItsGiftAndAGiftLeftThroughFourOtherTapsDropsUncounted()
+    {
+        using var kit = Start();
+        WinFirstLevelAndCloseTheAnnouncement(kit);
+        StartNextLevel(kit);
+        var fight = kit.Fight;
+        Assert.True(BattleUIPanel.Instance!.m_ImgTask!.SceneObject.ActiveSelf);
+        Assert.Equal("0", CounterText());
+        var player = new Board.ScriptedPlayer(kit.Host);
+        BloonController? Carrier(BloonController? not = null) => player.OnBoard.FirstOrDefault(b =>
+            b != not && b.GetBloonPart(ENUM_BLOON_PART.EM_PART_COLLECT) != null && Board.ScriptedPlayer.VisiblePoint(b) != null);
+        BloonController? carrier = null;
+        for (int turn = 0; turn < 8 && (carrier = Carrier()) == null; turn++) player.TurnBoard();
+        Assert.NotNull(carrier);
+        var gift = carrier!.GetBloonPart(ENUM_BLOON_PART.EM_PART_COLLECT)!;
+        kit.Host.Tap(Board.ScriptedPlayer.VisiblePoint(carrier)!.Value);
+        Assert.True(carrier.IsSelected(), "the tap did not take the gift bloon");
+        Assert.True(kit.Host.RunUntil(() => CounterText() == "1", 240), $"the taken bloon's gift was not counted ({CounterText()})");
+        Assert.True(gift.SceneObject.IsDestroyed || !gift.SceneObject.ActiveInHierarchy);
+
+        // Another gift bloon left on the board while four other bloons are taken.
+        BloonController? waiting = null;
+        for (int turn = 0; turn < 8 && (waiting = Carrier()) == null; turn++) player.TurnBoard();
+        Assert.NotNull(waiting);
+        var waitingGift = waiting.GetBloonPart(ENUM_BLOON_PART.EM_PART_COLLECT)!;
+        int taps = 0;
+        for (int tries = 0; tries < 30 && taps < 4 && fight.m_emStatus == ENUM_GAME_STATUS.EM_GAME_GOING; tries++)
+        {
+            var other = player.OnBoard.FirstOrDefault(b => b != waiting && b.GetBloonPart(ENUM_BLOON_PART.EM_PART_COLLECT) == null
+                && Board.ScriptedPlayer.VisiblePoint(b) != null
+                && fight.m_SBC!.m_listBloonFlyedPos!.Count(s => s.m_BloonController?.KeyName == b.KeyName) < 2);
+            if (other == null) { player.TurnBoard(); continue; }
+            kit.Host.Tap(Board.ScriptedPlayer.VisiblePoint(other)!.Value);
+            if (other.IsSelected()) taps++;
+            kit.Host.RunFrames(20);
+        }
+        Assert.Equal(4, taps);
+        Assert.True(kit.Host.RunUntil(() => waiting!.GetBloonPart(ENUM_BLOON_PART.EM_PART_COLLECT) == null, 240), "the waiting gift did not drop");
+        kit.Host.RunSeconds(1.5);
+        Assert.Equal("1", CounterText());
+        Assert.Equal(1, TaskManager.Instance.GetFightTempCollect());
+        Assert.True(waitingGift.SceneObject.IsDestroyed || !SkyCluster.Engine.Core.Component.Exists(waitingGift) || waitingGift.m_ParentBloon != waiting! || waitingGift.m_nRotStatus >= 4);
+    }
+
     [Fact]
     public void PendingPartsFillNoneOneSeveralAndPastTheLastStepSurviveARestartAndTheEndHidesTheStrip()
     {

@@ -1,3 +1,4 @@
+using SkyCluster.Engine.Ui;
 using SkyCluster.Engine.Core;
 using SkyCluster.Game.Data;
 using SkyCluster.Game.Framework;
@@ -22,6 +23,14 @@ public class ReviveShortOfCoinsTests
         return order.IndexOf(a) > order.IndexOf(b);
     }
 
+    /// <summary>Whether a ray at the object's screen point meets it at all (under whatever lies above).</summary>
+    private static bool Reachable(SceneObject o)
+    {
+        var hits = new List<RaycastResult>();
+        PointerEvents.RaycastAll(Engine.Testing.ScreenPoints.Of(o)!.Value, hits);
+        return hits.Any(h => h.SceneObject != null && h.SceneObject.Transform.IsChildOf(o.Transform));
+    }
+
     [Fact]
     public void TooFewCoinsForTheReviveOfferTheShopEachTimeAndTheDialogComesBack()
     {
@@ -38,17 +47,40 @@ public class ReviveShortOfCoinsTests
             var lose = GameLose.Instance!;
             UserData.bAddCoin(coins - UserData.m_nCoin);
             kit.Host.Tap(lose.Transform.FindDeep("BtnGoldContinue")!.SceneObject);
-            Assert.True(kit.Host.RunUntil(() => PurchaseShop.Instance is { IsOpen: true } && TipDialog.Instance is { Interactable: true }, 240), $"{coins} coins: the shop was not offered");
+            Assert.True(kit.Host.RunUntil(() => PurchaseShop.Instance is { IsOpen: true } && ShopNotice.Instance is { IsShowing: true }, 240), $"{coins} coins: the shop was not offered");
             Assert.Equal(coins, UserData.m_nCoin);
-            // It says so over the shop; a tap on the word takes it away and leaves the shop.
-            Assert.Equal(SkyCluster.Game.Framework.I18n.GetValue(ShopNotice.TooFewCoinsKey), TipDialog.Instance!.txtTip!.Content);
-            Assert.True(DrawnAbove(TipDialog.Instance.Transform, PurchaseShop.Instance!.Transform), "the word is under the shop");
-            kit.Host.Tap(new System.Numerics.Vector2(20, 20));
-            Assert.True(kit.Host.RunUntil(() => !TipDialog.Instance!.IsOpen && !TipDialog.Instance.IsRunning, 120), "the word stayed");
+            // It says so over the shop and goes by itself; it catches no tap.
+            var notice = ShopNotice.Instance!;
+            Assert.True(notice.IsShowing);
+            Assert.Equal(SkyCluster.Game.Framework.I18n.GetValue(ShopNotice.TooFewCoinsKey), notice.txtTip!.Content);
+            Assert.True(DrawnAbove(notice.Transform, PurchaseShop.Instance!.Transform), "the word is under the shop");
+            Assert.True(kit.Host.RunUntil(() => !notice.IsShowing, 240), "the word stayed");
             Assert.True(kit.Host.RunUntil(() => PurchaseShop.Instance is { Interactable: true }, 120));
             Assert.Equal(ENUM_GAME_STATUS.EM_GAME_FAILED_NO_MORE_TIME, kit.Fight.m_emStatus);
             kit.Host.Tap(PurchaseShop.Instance!.Transform.FindDeep("BtnClose")!.SceneObject);
             Assert.True(kit.Host.RunUntil(() => GameLose.Instance is { Interactable: true }, 300), "the lose dialog did not come back");
         }
+    }
+
+    /// <summary>The first tap on a price while the word still shows over the shop buys the bundle.</summary>
+    [Fact]
+    public void TheWordOverTheShopLetsTheFirstTapOnAPriceBuy()
+    {
+        using var kit = new ModesKit(ModesKit.Level("Common_Blue#3|Common_Red#3|Common_Green#3"));
+        kit.Fight.m_nLeftGameTime = 1;
+        kit.Fight.fTimeGap = 0;
+        Assert.True(kit.Host.RunUntil(() => GameLose.Instance is { Interactable: true }, 900), "the lose dialog did not open");
+        UserData.bAddCoin(-UserData.m_nCoin);
+        kit.Host.Tap(GameLose.Instance!.Transform.FindDeep("BtnGoldContinue")!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => PurchaseShop.Instance is { Interactable: true }, 240), "the shop was not offered");
+        var notice = ShopNotice.Instance!;
+        Assert.True(notice.IsShowing);
+        // The first price the shop shows on screen (the list's viewport clips the rest).
+        var price = PurchaseShop.Instance!.ScrollContent!.SceneObject.GetComponentsInChildren<Button>(false)
+            .First(b => b.SceneObject.Name == "BtnBuy" && Reachable(b.SceneObject));
+        kit.Host.Tap(price.SceneObject);
+        Assert.True(notice.IsShowing, "the word went before the tap could be tried under it");
+        Assert.True(kit.Host.RunUntil(() => kit.Host.Lines.Any(l => l.StartsWith("Store: purchase of", StringComparison.Ordinal) && l.EndsWith(": Success", StringComparison.Ordinal)),
+            TimeSpan.FromSeconds(20)), "the first tap on the price bought nothing");
     }
 }

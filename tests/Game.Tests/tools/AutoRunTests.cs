@@ -96,6 +96,37 @@ public class AutoRunTests
         Assert.True(page.IsDestroyed || page.IsDestroyPending || !page.ActiveInHierarchy, $"{page.Name} stayed");
     }
 
+    /// <summary>
+    /// Level 12 reached by the option holds what playing levels 1 to 11 leaves: every prop those
+    /// levels unlock, with its first stock, the level chests of levels 5 and 10 paid, a flower a
+    /// win, and their tutorials seen.
+    /// </summary>
+    [Fact]
+    public void StartingAtALevelUnlocksWhatTheLevelsBeforeItUnlockAndPaysTheirGifts()
+    {
+        using var host = Start(debug: true, wins: 1, from: 12);
+        Assert.True(host.RunUntil(() => FightController.bCheckExist() && FightController.Instance.m_nLevelID == 12
+            && FightController.Instance.m_emStatus == ENUM_GAME_STATUS.EM_GAME_GOING, 60 * 60), "level 12 did not start");
+        Assert.Equal(11, UserData.m_nPassedLevel);
+        var unlocks = ModelManager.PropsUnlockList!;
+        foreach (var p in unlocks)
+            Assert.True(PropsManager.Instance.IsPropUnlock(p.Prop_Id) == (p.Level_Id <= 11), $"prop {p.Prop_Id} of level {p.Level_Id}");
+        // The level's panel shows the in-level props open, each with at least its first stock and the chests' extra ones.
+        var panel = SkyCluster.Game.LevelUi.BattleUIPanel.Instance!;
+        foreach (var (button, id) in new[] { (panel.m_ButTip!, 10001), (panel.m_ButReset!, 10003) })
+        {
+            Assert.False(button.Find("ImgLock")!.SceneObject.ActiveSelf, $"prop {id} shows locked");
+            const int chests = 1; // 10001 from the chest of level 5, 10003 from that of level 10
+            Assert.True(UserData.GetItemNum(id) >= unlocks.First(u => u.Prop_Id == id).Prop_Num + chests, $"prop {id}: {UserData.GetItemNum(id)}");
+        }
+        Assert.Equal(10, PropsManager.Instance.GetUnlockChestLevel());
+        Assert.True(UserData.m_nCoin >= 150, $"coins {UserData.m_nCoin}");
+        Assert.True(UserData.m_nFlower >= 11, $"flowers {UserData.m_nFlower}");
+        foreach (var g in SkyCluster.Game.LevelUi.GuidanceManager.m_GidanceData.Where(g => g.m_nLevel < 12))
+            Assert.True(SkyCluster.Game.LevelUi.GuidanceManager.IsLevelPassed(g.m_nLevel), $"the tutorial of level {g.m_nLevel} would show again");
+        Assert.DoesNotContain(host.Problems, p => p.Level == LogLevel.Error);
+    }
+
     [Fact]
     public void OutsideDebugModeTheOptionDoesNothing()
     {

@@ -32,7 +32,11 @@ public sealed class Canvas : Behaviour
 
     /// <summary>Where the canvas draws.</summary>
     public RenderMode RenderMode = RenderMode.ScreenSpaceOverlay;
-    /// <summary>The camera of a screen-space-camera canvas, or the event camera of a world-space one.</summary>
+    /// <summary>
+    /// The camera of a screen-space-camera canvas, or the event camera of a world-space one. On a
+    /// nested canvas that overrides sorting under a screen-space-camera root: the camera whose pass
+    /// draws it (and whose depth orders its hits), while the root still places it.
+    /// </summary>
     public Camera? WorldCamera;
     /// <summary>Drawing order among canvases: higher draws later (on top) and is hit first.</summary>
     public int SortingOrder;

@@ -21,7 +21,7 @@ internal static partial class UiRenderer
         {
             var unit = units[u];
             bool inPass = camera == null ? unit.Mode == RenderMode.ScreenSpaceOverlay
-                : unit.Mode == RenderMode.ScreenSpaceCamera && unit.Root.WorldCamera == camera;
+                : unit.Mode == RenderMode.ScreenSpaceCamera && unit.PassCamera == camera;
             if (!inPass) continue;
             var proj = unit.Projector;
             if (camera == null) proj.SurfaceHeight = device.Height;

@@ -35,7 +35,7 @@ internal static partial class UiRenderer
                     proj.SurfaceHeight = device.Height;
                     break;
                 case RenderMode.ScreenSpaceCamera:
-                    if (camera == null || unit.Root.WorldCamera != camera) continue;
+                    if (camera == null || unit.PassCamera != camera) continue;
                     break;
                 default:
                     if (camera == null || !camera.Sees(unit.Root.SceneObject.Layer)) continue;

@@ -30,13 +30,13 @@ internal sealed class UiScene
             var c = all[i];
             // A canvas of a scene already torn down (an engine restarted in the same process) draws nothing.
             if (!c.IsActiveAndEnabled || c.SceneObject.IsDestroyed || !c.IsRootCanvas || c.Transform is not RectTransform) continue;
-            var unit = NewUnit(c, c, c.Transform.Root.GetSiblingIndex());
+            var unit = NewUnit(c, c, c.Transform.Root.GetSiblingIndex(), c.WorldCamera);
             Walk(c.Transform, unit, 1f, true, false, default, true);
         }
         Units.Sort(s_order);
     }
 
-    private UiUnit NewUnit(Canvas canvas, Canvas root, int rootIndex)
+    private UiUnit NewUnit(Canvas canvas, Canvas root, int rootIndex, Camera? passCamera)
     {
         if (m_used == m_pool.Count) m_pool.Add(new UiUnit());
         var u = m_pool[m_used++];
@@ -48,6 +48,7 @@ internal sealed class UiScene
         u.Index = Units.Count;
         u.Mode = root.EffectiveMode;
         u.Projector = MakeProjector(root, u.Mode);
+        u.PassCamera = passCamera;
         Units.Add(u);
         return u;
     }
@@ -68,7 +69,9 @@ internal sealed class UiScene
             for (int i = 0; i < comps.Count; i++)
                 if (comps[i] is Canvas nc && nc.Enabled && nc.OverrideSorting)
                 {
-                    var nu = NewUnit(nc, unit.Root, unit.RootIndex);
+                    // A nested canvas with a camera of its own draws in that camera's pass, placed as its root places it.
+                    var pass = nc.WorldCamera is { IsActiveAndEnabled: true } own ? own : unit.PassCamera;
+                    var nu = NewUnit(nc, unit.Root, unit.RootIndex, pass);
                     Walk(t, nu, alpha, blocks, clipped, clip, true);
                     return;
                 }

@@ -1,3 +1,5 @@
+using SkyCluster.Engine.Scene3D;
+
 namespace SkyCluster.Engine.Ui;
 
 /// <summary>One thing to draw: a graphic with the alpha, hit and clip state it inherits.</summary>
@@ -20,5 +22,7 @@ internal sealed class UiUnit
     public int Index;
     public UiProjector Projector;
     public RenderMode Mode;
+    /// <summary>The camera whose pass draws a screen-space-camera unit: the root's, or a nested canvas's own.</summary>
+    public Camera? PassCamera;
     public readonly List<UiItem> Items = new();
 }

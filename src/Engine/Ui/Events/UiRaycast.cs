@@ -17,9 +17,11 @@ internal static class UiRaycast
         {
             var unit = units[u];
             var proj = unit.Projector;
-            if (unit.Mode == RenderMode.ScreenSpaceCamera && unit.Root.WorldCamera?.TargetTexture != null) continue;
+            if (unit.Mode == RenderMode.ScreenSpaceCamera && unit.PassCamera?.TargetTexture != null) continue;
             if (unit.Mode == RenderMode.WorldSpace && proj.Camera == null) continue;
-            float camDepth = unit.Mode == RenderMode.ScreenSpaceOverlay ? float.MaxValue : proj.Camera?.Depth ?? 0f;
+            // A unit is hit in the order its pass draws it.
+            var passCamera = unit.Mode == RenderMode.ScreenSpaceCamera ? unit.PassCamera : proj.Camera;
+            float camDepth = unit.Mode == RenderMode.ScreenSpaceOverlay ? float.MaxValue : passCamera?.Depth ?? 0f;
             var items = unit.Items;
             for (int i = 0; i < items.Count; i++)
             {
@@ -36,7 +38,7 @@ internal static class UiRaycast
                 float dist = unit.Mode == RenderMode.WorldSpace && proj.Camera != null ? Vector3.Distance(proj.Camera.Transform.Position, world) : 0f;
                 results.Add(new RaycastResult
                 {
-                    SceneObject = g.SceneObject, Graphic = g, Camera = unit.Mode == RenderMode.ScreenSpaceOverlay ? null : proj.Camera,
+                    SceneObject = g.SceneObject, Graphic = g, Camera = unit.Mode == RenderMode.ScreenSpaceOverlay ? null : passCamera,
                     CameraDepth = camDepth, Group = 1, SortingOrder = unit.Order, Depth = depth, Distance = dist,
                     ScreenPosition = screen, WorldPosition = world, WorldNormal = -rt.Forward,
                 });

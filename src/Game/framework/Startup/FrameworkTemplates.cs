@@ -8,6 +8,9 @@ public static class FrameworkTemplates
     public static void RegisterAll()
     {
         LoadingUIPanel.RegisterTemplate();
+        // Home shows effects (the entrances' pops, flowers and coins landing) before any level has
+        // registered the library for its board: every start registers it first.
+        Engine.Effects.EffectLibrary.Register();
     }
 
     /// <summary>A new interface element (a scene object with a rectangle).</summary>

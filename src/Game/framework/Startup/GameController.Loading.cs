@@ -44,6 +44,8 @@ public sealed partial class GameController
 
         Step("Enter", () =>
         {
+            // The debug auto-player's start level, once the player's state and the tables are read.
+            Tools.AutoRunManager.ApplyStartLevel();
             kestrel.ThirdReporter.reportGameStart(UserData.m_nPassedLevel, UserData.GetReportUserData());
             DialogSequnce.Instance.GroupDialogs();
             GameData.IsLaunchEnter = true;

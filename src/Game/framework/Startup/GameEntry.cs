@@ -7,6 +7,14 @@ namespace SkyCluster.Game.Framework;
 public sealed class GameEntry : IGameEntry
 {
     public const string TopShowModelCameraTag = "TopShowModelCamera";
+    public const string HudCameraName = "HudCamera";
+    /// <summary>
+    /// Frame order of the interface's two passes: the level's panel (and the interface's 3D effects)
+    /// at <see cref="HudCameraDepth"/>, then the 3D drawn over that panel (the slot bar's bloons at
+    /// depth 3, the top models at 2, the fly targets at 3 or 1), then every dialog and other panel at
+    /// <see cref="UICameraDepth"/>, so a dialog's dim darkens those bloons too.
+    /// </summary>
+    public const float HudCameraDepth = 1f, UICameraDepth = 4f;
 
     public void Start(GameEngine engine)
     {
@@ -45,10 +53,17 @@ public sealed class GameEntry : IGameEntry
         var uiCamObj = new SceneObject("UICamera");
         uiCamObj.Transform.SetParent(root.Transform, false);
         var uiCam = uiCamObj.AddComponent<Camera>();
-        uiCam.Depth = 1;
+        uiCam.Depth = UICameraDepth;
         uiCam.ClearFlags = CameraClear.DepthOnly;
-        uiCam.CullingMask = 1 << Layers.UI;
+        // The interface's 3D effects draw in the first pass, under the level's panel, as before it was split.
+        uiCam.CullingMask = 0;
         root.GetComponent<SkyCluster.Engine.Ui.Canvas>()!.WorldCamera = uiCam;
+        var hudCamObj = new SceneObject(HudCameraName);
+        hudCamObj.Transform.SetParent(root.Transform, false);
+        var hudCam = hudCamObj.AddComponent<Camera>();
+        hudCam.Depth = HudCameraDepth;
+        hudCam.ClearFlags = CameraClear.DepthOnly;
+        hudCam.CullingMask = 1 << Layers.UI;
         SkyCluster.Game.Home.AreaCapture.BuildRig();
         root.AddComponent<GameController>();
     }

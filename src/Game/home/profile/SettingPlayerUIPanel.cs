@@ -98,12 +98,20 @@ public sealed partial class SettingPlayerUIPanel : LevelDialog
         }, false);
     }
 
+    // A name the server has not confirmed would only sit in the rank record until the next read of
+    // the shown name replaced it, so the small save button renames through the server like continue
+    // does (keeping the chosen head as it is) and says at once when the name can't be saved now.
     private void OnSaveNameClick()
     {
+        if (isErrorTip) return;
         string text = m_InputLevel?.Content ?? "";
         if (string.IsNullOrEmpty(text)) return;
-        UserData.SaveNickName(text);
-        if (_inputFieldHintText != null) _inputFieldHintText.Content = UserData.GetPlayerNickName();
+        UserData.ChangeNickName(text, () =>
+        {
+            UserData.SavePlayerHeadIdAndNickName(UserData.GetPlayerHeadId(), text);
+            if (_inputFieldHintText != null) _inputFieldHintText.Content = UserData.GetPlayerNickName();
+        }, () => m_Tip?.Show("Nickname_Hint"), () => m_Tip?.Show(ErrorTip.NoServerKey));
+        AudioManager.Instance.Play("Game_Click");
     }
 
     private void OnContinueClick()

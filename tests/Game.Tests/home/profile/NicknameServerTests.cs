@@ -61,6 +61,64 @@ public sealed class NicknameServerTests : IDisposable
         if (outcome == "refused") Assert.Contains(kit.Host.Problems, p => p.Text == $"FecthGroupRankNickName: status 200, reply of {reply.Length} characters, code 0");
     }
 
+    // The profile dialog as a player reaches it: the settings button on home, then the profile entry.
+    private static SettingPlayerUIPanel OpenProfile(HomeKit kit)
+    {
+        kit.Host.Tap(kit.Home.m_TransSetting!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => NewSettingDialog.Instance is { Interactable: true }, 120), "no settings dialog");
+        kit.Host.Tap(NewSettingDialog.Instance!.Transform.FindDeep("ButEditData")!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => SettingPlayerUIPanel.Instance is { Interactable: true }, 120), "no profile dialog");
+        return SettingPlayerUIPanel.Instance!;
+    }
+
+    private static void TypeName(HomeKit kit, SettingPlayerUIPanel panel, string name)
+    {
+        kit.Host.Tap(panel.m_InputLevel!.SceneObject);
+        while (panel.m_InputLevel.Content.Length > 0) kit.Host.Key(Engine.Input.Key.Backspace);
+        kit.Host.Type(name);
+        Assert.Equal(name, panel.m_InputLevel.Content);
+    }
+
+    [Theory]
+    [InlineData("accepted")]
+    [InlineData("offline")]
+    [InlineData("503")]
+    public void TheSaveButtonBesideTheNameRenamesOnTheServerOrSaysAtOnceThatItCannot(string outcome)
+    {
+        m_server.Route("/u3d/group/modifyNickName", outcome == "accepted" ? LoopbackReply.Json("{\"code\":1}") : LoopbackReply.Text("busy", 503));
+        using var kit = Home(named: outcome != "offline");
+        int head = UserData.GetPlayerHeadId();
+        var panel = OpenProfile(kit);
+        TypeName(kit, panel, "Zoe7");
+        int uploads = Sent("/upload");
+        kit.Host.Tap(panel.Transform.FindDeep("SetNickName")!.Find("Button")!.SceneObject);
+
+        if (outcome == "accepted")
+        {
+            Assert.True(kit.Host.RunUntil(() => UserData.NickName == "Zoe7", Limit), "the accepted name was not stored");
+            Assert.True(kit.Host.RunUntil(() => Sent("/upload") > uploads, Limit), "no upload");
+            Assert.False(panel.isErrorTip);
+            Assert.True(panel.IsOpen);
+            Assert.Equal(head, UserData.GetSelfRankPackModel().headId);
+        }
+        else
+        {
+            Assert.True(kit.Host.RunUntil(() => panel.isErrorTip, Limit), "no sign that the name was not saved");
+            Assert.Equal(I18n.GetValue("Nickname_NoServer"), panel.mErrorTipLabel!.Content);
+            Assert.Equal("", UserData.NickName);
+        }
+        string shown = outcome == "accepted" ? "Zoe7" : "player";
+        // What the rank page's own row and the next opening show stays what was stored.
+        kit.Host.RunSeconds(2);
+        Assert.Equal(shown, UserData.GetPlayerNickName());
+        Assert.Equal(shown == "player" ? "" : shown, UserData.GetSelfRankPackModel().nikeName);
+        Assert.All(new[] { UserData.m_AllRankData!.WorldRankPackModels, UserData.m_AllRankData.LocalityRankPackModels },
+            list => Assert.DoesNotContain(list ?? new(), r => r.mid == UserData.GetSelfRankPackModel().mid && r.nikeName != UserData.GetSelfRankPackModel().nikeName));
+        kit.Host.Tap(panel.Transform.FindDeep("BtnClose")!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => SettingPlayerUIPanel.Instance == null, 120));
+        Assert.Equal(shown, OpenProfile(kit).m_InputLevel!.Content);
+    }
+
     [Fact]
     public void TheNicknameDialogSaysSoWhenNoServerAnswers()
     {
