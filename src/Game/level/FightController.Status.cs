@@ -47,11 +47,14 @@ public sealed partial class FightController
                 Log.Info("Game Paused ！！！");
                 RegiterTimer(false);
                 RegisterComboTimer(false);
+                // A dialog pauses the level: it shows over the tutorial's step, which waits hidden.
+                if (bFromPause) GuidanceManager.Cover(true);
                 break;
             case ENUM_GAME_STATUS.EM_GAME_GOING:
                 Log.Info("Game Started ！！！");
                 RegiterTimer(true);
                 if (m_nLeftComboTime > 0) RegisterComboTimer(true);
+                if (bFromPause) GuidanceManager.Cover(false);
                 if (normal)
                 {
                     if (!bFromPause) GuidanceManager.StartGuidance(m_nLevelID, 1);
