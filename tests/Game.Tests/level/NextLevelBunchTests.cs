@@ -11,13 +11,22 @@ namespace SkyCluster.Game.Tests.Level;
 /// </summary>
 public class NextLevelBunchTests
 {
-    /// <summary>Plays the level by taps until it is won (waves change in between).</summary>
-    private static void PlayToWin(LevelKit kit, ScriptedPlayer player)
+    /// <summary>Plays the level by taps until it is won; each later wave's bunch is looked at as its play starts.</summary>
+    private static void PlayToWin(LevelKit kit, ScriptedPlayer player, List<string> faults)
     {
+        int wave = kit.Fight.m_nCurWave;
         for (int i = 0; i < 400 && kit.Status != ENUM_GAME_STATUS.EM_GAME_WINNING; i++)
         {
-            if (kit.Status == ENUM_GAME_STATUS.EM_GAME_GOING) player.PlayToEnd(300);
-            else kit.Host.RunFrames(10);
+            if (kit.Status == ENUM_GAME_STATUS.EM_GAME_GOING)
+            {
+                if (kit.Fight.m_nCurWave != wave)
+                {
+                    wave = kit.Fight.m_nCurWave;
+                    faults.AddRange(PlayBand.Outside(kit.Fight, kit.Panel).Select(f => $"level {kit.Fight.m_nLevelID} wave {wave}: {f}"));
+                }
+                player.PlayToEnd(300);
+            }
+            else kit.Host.RunUntil(() => kit.Status is ENUM_GAME_STATUS.EM_GAME_GOING or ENUM_GAME_STATUS.EM_GAME_WINNING, 120);
         }
         Assert.Equal(ENUM_GAME_STATUS.EM_GAME_WINNING, kit.Status);
     }
@@ -41,6 +50,28 @@ public class NextLevelBunchTests
     [MemberData(nameof(OneHalfSwing))]
     public void TheBunchRisesIntoReachWhateverTheSwingOfTheWonLevelsBox(double after) => LeadOn(1, after, false);
 
+    /// <summary>The box of a cleared wave swings on through the wave change: the next wave's bunch rises into reach whatever its phase.</summary>
+    [Theory]
+    [MemberData(nameof(OneHalfSwing))]
+    public void TheNextWavesBunchRisesIntoReachWhateverTheSwingOfTheClearedWavesBox(double after)
+    {
+        using var kit = new LevelKit();
+        var player = new ScriptedPlayer(kit.Host);
+        kit.Play(LevelKit.Model(120, new[] { LevelKit.Grid(6), LevelKit.Grid(6) }, "Common_Blue#3|Common_Red#3", "Common_Green#3|Common_Orange#3"));
+        kit.RunUntilGoing();
+        kit.Host.RunSeconds(after);
+        player.PlayToEnd(20);
+        Assert.True(kit.Host.RunUntil(() => kit.Fight.m_nCurWave == 2 && kit.Status == ENUM_GAME_STATUS.EM_GAME_GOING, 600), $"wave 2 did not start ({kit.Status})");
+        var faults = PlayBand.Outside(kit.Fight, kit.Panel);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        // Under its holder the bunch stands where the wave's layout puts it (the box's sway moves it a little only).
+        var holder = kit.Fight.m_BloonParentTrans!;
+        var placed = kit.Board.Where(b => b.Transform.Parent == holder).Select(b => b.Transform.LocalPosition).ToList();
+        var laid = LevelKit.Grid(6);
+        var shift = placed.Aggregate(System.Numerics.Vector3.Zero, (a, p) => a + p) / placed.Count - laid.Aggregate(System.Numerics.Vector3.Zero, (a, p) => a + p) / laid.Count;
+        Assert.True(shift.Length() < 0.25f, $"the bunch stands {shift} off its layout");
+    }
+
     private static void LeadOn(int changes, double after, bool again)
     {
         using var kit = new LevelKit();
@@ -50,7 +81,7 @@ public class NextLevelBunchTests
         for (int change = 0; change < changes; change++)
         {
             int level = kit.Fight.m_nLevelID;
-            PlayToWin(kit, player);
+            PlayToWin(kit, player, faults);
             Assert.True(kit.Host.RunUntil(() => kit.Panel.m_WinLayer is { SceneObject.ActiveInHierarchy: true }, 1200), $"level {level}: no win dialog");
             var win = kit.Panel.m_WinLayer!;
             var next = win.m_NextBtn!.SceneObject;
@@ -67,6 +98,12 @@ public class NextLevelBunchTests
             faults.AddRange(PlayBand.Outside(kit.Fight, kit.Panel).Select(f => $"level {level + 1}, first frame: {f}"));
             kit.Host.RunSeconds(3);
             faults.AddRange(PlayBand.Outside(kit.Fight, kit.Panel).Select(f => $"level {level + 1}, 3 s in: {f}"));
+        }
+        // Level 5 has a second wave: it rises into place too.
+        if (changes > 1)
+        {
+            Assert.True(kit.Fight.m_nMaxWave > 1, "level 5 has one wave only");
+            PlayToWin(kit, player, faults);
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.DoesNotContain(kit.Host.Problems, p => p.Level == LogLevel.Error);
