@@ -54,7 +54,7 @@ public sealed partial class FightController
                 Log.Info("Game Started ！！！");
                 RegiterTimer(true);
                 if (m_nLeftComboTime > 0) RegisterComboTimer(true);
-                if (bFromPause) GuidanceManager.Cover(false);
+                GuidanceManager.Cover(false);
                 if (normal)
                 {
                     if (!bFromPause) GuidanceManager.StartGuidance(m_nLevelID, 1);
