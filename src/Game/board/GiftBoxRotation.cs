@@ -71,11 +71,21 @@ public sealed class GiftBoxRotation : Behaviour
 
     public void DoPhysics()
     {
-        if (m_Trans == null || m_UpTrans == null || FightController.Instance.IsGiftDrop) return;
+        if (m_Trans == null || m_UpTrans == null) return;
+        var fc = FightController.Instance;
+        // A box the level has let go (its wave or level ended; its removal waits for the frame's end)
+        // swings no more: the drop flag and the bloons it would sway are the next wave's by now.
+        if (fc.m_GiftBox != m_Trans || SceneObject.IsDestroyPending)
+        {
+            Tween.KillByTarget(this);
+            m_Tweener = null;
+            return;
+        }
+        if (fc.IsGiftDrop || !SceneObject.ActiveInHierarchy) return;
         m_Trans.RotateAround(m_UpTrans.Position, m_vecAxis, m_fOkAngle - m_fLastAngle);
         m_fLastAngle = m_fOkAngle;
         var now = m_Trans.LocalPosition;
-        if (m_vecLastPos != Vector3.Zero) FightController.Instance.SwingWithGiftBox(now - m_vecLastPos);
+        if (m_vecLastPos != Vector3.Zero) fc.SwingWithGiftBox(now - m_vecLastPos);
         m_vecLastPos = now;
     }
 

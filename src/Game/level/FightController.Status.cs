@@ -14,8 +14,12 @@ public sealed partial class FightController
             or ENUM_GAME_STATUS.EM_GAME_FAILED_NO_MORE_TIME
             or ENUM_GAME_STATUS.EM_GAME_WINNING;
 
-    public void SetPause(bool bPause) =>
+    /// <summary>Pauses or resumes the running level; a won level is neither paused nor resumed (its clock must not run again).</summary>
+    public void SetPause(bool bPause)
+    {
+        if (m_emStatus == ENUM_GAME_STATUS.EM_GAME_WINNING) return;
         ChangeStatus(bPause ? ENUM_GAME_STATUS.EM_GAME_PAUSE : ENUM_GAME_STATUS.EM_GAME_GOING, true);
+    }
 
     public int GetBloonNumByStatus(ENUM_BLOON_STATUS status)
     {
@@ -29,6 +33,8 @@ public sealed partial class FightController
     {
         if (emStatus == m_emStatus) return;
         if (IsResultStatus(emStatus) && IsResultStatus(m_emStatus)) return;
+        // A won level never runs again: only the next start (or leaving it) changes its status.
+        if (m_emStatus == ENUM_GAME_STATUS.EM_GAME_WINNING && emStatus == ENUM_GAME_STATUS.EM_GAME_GOING) return;
         m_emStatus = emStatus;
         bool normal = !GameData.IsDailyMode;
         switch (emStatus)
@@ -41,11 +47,14 @@ public sealed partial class FightController
                 Log.Info("Game Paused ！！！");
                 RegiterTimer(false);
                 RegisterComboTimer(false);
+                // A dialog pauses the level: it shows over the tutorial's step, which waits hidden.
+                if (bFromPause) GuidanceManager.Cover(true);
                 break;
             case ENUM_GAME_STATUS.EM_GAME_GOING:
                 Log.Info("Game Started ！！！");
                 RegiterTimer(true);
                 if (m_nLeftComboTime > 0) RegisterComboTimer(true);
+                GuidanceManager.Cover(false);
                 if (normal)
                 {
                     if (!bFromPause) GuidanceManager.StartGuidance(m_nLevelID, 1);
@@ -80,6 +89,7 @@ public sealed partial class FightController
         RegiterTimer(false);
         DropGiftBox(true);
         var panel = BattleUIPanel.Instance;
+        panel?.EndHotBallonForWin();
         if (panel != null && panel.ScoreEqual()) TimerChangeStar();
         RunTimeToStar(true);
         panel?.OnGameWin();

@@ -101,6 +101,8 @@ public sealed partial class FailTip : DialogBase
             loc.ApplyFormat(m_nLevel);
         }
         InitProps();
+        // The broken heart stands for the life the level cost: none during unlimited-lives time.
+        RoadBuild.Show(Transform.FindChildByChild("Heart"), !EnergyController.Instance.bIsEnergyViping());
         if (bMinusEnergy) EnergyController.Instance.bAddEnergy(-1);
         EnergyController.Instance.m_bForceQuitMinusEnergy = false;
         RoadBuild.Show(winningNode, false);

@@ -113,16 +113,18 @@ public sealed partial class GameLose
             return;
         }
         m_OpenList = infoList.FindChildByChild("openList");
-        if (m_OpenList != null && m_OpenList.ChildCount > 0) m_OpenList.GetChild(0).SceneObject.SetActive(true);
+        // During unlimited-lives time the level costs no life: no broken heart and no "lose 1 life".
+        bool unlimited = EnergyController.Instance.bIsEnergyViping();
+        if (m_OpenList != null && m_OpenList.ChildCount > 0) m_OpenList.GetChild(0).SceneObject.SetActive(!unlimited);
         var label = infoList.FindChildByChild("loseTipLabel");
         SetLabel(label, "GameLoseCopyInfo", "You will lose 1 life");
+        bool more = false;
         foreach (var name in new[] { "openWin", "openTask", "openGoldFoil" }) RoadBuild.Show(m_OpenList?.FindChildByChild(name), false);
         if (m_OpenList != null)
         {
             if (GameData.IsDailyMode) RoadBuild.Show(m_OpenList.FindChildByChild("open1"), false);
             else
             {
-                bool more = false;
                 int streak = RoadHooks.WinningStreak;
                 bool streakOn = UserData.IsOpenWinningStreak && streak > 0;
                 for (int i = 1; i <= 3 && i < m_OpenList.ChildCount; i++) m_OpenList.GetChild(i).SceneObject.SetActive(streakOn && i == streak);
@@ -152,6 +154,13 @@ public sealed partial class GameLose
                 }
                 if (more) SetLabel(label, "gameloseCrown2", "You will lose all the rewards");
             }
+        }
+        if (unlimited && !more)
+        {
+            // Nothing at all to lose: the warning has nothing to say, the press gives up.
+            infoList = null;
+            GiveUp();
+            return;
         }
         orignPos = infoList.LocalPosition;
         m_ClickClose = 1;

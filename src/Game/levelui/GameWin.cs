@@ -94,14 +94,18 @@ public sealed partial class GameWin : LevelDialog
         var bar = ChestRoot?.Find("ImageBg/ImageBar")?.SceneObject.GetComponent<Image>();
         var list = ModelManager.LevelChestList ?? new();
         int c = PropsManager.Instance.GetUnlockChestLevel();
-        int i = list.FindIndex(r => r.Level_Id > c);
+        int level = FightController.Instance.m_nLevelID;
+        // The next chest after the last one opened, and one this level can still reach: a stored
+        // chest marker left behind the player (levels counted as passed without their wins) would
+        // count towards a chest level already gone by ("21/10") that never pays.
+        int i = list.FindIndex(r => r.Level_Id > c && r.Level_Id >= level);
         if (i < 0)
         {
             if (text != null) text.Content = "";
             if (bar != null) bar.FillAmount = 0;
             return -1;
         }
-        int next = list[i].Level_Id, prev = i > 0 ? list[i - 1].Level_Id : 0, level = FightController.Instance.m_nLevelID;
+        int next = list[i].Level_Id, prev = i > 0 ? list[i - 1].Level_Id : 0;
         float span = Math.Max(1, next - prev);
         if (text != null) text.Content = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", level - prev, next - prev);
         if (bar != null)

@@ -55,6 +55,8 @@ public sealed class LifeTip : LevelDialog
             if (m_txtTip != null) m_txtTip.Key = restart ? "LifeTipText1" : "LifeTipText2";
             if (m_txtBtnTip != null) m_txtBtnTip.Key = restart ? "LifeTipBtn1" : "LifeTipBtn2";
         }
+        // During unlimited-lives time neither costs a life: the line saying so stays hidden.
+        m_txtTip?.SceneObject.SetActive(!EnergyController.Instance.bIsEnergyViping());
         Show();
     }
 

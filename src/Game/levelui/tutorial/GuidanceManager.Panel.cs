@@ -44,6 +44,8 @@ public static partial class GuidanceManager
         s_iceWait = null;
         s_updateRegistered = false;
         s_delayedShow = null;
+        s_covered.Clear();
+        s_coveredCamera = null;
     }
 
     /// <summary>The panel active with every part hidden; false when it could not be made.</summary>
@@ -85,6 +87,43 @@ public static partial class GuidanceManager
     }
 
     private static void Show(Transform? t) => t?.SceneObject.SetActive(true);
+
+    // What a pause hid of the step, to show again as it was when the level goes on.
+    private static readonly List<SceneObject> s_covered = new();
+    private static Camera? s_coveredCamera;
+
+    /// <summary>
+    /// The level paused under a dialog (the pause dialog, a shop): the step's panel, its bubble over a
+    /// bloon and the camera that draws that bloon on top hide, so the dialog is on top and none of the
+    /// step's parts takes its taps; when the level goes on they come back as they were.
+    /// </summary>
+    public static void Cover(bool covered)
+    {
+        if (covered)
+        {
+            if (s_covered.Count > 0 || s_coveredCamera != null) return;
+            foreach (var t in new[] { m_Trans, m_ClickSpecialBloon })
+                if (Alive(t) && t!.SceneObject.ActiveSelf)
+                {
+                    t.SceneObject.SetActive(false);
+                    s_covered.Add(t.SceneObject);
+                }
+            if (Component.Exists(m_CopyCamera) && m_CopyCamera!.Enabled)
+            {
+                m_CopyCamera.Enabled = false;
+                s_coveredCamera = m_CopyCamera;
+            }
+            return;
+        }
+        if (s_covered.Count == 0 && s_coveredCamera == null) return;
+        foreach (var o in s_covered)
+            if (SceneObject.Exists(o) && !o.IsDestroyPending) o.SetActive(true);
+        s_covered.Clear();
+        if (Component.Exists(s_coveredCamera)) s_coveredCamera!.Enabled = true;
+        s_coveredCamera = null;
+        // The hand and the background's hole follow their bloon again.
+        if (m_GuidanceStruct != null && Component.Exists(m_TargetBloon)) RegisterUpdate(true);
+    }
 
     private static void SetSortingOrder(int order)
     {
@@ -201,6 +240,8 @@ public static partial class GuidanceManager
         s_iceWait?.Kill();
         s_iceWait = null;
         UIManager.ScreenDownResult = null;
+        s_covered.Clear();
+        s_coveredCamera = null;
         // A showing waiting for an older level's step is void too.
         CancelDelayedShow();
     }

@@ -227,6 +227,8 @@ public static partial class GuidanceManager
         copied.Interactable = true;
         copied.OnClick.AddListener(() =>
         {
+            // A prop refused for now (the level paused, or a use or flight just before) keeps the step for the next tap.
+            if (!selectItem && !PropPressTakes()) return;
             if (!selectItem) realButton?.OnClick.Invoke();
             SceneObject.Destroy(copy);
             NextStep();
@@ -259,6 +261,13 @@ public static partial class GuidanceManager
                 selectTip.LocalPosition = new Vector3(-m_UseItemTip.LocalPosition.X, -215, 0);
             }
         }
+    }
+
+    private static bool PropPressTakes()
+    {
+        if (!FightController.bCheckExist()) return true;
+        var fc = FightController.Instance;
+        return fc.m_emStatus == ENUM_GAME_STATUS.EM_GAME_GOING && !fc.CheckPropPrevent();
     }
 
     /// <summary>Slides a hint bubble back inside the panel when its offset would push it past an edge; its tail stays on the button.</summary>

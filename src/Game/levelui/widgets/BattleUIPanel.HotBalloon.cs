@@ -73,9 +73,18 @@ public sealed partial class BattleUIPanel
         if (!isShowHotBallon && secondsLeft <= timeRemainStartHotBallon) HotBallonStartMove();
     }
 
+    /// <summary>The level is won: the balloon leaves the screen and an offer still open closes untaken.</summary>
+    public void EndHotBallonForWin()
+    {
+        ResetHotBallon();
+        HotBallonDialog.CloseUntaken();
+    }
+
     public void OnHotBallonBtnClick()
     {
         var fc = FightController.Instance;
+        // Only a running level offers the balloon's booster (not one won a frame ago).
+        if (fc.m_emStatus != ENUM_GAME_STATUS.EM_GAME_GOING) return;
         fc.SetPause(true);
         hotBallonTween?.Kill();
         hotBallonTween = null;

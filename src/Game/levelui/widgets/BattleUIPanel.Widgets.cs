@@ -195,6 +195,8 @@ public sealed partial class BattleUIPanel
 
     public void OnBattleWheelBtnClick()
     {
+        // A level with its result (won, or lost with its dialog coming) offers no wheel.
+        if (FightController.bCheckExist() && FightController.IsResultStatus(FightController.Instance.m_emStatus)) return;
         if (UserData.mBattleWheelIsTip)
         {
             LoadingAdUIPanel.ShowLoadingUIPanel(() =>

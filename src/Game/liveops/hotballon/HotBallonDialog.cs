@@ -3,6 +3,7 @@ using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Board;
 using SkyCluster.Game.Data;
 using SkyCluster.Game.Home;
+using SkyCluster.Game.Level;
 using SkyCluster.Game.LevelUi;
 
 namespace SkyCluster.Game.LiveOps;
@@ -65,6 +66,12 @@ public sealed partial class HotBallonDialog : LevelDialog
 
     public static void ShowView(Action<bool>? closeCB, bool isFirst)
     {
+        // A won level offers nothing (the offer may come back from the shop after the win).
+        if (FightController.bCheckExist() && FightController.Instance.m_emStatus == ENUM_GAME_STATUS.EM_GAME_WINNING)
+        {
+            closeCB?.Invoke(false);
+            return;
+        }
         if (!Component.Exists(Instance) || Instance!.SceneObject.IsDestroyPending)
         {
             Instance = LoadDialog<HotBallonDialog>(Path, Build);
@@ -82,6 +89,15 @@ public sealed partial class HotBallonDialog : LevelDialog
             d.isFirst = isFirst;
         }
         d.ShowOffer();
+    }
+
+    /// <summary>The level was won with the offer open: it closes untaken and unpaid; the first free take stays for a later level.</summary>
+    public static void CloseUntaken()
+    {
+        if (!Component.Exists(Instance)) return;
+        var d = Instance!;
+        d.closeAction = null;
+        d.HideView(null);
     }
 
     /// <summary>A new dialog's booster: lightning, paint, missile or added time, and a paint colour.</summary>

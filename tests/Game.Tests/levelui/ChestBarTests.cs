@@ -1,0 +1,45 @@
+using SkyCluster.Engine.Ui;
+using SkyCluster.Game.Data;
+using SkyCluster.Game.Framework;
+using SkyCluster.Game.Level;
+using SkyCluster.Game.LevelUi;
+using SkyCluster.Game.Tests.HomeScreen;
+
+namespace SkyCluster.Game.Tests.Panel;
+
+/// <summary>The win dialog's chest bar counts towards a chest the player can still reach, and is empty past the last one.</summary>
+public class ChestBarTests
+{
+    /// <summary>
+    /// The shipped chests open at levels 5, 10, 20, 30 and 40. The stored chest marker may lag
+    /// behind the player (levels counted as passed without their wins).
+    /// </summary>
+    [Theory]
+    [InlineData(35, 30, "5/10", 0.5f)]
+    [InlineData(37, 20, "7/10", 0.7f)]
+    [InlineData(41, 40, "", 0f)]
+    [InlineData(51, 30, "", 0f)]
+    [InlineData(45, 40, "", 0f)]
+    public void TheChestBarOfAWonLevel(int level, int marker, string text, float fill)
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        GuidanceManager.UnlockAll();
+        UserData.SavePassedLevel(level - 1);
+        EncryptSet.SetInt(PropsManager.UnlockChestKey, marker);
+        kit.Host.Tap(kit.PlayButton);
+        var entry = kit.Fight.m_GameEntry!;
+        Assert.True(kit.Host.RunUntil(() => entry.Interactable, 120), "the entry dialog did not open");
+        kit.Host.Tap(entry.Transform.FindDeep("BtnStart")!.SceneObject);
+        kit.RunUntilLevelBuilt();
+        Assert.Equal(level, kit.Fight.m_nLevelID);
+        kit.WinLevel();
+        GameWin? win = null;
+        Assert.True(kit.Host.RunUntil(() => (win = BattleUIPanel.Instance?.m_WinLayer) is { SceneObject.ActiveInHierarchy: true }, 900), "no win dialog");
+        kit.Host.RunSeconds(1);
+        var bg = win!.ChestRoot!.Find("ImageBg")!;
+        Assert.Equal(text, bg.Find("Text")!.SceneObject.GetComponent<Text>()!.Content);
+        Assert.Equal(fill, bg.Find("ImageBar")!.SceneObject.GetComponent<Image>()!.FillAmount, 3);
+        Assert.Equal(Math.Max(marker, 0), PropsManager.Instance.GetUnlockChestLevel());
+    }
+}
