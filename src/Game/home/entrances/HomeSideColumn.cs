@@ -16,7 +16,7 @@ public sealed class HomeSideColumn : Behaviour
     public const float Pitch = 158f;
     /// <summary>Width an entrance takes beside its neighbour, its countdown included.</summary>
     public const float Width = 136f;
-    public const float MinShrink = 0.55f, KeepOneRow = 0.8f;
+    public const float MinShrink = 0.55f, KeepOneRow = 0.9f;
     private const float Margin = 10f;
 
     /// <summary>Whether the column stands at the right edge (its second row goes left).</summary>
