@@ -59,12 +59,18 @@ public sealed class HomeSideColumn : Behaviour
         return sig;
     }
 
-    private IEnumerable<RectTransform> Obstacles()
+    // Found once: the page and what stands under the column on it.
+    private Transform? m_page;
+    private RectTransform[] m_obstacles = Array.Empty<RectTransform>();
+
+    private RectTransform[] Obstacles()
     {
-        var page = PageOf();
-        if (page == null) yield break;
-        foreach (var name in RightSide ? new[] { "ButPlay" } : new[] { "ButDecorate", "ButNewArea", "ButPlay" })
-            if (page.FindDeep(name) is RectTransform rt) yield return rt;
+        if (m_page != null && !m_page.SceneObject.IsDestroyed) return m_obstacles;
+        m_page = PageOf();
+        if (m_page == null) return m_obstacles = Array.Empty<RectTransform>();
+        var names = RightSide ? new[] { "ButPlay" } : new[] { "ButDecorate", "ButNewArea", "ButPlay" };
+        m_obstacles = names.Select(n => m_page.FindDeep(n) as RectTransform).Where(t => t != null).Select(t => t!).ToArray();
+        return m_obstacles;
     }
 
     private Transform? PageOf()
@@ -110,7 +116,8 @@ public sealed class HomeSideColumn : Behaviour
     private float FloorBelow(float top, bool besidePlay)
     {
         float floor = float.MinValue;
-        if (PageOf() is RectTransform page) floor = WorldBottom(page);
+        Obstacles();
+        if (m_page is RectTransform page) floor = WorldBottom(page);
         foreach (var o in Obstacles())
         {
             if (!o.SceneObject.ActiveInHierarchy) continue;
