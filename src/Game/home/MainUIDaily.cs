@@ -48,6 +48,8 @@ public sealed partial class MainUIDaily : Behaviour
         Messenger<DailyDateDot>.AddListener(MessageDefines.DailyDateSelect, OnDailyDotSelect);
         AdMediationManager.OnRewardedAdLoaded += OnAdLoaded;
         AdMediationManager.OnRewardedAdLoadFailed += OnAdLoadFailed;
+        I18n.LanguageChanged += ApplyPlayText;
+        ApplyPlayText();
     }
 
     protected override void Start()
@@ -69,6 +71,7 @@ public sealed partial class MainUIDaily : Behaviour
         Messenger<DailyDateDot>.RemoveListener(MessageDefines.DailyDateSelect, OnDailyDotSelect);
         AdMediationManager.OnRewardedAdLoaded -= OnAdLoaded;
         AdMediationManager.OnRewardedAdLoadFailed -= OnAdLoadFailed;
+        I18n.LanguageChanged -= ApplyPlayText;
         HideAdImage();
         mWaitAdLoad = false;
     }
@@ -100,10 +103,16 @@ public sealed partial class MainUIDaily : Behaviour
         if (m_Calendar == null || Array.IndexOf(m_Calendar.m_DateDots, dot) < 0) return;
         mWaitAdLoad = false;
         m_BtnPlay?.SceneObject.SetActive(true);
-        if (m_TxtBtnPlay != null && m_Calendar != null) m_TxtBtnPlay.Content = m_Calendar.GetPlayString();
+        ApplyPlayText();
         if (ChosenIsFree()) HideAdImage();
         else if (AdMediationManager.Instance.IsCanShow()) ShowAdImage();
         else LoadRewardedAd();
+    }
+
+    // The chosen day on the play button, in the language of the moment.
+    private void ApplyPlayText()
+    {
+        if (m_TxtBtnPlay != null && m_Calendar != null && m_Calendar.Day > 0) m_TxtBtnPlay.Content = m_Calendar.GetPlayString();
     }
 
     private bool ChosenIsFree() => m_Calendar != null && DailyChallenge.IsFree(m_Calendar.Year, m_Calendar.Month, m_Calendar.Day);

@@ -51,6 +51,15 @@ public static class MainUIPanelTemplate
         HomePageTemplate.Build(Content(view, 2, "MainUI_Home"));
         MainUIDaily.BuildPage(Content(view, 3, "MainUIDaily"));
         AreasPageTemplate.Build(Content(view, 4, "MainUI_Areas"));
+        // Each list inside a page scrolls up and down; a sideways swipe over it still turns the page.
+        var pager = view.m_LoopListView!.Scroll;
+        for (int i = 0; i < PageNames.Length; i++)
+            foreach (var inner in view.GetPage(i)!.SceneObject.GetComponentsInChildren<ScrollRect>(true))
+            {
+                var ext = inner.SceneObject.AddComponent<SkyCluster.Game.Framework.ScrollRectExtension>();
+                ext.anotherScrollRect = pager;
+                ext.isHorizontal = true;
+            }
         // The pager's list shows the pages it lays out; the others wait hidden.
         for (int i = 0; i < PageNames.Length; i++) view.GetPage(i)!.SceneObject.SetActive(false);
 

@@ -175,6 +175,41 @@ public class PurchaseGiftTests
         Assert.True(kit.Home.m_PurchaseGiftBtn!.SceneObject.ActiveSelf);
     }
 
+    // The discount badge stands inside the offer's panel, clear of its title ribbon, in both looks.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TheDiscountBadgeStaysInsideThePanel(int panelType)
+    {
+        using var host = TestHost.StartEmpty(o => o.ClockStartUtc = Clock);
+        long now = WallClock.UnixSeconds;
+        var c = Config(now - 10, now + 100, 3, panelType: panelType);
+        c.discountKey = "PurchaseGift_Discount";
+        Use(c);
+        PurchaseGiftTip.ShowView(null, false);
+        host.RunSeconds(1);
+        var tip = PurchaseGiftTip.Instance!;
+        // The shipped discount's text (the language tables are not read here).
+        tip.m_DiscountLabel!.Content = "-50%";
+        var badge = (RectTransform)tip.m_DiscountLabel.Transform.Parent!;
+        badge.SceneObject.SetActive(true);
+        host.RunFrames(1);
+        var frame = (RectTransform)badge.Parent!;
+        var (bMin, bMax) = Rect(badge);
+        var (fMin, fMax) = Rect(frame);
+        Assert.True(bMin.X >= fMin.X && bMin.Y >= fMin.Y && bMax.X <= fMax.X && bMax.Y <= fMax.Y, $"badge {bMin}-{bMax} outside the panel {fMin}-{fMax}");
+        var (rMin, rMax) = Rect((RectTransform)frame.Find("Ribbon")!);
+        Assert.True(bMax.X <= rMin.X || bMin.X >= rMax.X || bMax.Y <= rMin.Y || bMin.Y >= rMax.Y, "the badge lies on the title ribbon");
+        Assert.True(tip.m_DiscountLabel.LaidOutSize.X <= tip.m_DiscountLabel.RectTransform.Size.X + 1);
+    }
+
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Rect(RectTransform rt)
+    {
+        Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+        rt.GetWorldCorners(c);
+        return (new(MathF.Min(c[0].X, c[2].X), MathF.Min(c[0].Y, c[2].Y)), new(MathF.Max(c[0].X, c[2].X), MathF.Max(c[0].Y, c[2].Y)));
+    }
+
     [Theory]
     [InlineData(0, 3, 0, 0f)]
     [InlineData(4, 1, 2, 100f)]

@@ -1,3 +1,4 @@
+using SkyCluster.Engine.Core;
 using SkyCluster.Engine.Platform;
 using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Framework;
@@ -33,5 +34,73 @@ public sealed class HomeScreensLayoutTests
             }
         }
         Assert.True(faults.Count == 0, $"{faults.Count} labels out of place:\n" + string.Join("\n", faults.Distinct().Take(80)));
+    }
+}
+
+/// <summary>
+/// Home and the rank page as a player meets them later on: past level 40, every entrance of both
+/// side columns shown with its longest countdown and count, on three screens.
+/// </summary>
+public sealed class HomeLaterLayoutTests
+{
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(400, 900)]
+    [InlineData(1280, 720)]
+    public void WithEveryEntranceShownNothingLiesOverAnythingElse(int width, int height)
+    {
+        using var kit = new HomeKit();
+        kit.RunUntilLevelBuilt();
+        SkyCluster.Game.Data.UserData.SavePassedLevel(40);
+        kit.Restart();
+        Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 120), "home was not shown");
+        kit.RunUntilLoadingGone();
+        kit.RunUntilMaskGone();
+        Screen.SetSize(width, height);
+        kit.Host.RunFrames(2);
+        var root = (RectTransform)UIManager.root!.Root;
+        var (min, max) = LayoutAudit.Screen(root);
+        var faults = new List<string>();
+        var panel = kit.Panel.m_Trans!;
+        foreach (int page in new[] { MainUIPanel.HomePage, 1 })
+        {
+            // The pop-ups of the arrival stand over home; the pages are laid out under them all the same.
+            kit.Panel.mPageView!.TurnPage(page);
+            kit.Host.RunSeconds(1.5);
+            ShowEveryEntrance(kit);
+            string where = $"{width}x{height} page {page}";
+            LayoutAudit.Check(where, panel, faults, min, max, coverLevels: 3);
+            // The island's pieces take taps only while the player decorates, with the columns put away.
+            LayoutAudit.CheckOverlaps(where, panel, faults, Under("DecoratePics"));
+        }
+        Assert.True(faults.Count == 0, $"{faults.Count} faults:\n" + string.Join("\n", faults.Distinct().Take(60)));
+    }
+
+    private static Func<Transform, bool> Under(string name) => t =>
+    {
+        for (var p = t.Parent; p != null; p = p.Parent)
+            if (p.SceneObject.Name == name) return true;
+        return false;
+    };
+
+    // Every entrance on, its countdown and count at their longest; the columns lay themselves out again.
+    private static void ShowEveryEntrance(HomeKit kit)
+    {
+        foreach (var col in new[] { kit.Home.m_LeftBtnList!, kit.Home.m_RightBtnList! })
+        {
+            for (int i = 0; i < col.ChildCount; i++)
+            {
+                var entrance = col.GetChild(i);
+                entrance.SceneObject.SetActive(true);
+                foreach (var text in entrance.SceneObject.GetComponentsInChildren<Text>(false))
+                {
+                    string name = text.SceneObject.Name;
+                    if (name.Contains("Cd", StringComparison.Ordinal) || name.Contains("Time", StringComparison.Ordinal)) text.Content = "88:88:88";
+                    else if (name.Contains("Num", StringComparison.Ordinal) || name.Contains("Count", StringComparison.Ordinal) || name == "StarTxt") text.Content = "8888";
+                }
+            }
+            col.SceneObject.GetComponent<HomeSideColumn>()?.ArrangeNow();
+        }
+        kit.Host.RunFrames(1);
     }
 }

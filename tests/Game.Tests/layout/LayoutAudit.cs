@@ -90,6 +90,65 @@ internal static class LayoutAudit
         }
     }
 
+    /// <summary>
+    /// On a live screen, where only what really shows is shown: no two shown texts lie over each
+    /// other, and no shown button lies over another (one would take the other's taps).
+    /// </summary>
+    /// <param name="skip">Parts left out (a picture whose pieces take taps only in an edit mode).</param>
+    public static void CheckOverlaps(string where, Transform root, List<string> faults, Func<Transform, bool>? skip = null)
+    {
+        var texts = new List<(Text T, (Vector2 Min, Vector2 Max) Box)>();
+        foreach (var text in root.SceneObject.GetComponentsInChildren<Text>(false))
+        {
+            if (!Shown(text) || skip?.Invoke(text.Transform) == true) continue;
+            var box = Clipped(text.Transform, TextBox(text, text.LaidOutSize));
+            if (Area(box) > 1f) texts.Add((text, box));
+        }
+        for (int i = 0; i < texts.Count; i++)
+            for (int j = i + 1; j < texts.Count; j++)
+            {
+                var (a, b) = (texts[i], texts[j]);
+                if (a.T.Transform.IsChildOf(b.T.Transform) || b.T.Transform.IsChildOf(a.T.Transform)) continue;
+                float shared = Overlap(a.Box, b.Box);
+                if (shared > CoverShare * MathF.Min(Area(a.Box), Area(b.Box)))
+                    faults.Add($"{where}: \"{Short(a.T.Content)}\" ({PathOf(a.T.Transform, root)}) and \"{Short(b.T.Content)}\" ({PathOf(b.T.Transform, root)}) lie over each other");
+            }
+        var buttons = root.SceneObject.GetComponentsInChildren<Button>(false)
+            .Where(b => b.TargetGraphic is { } g && Shown(g) && b.Interactable && skip?.Invoke(b.Transform) != true)
+            .Select(b => (B: b, Box: Clipped(b.Transform, WorldRect(b.TargetGraphic!.RectTransform)))).Where(b => Area(b.Box) > 1f).ToList();
+        // A button half hidden under something drawn after it (a list's row over a tab) is one a player misses.
+        foreach (var (b, box) in buttons)
+            if (CoveringSibling(b.TargetGraphic!.Transform, box, root, 3) is { } cover && skip?.Invoke(cover) != true)
+                faults.Add($"{where}: button {PathOf(b.Transform, root)} is covered by {PathOf(cover, root)}");
+        for (int i = 0; i < buttons.Count; i++)
+            for (int j = i + 1; j < buttons.Count; j++)
+            {
+                var (a, b) = (buttons[i], buttons[j]);
+                if (a.B.Transform.IsChildOf(b.B.Transform) || b.B.Transform.IsChildOf(a.B.Transform)) continue;
+                // A see-through button over a whole area (a page's backdrop) is not a button a player aims at.
+                if (Area(a.Box) > 0.25f * Area(WorldRect((RectTransform)root)) || Area(b.Box) > 0.25f * Area(WorldRect((RectTransform)root))) continue;
+                if (Overlap(a.Box, b.Box) > CoverShare * MathF.Min(Area(a.Box), Area(b.Box)))
+                    faults.Add($"{where}: button {PathOf(a.B.Transform, root)} and button {PathOf(b.B.Transform, root)} lie over each other");
+            }
+    }
+
+    // The part of a box that its scrolling list or the pager lets show.
+    private static (Vector2 Min, Vector2 Max) Clipped(Transform t, (Vector2 Min, Vector2 Max) box)
+    {
+        for (var p = t.Parent; p != null; p = p.Parent)
+            if (p.SceneObject.GetComponent<RectMask2D>() is { IsActiveAndEnabled: true } && p is RectTransform prt)
+            {
+                var c = WorldRect(prt);
+                box = (Vector2.Max(box.Min, c.Min), Vector2.Min(box.Max, c.Max));
+            }
+        return box;
+    }
+
+    private static float Area((Vector2 Min, Vector2 Max) r) => MathF.Max(0, r.Max.X - r.Min.X) * MathF.Max(0, r.Max.Y - r.Min.Y);
+
+    private static float Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        MathF.Max(0, MathF.Min(a.Max.X, b.Max.X) - MathF.Max(a.Min.X, b.Min.X)) * MathF.Max(0, MathF.Min(a.Max.Y, b.Max.Y) - MathF.Max(a.Min.Y, b.Min.Y));
+
     /// <summary>A counter's text with four-digit numbers in place of its numbers, or null when it shows none.</summary>
     public static string? Grown(string content)
     {

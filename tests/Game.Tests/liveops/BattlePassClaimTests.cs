@@ -135,6 +135,78 @@ public class BattlePassClaimTests
         Assert.Equal(BattlePassCellState.Unlock, panel.ShownCell(5)!.rightBattlePassCellItem!.mBattlePassCellState);
     }
 
+    // After the purchase every paid item shown, the first stage's among them, loses its padlock; the
+    // items of completed stages offer their claim.
+    [Theory]
+    [InlineData(35)]
+    [InlineData(12)]
+    [InlineData(85)]
+    public void AfterBuyingNoPaidItemKeepsItsPadlock(int keys)
+    {
+        using var kit = PassHome();
+        SetKeys(keys);
+        var panel = Open(kit);
+        kit.Host.RunSeconds(1);
+        StoreStandIn.Outcome = StoreOutcome.Success;
+        kit.Host.Tap(panel.UEvt_buyPassBtn!.SceneObject);
+        var tip = BattlePassBuyTip.Instance!;
+        Assert.True(kit.Host.RunUntil(() => tip.Interactable, 60));
+        kit.Host.Tap(tip.m_BuyBtn!.SceneObject);
+        RunUntilStoreIdle(kit);
+        Assert.True(kit.Host.RunUntil(() => !panel.m_SkeletonGraphic!.SceneObject.ActiveSelf, 300), "the lock animation did not run");
+        kit.Host.RunSeconds(3);
+        var faults = new List<string>();
+        // The first stages, scrolled back to by a drag down the list.
+        var list = panel.mScroller!.Transform;
+        var at = Engine.Testing.ScreenPoints.Of(list.SceneObject)!.Value;
+        for (int i = 0; i < 3; i++) kit.Host.Drag(at - new System.Numerics.Vector2(0, 250), at + new System.Numerics.Vector2(0, 250), 8);
+        kit.Host.RunSeconds(2);
+        Assert.NotNull(panel.ShownCell(1));
+        for (int level = 1; level <= 10; level++)
+        {
+            if (panel.ShownCell(level) is not { } row || !row.SceneObject.ActiveInHierarchy) continue;
+            var item = row.rightBattlePassCellItem!;
+            if (Active(item.cellLockIcon)) faults.Add($"stage {level}: padlock ({item.mBattlePassCellState})");
+            if (Active(item.Transform.FindChildByChild("cellLockSpine"))) faults.Add($"stage {level}: open padlock left");
+            bool reached = level < UserData.mBattlePasslevel;
+            if (Active(item.cellGetBtn) != reached) faults.Add($"stage {level}: claim {(reached ? "missing" : "shown")} ({item.mBattlePassCellState})");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    // The finish-the-stage pill stands clear of every level badge, item and padlock around it.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(12)]
+    [InlineData(47)]
+    public void TheFinishPillTouchesNoBadgeItemOrPadlock(int keys)
+    {
+        using var kit = PassHome();
+        SetKeys(keys);
+        var panel = Open(kit);
+        kit.Host.RunSeconds(2);
+        var pills = panel.m_Obj!.GetComponentsInChildren<Engine.Ui.Button>(false).Where(b => b.SceneObject.Name == "_unlockLevelBtn").ToList();
+        var pill = Assert.Single(pills);
+        var others = panel.m_Obj!.GetComponentsInChildren<Engine.Ui.Image>(false)
+            .Where(i => i.SceneObject.Name is "midlevelMask" or "cellLockIcon" or "card")
+            .Where(i => !i.Transform.IsChildOf(pill.Transform)).ToList();
+        Assert.NotEmpty(others);
+        var (min, max) = Rect((Engine.Ui.RectTransform)pill.Transform);
+        foreach (var o in others)
+        {
+            var (omin, omax) = Rect(o.RectTransform);
+            bool apart = omax.X <= min.X + 0.5f || omin.X >= max.X - 0.5f || omax.Y <= min.Y + 0.5f || omin.Y >= max.Y - 0.5f;
+            Assert.True(apart, $"the pill ({min}-{max}) touches {o.Transform.Parent?.SceneObject.Name}/{o.SceneObject.Name} ({omin}-{omax})");
+        }
+    }
+
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Rect(Engine.Ui.RectTransform rt)
+    {
+        Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+        rt.GetWorldCorners(c);
+        return (new(MathF.Min(c[0].X, c[2].X), MathF.Min(c[0].Y, c[2].Y)), new(MathF.Max(c[0].X, c[2].X), MathF.Max(c[0].Y, c[2].Y)));
+    }
+
     [Fact]
     public void TheHeadersActivateTipGoesWithThePurchase()
     {

@@ -49,7 +49,7 @@ public class CollectTaskDialogTests : IDisposable
         Assert.True(kit.Host.RunUntil(() => CollectTaskUnlockTip.Instance is { Interactable: true }, 240), "no unlock dialog");
         var unlock = CollectTaskUnlockTip.Instance!;
         Assert.Equal(new[] { -127.8f, 60.5f, 351f }, Enumerable.Range(1, 3).Select(s => MathF.Round(Marker(unlock, s).LocalPosition.X, 1)));
-        Assert.Equal(("AdvTask_Text", "Collect 10 more to open the next egg!"), (Key(unlock.m_CollectTip), unlock.m_CollectTip!.Content));
+        Assert.Equal(("AdvTask_Text", "Collect 10 more to open the next chest!"), (Key(unlock.m_CollectTip), unlock.m_CollectTip!.Content));
         int finishes = kit.FinishDialogs;
         kit.Host.Tap(unlock.m_CloseBtn!.SceneObject);
         Assert.True(kit.Host.RunUntil(() => kit.FinishDialogs > finishes, 120), "the queue did not go on");
@@ -86,7 +86,7 @@ public class CollectTaskDialogTests : IDisposable
         Assert.Equal(10f / 50, tip.m_ProEggFg!.FillAmount, 3);
         kit.Host.RunSeconds(0.9);
         Assert.Equal(12f / 50, tip.m_ProEggFg.FillAmount, 3);
-        Assert.Equal("Collect 13 more to open the next egg!", tip.m_CollectTip!.Content);
+        Assert.Equal("Collect 13 more to open the next chest!", tip.m_CollectTip!.Content);
         Assert.Equal((true, false), (On(m1, "collectSpine"), On(m1, "collectIcon")));
         kit.Host.Tap(tip.m_CloseBtn!.SceneObject);
         Assert.True(kit.Host.RunUntil(() => !tip.IsOpen && !tip.IsRunning, 60));

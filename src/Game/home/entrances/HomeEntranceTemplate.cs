@@ -6,8 +6,8 @@ using SkyCluster.Engine.Ui;
 namespace SkyCluster.Game.Home;
 
 /// <summary>
-/// The feature entrances of the home page, in its two side columns (stacked by a vertical layout,
-/// so hidden entrances leave no gap): round buttons with their icon ("iconSpine"), claim marker
+/// The feature entrances of the home page, in its two side columns (stacked by
+/// <see cref="HomeSideColumn"/>, so hidden entrances leave no gap): round buttons with their icon ("iconSpine"), claim marker
 /// ("openNode"), badge ("RedPoint"), and where the feature has them a countdown, a count, a
 /// progress bar and the icon of the arrival pop. Also the play button's streak animation "BtnSpine".
 /// </summary>
@@ -47,9 +47,7 @@ public static class HomeEntranceTemplate
     {
         var rt = (RectTransform)col;
         rt.SizeDelta = new Vector2(130, 900);
-        var v = col.SceneObject.AddComponent<VerticalLayoutGroup>();
-        v.Spacing = 58;
-        v.ChildAlignment = TextAnchor.UpperCenter;
+        col.SceneObject.AddComponent<HomeSideColumn>().RightSide = rt.AnchorMin.X > 0.5f;
     }
 
     private static Transform Button(Transform column, string name, string ring)

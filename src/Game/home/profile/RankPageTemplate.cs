@@ -8,7 +8,7 @@ namespace SkyCluster.Game.Home;
 /// <summary>The rank page (pager page 1): tabs, the board as a recycling list with its row template, the pinned own row and the tip mask.</summary>
 public static class RankPageTemplate
 {
-    public const float RowHeight = 116f, RowWidth = 680f;
+    public const float RowHeight = 116f, RowWidth = 680f, TabsTop = 232f, TabHeight = 78f;
     private static readonly Color Slate = Color.FromHex("2B3A55");
 
     public static void Build(Transform page)
@@ -19,7 +19,7 @@ public static class RankPageTemplate
         view.changeImageList = new List<Sprite?> { S("rank_tab"), S("rank_tab_on") };
 
         var title = UiBuild.LocalisedText(page, "TxtRankTitle", UiLook.TitleSize - 8, Color.White, "Home_TabRank", bold: true, outline: true);
-        ((RectTransform)title.Transform).Place(new Vector2(0.5f, 1f), new Vector2(600, 64), new Vector2(0, -168));
+        ((RectTransform)title.Transform).Place(new Vector2(0.5f, 1f), new Vector2(600, 64), new Vector2(0, -160));
         view.worldBtn = Tab(page, "worldBtn", "Rank_World", -150, out view.worldText);
         view.selfBtn = Tab(page, "selfBtn", "", 150, out view.selfText);
 
@@ -27,7 +27,8 @@ public static class RankPageTemplate
         var srt = scrollRoot.Rect();
         srt.Fill();
         srt.OffsetMin = new Vector2(0, 20);
-        srt.OffsetMax = new Vector2(0, -300);
+        // The board starts under the tabs, so its first row never covers them.
+        srt.OffsetMax = new Vector2(0, -TabsTop - TabHeight - 12);
         var scroll = scrollRoot.AddComponent<RankScrollView>();
         view.mRankScrollView = scroll;
 
@@ -68,7 +69,7 @@ public static class RankPageTemplate
     private static Button Tab(Transform page, string name, string key, float x, out Text text)
     {
         var o = UiBuild.Node(name, page);
-        o.Rect().Place(new Vector2(0.5f, 1f), new Vector2(270, 78), new Vector2(x, -250));
+        o.Rect().Place(new Vector2(0.5f, 1f), new Vector2(270, TabHeight), new Vector2(x, -TabsTop));
         var img = o.AddComponent<Image>();
         img.Sprite = S("rank_tab");
         img.Type = ImageType.Sliced;
@@ -115,9 +116,10 @@ public static class RankPageTemplate
         cell.mStarText.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(80, 44), new Vector2(82, 0));
         var lv = UiBuild.Node("Level", o.Transform);
         lv.Rect().Place(new Vector2(1f, 0.5f), new Vector2(110, 84), new Vector2(-28, 0));
-        UiBuild.LocalisedText(lv.Transform, "TxtLv", UiLook.SmallSize - 4, Slate, "Rank_Level").SceneObject.Rect().Place(new Vector2(0.5f, 1f), new Vector2(110, 26), new Vector2(0, -13));
+        UiBuild.LocalisedText(lv.Transform, "TxtLv", UiLook.SmallSize - 4, Slate, "Rank_Level").SceneObject.Rect().Place(new Vector2(0.5f, 1f), new Vector2(110, 26), new Vector2(0, -6));
         cell.mLevelText = UiBuild.Label(lv.Transform, "LevelText", "0", UiLook.BodySize, Slate, bold: true);
-        cell.mLevelText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(110, 40), new Vector2(0, 20));
+        // The number under its word, not on it.
+        cell.mLevelText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(110, 44), new Vector2(0, 4));
         return cell;
     }
 }

@@ -23,6 +23,8 @@ internal static class PurchaseGiftTemplates
         }
     }
 
+    public const float BadgeSize = 104f;
+
     private static SceneObject Build(int layout)
     {
         EntranceSprites.Ensure();
@@ -43,7 +45,8 @@ internal static class PurchaseGiftTemplates
         close.SceneObject.AddComponent<Button>().TargetGraphic = close;
 
         var badge = UiBuild.Image(frame.Transform, "discountBadge", Color.FromHex("FF5A5A"), SpriteLibrary.Get("circle"), raycast: false);
-        badge.RectTransform.Place(new Vector2(0, 1), new Vector2(120, 120), new Vector2(-20, 30));
+        // Inside the panel's top-left corner, under the title ribbon's end.
+        badge.RectTransform.Place(new Vector2(0, 1), new Vector2(BadgeSize, BadgeSize), new Vector2(22, -64));
         var discount = UiBuild.Label(badge.Transform, "discountLabel", "", UiLook.SmallSize, Color.White, bold: true, outline: true);
         discount.RectTransform.Fill(8);
 

@@ -53,13 +53,14 @@ public static partial class BattlePassTemplates
         level.RectTransform.Fill(4);
 
         var unlock = UiBuild.Image(row.Transform, "_unlockLevelBtn", Color.White, SpriteLibrary.Get("btn_green"));
-        unlock.RectTransform.Center(new Vector2(150, 62), new Vector2(0, -82));
+        // At the row's foot, clear of its level badge above and of the next row's paid padlock beside.
+        unlock.RectTransform.Center(new Vector2(132, 50), new Vector2(0, -88));
         unlock.SceneObject.AddComponent<Button>().TargetGraphic = unlock;
         var coin = UiBuild.Image(unlock.Transform, "coin", Color.White, SpriteLibrary.Get("coin"), raycast: false);
-        coin.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(40, 40), new Vector2(12, 3));
+        coin.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(36, 36), new Vector2(10, 3));
         var price = Label(unlock.Transform, "_unlockPriceText", "200", UiLook.SmallSize + 4, Color.White, outline: true);
         price.RectTransform.Fill(4);
-        price.RectTransform.OffsetMin = new Vector2(48, 8);
+        price.RectTransform.OffsetMin = new Vector2(44, 8);
 
         MidDetail(row.Transform, "midDeatilNode", 120);
         MidDetail(row.Transform, "bottomMidDeatilNode", -100);

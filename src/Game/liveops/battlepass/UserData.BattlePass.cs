@@ -108,14 +108,22 @@ public static partial class UserData
     {
         mBattlePasslevel = GetBattlePassLevel();
         if (mBattlePassState != BattlePassState.Open) return;
-        HttpUtils.FetchServerTime(OnBattlePassServerTime);
+        // With no game server named the shipped seasons stand in for one, on the device's clock:
+        // no server time will ever answer, and a season left open past its end would hide the pass for good.
+        if (HttpUtils.ServerAddress.Length == 0) EndBattlePassSeasonAt(Vantor.GameDateTools.GetNowTimeSecond());
+        else HttpUtils.FetchServerTime(OnBattlePassServerTime);
     }
 
-    internal static void OnBattlePassServerTime()
+    internal static void OnBattlePassServerTime() => EndBattlePassSeasonAt(GameData.ServerTimestamp / 1000);
+
+    private static void EndBattlePassSeasonAt(long now)
     {
-        long now = GameData.ServerTimestamp / 1000;
         if (now < ParseFeatureTime(PassConfig?.endTime)) return;
-        ChangeBattlePassState(HasClaimableBattlePass() ? BattlePassState.Unclaimed : BattlePassState.Finish);
+        if (HasClaimableBattlePass()) ChangeBattlePassState(BattlePassState.Unclaimed);
+        // A shipped season kept for its play is let go with nothing left to pay, so the chain's
+        // season of the day is read at the next arrival home.
+        else if (HttpUtils.ServerAddress.Length == 0) ClearBattlePassData(true);
+        else ChangeBattlePassState(BattlePassState.Finish);
     }
 
     public static string GetBattlePassCd() => GetRemainSecond(PassConfig?.endTime);

@@ -69,9 +69,7 @@ public sealed class DailyCalendar : Behaviour
     private void ApplyNames()
     {
         if (Month < 1 || Month > 12) return;
-        string name = Months[Month - 1];
-        string local = I18n.GetValue(name);
-        if (m_TxtMonth != null) m_TxtMonth.Content = string.Format(CultureInfo.InvariantCulture, "{0} {1}", string.IsNullOrEmpty(local) ? name : local, Year);
+        if (m_TxtMonth != null) m_TxtMonth.Content = string.Format(CultureInfo.InvariantCulture, "{0} {1}", MonthName(Month), Year);
         var names = I18n.GetValue("Daily_WeekDays").Split(',');
         for (int i = 0; i < m_TxtWeek.Length; i++) m_TxtWeek[i].Content = i < names.Length ? names[i].Trim() : "";
     }
@@ -136,11 +134,19 @@ public sealed class DailyCalendar : Behaviour
             if (d != dot && d.State == DateDotState.Select) d.SetState(DateDotState.Normal);
     }
 
-    /// <summary>"Play Mar 7": the month's first three English letters and the chosen day; empty without one.</summary>
+    /// <summary>"Play Mar 7": the first three letters of the month's name in the current language and the chosen day; empty without one.</summary>
     public string GetPlayString()
     {
         if (Year <= 0 || Month <= 0 || Day <= 0 || Month > 12) return "";
         string format = I18n.GetValue("Daily_Play");
-        return string.Format(CultureInfo.InvariantCulture, string.IsNullOrEmpty(format) ? "Play {0} {1}" : format, Months[Month - 1][..3], Day);
+        var month = new StringInfo(MonthName(Month));
+        string shortName = month.LengthInTextElements > 3 ? month.SubstringByTextElements(0, 3) : month.String;
+        return string.Format(CultureInfo.InvariantCulture, string.IsNullOrEmpty(format) ? "Play {0} {1}" : format, shortName, Day);
+    }
+
+    private static string MonthName(int month)
+    {
+        string local = I18n.GetValue(Months[month - 1]);
+        return string.IsNullOrEmpty(local) ? Months[month - 1] : local;
     }
 }

@@ -31,5 +31,36 @@ public sealed class LanguageSwitchTests
         Assert.Equal("Dezember 2026", calendar.m_TxtMonth.Content);
         Assert.Equal("Mo", calendar.m_TxtWeek[0].Content);
         Assert.Equal("Voll", pill.Content);
+        Assert.Equal("Spielen Dez 15", page.m_TxtBtnPlay!.Content);
+    }
+
+    // Chosen through the gear on the home page, with the daily page out of sight: the page shows
+    // the new language when the player turns to it, the month's letters from the language's table.
+    [Theory]
+    [InlineData(LanguageType.ES, "Jugar Dic 15")]
+    [InlineData(LanguageType.FR, "Jouer Déc 15")]
+    [InlineData(LanguageType.JP, "プレイ 12月 15")]
+    public void TheDailyPlayButtonFollowsALanguageChosenFromHome(LanguageType lan, string expected)
+    {
+        using var kit = DailyKit.Start();
+        var page = DailyKit.OnPage(kit);
+        Assert.Equal("Play Dec 15", page.m_TxtBtnPlay!.Content);
+        var view = kit.Panel.mPageView!;
+        kit.Host.Tap(view.m_PageDots![MainUIPanel.HomePage].SceneObject);
+        Assert.True(kit.Host.RunUntil(() => view.m_LoopListView!.NearestIndex == MainUIPanel.HomePage, 240));
+        kit.Host.RunSeconds(1);
+
+        kit.Host.Tap(UIManager.root!.FindDeep("ButSetting")!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => NewSettingDialog.Instance is { Interactable: true }, 120), "the settings did not open");
+        kit.Host.Tap(NewSettingDialog.Instance!.Transform.FindDeep("BtnLanguage")!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => SetLanguage.Instance is { Interactable: true }, 240), "the language list did not open");
+        kit.Host.Tap(SetLanguage.Instance!.LanItems!.First(r => r.LanType == lan).ImgClick!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => SetLanguage.Instance == null, 120));
+
+        kit.Host.Tap(view.m_PageDots[MainUIPanel.DailyPage].SceneObject);
+        Assert.True(kit.Host.RunUntil(() => view.m_LoopListView!.NearestIndex == MainUIPanel.DailyPage && page.SceneObject.ActiveInHierarchy, 240));
+        kit.Host.RunFrames(5);
+        Assert.Equal(expected, page.m_TxtBtnPlay.Content);
+        Assert.StartsWith(I18n.GetValue("December"), page.m_Calendar!.m_TxtMonth!.Content);
     }
 }

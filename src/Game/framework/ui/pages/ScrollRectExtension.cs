@@ -12,6 +12,9 @@ public sealed class ScrollRectExtension : Behaviour, IBeginDragHandler, IDragHan
     public ScrollRect? anotherScrollRect;
     public ScrollRect? thisScrollRect;
     public bool isHorizontal;
+    // Whether this drag is shared with the outer view: not when the outer view was switched off
+    // (a mask or the edit mode holds the pager still), which the drag must not switch back on.
+    private bool m_sharing;
 
     protected override void Awake() => thisScrollRect = GetComponent<ScrollRect>();
 
@@ -19,13 +22,14 @@ public sealed class ScrollRectExtension : Behaviour, IBeginDragHandler, IDragHan
 
     public void OnBeginDrag(PointerEventData e)
     {
-        if (anotherScrollRect == null) return;
-        PointerEvents.Execute<IBeginDragHandler>(anotherScrollRect.SceneObject, static (h, d) => h.OnBeginDrag(d));
+        m_sharing = anotherScrollRect != null && anotherScrollRect.Enabled;
+        if (!m_sharing) return;
+        PointerEvents.Execute<IBeginDragHandler>(anotherScrollRect!.SceneObject, static (h, d) => h.OnBeginDrag(d));
     }
 
     public void OnDrag(PointerEventData e)
     {
-        if (anotherScrollRect == null || thisScrollRect == null) return;
+        if (!m_sharing || anotherScrollRect == null || thisScrollRect == null) return;
         float angle = AngleFromUp(e.Delta);
         bool sideways = angle > 45f && angle < 135f;
         // The view that scrolls along the drag moves; the other one holds still.
@@ -41,7 +45,8 @@ public sealed class ScrollRectExtension : Behaviour, IBeginDragHandler, IDragHan
 
     public void OnEndDrag(PointerEventData e)
     {
-        if (anotherScrollRect == null) return;
+        if (!m_sharing || anotherScrollRect == null) return;
+        m_sharing = false;
         anotherScrollRect.Enabled = true;
         PointerEvents.Execute<IEndDragHandler>(anotherScrollRect.SceneObject, static (h, d) => h.OnEndDrag(d));
         if (thisScrollRect != null) thisScrollRect.Enabled = true;
