@@ -10,7 +10,7 @@ public sealed partial class EditView
     public const float BottomHeight = 96;
     private static readonly string[] BottomLabels = { "关卡", "回合", "保存", "加载", "运行", "关闭" };
 
-    /// <summary>Declares the view: an opaque sheet with "Content" above and the six-button "Bottom" bar.</summary>
+    /// <summary>Declares the view: an opaque sheet with the "Notice" line at the top, "Content" below it and the six-button "Bottom" bar.</summary>
     private static void RegisterTemplate()
     {
         if (ResourceStore.IsRegistered(Path)) return;
@@ -25,6 +25,16 @@ public sealed partial class EditView
             content.OffsetMin = new Vector2(0, BottomHeight);
             content.OffsetMax = new Vector2(0, -40);
             view.Content = content;
+            // The editor's own words (saved, a value rejected, edits left unsaved) in the band over the tabs.
+            var notice = UiBuild.Label(root.Transform, "Notice", "", 22, EditUi.Ink, bold: true);
+            notice.SupportRichText = true;
+            notice.Alignment = TextAnchor.MiddleCenter;
+            notice.RectTransform.AnchorMin = new Vector2(0, 1);
+            notice.RectTransform.AnchorMax = Vector2.One;
+            notice.RectTransform.Pivot = new Vector2(0.5f, 1);
+            notice.RectTransform.SizeDelta = new Vector2(-16, 40);
+            notice.RectTransform.AnchoredPosition = Vector2.Zero;
+            view.Notice = notice;
             var bottom = UiBuild.Image(root.Transform, "Bottom", new Color(0.75f, 0.83f, 0.93f, 1), SpriteLibrary.Get("white"));
             bottom.RectTransform.AnchorMin = Vector2.Zero;
             bottom.RectTransform.AnchorMax = new Vector2(1, 0);
