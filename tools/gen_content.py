@@ -17,6 +17,7 @@ ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "content",
 COLOURS = ["Blue", "Purple", "Green", "Orange", "Red", "Pink"]
 COLOUR_HEX = {"Blue": "00469F", "Purple": "710090", "Green": "138C25",
               "Orange": "E2A11B", "Red": "C31340", "Pink": "EA8AFF"}
+WAND_HEX = "17C3B2"
 # shape type -> (key prefix, template shape name)
 SHAPES = {1: ("Common", "Round"), 2: ("Heart", "Heart"), 3: ("Star", "Star")}
 ORDINARY_SIZE = 0.62
@@ -62,7 +63,8 @@ def bloon_styles():
     s["RandomStyle"] = style("Random layout", "RandomStyle", 1.0, 9999)
     s["BalloonGroup"] = style("Bloon group", "BalloonGroup", 1.0, 9999)
     for n in (1, 2, 3):
-        s[f"MagicWand_{n}"] = style(f"Magic wand {n}", "MagicWand", ORDINARY_SIZE, 9999, "FFD54A")
+        # Teal, a colour no bloon has: a gold wand was hard to tell from the orange bloons.
+        s[f"MagicWand_{n}"] = style(f"Magic wand {n}", "MagicWand", ORDINARY_SIZE, 9999, WAND_HEX)
     skills = {"Model_Lightning": ("SkillBall_Lightning", 1), "Model_IceClock": ("SkillBall_IceClock", 2),
               "Model_Dyeing_Eyes": ("SkillBall_Eyes", 3), "Model_Rocket": ("SkillBall_Rocket", 5),
               "Model_Clock": ("SkillBall_Clock", 6), "Model_Dyeing_Dragonfly": ("SkillBall_Dragonfly", 8)}
@@ -205,6 +207,12 @@ def easy_plan(n):
     """Two short waves of nearly as many models as the levels around."""
     models = min(12 + (n - 40) // 40, 15)
     return [wave(models - 1, [3, 6], n % 3), wave(models, [3, 6], (n + 1) % 3)]
+
+
+def breather_plan(n):
+    """Two short waves of as many models as the easy levels but fewer of each, so a breather is the lightest level near it."""
+    models = min(12 + (n - 40) // 40, 15)
+    return [wave(models - 2, [3], n % 3), wave(models, [3, 3, 6], (n + 1) % 3)]
 
 
 def late_kinds(n):
@@ -380,8 +388,9 @@ def finish(m, waves, extra, pos_extra, per_bloon, floor):
 def late_level(n):
     kinds = late_kinds(n)
     intro = n in LATE_INTROS
-    # A new kind is met in a short level; every tenth level is a breather.
-    plan = easy_plan(n) if intro or n % 10 == 5 else late_plan(n)
+    # A new kind is met in a short level; every tenth level is a breather, lighter still.
+    breather = n % 10 == 5 and not intro
+    plan = breather_plan(n) if breather else easy_plan(n) if intro else late_plan(n)
     m = {"Level_Id": n, "Pos": [], "Style": [], "Bubble_Wave": len(plan), "Lean": 0,
          "BackHome": n % 10 == 0, "LevelClass": 1, "LevelHard": 0,
          "FailCountStartSub": 0, "MinRandStyleCount": 3, "Version": 1}
@@ -393,7 +402,7 @@ def late_level(n):
         m["LevelHard"] = 1
     if not intro and n % 20 == 0:
         m["LevelHard"] = 2
-    per_bloon = 2.6 if intro or n % 10 == 5 else max(1.2, 1.8 - 0.004 * (n - 40))
+    per_bloon = 3.0 if breather else 2.6 if intro else max(1.2, 1.8 - 0.004 * (n - 40))
     return finish(m, waves, extra, pos_extra, per_bloon, 90)
 
 

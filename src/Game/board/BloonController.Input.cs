@@ -47,6 +47,7 @@ public sealed partial class BloonController
         if (m_bIsIced)
         {
             fc.ShowParticleEffect("Ef_Ice_Click", m_Trans.Position, "", null, true);
+            GetBloonPart(ENUM_BLOON_PART.EM_PART_ICE)?.ShowTapCrack();
             return;
         }
         if (fc.bHaveAvailablePos() && GuidanceManager.bBloonClickOk(this) && !IsNoClick)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Motion;
 using SkyCluster.Engine.Physics;
 using SkyCluster.Engine.Scene3D;
 using SkyCluster.Game.Data;
@@ -151,6 +152,29 @@ public partial class BloonPartController : Behaviour
         if (m_MeshCollider != null) m_MeshCollider.Enabled = bShow;
         m_Trans?.Find("Balloon")?.SceneObject.SetActive(bShow);
         m_LineTrans?.SceneObject.SetActive(bShow);
+    }
+
+    /// <summary>The whole shell's scale in its template.</summary>
+    public const float WholeShellScale = 1.18f;
+
+    /// <summary>A tap on the iced bloon: the shell flashes a crack and gives a little; the crack steps are the erased triples'.</summary>
+    public void ShowTapCrack()
+    {
+        var crack = m_Trans?.Find("Ice_TapCrack");
+        if (!IsIce || crack == null) return;
+        crack.KillTweens();
+        crack.SceneObject.SetActive(true);
+        // Turned to the player whichever way the bloon spins, so the crack is never seen edge on.
+        if (Camera.Main is { } cam) crack.Rotation = cam.Transform.Rotation;
+        crack.LocalScale = new Vector3(1.0f);
+        crack.ScaleTo(1.18f, 0.12f).SetEase(Ease.OutBack).OnComplete(() =>
+            Tween.Float(0, 1, 0.35f, _ => { }).SetTarget(crack).OnComplete(() => crack.SceneObject.SetActive(false)));
+        if (m_Trans!.Find("Ice_Chip_01") is { } shell && shell.SceneObject.ActiveSelf)
+        {
+            shell.KillTweens();
+            shell.LocalScale = new Vector3(WholeShellScale);
+            shell.PunchScale(new Vector3(0.08f), 0.25f, 6);
+        }
     }
 
     /// <summary>One crack of the ice or one wilt step of the collect item.</summary>

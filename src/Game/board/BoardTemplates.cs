@@ -68,8 +68,22 @@ public static class BoardTemplates
         VarietyTemplates.Register();
     }
 
+    /// <summary>
+    /// How deep a heart's body is against the mesh's: a heart turned edge on must not pass for a round
+    /// bloon of its colour, so it is a thin slice from the side.
+    /// </summary>
+    public const float HeartDepth = 0.55f;
+
+    /// <summary>The magic wand's colour: a teal no bloon has (a gold wand passed for an orange bloon).</summary>
+    public static readonly Color WandColour = Hex(0x17C3B2);
+
     private static void RegisterBloon(string prefab, BloonShape shape, Color colour, string materialName) =>
-        ResourceStore.RegisterTemplate(Root + prefab, () => BuildBloon(prefab, ProceduralMeshes.Bloon(shape), MakeGlossy(materialName, colour), ProceduralMeshes.KnotY(shape)));
+        ResourceStore.RegisterTemplate(Root + prefab, () =>
+        {
+            var root = BuildBloon(prefab, ProceduralMeshes.Bloon(shape), MakeGlossy(materialName, colour), ProceduralMeshes.KnotY(shape));
+            if (shape == BloonShape.Heart) root.Transform.Find("Balloon")!.LocalScale = new Vector3(1f, 1f, HeartDepth);
+            return root;
+        });
 
     private static void RegisterOther(string prefab)
     {
@@ -83,7 +97,7 @@ public static class BoardTemplates
                 "HatMachine" or "HatMagic" or "HatMagic2" or "MagicHat" => (ProceduralMeshes.Hat(), new Color(0.2f, 0.16f, 0.35f, 1f), 1f),
                 "MagicBox" or "MagicBox2" => (ProceduralMeshes.Box(), new Color(0.55f, 0.3f, 0.75f, 1f), 1f),
                 "MagicCard" => (ProceduralMeshes.Card(), Color.White, 1f),
-                "MagicWand" => (ProceduralMeshes.Bloon(BloonShape.Long), new Color(1f, 0.85f, 0.3f, 1f), 1f),
+                "MagicWand" => (ProceduralMeshes.Bloon(BloonShape.Long), WandColour, 1f),
                 _ => (ProceduralMeshes.Bloon(BloonShape.Round), new Color(0.98f, 0.98f, 1f, 1f), 1f),
             };
             return BuildBloon(prefab, mesh, MakeGlossy(prefab, colour, alpha), mesh.Bounds.Min.Y);

@@ -2,6 +2,7 @@ using SkyCluster.Engine.Motion;
 using SkyCluster.Game.Board;
 using SkyCluster.Game.Data;
 using SkyCluster.Game.LevelUi;
+using SkyCluster.Game.Tools;
 
 namespace SkyCluster.Game.Level;
 
@@ -41,7 +42,8 @@ public sealed partial class FightController
     /// </summary>
     public void TimerMinus()
     {
-        if (GuidanceManager.bIsInGuidance() || m_nFreezeStep > 0) return;
+        // The clock holds while a developer edits the level, whatever started play under the editor.
+        if (GuidanceManager.bIsInGuidance() || m_nFreezeStep > 0 || EditView.IsAnyScreenOpen) return;
         fTimeGap += ClockTick;
         if (fTimeGap < 1.0f) return;
         fTimeGap = 0;
@@ -69,6 +71,7 @@ public sealed partial class FightController
 
     public void TimerCombo()
     {
+        if (EditView.IsAnyScreenOpen) return;
         m_nLeftComboTime -= ClockTick;
         if (m_nLeftComboTime >= 0)
         {

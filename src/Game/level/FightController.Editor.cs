@@ -74,10 +74,10 @@ public sealed partial class FightController
                 bloonControllers[i].InitPos(places[i]);
     }
 
-    /// <summary>Records and saves the current places of the editable bloons, written in the invariant form they are read back in.</summary>
-    public void UpdateEditorBloonInfo()
+    /// <summary>Records and saves the current places of the editable bloons, written in the invariant form they are read back in; false when the record was not written.</summary>
+    public bool UpdateEditorBloonInfo()
     {
-        if (!GameData.DebugMode) return;
+        if (!GameData.DebugMode) return false;
         var list = CanEditorBloonList.Where(b => b != null).Select(b =>
         {
             // Five decimals: far below what a hand can place, and no float noise from a fitted (scaled) holder.
@@ -102,8 +102,9 @@ public sealed partial class FightController
                 PosKeyList = new() { curPosKey ?? "" },
             });
         }
-        ModelManager.SaveEditorBloonInfo();
+        bool written = ModelManager.SaveEditorBloonInfo();
         ModelManager.SaveEditorBloonInfoToAssetsConfig(m_nReallyLevelId);
+        return written;
     }
 
     /// <summary>Sends the bloons of one completable model to the slot bar; false when none can be completed.</summary>

@@ -56,21 +56,50 @@ public sealed partial class FightController
             Log.Info($"Level {m_nReallyLevelId} wave {m_nCurWave}: the bunch fitted to the screen (scale {scale0:0.###} -> {holder.LocalScale.X:0.###}, rest at {holderY:0.##})");
     }
 
-    /// <summary>The bunch's pieces under the holder and the half size of each in world units.</summary>
-    private List<(Transform T, Func<float> Half)> BunchItems(Transform holder)
+    /// <summary>
+    /// The bunch's pieces under the holder: each a centre and a half size in world units. A machine's
+    /// carried bloons are hidden while the bunch is fitted and come out when the wave starts, so the
+    /// places they then take count too: a steam machine's first balls on their tethers above its
+    /// holes, a hat's, box's or cylinder's first bloon at its knot.
+    /// </summary>
+    private List<(Func<Vector3> Centre, Func<float> Half)> BunchItems(Transform holder)
     {
-        var items = new List<(Transform, Func<float>)>();
+        var items = new List<(Func<Vector3>, Func<float>)>();
         foreach (var b in m_listBloonControler)
         {
             if (!Component.Exists(b) || !b.SceneObject.ActiveInHierarchy || !b.Transform.IsChildOf(holder)) continue;
             var t = b.Transform;
             float local = BodyHalfSize(b.SceneObject);
-            items.Add((t, () => local * MaxAxis(t.LossyScale)));
+            items.Add((() => t.Position, () => local * MaxAxis(t.LossyScale)));
+            AddCarriedPlaces(b, items);
         }
         // The box the strings hang from may come down to the row itself: it is held to the band less the margin.
         if (m_GiftBox is { } box && box.SceneObject.ActiveInHierarchy && box.IsChildOf(holder))
-            items.Add((box, () => Math.Max(0f, 0.5f * Math.Abs(box.LossyScale.Y) - BunchMargin * Engine.Platform.Screen.Height / 1280f / PixelsPerUnit(box))));
+            items.Add((() => box.Position, () => Math.Max(0f, 0.5f * Math.Abs(box.LossyScale.Y) - BunchMargin * Engine.Platform.Screen.Height / 1280f / PixelsPerUnit(box))));
         return items;
+    }
+
+    /// <summary>Where the machine's carried bloons will first show once the wave starts.</summary>
+    private static void AddCarriedPlaces(BloonController machine, List<(Func<Vector3> Centre, Func<float> Half)> items)
+    {
+        if (machine.mChildBloons.Count == 0) return;
+        var t = machine.Transform;
+        // The biggest carried body stands for each one: which ball takes which place is dealt at random.
+        float local = machine.mChildBloons.Where(Component.Exists).Select(c => BodyHalfSize(c.SceneObject) * c.Scale).DefaultIfEmpty(0f).Max();
+        if (local <= 0f) return;
+        if (machine.IsSteamMachine)
+        {
+            int n = Math.Min(machine.mSteamHoles.Count, machine.mChildBloons.Count);
+            for (int i = 0; i < n; i++)
+            {
+                var hole = machine.mSteamHoles[i];
+                items.Add((() => t.TransformPoint(hole.mTrans.LocalPosition + new Vector3(0, hole.mLinkDist, 0)), () => local * MaxAxis(t.LossyScale)));
+            }
+            return;
+        }
+        if (machine.mLinkTrans == null || machine.m_BloonModel is not { } m) return;
+        if (!(m.IsHatMagic() || m.IsMagicBox() || m.IsAlphaCylinder())) return;
+        items.Add((() => machine.KnotPoint(machine.mLinkLength), () => local * MaxAxis(t.LossyScale)));
     }
 
     private static float PixelsPerUnit(Transform t)
@@ -91,14 +120,14 @@ public sealed partial class FightController
 
     private static float MaxAxis(Vector3 v) => Math.Max(Math.Abs(v.X), Math.Max(Math.Abs(v.Y), Math.Abs(v.Z)));
 
-    private static (float X0, float Y0, float X1, float Y1) ScreenRect(Camera cam, List<(Transform T, Func<float> Half)> items)
+    private static (float X0, float Y0, float X1, float Y1) ScreenRect(Camera cam, List<(Func<Vector3> Centre, Func<float> Half)> items)
     {
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         var right = cam.Transform.Right;
         var up = cam.Transform.Up;
-        foreach (var (t, half) in items)
+        foreach (var (centre, half) in items)
         {
-            var c = t.Position;
+            var c = centre();
             float h = half();
             foreach (var p in new[] { c + right * h, c - right * h, c + up * h, c - up * h })
             {

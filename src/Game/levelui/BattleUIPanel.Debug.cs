@@ -1,4 +1,5 @@
 using SkyCluster.Engine.Motion;
+using SkyCluster.Engine.Rendering;
 using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Data;
 using SkyCluster.Game.Level;
@@ -135,18 +136,25 @@ public sealed partial class BattleUIPanel
         m_Load?.SceneObject.SetActive(editing);
     }
 
+    /// <summary>Saves the placed bloons at once, then says on screen whether the record was written.</summary>
     private void SaveEditor()
     {
         if (m_saving || m_SaveTip == null) return;
         m_saving = true;
+        bool written = FightController.Instance.UpdateEditorBloonInfo();
         var tip = m_SaveTip;
+        var text = tip.Find("Text")?.SceneObject.GetComponent<Text>();
+        if (text != null)
+        {
+            text.Content = written ? "Saved" : "Not saved";
+            text.Color = written ? new Color(0.55f, 1f, 0.55f, 1f) : new Color(1f, 0.45f, 0.45f, 1f);
+        }
         var from = tip.LocalPosition;
         tip.SceneObject.SetActive(true);
-        tip.LocalMoveTo(from + new System.Numerics.Vector3(0, 100, 0), 1f).OnComplete(() =>
+        tip.LocalMoveTo(from + new System.Numerics.Vector3(0, 24, 0), 1.5f).OnComplete(() =>
         {
             tip.SceneObject.SetActive(false);
             tip.LocalPosition = from;
-            FightController.Instance.UpdateEditorBloonInfo();
             m_saving = false;
         });
     }

@@ -47,8 +47,11 @@ internal static partial class BattleUIPanelTemplate
             ((RectTransform)b.Transform).Place(new Vector2(0.5f, 1f), small, new Vector2(0, -i * 64));
             label.FontSize = 20;
         }
-        var tip = UiBuild.Label(editor.Transform, "saveTip", "Saved", 26, Color.Yellow, bold: true, outline: true);
-        tip.RectTransform.Place(new Vector2(0.5f, 0f), small, new Vector2(0, -40));
+        // What the save did, on a dark pill left of the Save button so it reads over any balloon.
+        var tip = UiBuild.Image(editor.Transform, "saveTip", new Color(0.1f, 0.13f, 0.2f, 0.92f), SpriteLibrary.Get("white"), raycast: false);
+        tip.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(150, 48), new Vector2(-small.X - 8, -64 - (small.Y - 48) / 2));
+        var tipText = UiBuild.Label(tip.Transform, "Text", "Saved", 24, Color.White, bold: true);
+        tipText.RectTransform.Fill(4);
         tip.SceneObject.SetActive(false);
         editor.SetActive(false);
     }

@@ -75,6 +75,10 @@ public class DebugToolTapTests
         Assert.Equal(ENUM_GAME_STATUS.EM_GAME_PAUSE, FightController.Instance.m_emStatus);
 
         // Escape closes the editor as its close button does; the level runs on, no pause dialog over it.
+        // The picked style was never saved: the first Escape says so, the second drops it.
+        host.Key(Key.Escape);
+        Assert.NotNull(EditView.mInstance);
+        Assert.Contains("未保存", EditView.mInstance!.Notice!.Content);
         host.Key(Key.Escape);
         Assert.Null(EditView.mInstance);
         Assert.Equal(ENUM_GAME_STATUS.EM_GAME_GOING, FightController.Instance.m_emStatus);

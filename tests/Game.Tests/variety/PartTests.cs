@@ -20,11 +20,17 @@ public class PartTests
         v.AddMany("Star_Blue", 6);
         Assert.Equal("Part_Ice_Heart", ice.SceneObject.Name);
         Assert.Equal(1, ice.m_nRotType);
-        Assert.Equal(3, ice.Transform.Children.Count);
+        // The three crack steps and the crack a tap flashes.
+        Assert.Equal(new[] { "Ice_Chip_01", "Ice_Chip_02", "Ice_Chip_03", "Ice_TapCrack" }, ice.Transform.Children.Select(c => c.SceneObject.Name).ToArray());
         Assert.True(iced.IsSpecial());
 
         v.Tap(iced);
-        Assert.Equal(3, ice.Transform.Children.Count);
+        Assert.Equal(4, ice.Transform.Children.Count);
+        // The tap shows the crack but takes no step: the steps are the triples'.
+        Assert.True(ice.Transform.Find("Ice_TapCrack")!.SceneObject.ActiveSelf);
+        Assert.Equal(0, ice.m_nRotStatus);
+        v.Host.RunSeconds(1);
+        Assert.False(ice.Transform.Find("Ice_TapCrack")!.SceneObject.ActiveSelf);
         Assert.Equal(ENUM_BLOON_STATUS.EM_BLOON_NORMAL, iced.m_emStatus);
         Assert.Equal(0, v.BarKeys().Count(k => k != "-"));
 

@@ -93,29 +93,43 @@ public static class VarietyTemplates
         return root;
     }
 
-    /// <summary>An ice shell: a frosted whole shell, a cracked shell and loose shards, shown by crack step.</summary>
+    /// <summary>
+    /// An ice shell: a frosted whole shell, a cracked shell and loose shards, shown by crack step, and
+    /// the crack "Ice_TapCrack" a tap on the iced bloon flashes. At play scale a shell must read as
+    /// ice over any colour: a milky body, a bright rim round its face and white crystals.
+    /// </summary>
     private static SceneObject BuildIce(string name, BloonShape shape)
     {
         var root = new SceneObject(name);
         var whole = Child(root, "Ice_Chip_01", Vector3.Zero);
         whole.Transform.LocalScale = new Vector3(1.18f);
-        Draw(whole, ProceduralMeshes.Bloon(shape), Glossy(name + "_whole", new Color(0.72f, 0.93f, 1f, 1f), 0.55f));
-        // Frost crystals on the whole shell, so ice reads as ice over any colour.
-        var frost = new Material(name + "_frost", new Color(0.92f, 0.99f, 1f, 1f), ShadingMode.Glossy) { Gloss = 1f };
-        for (int i = 0; i < 5; i++)
+        Draw(whole, ProceduralMeshes.Bloon(shape), Glossy(name + "_whole", new Color(0.78f, 0.95f, 1f, 1f), 0.5f));
+        var frost = new Material(name + "_frost", new Color(0.95f, 1f, 1f, 1f), ShadingMode.Unlit);
+        foreach (float z in new[] { -0.42f, 0.42f })
         {
-            float a = 0.4f + i * 1.25f;
-            var c = Child(whole, "Frost", new Vector3(MathF.Cos(a) * 0.36f, MathF.Sin(a) * 0.36f, -0.3f));
-            c.Transform.LocalScale = new Vector3(0.12f, 0.2f, 0.08f);
-            c.Transform.LocalEulerAngles = new Vector3(20, 30, a * 57.3f);
-            Draw(c, ProceduralMeshes.Box(), frost);
+            var rim = Child(whole, "Rim", new Vector3(0, 0, z * 0.2f));
+            rim.Transform.LocalScale = new Vector3(0.92f);
+            Draw(rim, ProceduralMeshes.Ring(0.05f, 28), frost);
+        }
+        for (int i = 0; i < 8; i++)
+        {
+            float a = 0.4f + i * 0.785f;
+            float r = i % 2 == 0 ? 0.34f : 0.22f;
+            foreach (float z in new[] { -0.36f, 0.36f })
+            {
+                var c = Child(whole, "Frost", new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, z));
+                c.Transform.LocalScale = new Vector3(0.1f, 0.2f, 0.06f);
+                c.Transform.LocalEulerAngles = new Vector3(0, 0, a * 57.3f);
+                Draw(c, ProceduralMeshes.Box(), frost);
+            }
         }
         var cracked = Child(root, "Ice_Chip_02", Vector3.Zero);
         cracked.Transform.LocalScale = new Vector3(1.12f);
-        Draw(cracked, ProceduralMeshes.Bloon(shape), Glossy(name + "_cracked", new Color(0.8f, 0.95f, 1f, 1f), 0.35f));
+        Draw(cracked, ProceduralMeshes.Bloon(shape), Glossy(name + "_cracked", new Color(0.8f, 0.95f, 1f, 1f), 0.5f));
+        Crack(cracked, name + "_cracked_line", new Color(0.2f, 0.45f, 0.75f, 1f), 0.45f);
         cracked.SetActive(false);
         var shards = Child(root, "Ice_Chip_03", Vector3.Zero);
-        var shardMat = Glossy(name + "_shard", new Color(0.85f, 0.97f, 1f, 1f), 0.8f);
+        var shardMat = Glossy(name + "_shard", new Color(0.85f, 0.97f, 1f, 1f), 0.85f);
         for (int i = 0; i < 6; i++)
         {
             float a = i * MathF.PI / 3;
@@ -125,7 +139,33 @@ public static class VarietyTemplates
             Draw(s, ProceduralMeshes.Box(), shardMat);
         }
         shards.SetActive(false);
+        var tap = Child(root, "Ice_TapCrack", Vector3.Zero);
+        tap.Transform.LocalScale = new Vector3(1.18f);
+        Crack(tap, name + "_tap", new Color(0.08f, 0.25f, 0.55f, 1f), 0.52f);
+        tap.SetActive(false);
         return root;
+    }
+
+    /// <summary>A star of jagged crack lines on both faces of a shell of radius about 0.5.</summary>
+    private static void Crack(SceneObject parent, string material, Color colour, float face)
+    {
+        var mat = new Material(material, colour, ShadingMode.Unlit);
+        foreach (float z in new[] { -face, face })
+            for (int i = 0; i < 5; i++)
+            {
+                float a = 0.3f + i * 1.2566f;
+                // Each ray in two strokes, the outer one bent off the first: a crack, not a spoke.
+                for (int k = 0; k < 2; k++)
+                {
+                    float from = k == 0 ? 0.04f : 0.2f, len = k == 0 ? 0.17f : 0.15f, bend = k == 0 ? 0f : 0.45f;
+                    float ang = a + bend * (i % 2 == 0 ? 1 : -1);
+                    var p = new Vector3(MathF.Cos(a) * from + MathF.Cos(ang) * len / 2, MathF.Sin(a) * from + MathF.Sin(ang) * len / 2, z);
+                    var line = Child(parent, "Crack", p);
+                    line.Transform.LocalScale = new Vector3(len, 0.03f, 0.02f);
+                    line.Transform.LocalEulerAngles = new Vector3(0, 0, ang * 57.3f);
+                    Draw(line, ProceduralMeshes.Box(), mat);
+                }
+            }
     }
 
     /// <summary>A skill item: a small coloured ball with a ring ("Balloon") hanging from "Top".</summary>
@@ -190,23 +230,42 @@ public static class VarietyTemplates
         return root;
     }
 
-    /// <summary>A see-through bubble (package or alpha bloon) with an opaque rim, so a wrapper reads as one even at low alpha.</summary>
+    /// <summary>
+    /// A see-through bubble (package or alpha bloon) with an opaque rim, so a wrapper reads as one even
+    /// at low alpha. The package is wrapped like a gift: a deeper blue glass tied with a pink ribbon
+    /// cross and a bow, so that once opened it stands out in the pale slots of the bar.
+    /// </summary>
     private static SceneObject BuildBubble(string name)
     {
+        bool package = name == "Bloon_Pack_Bubble";
         var root = new SceneObject(name);
         root.AddComponent<SphereCollider>().Radius = 0.48f;
         root.AddComponent<Rigidbody>();
         var body = Child(root, "Balloon", Vector3.Zero);
-        var glass = Glossy(name, new Color(0.78f, 0.95f, 1f, 1f), 0.35f);
+        var glass = Glossy(name, package ? new Color(0.25f, 0.62f, 0.98f, 1f) : new Color(0.78f, 0.95f, 1f, 1f), 0.35f);
         glass.CullBack = false;
         glass.DepthWrite = false;
         Draw(body, ProceduralMeshes.Sphere(20, 14), glass);
+        var rimColour = package ? new Color(1f, 0.32f, 0.58f, 1f) : new Color(0.55f, 0.9f, 1f, 1f);
+        float thick = package ? 0.07f : 0.035f;
         var rim = Child(body, "Rim", Vector3.Zero);
         rim.Transform.LocalScale = new Vector3(1.0f);
-        Draw(rim, ProceduralMeshes.Ring(0.035f, 28), new Material(name + "_rim", new Color(0.55f, 0.9f, 1f, 1f), ShadingMode.Unlit));
+        // The package's two bands cross like a gift's ribbon: round its waist and over its top.
+        Draw(rim, ProceduralMeshes.Ring(thick, 28), new Material(name + "_rim", rimColour, ShadingMode.Unlit));
         var rim2 = Child(body, "Rim2", Vector3.Zero);
-        rim2.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
-        Draw(rim2, ProceduralMeshes.Ring(0.035f, 28), new Material(name + "_rim2", new Color(0.55f, 0.9f, 1f, 1f), ShadingMode.Unlit));
+        rim2.Transform.LocalEulerAngles = package ? new Vector3(0, 0, 90) : new Vector3(90, 0, 0);
+        Draw(rim2, ProceduralMeshes.Ring(thick, 28), new Material(name + "_rim2", rimColour, ShadingMode.Unlit));
+        if (package)
+        {
+            var bowMat = new Material(name + "_bow", rimColour, ShadingMode.Glossy) { Gloss = 0.7f };
+            foreach (float side in new[] { -1f, 1f })
+            {
+                var loop = Child(body, "Bow", new Vector3(side * 0.12f, 0.5f, 0));
+                loop.Transform.LocalScale = new Vector3(0.2f, 0.13f, 0.1f);
+                loop.Transform.LocalEulerAngles = new Vector3(0, 0, side * 25f);
+                Draw(loop, ProceduralMeshes.Sphere(), bowMat);
+            }
+        }
         Child(root, "Bottom", new Vector3(0, -0.5f, 0));
         var text = Child(root, "Text", new Vector3(0, 0, -0.52f));
         text.AddComponent<TextLabel3D>();

@@ -23,7 +23,7 @@ public static partial class ModelManager
     private static string EngineOptionsDefaultDir() => Engine.Platform.EngineOptions.DefaultDataDir();
 
     private static string EditorFolder => Path.Combine(PersistentDataPath, EditorFolderName);
-    private static string EditorFile => Path.Combine(EditorFolder, EditorFileName);
+    internal static string EditorFile => Path.Combine(EditorFolder, EditorFileName);
 
     public static void LoadEditorBloonInfo()
     {
@@ -43,16 +43,19 @@ public static partial class ModelManager
         }
     }
 
-    public static void SaveEditorBloonInfo()
+    /// <summary>Writes the editor's record of placed bloons; false (with a warning) when it could not be written.</summary>
+    public static bool SaveEditorBloonInfo()
     {
         try
         {
             Directory.CreateDirectory(EditorFolder);
             Engine.Storage.DataFile.WriteAllText(EditorFile, JsonMapper.ToJson(EditorBloonInfos), PersistentDataPath);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Editor record {EditorFile} not written: {e.Message}");
+            return false;
         }
     }
 

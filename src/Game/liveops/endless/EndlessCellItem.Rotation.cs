@@ -40,6 +40,10 @@ public sealed partial class EndlessCellItem
         {
             if (t is RectTransform rt) rt.Pivot = new Vector2(0.5f, 0.5f);
             t.LocalPosition = new Vector3(t.LocalPosition.X, y - 2 * CellStep, 0);
+            // The finished sequence leaves its steps at their ends: the taken mark up, the button gone.
+            // The card is the new offer now, locked at the bottom: its price shows, no taken mark.
+            if (m_SelectTrans != null) m_SelectTrans.LocalScale = Vector3.Zero;
+            if (m_GetBtn != null) m_GetBtn.Transform.LocalScale = Vector3.One;
         });
         m_GetAniSeq = seq.SetTarget(t);
     }

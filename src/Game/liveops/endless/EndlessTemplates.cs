@@ -10,6 +10,9 @@ internal static class EndlessTemplates
 {
     public static readonly Vector2 CellSize = new(600, 290);
 
+    /// <summary>Where in the frame's height (0 bottom, 1 top) the cards' content is anchored.</summary>
+    public const float ContentAnchorY = 0.59f;
+
     private static readonly (string Top, string Bottom)[] PlaceColours =
         { ("#FFD66B", "#F5A623"), ("#9FD3FF", "#4A90E2"), ("#C9B8FF", "#8A6FE0") };
 
@@ -38,8 +41,12 @@ internal static class EndlessTemplates
         time.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(400, 44), new Vector2(0, -70));
 
         var content = UiBuild.Node("endlessConten", frame);
-        // The ribbon stays on the screen above a frame of 1140: the cells fill it to its bottom edge.
-        content.Rect().Center(new Vector2(CellSize.X, 3 * EndlessCellItem.CellStep), new Vector2(0, -105));
+        // The ribbon stays on the screen above a frame of 1140. The dialog sets the content's offset
+        // (lower without a banner, scaled down with one); measured from a point a little above the
+        // frame's middle, the cards sit between the timer and the frame's bottom edge either way
+        // (from the middle the third card stuck out below the panel).
+        var contentRt = content.Rect().Center(new Vector2(CellSize.X, 3 * EndlessCellItem.CellStep), new Vector2(0, -145));
+        contentRt.AnchorMin = contentRt.AnchorMax = new Vector2(0.5f, ContentAnchorY);
         for (int i = 0; i < 3; i++) Cell(content.Transform, i);
 
         var all = UiBuild.Node("getAllNode", frame);
@@ -65,7 +72,7 @@ internal static class EndlessTemplates
         UiBuild.Node("boxSpine", box.Transform).Rect().Fill();
 
         var items = UiBuild.Node("itemContent", cell.Transform);
-        items.Rect().Center(new Vector2(420, 130), new Vector2(30, 30));
+        items.Rect().Center(new Vector2(420, 130), new Vector2(50, 30));
         // The groups share the width; the spacing by group count then keeps their centres about 100 apart.
         var layout = items.AddComponent<HorizontalLayoutGroup>();
         layout.ChildAlignment = TextAnchor.MiddleCenter;
@@ -106,7 +113,9 @@ internal static class EndlessTemplates
     private static void Group(Transform parent, string name, int icons, string? sprite)
     {
         var g = UiBuild.Node(name, parent);
-        g.Rect().Center(new Vector2(icons > 0 ? 190 : 130, 130));
+        // Narrow enough that four groups, overlapping by the spacing four take, fit in the content's
+        // 420 (wider, the fourth ran over the card's edge).
+        g.Rect().Center(new Vector2(icons > 0 ? 150 : 100, 130));
         if (icons == 0) RoadBuild.Icon(g.Transform, "Icon", SpriteLibrary.Get(sprite!), new Vector2(72, 72), new Vector2(0, 16));
         else
         {

@@ -18,10 +18,50 @@ public sealed class EditLevelInfo : Behaviour
 
     private IEnumerable<Text?> Tips => new[] { TxtLevelIdTip, TxtLevelTimeTip, TxtLevelWaveTip, TxtLevelClassTip, TxtLevelHardTip, TxtLevelFailTip, TxtLevelStyleTip };
 
+    /// <summary>Each field with its tip, the rule its value must keep and the tip's wording of that rule.</summary>
+    private (InputField? Field, Text? Tip, Func<int, bool> Test, string Rule)[] Rules => new (InputField?, Text?, Func<int, bool>, string)[]
+    {
+        (InputLevelId, TxtLevelIdTip, v => v > 0, IdRule),
+        (InputLevelTime, TxtLevelTimeTip, v => v > 0, TimeRule),
+        (InputLevelWave, TxtLevelWaveTip, v => v is > 0 and <= ModelManager.MaxWaves, WaveRule),
+        (InputLevelClass, TxtLevelClassTip, v => v >= 0, ClassRule),
+        (InputLevelHard, TxtLevelHardTip, v => v is >= 0 and <= 3, HardRule),
+        (InputLevelFail, TxtLevelFailTip, v => v >= 0, FailRule),
+        (InputLevelStyle, TxtLevelStyleTip, v => v >= 0, StyleRule),
+    };
+
+    private const string IdRule = "关卡ID须大于0", TimeRule = "时间须大于0", ClassRule = "类别不能小于0", HardRule = "难度须在0到3之间",
+        FailRule = "次数不能小于0", StyleRule = "数量不能小于0";
+    private static readonly string WaveRule = "回合数须在1到" + ModelManager.MaxWaves.ToString(CultureInfo.InvariantCulture) + "之间";
+
     public void Init(EditView ctx)
     {
         mCtx = ctx;
         HideTips();
+        // A value is checked as it is typed: a rejected one is named beside its field at once.
+        foreach (var rule in Rules)
+        {
+            var r = rule;
+            r.Field?.OnValueChanged.AddListener(_ => Check(r.Field, r.Tip, r.Test, r.Rule));
+        }
+    }
+
+    /// <summary>Tests one field: its value, or null with its tip shown naming the rejected text.</summary>
+    private static int? Check(InputField? field, Text? tip, Func<int, bool> test, string rule)
+    {
+        string text = field?.Content ?? "";
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) && test(v))
+        {
+            tip?.SceneObject.SetActive(false);
+            return v;
+        }
+        if (tip != null)
+        {
+            string shown = text.Length > 8 ? text[..8] + "…" : text;
+            tip.Content = shown.Length == 0 ? "不能为空：" + rule : "“" + shown + "”：" + rule;
+            tip.SceneObject.SetActive(true);
+        }
+        return null;
     }
 
     private void HideTips()
@@ -48,27 +88,23 @@ public sealed class EditLevelInfo : Behaviour
     public LevelBaseInfo? GetLevelBaseInfo()
     {
         HideTips();
+        var values = new int[7];
         bool ok = true;
-        int Check(InputField? field, Text? tip, Func<int, bool> test)
+        var rules = Rules;
+        for (int i = 0; i < rules.Length; i++)
         {
-            if (int.TryParse(field?.Content, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) && test(v)) return v;
+            var (field, tip, test, rule) = rules[i];
+            if (Check(field, tip, test, rule) is { } v) { values[i] = v; continue; }
             ok = false;
-            tip?.SceneObject.SetActive(true);
             field?.ActivateInputField();
-            return 0;
         }
-        var info = new LevelBaseInfo
+        if (!ok) return null;
+        return new LevelBaseInfo
         {
-            LevelId = Check(InputLevelId, TxtLevelIdTip, v => v > 0),
-            LevelTime = Check(InputLevelTime, TxtLevelTimeTip, v => v > 0),
-            LevelWave = Check(InputLevelWave, TxtLevelWaveTip, v => v is > 0 and <= ModelManager.MaxWaves),
-            LevelClass = Check(InputLevelClass, TxtLevelClassTip, v => v >= 0),
-            LevelHard = Check(InputLevelHard, TxtLevelHardTip, v => v is >= 0 and <= 3),
-            LevelFail = Check(InputLevelFail, TxtLevelFailTip, v => v >= 0),
-            LevelStyle = Check(InputLevelStyle, TxtLevelStyleTip, v => v >= 0),
+            LevelId = values[0], LevelTime = values[1], LevelWave = values[2], LevelClass = values[3],
+            LevelHard = values[4], LevelFail = values[5], LevelStyle = values[6],
             BackHome = ToggleLevelBack?.IsOn ?? false,
         };
-        return ok ? info : null;
     }
 
     internal static void RegisterTemplate()
@@ -89,16 +125,16 @@ public sealed class EditLevelInfo : Behaviour
                 top += 60;
                 return (f, t);
             }
-            (tab.InputLevelId, tab.TxtLevelIdTip) = Row("LevelId", "关卡ID", "关卡ID须大于0");
-            (tab.InputLevelTime, tab.TxtLevelTimeTip) = Row("LevelTime", "关卡时间(秒)", "时间须大于0");
-            (tab.InputLevelWave, tab.TxtLevelWaveTip) = Row("LevelWave", "回合数", "回合数须在1到" + ModelManager.MaxWaves.ToString(CultureInfo.InvariantCulture) + "之间");
-            (tab.InputLevelClass, tab.TxtLevelClassTip) = Row("LevelClass", "关卡类别", "类别不能小于0");
+            (tab.InputLevelId, tab.TxtLevelIdTip) = Row("LevelId", "关卡ID", IdRule);
+            (tab.InputLevelTime, tab.TxtLevelTimeTip) = Row("LevelTime", "关卡时间(秒)", TimeRule);
+            (tab.InputLevelWave, tab.TxtLevelWaveTip) = Row("LevelWave", "回合数", WaveRule);
+            (tab.InputLevelClass, tab.TxtLevelClassTip) = Row("LevelClass", "关卡类别", ClassRule);
             var backRow = EditUi.Row(root.Transform, "LevelBack", top, 44);
             tab.ToggleLevelBack = EditUi.Toggle(backRow.Transform, "Toggle", "失败回主页", new Vector2(300, 40), new Vector2(12, 0), out _);
             top += 60;
-            (tab.InputLevelHard, tab.TxtLevelHardTip) = Row("LevelHard", "难度(0-3)", "难度须在0到3之间");
-            (tab.InputLevelFail, tab.TxtLevelFailTip) = Row("LevelFail", "失败降难次数", "次数不能小于0");
-            (tab.InputLevelStyle, tab.TxtLevelStyleTip) = Row("LevelStyle", "最少随机样式", "数量不能小于0");
+            (tab.InputLevelHard, tab.TxtLevelHardTip) = Row("LevelHard", "难度(0-3)", HardRule);
+            (tab.InputLevelFail, tab.TxtLevelFailTip) = Row("LevelFail", "失败降难次数", FailRule);
+            (tab.InputLevelStyle, tab.TxtLevelStyleTip) = Row("LevelStyle", "最少随机样式", StyleRule);
             return root;
         });
     }

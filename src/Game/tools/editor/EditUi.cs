@@ -56,7 +56,7 @@ internal static class EditUi
     {
         var tip = UiBuild.Label(row, name, content, 18, TipRed);
         tip.Alignment = TextAnchor.MiddleLeft;
-        tip.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(260, 40), new Vector2(left, 0));
+        tip.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(290, 52), new Vector2(left, 0));
         return tip;
     }
 

@@ -138,18 +138,21 @@ public sealed partial class EditView
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Edited level {file} not written: {e.Message}");
+            Say("<color=red>配置未保存：文件写入失败</color>", true);
             return -1;
         }
         Say("<color=green>配置已保存</color>", false);
+        MarkSaved();
         return model.Level_Id;
     }
 
-    /// <summary>Writes an editor message to the log and to the on-screen log.</summary>
+    /// <summary>Writes an editor message to the log, the on-screen log and the open editor's notice line.</summary>
     public static void Say(string message, bool problem)
     {
         if (problem) Log.Warning(message);
         else Log.Info(message);
         GameController.LogScreenOutPut(message);
+        if (Component.Exists(mInstance)) mInstance!.ShowNotice(message);
     }
 
     /// <summary>Fills both tabs from the edited file of the current level, else from the shipped level.</summary>
@@ -168,6 +171,7 @@ public sealed partial class EditView
                 if (model.RandomConfigMap.TryGetValue(RandomKeyPrefix + n.ToString(CultureInfo.InvariantCulture), out var w) && w != null) waves.Add(w);
         var waveTab = WaveInfoTab ?? CreateWaveInfoTab();
         waveTab.ApplyWaveInfoList(waves, model.Mode);
+        MarkSaved();
         mTabIndex = -1;
         ToggleTab(0);
     }

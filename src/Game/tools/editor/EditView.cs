@@ -16,8 +16,18 @@ public sealed partial class EditView : Behaviour
 
     public RectTransform? Content;
     public RectTransform? Bottom;
+    public Text? Notice;
     public int mTabIndex = -1;
     private bool m_bound;
+    private bool m_leaveWarned;
+
+    /// <summary>True once a value was changed by hand since the editor opened, saved or loaded.</summary>
+    public bool HasUnsavedEdits { get; private set; }
+
+    /// <summary>True while the editor or its style picker is on screen: the level's clocks hold.</summary>
+    public static bool IsAnyScreenOpen =>
+        (Component.Exists(mInstance) && mInstance!.SceneObject.ActiveInHierarchy)
+        || (Component.Exists(EditBallChoose.mInstance) && EditBallChoose.mInstance!.SceneObject.ActiveInHierarchy);
 
     static EditView() => EngineReset.Register(() => mInstance = null);
 
@@ -46,6 +56,35 @@ public sealed partial class EditView : Behaviour
             int index = i;
             Bottom.GetChild(i).SceneObject.GetComponent<Button>()?.OnClick.AddListener(() => ToggleTab(index));
         }
+    }
+
+    /// <summary>Shows a line in the editor's notice band (rich text colours kept).</summary>
+    public void ShowNotice(string message)
+    {
+        if (Notice != null) Notice.Content = message;
+    }
+
+    /// <summary>Marks the edit unsaved (a hand changed a value).</summary>
+    internal void MarkEdited()
+    {
+        // A "saved" or "leave" line no longer holds once something changes.
+        if (HasUnsavedEdits == false || m_leaveWarned) ShowNotice("");
+        HasUnsavedEdits = true;
+        m_leaveWarned = false;
+    }
+
+    private void MarkSaved()
+    {
+        HasUnsavedEdits = false;
+        m_leaveWarned = false;
+    }
+
+    /// <summary>Every field, toggle and slider of a tab marks the edit unsaved when a hand changes it.</summary>
+    private void WatchEdits(SceneObject tab)
+    {
+        foreach (var f in tab.GetComponentsInChildren<InputField>(true)) f.OnValueChanged.AddListener(_ => MarkEdited());
+        foreach (var t in tab.GetComponentsInChildren<Toggle>(true)) t.OnValueChanged.AddListener(_ => MarkEdited());
+        foreach (var s in tab.GetComponentsInChildren<Slider>(true)) s.OnValueChanged.AddListener(_ => MarkEdited());
     }
 
     public void Show()
@@ -106,6 +145,7 @@ public sealed partial class EditView : Behaviour
         obj.Transform.SetParent(Content, false);
         var tab = obj.GetComponent<EditLevelInfo>()!;
         tab.Init(this);
+        WatchEdits(obj);
         return tab;
     }
 
@@ -116,6 +156,10 @@ public sealed partial class EditView : Behaviour
         obj.Transform.SetParent(Content, false);
         var tab = obj.GetComponent<EditWaveInfo>()!;
         tab.Init(this);
+        // Building the sliders sets their values; only what a hand changes afterwards counts.
+        bool before = HasUnsavedEdits;
+        WatchEdits(obj);
+        HasUnsavedEdits = before;
         return tab;
     }
 
@@ -125,8 +169,19 @@ public sealed partial class EditView : Behaviour
         if (FightController.bCheckExist()) FightController.Instance.SetPause(false);
     }
 
+    /// <summary>
+    /// Closes the editor. With edits not saved the first close only says so (they would be lost);
+    /// closing again drops them.
+    /// </summary>
     public void Close()
     {
+        if (HasUnsavedEdits && !m_leaveWarned)
+        {
+            m_leaveWarned = true;
+            Say("<color=red>有未保存的修改：先保存，或再按一次关闭放弃修改</color>", true);
+            return;
+        }
+        if (HasUnsavedEdits) Log.Info("Editor closed: unsaved edits dropped");
         SceneObject.Destroy(SceneObject);
         if (mInstance == this) mInstance = null;
         if (FightController.bCheckExist()) FightController.Instance.SetPause(false);

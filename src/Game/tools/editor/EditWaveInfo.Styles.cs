@@ -19,6 +19,7 @@ public sealed partial class EditWaveInfo
         EditBallChoose.ShowView(field?.Content ?? "", special, special, answer =>
         {
             var text = treat(answer);
+            if (text != (field?.Content ?? "")) mCtx?.MarkEdited();
             field?.SetTextWithoutNotify(text);
             store(GetWaveInfo(), text);
         });
