@@ -151,7 +151,7 @@ public sealed partial class BattleUIPanel
         }
         var from = tip.LocalPosition;
         tip.SceneObject.SetActive(true);
-        tip.LocalMoveTo(from + new System.Numerics.Vector3(0, 24, 0), 1.5f).OnComplete(() =>
+        tip.LocalMoveTo(from + new System.Numerics.Vector3(0, 100, 0), 1f).OnComplete(() =>
         {
             tip.SceneObject.SetActive(false);
             tip.LocalPosition = from;
