@@ -14,7 +14,8 @@ namespace SkyCluster.Bench;
 /// "level-headless [level]" and "board-scale": headless frame times beside a bare Jitter2 step.
 /// "startup [runs] [exe]" and "memory [level] [exe]": the game's start-up and peak memory in the
 /// window beside a bare window ("bare-window" is that window's own process); "start [runs] [exe]": start to the
-/// first tappable home frame in the window and headless, with the CPU-seconds used by then.
+/// first tappable home frame in the window and headless, with the CPU-seconds used by then;
+/// "sound [runs] [exe]": the CPU of the threads beside the main one at home.
 /// "variety-shot path.png": every bloon variant side by side with its name.
 /// "hat-shot path.png" and "fly-shot path.png": a magic-hat level, and a level with rising fly targets.
 /// "level-shot path.png [level]": the game itself mid-level with bloons in the slot bar.
@@ -96,6 +97,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "bare-window") return StartupFigures.BareWindow(false);
         if (args.Length > 0 && args[0] == "bare-window-hold") return StartupFigures.BareWindow(true);
         if (args.Length > 0 && args[0] == "start") return StartFigures.Run(args.Length > 2 ? args[2] : null, args.Length > 1 && int.TryParse(args[1], out var st) ? st : 5);
+        if (args.Length > 0 && args[0] == "sound") return SoundFigures.Run(args.Length > 2 ? args[2] : null, args.Length > 1 && int.TryParse(args[1], out var so) ? so : 3);
         if (args.Length > 0 && args[0] == "startup") return StartupFigures.RunStartup(args.Length > 2 ? args[2] : null, args.Length > 1 && int.TryParse(args[1], out var sr) ? sr : 5);
         if (args.Length > 0 && args[0] == "memory-screens") return ScreensMemory.Run();
         if (args.Length > 0 && args[0] == "memory-screens-tour") return ScreensMemory.Tour();
