@@ -99,9 +99,9 @@ public static class Program
         if (args.Length > 0 && args[0] == "start") return StartFigures.Run(args.Length > 2 ? args[2] : null, args.Length > 1 && int.TryParse(args[1], out var st) ? st : 5);
         if (args.Length > 0 && args[0] == "sound") return SoundFigures.Run(args.Length > 2 ? args[2] : null, args.Length > 1 && int.TryParse(args[1], out var so) ? so : 3);
         if (args.Length > 0 && args[0] == "startup") return StartupFigures.RunStartup(args.Length > 2 ? args[2] : null, args.Length > 1 && int.TryParse(args[1], out var sr) ? sr : 5);
-        if (args.Length > 0 && args[0] == "memory-screens") return ScreensMemory.Run();
+        if (args.Length > 0 && args[0] == "memory-screens") return ScreensMemory.Run(args.Length > 1 && int.TryParse(args[1], out var mr) ? mr : 5);
         if (args.Length > 0 && args[0] == "memory-screens-tour") return ScreensMemory.Tour();
-        if (args.Length > 0 && args[0] == "memory") return StartupFigures.RunMemory(args.Length > 2 ? args[2] : null, args.Length > 1 && int.TryParse(args[1], out var ml) ? ml : 150);
+        if (args.Length > 0 && args[0] == "memory") return StartupFigures.RunMemory(args.Length > 2 ? args[2] : null, args.Length > 1 && int.TryParse(args[1], out var ml) ? ml : 150, args.Length > 3 && int.TryParse(args[3], out var mn) ? mn : 5);
         if (args.Length > 0 && args[0] == "settings-shot") return SettingShots.Run(args.Length > 1 ? args[1] : "settings.png", false);
         if (args.Length > 0 && args[0] == "language-shot") return SettingShots.Run(args.Length > 1 ? args[1] : "language.png", true);
         if (args.Length > 0 && args[0] == "endless-shot") return EndlessShot.Run(args.Length > 1 ? args[1] : "endless.png");
