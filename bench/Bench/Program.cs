@@ -53,6 +53,7 @@ public static class Program
             return PlayFrameBench.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 180, args.Length > 2 ? args[2] : null);
         if (args.Length > 0 && args[0] == "draw") return DrawBench.Run(args.Length > 1 && int.TryParse(args[1], out var n) ? n : 300, null);
         if (args.Length > 0 && args[0] == "shot") return DrawBench.Run(90, args.Length > 1 ? args[1] : "showcase.png");
+        if (args.Length > 0 && args[0] == "board-empty") return BoardDrawBench.Run(args.Length > 1 && int.TryParse(args[1], out var be) ? be : 300, null, 0);
         if (args.Length > 0 && args[0] == "board") return BoardDrawBench.Run(args.Length > 1 && int.TryParse(args[1], out var b) ? b : 300, null);
         if (args.Length > 0 && args[0] == "level-shot") return BoardDrawBench.RunLevel(args.Length > 1 ? args[1] : "level.png", args.Length > 2 && int.TryParse(args[2], out var l) ? l : 1);
         if (args.Length > 0 && args[0] == "hat-shot") return ModeShots.Run(args.Length > 1 ? args[1] : "hats.png", false);
