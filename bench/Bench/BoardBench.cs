@@ -122,33 +122,44 @@ public class BoardFrameBench
 /// <summary>The full board in a real window (under xvfb-run): frame times, or a screenshot.</summary>
 public static class BoardDrawBench
 {
-    public static int Run(int frames, string? shotPath)
+    public static int Run(int frames, string? shotPath, int bloons = 150)
     {
         if (!RaylibBackend.CanOpenDisplay(out var reason))
         {
             Console.WriteLine($"No window: {reason}. Run under xvfb-run -a -s \"-screen 0 1600x1400x24\".");
             return 2;
         }
+        // The anchor first, in a process of its own beside this one: the same board with no bloons.
+        string? anchor = bloons > 0 && shotPath == null ? EmptyBoardLine(frames) : null;
         var backend = new RaylibBackend { ShowOverlay = false, CaptureFrames = shotPath != null };
         var options = new EngineOptions { DataDir = Path.Combine(Path.GetTempPath(), "scd-board-bench-" + Environment.ProcessId) };
         if (!backend.Open(options, out var err)) { Console.WriteLine(err); return 2; }
         GameTime.TargetFrameRate = 0;
         using var engine = new GameEngine(backend, options);
-        BoardBenchScene.Build(150, 4);
+        BoardBenchScene.Build(bloons, bloons > 0 ? 4 : 0);
         for (int i = 0; i < 90; i++) engine.RunFrame();
         var sw = new Stopwatch();
         var times = new List<double>();
+        var cpu = new List<double>();
         for (int i = 0; i < frames; i++)
         {
+            long c0 = ThreadCpu.Nanoseconds();
             sw.Restart();
             engine.RunFrame();
             times.Add(sw.Elapsed.TotalMilliseconds);
+            cpu.Add((ThreadCpu.Nanoseconds() - c0) / 1e6);
         }
         times.Sort();
+        cpu.Sort();
         double p99 = times[Math.Min(times.Count - 1, (int)(times.Count * 0.99))];
-        Console.WriteLine($"board draw: {frames} frames, median {times[times.Count / 2]:0.00} ms, 90th {times[(int)(times.Count * 0.9)]:0.00} ms, p99 {p99:0.00} ms, "
-            + $"{backend.Device?.TrianglesThisFrame ?? 0} triangles, {backend.Device?.DrawCallsThisFrame ?? 0} draw calls per frame");
-        Console.WriteLine($"  anchor, the 60 fps frame budget 16.67 ms: p99 ratio {p99 / (1000.0 / 60):0.00}");
+        double cpuP99 = cpu[Math.Min(cpu.Count - 1, (int)(cpu.Count * 0.99))];
+        Console.WriteLine($"board draw{(bloons == 0 ? " (empty)" : "")}: {frames} frames, median {times[times.Count / 2]:0.00} ms, 90th {times[(int)(times.Count * 0.9)]:0.00} ms, p99 {p99:0.00} ms, "
+            + $"{backend.Device?.TrianglesThisFrame ?? 0} triangles, {backend.Device?.DrawCallsThisFrame ?? 0} draw calls per frame; main thread CPU median {cpu[cpu.Count / 2]:0.00} ms, p99 {cpuP99:0.00} ms");
+        if (bloons > 0)
+        {
+            Console.WriteLine($"  anchor, the 60 fps frame budget 16.67 ms: p99 ratio {p99 / (1000.0 / 60):0.00} (goal 1)");
+            if (anchor != null) Console.WriteLine($"  anchor, the same board with no bloons, this run: {anchor[(anchor.IndexOf(':') + 2)..]}");
+        }
         if (shotPath != null)
         {
             // Show the press highlight on the front bloon too.
@@ -161,6 +172,21 @@ public static class BoardDrawBench
     }
 
     /// <summary>The game itself on a first login: level 1 with a few bloons sent to the slot bar, then a screenshot.</summary>
+    /// <summary>The empty board's figures, measured by a child process of this program (its "board draw" line).</summary>
+    private static string? EmptyBoardLine(int frames)
+    {
+        var psi = new ProcessStartInfo(Environment.ProcessPath!, $"board-empty {frames}") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        using var p = Process.Start(psi)!;
+        string? line = null;
+        p.OutputDataReceived += (_, e) => { if (e.Data?.StartsWith("board draw", StringComparison.Ordinal) == true) line = e.Data; };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        if (!p.WaitForExit(120_000)) p.Kill(true);
+        p.WaitForExit();
+        return line;
+    }
+
     public static int RunLevel(string shotPath, int level)
     {
         if (!RaylibBackend.CanOpenDisplay(out var reason))

@@ -67,6 +67,7 @@ public static class GroupRankShots
         FightController.Instance.ExitGame(false);
         HomeShot.Until(engine, () => MainUIPanel.HasInstance && MainUIPanel.Instance.IsShown && !MainUIPanel.Instance.IsMaskShown, 900);
         HomeShot.Frames(engine, 30);
+        HomeShot.HomeAnchor(engine);
         long now = new DateTimeOffset(WallClock.UtcNow).ToUnixTimeSeconds();
         Race(now, finished);
         GroupRankView.ShowView(1, null, false);

@@ -67,7 +67,7 @@ public static class HeadlessFigures
         Console.WriteLine($"level {level} headless, auto-player: {times.Count} frames while going, median {median:0.000} ms, p95 {p95:0.000} ms");
         Console.WriteLine($"  allocated per frame: median {sortedBytes[sortedBytes.Count / 2]} B, mean {bytes.Average() / 1024:0.0} KB; gen0 collections {gcs}");
         Console.WriteLine($"  anchor, Jitter2 bare step of 150 bodies: {anchor:0.000} ms; ratio {median / anchor:0.00}");
-        Console.WriteLine($"  managed heap at the last collection {gcInfo.HeapSizeBytes / 1048576.0:0.0} MB (committed {gcInfo.TotalCommittedBytes / 1048576.0:0.0} MB); process peak {peakKb / 1024.0:0} MB headless");
+        Console.WriteLine($"  managed heap at the last collection {gcInfo.HeapSizeBytes / 1048576.0:0.0} MiB (committed {gcInfo.TotalCommittedBytes / 1048576.0:0.0} MiB); process peak {peakKb:N0} kB headless");
         return 0;
     }
 

@@ -37,7 +37,9 @@ public static class HomeShot
             for (int i = 0; i < 30; i++) engine.RunFrame();
             homeCalls = backend.Device?.DrawCallsThisFrame ?? 0;
         }
+        s_homeCalls = 0;
         stage(engine);
+        if (homeCalls == 0) homeCalls = s_homeCalls;
         int calls = backend.Device?.DrawCallsThisFrame ?? 0;
         // Interface draw calls of the shot's last frame, beside home's (the goal: at most 1.2 times home).
         if (homeCalls > 0) Console.WriteLine($"drawn: {calls} draw calls; anchor, home: {homeCalls} draw calls; ratio {calls / (double)homeCalls:0.00} (goal 1.2)");
@@ -46,6 +48,14 @@ public static class HomeShot
         if (capture) Console.WriteLine(ok ? $"screenshot: {Path.GetFullPath(shotPath)}" : "screenshot failed");
         try { Directory.Delete(dir, true); } catch (IOException) { }
         return ok ? 0 : 1;
+    }
+
+    private static int s_homeCalls;
+
+    /// <summary>For a stage that goes home itself: home's draw calls now, the anchor of the figure printed after the stage.</summary>
+    public static void HomeAnchor(GameEngine engine)
+    {
+        s_homeCalls = (engine.Backend as RaylibBackend)?.Device?.DrawCallsThisFrame ?? 0;
     }
 
     /// <summary>Runs frames until a condition holds (at most a number of frames).</summary>

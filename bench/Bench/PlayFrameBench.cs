@@ -16,6 +16,9 @@ public static class PlayFrameBench
     /// <summary>What the figures should stay within: p99 against the median, and no single frame longer.</summary>
     public const double P99OverMedian = 1.25, LongestMs = 50;
 
+    // The frames' place on the system's monotonic clock (for matching a profiler's samples).
+    private static readonly bool s_monotonic = Environment.GetEnvironmentVariable("SCD_FRAME_CLOCK") == "1";
+
     public static int Run(double seconds, string? csvPath)
     {
         if (!RaylibBackend.CanOpenDisplay(out var reason))
@@ -33,10 +36,14 @@ public static class PlayFrameBench
         int gen2Before = 0;
         TimeSpan pauseBefore = TimeSpan.Zero;
         var at = new List<double>(times.Capacity);
+        var causes = new List<string>();
+        var cpu = new List<double>(times.Capacity);
+        var phases = new FramePhases();
         var clock = Stopwatch.StartNew();
         using (var engine = new GameEngine(backend, options))
         {
             engine.Start(new SkyCluster.Game.Framework.GameEntry());
+            engine.Phases = phases;
             // The first seconds load and build the first level: not play.
             while (clock.Elapsed.TotalSeconds < 5 && !engine.QuitRequested && !backend.ShouldClose) engine.RunFrame();
             gen2Before = GC.CollectionCount(2);
@@ -45,11 +52,16 @@ public static class PlayFrameBench
             double start = clock.Elapsed.TotalSeconds;
             while (clock.Elapsed.TotalSeconds - start < seconds && !engine.QuitRequested && !backend.ShouldClose)
             {
+                long cpu0 = ThreadCpu.Nanoseconds();
                 engine.RunFrame();
                 long now = Stopwatch.GetTimestamp();
-                times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                double ms = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+                times.Add(ms);
                 at.Add(clock.Elapsed.TotalSeconds - start);
                 last = now;
+                double cpuMs = (ThreadCpu.Nanoseconds() - cpu0) / 1e6;
+                cpu.Add(cpuMs);
+                causes.Add(ms > 25 || cpuMs > 25 ? Cause(phases, cpuMs) + (s_monotonic ? string.Create(CultureInfo.InvariantCulture, $" [monotonic {Stopwatch.GetElapsedTime(0, now).TotalSeconds - ms / 1000:0.000}-{Stopwatch.GetElapsedTime(0, now).TotalSeconds:0.000}]") : "") : "");
             }
         }
         try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
@@ -61,11 +73,29 @@ public static class PlayFrameBench
             $"{times.Count} frames in {at[^1]:0} s: median {median:0.00} ms, p99 {p99:0.00} ms ({p99 / median:0.00}x), longest {longest:0.00} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"garbage collection: {GC.CollectionCount(2) - gen2Before} full, {(GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds:0} ms paused in all"));
-        var slow = times.Select((t, i) => (t, i)).Where(x => x.t > Math.Max(2 * median, 25)).Take(12).ToList();
-        foreach (var (t, i) in slow) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  long frame {t:0.0} ms at {at[i]:0.0} s"));
+        // Frames long on the clock whose main thread worked little waited on other processes (or the
+        // GL driver's threads): the ones to look at are those whose own work was long.
+        var worked = cpu.Select((c, i) => (c, i)).OrderByDescending(x => x.c).ToList();
+        var (cpuMedian, cpuP99, cpuLongest) = Figures(cpu);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"main thread CPU per frame: median {cpuMedian:0.00} ms, p99 {cpuP99:0.00} ms, longest {cpuLongest:0.00} ms; {times.Count(t => t > LongestMs)} frames over {LongestMs} ms on the clock, {cpu.Count(c => c > LongestMs)} of them by the main thread's own work"));
+        foreach (var (c, i) in worked.Where(x => x.c > 25).Take(12).OrderBy(x => x.i))
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  long frame {times[i]:0.0} ms at {at[i]:0.0} s: {causes[i]}"));
+        foreach (var (t, i) in times.Select((t, i) => (t, i)).Where(x => x.t > LongestMs && cpu[x.i] <= 25).Take(6))
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  long on the clock only: {t:0.0} ms at {at[i]:0.0} s: {causes[i]}"));
         bool ok = p99 <= P99OverMedian * median && longest <= LongestMs;
         Console.WriteLine(ok ? "within the goal" : $"outside the goal (p99 within {P99OverMedian}x the median, no frame over {LongestMs} ms)");
         return 0;
+    }
+
+    /// <summary>A long frame's main-thread CPU time and its longest phases (a full collection marked).</summary>
+    private static string Cause(FramePhases p, double cpuMs)
+    {
+        var parts = Enumerable.Range(0, FramePhases.Names.Length)
+            .Select(i => (i, ms: p.Milliseconds(i)))
+            .OrderByDescending(x => x.ms).Take(3)
+            .Select(x => string.Create(CultureInfo.InvariantCulture, $"{FramePhases.Names[x.i]} {x.ms:0.0}{(p.FullCollectionIn(x.i) ? " (full GC)" : "")}"));
+        return string.Create(CultureInfo.InvariantCulture, $"main thread CPU {cpuMs:0.0} ms; ") + string.Join(", ", parts);
     }
 
     /// <summary>Median, 99th percentile (nearest rank) and the longest of a list of frame times.</summary>

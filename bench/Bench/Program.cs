@@ -14,7 +14,8 @@ namespace SkyCluster.Bench;
 /// "level-headless [level]" and "board-scale": headless frame times beside a bare Jitter2 step.
 /// "startup [runs] [exe]" and "memory [level] [exe]": the game's start-up and peak memory in the
 /// window beside a bare window ("bare-window" is that window's own process); "start [runs] [exe]": start to the
-/// first tappable home frame in the window and headless, with the CPU-seconds used by then.
+/// first tappable home frame in the window and headless, with the CPU-seconds used by then;
+/// "sound [runs] [exe]": the CPU of the threads beside the main one at home.
 /// "variety-shot path.png": every bloon variant side by side with its name.
 /// "hat-shot path.png" and "fly-shot path.png": a magic-hat level, and a level with rising fly targets.
 /// "level-shot path.png [level]": the game itself mid-level with bloons in the slot bar.
@@ -52,6 +53,7 @@ public static class Program
             return PlayFrameBench.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 180, args.Length > 2 ? args[2] : null);
         if (args.Length > 0 && args[0] == "draw") return DrawBench.Run(args.Length > 1 && int.TryParse(args[1], out var n) ? n : 300, null);
         if (args.Length > 0 && args[0] == "shot") return DrawBench.Run(90, args.Length > 1 ? args[1] : "showcase.png");
+        if (args.Length > 0 && args[0] == "board-empty") return BoardDrawBench.Run(args.Length > 1 && int.TryParse(args[1], out var be) ? be : 300, null, 0);
         if (args.Length > 0 && args[0] == "board") return BoardDrawBench.Run(args.Length > 1 && int.TryParse(args[1], out var b) ? b : 300, null);
         if (args.Length > 0 && args[0] == "level-shot") return BoardDrawBench.RunLevel(args.Length > 1 ? args[1] : "level.png", args.Length > 2 && int.TryParse(args[2], out var l) ? l : 1);
         if (args.Length > 0 && args[0] == "hat-shot") return ModeShots.Run(args.Length > 1 ? args[1] : "hats.png", false);
@@ -96,10 +98,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "bare-window") return StartupFigures.BareWindow(false);
         if (args.Length > 0 && args[0] == "bare-window-hold") return StartupFigures.BareWindow(true);
         if (args.Length > 0 && args[0] == "start") return StartFigures.Run(args.Length > 2 ? args[2] : null, args.Length > 1 && int.TryParse(args[1], out var st) ? st : 5);
+        if (args.Length > 0 && args[0] == "sound") return SoundFigures.Run(args.Length > 2 ? args[2] : null, args.Length > 1 && int.TryParse(args[1], out var so) ? so : 3);
         if (args.Length > 0 && args[0] == "startup") return StartupFigures.RunStartup(args.Length > 2 ? args[2] : null, args.Length > 1 && int.TryParse(args[1], out var sr) ? sr : 5);
-        if (args.Length > 0 && args[0] == "memory-screens") return ScreensMemory.Run();
+        if (args.Length > 0 && args[0] == "memory-screens") return ScreensMemory.Run(args.Length > 1 && int.TryParse(args[1], out var mr) ? mr : 5);
         if (args.Length > 0 && args[0] == "memory-screens-tour") return ScreensMemory.Tour();
-        if (args.Length > 0 && args[0] == "memory") return StartupFigures.RunMemory(args.Length > 2 ? args[2] : null, args.Length > 1 && int.TryParse(args[1], out var ml) ? ml : 150);
+        if (args.Length > 0 && args[0] == "memory") return StartupFigures.RunMemory(args.Length > 2 ? args[2] : null, args.Length > 1 && int.TryParse(args[1], out var ml) ? ml : 150, args.Length > 3 && int.TryParse(args[3], out var mn) ? mn : 5);
         if (args.Length > 0 && args[0] == "settings-shot") return SettingShots.Run(args.Length > 1 ? args[1] : "settings.png", false);
         if (args.Length > 0 && args[0] == "language-shot") return SettingShots.Run(args.Length > 1 ? args[1] : "language.png", true);
         if (args.Length > 0 && args[0] == "endless-shot") return EndlessShot.Run(args.Length > 1 ? args[1] : "endless.png");

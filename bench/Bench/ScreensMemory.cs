@@ -17,7 +17,21 @@ namespace SkyCluster.Bench;
 /// </summary>
 public static class ScreensMemory
 {
-    public static int Run()
+    public static int Run(int runs)
+    {
+        var peaks = new List<long>();
+        for (int i = 0; i < runs; i++)
+        {
+            long kb = TourPeak();
+            if (kb < 0) return 1;
+            peaks.Add(kb);
+        }
+        Console.WriteLine($"memory: peak resident (VmHWM) at home after the shop, battle-pass, areas and group-rank screens, min / median / max of {runs} runs: {StartupFigures.KbSpread(peaks)} kB (goal 244,140 kB)"
+            + (CodeWarmup.IsCompiledAhead(typeof(ScreensMemory).Assembly) ? "" : "; this build is not compiled ahead of time, so the figure counts compiling too"));
+        return 0;
+    }
+
+    private static long TourPeak()
     {
         var psi = new ProcessStartInfo(Environment.ProcessPath!, "memory-screens-tour") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.Environment["MALLOC_ARENA_MAX"] = "1";
@@ -27,12 +41,10 @@ public static class ScreensMemory
         p.ErrorDataReceived += (_, _) => { };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
-        if (!p.WaitForExit(180_000)) { p.Kill(true); Console.WriteLine("the tour did not finish"); return 1; }
+        if (!p.WaitForExit(180_000)) { p.Kill(true); Console.WriteLine("the tour did not finish"); return -1; }
         p.WaitForExit();
-        if (peak == null || !long.TryParse(peak.Split(' ')[1], out var kb)) { Console.WriteLine("the tour reported no peak"); return 1; }
-        Console.WriteLine($"memory: peak resident {kb / 1024.0:0} MB at home after the shop, battle-pass, areas and group-rank screens (goal 250 MB)"
-            + (CodeWarmup.IsCompiledAhead(typeof(ScreensMemory).Assembly) ? "" : "; this build is not compiled ahead of time, so the figure counts compiling too"));
-        return 0;
+        if (peak == null || !long.TryParse(peak.Split(' ')[1], out var kb)) { Console.WriteLine("the tour reported no peak"); return -1; }
+        return kb;
     }
 
     /// <summary>The tour itself (the child process).</summary>

@@ -4,51 +4,95 @@ namespace SkyCluster.Bench;
 
 /// <summary>
 /// "start": process start to the first tappable home frame (the home panel shown and the loading
-/// cover gone, which the game logs as "Loading cover gone over Home") of a returning player, in the
-/// window (beside the bare window's first frame) and headless (beside its goal of 0.5 s), with the
-/// CPU-seconds the process had used by then. Medians of several runs of each.
+/// cover gone, which the game logs as "Loading cover gone over Home") of two returning players (one
+/// who never finished a level, one who won three), in the window (beside the bare window's first
+/// frame) and headless (beside its goal of 0.4 s), with the CPU-seconds the process had used by then.
 /// </summary>
 public static class StartFigures
 {
-    private const string HomeLine = "cover gone over Home";
+    internal const string HomeLine = "cover gone over Home";
     private const string BareLine = "bare window: first frame drawn";
-    private const double HeadlessGoalMs = 500;
+    private const double HeadlessGoalMs = 400;
 
     public static int Run(string? exe, int runs)
     {
         exe ??= StartupFigures.DefaultExe();
         if (!File.Exists(exe)) { Console.WriteLine($"{exe} is not built (dotnet publish src/App -c Release, or pass the path)"); return 2; }
-        var data = Path.Combine(Path.GetTempPath(), "scd-start-bench-" + Environment.ProcessId);
+        var fresh = Path.Combine(Path.GetTempPath(), "scd-start-bench-" + Environment.ProcessId);
+        var won = fresh + "-won";
         try
         {
-            // A first run makes the player's data (and whatever the game keeps between runs): the
-            // measured runs are a returning player's, who lands on the home screen.
-            var first = Measure(exe, $"--data-dir {data}", "LoadRes:Finish!");
-            if (first.Ms < 0) { Console.WriteLine("the game did not finish loading"); return 1; }
+            // The players: one who started once and never finished a level (who lands on home),
+            // and the usual returning player, who has won three levels and started once since (so
+            // the pictures the game keeps between runs are in place).
+            if (!MakeFreshPlayer(exe, fresh) || !MakeWinner(exe, won)) return 1;
             var bare = new List<(double Ms, double Cpu)>();
-            var window = new List<(double Ms, double Cpu)>();
-            var headless = new List<(double Ms, double Cpu)>();
+            var rows = new[] { ("never finished a level", fresh), ("won 3 levels", won) };
+            var window = rows.Select(_ => new List<(double Ms, double Cpu)>()).ToArray();
+            var headless = rows.Select(_ => new List<(double Ms, double Cpu)>()).ToArray();
             for (int i = 0; i < runs; i++)
             {
                 bare.Add(Measure(Environment.ProcessPath!, "bare-window", BareLine));
-                window.Add(Measure(exe, $"--data-dir {data}", HomeLine));
-                headless.Add(Measure(exe, $"--headless --data-dir {data}", HomeLine));
+                for (int r = 0; r < rows.Length; r++)
+                {
+                    window[r].Add(Measure(exe, $"--data-dir {rows[r].Item2}", HomeLine));
+                    headless[r].Add(Measure(exe, $"--headless --data-dir {rows[r].Item2}", HomeLine));
+                }
             }
-            double b = Median(bare.Select(r => r.Ms)), w = Median(window.Select(r => r.Ms)), h = Median(headless.Select(r => r.Ms));
-            Console.WriteLine($"start: process start to the first tappable home frame, medians of {runs} runs ({exe})");
-            Console.WriteLine($"  window:   {w:0} ms, {Median(window.Select(r => r.Cpu)):0.00} CPU-s by then; anchor, bare window's first frame: {b:0} ms ({Median(bare.Select(r => r.Cpu)):0.00} CPU-s); ratio {w / b:0.00} (goal 5)");
-            Console.WriteLine($"  headless: {h:0} ms, {Median(headless.Select(r => r.Cpu)):0.00} CPU-s by then; anchor, the goal: {HeadlessGoalMs:0} ms; ratio {h / HeadlessGoalMs:0.00} (goal 1)");
-            if (window.Any(r => r.Ms < 0) || headless.Any(r => r.Ms < 0)) Console.WriteLine("  (some runs never showed a tappable home; they count as -1)");
+            double b = Median(bare.Select(r => r.Ms));
+            Console.WriteLine($"start: process start to the first tappable home frame, min / median / max of {runs} runs ({exe})");
+            Console.WriteLine($"  anchor, the bare window's first frame: {Spread(bare)} ms ({Median(bare.Select(r => r.Cpu)):0.00} CPU-s)");
+            for (int r = 0; r < rows.Length; r++)
+            {
+                double w = Median(window[r].Select(x => x.Ms)), h = Median(headless[r].Select(x => x.Ms));
+                Console.WriteLine($"  a player who {rows[r].Item1}:");
+                Console.WriteLine($"    window:   {Spread(window[r])} ms, {Median(window[r].Select(x => x.Cpu)):0.00} CPU-s by then; ratio to the bare window {w / b:0.00} (goal 3)");
+                Console.WriteLine($"    headless: {Spread(headless[r])} ms, {Median(headless[r].Select(x => x.Cpu)):0.00} CPU-s by then; ratio to the goal of {HeadlessGoalMs:0} ms {h / HeadlessGoalMs:0.00} (goal 1)");
+            }
+            if (window.Concat(headless).Any(l => l.Any(r => r.Ms < 0))) Console.WriteLine("  (some runs never showed a tappable home; they count as -1)");
             return 0;
         }
         finally
         {
-            try { Directory.Delete(data, true); } catch (IOException) { }
+            foreach (var d in new[] { fresh, won })
+                try { Directory.Delete(d, true); } catch (IOException) { }
         }
     }
 
+    private static string Spread(List<(double Ms, double Cpu)> runs)
+    {
+        var s = runs.Select(r => r.Ms).OrderBy(x => x).ToList();
+        return $"{s[0]:0} / {s[s.Count / 2]:0} / {s[^1]:0}";
+    }
+
+    /// <summary>A player whose first start went into level 1 and who comes back to home.</summary>
+    internal static bool MakeFreshPlayer(string exe, string data)
+    {
+        if (Measure(exe, $"--data-dir {data}", "LoadRes:Finish!").Ms >= 0) return true;
+        Console.WriteLine("the game did not finish loading");
+        return false;
+    }
+
+    /// <summary>A player who won three levels (played headless by the auto-player) and started once since.</summary>
+    internal static bool MakeWinner(string exe, string data)
+    {
+        var psi = new ProcessStartInfo(exe, $"--headless --debug --autoplay --autoplay-levels 3 --seed 5 --data-dir {data}") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        using (var p = Process.Start(psi)!)
+        {
+            p.OutputDataReceived += (_, _) => { };
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
+            if (!p.WaitForExit(300_000)) p.Kill(true);
+            if (p.ExitCode != 0) { Console.WriteLine($"the auto-player did not win three levels (exit {p.ExitCode})"); return false; }
+        }
+        if (Measure(exe, $"--data-dir {data}", HomeLine).Ms >= 0) return true;
+        Console.WriteLine("the winner's home never became tappable");
+        return false;
+    }
+
     /// <summary>Milliseconds from starting a process to a line it prints, and the CPU-seconds it had used then; the process is stopped after.</summary>
-    private static (double Ms, double Cpu) Measure(string exe, string args, string line)
+    internal static (double Ms, double Cpu) Measure(string exe, string args, string line, Action<Process>? atLine = null)
     {
         var sw = Stopwatch.StartNew();
         var psi = new ProcessStartInfo(exe, args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -71,6 +115,7 @@ public static class StartFigures
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         done.Wait(TimeSpan.FromSeconds(60));
+        if (at >= 0) atLine?.Invoke(p);
         // A polite stop lets the game save and close its window.
         if (!p.WaitForExit(line.StartsWith("LoadRes:Finish", StringComparison.Ordinal) ? 3000 : 0))
             try { Process.Start("kill", $"-TERM {p.Id}")?.WaitForExit(); } catch (Exception) { }

@@ -63,20 +63,34 @@ public static class StartupFigures
     }
 
     /// <summary>Peak resident memory of the game playing a late level with the auto-player, beside the bare window's.</summary>
-    public static int RunMemory(string? exe, int level)
+    public static int RunMemory(string? exe, int level, int runs)
     {
         exe ??= DefaultExe();
         if (!File.Exists(exe)) { Console.WriteLine($"{exe} is not built"); return 2; }
-        var data = Path.Combine(Path.GetTempPath(), "scd-memory-bench-" + Environment.ProcessId);
-        long game = PeakWhileRunning(exe, $"--data-dir {data} --debug --autoplay --autoplay-levels 1 --autoplay-from {level} --seed {level}");
-        try { Directory.Delete(data, true); } catch (IOException) { }
-        long bare = 0;
-        TimeTo(Environment.ProcessPath!, "bare-window-hold", "peak ", out var marks);
-        if (marks.Count > 0 && long.TryParse(marks[^1].Line.Split(' ')[1], out var kb)) bare = kb;
-        Console.WriteLine($"memory: peak resident {game / 1024.0:0} MB while the auto-player plays level {level} in the window");
-        Console.WriteLine($"  anchor, bare window: peak {bare / 1024.0:0} MB; ratio {(bare > 0 ? game / (double)bare : 0):0.00}");
+        var game = new List<long>();
+        var bare = new List<long>();
+        for (int i = 0; i < runs; i++)
+        {
+            var data = Path.Combine(Path.GetTempPath(), "scd-memory-bench-" + Environment.ProcessId);
+            game.Add(PeakWhileRunning(exe, $"--data-dir {data} --debug --autoplay --autoplay-levels 1 --autoplay-from {level} --seed {level}"));
+            try { Directory.Delete(data, true); } catch (IOException) { }
+            TimeTo(Environment.ProcessPath!, "bare-window-hold", "peak ", out var marks);
+            if (marks.Count > 0 && long.TryParse(marks[^1].Line.Split(' ')[1], out var kb)) bare.Add(kb);
+        }
+        Console.WriteLine($"memory: peak resident (VmHWM) while the auto-player plays level {level} in the window, min / median / max of {runs} runs: {KbSpread(game)} kB (goal 244,140 kB)");
+        Console.WriteLine($"  anchor, bare window: {KbSpread(bare)} kB; ratio of the medians {(bare.Count > 0 ? MedianKb(game) / (double)MedianKb(bare) : 0):0.00}");
         return 0;
     }
+
+    /// <summary>"min / median / max" of kB figures, with thousands separators as the goals are written.</summary>
+    internal static string KbSpread(List<long> v)
+    {
+        if (v.Count == 0) return "-";
+        var s = v.OrderBy(x => x).ToList();
+        return $"{s[0]:N0} / {s[s.Count / 2]:N0} / {s[^1]:N0}";
+    }
+
+    internal static long MedianKb(List<long> v) => v.Count == 0 ? 0 : v.OrderBy(x => x).ElementAt(v.Count / 2);
 
     internal static string DefaultExe()
     {

@@ -49,6 +49,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         }
         d.m_open = Raylib.IsAudioDeviceReady();
         if (!d.m_open) Log.Warning("No audio device: the game runs silent.");
+        else AudioPacer.Attach();
         return d;
     }
 
@@ -59,6 +60,13 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     public void PlayOneShot(AudioClip clip, float volume)
     {
         if (!m_open || clip.Samples.Length == 0) return;
+        AudioPacer.EnterMain();
+        try { PlayOneShotLocked(clip, volume); }
+        finally { AudioPacer.ExitMain(); }
+    }
+
+    private void PlayOneShotLocked(AudioClip clip, float volume)
+    {
         if (!m_clips.TryGetValue(clip.Id, out var v))
         {
             v = new ClipVoices { Base = LoadSound(clip) };
@@ -95,6 +103,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         int handle = ++m_nextLoop;
         if (!m_open || clip.Samples.Length == 0) return handle;
+        AudioPacer.EnterMain();
+        try { StartLoopLocked(handle, clip, volume); }
+        finally { AudioPacer.ExitMain(); }
+        return handle;
+    }
+
+    private void StartLoopLocked(int handle, AudioClip clip, float volume)
+    {
         var wav = WavBytes(clip);
         var mem = Marshal.AllocHGlobal(wav.Length);
         Marshal.Copy(wav, 0, mem, wav.Length);
@@ -104,34 +120,49 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         if (!Raylib.IsMusicValid(music))
         {
             Marshal.FreeHGlobal(mem);
-            return handle;
+            return;
         }
         music.Looping = true;
         Raylib.SetMusicVolume(music, Math.Clamp(volume, 0f, 1f));
         Raylib.PlayMusicStream(music);
         m_loops[handle] = new LoopVoice { Music = music, Wav = mem };
-        return handle;
     }
 
     /// <inheritdoc/>
     public void SetLoopVolume(int handle, float volume)
     {
-        if (m_loops.TryGetValue(handle, out var l)) Raylib.SetMusicVolume(l.Music, Math.Clamp(volume, 0f, 1f));
+        if (!m_loops.TryGetValue(handle, out var l)) return;
+        AudioPacer.EnterMain();
+        try { Raylib.SetMusicVolume(l.Music, Math.Clamp(volume, 0f, 1f)); }
+        finally { AudioPacer.ExitMain(); }
     }
 
     /// <inheritdoc/>
     public void StopLoop(int handle)
     {
         if (!m_loops.Remove(handle, out var l)) return;
-        Raylib.StopMusicStream(l.Music);
-        Raylib.UnloadMusicStream(l.Music);
+        AudioPacer.EnterMain();
+        try
+        {
+            Raylib.StopMusicStream(l.Music);
+            Raylib.UnloadMusicStream(l.Music);
+        }
+        finally { AudioPacer.ExitMain(); }
         if (l.Wav != IntPtr.Zero) Marshal.FreeHGlobal(l.Wav);
     }
 
     /// <inheritdoc/>
     public void Update()
     {
-        foreach (var l in m_loops.Values) Raylib.UpdateMusicStream(l.Music);
+        if (!m_open) return;
+        AudioPacer.Poll();
+        if (m_loops.Count == 0) return;
+        AudioPacer.EnterMain();
+        try
+        {
+            foreach (var l in m_loops.Values) Raylib.UpdateMusicStream(l.Music);
+        }
+        finally { AudioPacer.ExitMain(); }
     }
 
     /// <summary>A mono 16-bit PCM WAV file of a clip.</summary>
@@ -161,6 +192,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (!m_open) return;
         foreach (var h in m_loops.Keys.ToArray()) StopLoop(h);
+        AudioPacer.Detach();
         foreach (var v in m_clips.Values)
         {
             foreach (var a in v.Aliases) Raylib.UnloadSoundAlias(a);

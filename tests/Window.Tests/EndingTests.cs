@@ -6,7 +6,7 @@ namespace SkyCluster.Window.Tests;
 /// <summary>The game as its own process on an X server of its own, ended from outside.</summary>
 public sealed class EndingTests
 {
-    private static string GameExe()
+    internal static string GameExe()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string framework = here.Name, configuration = here.Parent!.Name;

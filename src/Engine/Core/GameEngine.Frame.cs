@@ -21,6 +21,8 @@ public sealed partial class GameEngine
     /// </summary>
     public void RunFrame()
     {
+        var phases = Phases;
+        phases?.Mark(0);
         double dt = Backend.NextFrameSeconds();
         GameTime.Advance(dt);
         WallClock.Advance(dt);
@@ -30,6 +32,7 @@ public sealed partial class GameEngine
         if (Backend.HasFocus != m_focus) RaiseFocus(Backend.HasFocus);
         EngineHooks.ProcessPointerEvents();
         Platform.NativeMessages.Deliver();
+        phases?.Mark(1);
 
         MergeNewBehaviours();
         m_frameList.Clear();
@@ -40,13 +43,18 @@ public sealed partial class GameEngine
             if (!b.m_started) b.RunStart();
             if (b.IsActiveAndEnabled) b.RunUpdate();
         }
+        phases?.Mark(2);
 
         Invokes.StepFrame();
+        phases?.Mark(3);
         Routines.StepFrame();
+        phases?.Mark(4);
         EngineHooks.StepTweens();
+        phases?.Mark(5);
 
         foreach (var b in m_frameList)
             if (b.m_started && b.IsActiveAndEnabled) b.RunLateUpdate();
+        phases?.Mark(6);
 
         m_physicsAccumulator += GameTime.DeltaTime;
         int steps = 0;
@@ -57,16 +65,22 @@ public sealed partial class GameEngine
             steps++;
         }
         if (steps == 8) m_physicsAccumulator = 0;
+        phases?.Mark(7);
 
         EngineHooks.BeforeDraw();
         var device = Backend.BeginDraw();
         EngineHooks.Draw(device);
+        phases?.Mark(8);
         Backend.EndDraw();
+        phases?.Mark(9);
         EngineHooks.UpdateAudio();
         Backend.Audio.Update();
+        phases?.Mark(10);
 
         Routines.StepEndOfFrame();
+        phases?.Mark(11);
         ProcessDestruction();
+        phases?.Mark(12);
         FrameEnded?.Invoke();
     }
 

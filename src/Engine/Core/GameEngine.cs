@@ -48,6 +48,8 @@ public sealed partial class GameEngine : IDisposable
     public event Action? Quitting;
     /// <summary>Raised after every frame (the test host and tools watch it).</summary>
     public event Action? FrameEnded;
+    /// <summary>When set, every frame records the time of each of its phases here (tools looking for long frames).</summary>
+    public FramePhases? Phases { get; set; }
 
     /// <summary>
     /// Creates the engine over an opened backend and makes it current. It holds the data folder's

@@ -15,6 +15,7 @@ public class ClipBatchingTests
     private sealed class RecordingDevice : IGraphicsDevice
     {
         public readonly List<(int Vertices, int Clips)> Calls = new();
+        public readonly List<Vertex2D[]> Drawn = new();
         public readonly List<(int X, int Y, int W, int H)> Pushed = new();
         private int m_depth;
         public int Width => 720;
@@ -23,7 +24,13 @@ public class ClipBatchingTests
         public int DrawCallsThisFrame => Calls.Count;
         public void Clear(Color color, bool clearColor = true, bool clearDepth = true) { }
         public void SetViewport(int x, int y, int width, int height) { }
-        public void DrawTriangles2D(Texture? texture, ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, BlendMode blend = BlendMode.Alpha) => Calls.Add((vertices.Length, m_depth));
+        public void DrawTriangles2D(Texture? texture, ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, BlendMode blend = BlendMode.Alpha)
+        {
+            Calls.Add((vertices.Length, m_depth));
+            var used = new Vertex2D[indices.Length];
+            for (int i = 0; i < indices.Length; i++) used[i] = vertices[indices[i]];
+            Drawn.Add(used);
+        }
         public void PushClip(int x, int y, int width, int height) { Pushed.Add((x, y, width, height)); m_depth++; }
         public void PopClip() => m_depth--;
         public void Begin3D(in Matrix4x4 view, in Matrix4x4 projection) { }
@@ -44,13 +51,15 @@ public class ClipBatchingTests
     }
 
     // One unclipped image, then a masked list of rows (one texture for all), then another unclipped image.
-    private static void Build(params float[] rowYs)
+    private static void Build(params float[] rowYs) => Build(null, rowYs);
+
+    private static void Build(Sprite? sprite, params float[] rowYs)
     {
         var c = UiTestKit.MakeCanvas();
         UiTestKit.Rect("Before", c.Transform, new Vector2(0, 500), new Vector2(100, 40)).With<Image>();
         var mask = UiTestKit.Rect("Mask", c.Transform, Vector2.Zero, new Vector2(300, 300));
         mask.With<RectMask2D>();
-        foreach (var y in rowYs) UiTestKit.Rect("Row", mask, new Vector2(0, y), new Vector2(200, 40)).With<Image>();
+        foreach (var y in rowYs) UiTestKit.Rect("Row", mask, new Vector2(0, y), new Vector2(200, 40)).With<Image>().Sprite = sprite;
         UiTestKit.Rect("After", c.Transform, new Vector2(0, -500), new Vector2(100, 40)).With<Image>();
     }
 
@@ -66,16 +75,42 @@ public class ClipBatchingTests
     }
 
     [Fact]
-    public void ARowAcrossTheEdgeIsClippedAndOneBeyondItIsNotDrawn()
+    public void ARowAcrossTheEdgeIsCutToItsClipAndJoinsTheBatchAndOneBeyondItIsNotDrawn()
     {
         using var host = TestHost.StartEmpty();
-        // Inside, across the top edge (150), beyond it, inside again.
-        Build(0, 150, 400, -50);
+        // Inside, half across the top edge (150), beyond it, inside again: rows of one whole texture.
+        Build(Solid("rows"), 0, 150, 400, -50);
         var device = DrawOnce(host);
-        // Everything unclipped in one call (none of it overlaps the row across the edge), then that row alone under its clip.
-        Assert.Equal(new[] { (16, 0), (4, 1) }, device.Calls);
-        var clip = Assert.Single(device.Pushed);
-        Assert.True(clip.W > 0 && clip.H > 0);
+        // The unclipped images, then the rows: no scissor: the row across the edge is cut to the clip's pixels, the one beyond is gone.
+        Assert.Empty(device.Pushed);
+        Assert.Equal(new[] { (8, 0), (12, 0) }, device.Calls);
+        // The cut row keeps the texture where its pixels are: half its height, the lower half of its
+        // texture rows, its whole width and colour.
+        var quads = device.Drawn[1].Chunk(6).ToList();
+        var cut = Assert.Single(quads, q => q.Max(v => v.UV.Y) - q.Min(v => v.UV.Y) < 0.99f);
+        var whole = quads.First(q => q.Max(v => v.UV.Y) - q.Min(v => v.UV.Y) > 0.99f);
+        float Height(Vertex2D[] q) => q.Max(v => v.Position.Y) - q.Min(v => v.Position.Y);
+        Assert.Equal(Height(whole) / 2, Height(cut), 2);
+        Assert.Equal(0.5f, cut.Max(v => v.UV.Y) - cut.Min(v => v.UV.Y), 3);
+        Assert.Equal(1f, cut.Max(v => v.UV.X) - cut.Min(v => v.UV.X), 3);
+        Assert.All(cut, v => Assert.Equal(whole[0].Color, v.Color));
+        // Its cut side lies on a whole pixel, where the scissor would have cut it.
+        float top = cut.Min(v => v.Position.Y);
+        Assert.Equal(MathF.Round(top), top);
+    }
+
+    [Fact]
+    public void AFullyTransparentGraphicIsNotDrawnAndSplitsNoBatch()
+    {
+        using var host = TestHost.StartEmpty();
+        var a = Solid("a");
+        var c = UiTestKit.MakeCanvas();
+        UiTestKit.Rect("A1", c.Transform, new Vector2(0, 0), new Vector2(100, 40)).With<Image>().Sprite = a;
+        // A hit area over both, with no colour of its own.
+        UiTestKit.Rect("Hit", c.Transform, Vector2.Zero, new Vector2(400, 400)).With<Image>().Color = new Color(1, 1, 1, 0);
+        UiTestKit.Rect("A2", c.Transform, new Vector2(0, 20), new Vector2(100, 40)).With<Image>().Sprite = a;
+        var device = DrawOnce(host);
+        Assert.Equal(new[] { (8, 0) }, device.Calls);
     }
 
     private static Sprite Solid(string name)

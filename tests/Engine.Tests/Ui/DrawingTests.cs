@@ -22,6 +22,7 @@ public class DrawingTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(allocated < 1024, $"{allocated} bytes allocated over 20 frames");
         Assert.True(device.Calls / 20 < 40, $"{device.Calls / 20} draw calls a frame");
-        Assert.True(device.Clips > 0);
+        // Its list's rows across the list's edge are cut to it in the batch: no scissor is needed.
+        Assert.Equal(0, device.Clips);
     }
 }

@@ -8,7 +8,9 @@ namespace SkyCluster.Engine.Ui;
 /// Draws the walked canvases in as few calls as the picture allows: graphics that draw alike (same
 /// texture, blend and clip) go out together, and a graphic may be drawn ahead of earlier ones it
 /// shares no pixel with to join them (see <see cref="Order"/>). A clipped graphic that lies wholly
-/// inside its clip draws as unclipped, and one wholly outside is not drawn. Screen-space graphics hidden
+/// inside its clip draws as unclipped, one wholly outside is not drawn, and one across the clip's
+/// edge is cut to it here (see <see cref="CutToClip"/>), so no graphic needs the device's scissor.
+/// A fully transparent graphic (a hit area) is not drawn. Screen-space graphics hidden
 /// under a later opaque one that covers the whole screen are not drawn at all (see
 /// <see cref="FindCover"/>). Vertex storage is reused, so drawing allocates nothing per frame.
 /// </summary>
@@ -84,6 +86,8 @@ internal static partial class UiRenderer
             int v0 = s_vc, i0 = s_ic;
             Append(mesh, g.Transform.LocalToWorldMatrix, a, proj);
             var p = new Piece { V0 = v0, V1 = s_vc, I0 = i0, I1 = s_ic };
+            // Fully transparent (a hit area): it would change no pixel, only split the batches around it.
+            if (Invisible(p, g.Blend)) { s_vc = v0; s_ic = i0; continue; }
             Bounds(ref p);
             bool clipped = it.Clipped;
             if (clipped)
@@ -92,6 +96,11 @@ internal static partial class UiRenderer
                 {
                     case Placement.Outside: s_vc = v0; s_ic = i0; continue; // no pixel of it would be drawn
                     case Placement.Inside: clipped = false; break; // the clip would cut nothing: it joins its neighbours
+                    default:
+                        // Cut here to the pixels the clip leaves: it joins its neighbours too.
+                        if (!CutToClip(ref p, it.Clip)) { s_vc = v0; s_ic = i0; continue; }
+                        clipped = false;
+                        break;
                 }
             }
             p.Key = KeyOf(g.MainTexture, g.Blend, clipped, clipped ? it.Clip : default);
