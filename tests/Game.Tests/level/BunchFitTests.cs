@@ -68,20 +68,8 @@ public class BunchFitTests(ITestOutputHelper output)
                 float boxBottom = cam.WorldToScreenPoint(box.Position - new Vector3(0, 0.5f * box.LossyScale.Y, 0)).Y;
                 if (boxBottom > row) faults.Add($"level {level}: the gift box ends at {boxBottom:0}, under the prop row's top {row:0}");
             }
-            foreach (var b in kit.Fight.m_listBloonControler.Where(b => Component.Exists(b) && b.SceneObject.ActiveInHierarchy && b.Transform.IsChildOf(kit.Fight.m_BloonParentTrans!)))
-            {
-                float r = b.GetComponent<Collider>() switch { SphereCollider s => s.Radius, BoxCollider x => Math.Max(x.Size.X, x.Size.Y) / 2, _ => 0.5f };
-                var ls = b.Transform.LossyScale;
-                r *= Math.Max(ls.X, ls.Y);
-                var c = b.Transform.Position;
-                float y0 = cam.WorldToScreenPoint(c + cam.Transform.Up * r).Y, y1 = cam.WorldToScreenPoint(c - cam.Transform.Up * r).Y;
-                float x0 = cam.WorldToScreenPoint(c - cam.Transform.Right * r).X, x1 = cam.WorldToScreenPoint(c + cam.Transform.Right * r).X;
-                if (y0 < hud || y1 > row || x0 < 0 || x1 > Engine.Platform.Screen.Width)
-                {
-                    faults.Add($"level {level}: {b.KeyName} at {x0:0}..{x1:0} x {y0:0}..{y1:0}, band {hud:0}..{row:0}");
-                    break;
-                }
-            }
+            if (PlayBand.Outside(kit.Fight, hud, row).FirstOrDefault() is { } outside)
+                faults.Add($"level {level}: {outside}");
         }
         Assert.True(played == 200, string.Join("\n", faults));
         output.WriteLine($"{played} levels in {watch.Elapsed.TotalSeconds:0.0} s");

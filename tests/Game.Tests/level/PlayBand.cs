@@ -43,6 +43,12 @@ internal static class PlayBand
     public static List<string> Outside(FightController fc, BattleUIPanel panel)
     {
         var (hud, row) = Of(panel);
+        return Outside(fc, hud, row);
+    }
+
+    /// <summary>The wave's bloons that lie, whole or in part, outside the band from <paramref name="hud"/> to <paramref name="row"/>; one line each.</summary>
+    public static List<string> Outside(FightController fc, float hud, float row)
+    {
         var cam = Camera.Main!;
         var faults = new List<string>();
         var holder = fc.m_BloonParentTrans;
