@@ -54,5 +54,10 @@ public class SpritePagesTests
         var rects = new[] { first, SpriteLibrary.Get("B", "dots_big"), SpriteLibrary.Get("C", "red"), SpriteLibrary.Get("C", "blue") }
             .Select(s => (s.Texture, s.X, s.Y)).ToList();
         Assert.Equal(rects.Count, rects.Distinct().Count());
+        // A twin defined after the first is placed is not painted ahead: it takes the same rectangle.
+        SpriteLibrary.Define("B", "dots_later", 32, 32, Dots);
+        Assert.Equal(0, SpriteLibrary.Atlas("B").PaintAhead(new[] { "dots_later" }));
+        var later = SpriteLibrary.Get("B", "dots_later");
+        Assert.Equal((first.Texture, first.X, first.Y), (later.Texture, later.X, later.Y));
     }
 }
