@@ -113,6 +113,35 @@ public class ClipBatchingTests
         Assert.Equal(new[] { (8, 0) }, device.Calls);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnUntexturedGraphicJoinsThePagesBatchOnceItsWhiteSpriteIsPlaced(bool whitePlaced)
+    {
+        using var host = TestHost.StartEmpty();
+        var panel = SpriteLibrary.Get("panel");
+        var white = whitePlaced ? SpriteLibrary.Get("white") : null;
+        if (white != null) Assert.Same(panel.Texture, white.Texture);
+        var c = UiTestKit.MakeCanvas();
+        UiTestKit.Rect("P1", c.Transform, new Vector2(0, 0), new Vector2(100, 40)).With<Image>().Sprite = panel;
+        UiTestKit.Rect("Plain", c.Transform, new Vector2(0, 10), new Vector2(100, 40)).With<Image>().Color = new Color(0.2f, 0.4f, 0.6f, 0.5f);
+        UiTestKit.Rect("P2", c.Transform, new Vector2(0, 20), new Vector2(100, 40)).With<Image>().Sprite = panel;
+        var device = DrawOnce(host);
+        if (white == null)
+        {
+            // Drawing places no white sprite (that would move every sprite placed after it): three calls, in order.
+            Assert.Equal(new[] { (4, 0), (4, 0), (4, 0) }, device.Calls);
+            Assert.Null(SpriteLibrary.Atlas(SpriteLibrary.StarterAtlas).Placed("white"));
+            return;
+        }
+        // One call for all three, in their order; the plain one samples the middle of the white sprite.
+        Assert.Equal(new[] { (12, 0) }, device.Calls);
+        var plain = device.Drawn[0].Skip(6).Take(6).ToArray();
+        var middle = new Vector2((white.X + white.Width / 2f) / white.Texture.Width, (white.Y + white.Height / 2f) / white.Texture.Height);
+        Assert.All(plain, v => Assert.Equal(middle, v.UV));
+        Assert.All(plain, v => Assert.Equal(new Color32(51, 102, 153, 128), v.Color));
+    }
+
     private static Sprite Solid(string name)
     {
         var t = new Texture2D(4, 4);

@@ -1,3 +1,4 @@
+using SkyCluster.Engine.Rendering;
 using SkyCluster.Engine.Testing;
 using SkyCluster.Engine.Ui;
 
@@ -32,5 +33,31 @@ public class SpritePagesTests
                 Assert.True(apart, $"{sa} at {pa.X},{pa.Y} overlaps {sb} at {pb.X},{pb.Y}");
             }
         }
+    }
+
+    private static void Dots(SpritePainter p) => p.Circle(16, 16, 10, Color.White);
+
+    [Fact]
+    public void NamesDrawnByTheSamePaintAndSizeShareOneRectangle()
+    {
+        using var host = TestHost.StartEmpty();
+        SpriteLibrary.Define("A", "dots", 32, 32, Dots);
+        SpriteLibrary.Define("B", "dots_too", 32, 32, Dots, new System.Numerics.Vector4(4, 4, 4, 4));
+        SpriteLibrary.Define("B", "dots_big", 48, 48, Dots);
+        // One lambda per call: each captures its own colour, so they are different pictures.
+        foreach (var (name, colour) in new[] { ("red", Color.Red), ("blue", Color.Blue) })
+            SpriteLibrary.Define("C", name, 32, 32, p => p.Circle(16, 16, 10, colour));
+        var first = SpriteLibrary.Get("A", "dots");
+        var same = SpriteLibrary.Get("B", "dots_too");
+        Assert.Equal((first.Texture, first.X, first.Y, first.Width, first.Height), (same.Texture, same.X, same.Y, same.Width, same.Height));
+        Assert.Equal(("dots_too", new System.Numerics.Vector4(4, 4, 4, 4)), (same.Name, same.Border));
+        var rects = new[] { first, SpriteLibrary.Get("B", "dots_big"), SpriteLibrary.Get("C", "red"), SpriteLibrary.Get("C", "blue") }
+            .Select(s => (s.Texture, s.X, s.Y)).ToList();
+        Assert.Equal(rects.Count, rects.Distinct().Count());
+        // A twin defined after the first is placed is not painted ahead: it takes the same rectangle.
+        SpriteLibrary.Define("B", "dots_later", 32, 32, Dots);
+        Assert.Equal(0, SpriteLibrary.Atlas("B").PaintAhead(new[] { "dots_later" }));
+        var later = SpriteLibrary.Get("B", "dots_later");
+        Assert.Equal((first.Texture, first.X, first.Y), (later.Texture, later.X, later.Y));
     }
 }

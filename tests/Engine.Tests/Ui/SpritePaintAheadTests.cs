@@ -69,7 +69,8 @@ public class SpritePaintAheadTests
     {
         using var host = StartPainting();
         SpriteLibrary.Define("Ahead", "pic", w, h, Paint);
-        SpriteLibrary.Define("OnTheSpot", "pic", w, h, Paint);
+        // A paint of its own (one drawn by the same function and size would share the first's rectangle).
+        SpriteLibrary.Define("OnTheSpot", "pic", w, h, p => Paint(p));
         int drawn = SpriteLibrary.DrawnOnFirstUse;
         Assert.Equal(1, SpriteLibrary.PaintAhead("Ahead"));
         Assert.Equal(0, SpriteLibrary.PaintAhead("Ahead")); // already queued
@@ -166,7 +167,7 @@ public class SpritePaintAheadTests
     {
         using var host = TestHost.StartEmpty();
         SpriteLibrary.Define("Few", "one", 20, 20, Paint);
-        SpriteLibrary.Define("Other", "two", 20, 20, Paint);
+        SpriteLibrary.Define("Other", "two", 20, 20, p => Paint(p));
         var one = SpriteLibrary.Get("Few", "one");
         var two = SpriteLibrary.Get("Other", "two");
         Assert.Same(one.Texture, two.Texture);

@@ -194,6 +194,29 @@ internal static partial class UiRenderer
 
     private static byte Mix(byte a, byte b, float t) => (byte)Math.Clamp(MathF.Round(a + (b - a) * t), 0, 255);
 
+    private static Sprite? s_white;
+    private static Vector2 s_whiteUv;
+
+    /// <summary>
+    /// The starter set's white sprite where it lies on a shared page already: its middle texel stands
+    /// in for the device's blank texture (white either way), so untextured graphics batch with
+    /// textured ones. It is never placed for this (placing it early would move every sprite after
+    /// it on the pages), so until a screen has used it untextured graphics draw as before.
+    /// </summary>
+    private static void FindWhite()
+    {
+        var w = SpriteLibrary.Atlas(SpriteLibrary.StarterAtlas).Placed("white");
+        if (w == null || w.IsPlaceholder || !SpritePages.IsPage(w.Texture) || w.Width < 4 || w.Height < 4) { s_white = null; return; }
+        if (ReferenceEquals(w, s_white)) return;
+        s_white = w;
+        s_whiteUv = new Vector2((w.X + w.Width * 0.5f) / w.Texture.Width, (w.Y + w.Height * 0.5f) / w.Texture.Height);
+    }
+
+    private static void SetUv(in Piece p, Vector2 uv)
+    {
+        for (int k = p.V0; k < p.V1; k++) s_verts[k].UV = uv;
+    }
+
     /// <summary>Whether every vertex of a piece is fully transparent (it changes no pixel in a blending mode).</summary>
     private static bool Invisible(in Piece p, BlendMode blend)
     {

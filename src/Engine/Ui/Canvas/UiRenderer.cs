@@ -24,6 +24,7 @@ internal static partial class UiRenderer
     public static void Draw(UiScene scene, Camera? camera, IGraphicsDevice device)
     {
         var units = scene.Units;
+        FindWhite();
         int firstUnit = 0, firstItem = 0;
         FindCover(units, camera, device, out firstUnit, out firstItem);
         for (int u = firstUnit; u < units.Count; u++)
@@ -103,7 +104,10 @@ internal static partial class UiRenderer
                         break;
                 }
             }
-            p.Key = KeyOf(g.MainTexture, g.Blend, clipped, clipped ? it.Clip : default);
+            var tex = g.MainTexture;
+            // Untextured: drawn with the white sprite of a page, so it joins that page's batch.
+            if (tex == null && s_white != null) { tex = s_white.Texture; SetUv(p, s_whiteUv); }
+            p.Key = KeyOf(tex, g.Blend, clipped, clipped ? it.Clip : default);
             if (n == s_pieces.Length) Array.Resize(ref s_pieces, n * 2);
             s_pieces[n++] = p;
         }

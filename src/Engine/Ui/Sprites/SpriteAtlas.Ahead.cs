@@ -16,6 +16,8 @@ public sealed partial class SpriteAtlas
         foreach (var name in (names ?? m_defs.Keys).ToArray())
         {
             if (m_made.ContainsKey(name) || m_ahead.ContainsKey(name) || !m_defs.TryGetValue(name, out var def)) continue;
+            // Drawn alike to one already placed: its first use takes that rectangle, painting nothing.
+            if (SpritePictures.Find(def.Paint, def.W, def.H) != null) continue;
             var job = new SpritePaintJob(Name, name, def.W, def.H, def.Paint);
             m_ahead[name] = job;
             SpritePaintQueue.Enqueue(job);

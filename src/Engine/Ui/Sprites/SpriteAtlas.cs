@@ -41,11 +41,22 @@ public sealed partial class SpriteAtlas
     /// <summary>The names defined here.</summary>
     public IEnumerable<string> Names => m_defs.Keys;
 
+    /// <summary>The sprite of a name if it is placed already (never drawing it); null otherwise.</summary>
+    internal Sprite? Placed(string name) => m_made.GetValueOrDefault(name);
+
     /// <summary>The sprite of a name, drawn on first use; null when not defined here.</summary>
     public Sprite? GetSprite(string name)
     {
         if (m_made.TryGetValue(name, out var s)) return s;
         if (!m_defs.TryGetValue(name, out var def)) return null;
+        // Drawn alike to a sprite already placed: the same rectangle, under this name and border.
+        if (SpritePictures.Find(def.Paint, def.W, def.H) is { } same)
+        {
+            DropAhead(name);
+            s = new Sprite(name, same.Texture, same.X, same.Y, same.Width, same.Height, def.Border) { Repaint = same.Repaint };
+            m_made[name] = s;
+            return s;
+        }
         // Painted ahead: take the pixels (painting them here if the painter has not started, else waiting for it).
         if (!m_ahead.Remove(name, out var job))
         {
@@ -77,6 +88,7 @@ public sealed partial class SpriteAtlas
             Repaint = () => new SpritePaintJob(atlasName, name, def.W, def.H, def.Paint).Take().Rgba,
         };
         m_made[name] = s;
+        if (error == null) SpritePictures.Remember(def.Paint, def.W, def.H, s);
         return s;
     }
 }
