@@ -34,6 +34,9 @@ public static class Program
             Console.Error.WriteLine($"The data folder {options.DataDir} is in use by another running Sky Cluster Drift; close it first or pick another folder with --data-dir.");
             return 2;
         }
+        // The configuration tables' record types are described by the JSON reader on a background
+        // thread while the window opens; the loading steps then map the tables without that cost.
+        SkyCluster.Game.Data.ConfigWarmup.Begin();
         IPlatformBackend backend = options.Headless ? new HeadlessBackend() : new SkyCluster.Engine.RaylibBackend.RaylibBackend();
         if (!backend.Open(options, out var openError))
         {
