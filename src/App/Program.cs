@@ -34,6 +34,10 @@ public static class Program
             Console.Error.WriteLine($"The data folder {options.DataDir} is in use by another running Sky Cluster Drift; close it first or pick another folder with --data-dir.");
             return 2;
         }
+        StartupJitProfile.Begin(options.DataDir, options.Headless);
+        // The configuration tables' record types are described by the JSON reader on a background
+        // thread while the window opens; the loading steps then map the tables without that cost.
+        SkyCluster.Game.Data.ConfigWarmup.Begin();
         IPlatformBackend backend = options.Headless ? new HeadlessBackend() : new SkyCluster.Engine.RaylibBackend.RaylibBackend();
         if (!backend.Open(options, out var openError))
         {
@@ -48,6 +52,7 @@ public static class Program
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; engine.Quit(); });
         // The terminal closed under the game ends it the same way.
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, c => { c.Cancel = true; engine.Quit(); });
+        Messenger.AddListener(MessageDefines.LoadingCompleted, StartupJitProfile.End);
         engine.Start(new GameEntry());
         engine.Run();
         if (options.ScreenshotPath is { } shot)

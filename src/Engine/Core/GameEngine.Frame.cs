@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace SkyCluster.Engine.Core;
 
 public sealed partial class GameEngine
@@ -14,7 +16,7 @@ public sealed partial class GameEngine
     /// <item>Tweens.</item>
     /// <item>Late updates.</item>
     /// <item>Physics at a fixed step of 1/60 s (zero or more steps).</item>
-    /// <item>Drawing: layouts, then cameras and canvases; sound.</item>
+    /// <item>Drawing: layouts, then cameras and canvases (left out of a back-to-back frame that ends within a refresh of the last drawn one); sound.</item>
     /// <item>End-of-frame routines.</item>
     /// <item>Destruction: objects and components asked to go are destroyed; structural changes land here.</item>
     /// </list>
@@ -68,10 +70,15 @@ public sealed partial class GameEngine
         phases?.Mark(7);
 
         EngineHooks.BeforeDraw();
-        var device = Backend.BeginDraw();
-        EngineHooks.Draw(device);
-        phases?.Mark(8);
-        Backend.EndDraw();
+        if (ShouldDraw())
+        {
+            var device = Backend.BeginDraw();
+            EngineHooks.Draw(device);
+            phases?.Mark(8);
+            Backend.EndDraw();
+            m_lastDrawnAt = Stopwatch.GetTimestamp();
+        }
+        else phases?.Mark(8);
         phases?.Mark(9);
         EngineHooks.UpdateAudio();
         Backend.Audio.Update();
@@ -82,6 +89,23 @@ public sealed partial class GameEngine
         ProcessDestruction();
         phases?.Mark(12);
         FrameEnded?.Invoke();
+    }
+
+    private long m_lastDrawnAt;
+
+    /// <summary>
+    /// Whether this frame is drawn. Every frame is, except in a window running frames back to back
+    /// (<see cref="GameTime.FramesUnpaced"/>): there a frame that ends sooner than one refresh at
+    /// <see cref="GameTime.TargetFrameRate"/> after the last drawn one would never reach the screen,
+    /// so its picture is left out (its updates and end-of-frame work run as ever). The last frame of
+    /// a limited run is always drawn.
+    /// </summary>
+    private bool ShouldDraw()
+    {
+        if (!GameTime.FramesUnpaced || Backend.IsHeadless || m_lastDrawnAt == 0) return true;
+        if (Options.Frames > 0 && GameTime.FrameCount >= Options.Frames - 1) return true;
+        double refresh = 1.0 / (GameTime.TargetFrameRate > 0 ? GameTime.TargetFrameRate : 60);
+        return Stopwatch.GetElapsedTime(m_lastDrawnAt).TotalSeconds >= refresh;
     }
 
     private void MergeNewBehaviours()

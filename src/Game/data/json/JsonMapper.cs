@@ -24,6 +24,9 @@ public static class JsonMapper
     /// <summary>Maps a text; throws <see cref="JsonException"/> (or <see cref="NotSupportedException"/>) on a text that does not fit.</summary>
     public static T? FromJson<T>(string text) => JsonSerializer.Deserialize<T>(text, s_options);
 
+    /// <summary>Maps a text onto a record type given at run time; throws as <see cref="FromJson{T}"/>.</summary>
+    public static object? FromJson(string text, Type type) => JsonSerializer.Deserialize(text, type, s_options);
+
     /// <summary>Maps a text; on failure logs one error naming the source and answers false.</summary>
     public static bool TryFromJson<T>(string? text, string source, out T? value, LogLevel level = LogLevel.Error)
     {

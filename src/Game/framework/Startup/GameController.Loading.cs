@@ -25,7 +25,9 @@ public sealed partial class GameController
         {
             foreach (var wait in LoadingSteps()) yield return wait;
         }
-        finally { GameTime.FramesUnpaced = false; }
+        // The cover's last frames, while its bar fills, run back to back too: pacing comes back with
+        // home, once the cover is gone.
+        finally { if (!LoadingUIPanel.IsCovering) GameTime.FramesUnpaced = false; }
     }
 
     private IEnumerable<object?> LoadingSteps()
@@ -78,7 +80,11 @@ public sealed partial class GameController
             ActionQueue.Instance.Init();
         });
         yield return ("LoadLevelConfigs", ModelManager.LoadLevelConfigs);
-        yield return ("LoadOtherConfigs", ModelManager.LoadOtherConfigs);
+        yield return ("LoadOtherConfigs", () =>
+        {
+            ModelManager.LoadOtherConfigs();
+            ConfigWarmup.ReportFailures();
+        });
         yield return ("UserData.LoadAllData", () =>
         {
             UserData.LoadAllData();

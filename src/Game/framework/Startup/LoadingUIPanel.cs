@@ -75,6 +75,7 @@ public sealed partial class LoadingUIPanel : ItemBase
         UIManager.AddPanelAction(m_update, false);
         if (s_instance == this) s_instance = null;
         Hide(true);
+        GameTime.FramesUnpaced = false;
         Log.Info($"Loading cover gone over {GameData.CurScene}");
         Messenger.Broadcast(MessageDefines.LoadingCompleted);
         GameController.UnloadUnusedAssets();

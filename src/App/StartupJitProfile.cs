@@ -1,0 +1,44 @@
+using System.Runtime;
+using SkyCluster.Engine.Core;
+
+namespace SkyCluster.App;
+
+/// <summary>
+/// The runtime's start-up profile: each run records which methods it had to compile while it
+/// started, and the next run compiles those on a background thread from its first moment, while
+/// the window opens, instead of each one on the main thread when it is first called. The shipped
+/// build's own code is compiled ahead of time; what is left is mostly generic code over the
+/// game's types and the runtime libraries' own. The profile lives with the player's cached
+/// pictures; one that is missing or unreadable only means this run compiles as it goes.
+/// </summary>
+public static class StartupJitProfile
+{
+    public static void Begin(string dataDir, bool headless)
+    {
+        try
+        {
+            var folder = Path.Combine(dataDir, "cache");
+            Directory.CreateDirectory(folder);
+            ProfileOptimization.SetProfileRoot(folder);
+            // A window start and a headless one compile different code.
+            ProfileOptimization.StartProfile(headless ? "start-headless.jitprofile" : "start.jitprofile");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Info($"No start-up profile ({e.Message}): code is compiled as it is first used.");
+        }
+    }
+
+    /// <summary>
+    /// Ends the recording once the start is over (home can be tapped) and writes the profile: what
+    /// the rest of a session compiles is not for the next start to compile ahead.
+    /// </summary>
+    public static void End()
+    {
+        try { ProfileOptimization.StartProfile(null); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Info($"The start-up profile was not written ({e.Message}).");
+        }
+    }
+}

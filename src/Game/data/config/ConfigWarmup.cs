@@ -1,0 +1,118 @@
+using System.Text.Json;
+using SkyCluster.Engine.Resources;
+using SkyCluster.Game.Data.Json;
+using SkyCluster.Game.Framework;
+using SkyCluster.Game.Home;
+using SkyCluster.Game.LiveOps;
+using SkyCluster.Game.Tasks;
+
+namespace SkyCluster.Game.Data;
+
+/// <summary>
+/// Maps the shipped configuration tables once on a background thread while the window opens, and
+/// throws the records away. The first mapping of a record type builds the JSON reader's description
+/// of it (reflection over every field), which is most of what the loading steps spend on the
+/// tables; with the descriptions built, the loading steps read the tables as before, only faster.
+/// Nothing the game holds is touched: the thread reads files and fills the reader's own caches,
+/// which are safe to share between threads. A table it cannot read is named on the main thread
+/// (<see cref="ReportFailures"/>) and read there as usual.
+/// </summary>
+public static class ConfigWarmup
+{
+    /// <summary>The tables the loading steps map, with their records.</summary>
+    public static readonly IReadOnlyList<(string Path, Type Record)> Tables =
+    [
+        ("Configs/GameConfigList", typeof(ServerGameDataInfo)),
+        ("Configs/DailyChallenge", typeof(DailyChallengeConfig)),
+        ("Configs/DailyPack", typeof(LiveOps.DailyPack.DailyPackConfig)),
+        ("Configs/DailySign", typeof(LiveOps.DailySign.DailySignConfig)),
+        ("Configs/GameEntry", typeof(GameEntryConfig)),
+        ("Configs/GoldFoil", typeof(LiveOps.GoldFoil.GoldFoilConfig)),
+        ("Configs/BubbleStyle", typeof(Dictionary<string, BloonModel>)),
+        ("Configs/BubblePartStyle", typeof(Dictionary<string, BloonPartModel>)),
+        ("Configs/BubbleTypeStyle", typeof(List<BloonTypeModel>)),
+        ("Configs/PropsUnlock", typeof(List<PropsUnlockModel>)),
+        ("Configs/LevelChest", typeof(List<LevelChestModel>)),
+        ("Configs/BuyProps", typeof(List<BuyPropsModel>)),
+        (ModelManager.PathEndless, typeof(PurchasesData)),
+        ("Configs/WinningRoad", typeof(WinningRoadData)),
+        ("Configs/CollectTask", typeof(CollectTaskData)),
+        (ModelManager.PathPurchaseGift, typeof(PurchaseGiftConfig)),
+        ("Configs/Decoration/Decoration", typeof(List<AreaModel>)),
+        ("Configs/Decoration/Scenes/Garden", typeof(List<AreaPartModel>)),
+        ("Configs/ShopModel", typeof(List<ShopModel>)),
+        ("Configs/Achievement", typeof(List<AwardCellData>)),
+        ("Configs/GoldReserve", typeof(List<GoldReserveData>)),
+        ("Configs/Audio", typeof(Dictionary<string, List<string>>)),
+    ];
+
+    private static readonly object s_lock = new();
+    private static Thread? s_thread;
+    private static readonly List<string> s_failures = new();
+
+    /// <summary>Starts the background mapping of <paramref name="tables"/> (the shipped list by default), unless one runs already.</summary>
+    public static void Begin(IReadOnlyList<(string Path, Type Record)>? tables = null)
+    {
+        lock (s_lock)
+        {
+            if (s_thread is { IsAlive: true }) return;
+            var list = tables ?? Tables;
+            s_thread = new Thread(() => Run(list)) { IsBackground = true, Name = "config warm-up" };
+        }
+        try { s_thread.Start(); }
+        catch (Exception e) when (e is OutOfMemoryException or ThreadStateException)
+        {
+            lock (s_lock) s_failures.Add($"the thread did not start ({e.Message})");
+        }
+    }
+
+    /// <summary>Waits until the background mapping has ended (or never began); false when it is still running after <paramref name="timeout"/>.</summary>
+    public static bool Wait(TimeSpan timeout) => s_thread is not { } t || !t.IsAlive || t.Join(timeout);
+
+    /// <summary>
+    /// Names, on the calling (main) thread, what the background mapping could not read; the loading
+    /// steps have read those tables on the main thread as before. Each failure is named once.
+    /// </summary>
+    public static void ReportFailures()
+    {
+        string[] failed;
+        lock (s_lock)
+        {
+            failed = s_failures.ToArray();
+            s_failures.Clear();
+        }
+        foreach (var f in failed)
+            Log.Info($"Configuration warm-up: {f}; read on the main thread as before.");
+    }
+
+    private static void Run(IReadOnlyList<(string Path, Type Record)> tables)
+    {
+        try
+        {
+            var cipher = CipherSettings.Parse(ResourceStore.LoadText(CipherSettings.ResourcePath), out var why)
+                ?? throw new InvalidDataException($"cipher settings unusable: {why}");
+            foreach (var (path, record) in tables)
+            {
+                try { Warm(path, record, cipher); }
+                catch (Exception e) { Fail($"{path} ({e.GetType().Name}: {e.Message})"); }
+            }
+        }
+        catch (Exception e) { Fail($"stopped ({e.GetType().Name}: {e.Message})"); }
+    }
+
+    private static void Warm(string path, Type record, CipherSettings cipher)
+    {
+        if (!ResourceStore.FileExists(path)) { Fail($"{path} is missing"); return; }
+        var stored = ResourceStore.LoadText(path);
+        if (stored == null) { Fail($"{path} cannot be read"); return; }
+        if (!Utils.TryDecryptDES(stored, cipher.ConfigKey, cipher.ConfigIV, out var text, out var why)) { Fail($"{path} cannot be deciphered ({why})"); return; }
+        // A text that does not map (a live-ops table holding a chain of runs) has still described its record.
+        try { _ = JsonMapper.FromJson(text, record); }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException) { }
+    }
+
+    private static void Fail(string what)
+    {
+        lock (s_lock) s_failures.Add(what);
+    }
+}
