@@ -1,5 +1,6 @@
 using System.Runtime;
 using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Storage;
 
 namespace SkyCluster.App;
 
@@ -13,15 +14,33 @@ namespace SkyCluster.App;
 /// </summary>
 public static class StartupJitProfile
 {
+    /// <summary>The longest profile read: a start's list is some hundred kB.</summary>
+    public const long MaxProfileBytes = 8L * 1024 * 1024;
+
+    private static bool s_recording;
+
     public static void Begin(string dataDir, bool headless)
     {
         try
         {
             var folder = Path.Combine(dataDir, "cache");
             Directory.CreateDirectory(folder);
-            ProfileOptimization.SetProfileRoot(folder);
             // A window start and a headless one compile different code.
-            ProfileOptimization.StartProfile(headless ? "start-headless.jitprofile" : "start.jitprofile");
+            string name = headless ? "start-headless.jitprofile" : "start.jitprofile";
+            // The runtime opens the profile itself, blocking and following links, so what stands in
+            // its place is checked first: a named pipe there would hang the start.
+            string path = Path.Combine(folder, name);
+            string? why = DataFile.Refusal(path, dataDir);
+            if (why == null && File.Exists(path) && new FileInfo(path).Length is var length && length > MaxProfileBytes)
+                why = DataFile.TooLarge(path, length, MaxProfileBytes).Message;
+            if (why != null)
+            {
+                Log.Warning($"No start-up profile: {why}; code is compiled as it is first used.");
+                return;
+            }
+            ProfileOptimization.SetProfileRoot(folder);
+            ProfileOptimization.StartProfile(name);
+            s_recording = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -35,6 +54,8 @@ public static class StartupJitProfile
     /// </summary>
     public static void End()
     {
+        if (!s_recording) return;
+        s_recording = false;
         try { ProfileOptimization.StartProfile(null); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

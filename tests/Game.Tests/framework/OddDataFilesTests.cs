@@ -46,6 +46,7 @@ public class OddDataFilesTests
     [InlineData("store.json")]
     [InlineData("analytics.jsonl")]
     [InlineData("EditorBloonInfo/EditorBloonInfo.json")]
+    [InlineData("cache/start-headless.jitprofile")]
     public async Task ANamedPipeInAFilesPlaceIsNamedOnceAndTheGameStarts(string file)
     {
         if (!OperatingSystem.IsLinux()) return;
