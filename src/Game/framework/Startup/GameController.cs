@@ -105,6 +105,7 @@ public sealed partial class GameController : Behaviour
         // A full collection while the screen changes anyway (a level starts or ends). The runtime's
         // collector does not run in the background here (see the runtime settings of the build): the
         // heap is a few tens of MB and this takes a few milliseconds.
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 
