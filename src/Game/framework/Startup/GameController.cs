@@ -107,6 +107,10 @@ public sealed partial class GameController : Behaviour
         // heap is a few tens of MB and this takes a few milliseconds.
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        // The renderer lets go of the collected textures' copies on its next frames; then the C
+        // heap's free pages go back too.
+        yield return SkyCluster.Engine.Routines.Wait.Seconds(0.1f);
+        SkyCluster.Engine.Platform.NativeHeap.Trim();
     }
 
     /// <summary>Unused: kept for the force-quit path that nothing calls.</summary>
