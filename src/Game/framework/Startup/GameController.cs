@@ -104,8 +104,15 @@ public sealed partial class GameController : Behaviour
         SkyCluster.Engine.Resources.ResourceStore.UnloadUnusedAssets();
         // A full collection while the screen changes anyway (a level starts or ends). The runtime's
         // collector does not run in the background here (see the runtime settings of the build): the
-        // heap is a few tens of MB and this takes a few milliseconds.
+        // heap is a few tens of MB and this takes a few milliseconds. The large-object heap is
+        // compacted too: loading's released pixel buffers otherwise leave some 9 MB of it free but
+        // resident for the rest of the run.
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        // The renderer lets go of the collected textures' copies on its next frames; then the C
+        // heap's free pages go back too.
+        yield return SkyCluster.Engine.Routines.Wait.Seconds(0.1f);
+        SkyCluster.Engine.Platform.NativeHeap.Trim();
     }
 
     /// <summary>Unused: kept for the force-quit path that nothing calls.</summary>
