@@ -19,6 +19,9 @@ public static class StartupJitProfile
 
     private static bool s_recording;
 
+    /// <summary>The line logged once the profile is on disk.</summary>
+    public const string ProfileWritten = "This start's compile list is kept for the next start";
+
     public static void Begin(string dataDir, bool headless)
     {
         try
@@ -56,7 +59,12 @@ public static class StartupJitProfile
     {
         if (!s_recording) return;
         s_recording = false;
-        try { ProfileOptimization.StartProfile(null); }
+        try
+        {
+            // Stopping writes the file before it returns.
+            ProfileOptimization.StartProfile(null);
+            Log.Info(ProfileWritten);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Info($"The start-up profile was not written ({e.Message}).");

@@ -14,8 +14,8 @@ public sealed class StartupProfileTests
         var profile = Path.Combine(dir, "cache", "start.jitprofile");
         try
         {
-            // The first start goes into level 1; the profile is there before the game ends.
-            await RunUntil(dir, alsa, "Loading cover gone over Game", _ =>
+            // The first start goes into level 1; the profile is written once the cover goes, before the game ends.
+            await RunUntil(dir, alsa, "This start's compile list is kept for the next start", _ =>
             {
                 Assert.True(File.Exists(profile) && new FileInfo(profile).Length > 0, "no profile once the cover was gone");
                 return Task.CompletedTask;
@@ -24,7 +24,8 @@ public sealed class StartupProfileTests
             new Random(7).NextBytes(damaged);
             File.WriteAllBytes(profile, damaged);
             // A damaged profile: home all the same, and a new profile in its place.
-            await RunUntil(dir, alsa, "Loading cover gone over Home", null);
+            await RunUntil(dir, alsa, "This start's compile list is kept for the next start", null);
+            Assert.Contains("Loading cover gone over Home", File.ReadAllText(Path.Combine(dir, "log.txt")));
             Assert.NotEqual(damaged, File.ReadAllBytes(profile));
             // And a start that uses the new one.
             await RunUntil(dir, alsa, "Loading cover gone over Home", null);
