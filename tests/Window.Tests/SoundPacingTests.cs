@@ -17,8 +17,8 @@ public sealed class SoundPacingTests
         try
         {
             // The first start makes the player; the second lands on the home page.
-            await RunUntil(dir, alsa, "LoadRes:Finish!", null);
-            await RunUntil(dir, alsa, HomeLine, async game =>
+            await GameRun.Until(dir, alsa, "LoadRes:Finish!", null);
+            await GameRun.Until(dir, alsa, HomeLine, async game =>
             {
                 await Task.Delay(1000);
                 var before = ThreadTicks(game.Id);
@@ -40,35 +40,6 @@ public sealed class SoundPacingTests
         {
             File.Delete(alsa);
             try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
-    }
-
-    /// <summary>Starts the game, waits for a line on its error stream, runs <paramref name="then"/> and stops it politely.</summary>
-    private static async Task RunUntil(string dir, string alsa, string line, Func<Process, Task>? then)
-    {
-        var start = new ProcessStartInfo(EndingTests.GameExe(), $"--seed 5 --data-dir {dir}") { RedirectStandardError = true, RedirectStandardOutput = true };
-        start.Environment["ALSA_CONFIG_PATH"] = alsa;
-        using var game = Process.Start(start)!;
-        var seen = new TaskCompletionSource();
-        game.ErrorDataReceived += (_, e) => { if (e.Data?.Contains(line, StringComparison.Ordinal) == true) seen.TrySetResult(); };
-        game.OutputDataReceived += (_, _) => { };
-        game.BeginErrorReadLine();
-        game.BeginOutputReadLine();
-        try
-        {
-            var first = await Task.WhenAny(seen.Task, game.WaitForExitAsync(), Task.Delay(TimeSpan.FromSeconds(120)));
-            Assert.True(first == seen.Task, $"the game never logged \"{line}\"");
-            if (then != null) await then(game);
-        }
-        finally
-        {
-            if (!game.HasExited)
-            {
-                using (var term = Process.Start("kill", $"-TERM {game.Id}")) term.WaitForExit();
-                using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-                try { await game.WaitForExitAsync(cts.Token); }
-                catch (OperationCanceledException) { game.Kill(); }
-            }
         }
     }
 

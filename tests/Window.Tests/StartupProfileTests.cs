@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace SkyCluster.Window.Tests;
 
 /// <summary>The start-up profile the shipped game keeps in its data folder.</summary>
@@ -15,7 +13,7 @@ public sealed class StartupProfileTests
         try
         {
             // The first start goes into level 1; the profile is written once the cover goes, before the game ends.
-            await RunUntil(dir, alsa, "This start's compile list is kept for the next start", _ =>
+            await GameRun.Until(dir, alsa, "This start's compile list is kept for the next start", _ =>
             {
                 Assert.True(File.Exists(profile) && new FileInfo(profile).Length > 0, "no profile once the cover was gone");
                 return Task.CompletedTask;
@@ -24,11 +22,11 @@ public sealed class StartupProfileTests
             new Random(7).NextBytes(damaged);
             File.WriteAllBytes(profile, damaged);
             // A damaged profile: home all the same, and a new profile in its place.
-            await RunUntil(dir, alsa, "This start's compile list is kept for the next start", null);
+            await GameRun.Until(dir, alsa, "This start's compile list is kept for the next start", null);
             Assert.Contains("Loading cover gone over Home", File.ReadAllText(Path.Combine(dir, "log.txt")));
             Assert.NotEqual(damaged, File.ReadAllBytes(profile));
             // And a start that uses the new one.
-            await RunUntil(dir, alsa, "Loading cover gone over Home", null);
+            await GameRun.Until(dir, alsa, "Loading cover gone over Home", null);
             var log = File.ReadAllLines(Path.Combine(dir, "log.txt"));
             Assert.DoesNotContain(log, l => l.StartsWith("[E]", StringComparison.Ordinal));
             Assert.DoesNotContain(log, l => l.Contains("start-up profile", StringComparison.Ordinal));
@@ -37,35 +35,6 @@ public sealed class StartupProfileTests
         {
             File.Delete(alsa);
             try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
-    }
-
-    /// <summary>Starts the game, waits for a line on its error stream, runs <paramref name="then"/> and stops it politely.</summary>
-    private static async Task RunUntil(string dir, string alsa, string line, Func<Process, Task>? then)
-    {
-        var start = new ProcessStartInfo(EndingTests.GameExe(), $"--seed 5 --data-dir {dir}") { RedirectStandardError = true, RedirectStandardOutput = true };
-        start.Environment["ALSA_CONFIG_PATH"] = alsa;
-        using var game = Process.Start(start)!;
-        var seen = new TaskCompletionSource();
-        game.ErrorDataReceived += (_, e) => { if (e.Data?.Contains(line, StringComparison.Ordinal) == true) seen.TrySetResult(); };
-        game.OutputDataReceived += (_, _) => { };
-        game.BeginErrorReadLine();
-        game.BeginOutputReadLine();
-        try
-        {
-            var first = await Task.WhenAny(seen.Task, game.WaitForExitAsync(), Task.Delay(TimeSpan.FromSeconds(120)));
-            Assert.True(first == seen.Task, $"the game never logged \"{line}\"");
-            if (then != null) await then(game);
-        }
-        finally
-        {
-            if (!game.HasExited)
-            {
-                using (var term = Process.Start("kill", $"-TERM {game.Id}")) term.WaitForExit();
-                using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-                try { await game.WaitForExitAsync(cts.Token); }
-                catch (OperationCanceledException) { game.Kill(); }
-            }
         }
     }
 }
