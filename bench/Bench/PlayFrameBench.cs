@@ -94,9 +94,11 @@ public static class PlayFrameBench
         var parts = Enumerable.Range(0, FramePhases.Names.Length)
             .Select(i => (i, ms: p.Milliseconds(i)))
             .OrderByDescending(x => x.ms).Take(3)
-            .Select(x => string.Create(CultureInfo.InvariantCulture, $"{FramePhases.Names[x.i]} {x.ms:0.0}{(p.FullCollectionIn(x.i) ? " (full GC)" : "")}"));
+            .Select(x => string.Create(CultureInfo.InvariantCulture, $"{FramePhases.Names[x.i]} {x.ms:0.0}{FullCollections(p.FullCollectionsIn(x.i))}"));
         return string.Create(CultureInfo.InvariantCulture, $"main thread CPU {cpuMs:0.0} ms; ") + string.Join(", ", parts);
     }
+
+    private static string FullCollections(int n) => n switch { 0 => "", 1 => " (full GC)", _ => $" ({n} full GCs)" };
 
     /// <summary>Median, 99th percentile (nearest rank) and the longest of a list of frame times.</summary>
     public static (double Median, double P99, double Longest) Figures(IReadOnlyList<double> times)

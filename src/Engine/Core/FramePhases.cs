@@ -17,8 +17,8 @@ public sealed class FramePhases
     /// <summary>Milliseconds each phase took in the last frame.</summary>
     public double Milliseconds(int phase) => Stopwatch.GetElapsedTime(m_marks[phase], m_marks[phase + 1]).TotalMilliseconds;
 
-    /// <summary>Whether a full collection ran during the phase in the last frame.</summary>
-    public bool FullCollectionIn(int phase) => m_gen2[phase + 1] != m_gen2[phase];
+    /// <summary>How many full collections ran during the phase in the last frame.</summary>
+    public int FullCollectionsIn(int phase) => m_gen2[phase + 1] - m_gen2[phase];
 
     internal void Mark(int boundary)
     {

@@ -27,6 +27,7 @@ internal static class FrameRenderer
         }
         device.SetViewport(0, 0, device.Width, device.Height);
         device.Clear(s_noCamera);
+        DrawStateWarmup.DrawPending(device);
         // Cameras drawing into textures go first, so screen cameras can show those textures.
         foreach (var cam in s_cameras) if (cam.TargetTexture != null) DrawCamera(cam, device);
         foreach (var cam in s_cameras) if (cam.TargetTexture == null) DrawCamera(cam, device);

@@ -98,10 +98,16 @@ public sealed partial class GameController : Behaviour
         Instance!.StartRoutine(UnloadRoutine());
     }
 
+    private static int s_collectedFrame = -1;
+
     private static System.Collections.IEnumerator UnloadRoutine()
     {
         yield return SkyCluster.Engine.Routines.Wait.Seconds(0.1f);
         SkyCluster.Engine.Resources.ResourceStore.UnloadUnusedAssets();
+        // Entering a level asks four times in one frame: each request still collects, but one a
+        // frame, so that four full collections never land in the same frame.
+        while (s_collectedFrame == SkyCluster.Engine.Core.GameTime.FrameCount) yield return null;
+        s_collectedFrame = SkyCluster.Engine.Core.GameTime.FrameCount;
         // A full collection while the screen changes anyway (a level starts or ends). The runtime's
         // collector does not run in the background here (see the runtime settings of the build): the
         // heap is a few tens of MB and this takes a few milliseconds. The large-object heap is
