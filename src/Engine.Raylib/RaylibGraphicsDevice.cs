@@ -122,6 +122,9 @@ public sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice, IDisp
         ApplySurface();
     }
 
+    /// <inheritdoc/>
+    void IGraphicsDevice.Flush() => Flush();
+
     /// <summary>Draws the pending batches: a row of alike meshes, then raylib's 2D batch.</summary>
     internal static void Flush()
     {

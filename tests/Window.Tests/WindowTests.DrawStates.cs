@@ -35,9 +35,15 @@ public sealed partial class WindowTests
         EngineReset.ResetAll();
         using (var engine = new GameEngine(shared, new EngineOptions { DataDir = Path.Combine(fixture.DataDir, "draw-states") }))
         {
-            DrawStateWarmup.Request(states);
-            engine.RunFrame();
-            Assert.Equal(0, DrawStateWarmup.Pending);
+            // All in one frame, however long the driver takes to prepare them.
+            DrawStateWarmup.FrameBudgetMilliseconds = double.MaxValue;
+            try
+            {
+                DrawStateWarmup.Request(states);
+                engine.RunFrame();
+                Assert.Equal(0, DrawStateWarmup.Pending);
+            }
+            finally { DrawStateWarmup.FrameBudgetMilliseconds = 4; }
         }
         EngineReset.ResetAll();
 

@@ -21,6 +21,9 @@ public interface IGraphicsDevice
     /// <summary>Uploads a texture now if the device has no copy of it or an older one (else it is done when first drawn).</summary>
     void Prepare(Texture2D texture) { }
 
+    /// <summary>Hands what is batched so far to the driver now (drawing does so by itself when needed).</summary>
+    void Flush() { }
+
     /// <summary>Clears colour (and depth) of the current viewport.</summary>
     void Clear(Color color, bool clearColor = true, bool clearDepth = true);
     /// <summary>Restricts drawing to a pixel rectangle of the current target.</summary>

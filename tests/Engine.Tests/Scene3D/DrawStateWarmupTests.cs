@@ -7,18 +7,17 @@ using SkyCluster.Engine.Rendering;
 
 namespace SkyCluster.Engine.Tests.Scene3D;
 
-/// <summary>Drawing states asked for ahead are drawn once, each as asked, and nothing of them can be seen.</summary>
+/// <summary>Drawing states asked for ahead are drawn once each, as asked, within a frame budget, and nothing of them can be seen.</summary>
 [Collection("engine")]
 public class DrawStateWarmupTests
 {
-    private sealed record Draw(DrawState State, Vector4[] ClipPositions, bool OutsideView, Texture? Texture);
+    private sealed record Draw(DrawState State, bool OutsideView, Texture? Texture);
 
     /// <summary>Records what it is asked to draw, as the state a driver would see for it.</summary>
     private sealed class RecordingDevice : IGraphicsDevice
     {
         public readonly List<Draw> Draws = new();
-        public readonly List<string> Order = new();
-        private bool m_target;
+        private bool m_target, m_in3D;
         private Matrix4x4 m_viewProjection;
         public int Width => 720;
         public int Height => 1280;
@@ -28,10 +27,10 @@ public class DrawStateWarmupTests
         public void SetViewport(int x, int y, int width, int height) { }
         public void PushClip(int x, int y, int width, int height) { }
         public void PopClip() { }
-        public void Begin3D(in Matrix4x4 view, in Matrix4x4 projection) { m_viewProjection = view * projection; Order.Add("3d"); }
-        public void End3D() => Order.Add("/3d");
-        public void BeginTarget(RenderTexture target) { m_target = true; Order.Add("target"); }
-        public void EndTarget() { m_target = false; Order.Add("/target"); }
+        public void Begin3D(in Matrix4x4 view, in Matrix4x4 projection) { m_viewProjection = view * projection; m_in3D = true; }
+        public void End3D() => m_in3D = false;
+        public void BeginTarget(RenderTexture target) => m_target = true;
+        public void EndTarget() => m_target = false;
         public ImageData ReadPixels(RenderTexture target) => ImageData.Transparent(target.Width, target.Height);
 
         public void DrawTriangles2D(Texture? texture, ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, BlendMode blend = BlendMode.Alpha)
@@ -39,7 +38,7 @@ public class DrawStateWarmupTests
             var state = DrawState.Flat(blend, Shape(texture), m_target, texture?.Smooth ?? true);
             bool outside = true;
             foreach (var v in vertices) outside &= v.Position.X < 0 && v.Position.Y < 0;
-            Draws.Add(new Draw(state, [], outside && indices.Length == 3, texture));
+            Draws.Add(new Draw(state, outside && indices.Length == 3 && !m_in3D, texture));
         }
 
         public void DrawMesh(Mesh mesh, in Matrix4x4 world, in MaterialParams m)
@@ -49,20 +48,17 @@ public class DrawStateWarmupTests
             var clip = mesh.Vertices.Select(v => Vector4.Transform(new Vector4(v, 1), wvp)).ToArray();
             // Outside the clip volume: every corner beyond the same plane.
             bool outside = clip.All(c => c.Z > c.W) || clip.All(c => c.X > c.W) || clip.All(c => c.X < -c.W);
-            Draws.Add(new Draw(state, clip, outside && m.DepthTest, m.Texture));
-            Order.Add("mesh");
+            Draws.Add(new Draw(state, outside && m.DepthTest && m_in3D, m.Texture));
         }
 
         private static TextureShape Shape(Texture? t) => t == null ? TextureShape.None
-            : (BitOperationsIsPow2(t.Width), BitOperationsIsPow2(t.Height)) switch
+            : (BitOperations.IsPow2(t.Width), BitOperations.IsPow2(t.Height)) switch
             {
                 (true, true) => TextureShape.PowerOfTwo,
                 (true, false) => TextureShape.PowerOfTwoWidth,
                 (false, true) => TextureShape.PowerOfTwoHeight,
                 _ => TextureShape.NotPowerOfTwo,
             };
-
-        private static bool BitOperationsIsPow2(int n) => System.Numerics.BitOperations.IsPow2(n);
     }
 
     private sealed class Window(RecordingDevice device) : IPlatformBackend
@@ -98,47 +94,94 @@ public class DrawStateWarmupTests
         DrawState.Mesh(ShadingMode.Lit, BlendMode.Alpha, TextureShape.NotPowerOfTwo, toTarget: true),
     ];
 
-    [Fact]
-    public void EachStateIsDrawnOnceAsAskedOutOfSightAndItsTexturesAndMeshAreLetGo()
+    private static (WarmupRun Host, List<int> Released) Start()
     {
         EngineReset.ResetAll();
         var device = new RecordingDevice();
         var window = new Window(device);
         var dir = Path.Combine(Path.GetTempPath(), "scd-test-" + Guid.NewGuid().ToString("N"));
         var options = new EngineOptions { DataDir = dir };
-        var released = new List<int>();
+        Assert.True(window.Open(options, out _));
+        return (new WarmupRun(new GameEngine(window, options), device, dir), new List<int>());
+    }
+
+    private sealed class WarmupRun(GameEngine engine, RecordingDevice device, string dir) : IDisposable
+    {
+        public GameEngine Engine => engine;
+        public RecordingDevice Device => device;
+        public void Dispose()
+        {
+            engine.Dispose();
+            DrawStateWarmup.FrameBudgetMilliseconds = 4;
+            EngineReset.ResetAll();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void EachStateIsDrawnOnceAsAskedOutOfSightAndItsTexturesAndMeshAreLetGo()
+    {
+        var (host, released) = Start();
         void OnTexture(Texture t) => released.Add(t.Id);
         void OnMesh(Mesh m) => released.Add(-m.Id);
         Texture.Released += OnTexture;
         Mesh.Released += OnMesh;
         try
         {
-            Assert.True(window.Open(options, out _));
-            using var engine = new GameEngine(window, options);
-            DrawStateWarmup.Request(s_states);
-            DrawStateWarmup.Request(s_states.Take(3)); // asked twice: drawn once
-            Assert.Equal(s_states.Length, DrawStateWarmup.Pending);
-            engine.RunFrame();
+            using (host)
+            {
+                DrawStateWarmup.Request(s_states);
+                DrawStateWarmup.Request(s_states.Take(3)); // asked twice: drawn once
+                Assert.Equal(s_states.Length, DrawStateWarmup.Pending);
+                host.Engine.RunFrame();
 
-            Assert.Equal(0, DrawStateWarmup.Pending);
-            Assert.Equal(s_states.OrderBy(s => s.ToString()), device.Draws.Select(d => d.State).OrderBy(s => s.ToString()));
-            Assert.All(device.Draws, d => Assert.True(d.OutsideView, $"{d.State} could be seen"));
-            // The render texture's states are drawn inside it, the screen's outside it; meshes in 3D.
-            Assert.Equal(["3d", "mesh", "mesh", "mesh", "mesh", "/3d", "target", "3d", "mesh", "mesh", "/3d", "/target"], device.Order);
-            var textures = device.Draws.Select(d => d.Texture).OfType<Texture>().Distinct().ToList();
-            Assert.All(textures, t => Assert.Contains(t.Id, released));
-            Assert.Contains(released, id => id < 0);
+                // Drawing costs nothing here: all within the first frame's budget.
+                Assert.Equal(0, DrawStateWarmup.Pending);
+                var draws = host.Device.Draws;
+                Assert.Equal(s_states.OrderBy(s => s.ToString()), draws.Select(d => d.State).OrderBy(s => s.ToString()));
+                // Out of sight (meshes inside 3D, interface triangles outside it); the screen's before the render texture's.
+                Assert.All(draws, d => Assert.True(d.OutsideView, $"{d.State} could be seen"));
+                Assert.Equal(draws.Select(d => d.State.ToTarget).Order(), draws.Select(d => d.State.ToTarget));
+                var textures = draws.Select(d => d.Texture).OfType<Texture>().Distinct().ToList();
+                Assert.All(textures, t => Assert.Contains(t.Id, released));
+                Assert.Contains(released, id => id < 0);
 
-            device.Draws.Clear();
-            engine.RunFrame();
-            Assert.Empty(device.Draws);
+                draws.Clear();
+                host.Engine.RunFrame();
+                Assert.Empty(draws);
+            }
         }
         finally
         {
             Texture.Released -= OnTexture;
             Mesh.Released -= OnMesh;
-            EngineReset.ResetAll();
-            try { Directory.Delete(dir, true); } catch (IOException) { }
         }
+    }
+
+    [Fact]
+    public void OverItsBudgetAFrameDrawsOneStateAndTheRestFollowInTheNextFrames()
+    {
+        var (host, released) = Start();
+        void OnTexture(Texture t) => released.Add(t.Id);
+        Texture.Released += OnTexture;
+        try
+        {
+            using (host)
+            {
+                DrawStateWarmup.FrameBudgetMilliseconds = 0;
+                DrawStateWarmup.Request(s_states);
+                for (int frame = 1; frame <= s_states.Length; frame++)
+                {
+                    host.Engine.RunFrame();
+                    Assert.Equal(frame, host.Device.Draws.Count);
+                    Assert.Equal(s_states.Length - frame, DrawStateWarmup.Pending);
+                    // What the states draw with stays until the last is drawn.
+                    Assert.Equal(frame == s_states.Length, host.Device.Draws.Where(d => d.Texture != null).All(d => released.Contains(d.Texture!.Id)));
+                }
+                host.Engine.RunFrame();
+                Assert.Equal(s_states.Length, host.Device.Draws.Count);
+            }
+        }
+        finally { Texture.Released -= OnTexture; }
     }
 }

@@ -20,7 +20,6 @@ public static class ArtWarmup
 {
     public static void PaintAhead()
     {
-        SkyCluster.Engine.Rendering.DrawStateWarmup.Request(GameDrawStates.All());
         LevelUiSprites.Ensure();
         GuidanceSprites.Ensure();
         MagicModeNodes.EnsureSprites();

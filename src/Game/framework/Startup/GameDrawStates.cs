@@ -3,12 +3,26 @@ using SkyCluster.Engine.Rendering;
 namespace SkyCluster.Game.Framework;
 
 /// <summary>
-/// The drawing states the game's screens use, drawn once during loading so that none is first met
-/// in play (the first fading balloon, the first additive burst, home painted into its picture, a
-/// new balloon kind shown in its preview).
+/// The drawing states the game's screens use, drawn once, a few each frame, from shortly after the
+/// loading cover has gone (off the way to the first tappable frame), so that none is first met in
+/// play: the first fading balloon, the first additive burst, home painted into its picture, a new
+/// balloon kind shown in its preview.
 /// </summary>
 public static class GameDrawStates
 {
+    /// <summary>Asks for the states to be drawn 0.2 s from now (the cover's last frames and the first collection come first).</summary>
+    public static void RequestSoon()
+    {
+        if (!SkyCluster.Engine.Core.Component.Exists(GameController.Instance)) return;
+        GameController.Instance!.StartRoutine(Soon());
+    }
+
+    private static System.Collections.IEnumerator Soon()
+    {
+        yield return SkyCluster.Engine.Routines.Wait.RealSeconds(0.2f);
+        DrawStateWarmup.Request(All());
+    }
+
     public static IEnumerable<DrawState> All()
     {
         // Interface: sprite pages and icons (powers of two), pictures and text of other sizes, the

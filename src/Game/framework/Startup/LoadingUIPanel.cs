@@ -79,6 +79,7 @@ public sealed partial class LoadingUIPanel : ItemBase
         Log.Info($"Loading cover gone over {GameData.CurScene}");
         Messenger.Broadcast(MessageDefines.LoadingCompleted);
         GameController.UnloadUnusedAssets();
+        GameDrawStates.RequestSoon();
     }
 
     partial void BindParts();
