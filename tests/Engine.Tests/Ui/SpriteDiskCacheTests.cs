@@ -180,6 +180,32 @@ public class SpriteDiskCacheTests : IDisposable
     }
 
     [Fact]
+    public void PicturesReadAheadAreTheKeptPixelsAndThoseNotTakenAreReadAgainLater()
+    {
+        var good = Draw(Paint);
+        var names = new[] { "a", "b", "c" };
+        using (var host = Run())
+        {
+            SpriteLibrary.PaintAheadEnabled = true;
+            foreach (var n in names) SpriteLibrary.Define("Kept", n, 200, 150, Paint);
+            Assert.Equal(3, SpriteLibrary.PaintAhead("Kept"));
+            // A read ahead starts once the painter has left the picture on disk.
+            foreach (var n in names)
+                Assert.True(SpinWait.SpinUntil(() => SpriteLibrary.ReadAhead("Kept", [n]) == 1, TimeSpan.FromSeconds(30)), n);
+            Assert.Equal(0, SpriteLibrary.ReadAhead("Kept", names));
+            Assert.Equal(good, PixelsOf(SpriteLibrary.Get("Kept", "a")));
+            // Not taken while the screen was built: let go, and read on its own at first use.
+            SpriteLibrary.ForgetReadAhead("Kept");
+            Assert.Equal(good, PixelsOf(SpriteLibrary.Get("Kept", "b")));
+            Assert.Equal(1, SpriteLibrary.ReadAhead("Kept", ["c"]));
+            Assert.Equal(good, PixelsOf(SpriteLibrary.Get("Kept", "c")));
+            Assert.Empty(host.Problems);
+        }
+        // The first run painted its picture, the painter each of the three once: none was painted again.
+        Assert.Equal(4, m_painted);
+    }
+
+    [Fact]
     public void SmallSpritesAreNotKept()
     {
         Draw(Paint, 40, 40);

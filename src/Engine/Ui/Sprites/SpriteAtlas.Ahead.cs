@@ -26,6 +26,27 @@ public sealed partial class SpriteAtlas
         return queued;
     }
 
+    /// <summary>
+    /// Starts reading back, on pool threads, the paintings of the names given that the background
+    /// painter left on disk, for a screen about to use them (the reads run side by side instead of
+    /// one after another on the main thread). Returns how many reads started. Call
+    /// <see cref="ForgetReadAhead"/> once the screen is built, so that pictures it did not use are
+    /// not held.
+    /// </summary>
+    public int ReadAhead(IEnumerable<string> names)
+    {
+        int started = 0;
+        foreach (var name in names)
+            if (m_ahead.TryGetValue(name, out var job) && job.ReadAhead()) started++;
+        return started;
+    }
+
+    /// <summary>Lets go of every picture read ahead and not taken.</summary>
+    public void ForgetReadAhead()
+    {
+        foreach (var job in m_ahead.Values) job.ForgetReadAhead();
+    }
+
     /// <summary>Whether a sprite waits on (or is being drawn by) the background painter.</summary>
     public bool IsPaintingAhead(string name) => m_ahead.ContainsKey(name);
 

@@ -58,6 +58,16 @@ public static class SpriteLibrary
     public static int PaintAllAhead(Func<string, bool>? atlases = null) =>
         PaintAheadEnabled ? s_atlases.Values.Where(a => atlases == null || atlases(a.Name)).ToArray().Sum(a => a.PaintAhead()) : 0;
 
+    /// <summary>Starts reading back sprites painted ahead and left on disk; see <see cref="SpriteAtlas.ReadAhead"/>.</summary>
+    public static int ReadAhead(string atlas, IEnumerable<string> names) =>
+        s_atlases.TryGetValue(Normalize(atlas), out var a) ? a.ReadAhead(names) : 0;
+
+    /// <summary>Lets go of an atlas's pictures read ahead and not taken; see <see cref="SpriteAtlas.ForgetReadAhead"/>.</summary>
+    public static void ForgetReadAhead(string atlas)
+    {
+        if (s_atlases.TryGetValue(Normalize(atlas), out var a)) a.ForgetReadAhead();
+    }
+
     /// <summary>Whether a sprite is defined (in the atlas or the starter set).</summary>
     public static bool Has(string atlas, string name) =>
         s_atlases.TryGetValue(Normalize(atlas), out var a) && a.Has(name) || Atlas(StarterAtlas).Has(name);

@@ -16,6 +16,7 @@ internal sealed class SpritePaintJob
     private byte[]? m_rgba;
     private byte[]? m_key;
     private string? m_error, m_note;
+    private Task<byte[]?>? m_readAhead;
 
     public SpritePaintJob(string atlas, string name, int width, int height, Action<SpritePainter> paint)
     {
@@ -78,6 +79,22 @@ internal sealed class SpritePaintJob
         return rgba;
     }
 
+    /// <summary>
+    /// Starts reading a painting the background painter left on disk on a pool thread, so that
+    /// <see cref="Take"/> soon after finds its pixels ready; nothing for a job not painted yet, or
+    /// painted into memory. Called from the thread that takes.
+    /// </summary>
+    public bool ReadAhead()
+    {
+        if (Volatile.Read(ref m_state) != Done || m_rgba != null || m_key == null || m_readAhead != null) return false;
+        int w = m_w, h = m_h;
+        m_readAhead = Task.Run(() => ReadKept(w, h));
+        return true;
+    }
+
+    /// <summary>Lets go of pixels read ahead and not taken (the screen did not use them); a later take reads again.</summary>
+    public void ForgetReadAhead() => m_readAhead = null;
+
     /// <summary>Stops a job nobody started yet from being painted (its sprite was redefined).</summary>
     public void Cancel() => Interlocked.CompareExchange(ref m_state, Done, Queued);
 
@@ -89,7 +106,7 @@ internal sealed class SpritePaintJob
         // Left on disk by the background painter: read back (painted here should the file have gone meanwhile).
         if (m_rgba == null && m_key != null)
         {
-            m_rgba = ReadKept(m_w, m_h);
+            m_rgba = m_readAhead != null ? m_readAhead.GetAwaiter().GetResult() : ReadKept(m_w, m_h);
             if (m_rgba == null)
             {
                 // Gone or damaged since: painted here, and kept again.

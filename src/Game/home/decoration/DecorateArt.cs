@@ -60,6 +60,18 @@ public static partial class DecorateArt
         SpriteLibrary.PaintAhead("DecorateAtlas/" + folder, cardOnly ? new[] { CardPicture(area.Bg) } : Names(area));
     }
 
+    /// <summary>
+    /// Starts reading an area's home pictures back from the disk cache side by side, for a build of
+    /// the area about to take them; <see cref="ForgetReadAhead"/> lets go of those it did not take.
+    /// </summary>
+    public static void ReadAhead(string folder)
+    {
+        var area = Areas.FirstOrDefault(a => a.Folder == folder);
+        if (area != null) SpriteLibrary.ReadAhead("DecorateAtlas/" + folder, Names(area));
+    }
+
+    public static void ForgetReadAhead(string folder) => SpriteLibrary.ForgetReadAhead("DecorateAtlas/" + folder);
+
     private static IEnumerable<string> Names(AreaArt area)
     {
         yield return area.Bg;

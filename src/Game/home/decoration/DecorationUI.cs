@@ -64,7 +64,16 @@ public sealed partial class DecorationUI : Behaviour
         m_nCurrentDecoraID = id;
         m_AreaData = AreasDataManager.Instance.GetDerorate(id);
         if (m_AreaData == null) return;
-        m_ChildPicTrans = m_Trans.Find("DecorateArea/DecoratePics");
+        // The pictures are read back from the disk cache side by side while the parts are built.
+        string folder = m_AreaData.m_DecorateModel.PicPath ?? "";
+        DecorateArt.ReadAhead(folder);
+        try { BuildParts(m_AreaData); }
+        finally { DecorateArt.ForgetReadAhead(folder); }
+    }
+
+    private void BuildParts(AreasData area)
+    {
+        m_ChildPicTrans = Transform.Find("DecorateArea/DecoratePics");
         if (m_ChildPicTrans == null) return;
         for (int i = m_ChildPicTrans.ChildCount - 1; i >= 0; i--) SceneObject.Destroy(m_ChildPicTrans.GetChild(i).SceneObject);
         m_mapDecoraPicDict.Clear();
@@ -76,17 +85,17 @@ public sealed partial class DecorationUI : Behaviour
         bgTrans.SetParent(m_ChildPicTrans, false);
         bgTrans.LocalScale = Vector3.One;
         bgTrans.LocalRotation = Quaternion.Identity;
-        var bg = new DecoraPic(ENUM_DECOPIC_TYPE.EM_BG, DecorateConfig.BgName, bgTrans, m_AreaData, null, this);
+        var bg = new DecoraPic(ENUM_DECOPIC_TYPE.EM_BG, DecorateConfig.BgName, bgTrans, area, null, this);
         m_mapDecoraPicDict[DecorateConfig.BgName] = new List<DecoraPic> { bg };
 
-        foreach (var (group, names) in m_AreaData.GetGroupDict(true))
+        foreach (var (group, names) in area.GetGroupDict(true))
             foreach (var name in names)
             {
                 var node = PrefabLoadManager.CreatePrefab(PartPath);
                 if (node == null) continue;
                 node.Transform.SetParent(bgTrans, false);
                 var type = name.Contains(DecorateConfig.ColorMask, StringComparison.Ordinal) ? ENUM_DECOPIC_TYPE.EM_WINDOW : ENUM_DECOPIC_TYPE.EM_NORMAL;
-                var pic = new DecoraPic(type, name, node.Transform, m_AreaData, m_AreaData.GetDecorateData(name), this);
+                var pic = new DecoraPic(type, name, node.Transform, area, area.GetDecorateData(name), this);
                 if (!m_mapDecoraPicDict.TryGetValue(group, out var list)) m_mapDecoraPicDict[group] = list = new List<DecoraPic>();
                 list.Add(pic);
             }
