@@ -9,30 +9,11 @@ namespace SkyCluster.Engine.Tests.Core;
 /// <summary>Frames run back to back in a window are drawn no more often than the screen could show them.</summary>
 public class BackToBackFrameTests
 {
-    /// <summary>A window stand-in: no screen, but it counts the frames it is asked to draw.</summary>
-    private sealed class CountingWindow : IPlatformBackend
-    {
-        private readonly HeadlessBackend m_inner = new();
-        public int Drawn;
-        public string Name => "counting window";
-        public bool IsHeadless => false;
-        public bool ShouldClose => false;
-        public bool HasFocus => true;
-        public IAudioDevice Audio => m_inner.Audio;
-        public bool Open(EngineOptions options, out string? error) => m_inner.Open(options, out error);
-        public double NextFrameSeconds() => 1.0 / 60.0;
-        public void ReadInput(InputState state) => m_inner.ReadInput(state);
-        public IGraphicsDevice BeginDraw() { Drawn++; return m_inner.BeginDraw(); }
-        public void EndDraw() => m_inner.EndDraw();
-        public bool SaveScreenshot(string path) => false;
-        public void Dispose() { }
-    }
-
     private static (int Drawn, int Ends) Run(bool unpaced, int frames, int limit = 0)
     {
         EngineReset.ResetAll();
         var dir = Path.Combine(Path.GetTempPath(), "scd-test-" + Guid.NewGuid().ToString("N"));
-        var window = new CountingWindow();
+        var window = new WindowStandIn();
         var options = new EngineOptions { DataDir = dir, Frames = limit };
         Assert.True(window.Open(options, out _));
         try

@@ -61,23 +61,6 @@ public class DrawStateWarmupTests
             };
     }
 
-    private sealed class Window(RecordingDevice device) : IPlatformBackend
-    {
-        private readonly HeadlessBackend m_inner = new();
-        public string Name => "recording window";
-        public bool IsHeadless => false;
-        public bool ShouldClose => false;
-        public bool HasFocus => true;
-        public IAudioDevice Audio => m_inner.Audio;
-        public bool Open(EngineOptions options, out string? error) => m_inner.Open(options, out error);
-        public double NextFrameSeconds() => 1.0 / 60.0;
-        public void ReadInput(InputState state) => m_inner.ReadInput(state);
-        public IGraphicsDevice BeginDraw() => device;
-        public void EndDraw() { }
-        public bool SaveScreenshot(string path) => false;
-        public void Dispose() { }
-    }
-
     private static readonly DrawState[] s_states =
     [
         DrawState.Flat(BlendMode.Alpha, TextureShape.PowerOfTwo),
@@ -98,7 +81,7 @@ public class DrawStateWarmupTests
     {
         EngineReset.ResetAll();
         var device = new RecordingDevice();
-        var window = new Window(device);
+        var window = new SkyCluster.Engine.Tests.Core.WindowStandIn(device);
         var dir = Path.Combine(Path.GetTempPath(), "scd-test-" + Guid.NewGuid().ToString("N"));
         var options = new EngineOptions { DataDir = dir };
         Assert.True(window.Open(options, out _));
