@@ -70,6 +70,64 @@ public class ModelManagerTests : IDisposable
         Assert.Equal(3, ModelManager.GetLevelModel(1)!.GetPosList(1).Count);
     }
 
+    /// <summary>Remote keys only name lists of the remote table, so any key of sane length serves a remote level.</summary>
+    [Theory]
+    [InlineData("p.1")]
+    [InlineData("wave 1")]
+    [InlineData("关卡_1")]
+    [InlineData("../Level/1")]
+    public void ARemoteLevelPlaysOnRemotePositionsUnderAnyKey(string key)
+    {
+        string k = System.Text.Json.JsonSerializer.Serialize(key);
+        Remote("{\"level\":{\"a\":" + RemoteLevel1.Replace("VER", "2").Replace("STYLE", "Common_Red").Replace("\"pos_12\"", k) + "}," +
+               "\"pos\":{" + k + ":[\"1#2#3\",\"4#5#6\",\"7#8#9\"]}}");
+        ModelManager.LoadLevelConfigs();
+        var m = ModelManager.GetLevelModel(1);
+        Assert.NotNull(m);
+        Assert.Equal(77, m!.Level_Time);
+        Assert.Equal(new[] { 1f, 4, 7 }, m.GetPosList(1).Select(v => v.X).Order());
+        Assert.DoesNotContain(m_host.Problems, p => p.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void ARemotePositionKeyBeyondItsLengthIsRefusedAndTheOthersKept()
+    {
+        string longKey = new('k', ModelManager.MaxRemotePosKeyLength + 1);
+        Remote("{\"pos\":{\"" + longKey + "\":[\"1#1#1\"],\"p.2\":[\"2#2#2\"]}}");
+        ModelManager.LoadLevelConfigs();
+        Assert.Empty(ModelManager.GetPosList(longKey));
+        Assert.Equal(new System.Numerics.Vector3(2, 2, 2), Assert.Single(ModelManager.GetPosList("p.2")));
+        Assert.Single(m_host.Problems, p => p.Level == LogLevel.Warning && p.Text.Contains("Remote position key"));
+    }
+
+    /// <summary>
+    /// A shipped list that is missing, or does not read, is named once a run and not remembered:
+    /// once the file is there (or a remote update brings the key) its places are seen.
+    /// </summary>
+    [Theory]
+    [InlineData(null, "is missing")]
+    [InlineData("not json", "unreadable")]
+    [InlineData("{\"a\":1}", "unreadable")]
+    public void AShippedPositionListThatFailsIsNamedOnceAndReadAgainLater(string? first, string named)
+    {
+        const string path = "Configs/LevelPos/late_1";
+        if (first != null) Fixture(path, first);
+        ModelManager.LoadLevelConfigs();
+        for (int i = 0; i < 3; i++) Assert.Empty(ModelManager.GetPosList("late_1"));
+        Assert.Single(m_host.Problems, p => p.Level == LogLevel.Warning && p.Text.Contains(path) && p.Text.Contains(named));
+
+        Fixture(path, "[\"1#2#3\",\"4#5#6\"]");
+        Assert.Equal(new System.Numerics.Vector3(4, 5, 6), ModelManager.GetPosList("late_1")[1]);
+        ModelManager.LoadLevelConfigs();
+        Assert.Equal(2, ModelManager.GetPosList("late_1").Count);
+        Assert.Single(m_host.Problems, p => p.Text.Contains(path));
+
+        Remote("{\"pos\":{\"late_2\":[\"7#8#9\"]}}");
+        Assert.Empty(ModelManager.GetPosList("late_2"));
+        ModelManager.UpdateLevelConfig();
+        Assert.Equal(new System.Numerics.Vector3(7, 8, 9), Assert.Single(ModelManager.GetPosList("late_2")));
+    }
+
     [Fact]
     public void UnreadableRemoteTextLeavesTheShippedLevels()
     {

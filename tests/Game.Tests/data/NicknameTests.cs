@@ -38,17 +38,16 @@ public class NicknameTests : IDisposable
     }
 
     [Fact]
-    public void TheCurrentNameSucceedsAtOnceWithoutAsking()
+    public void TheCurrentNameSucceedsAtOnceAndIsStillSent()
     {
         _ = ActionQueue.Instance;
         UserData.mNickName = "Kiwi";
         string said = "";
         UserData.ChangeNickName("Kiwi", () => said += "ok", () => said += "|fail", () => said += "|noServer");
         Assert.Equal("ok", said);
-        m_host.RunFrames(3);
-        // Nothing was sent (the offline build would have refused it): the one answer stands.
-        Assert.Equal("ok", said);
+        // Sent all the same: the offline build has no server to confirm it, and says so.
+        Assert.True(m_host.RunUntil(() => said.Length > 2, 60), "the rename got no answer");
+        Assert.Equal("ok|noServer", said);
         Assert.Equal("", UserData.NickName);
-        Assert.DoesNotContain(m_host.Problems, p => p.Text.StartsWith("HttpUtils:"));
     }
 }

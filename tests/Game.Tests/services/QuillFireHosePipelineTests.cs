@@ -89,6 +89,40 @@ public class QuillFireHosePipelineTests : IDisposable
         Assert.False(track.IsPausing);
     }
 
+    /// <summary>
+    /// A start with <paramref name="stored"/> records left by an earlier run makes one record: one
+    /// submission by the rule (the oldest while four or fewer wait, else a quarter), at most three
+    /// of them before the server's first answer and the rest when it comes, and nothing more until
+    /// a new record, focus or timer tick.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(3, 1)]
+    [InlineData(11, 3)]
+    [InlineData(21, 5)]
+    public void TheFirstAnswerOfARunSendsOnlyWhatTheStartsLimitHeldBack(int stored, int sent)
+    {
+        var records = Enumerable.Range(0, stored).Select(i =>
+            $"{{\"event_name\":\"purchase\",\"order_id\":\"s{i}\",\"time\":\"2026-01-01T00:00:{i:00}.000Z\",\"record_id\":\"stored-{i}\"}}");
+        m_host.Engine.Prefs.SetString(QuillFireHoseTrack.QueueKey, "[" + string.Join(",", records) + "]");
+        var track = QuillFireHoseTrack.Instance;
+        track.Config(new QuillFireHoseConfigModel());
+        Assert.Equal(stored, track.incomeRecords.Count);
+
+        track.TrackIAPEvent(0.99, "USD", "coins", "pack", "new");
+        Assert.InRange(track.InFlight.Count, 1, QuillFireHoseTrack.FirstContactBatch);
+        // The replies come on the loop; the held-back records go with the first of them.
+        Assert.True(m_host.RunUntil(() => m_server.Requests.Count >= sent && track.InFlight.Count == 0, Limit), "a reply never came");
+        m_host.RunFrames(10);
+        Assert.Equal(sent, m_server.Requests.Count);
+        Assert.Equal(stored + 1 - sent, track.incomeRecords.Count);
+        // Oldest first, each once.
+        var orders = m_server.Requests.Select(x => RecordOf(x).GetProperty("order_id").GetString()).OrderBy(x => x);
+        var expected = Enumerable.Range(0, stored).Select(i => "s" + i).Append("new").Take(sent).OrderBy(x => x);
+        Assert.Equal(expected, orders);
+        Assert.False(track.IsPausing);
+    }
+
     [Fact]
     public void RecordsBeforeConfigKeepTheStoredQueueAndTheChannelIsConfirmedOncePerInstall()
     {

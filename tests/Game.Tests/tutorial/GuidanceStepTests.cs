@@ -29,10 +29,10 @@ public class GuidanceStepTests
     }
 
     [Theory]
-    [InlineData(ENUM_GUIDANCE_TYPE.EM_BLOON_RAINBOW)]
-    [InlineData(ENUM_GUIDANCE_TYPE.EM_DECORATE_GUID)]
-    [InlineData(ENUM_GUIDANCE_TYPE.EM_HELP_TIP)]
-    public void StepsThatShowNothingLeaveTheClockRunning(ENUM_GUIDANCE_TYPE kind)
+    [InlineData(ENUM_GUIDANCE_TYPE.EM_BLOON_RAINBOW, true)]
+    [InlineData(ENUM_GUIDANCE_TYPE.EM_DECORATE_GUID, true)]
+    [InlineData(ENUM_GUIDANCE_TYPE.EM_HELP_TIP, false)]
+    public void StepsThatShowNothingHoldTheClockExceptTheHelpTip(ENUM_GUIDANCE_TYPE kind, bool holds)
     {
         using var kit = new TutorialKit();
         Steps(S(1, 1, kind));
@@ -40,7 +40,7 @@ public class GuidanceStepTests
         Assert.Equal(kind, Step?.m_emType);
         int left = kit.Fight.m_nLeftGameTime;
         kit.Host.RunSeconds(2.5);
-        Assert.True(kit.Fight.m_nLeftGameTime < left, "the clock stood still");
+        Assert.True(holds == (kit.Fight.m_nLeftGameTime == left), holds ? "the clock ran" : "the clock stood still");
         Assert.Equal(kind, Step?.m_emType);
     }
 

@@ -14,9 +14,9 @@ internal sealed class TutorialKit : IDisposable
     public TestHost Host { get; }
     public FightController Fight => FightController.Instance;
 
-    public TutorialKit()
+    public TutorialKit(Action<SkyCluster.Engine.Platform.EngineOptions>? configure = null)
     {
-        Host = TestHost.Start(() => new SkyCluster.Game.Framework.GameEntry());
+        Host = TestHost.Start(() => new SkyCluster.Game.Framework.GameEntry(), configure);
         WaitForPlay();
     }
 

@@ -100,4 +100,72 @@ public class TutorialScenarioTests
         Assert.Null(TutorialKit.Step);
         Assert.False(GuidanceManager.bIsInGuidance());
     }
+
+    /// <summary>
+    /// A step of a kind that shows nothing, configured as level 2's first step: a new player who
+    /// has played level 1 as the tutorial shows it meets it at the start of level 2. A rainbow or
+    /// decoration step holds the clock for as long as it is active (a tap starts the rainbow step
+    /// again); the help tip lets it run.
+    /// </summary>
+    [Theory]
+    [InlineData(ENUM_GUIDANCE_TYPE.EM_BLOON_RAINBOW, true)]
+    [InlineData(ENUM_GUIDANCE_TYPE.EM_DECORATE_GUID, true)]
+    [InlineData(ENUM_GUIDANCE_TYPE.EM_HELP_TIP, false)]
+    public void AStepThatShowsNothingHoldsTheClockWhileItIsActiveExceptTheHelpTip(ENUM_GUIDANCE_TYPE kind, bool holds)
+    {
+        string fixtures = Path.Combine(Path.GetTempPath(), "scd-guide-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            WithLevelTwoStep(fixtures, kind);
+            using var kit = new TutorialKit(o => o.ExtraResourceRoots.Add(fixtures));
+            for (int guard = 0; guard < 6 && TutorialKit.Step != null; guard++)
+            {
+                if (TutorialKit.Step.m_emType == ENUM_GUIDANCE_TYPE.EM_ROTATION_TIP) { kit.TurnBoard(); kit.Host.RunFrames(5); }
+                else Assert.True(FollowHand(kit, TutorialKit.Step.m_nStep));
+            }
+            Assert.True(kit.Host.RunUntil(() => kit.Fight.m_emStatus == ENUM_GAME_STATUS.EM_GAME_WINNING, 300), "level 1 was not won");
+
+            kit.RestartAndPlayFromHome();
+            var fc = kit.Fight;
+            Assert.Equal(2, fc.m_nLevelID);
+            Assert.Equal(kind, TutorialKit.Step?.m_emType);
+            Assert.Equal(holds, GuidanceManager.bIsInGuidance());
+            int left = fc.m_nLeftGameTime;
+            kit.Host.RunSeconds(3);
+            Assert.Equal(holds, fc.m_nLeftGameTime == left);
+
+            // A tap takes its bloon; a holding step stays, and so does the hold (the level ends the help tip).
+            var player = new SkyCluster.Game.Tests.Board.ScriptedPlayer(kit.Host);
+            var bloon = player.OnBoard.First(b => SkyCluster.Game.Tests.Board.ScriptedPlayer.VisiblePoint(b) != null);
+            kit.Host.Tap(SkyCluster.Game.Tests.Board.ScriptedPlayer.VisiblePoint(bloon)!.Value);
+            Assert.True(bloon.IsSelected(), "the tapped bloon was not taken");
+            left = fc.m_nLeftGameTime;
+            kit.Host.RunSeconds(3);
+            if (holds) Assert.Equal(kind, TutorialKit.Step?.m_emType);
+            Assert.Equal(ENUM_GAME_STATUS.EM_GAME_GOING, fc.m_emStatus);
+            Assert.Equal(holds, fc.m_nLeftGameTime == left);
+            Assert.DoesNotContain(kit.Host.Problems, p => p.Level == LogLevel.Error);
+        }
+        finally
+        {
+            try { Directory.Delete(fixtures, true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>The shipped tutorial with one more step, level 2's first, enciphered as the game ships it.</summary>
+    private static void WithLevelTwoStep(string fixtures, ENUM_GUIDANCE_TYPE kind)
+    {
+        var shipped = File.ReadAllText(Path.Combine(Engine.Resources.ResourceStore.ShippedRoot, "Configs", "Guidance.txt"));
+        var config = System.Text.Json.Nodes.JsonNode.Parse(SkyCluster.Game.Framework.Utils.DecryptDES(shipped, SkyCluster.Game.Framework.Utils.EncryKey))!;
+        var steps = config["Guiance"]!.AsArray();
+        Assert.DoesNotContain(steps, x => (int)x!["m_nLevel"]! == 2);
+        steps.Add(new System.Text.Json.Nodes.JsonObject
+        {
+            ["m_emType"] = (int)kind, ["m_nLevel"] = 2, ["m_nStep"] = 1, ["m_BloonType"] = "",
+            ["m_strDesc"] = "", ["m_strKey"] = "", ["m_itemIndex"] = 0, ["m_emMachine"] = 0,
+        });
+        var file = Path.Combine(fixtures, "Configs", "Guidance.txt");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, SkyCluster.Game.Framework.Utils.EncryptDES(config.ToJsonString(), SkyCluster.Game.Framework.Utils.EncryKey));
+    }
 }

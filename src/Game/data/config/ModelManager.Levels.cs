@@ -14,6 +14,8 @@ public static partial class ModelManager
     public const string RemoteKeyMainLevel = "newMainLevel";
     public const string PathLevelFormat = "Configs/Level/{0}";
     public const string PathLevelPosFormat = "Configs/LevelPos/{0}";
+    /// <summary>The longest remote position key taken.</summary>
+    public const int MaxRemotePosKeyLength = 256;
 
     /// <summary>
     /// The level model to play, or null when neither the shipped table nor the remote table has it,
@@ -104,40 +106,55 @@ public static partial class ModelManager
         return p.Length == 3 && p.All(n => float.TryParse(n, NumberStyles.Float, CultureInfo.InvariantCulture, out _));
     }
 
-    /// <summary>A new list of the positions under a key: remote first, else the shipped list (cached on first use).</summary>
+    /// <summary>
+    /// A new list of the positions under a key: remote first, else the shipped list (cached on first
+    /// use). A shipped list that is missing or unreadable is named once a run and not cached, so a
+    /// list that turns up later is read then.
+    /// </summary>
     public static List<Vector3> GetPosList(string? posKey)
     {
         if (string.IsNullOrEmpty(posKey)) return new();
         if (m_mapUpdateBloonPosDict != null && m_mapUpdateBloonPosDict.TryGetValue(posKey, out var remote)) return new(remote);
         if (m_mapBloonPosDict == null) return new();
-        if (!m_mapBloonPosDict.ContainsKey(posKey))
+        if (!m_mapBloonPosDict.TryGetValue(posKey, out var cached))
         {
+            var path = string.Format(CultureInfo.InvariantCulture, PathLevelPosFormat, posKey);
+            // The key becomes a resource path: only plain names are looked up.
             if (!ConfigTable.IsSafeKey(posKey))
             {
-                Log.Warning($"Position key refused: '{posKey}'");
+                ConfigTable.Name(path, $"Position key refused: '{posKey}'", LogLevel.Warning);
                 return new();
             }
-            var path = string.Format(CultureInfo.InvariantCulture, PathLevelPosFormat, posKey);
-            var text = Utils.LoadText(path);
-            if (text == null)
-            {
-                // A list that exists but failed was named by the reader already.
-                if (!Engine.Resources.ResourceStore.FileExists(path)) Log.Warning($"Position list {path} is missing.");
-                m_mapBloonPosDict[posKey] = new();
-                return new();
-            }
-            if (!JsonMapper.TryFromJson<List<string>>(text, "position list " + path, out var texts, LogLevel.Warning) || texts == null)
-            {
-                // Remembered as empty, so the failure is logged once and not again for every wave.
-                m_mapBloonPosDict[posKey] = new();
-                return new();
-            }
+            if (ReadShippedPositions(path) is not { } texts) return new();
             int bad = texts.FindIndex(t => !IsPosition(t));
             if (bad >= 0)
                 ConfigTable.Name(path, $"Configuration table {path} is damaged (entry {bad + 1} is not a position \"x#y#z\"); such entries stand at the centre.", LogLevel.Warning);
-            m_mapBloonPosDict[posKey] = FinitePlaces(texts.Select(t => StringTools.StringToVector3(t, '#')), "position list " + path);
+            m_mapBloonPosDict[posKey] = cached = FinitePlaces(texts.Select(t => StringTools.StringToVector3(t, '#')), "position list " + path);
         }
-        return new(m_mapBloonPosDict[posKey]);
+        return new(cached);
+    }
+
+    /// <summary>The position texts of a shipped list, or null (named once a run) when it is missing or unreadable.</summary>
+    private static List<string>? ReadShippedPositions(string path)
+    {
+        var text = Utils.LoadText(path);
+        if (text == null)
+        {
+            // A list that exists but failed was named by the reader already.
+            if (!Engine.Resources.ResourceStore.FileExists(path)) ConfigTable.Name(path, $"Position list {path} is missing.", LogLevel.Warning);
+            return null;
+        }
+        string why = "it holds no list";
+        try
+        {
+            if (JsonMapper.FromJson<List<string>>(text) is { } texts) return texts;
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            why = e.Message;
+        }
+        ConfigTable.Name(path, $"Configuration position list {path} is unreadable ({why}); its bloons have no places.", LogLevel.Warning);
+        return null;
     }
 
     private static JsonTree? RemoteMainLevel(out string text)
@@ -160,9 +177,10 @@ public static partial class ModelManager
         if (pos == null || !pos.Exists) return;
         foreach (var (key, list) in pos.Members)
         {
-            if (!ConfigTable.IsSafeKey(key))
+            // A remote key only names a list in this table (never a path): any key of sane length.
+            if (key.Length > MaxRemotePosKeyLength)
             {
-                Log.Warning($"Remote position key refused: '{key}'");
+                Log.Warning($"Remote position key of {key.Length} characters refused (at most {MaxRemotePosKeyLength}): '{key[..32]}…'");
                 continue;
             }
             if (!m_mapUpdateBloonPosDict.TryGetValue(key, out var into)) m_mapUpdateBloonPosDict[key] = into = new();

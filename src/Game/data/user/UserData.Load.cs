@@ -111,9 +111,11 @@ public static partial class UserData
     }
 
     /// <summary>
-    /// Renames the player once the game server confirms the name; an empty name fails at once and
-    /// the current name succeeds at once, both without a request. When no server answers
-    /// (no connection, a time-out, a server error) noServer is told instead of fail, when given.
+    /// Renames the player once the game server confirms the name; an empty name fails at once
+    /// without a request. The current name succeeds at once and is still sent, so a shown name
+    /// that was never stored (the "player" fallback) is stored when the server confirms it; the
+    /// reply then calls success (or fail) a second time. When no server answers (no connection, a
+    /// time-out, a server error) noServer is told instead of fail, when given.
     /// </summary>
     public static void ChangeNickName(string? name, Action? success, Action? fail, Action? noServer = null)
     {
@@ -122,11 +124,7 @@ public static partial class UserData
             fail?.Invoke();
             return;
         }
-        if (name == mNickName)
-        {
-            success?.Invoke();
-            return;
-        }
+        if (name == mNickName) success?.Invoke();
         HttpUtils.SendNickName(name, outcome =>
         {
             if (outcome != NickNameOutcome.Accepted)

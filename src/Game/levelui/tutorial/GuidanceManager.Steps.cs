@@ -149,14 +149,14 @@ public static partial class GuidanceManager
     }
 
     /// <summary>
-    /// Whether a step holds the level: its clock and the fly-target births wait meanwhile. The help
-    /// tip, the decoration tip and the rainbow step show nothing to wait for, so they hold nothing.
+    /// Whether a step holds the level: its clock and the fly-target births wait meanwhile. Every
+    /// active step does (a rainbow or decoration step given a number too, until a later step
+    /// replaces it), except the help tip, which hints during play.
     /// </summary>
     public static bool bIsInGuidance()
     {
         if (bIsInBotmToTopGuidance) return true;
-        return m_GuidanceStruct != null && m_GuidanceStruct.m_emType is not (ENUM_GUIDANCE_TYPE.EM_HELP_TIP
-            or ENUM_GUIDANCE_TYPE.EM_BLOON_RAINBOW or ENUM_GUIDANCE_TYPE.EM_DECORATE_GUID);
+        return m_GuidanceStruct != null && m_GuidanceStruct.m_emType != ENUM_GUIDANCE_TYPE.EM_HELP_TIP;
     }
 
     public static void RecoverLayer()

@@ -4,7 +4,7 @@ namespace SkyCluster.Game.Services.Pipelines;
 
 // Failing servers and full queues. Until the server has answered once in a run, at most
 // FirstContactBatch records are in flight, so a start with a full stored queue doesn't send it
-// all to a server that may be down. After a failed request the track sends nothing for a pause,
+// all to a server that may be down; the first answer sends what that limit held back. After a failed request the track sends nothing for a pause,
 // then tries the oldest record alone; each failure of that try doubles the pause (2, 4 … 64 s),
 // and the first success ends the pause and sends the rest. The waiting queue keeps the newest
 // MaxKept records.
@@ -23,6 +23,8 @@ public abstract partial class QuillFireTrackBase<T, TRecord>
     private double m_retryPause, m_retryAt;
     private TRecord? m_probe;
     private int m_dropped;
+    /// <summary>Records the rule would have sent before the first answer and the first-contact limit kept back.</summary>
+    private int m_heldBack;
 
     /// <summary>Seconds the pauses are measured in: the unscaled game clock (tests replace it).</summary>
     public Func<double> Clock { get; set; } = () => GameTime.UnscaledTime;
@@ -57,12 +59,13 @@ public abstract partial class QuillFireTrackBase<T, TRecord>
 
     private void Delivered()
     {
-        bool first = !m_answered;
         m_answered = true;
+        int heldBack = Math.Min(m_heldBack, incomeRecords.Count);
+        m_heldBack = 0;
         if (!m_failing)
         {
-            // The server answers: what waited for that answer goes now.
-            if (first) SubmitAllIncomeEvents();
+            // The server answers: what the first-contact limit held back goes now, nothing more.
+            if (heldBack > 0) Send(heldBack);
             return;
         }
         m_failing = false;

@@ -183,12 +183,21 @@ public abstract partial class QuillFireTrackBase<T, TRecord> : MonoSingleton<T>
         if (m_failing && (m_inFlight.Count > 0 || Clock() < m_retryAt)) return;
         int k = m_failing || n <= b ? 1 : n / b;
         // Until the server has answered once in this run, a few records go at a time: a start
-        // with a full stored queue tries the server before it sends the queue.
+        // with a full stored queue tries the server before it sends the queue. What the limit
+        // holds back goes when the first answer comes.
         if (!m_failing && !m_answered)
         {
-            k = Math.Min(k, FirstContactBatch - m_inFlight.Count);
-            if (k <= 0) return;
+            int allowed = Math.Max(0, Math.Min(k, FirstContactBatch - m_inFlight.Count));
+            m_heldBack += k - allowed;
+            k = allowed;
+            if (k == 0) return;
         }
+        Send(k);
+    }
+
+    /// <summary>Sends the <paramref name="k"/> oldest waiting records and stores the queue.</summary>
+    private void Send(int k)
+    {
         var sending = incomeRecords.GetRange(0, k);
         incomeRecords.RemoveRange(0, k);
         m_inFlight.AddRange(sending);

@@ -16,10 +16,11 @@ public sealed class NicknameServerTests : IDisposable
 
     public void Dispose() => m_server.Dispose();
 
-    private HomeKit Home(bool named)
+    private HomeKit Home(bool named, Action? beforeRestart = null)
     {
         var kit = new HomeKit(o => NetTestKit.WriteServers(o.DataDir, named ? m_server.BaseAddress : ""));
         kit.RunUntilLevelBuilt();
+        beforeRestart?.Invoke();
         kit.Restart();
         Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 240), "home was not shown");
         kit.RunUntilMaskGone();
@@ -136,28 +137,45 @@ public sealed class NicknameServerTests : IDisposable
         Assert.Equal("", UserData.NickName);
     }
 
-    [Fact]
-    public void ContinueWithTheCurrentNameSendsNoRenameAndReportsTheHeadOnce()
+    /// <summary>
+    /// Continue with the name the field shows closes at once and still asks the server: a stored
+    /// name stays; the "player" fallback of a player who never chose a name, shown and never
+    /// stored, is stored once the server confirms it (and not when it refuses).
+    /// </summary>
+    [Theory]
+    [InlineData("Kiwi", true, "Kiwi")]
+    [InlineData("", true, "player123456")]
+    [InlineData("", false, "")]
+    public void ContinueWithTheCurrentNameClosesAtOnceAndStoresItWhenTheServerConfirms(string stored, bool accepted, string storedAfter)
     {
-        m_server.Route("/u3d/group/modifyNickName", LoopbackReply.Json("{\"code\":1}"));
-        using var kit = Home(named: true);
-        UserData.NickName = "Kiwi";
-        UserData.mNickName = "Kiwi";
-        SettingPlayerUIPanel.ShowView(null, false);
-        var panel = SettingPlayerUIPanel.Instance!;
-        Assert.True(kit.Host.RunUntil(() => panel.Interactable, 60));
-        Assert.Equal("Kiwi", panel.m_InputLevel!.Content);
+        m_server.Route("/u3d/group/modifyNickName", LoopbackReply.Hold(LoopbackReply.Json(accepted ? "{\"code\":1}" : "{\"code\":0}")));
+        using var kit = Home(named: true, () =>
+        {
+            Game.kestrel.data.CommonDataManager.Instance.UserID = "1234567890ab";
+            UserData.NickName = stored;
+        });
+        string shown = stored.Length > 0 ? stored : "player123456";
+        Assert.Equal(shown, UserData.mNickName);
+        var panel = OpenProfile(kit);
+        Assert.Equal(shown, panel.m_InputLevel!.Content);
         int uploads = Sent("/upload");
         kit.Host.Tap(panel.Transform.FindDeep("BtnContinue")!.SceneObject);
 
-        Assert.True(kit.Host.RunUntil(() => Sent("/upload") > uploads, Limit), "no upload");
-        Assert.True(kit.Host.RunUntil(() => !panel.IsOpen, 60));
-        // A rename would have gone out with the upload: give it half a second to arrive.
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (Sent("/modifyNickName") == 0 && watch.Elapsed < TimeSpan.FromMilliseconds(500)) Thread.Sleep(10);
-        Assert.Equal(0, Sent("/modifyNickName"));
-        Assert.Equal(uploads + 1, Sent("/upload"));
-        Assert.False(panel.isErrorTip);
-        Assert.Equal("Kiwi", UserData.NickName);
+        // Closed before the server has answered.
+        Assert.True(kit.Host.RunUntil(() => !panel.IsOpen, 60), "the dialog did not close at once");
+        Assert.True(kit.Host.RunUntil(() => Sent("/modifyNickName") == 1, Limit), "the name was not sent");
+        Assert.Equal(stored, UserData.NickName);
+        Assert.Contains(shown, m_server.Requests.Single(r => r.Path.EndsWith("/modifyNickName", StringComparison.Ordinal)).Body);
+
+        m_server.ReleaseHeld();
+        if (accepted)
+            Assert.True(kit.Host.RunUntil(() => Sent("/upload") >= uploads + 2, Limit), "the confirmed name was not reported");
+        else
+            Assert.True(kit.Host.RunUntil(() => kit.Host.Problems.Any(p => p.Text.StartsWith("FecthGroupRankNickName: status 200", StringComparison.Ordinal)), Limit), "no reply");
+        kit.Host.RunSeconds(1);
+        Assert.Equal(storedAfter, UserData.NickName);
+        Assert.Equal(shown, UserData.mNickName);
+        Assert.Equal(1, Sent("/modifyNickName"));
+        Assert.False(panel.isErrorTip && panel.IsOpen);
     }
 }
