@@ -90,4 +90,39 @@ public class ParkedRowPlayTests
         }
         else Assert.Empty(row.m_listParkedTarget!);
     }
+
+    /// <summary>The shipped levels with a fly-target rule, and the wave that carries it.</summary>
+    public static TheoryData<int, int> ShippedFlyLevels()
+    {
+        var data = new TheoryData<int, int>();
+        using var host = Engine.Testing.TestHost.StartEmpty();
+        ModelManager.LoadLevelConfigs();
+        for (int level = 1; ModelManager.HasLevelModel(level); level++)
+            if (ModelManager.GetLevelModel(level)?.SkillBallonFly is { } waves && waves.FindIndex(c => c != null) is int w and >= 0)
+                data.Add(level, w + 1);
+        return data;
+    }
+
+    [Fact]
+    public void ThirteenShippedLevelsCarryFlyTargetsFromLevel47() =>
+        Assert.Equal((13, 47), (ShippedFlyLevels().Count(), (int)ShippedFlyLevels().First()[0]));
+
+    [Theory]
+    [MemberData(nameof(ShippedFlyLevels))]
+    public void AShippedFlyLevelsMissilesTappedInQuickSuccessionMergeAndFire(int level, int wave)
+    {
+        string json;
+        using (Engine.Testing.TestHost.StartEmpty())
+            json = ConfigTable.LoadText(string.Format(System.Globalization.CultureInfo.InvariantCulture, ModelManager.PathLevelFormat, level))!;
+        json = System.Text.RegularExpressions.Regex.Replace(json, "\"Level_Id\"\\s*:\\s*\\d+", "\"Level_Id\":1");
+        using var kit = new ModesKit(json);
+        var config = kit.Fight.m_LevelModel!.GetSkillFlyConfig(wave);
+        Assert.Equal(new[] { Missiles }, config!.CreateRule);
+        var creator = SetUp(kit, config);
+        var missiles = TapAll(kit, creator, 3, 1, all => all);
+        Assert.True(kit.Host.RunUntil(() => missiles.All(t => !Component.Exists(t)), 600),
+            $"level {level}: the three never merged: " + string.Join(", ", creator.m_TopParkedController!.m_listParkedTarget!.Select(t => t.m_emStatus)));
+        Assert.True(kit.Host.RunUntil(() => Targeted(kit) >= 3, 120), $"level {level}: the missiles did not fire");
+        Assert.Equal(ENUM_GAME_STATUS.EM_GAME_GOING, kit.Fight.m_emStatus);
+    }
 }
