@@ -84,7 +84,7 @@ public sealed class TopParkedController
         t.m_twTweenMove = t.m_Trans.MoveTo(place, time).SetTarget(t.m_Trans).OnComplete(() =>
         {
             t.m_twTweenMove = null;
-            if (t.m_emStatus == ENUM_FLY_TARGET_STATUS.EM_FLYING) BotmToTopCreator.Instance.Arrived(t);
+            if (t.m_emStatus == ENUM_FLY_TARGET_STATUS.EM_FLYING && BotmToTopCreator.bCheckExist()) BotmToTopCreator.Instance.Arrived(t);
         });
     }
 
