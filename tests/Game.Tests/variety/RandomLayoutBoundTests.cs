@@ -16,7 +16,7 @@ public class RandomLayoutBoundTests
         from colour in new[] { "Blue", "Purple", "Green", "Orange", "Red", "Pink" }
         select $"{shape}_{colour}#3");
 
-    /// <summary>Larger layouts than the usual draw: up to 250 bloons, all ordinary styles limited or weights below zero now and then.</summary>
+    /// <summary>Larger layouts than the usual draw: up to 250 bloons; all ordinary styles limited, machines, or weights below zero now and then.</summary>
     private static RandomInfo Large(int seed)
     {
         var r = new Random(seed * 7919);
@@ -24,6 +24,7 @@ public class RandomLayoutBoundTests
         info.BallCount = r.Next(60, 251);
         if (r.Next(2) == 0) info.LimitedStyles = s_allOrdinary;
         if (r.Next(4) == 0) info.ShapeDistribute = $"1:{r.Next(2, 6)}|2:-1|3:{r.Next(1, 4)}";
+        if (r.Next(3) == 0) info.MachineConfig = new MachineInfo { HatMagicConfig = $"n:{r.Next(3, 10)};n1:{r.Next(9, 13)}", SteamMachineConfig = "n:6" };
         if (string.IsNullOrEmpty(info.ShapeDistribute) || info.ShapeDistribute.Split('|').All(e => e.EndsWith(":0"))) info.ShapeDistribute = "1:1|2:1";
         return info;
     }
