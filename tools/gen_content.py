@@ -181,6 +181,29 @@ def total(groups, extras=None):
     return c
 
 
+def bloons_made(m):
+    """Every bloon a level makes: its waves' own, the contents of machines, hats and groups, and its random layouts' (ball count and machine bloons)."""
+    extra = m.get("Style_Extra", {})
+    layouts = m.get("RandomConfigMap", {})
+    c = 0
+    for groups in (w.split("|") for w in m["Style"]):
+        c += total(groups)
+        for s in groups:
+            parts = s.split("#")
+            if len(parts) != 2 or ":" not in parts[1]:
+                continue
+            params = dict(kv.split(":") for kv in parts[1].split(";"))
+            if "e" in params:
+                c += total(extra[params["e"]].split("|"))
+            if parts[0] == "RandomStyle":
+                r = layouts[params["p"]]
+                c += r["BallCount"]
+                for text in r.get("MachineConfig", {}).values():
+                    for entry in text.split("|"):
+                        c += int(dict(kv.split(":") for kv in entry.split(";")).get("n", 0))
+    return c
+
+
 # Kinds brought in after the first forty levels, each first alone in an easy level.
 LATE_INTROS = {44: "card", 47: "fly", 50: "hatmagic2", 53: "magicbox2", 56: "alphacyl2"}
 # Kinds that come back in later levels, in turn (two at a time from level 101 on).
@@ -253,7 +276,8 @@ def add_kind(kind, m, waves, extra, pos_extra, n):
         pos_extra["grp1"] = "pos_12"
     elif kind == "random":
         last.append("RandomStyle#p:rdn1")
-        m["RandomConfigMap"] = {"rdn1": {"Pos": "pos_36", "BallCount": 30, "ShapeDistribute": "1:2|2:1|3:1"}}
+        # A breather's layout is small, so the breather stays the lightest level near it.
+        m["RandomConfigMap"] = {"rdn1": {"Pos": "pos_36", "BallCount": 6 if is_breather(n) else 30, "ShapeDistribute": "1:2|2:1|3:1"}}
     elif kind == "magicbox":
         last.append("MagicBox#e:mb1")
         extra["mb1"] = "Star_Red#6"
@@ -369,7 +393,7 @@ def level(n):
     return m
 
 
-def finish(m, waves, extra, pos_extra, per_bloon, floor):
+def finish(m, waves, extra, pos_extra, per_bloon, floor, count_all=False):
     bloons = 0
     for w in waves:
         t = total(w)
@@ -381,15 +405,37 @@ def finish(m, waves, extra, pos_extra, per_bloon, floor):
         m["Style_Extra"] = extra
     if pos_extra:
         m["Pos_Extra"] = pos_extra
+    if count_all:
+        bloons = bloons_made(m)
     m["Level_Time"] = int(max(floor, math.ceil((bloons * per_bloon + 40) / 10) * 10))
     return m
+
+
+def is_breather(n):
+    """Every level ending in 5 after the fortieth, unless it brings in a new kind."""
+    return n > 40 and n % 10 == 5 and n not in LATE_INTROS
+
+
+def check_breathers(levels):
+    """Every breather is lighter than the levels beside it, counting every bloon it makes: fewer bloons,
+    no more waves, less time and at least as many seconds a bloon."""
+    for n in range(2, len(levels)):
+        if not is_breather(n):
+            continue
+        m = levels[n - 1]
+        b = bloons_made(m)
+        for side in (levels[n - 2], levels[n]):
+            sb = bloons_made(side)
+            assert b < sb and m["Bubble_Wave"] <= side["Bubble_Wave"] and m["Level_Time"] < side["Level_Time"] \
+                and m["Level_Time"] / b >= side["Level_Time"] / sb, \
+                f"breather {n} ({b} bloons, {m['Level_Time']} s) is not lighter than level {side['Level_Id']} ({sb}, {side['Level_Time']} s)"
 
 
 def late_level(n):
     kinds = late_kinds(n)
     intro = n in LATE_INTROS
     # A new kind is met in a short level; every tenth level is a breather, lighter still.
-    breather = n % 10 == 5 and not intro
+    breather = is_breather(n)
     plan = breather_plan(n) if breather else easy_plan(n) if intro else late_plan(n)
     m = {"Level_Id": n, "Pos": [], "Style": [], "Bubble_Wave": len(plan), "Lean": 0,
          "BackHome": n % 10 == 0, "LevelClass": 1, "LevelHard": 0,
@@ -403,7 +449,7 @@ def late_level(n):
     if not intro and n % 20 == 0:
         m["LevelHard"] = 2
     per_bloon = 3.0 if breather else 2.6 if intro else max(1.2, 1.8 - 0.004 * (n - 40))
-    return finish(m, waves, extra, pos_extra, per_bloon, 90)
+    return finish(m, waves, extra, pos_extra, per_bloon, 90, count_all=breather)
 
 
 def check_triples(m):
@@ -510,10 +556,12 @@ def main():
         for s in POS_SIZES:
             f.write(f"pos_{s}|{s}\n")
     levels = 200
-    hardness = []
-    for n in range(1, levels + 1):
-        m = level(n)
+    made = [level(n) for n in range(1, levels + 1)]
+    for m in made:
         check_triples(m)
+    check_breathers(made)
+    hardness = []
+    for n, m in enumerate(made, 1):
         write(f"Level/{n}", m)
         hardness.append(m["LevelHard"])
     # The endless loop draws from level 31 on; its hard rotation is every hard level there.

@@ -32,6 +32,7 @@ public class LevelChecksTests : IDisposable
 
     private const string Wave = "'Level_Id':1,'Level_Time':33,'Bubble_Wave':1,'Pos':['pos_12'],'Style':['Common_Red#3']";
     private const string Random = "'Level_Id':1,'Level_Time':33,'Bubble_Wave':1,'Pos':['ZeroPos'],'Style':['RandomStyle#p:rdn1'],'RandomConfigMap':{'rdn1':{'Pos':'pos_12','BallCount':COUNT,'ShapeDistribute':'1:100'}}";
+    private const string AllOrdinary = "'LimitedStyles':'Common_Blue|Common_Purple|Common_Green|Common_Orange|Common_Red|Common_Pink|Heart_Blue|Heart_Purple|Heart_Green|Heart_Orange|Heart_Red|Heart_Pink|Star_Blue|Star_Purple|Star_Green|Star_Orange|Star_Red|Star_Pink'";
     private const string Layout = "'Level_Id':1,'Level_Time':33,'Bubble_Wave':1,'Pos':['ZeroPos'],'Style':['RandomStyle#p:rdn1'],'RandomConfigMap':{'rdn1':{'Pos':'pos_12',";
 
     // Only levels that cannot be played at all: no wave, a wave that builds nothing whatever is
@@ -49,6 +50,7 @@ public class LevelChecksTests : IDisposable
     [InlineData("{" + Wave + ",'Style':['HatMagic#e:hm'],'Style_Extra':{'hm':'Heart_Pink#6|Heart_Blue#3-2000000000'}}", "wave 1 could make 2000000007 bloons")]
     [InlineData("{" + Layout + "'BallCount':12,'ShapeDistribute':'1:100','AlphaConfig':'n:6|1000000000:1'}}}", "more than the 5000 a wave may have")]
     [InlineData("{" + Layout + "'BallCount':-2147483648,'ReviveReduce':'0:1','ShapeDistribute':'1:100'}}}", "more than the 5000 a wave may have")]
+    [InlineData("{" + Layout + "'BallCount':4990,'ShapeDistribute':'1:1|2:1|3:1'," + AllOrdinary + "}}}", "wave 1 could make 5")]
     [InlineData("{" + Layout + "'BallCount':12,'ShapeDistribute':'1:2147483647|2:1'}}}", "random layout 'rdn1' has weights too large to count")]
     [InlineData("{" + Layout + "'BallCount':12,'ShapeDistribute':'1:100','ScaleConfig':'100:2147483647|120:1'}}}", "random layout 'rdn1' has scale weights too large to count")]
     [InlineData("{" + Wave + ",'Style':['BalloonGroup#e:g1;p:px'],'Style_Extra':{'g1':'Common_Blue#3|BalloonGroup#e:g1;p:px'},'Pos_Extra':{'px':'pos_12'}}", "its bloon group 'g1' holds itself")]
@@ -70,6 +72,9 @@ public class LevelChecksTests : IDisposable
     [InlineData("{" + Random + "}", "")]
     // What does not fit is left out as the wave build says, named once.
     [InlineData("{" + Layout + "'BallCount':30,'ShapeDistribute':'1:100'}}}", "")]
+    // Large layouts, every ordinary style limited: bounded by what the generator makes.
+    [InlineData("{" + Layout + "'BallCount':189,'ShapeDistribute':'1:1|2:1|3:1'," + AllOrdinary + "}}}", "")]
+    [InlineData("{" + Layout + "'BallCount':4500,'ShapeDistribute':'1:5|2:3|3:2','AlphaConfig':'n:30|2:1|3:1','SpecialStyles':'Model_Lightning#3'," + AllOrdinary + "}}}", "")]
     [InlineData("{'Level_Id':1,'Level_Time':33,'Bubble_Wave':1,'Pos':['ZeroPos'],'Style':['RandomStyle#p:rdn1'],'RandomConfigMap':{'rdn1':{'Pos':'pos_none','BallCount':3,'ShapeDistribute':'1:100'}}}", "")]
     [InlineData("{" + Wave + ",'Style':['Common_Red#3|BalloonGroup#e:g1;p:px'],'Style_Extra':{'g1':'Common_Blue#3'},'Pos_Extra':{'px':'pos_none'}}", "group 'g1' has 3 for 0 ('pos_none')")]
     [InlineData("{" + Wave + ",'Style':['Common_Red#3|BalloonGroup#e:g1;p:px'],'Style_Extra':{'g1':'No_Such_Style#3'},'Pos_Extra':{'px':'pos_12'}}", "unknown bloon styles No_Such_Style")]
@@ -119,5 +124,25 @@ public class LevelChecksTests : IDisposable
         Assert.DoesNotContain(m_host.Problems, p => p.Text.Contains("plays without what does not fit"));
         // Random layouts' lists are read when their waves are built, not when the level loads.
         Assert.Equal(setUp.Order(), ModelManager.m_mapBloonPosDict!.Keys.Order());
+    }
+
+    [Fact]
+    public void ARemoteLevelThatCannotBePlayedIsNamedAndTheShippedLevelPlays()
+    {
+        static string RemoteLevel(int id, string random) => "{\"level\":{\"a\":{\"Level_Id\":" + id + ",\"Version\":99,\"Level_Time\":33,\"Bubble_Wave\":1,"
+            + "\"Pos\":[\"ZeroPos\"],\"Style\":[\"RandomStyle#p:rdn1\"],\"RandomConfigMap\":{\"rdn1\":{\"Pos\":\"pos_12\",\"BallCount\":" + random + "}}}}}";
+        RemoteConfig.SaveConfig(ModelManager.RemoteKeyMainLevel, RemoteLevel(1, "7000,\"ShapeDistribute\":\"1:1\""), false, null);
+        ModelManager.LoadLevelConfigs();
+        var model = ModelManager.GetLevelModel(1);
+        Assert.NotNull(model);
+        Assert.Equal(120, model.Level_Time);
+        var error = Assert.Single(m_host.Problems, p => p.Level == LogLevel.Error);
+        Assert.Equal("Remote level 1 cannot be played: wave 1 could make 7020 bloons, more than the 5000 a wave may have; the shipped level plays.", error.Text);
+
+        // A large one that can be played wins as remote levels do.
+        RemoteConfig.SaveConfig(ModelManager.RemoteKeyMainLevel, RemoteLevel(1, "189,\"ShapeDistribute\":\"1:1|2:1|3:1\"," + AllOrdinary.Replace('\'', '"')), false, null);
+        ModelManager.LoadLevelConfigs();
+        Assert.Equal(33, ModelManager.GetLevelModel(1)!.Level_Time);
+        Assert.Single(m_host.Problems, p => p.Level == LogLevel.Error);
     }
 }

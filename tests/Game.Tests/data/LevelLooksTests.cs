@@ -1,5 +1,6 @@
 using SkyCluster.Engine.Testing;
 using SkyCluster.Game.Data;
+using SkyCluster.Game.Framework;
 
 namespace SkyCluster.Game.Tests.Data;
 
@@ -10,7 +11,8 @@ public class LevelLooksTests : IDisposable
 
     public void Dispose() => m_host.Dispose();
 
-    // Every counted bloon of a level (board and contents) and every model it shows.
+    // Every bloon a level makes (its waves' own, the contents of machines, hats and groups, and its
+    // random layouts' ball counts with their machines' bloons), and every model it shows.
     private static (int Bloons, HashSet<BloonModel> Models) Contents(LevelModel m)
     {
         int bloons = 0;
@@ -20,10 +22,17 @@ public class LevelLooksTests : IDisposable
             {
                 var model = ModelManager.GetBloonModel(group.Style);
                 Assert.NotNull(model);
-                if (model!.Type is >= 1 and <= 3 || model.IsMagicWand())
+                if (model!.Type is >= 1 and <= 3 || model.IsMagicWand()) models.Add(model);
+                if (!Holds(model)) bloons += group.Count;
+                if (model.IsRandomStyle())
                 {
-                    bloons += group.Count;
-                    models.Add(model);
+                    var layout = m.RandomConfigMap![group.Param];
+                    bloons += layout.BallCount;
+                    var mc = layout.MachineConfig;
+                    if (mc != null)
+                        foreach (var text in new[] { mc.HatMagicConfig, mc.HatMagic2Config, mc.MagicBoxConfig, mc.MagicBox2Config,
+                                     mc.AlphaCylinderConfig, mc.AlphaCylinder2Config, mc.SteamMachineConfig, mc.Machine_Gear })
+                            bloons += StringTools.SplitParams(text).Sum(p => p.TryGetValue("n", out var n) ? StringTools.String2Int(n, 0) : 0);
                 }
                 foreach (var inner in m.GetExtra(group.Extra, false))
                 {
@@ -33,6 +42,10 @@ public class LevelLooksTests : IDisposable
             }
         return (bloons, models);
     }
+
+    // Styles that hold or make other bloons rather than being one.
+    private static bool Holds(BloonModel m) => m.IsRandomStyle() || m.IsGroup() || m.IsMagicHat() || m.IsMagicCard() || m.IsHatMachine()
+        || m.IsSteamMachine() || m.IsHatMagic() || m.IsMagicBox() || m.IsAlphaCylinder() || m.IsAlphaCylinder2();
 
     [Fact]
     public void EveryBreatherIsLighterThanTheLevelsBesideIt()

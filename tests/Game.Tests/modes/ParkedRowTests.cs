@@ -40,7 +40,7 @@ public class ParkedRowTests
     }
 
     [Fact]
-    public void ThreeOfAKindMergeOnlyOnceAllHaveArrived()
+    public void ThreeOfAKindMergeAtAnArrivalEvenWhileTheOthersAreStillFlyingIn()
     {
         using var host = TestHost.StartEmpty();
         var row = new TopParkedController();
@@ -52,13 +52,11 @@ public class ParkedRowTests
             t.ChangeStatus(ENUM_FLY_TARGET_STATUS.EM_FLYING);
             row.AddNewParkedTarget(t);
         }
-        three[0].ChangeStatus(ENUM_FLY_TARGET_STATUS.EM_PARKED);
-        three[1].ChangeStatus(ENUM_FLY_TARGET_STATUS.EM_PARKED);
-        row.ParkedToTop();
-        host.RunSeconds(0.5);
+        // Being tapped into the row merges nothing; the first arrival looks at every window.
         Assert.Equal(3, row.m_listParkedTarget!.Count);
         three[2].ChangeStatus(ENUM_FLY_TARGET_STATUS.EM_PARKED);
         row.ParkedToTop();
+        Assert.Equal(ENUM_FLY_TARGET_STATUS.EM_FLYING, three[0].m_emStatus);
         host.RunSeconds(0.5);
         Assert.Empty(row.m_listParkedTarget!);
         Assert.All(three, t => Assert.False(Engine.Core.Component.Exists(t)));

@@ -140,12 +140,15 @@ public sealed partial class BotmToTopCreator : MonoSingleton<BotmToTopCreator>
         float t = Vector3.Distance(e, bttft.m_Trans.LocalPosition) / 25f;
         bttft.StopTweenMove();
         bttft.m_Trans.ScaleTo(m_vecParkedScale, t).SetTarget(bttft.m_Trans);
-        bttft.m_twTweenMove = bttft.m_Trans.LocalMoveTo(e, t).SetTarget(bttft.m_Trans).OnComplete(() =>
-        {
-            bttft.m_twTweenMove = null;
-            bttft.ChangeStatus(ENUM_FLY_TARGET_STATUS.EM_PARKED);
-            m_TopParkedController?.ParkedToTop();
-        });
+        bttft.m_twTweenMove = bttft.m_Trans.LocalMoveTo(e, t).SetTarget(bttft.m_Trans).OnComplete(() => Arrived(bttft));
+    }
+
+    /// <summary>A target has reached its place in the row: it is parked, and the row looks for three of a kind.</summary>
+    public void Arrived(BotmToTopFlyTarget bttft)
+    {
+        bttft.m_twTweenMove = null;
+        bttft.ChangeStatus(ENUM_FLY_TARGET_STATUS.EM_PARKED);
+        m_TopParkedController?.ParkedToTop();
     }
 
     private static TopParkedController NewRow()

@@ -69,12 +69,23 @@ public sealed class TopParkedController
                 result = place;
                 continue;
             }
-            t.StopTweenMove();
-            float d = Vector3.Distance(t.m_Trans.Position, place) / SlideSpeed;
-            var target = t;
-            t.m_twTweenMove = t.m_Trans.MoveTo(place, d).SetTarget(t.m_Trans).OnComplete(() => target.m_twTweenMove = null);
+            Slide(t, place, Vector3.Distance(t.m_Trans.Position, place) / SlideSpeed);
         }
         return result;
+    }
+
+    /// <summary>
+    /// Moves an entry to a new place. One still flying in has had its flight stopped for this, so it
+    /// arrives at the end of this move instead.
+    /// </summary>
+    private static void Slide(BotmToTopFlyTarget t, Vector3 place, float time)
+    {
+        t.StopTweenMove();
+        t.m_twTweenMove = t.m_Trans.MoveTo(place, time).SetTarget(t.m_Trans).OnComplete(() =>
+        {
+            t.m_twTweenMove = null;
+            if (t.m_emStatus == ENUM_FLY_TARGET_STATUS.EM_FLYING && BotmToTopCreator.bCheckExist()) BotmToTopCreator.Instance.Arrived(t);
+        });
     }
 
     public void ParkedToTop() => TargetToErase();
@@ -86,8 +97,7 @@ public sealed class TopParkedController
         for (int i = 0; i + 2 < list.Count; i++)
         {
             var (a, b, c) = (list[i], list[i + 1], list[i + 2]);
-            // Only targets that have arrived take part: one still flying in waits for its own arrival.
-            if (a.m_emStatus != ENUM_FLY_TARGET_STATUS.EM_PARKED || b.m_emStatus != ENUM_FLY_TARGET_STATUS.EM_PARKED || c.m_emStatus != ENUM_FLY_TARGET_STATUS.EM_PARKED) continue;
+            // Every window counts, whether its entries have arrived or are still on their way.
             if (!a.bSame(b) || !b.bSame(c)) continue;
             DestroySameThree(a, b, c);
             return;
@@ -137,13 +147,7 @@ public sealed class TopParkedController
         rt.AnchoredPosition += new Vector2(0, fYAnchorMove);
         var p = BotmToTopCreator.Instance.ParkedRowPoint(rt);
         if (m_listParkedTarget != null)
-            foreach (var t in m_listParkedTarget)
-            {
-                t.StopTweenMove();
-                var target = t;
-                t.m_twTweenMove = t.m_Trans.MoveTo(new Vector3(t.m_Trans.Position.X, p.Y - 0.06f, p.Z), fTime).SetTarget(t.m_Trans)
-                    .OnComplete(() => target.m_twTweenMove = null);
-            }
+            foreach (var t in m_listParkedTarget) Slide(t, new Vector3(t.m_Trans.Position.X, p.Y - 0.06f, p.Z), fTime);
         rt.Position = keep;
         UIWorldPos = Vector3.Zero;
     }

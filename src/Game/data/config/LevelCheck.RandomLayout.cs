@@ -68,20 +68,25 @@ internal sealed partial class LevelCheck
             .Concat(cardStyles).Where(m_styles.ContainsKey).Distinct().Count();
         styled |= named > 0 || cards > 0 || shapes.Any(p => HasStyles(p.Key)) || (alphas >= 1 && HasStyles(0));
 
-        // Ordinary bloons: at most the ball count with the alpha children and the machines' bloons, shared
-        // out by weight. The shares may come out above it when weights are negative, or when limited
-        // styles drop shapes (their weight goes to the others) or add them (each with up to the whole
-        // sum); with alpha bloons on, shape 0 leaves the shares and its weight the sum they are taken
-        // of. Every shape and its rounding to specs of three adds a few.
-        double ordinary = Math.Max(0, b + children + inMachines) + 3;
+        // What the generator makes: its ordinary total T (the ball count with the alpha children and the
+        // machines' bloons, rounded to three) shared out shape by shape, stopping once the shares pass T,
+        // so the shares above zero come to at most T and whatever the shares below zero leave free. A
+        // share falls below zero by a negative weight (at most its part of T) or a total below zero (at
+        // most the alpha bloons and the rounding: the ball count holds them), and by one for the rounding
+        // carried on; a shape whose share is below three still makes three. Then the alpha shape, the
+        // specials, the cards and the machines themselves.
         var sums = new List<double> { w };
         if (alphas >= 1) sums.Add(unchecked(w - shapes.Where(p => p.Key == 0).Aggregate(0, (t, p) => unchecked(t + p.Value))));
         var whole = sums.Where(x => x >= 1).ToList();
-        double weights = shapes.Sum(p => Math.Abs((double)p.Value));
-        if (limited > 0) weights += weights + limited * (sums.Max(Math.Abs) + 1);
-        double share = whole.Count == 0 ? 0 : weights / whole.Min();
-        double most = share * ordinary + 3 * (shapes.Count + limited + 2) + 2 * cards
-            + alphas + children + 5 + specials + cards + machines;
+        double total = Math.Max(0, b + children + inMachines) + 1;
+        double belowZero = Math.Max(0, -(double)Math.Min(r.BallCount, b)) + 3;
+        int shapeCount = shapes.Select(p => p.Key).Distinct().Count() + limited + 1;
+        // Limited styles may drop shapes (their weight goes to the others) or add them (each with up to the whole sum).
+        double weights = 2 * shapes.Sum(p => Math.Abs((double)p.Value)) + limited;
+        bool negative = shapes.Any(p => p.Value < 0);
+        double shared = whole.Count == 0 ? 0
+            : total + weights / whole.Min() * (negative ? Math.Max(total, belowZero) : belowZero) + 5 * shapeCount;
+        double most = shared + alphas + children + 3 + specials + cards + machines;
         if (!ScalesFit(r.ScaleConfig, most)) return TooLarge(key, "scale weights");
         bool builds = styled && (b != 0 || inMachines > 0 || specials > 0 || cards > 0);
         return new Reach(builds, most);

@@ -31,6 +31,9 @@ internal sealed partial class LevelCheck
     /// <summary>Why the level cannot be played, in one line, or null.</summary>
     public string? Unplayable { get; }
 
+    /// <summary>The most bloons any wave checked could make (the waves up to a refused one).</summary>
+    internal double MostInAWave { get; private set; }
+
     /// <summary>What the build leaves out, in one line, or null when nothing.</summary>
     public string? LeftOut { get; }
 
@@ -74,6 +77,7 @@ internal sealed partial class LevelCheck
             }
             if (m_cycle != null) return $"its bloon group '{m_cycle}' holds itself, so wave {w} would never be built";
             if (m_tooLarge != null) return m_tooLarge;
+            MostInAWave = Math.Max(MostInAWave, reach.Most);
             if (!reach.Builds) return $"wave {w} would build no bloon";
             if (reach.Most > ModelManager.MaxWaveBloons)
                 return $"wave {w} could make {Shown(reach.Most)} bloons, more than the {ModelManager.MaxWaveBloons} a wave may have";

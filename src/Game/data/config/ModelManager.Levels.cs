@@ -20,7 +20,8 @@ public static partial class ModelManager
     /// <summary>
     /// The level model to play, or null when neither the shipped table nor the remote table has it,
     /// or (with one error) when it cannot be played at all (see <see cref="CheckLevel"/>); what its
-    /// waves leave out is named in one warning. A remote model wins only with a higher version.
+    /// waves leave out is named in one warning. A remote model wins only with a higher version; one
+    /// that cannot be played is named and the shipped level plays instead.
     /// With <paramref name="editLoad"/> the editor's saved file is preferred; a saved file that
     /// cannot be played is named and the shipped level starts instead.
     /// </summary>
@@ -32,25 +33,28 @@ public static partial class ModelManager
             if (CheckLevel(edited, $"Edited level {level}") is not { } editedWhy) return edited;
             Log.Error($"Edited level {level} cannot be played: {editedWhy}; the shipped level starts.");
         }
-        var model = FindLevelModel(level);
-        if (model != null && CheckLevel(model, $"Level {level}") is { } why)
+        var shipped = ShippedLevelModel(level);
+        if (m_mapUpdateLevelModelDict != null && m_mapUpdateLevelModelDict.TryGetValue(level, out var remote)
+            && (shipped == null || shipped.Version < remote.Version))
+        {
+            SetupLevelModel(remote);
+            if (CheckLevel(remote, $"Level {level}") is not { } remoteWhy) return remote;
+            Log.Error($"Remote level {level} cannot be played: {remoteWhy}" + (shipped == null ? "." : "; the shipped level plays."));
+        }
+        SetupLevelModel(shipped);
+        if (shipped != null && CheckLevel(shipped, $"Level {level}") is { } why)
         {
             Log.Error($"Level {level} cannot be played: {why}.");
             return null;
         }
-        return model;
+        return shipped;
     }
 
-    private static LevelModel? FindLevelModel(int level)
+    private static LevelModel? ShippedLevelModel(int level)
     {
         var path = string.Format(CultureInfo.InvariantCulture, PathLevelFormat, level);
-        LevelModel? model = null;
         var text = ConfigTable.LoadText(path, optional: true);
-        if (text != null && JsonMapper.TryFromJson<LevelModel>(text, "level " + path, out var shipped)) model = shipped;
-        if (m_mapUpdateLevelModelDict != null && m_mapUpdateLevelModelDict.TryGetValue(level, out var remote)
-            && (model == null || model.Version < remote.Version))
-            model = remote;
-        return SetupLevelModel(model);
+        return text != null && JsonMapper.TryFromJson<LevelModel>(text, "level " + path, out var shipped) ? shipped : null;
     }
 
     /// <summary>Whether a level has a model, shipped or remote, without parsing it.</summary>
