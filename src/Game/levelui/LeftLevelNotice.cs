@@ -12,7 +12,7 @@ public static class LeftLevelNotice
 {
     public const string TextKey = "Life_LeftLevel";
     public const string Path = "UIManager/Notice/LeftLevelNotice";
-    public const float HoldSeconds = 4.5f;
+    public const float HoldSeconds = 6f;
 
     /// <summary>The word while it is made (it hides itself when it has faded).</summary>
     public static ShopNotice? Instance { get; private set; }
