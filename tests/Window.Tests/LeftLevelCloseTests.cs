@@ -5,9 +5,6 @@ namespace SkyCluster.Window.Tests;
 /// <summary>A window closed in a level: the next start takes the life and says why.</summary>
 public sealed class LeftLevelCloseTests
 {
-    private static string? FindOnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
-
     private static async Task<(List<string> Lines, Process Game)> Run(string args, int display, Func<string, bool>? until)
     {
         var start = new ProcessStartInfo(EndingTests.GameExe(), args) { RedirectStandardError = true, RedirectStandardOutput = true };
@@ -34,7 +31,7 @@ public sealed class LeftLevelCloseTests
     [WindowFact]
     public async Task AWindowClosedInALevelCostsALifeAtTheNextStartAndThePlayerIsToldThen()
     {
-        var xvfb = FindOnPath("Xvfb");
+        var xvfb = EndingTests.FindOnPath("Xvfb");
         Assert.True(xvfb != null, "Xvfb is needed for a display of the test's own");
         int display = Enumerable.Range(0, 200).Select(_ => 900 + Random.Shared.Next(90))
             .First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
