@@ -16,7 +16,7 @@ public sealed class EndingTests
         return Path.Combine(root!.FullName, "src", "App", "bin", configuration, framework, "SkyClusterDrift");
     }
 
-    private static string? FindOnPath(string name) =>
+    internal static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
 
     [WindowFact]

@@ -143,8 +143,10 @@ public sealed partial class EnergyController : MonoSingleton<EnergyController>
         InitEnergy(true);
         if (!m_bForceQuitMinusEnergy) return;
         Log.Info("The last level was left by ending the game: it costs its life.");
+        int before = m_nEnergy;
         bAddEnergy(-1);
         m_bForceQuitMinusEnergy = false;
+        if (m_nEnergy < before) LeftLevelNotice.LifeTaken();
         UserData.AddWinningRoadNum(0, true);
         UserData.AddWinningRoadGetRewardNum(0, true);
     }

@@ -6,9 +6,9 @@ using SkyCluster.Engine.Ui;
 namespace SkyCluster.Game.LevelUi;
 
 /// <summary>
-/// The word over the shop when a purchase in a level wanted more coins than the player holds. It
-/// shows for a moment and fades by itself; it catches no pointer input, so the shop's buttons
-/// under it answer the first tap.
+/// The word over the shop when a purchase in a level wanted more coins than the player holds (and,
+/// made the same way, other short words such as a start's notice). It shows for a moment and fades
+/// by itself; it catches no pointer input, so the buttons under it answer the first tap.
 /// </summary>
 public sealed class ShopNotice : Behaviour
 {
@@ -30,16 +30,35 @@ public sealed class ShopNotice : Behaviour
     public static void TooFewCoins()
     {
         string text = I18n.GetValue(TooFewCoinsKey);
-        if (!Component.Exists(Instance) || Instance!.SceneObject.IsDestroyPending)
-        {
-            LevelTemplates.Ensure(Path, Build);
-            Instance = UIManager.LoadUi(Path)?.GetComponent<ShopNotice>();
-            if (Instance == null) return;
-        }
-        Instance.Show(string.IsNullOrEmpty(text) ? "Not enough coins." : text);
+        Instance = Say(Path, Instance, string.IsNullOrEmpty(text) ? "Not enough coins." : text, false, HoldSeconds);
     }
 
-    private void Show(string text)
+    /// <summary>
+    /// Shows a word that fades by itself and takes no taps: along the bottom, or at the top kept over
+    /// whatever opens meanwhile. Reuses the notice already made under its path.
+    /// </summary>
+    public static ShopNotice? Say(string path, ShopNotice? made, string text, bool atTop, float holdSeconds)
+    {
+        if (!Component.Exists(made) || made!.SceneObject.IsDestroyPending)
+        {
+            LevelTemplates.Ensure(path, () => Build(path[(path.LastIndexOf('/') + 1)..], atTop));
+            made = UIManager.LoadUi(path)?.GetComponent<ShopNotice>();
+            if (made == null) return null;
+        }
+        made.m_keepOnTop = atTop;
+        made.Show(text, holdSeconds);
+        return made;
+    }
+
+    private bool m_keepOnTop;
+
+    protected override void Update()
+    {
+        // Dialogs opened after it (a start's pop-ups) go on top: it stays over them while it shows.
+        if (m_keepOnTop && Transform.Parent is { } p && p.ChildCount > 0 && p.GetChild(p.ChildCount - 1) != Transform) Transform.SetAsLastSibling();
+    }
+
+    private void Show(string text, float holdSeconds)
     {
         if (txtTip != null) txtTip.Content = text;
         SceneObject.SetActive(true);
@@ -50,21 +69,23 @@ public sealed class ShopNotice : Behaviour
         Tween.KillByTarget(group);
         group.Alpha = 0f;
         Tween.To(() => group.Alpha, a => group.Alpha = a, 1f, FadeInSeconds).SetTarget(group).OnComplete(() =>
-            Tween.To(() => group.Alpha, a => group.Alpha = a, 0f, FadeOutSeconds).SetDelay(HoldSeconds).SetTarget(group)
+            Tween.To(() => group.Alpha, a => group.Alpha = a, 0f, FadeOutSeconds).SetDelay(holdSeconds).SetTarget(group)
                 .OnComplete(() => SceneObject.SetActive(false)));
     }
 
-    private static SceneObject Build()
+    private static SceneObject Build(string name, bool atTop)
     {
-        var root = UiBuild.Node("ShopNotice", null);
+        var root = UiBuild.Node(name, null);
         root.Rect().Fill();
         var group = root.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         group.Interactable = false;
         var notice = root.AddComponent<ShopNotice>();
-        var pill = UiBuild.Image(root.Transform, "Bg", new Color(0.1f, 0.14f, 0.24f, 0.94f), UiShapes.Rounded(640, 112, 56), raycast: false);
-        // Along the bottom, below the shop's frame, so it covers none of the shop's prices.
-        pill.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(640, 112), new Vector2(0, 40));
+        var size = new Vector2(640, atTop ? 150 : 112);
+        var pill = UiBuild.Image(root.Transform, "Bg", new Color(0.1f, 0.14f, 0.24f, 0.94f), UiShapes.Rounded((int)size.X, (int)size.Y, 56), raycast: false);
+        // Along the bottom, below the shop's frame, so it covers none of the shop's prices; or under the top bar.
+        if (atTop) pill.RectTransform.Place(new Vector2(0.5f, 1f), size, new Vector2(0, -170));
+        else pill.RectTransform.Place(new Vector2(0.5f, 0f), size, new Vector2(0, 40));
         var tip = UiBuild.Label(pill.Transform, "txtTip", "", UiLook.BodySize + 2, Color.White, bold: true);
         tip.RectTransform.Fill(20f);
         notice.txtTip = tip;

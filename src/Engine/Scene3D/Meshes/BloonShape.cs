@@ -9,7 +9,7 @@ public enum BloonShape
     Oval,
     /// <summary>A heart.</summary>
     Heart,
-    /// <summary>A five-lobed star-like balloon.</summary>
+    /// <summary>A puffed five-pointed star facing -z, hung from a neck.</summary>
     Star,
     /// <summary>A long sausage balloon.</summary>
     Long,

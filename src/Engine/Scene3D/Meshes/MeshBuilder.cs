@@ -25,6 +25,9 @@ public sealed class MeshBuilder
         return m_pos.Count - 1;
     }
 
+    /// <summary>The position of a vertex added before.</summary>
+    public Vector3 Position(int index) => m_pos[index];
+
     /// <summary>Adds a triangle (clockwise seen from the front in our left-handed world).</summary>
     public void Triangle(int a, int b, int c) { m_idx.Add(a); m_idx.Add(b); m_idx.Add(c); }
 

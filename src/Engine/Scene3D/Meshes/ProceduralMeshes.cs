@@ -52,22 +52,25 @@ public static partial class ProceduralMeshes
         }
         Func<float, int, Vector3, Vector3>? deform = shape switch
         {
-            BloonShape.Star => (ang, i, p) =>
-            {
-                float k = 1f + 0.2f * MathF.Cos(5f * ang);
-                return new Vector3(p.X * k, p.Y, p.Z * k);
-            },
             BloonShape.Heart => (ang, i, p) =>
             {
                 // Two lobes on top with a dip in the middle, a point at the bottom; flattened front to back.
                 float ax = MathF.Abs(p.X);
                 float y = p.Y;
-                if (y > 0f) y -= 0.3f * (0.5f - ax) * (y / 0.5f) * 1.2f;
+                if (y > 0f) y -= 0.45f * (0.5f - ax) * (y / 0.5f) * 1.2f;
                 else { float k = 1f + y * 0.9f; p.X *= k; p.Z *= k; y *= 1.05f; }
                 return new Vector3(p.X * 1.1f, y, p.Z * 0.75f);
             },
             _ => null,
         };
+        if (shape == BloonShape.Star)
+        {
+            AddStarBody(b);
+            // The neck: from the notch down to where the rope is tied, as low as a round balloon's knot.
+            Span<Vector2> neck = stackalloc Vector2[] { new(0f, StarNotchY + 0.05f), new(0.065f, StarNotchY - 0.08f), new(0.045f, RoundKnotBottom), new(0f, RoundKnotBottom) };
+            b.Lathe(neck, 6);
+            return b.Build("Bloon_" + shape);
+        }
         b.Lathe(prof, segments, deform);
         float bottom = prof[^1].Y;
         if (shape == BloonShape.Heart) bottom *= 1.05f;
