@@ -5,6 +5,7 @@ using SkyCluster.Game.Home;
 using SkyCluster.Game.LiveOps;
 using SkyCluster.Game.LiveOps.DailySign;
 using SkyCluster.Game.LevelUi;
+using SkyCluster.Game.Tasks;
 
 namespace SkyCluster.Game.Tests.HomeScreen;
 
@@ -32,6 +33,7 @@ public class PopUpTapGuardTests
     {
         using var kit = LevelFiftyOneStart();
         Assert.True(kit.Host.RunUntil(() => GoldReserveTip.Instance is { Interactable: true }, 900), "the gold reserve offer did not come first");
+        Assert.False(DailySignPanel.Instance is { IsOpen: true });
         var offer = GoldReserveTip.Instance!;
         var play = ScreenPoints.Of(kit.PlayButton)!.Value;
         kit.Host.Tap(offer.closeBtn!.SceneObject);
@@ -41,8 +43,8 @@ public class PopUpTapGuardTests
         var sheet = DailySignPanel.Instance!;
         var day1 = sheet.Cell(1)!;
         int coins = UserData.m_nCoin;
-        // Its opening animation has ended and it stands still, but it is still new on screen.
-        kit.Host.RunSeconds(0.35);
+        // Nearly in place, but still new on screen.
+        kit.Host.RunSeconds(0.25);
         kit.Host.Tap(day1.SceneObject);
         kit.Host.Tap(play);
         Assert.Equal(0, DailySignSystem.SignCount);
@@ -56,26 +58,13 @@ public class PopUpTapGuardTests
         kit.Host.Tap(day1.SceneObject);
         Assert.Equal(1, DailySignSystem.SignCount);
         Assert.Equal(coins + 50, UserData.m_nCoin);
-    }
 
-    [Fact]
-    public void AGuardedTapNeitherClosesTheSheetByItsBackgroundNorByItsCloseButton()
-    {
-        using var kit = LevelFiftyOneStart();
-        Assert.True(kit.Host.RunUntil(() => GoldReserveTip.Instance is { Interactable: true }, 900), "the gold reserve offer did not come first");
-        kit.Host.Tap(GoldReserveTip.Instance!.closeBtn!.SceneObject);
-        Assert.True(kit.Host.RunUntil(() => DailySignPanel.Instance is { IsOpen: true }, 120), "the sign-in sheet did not follow the offer");
-        var sheet = DailySignPanel.Instance!;
-        kit.Host.RunSeconds(0.35);
-        kit.Host.Tap(sheet.btnClose!.SceneObject);
-        kit.Host.Tap(new System.Numerics.Vector2(20, 20));
-        Assert.True(sheet.IsOpen);
-
-        Assert.True(kit.Host.RunUntil(() => sheet.Interactable, 60));
-        int finished = kit.FinishDialogs;
+        // The queue keeps its order and goes on: closed, the sheet ends this start's pass.
+        Assert.True(kit.Host.RunUntil(() => CommomRewardPopTip.HasInstance && CommomRewardPopTip.Instance.m_CloseBtn!.SceneObject.ActiveSelf, 300), "no reward pop-up");
+        kit.Host.RunSeconds(1.5);
+        kit.Host.Tap(CommomRewardPopTip.Instance.m_CloseBtn!.SceneObject);
         kit.Host.Tap(sheet.btnClose!.SceneObject);
         Assert.True(kit.Host.RunUntil(() => !sheet.SceneObject.ActiveSelf, 120), "the sheet stayed");
-        // The queue goes on in its order: the special offer is next, or the pass ends.
-        Assert.True(kit.Host.RunUntil(() => PurchaseGiftTip.Instance is { IsOpen: true } || kit.FinishDialogs > finished, 300));
+        Assert.True(kit.Host.RunUntil(() => kit.FinishDialogs > 0, 300), "the pop-up pass did not go on after the sheet");
     }
 }

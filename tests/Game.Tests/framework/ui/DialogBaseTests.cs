@@ -55,13 +55,10 @@ public class DialogBaseTests
         host.RunSeconds(0.15);
         Assert.InRange(d.MaskImage.Alpha, 0.1f, 0.79f);
         host.RunSeconds(0.2);
+        Assert.True(d.Interactable);
         Assert.Equal(0.8f, d.MaskImage.Alpha, 3);
         Assert.Equal(50f, d.FrameTrans.LocalPosition.Y, 2);
         Assert.Equal(1f, d.FrameTrans.LocalScale.X, 3);
-        // In place, but new on screen: it takes no tap for half a second from its showing.
-        Assert.False(d.Interactable);
-        host.RunSeconds(0.15);
-        Assert.True(d.Interactable);
 
         d.Hide();
         Assert.False(d.Interactable);
@@ -155,7 +152,7 @@ public class DialogBaseTests
         var d = Open(host);
         d.CheckNext = true;
         d.Show();
-        host.RunSeconds(0.5);
+        host.RunSeconds(0.4);
         host.Tap(new Vector2(20, 20));
         host.Tap(new Vector2(20, 20));
         host.RunSeconds(0.4);
@@ -164,7 +161,7 @@ public class DialogBaseTests
 
         d.isMaskClose = false;
         d.Show();
-        host.RunSeconds(0.5);
+        host.RunSeconds(0.4);
         host.Tap(new Vector2(20, 20));
         Assert.Equal(1, d.MaskHooks);
         Assert.True(d.SceneObject.ActiveSelf);
@@ -197,7 +194,9 @@ public class DialogBaseTests
         d.DoShow(() => shown++, false);
         Assert.Equal(1, shown);
         Assert.True(d.IsOpen);
-        host.RunSeconds(0.5);
+        // New on screen, it takes no tap until the time its animation would take has passed.
+        Assert.False(d.Interactable);
+        host.RunSeconds(0.3);
         Assert.True(d.Interactable);
         d.DoHide(() => hidden++, false);
         Assert.Equal(1, hidden);
@@ -210,7 +209,7 @@ public class DialogBaseTests
     {
         using var host = UiFixture.Start();
         TipDialog.ShowView("Hello there");
-        host.RunSeconds(0.5);
+        host.RunSeconds(0.4);
         Assert.Equal("Hello there", TipDialog.Instance!.txtTip!.Content);
         Assert.True(TipDialog.Instance.Interactable);
 

@@ -4,11 +4,10 @@ public partial class DialogBase
 {
     /// <summary>
     /// Seconds after a dialog appears in which presses on it are refused: a tap meant for what was
-    /// on screen a moment before does not land on a dialog that came up under the finger. Longer
-    /// than the opening animation: a player who already began a tap needs a moment to see the
-    /// dialog and hold back.
+    /// on screen a moment before does not land on a dialog that came up under the finger. As long
+    /// as the opening animation, so a dialog without a mask waits as long as one with a mask.
     /// </summary>
-    public const float OpenGuardSeconds = 0.5f;
+    public const float OpenGuardSeconds = AnimSeconds;
 
     private double m_shownAt = double.NegativeInfinity;
 
