@@ -92,6 +92,8 @@ public sealed partial class EditView : Behaviour
         if (FightController.bCheckExist()) FightController.Instance.SetPause(true);
         SceneObject.SetActive(true);
         Transform.SetAsLastSibling();
+        // A word said before the editor was put away (a save before Run) no longer holds.
+        ShowNotice("");
         int tab = mTabIndex == -1 ? 0 : mTabIndex;
         mTabIndex = -1;
         ToggleTab(tab);
