@@ -29,6 +29,9 @@ public sealed partial class EditView : Behaviour
         (Component.Exists(mInstance) && mInstance!.SceneObject.ActiveInHierarchy)
         || (Component.Exists(EditBallChoose.mInstance) && EditBallChoose.mInstance!.SceneObject.ActiveInHierarchy);
 
+    /// <summary>True while any developer screen over the level is open (the editor, its picker, the debug list): the level's clocks hold.</summary>
+    public static bool HoldsLevelClock => IsAnyScreenOpen || DebugView.IsListOpen;
+
     static EditView() => EngineReset.Register(() => mInstance = null);
 
     public static void ShowView()
