@@ -1,6 +1,4 @@
-using SkyCluster.Engine.Testing;
 using SkyCluster.Game.Level;
-using SkyCluster.Game.LevelUi;
 using SkyCluster.Game.Tools;
 
 namespace SkyCluster.Game.Tests.Tools;
@@ -8,19 +6,10 @@ namespace SkyCluster.Game.Tests.Tools;
 /// <summary>The debug panel's command list over a running level: its own button closes it, and the level clock holds under it.</summary>
 public class DebugPanelOverLevelTests
 {
-    private static TestHost StartInLevel()
-    {
-        var host = TestHost.Start(() => new SkyCluster.Game.Framework.GameEntry(), o => o.Debug = true);
-        Assert.True(host.RunUntil(() => FightController.bCheckExist() && FightController.Instance.mCanPlay, 400), "level 1 was not built");
-        GuidanceManager.UnlockAll();
-        Assert.True(host.RunUntil(() => FightController.Instance.m_emStatus == ENUM_GAME_STATUS.EM_GAME_GOING, 600), "level 1 did not start");
-        return host;
-    }
-
     [Fact]
     public void TheDebugButtonClosesTheListItOpenedAndTapsNothingUnderIt()
     {
-        using var host = StartInLevel();
+        using var host = DebugLevelKit.Start();
         var panel = DebugView.mInstance!;
         var button = panel.Transform.Find("BtnDebug")!.SceneObject;
         bool autoRun = AutoRunManager.m_bAutoRun, autoRunAd = AutoRunManager.m_bAutoRunAd;
@@ -47,7 +36,7 @@ public class DebugPanelOverLevelTests
     [Fact]
     public void TheLevelClockHoldsWhileTheListOrTheItemViewIsOpen()
     {
-        using var host = StartInLevel();
+        using var host = DebugLevelKit.Start();
         var fc = FightController.Instance;
         var panel = DebugView.mInstance!;
         var button = panel.Transform.Find("BtnDebug")!.SceneObject;

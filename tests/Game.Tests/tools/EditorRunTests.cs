@@ -1,9 +1,7 @@
-using SkyCluster.Engine.Input;
 using SkyCluster.Engine.Testing;
 using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Data;
 using SkyCluster.Game.Level;
-using SkyCluster.Game.LevelUi;
 using SkyCluster.Game.Tools;
 
 namespace SkyCluster.Game.Tests.Tools;
@@ -11,39 +9,15 @@ namespace SkyCluster.Game.Tests.Tools;
 /// <summary>The level editor's Run, its shape sliders and what its notice and fields say, tapped and typed as a developer does.</summary>
 public class EditorRunTests
 {
-    private static TestHost StartInLevel()
-    {
-        var host = TestHost.Start(() => new SkyCluster.Game.Framework.GameEntry(), o => o.Debug = true);
-        Assert.True(host.RunUntil(() => FightController.bCheckExist() && FightController.Instance.mCanPlay, 400), "level 1 was not built");
-        GuidanceManager.UnlockAll();
-        Assert.True(host.RunUntil(() => FightController.Instance.m_emStatus == ENUM_GAME_STATUS.EM_GAME_GOING, 600), "level 1 did not start");
-        return host;
-    }
-
-    private static EditView OpenEditor(TestHost host)
-    {
-        host.Tap(DebugView.mInstance!.Transform.Find("ButtonEdit")!.SceneObject);
-        Assert.True(EditView.mInstance is { } v && v.SceneObject.ActiveInHierarchy, "the Edit button did not open the editor");
-        return EditView.mInstance!;
-    }
-
     private static void TapBottom(TestHost host, EditView view, int i) => host.Tap(view.Bottom!.Find("Button" + i)!.SceneObject);
-
-    private static void Retype(TestHost host, InputField field, string text, bool byCharacter = false)
-    {
-        host.Tap(field.SceneObject);
-        for (int i = field.Content.Length; i > 0; i--) host.Key(Key.Backspace);
-        if (!byCharacter) host.Type(text);
-        else foreach (char c in text) host.Type(c.ToString());
-    }
 
     /// <summary>One wave on pos_12, all ovals.</summary>
     private static EditWaveInfo OneWave(TestHost host, EditView view)
     {
-        Retype(host, view.LevelInfoTab!.InputLevelWave!, "1");
+        DebugLevelKit.Retype(host, view.LevelInfoTab!.InputLevelWave!, "1");
         TapBottom(host, view, 1);
         var wave = view.WaveInfoTab!;
-        Retype(host, wave.InputBallPos!, "pos_12");
+        DebugLevelKit.Retype(host, wave.InputBallPos!, "pos_12");
         wave.DistributeSliders.First(s => s.Id == 1).Value = 100;
         return wave;
     }
@@ -51,10 +25,10 @@ public class EditorRunTests
     [Fact]
     public void RunWithAnEditThatCannotPlaySaysWhyOnScreenAndStaysInTheEditor()
     {
-        using var host = StartInLevel();
+        using var host = DebugLevelKit.Start();
         var fc = FightController.Instance;
         var bunch = fc.m_listBloonControler.ToList();
-        var view = OpenEditor(host);
+        var view = DebugLevelKit.OpenEditor(host);
         var wave = OneWave(host, view);
         // Far more see-through bloons than a wave may hold.
         wave.InputAlphaConfig!.Content = "n:6|1000000000:1";
@@ -78,8 +52,8 @@ public class EditorRunTests
     [Fact]
     public void OnlyShapesThatHoldBloonStylesGetASlider()
     {
-        using var host = StartInLevel();
-        var view = OpenEditor(host);
+        using var host = DebugLevelKit.Start();
+        var view = DebugLevelKit.OpenEditor(host);
         TapBottom(host, view, 1);
         var wave = view.WaveInfoTab!;
         var held = ModelManager.m_mapBloonModelDict!.Values.Select(m => m.Type).ToHashSet();
@@ -94,15 +68,15 @@ public class EditorRunTests
     [Fact]
     public void TheNoticeForgetsAnEarlierSaveAndLoadSaysWhatItLoaded()
     {
-        using var host = StartInLevel();
-        var view = OpenEditor(host);
+        using var host = DebugLevelKit.Start();
+        var view = DebugLevelKit.OpenEditor(host);
         OneWave(host, view);
         TapBottom(host, view, 2);
         Assert.Contains("配置已保存", view.Notice!.Content);
         TapBottom(host, view, 4);
         Assert.True(host.RunUntil(() => FightController.Instance.m_emStatus == ENUM_GAME_STATUS.EM_GAME_GOING, 900), "the edit did not start");
 
-        view = OpenEditor(host);
+        view = DebugLevelKit.OpenEditor(host);
         Assert.DoesNotContain("配置已保存", view.Notice!.Content);
         TapBottom(host, view, 3);
         Assert.Contains("已加载编辑的关卡", view.Notice.Content);
@@ -114,15 +88,15 @@ public class EditorRunTests
     [Fact]
     public void TypingAPositionKeyWarnsOfNothingOnTheWayAndTheWholeKeyGivesItsCount()
     {
-        using var host = StartInLevel();
-        var view = OpenEditor(host);
+        using var host = DebugLevelKit.Start();
+        var view = DebugLevelKit.OpenEditor(host);
         TapBottom(host, view, 1);
         var wave = view.WaveInfoTab!;
         int problems = host.Problems.Count;
-        Retype(host, wave.InputBallPos!, "pos_12", byCharacter: true);
+        DebugLevelKit.Retype(host, wave.InputBallPos!, "pos_12", byCharacter: true);
         Assert.Empty(host.Problems.Skip(problems));
         Assert.Equal("12", wave.InputBallCount!.Content);
-        Retype(host, wave.InputBallPos!, "pos_1", byCharacter: true);
+        DebugLevelKit.Retype(host, wave.InputBallPos!, "pos_1", byCharacter: true);
         Assert.Equal("", wave.InputBallCount.Content);
         Assert.Empty(host.Problems.Skip(problems));
     }
@@ -134,12 +108,12 @@ public class EditorRunTests
     [InlineData("120", false)]
     public void ALevelTimeBeyondWhatTheClockShowsIsNamedAndNotSaved(string time, bool refused)
     {
-        using var host = StartInLevel();
-        var view = OpenEditor(host);
+        using var host = DebugLevelKit.Start();
+        var view = DebugLevelKit.OpenEditor(host);
         var info = view.LevelInfoTab!;
         OneWave(host, view);
         TapBottom(host, view, 0);
-        Retype(host, info.InputLevelTime!, time);
+        DebugLevelKit.Retype(host, info.InputLevelTime!, time);
         Assert.Equal(refused, info.TxtLevelTimeTip!.SceneObject.ActiveInHierarchy);
         if (refused) Assert.Contains("3599", info.TxtLevelTimeTip.Content);
         TapBottom(host, view, 2);
