@@ -42,8 +42,8 @@ public sealed partial class FightController
     /// </summary>
     public void TimerMinus()
     {
-        // The clock holds while a developer edits the level, whatever started play under the editor.
-        if (GuidanceManager.bIsInGuidance() || m_nFreezeStep > 0 || EditView.IsAnyScreenOpen) return;
+        // The clock holds while a developer's screen is over the level, whatever started play under it.
+        if (GuidanceManager.bIsInGuidance() || m_nFreezeStep > 0 || EditView.HoldsLevelClock) return;
         fTimeGap += ClockTick;
         if (fTimeGap < 1.0f) return;
         fTimeGap = 0;
@@ -71,7 +71,7 @@ public sealed partial class FightController
 
     public void TimerCombo()
     {
-        if (EditView.IsAnyScreenOpen) return;
+        if (EditView.HoldsLevelClock) return;
         m_nLeftComboTime -= ClockTick;
         if (m_nLeftComboTime >= 0)
         {

@@ -5,6 +5,7 @@ using SkyCluster.Engine.Routines;
 using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Data;
 using SkyCluster.Game.Home;
+using SkyCluster.Game.LevelUi;
 using SkyCluster.Game.Tools;
 using SkyCluster.Game.Vantor;
 
@@ -48,7 +49,8 @@ public sealed partial class CommomRewardPopTip : ItemBase
     private readonly List<int> m_DelayIds = new();
     private readonly List<CommonAwardItemCell> m_Waiting = new();
     private int m_RowsNeeded, m_RowsMeasured, m_LandIndex, m_CellCount;
-    private bool m_closed, m_MaskFaded, m_InUse;
+    private bool m_closed, m_MaskFaded, m_InUse, m_Claimed;
+    private readonly List<int> m_ShownIds = new();
     // Shows asked for while a pop-up was already in use; each opens in a pop-up of its own once the one before has closed.
     private static readonly Queue<Action<CommomRewardPopTip>> s_Pending = new();
 
@@ -133,6 +135,7 @@ public sealed partial class CommomRewardPopTip : ItemBase
         m_OnFlyEndAction = flyEndAction;
         cacheEndTrans = endTrans;
         var entries = (rewardDict ?? new Dictionary<int, int>()).ToList();
+        m_ShownIds.AddRange(entries.Select(e => e.Key));
         int n = entries.Count;
         InitPosList(n);
         InitItemListPos(n);
@@ -298,6 +301,7 @@ public sealed partial class CommomRewardPopTip : ItemBase
     public void OnCloseBtnClick()
     {
         if (m_closed) return;
+        m_Claimed = true;
         var flyEnd = m_OnFlyEndAction;
         m_OnFlyEndAction = null;
         CommonHomeGetRewardTip.Instance.PlayAllAni(m_HomeRewardInfos.ToList(), flyEnd, cacheEndTrans);
@@ -331,7 +335,9 @@ public sealed partial class CommomRewardPopTip : ItemBase
         m_Probes.Clear();
         var finish = m_FinishCb;
         m_FinishCb = null;
-        // Closed without the tap (the back key): nothing flies, but whoever waits for the flights still hears of their end.
+        // Closed without the tap (the back key): nothing flies, so what the flights would hand over is
+        // handed over now, and whoever waits for the flights still hears of their end.
+        if (!m_Claimed) HandOverUnflown();
         var flyEnd = m_OnFlyEndAction;
         m_OnFlyEndAction = null;
         // Cleared before the finish runs, so a finish that shows another pop-up gets a fresh one.
@@ -342,5 +348,17 @@ public sealed partial class CommomRewardPopTip : ItemBase
         flyEnd?.Invoke();
         // The next waiting show, unless the finish has already opened a pop-up (that one's close goes on with the queue).
         if (s_Pending.Count > 0 && instance == null) s_Pending.Dequeue()(Instance);
+    }
+
+    // The caller granted the rewards; the flights would apply the unlimited lives waiting in the
+    // cache and bring the counters up to date.
+    private void HandOverUnflown()
+    {
+        if (m_ShownIds.Contains(ItemConfig.Item_EnergyVIP) && UserData.m_nCacheEnergyNum > 0)
+        {
+            EnergyController.Instance.AddEnergyVipTime(UserData.m_nCacheEnergyNum, true);
+            UserData.AddCacheEnergyNum(-1);
+        }
+        foreach (var id in m_ShownIds.Distinct().ToList()) Messenger<int>.Broadcast(MessageDefines.ItemChange, id);
     }
 }

@@ -25,12 +25,6 @@ public sealed partial class DebugView
             var view = root.AddComponent<DebugView>();
             DebugLayers.Raise(root, DebugLayers.DebugPanel);
 
-            // High enough that the level panel's editor buttons, raised over a shown banner, stay clear below them.
-            var toggle = EditUi.SmallButton(root.Transform, "BtnDebug", "Debug", new Vector2(96, 44), UiBuild.ButtonStyle.Danger);
-            toggle.SceneObject.Rect().Place(new Vector2(1, 0.5f), new Vector2(96, 44), new Vector2(-52, 200));
-            var edit = EditUi.SmallButton(root.Transform, "ButtonEdit", "Edit", new Vector2(96, 44));
-            edit.SceneObject.Rect().Place(new Vector2(1, 0.5f), new Vector2(96, 44), new Vector2(-52, 146));
-
             var panel = UiBuild.Image(root.Transform, "CmdPanel", new Color(0.05f, 0.07f, 0.12f, 0.55f), SpriteLibrary.Get("white"));
             panel.RectTransform.Fill();
             panel.RectTransform.OffsetMin = new Vector2(12, 110);
@@ -44,6 +38,13 @@ public sealed partial class DebugView
             BuildCommands(content);
 
             view.addItemView = BuildItemView(root.Transform);
+
+            // Over the open list and item view, so a tap on them closes what they opened. High enough
+            // that the level panel's editor buttons, raised over a shown banner, stay clear below them.
+            var toggle = EditUi.SmallButton(root.Transform, "BtnDebug", "Debug", new Vector2(96, 44), UiBuild.ButtonStyle.Danger);
+            toggle.SceneObject.Rect().Place(new Vector2(1, 0.5f), new Vector2(96, 44), new Vector2(-52, 200));
+            var edit = EditUi.SmallButton(root.Transform, "ButtonEdit", "Edit", new Vector2(96, 44));
+            edit.SceneObject.Rect().Place(new Vector2(1, 0.5f), new Vector2(96, 44), new Vector2(-52, 146));
             return root;
         });
     }

@@ -99,6 +99,10 @@ public sealed partial class DebugView : Behaviour
     /// <summary>Whether the command list is open.</summary>
     public bool IsCmdShown => CmdPanel?.ActiveSelf == true;
 
+    /// <summary>True while the command list or the item view is on screen: the level's clocks hold, as under the editor.</summary>
+    public static bool IsListOpen =>
+        Component.Exists(mInstance) && mInstance!.SceneObject.ActiveInHierarchy && (mInstance.IsCmdShown || mInstance.addItemView?.ActiveSelf == true);
+
     private SceneObject? CmdPanel => Transform.Find("CmdPanel")?.SceneObject;
 
     public void ToggleView()

@@ -12,34 +12,12 @@ namespace SkyCluster.Game.Tests.Tools;
 /// <summary>What the level editor says as a developer types, saves and leaves, and the level clock while it is open.</summary>
 public class EditorWordsTests
 {
-    private static TestHost StartDebug()
-    {
-        var host = TestHost.Start(() => new SkyCluster.Game.Framework.GameEntry(), o => o.Debug = true);
-        Assert.True(host.RunUntil(() => FightController.bCheckExist() && FightController.Instance.mCanPlay, 400), "level 1 was not built");
-        GuidanceManager.UnlockAll();
-        return host;
-    }
-
-    private static EditView OpenEditor(TestHost host)
-    {
-        host.Tap(DebugView.mInstance!.Transform.Find("ButtonEdit")!.SceneObject);
-        Assert.True(EditView.mInstance is { } v && v.SceneObject.ActiveInHierarchy, "the Edit button did not open the editor");
-        return EditView.mInstance!;
-    }
-
-    private static void Retype(TestHost host, InputField field, string text)
-    {
-        host.Tap(field.SceneObject);
-        for (int i = field.Content.Length; i > 0; i--) host.Key(Key.Backspace);
-        host.Type(text);
-    }
-
     [Fact]
     public void ABadValueIsNamedBesideItsFieldAsItIsTypedAndLeavingWithUnsavedEditsSaysSo()
     {
-        using var host = StartDebug();
+        using var host = DebugLevelKit.Start(untilGoing: false);
         Assert.True(host.RunUntil(() => FightController.Instance.m_emStatus == ENUM_GAME_STATUS.EM_GAME_GOING, 600), "level 1 did not start");
-        var view = OpenEditor(host);
+        var view = DebugLevelKit.OpenEditor(host);
         var info = view.LevelInfoTab!;
         var tip = info.TxtLevelWaveTip!;
         Assert.False(tip.SceneObject.ActiveInHierarchy);
@@ -52,15 +30,15 @@ public class EditorWordsTests
             (info.InputLevelTime!, "-5", info.TxtLevelTimeTip!),
         })
         {
-            Retype(host, field, bad);
+            DebugLevelKit.Retype(host, field, bad);
             Assert.True(shown.SceneObject.ActiveInHierarchy, $"nothing said of {bad} in {field.SceneObject.Parent?.Name}");
             Assert.Contains(bad, shown.Content);
         }
-        Retype(host, info.InputLevelWave!, "2");
+        DebugLevelKit.Retype(host, info.InputLevelWave!, "2");
         Assert.False(tip.SceneObject.ActiveInHierarchy, "the tip stayed for a good value");
         Assert.True(info.TxtLevelHardTip!.SceneObject.ActiveInHierarchy, "another field's tip went with it");
-        Retype(host, info.InputLevelHard!, "1");
-        Retype(host, info.InputLevelTime!, "120");
+        DebugLevelKit.Retype(host, info.InputLevelHard!, "1");
+        DebugLevelKit.Retype(host, info.InputLevelTime!, "120");
 
         // Leaving with the edits unsaved: the close button says so and keeps them; a second close drops them.
         Assert.True(view.HasUnsavedEdits);
@@ -73,7 +51,7 @@ public class EditorWordsTests
         Assert.Equal(ENUM_GAME_STATUS.EM_GAME_GOING, FightController.Instance.m_emStatus);
 
         // Opened again with nothing changed, Escape leaves at once.
-        view = OpenEditor(host);
+        view = DebugLevelKit.OpenEditor(host);
         Assert.Equal(ModelManager.GetLevelModel(1)!.Bubble_Wave.ToString(System.Globalization.CultureInfo.InvariantCulture), view.LevelInfoTab!.InputLevelWave!.Content);
         host.Key(Key.Escape);
         Assert.Null(EditView.mInstance);
@@ -82,10 +60,10 @@ public class EditorWordsTests
     [Fact]
     public void SavingSaysSoInTheEditorAndTheInLevelSaveSaysWhetherItWrote()
     {
-        using var host = StartDebug();
+        using var host = DebugLevelKit.Start(untilGoing: false);
         Assert.True(host.RunUntil(() => FightController.Instance.m_emStatus == ENUM_GAME_STATUS.EM_GAME_GOING, 600), "level 1 did not start");
-        var view = OpenEditor(host);
-        Retype(host, view.LevelInfoTab!.InputLevelTime!, "200");
+        var view = DebugLevelKit.OpenEditor(host);
+        DebugLevelKit.Retype(host, view.LevelInfoTab!.InputLevelTime!, "200");
         // The wave tab was never filled in: saving names what is missing, and nothing is written.
         host.Tap(view.Bottom!.Find("Button2")!.SceneObject);
         Assert.False(File.Exists(EditView.EditFile(1)));
@@ -93,10 +71,10 @@ public class EditorWordsTests
         Assert.True(view.HasUnsavedEdits);
 
         // One wave filled in: a save then writes and says so.
-        Retype(host, view.LevelInfoTab!.InputLevelWave!, "1");
+        DebugLevelKit.Retype(host, view.LevelInfoTab!.InputLevelWave!, "1");
         host.Tap(view.Bottom!.Find("Button1")!.SceneObject);
         var wave = view.WaveInfoTab!;
-        Retype(host, wave.InputBallPos!, "pos_12");
+        DebugLevelKit.Retype(host, wave.InputBallPos!, "pos_12");
         wave.DistributeSliders.First(s => s.Id == 1).Value = 100;
         host.Tap(view.Bottom!.Find("Button2")!.SceneObject);
         Assert.True(File.Exists(EditView.EditFile(1)));
@@ -127,11 +105,11 @@ public class EditorWordsTests
     [Fact]
     public void TheLevelClockHoldsWhileAnEditorScreenIsOpenEvenWhenPlayStartsUnderIt()
     {
-        using var host = StartDebug();
+        using var host = DebugLevelKit.Start(untilGoing: false);
         var fc = FightController.Instance;
         // Opened while the bunch still flies in: play starts under the editor ("Game Started").
         Assert.NotEqual(ENUM_GAME_STATUS.EM_GAME_GOING, fc.m_emStatus);
-        var view = OpenEditor(host);
+        var view = DebugLevelKit.OpenEditor(host);
         int full = fc.m_nLeftGameTime;
         Assert.True(host.RunUntil(() => fc.m_emStatus == ENUM_GAME_STATUS.EM_GAME_GOING, 600), "play did not start under the editor");
         host.RunFrames(200);

@@ -45,6 +45,12 @@ public static partial class PointerEvents
         e.Dragging = false;
         e.UseDragThreshold = true;
         Raise(AnyPointerDown, e);
+        if (Refused(hit))
+        {
+            e.EligibleForClick = false;
+            e.PointerPress = e.RawPointerPress = e.PointerDrag = null;
+            return;
+        }
         var sel = GetEventHandler<ISelectHandler>(hit);
         if (sel != s_selected) SetSelected(sel);
         var pressed = ExecuteHierarchy<IPointerDownHandler>(hit, static (h, d) => h.OnPointerDown(d));
@@ -113,6 +119,14 @@ public static partial class PointerEvents
         s_hovered.Clear();
         s_hovered.AddRange(s_newHover);
         e.PointerEnter = hit;
+    }
+
+    private static bool Refused(SceneObject? hit)
+    {
+        var guard = RefusePress;
+        if (guard == null) return false;
+        try { return guard(hit); }
+        catch (Exception ex) { Log.Error($"Press guard failed: {ex.GetType().Name}: {ex.Message}"); return false; }
     }
 
     private static void Raise(Action<PointerEventData>? ev, PointerEventData e)

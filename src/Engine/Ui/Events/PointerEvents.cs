@@ -28,6 +28,12 @@ public static partial class PointerEvents
     /// <summary>Whether pointer events are sent.</summary>
     public static bool Enabled { get; set; } = true;
 
+    /// <summary>
+    /// Asked at every press with the object under the pointer (null over nothing): true refuses the
+    /// press, which then reaches no handler and makes no click, drag or tap (an input guard).
+    /// </summary>
+    public static Func<SceneObject?, bool>? RefusePress { get; set; }
+
     /// <summary>Raised for every press, wherever it lands (before handlers run).</summary>
     public static event Action<PointerEventData>? AnyPointerDown;
     /// <summary>Raised for every release, wherever it lands (after handlers ran).</summary>
@@ -85,6 +91,7 @@ public static partial class PointerEvents
         s_wasHeld = false;
         DragThreshold = 10f;
         Enabled = true;
+        RefusePress = null;
         AnyPointerDown = null;
         AnyPointerUp = null;
         Tapped = null;

@@ -110,6 +110,11 @@ public static partial class ModelManager
         return p.Length == 3 && p.All(n => float.TryParse(n, NumberStyles.Float, CultureInfo.InvariantCulture, out _));
     }
 
+    /// <summary>Whether a position key has a list, remote or shipped, found without reading it or logging anything.</summary>
+    public static bool HasPosList(string? posKey) =>
+        !string.IsNullOrEmpty(posKey) && ((m_mapUpdateBloonPosDict?.ContainsKey(posKey) ?? false) || (m_mapBloonPosDict?.ContainsKey(posKey) ?? false)
+            || (ConfigTable.IsSafeKey(posKey) && Engine.Resources.ResourceStore.FileExists(string.Format(CultureInfo.InvariantCulture, PathLevelPosFormat, posKey))));
+
     /// <summary>
     /// A new list of the positions under a key: remote first, else the shipped list (cached on first
     /// use). A shipped list that is missing or unreadable is named once a run and not cached, so a

@@ -22,7 +22,7 @@ public sealed class EditLevelInfo : Behaviour
     private (InputField? Field, Text? Tip, Func<int, bool> Test, string Rule)[] Rules => new (InputField?, Text?, Func<int, bool>, string)[]
     {
         (InputLevelId, TxtLevelIdTip, v => v > 0, IdRule),
-        (InputLevelTime, TxtLevelTimeTip, v => v > 0, TimeRule),
+        (InputLevelTime, TxtLevelTimeTip, v => v is > 0 and <= MaxLevelTime, TimeRule),
         (InputLevelWave, TxtLevelWaveTip, v => v is > 0 and <= ModelManager.MaxWaves, WaveRule),
         (InputLevelClass, TxtLevelClassTip, v => v >= 0, ClassRule),
         (InputLevelHard, TxtLevelHardTip, v => v is >= 0 and <= 3, HardRule),
@@ -30,8 +30,12 @@ public sealed class EditLevelInfo : Behaviour
         (InputLevelStyle, TxtLevelStyleTip, v => v >= 0, StyleRule),
     };
 
-    private const string IdRule = "关卡ID须大于0", TimeRule = "时间须大于0", ClassRule = "类别不能小于0", HardRule = "难度须在0到3之间",
+    /// <summary>The longest level clock, in seconds: the clock reads minutes and seconds up to 59:59.</summary>
+    public const int MaxLevelTime = 3599;
+
+    private const string IdRule = "关卡ID须大于0", ClassRule = "类别不能小于0", HardRule = "难度须在0到3之间",
         FailRule = "次数不能小于0", StyleRule = "数量不能小于0";
+    private static readonly string TimeRule = "时间须在1到" + MaxLevelTime.ToString(CultureInfo.InvariantCulture) + "秒之间";
     private static readonly string WaveRule = "回合数须在1到" + ModelManager.MaxWaves.ToString(CultureInfo.InvariantCulture) + "之间";
 
     public void Init(EditView ctx)

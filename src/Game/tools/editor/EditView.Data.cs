@@ -40,14 +40,15 @@ public sealed partial class EditView
         GameData.CurScene == GameScene.Game && FightController.bCheckExist() ? FightController.Instance.m_nReallyLevelId : 1;
 
     /// <summary>The model an edit starts from: with <paramref name="bLoad"/> the edited file when it reads, else the shipped level.</summary>
-    public LevelModel? GetCurLevelModel(bool bLoad) => ReadLevelModel(CurrentLevelId(), bLoad, out _);
+    public LevelModel? GetCurLevelModel(bool bLoad) => ReadLevelModel(CurrentLevelId(), bLoad, out _, out _);
 
-    private static LevelModel? ReadLevelModel(int level, bool bLoad, out bool unreadableEdit)
+    private static LevelModel? ReadLevelModel(int level, bool bLoad, out bool unreadableEdit, out bool fromEdit)
     {
-        unreadableEdit = false;
+        unreadableEdit = fromEdit = false;
         if (bLoad)
         {
             var edited = ModelManager.LoadEditedLevel(level, out unreadableEdit);
+            fromEdit = edited != null;
             if (edited != null || unreadableEdit) return edited;
         }
         var path = string.Format(CultureInfo.InvariantCulture, ModelManager.PathLevelFormat, level);
@@ -158,7 +159,7 @@ public sealed partial class EditView
     /// <summary>Fills both tabs from the edited file of the current level, else from the shipped level.</summary>
     public void LoadInfo()
     {
-        var model = ReadLevelModel(CurrentLevelId(), true, out bool unreadable);
+        var model = ReadLevelModel(CurrentLevelId(), true, out bool unreadable, out bool fromEdit);
         if (model == null || unreadable) return;
         var levelTab = LevelInfoTab ?? CreateLevelInfoTab();
         levelTab.ApplyBaseInfo(LevelBaseInfo.From(model));
@@ -172,8 +173,17 @@ public sealed partial class EditView
         var waveTab = WaveInfoTab ?? CreateWaveInfoTab();
         waveTab.ApplyWaveInfoList(waves, model.Mode);
         MarkSaved();
+        Say(fromEdit ? "<color=green>已加载编辑的关卡</color>" : "<color=green>已加载原关卡</color>", false);
         mTabIndex = -1;
         ToggleTab(0);
+    }
+
+    /// <summary>Why the saved edit of a level would not be played, read back as the level loader reads it; null when it plays.</summary>
+    private static string? EditedLevelUnplayable(int level)
+    {
+        var edited = ModelManager.LoadEditedLevel(level, out bool unreadable);
+        if (unreadable || edited == null) return "the saved file does not read";
+        return ModelManager.CheckLevel(ModelManager.SetupLevelModel(edited)!, $"Edited level {level}");
     }
 
     /// <summary>Saves, hides the editor and starts the level from its edited file.</summary>
@@ -181,6 +191,12 @@ public sealed partial class EditView
     {
         int level = SaveInfo();
         if (level == -1) return;
+        // The loader would start the shipped level instead: say why and stay in the editor.
+        if (EditedLevelUnplayable(level) is { } why)
+        {
+            Say("<color=red>关卡无法运行：" + why + "</color>", true);
+            return;
+        }
         Hide();
         if (FightController.bCheckExist()) FightController.Instance.EnterGameDirect(level, false, true);
     }

@@ -29,6 +29,9 @@ public sealed partial class EditView : Behaviour
         (Component.Exists(mInstance) && mInstance!.SceneObject.ActiveInHierarchy)
         || (Component.Exists(EditBallChoose.mInstance) && EditBallChoose.mInstance!.SceneObject.ActiveInHierarchy);
 
+    /// <summary>True while any developer screen over the level is open (the editor, its picker, the debug list): the level's clocks hold.</summary>
+    public static bool HoldsLevelClock => IsAnyScreenOpen || DebugView.IsListOpen;
+
     static EditView() => EngineReset.Register(() => mInstance = null);
 
     public static void ShowView()
@@ -92,6 +95,8 @@ public sealed partial class EditView : Behaviour
         if (FightController.bCheckExist()) FightController.Instance.SetPause(true);
         SceneObject.SetActive(true);
         Transform.SetAsLastSibling();
+        // A word said before the editor was put away (a save before Run) no longer holds.
+        ShowNotice("");
         int tab = mTabIndex == -1 ? 0 : mTabIndex;
         mTabIndex = -1;
         ToggleTab(tab);

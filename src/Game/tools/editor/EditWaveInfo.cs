@@ -64,9 +64,11 @@ public sealed partial class EditWaveInfo : Behaviour
     {
         var temp = DistributeRoot?.Find("temp");
         if (DistributeRoot == null || temp == null) return;
+        // A share on a shape no bloon style has would build nothing: only shapes that hold styles are offered.
+        var held = ModelManager.m_mapBloonModelDict?.Values.Select(m => m.Type).ToHashSet() ?? new HashSet<int>();
         foreach (var (id, name) in EditView.ShapeTypeDict)
         {
-            if (id is 0 or 1000) continue;
+            if (id is 0 or 1000 || !held.Contains(id)) continue;
             var row = SceneObject.Instantiate(temp.SceneObject, DistributeRoot);
             row.Name = "Shape" + S(id);
             row.SetActive(true);
@@ -217,7 +219,8 @@ public sealed partial class EditWaveInfo : Behaviour
 
     public void OnPosChange(string text)
     {
-        var list = ModelManager.GetPosList(text);
+        // Every character typed comes here: a key still being typed has no list and is not looked up.
+        var list = ModelManager.HasPosList(text) ? ModelManager.GetPosList(text) : new List<System.Numerics.Vector3>();
         InputBallCount?.SetTextWithoutNotify(list.Count > 0 ? S(list.Count) : "");
         var w = GetWaveInfo();
         w.Pos = text;

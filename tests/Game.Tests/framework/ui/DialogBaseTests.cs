@@ -193,6 +193,10 @@ public class DialogBaseTests
         d.CheckNext = true;
         d.DoShow(() => shown++, false);
         Assert.Equal(1, shown);
+        Assert.True(d.IsOpen);
+        // New on screen, it takes no tap until the time its animation would take has passed.
+        Assert.False(d.Interactable);
+        host.RunSeconds(0.3);
         Assert.True(d.Interactable);
         d.DoHide(() => hidden++, false);
         Assert.Equal(1, hidden);

@@ -28,6 +28,7 @@ public sealed partial class UIManager : Behaviour
         Instance = this;
         root = Transform;
         FrameTemplates.RegisterAll();
+        PointerEvents.RefusePress = DialogBase.RefusesPress;
         // The full-screen panels a scene is built on: back never closes them.
         m_Wobb_BaseWindow.Add(typeof(Home.MainUIPanel));
         m_Wobb_BaseWindow.Add(typeof(LevelUi.BattleUIPanel));

@@ -26,7 +26,8 @@ public partial class DialogBase : Behaviour
     public bool isCloseCheckNextDialog = true;
     public bool CheckNext;
 
-    public bool Interactable => m_Interactable && !m_IsRunning;
+    /// <summary>Open, not animating and past its open guard: its buttons may act.</summary>
+    public bool Interactable => m_Interactable && !m_IsRunning && !InOpenGuard;
     public bool IsRunning => m_IsRunning;
     public bool IsOpen => m_Interactable;
     public Image? MaskImage => m_MaskImage;
@@ -70,6 +71,7 @@ public partial class DialogBase : Behaviour
     public virtual void DoShow(Action? cb, bool force)
     {
         if (!force && m_IsRunning) return;
+        if (!m_Interactable || !SceneObject.ActiveInHierarchy) m_shownAt = GameTime.UnscaledTime;
         m_Interactable = true;
         SceneObject.SetActive(true);
         if (m_MaskImage != null)
