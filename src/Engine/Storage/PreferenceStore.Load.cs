@@ -11,6 +11,9 @@ public sealed partial class PreferenceStore
     private void Load()
     {
         string tmp = FilePath + ".tmp";
+        // The file's own place holding a folder, pipe, device or socket is moved aside: the backup then stands in.
+        if (DataFile.IsSpecial(FilePath)) SetAsideOnce(FilePath);
+        SetAsideOnce(tmp);
         if (File.Exists(tmp))
         {
             // A write died before its rename: the old file is still the good copy.
