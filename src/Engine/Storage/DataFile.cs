@@ -10,8 +10,10 @@ namespace SkyCluster.Engine.Storage;
 /// <see cref="DataFileRefusedException"/> naming the file, before anything could block on it, so the
 /// caller's usual handling of an unreadable file applies. The opening itself neither follows a link
 /// nor waits, and what it opened is checked again, so a file swapped in after the check is refused
-/// the same way. A file with more than one name (a hard link) is not opened for writing. Every read has a length limit (<see cref="DefaultMaxBytes"/> unless its reader
-/// says less); a longer file is refused with a <see cref="DataFileTooLargeException"/>. An absent
+/// the same way. A file with more than one name (a hard link) is not opened for writing: that
+/// would write the other name's file too. Every read has a length limit
+/// (<see cref="DefaultMaxBytes"/> unless its reader says less); a longer file is refused with a
+/// <see cref="DataFileTooLargeException"/>. An absent
 /// file is no refusal: opening it fails (or creates it) as it would anyway. The checks are made on
 /// Linux; elsewhere files open as usual.
 /// </summary>

@@ -10,14 +10,9 @@ namespace SkyCluster.Game.Tests.HomeShop;
 /// <summary>A kill while purchases left over from an earlier run are granted, the next start from the folder as the kill left it: each purchase granted exactly once.</summary>
 public class StoreKillRestoreTests
 {
-    private static string ProductOf1201() => ModelManager.m_mapShopItemDict[1201].GoogleItemId;
+    private static string ProductOf1201() => StoreFileTests.ProductOf1201();
 
-    private static void RunUntilSettled(HomeKit kit)
-    {
-        Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 240), "home was not shown");
-        Assert.True(kit.Host.RunUntil(() => StoreStandIn.IsReady && StoreStandIn.Unacknowledged.Count == 0, 600),
-            "the store did not settle: " + string.Join(" | ", kit.Host.Problems.Select(p => p.Text)));
-    }
+    private static void RunUntilSettled(HomeKit kit) => StoreFileTests.RunUntilSettled(kit);
 
     private static void WriteStore(string dir, int count, string product) =>
         File.WriteAllText(Path.Combine(dir, StoreStandIn.FileName), "{\"Sequence\":" + count + ",\"Unacknowledged\":["
