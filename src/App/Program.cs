@@ -35,6 +35,8 @@ public static class Program
             return 2;
         }
         StartupJitProfile.Begin(options.DataDir, options.Headless);
+        // How a damaged preferences file is mended: the store opens with the engine.
+        GamePreferenceRoles.Use();
         // The configuration tables' record types are described by the JSON reader on a background
         // thread while the window opens; the loading steps then map the tables without that cost.
         SkyCluster.Game.Data.ConfigWarmup.Begin();

@@ -33,6 +33,14 @@ public static class StartupJitProfile
             // The runtime opens the profile itself, blocking and following links, so what stands in
             // its place is checked first: a named pipe there would hang the start.
             string path = Path.Combine(folder, name);
+            // It writes the list in place at the end of the start: a link there (even one inside the
+            // folder) or a file with a second name would have it written over another file. Such an
+            // entry is moved aside first and the runtime makes a new file.
+            if (!DataFile.SetAsideOddWithWarning(path, "The start-up compile list"))
+            {
+                Log.Warning("No start-up profile; code is compiled as it is first used.");
+                return;
+            }
             string? why = DataFile.Refusal(path, dataDir);
             if (why == null && File.Exists(path) && new FileInfo(path).Length is var length && length > MaxProfileBytes)
                 why = DataFile.TooLarge(path, length, MaxProfileBytes).Message;

@@ -43,6 +43,7 @@ public static partial class DataFile
                 0xC000 => $"{name} is a socket, not a regular file",
                 _ => $"{name} is not a regular file",
             };
+            if (why == null && access != FileAccess.Read && OpenedLinks(fd) is > 1 and var links) why = HardLinked(name, links);
             if (why != null) throw new DataFileRefusedException(shownPath, why);
             // A regular file never blocks; the flag goes so the stream behaves as a plain file's.
             int fl = fcntl(fd, FGetFl, 0);

@@ -10,8 +10,10 @@ namespace SkyCluster.Engine.Storage;
 /// <see cref="DataFileRefusedException"/> naming the file, before anything could block on it, so the
 /// caller's usual handling of an unreadable file applies. The opening itself neither follows a link
 /// nor waits, and what it opened is checked again, so a file swapped in after the check is refused
-/// the same way. Every read has a length limit (<see cref="DefaultMaxBytes"/> unless its reader
-/// says less); a longer file is refused with a <see cref="DataFileTooLargeException"/>. An absent
+/// the same way. A file with more than one name (a hard link) is not opened for writing: that
+/// would write the other name's file too. Every read has a length limit
+/// (<see cref="DefaultMaxBytes"/> unless its reader says less); a longer file is refused with a
+/// <see cref="DataFileTooLargeException"/>. An absent
 /// file is no refusal: opening it fails (or creates it) as it would anyway. The checks are made on
 /// Linux; elsewhere files open as usual.
 /// </summary>
@@ -109,6 +111,9 @@ public static partial class DataFile
         // A link that stays inside the folder is opened at what it leads to; the name itself is opened with no follow.
         string full = Path.GetFullPath(path);
         string target = RealPath(full, out _) ?? full;
+        // A file with another name elsewhere is not written in place: that would write the other one too.
+        if (access != FileAccess.Read && EntryStat(target, follow: false) is (0x8000, > 1 and var links))
+            throw new DataFileRefusedException(path, HardLinked(Path.GetFileName(full), links));
         BeforeOpen?.Invoke(target);
         return OpenCarefully(target, full, mode, access, share);
     }

@@ -19,11 +19,12 @@ public sealed class DataFolderLock : IDisposable
     public bool IsHeld => m_file != null;
 
     /// <summary>
-    /// Takes the lock of a data folder. False when another process holds it. Something else than a
-    /// regular file in the lock's place (a folder, a named pipe, a device, a link out of the folder)
-    /// is moved aside (to "lock.bad") with one warning and a new lock file is made, so a second game
-    /// is still refused. A folder that cannot hold a lock file (read-only) gives an unheld lock with a
-    /// warning: nothing can be saved there anyway, so two processes cannot overwrite each other.
+    /// Takes the lock of a data folder. False when another process holds it. Anything else than a
+    /// regular file of its own in the lock's place (a folder, a named pipe, a device, a link of any
+    /// kind, a file with a second name) is moved aside (to "lock.bad") with one warning and a new
+    /// lock file is made, so a second game is still refused. A folder that cannot hold a lock file
+    /// (read-only) gives an unheld lock with a warning: nothing can be saved there anyway, so two
+    /// processes cannot overwrite each other.
     /// </summary>
     public static bool TryAcquire(string dataDir, out DataFolderLock folderLock)
     {
@@ -33,18 +34,19 @@ public sealed class DataFolderLock : IDisposable
         {
             try
             {
+                // Moved aside while holding a lock on the folder itself, and only when still odd then, so
+                // two games starting together never both make a lock file: the one that comes second
+                // finds the new lock file (and is refused by its lock).
+                if (DataFile.SetAsideOdd(path) is { } moved)
+                    Log.Warning($"The data folder's lock: {moved} and a new lock file is made.");
                 folderLock = new DataFolderLock(Open(path));
                 return true;
             }
-            catch (DataFileRefusedException e) when (attempt < 2 && SetAside(dataDir, path, e.Message))
+            catch (DataFileRefusedException) when (attempt < 2)
             {
+                // Something odd was put there between the move and the opening: moved aside again.
             }
-            catch (DataFileRefusedException e)
-            {
-                Log.Warning($"The data folder {dataDir} cannot be locked ({e.Message}); going on without the lock.");
-                return true;
-            }
-            catch (IOException) when (File.Exists(path) && IsHeldElsewhere(path))
+            catch (IOException) when (File.Exists(path) && DataFile.OddEntry(path) == null && IsHeldElsewhere(path))
             {
                 return false;
             }
@@ -54,38 +56,6 @@ public sealed class DataFolderLock : IDisposable
                 return true;
             }
         }
-    }
-
-    /// <summary>
-    /// Moves an odd entry in the lock's place aside. Done while holding a lock on the folder itself,
-    /// and only when the entry is still odd then, so two games starting together never both make a
-    /// lock file: the one that comes second finds the new lock file (and is refused by its lock).
-    /// False when nothing could be moved.
-    /// </summary>
-    private static bool SetAside(string dataDir, string path, string reason)
-    {
-        try
-        {
-            using var folder = DataFile.LockFolder(dataDir);
-            if (DataFile.Refusal(path, dataDir) == null) return true;
-            string aside = path + ".bad";
-            for (int n = 2; Path.Exists(aside) || IsLink(aside); n++) aside = path + ".bad-" + n;
-            if (Directory.Exists(path) && !IsLink(path)) Directory.Move(path, aside);
-            else File.Move(path, aside);
-            Log.Warning($"The data folder's lock: {reason}; it is kept as {Path.GetFileName(aside)} and a new lock file is made.");
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The data folder's lock ({reason}) could not be moved aside: {e.Message}");
-            return false;
-        }
-    }
-
-    private static bool IsLink(string path)
-    {
-        try { return new FileInfo(path).LinkTarget != null; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     private static FileStream Open(string path)

@@ -69,15 +69,55 @@ public sealed partial class PreferenceStore
         return values;
     }
 
-    /// <summary>Adds the backup's values the damaged file lost (the file's own values win); how many.</summary>
-    private int RestoreLost()
+    /// <summary>Adds the backup's values a file that reads whole lacks (the file's own values win); how many.</summary>
+    private int RestoreLost(Dictionary<string, Value>? backup)
     {
-        if (ReadBackup() is not { } backup) return 0;
+        if (backup == null) return 0;
         int n = 0;
         foreach (var (key, value) in backup)
             if (m_values.TryAdd(key, value)) n++;
         return n;
     }
+
+    /// <summary>
+    /// A damaged file: the last good copy is taken whole, and of the file's values only the
+    /// independent ones are kept over it. How many values came from the copy; dropped: how many
+    /// other values of the file (newer than the copy's) were left out.
+    /// </summary>
+    private int TakeWhole(Dictionary<string, Value> backup, out int dropped)
+    {
+        var file = new Dictionary<string, Value>(m_values, StringComparer.Ordinal);
+        m_values.Clear();
+        foreach (var (key, value) in backup) m_values[key] = value;
+        dropped = 0;
+        int restored = backup.Count;
+        foreach (var (key, value) in file)
+        {
+            bool same = backup.TryGetValue(key, out var kept) && Same(kept, value);
+            if (same) restored--;
+            else if (m_roles.IsIndependent(key))
+            {
+                m_values[key] = value;
+                if (backup.ContainsKey(key)) restored--;
+            }
+            else dropped++;
+        }
+        return restored;
+    }
+
+    /// <summary>The first growing value the file holds less of than the backup, named with both; null when none.</summary>
+    private string? Shrunk(Dictionary<string, Value> backup)
+    {
+        foreach (var key in m_roles.Growing)
+        {
+            if (!backup.TryGetValue(key, out var kept) || kept.Kind != Kind.Int) continue;
+            long now = m_values.TryGetValue(key, out var v) && v.Kind == Kind.Int ? v.I : long.MinValue;
+            if (now < kept.I) return $"{key} is {(now == long.MinValue ? "missing" : now.ToString(System.Globalization.CultureInfo.InvariantCulture))}, {kept.I} in the last good copy";
+        }
+        return null;
+    }
+
+    private static bool Same(Value a, Value b) => a.Kind == b.Kind && a.I == b.I && a.F.Equals(b.F) && a.S == b.S;
 
     /// <summary>The file is missing (a kill while it was kept aside, or lost): the backup, when there is a whole one, stands in.</summary>
     private void RestoreMissing()

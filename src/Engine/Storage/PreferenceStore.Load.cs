@@ -11,6 +11,9 @@ public sealed partial class PreferenceStore
     private void Load()
     {
         string tmp = FilePath + ".tmp";
+        // The file's own place holding a folder, pipe, device or socket is moved aside: the backup then stands in.
+        if (DataFile.IsSpecial(FilePath)) SetAsideOnce(FilePath);
+        SetAsideOnce(tmp);
         if (File.Exists(tmp))
         {
             // A write died before its rename: the old file is still the good copy.
@@ -55,8 +58,13 @@ public sealed partial class PreferenceStore
             return;
         }
         int fromFile = m_values.Count;
-        int restored = RestoreLost();
-        if (!damaged && restored == 0)
+        var backup = ReadBackup();
+        // A file that reads whole but not as written, with less of a growing value than the last good copy: damaged, not edited.
+        string? shrunk = !damaged && altered && backup != null ? Shrunk(backup) : null;
+        int restored, dropped = 0;
+        if ((damaged || shrunk != null) && backup != null) restored = TakeWhole(backup, out dropped);
+        else restored = RestoreLost(backup);
+        if (!damaged && shrunk == null && restored == 0)
         {
             // A file changed by hand may leave sections out or no longer match its check: nothing was lost.
             m_fileGood = true;
@@ -65,6 +73,7 @@ public sealed partial class PreferenceStore
 
         string aside = KeepAside(bytes, moveWhole: bytes == null || (fatal != null && fromFile == 0));
         string lastGood = restored > 0 ? $" Restored {restored} values from the last good copy {Path.GetFileName(BackupPath)}." : "";
+        if (dropped > 0) lastGood += $" Its {dropped} newer values that change with others were left with it: values that change together come from one copy.";
         if (fromFile == 0 && fatal != null && restored == 0)
         {
             Log.Warning($"Preferences file {FilePath} is unreadable ({fatal}); kept aside as {aside}, starting from defaults.");
@@ -73,8 +82,9 @@ public sealed partial class PreferenceStore
         var lost = new List<string>(skipped);
         if (fatal != null) lost.Add(fromFile > 0 ? $"everything after the damage ({fatal})" : $"all of it ({fatal})");
         if (missing.Count > 0) lost.Add($"the missing {string.Join(", ", missing)} section{(missing.Count > 1 ? "s" : "")}");
-        if (altered) lost.Add("values it lacks (it does not match its check)");
-        Log.Warning($"Preferences file {FilePath} is damaged; kept aside as {aside}. Kept {fromFile} values; not read: {string.Join(", ", lost)}.{lastGood}");
+        if (shrunk != null) lost.Add($"{shrunk}: it does not match its check");
+        else if (altered) lost.Add("values it lacks (it does not match its check)");
+        Log.Warning($"Preferences file {FilePath} is damaged; kept aside as {aside}. Kept {fromFile - dropped} values; not read: {string.Join(", ", lost)}.{lastGood}");
         // The good values are written back at once, so the damaged copy is not read again at the next start
         // (nor kept as the backup: the file is not good yet).
         m_dirty = true;

@@ -118,6 +118,15 @@ public sealed partial class PreferenceStore
         Directory.CreateDirectory(dir);
         string tmp = path + ".tmp";
         var steps = AtomicWriteSteps.Current;
+        // The temporary and backup names are the writer's own: anything odd standing there (a folder,
+        // a link, a file with a second name) would stop every write, or be written through.
+        SetAsideOnce(tmp);
+        if (backup != null)
+        {
+            // These are only ever replaced or removed: a link there, or a second name, does no harm.
+            SetAsideOnce(backup, specialOnly: true);
+            SetAsideOnce(backup + ".tmp", specialOnly: true);
+        }
         try
         {
             using (var fs = steps.Create(tmp))
@@ -145,6 +154,21 @@ public sealed partial class PreferenceStore
             throw;
         }
         steps.SyncFolder(dir);
+    }
+
+    /// <summary>Moves an odd entry out of one of a safe write's own names, with one warning; a move that fails is named once and the write goes on (and fails as it must).</summary>
+    private static void SetAsideOnce(string path, bool specialOnly = false)
+    {
+        try
+        {
+            if (DataFile.SetAsideOdd(path, specialOnly) is { } moved) Log.Warning($"The data folder: {moved}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            bool first;
+            lock (s_backupsFailed) first = s_backupsFailed.Add(path);
+            if (first) Log.Warning($"The data folder: {e.Message}.");
+        }
     }
 
     /// <summary>Flushes a folder's entries (a rename) to disk. Where the system offers no way, does nothing.</summary>

@@ -39,10 +39,16 @@ public sealed partial class PreferenceStore
     /// <summary>Whether there are changes not yet written.</summary>
     public bool IsDirty { get { lock (m_lock) return m_dirty; } }
 
-    /// <summary>Opens (or starts) the store in a file.</summary>
-    public PreferenceStore(string filePath)
+    /// <summary>The roles of the values the stores opened from now on take unless given their own (a game sets it before its engine starts).</summary>
+    public static PreferenceRoles DefaultRoles { get; set; } = PreferenceRoles.None;
+
+    private readonly PreferenceRoles m_roles;
+
+    /// <summary>Opens (or starts) the store in a file; <paramref name="roles"/> (else <see cref="DefaultRoles"/>) say how a damaged file is mended.</summary>
+    public PreferenceStore(string filePath, PreferenceRoles? roles = null)
     {
         FilePath = filePath;
+        m_roles = roles ?? DefaultRoles;
         Load();
     }
 

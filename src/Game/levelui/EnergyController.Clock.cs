@@ -4,8 +4,8 @@ using SkyCluster.Game.Data;
 namespace SkyCluster.Game.LevelUi;
 
 // Clock time the lives have already run through. When the clock is set back, the span it had run
-// through is kept; set forward again, the lives do not refill a second time over that span (the
-// countdown shown still never exceeds one period). The span running now is the first one kept.
+// through is kept and the lives count on from the latest time reached; set forward again, they do
+// not refill a second time over that span. The span running now is the first one kept.
 public sealed partial class EnergyController
 {
     public const string KeyClockSpans = "EnergyClockSpans";
@@ -15,7 +15,11 @@ public sealed partial class EnergyController
     /// <summary>A clock this far behind the latest time seen counts as set back.</summary>
     private const long ClockBackSeconds = 60;
 
-    /// <summary>Notes that the lives were counted at <paramref name="now"/>; a clock gone back starts a new span.</summary>
+    /// <summary>
+    /// Notes that the lives were counted at <paramref name="now"/>. A clock gone back starts a new
+    /// span; so does one that passes again the time reached before it went back (from there the
+    /// clock counts as ever, and time it skipped while behind is not given).
+    /// </summary>
     private static void NoteClock(long now)
     {
         var spans = ReadClockSpans();
@@ -25,36 +29,45 @@ public sealed partial class EnergyController
             Log.Info($"Lives: the clock is {spans[0].To - now} s before the latest time already counted; that time gives no lives again.");
             spans.Insert(0, (now, now));
         }
-        else if (now > spans[0].To) spans[0] = (spans[0].From, now);
+        else if (now > spans[0].To)
+        {
+            long before = spans.Count > 1 ? Reached(spans, 1) : long.MinValue;
+            if (spans[0].From < before - ClockBackSeconds && now > before) spans.Insert(0, (now, now));
+            else spans[0] = (spans[0].From, now);
+        }
         else return;
         SaveClockSpans(spans);
     }
 
     /// <summary>
-    /// Seconds of (from, to] that the clock has run through a second time since it was set back:
-    /// the part of the span running now that an earlier span holds already. (Time before the span
-    /// running now, in a period begun before the clock went back, was counted once only.)
+    /// The lives' own time now: the clock, unless it was set back behind the latest time already
+    /// counted. Then it is that latest time plus what has run since the clock went back, so a due
+    /// time is neither moved back by the set-back nor reached again by setting the clock forward
+    /// over hours already counted.
     /// </summary>
-    private static long CountedBefore(long from, long to)
+    private static long LivesNow()
     {
+        long now = WallClock.UnixSeconds;
+        NoteClock(now);
         var spans = ReadClockSpans();
-        if (spans.Count < 2) return 0;
-        from = Math.Max(from, spans[0].From);
-        var pieces = new List<(long From, long To)>();
-        for (int i = 1; i < spans.Count; i++)
+        return spans.Count == 0 ? now : Math.Max(now, Reached(spans, 0));
+    }
+
+    /// <summary>
+    /// The time the spans from <paramref name="first"/> on have reached, oldest first: a span that
+    /// begins within a minute of the time reached carries it on to its end; one that begins behind
+    /// it adds its length.
+    /// </summary>
+    private static long Reached(List<(long From, long To)> spans, int first)
+    {
+        long reached = spans[^1].To;
+        for (int i = spans.Count - 2; i >= first; i--)
         {
-            long a = Math.Max(from, spans[i].From), b = Math.Min(to, spans[i].To);
-            if (b > a) pieces.Add((a, b));
+            var (from, to) = spans[i];
+            if (from >= reached - ClockBackSeconds) reached = Math.Max(reached, to);
+            else reached += to - from;
         }
-        // Spans may overlap one another: count each second once.
-        long total = 0, reached = long.MinValue;
-        foreach (var (a, b) in pieces.OrderBy(p => p.From))
-        {
-            long start = Math.Max(a, reached);
-            if (b > start) total += b - start;
-            reached = Math.Max(reached, b);
-        }
-        return total;
+        return reached;
     }
 
     private static List<(long From, long To)> ReadClockSpans()

@@ -56,7 +56,7 @@ public sealed partial class EnergyController : MonoSingleton<EnergyController>
     /// <summary>Recomputes state, count and countdown from storage and the wall clock.</summary>
     public void InitEnergy(bool isBoard)
     {
-        NoteClock(WallClock.UnixSeconds);
+        long now = LivesNow();
         m_nCDTime = EnergyLeftVipTime();
         // The count is read in both states: lives granted during unlimited time add to what is stored
         // instead of overwriting it with a count that was never loaded.
@@ -69,7 +69,6 @@ public sealed partial class EnergyController : MonoSingleton<EnergyController>
         {
             m_emType = EnergyStatus.Em_Energy_Recovery;
             m_nCDTime = 0;
-            long now = WallClock.UnixSeconds;
             string storedText = EncryptSet.GetString(KeyEnergyTime, "");
             // No record means no countdown; a record that is not a time counts as due now.
             long? storedDue = storedText.Length == 0 ? null : ParseUnix(storedText, KeyEnergyTime) ?? now;
@@ -88,14 +87,6 @@ public sealed partial class EnergyController : MonoSingleton<EnergyController>
                 return;
             }
             long due = storedDue.Value;
-            // Time the clock had already run through before it was set back refills nothing again:
-            // the life comes that much later.
-            bool moved = false;
-            if (due <= now && CountedBefore(due < long.MinValue + Period ? long.MinValue : due - Period, now) is var counted and > 0)
-            {
-                due += counted;
-                moved = true;
-            }
             if (due > now + Period)
             {
                 // The clock went back (or the record is damaged): never wait more than one full period.
@@ -107,7 +98,6 @@ public sealed partial class EnergyController : MonoSingleton<EnergyController>
             else if (due > now)
             {
                 m_nCDTime = (int)(due - now);
-                if (moved) SaveEnergy(m_nCDTime);
             }
             else
             {
@@ -246,8 +236,9 @@ public sealed partial class EnergyController : MonoSingleton<EnergyController>
     public void SaveEnergy(int nSecond)
     {
         EncryptSet.SetInt(KeyEnergy, m_nEnergy);
+        // In the lives' own time: a clock set back does not move the due time back.
         if (nSecond >= 1)
-            EncryptSet.SetString(KeyEnergyTime, (WallClock.UnixSeconds + m_nCDTime).ToString(CultureInfo.InvariantCulture));
+            EncryptSet.SetString(KeyEnergyTime, (LivesNow() + m_nCDTime).ToString(CultureInfo.InvariantCulture));
     }
 
     public void RegisterTimer(bool bReg)

@@ -63,7 +63,7 @@ public static partial class StoreStandIn
     /// Lists the products (store id → local price text) and reads back the purchases paid and not
     /// yet acknowledged. Ready on the next frame; <paramref name="ready"/> then runs, followed by
     /// <paramref name="paidEarlier"/> with the unacknowledged purchases, at most
-    /// <see cref="HandOverBatch"/> at a time (so a batch can be granted and saved with one write).
+    /// <see cref="HandOverBatch"/> at a time, a batch a frame (so a batch can be granted and saved with one write).
     /// </summary>
     public static void Start(IEnumerable<KeyValuePair<string, string>> products, Action ready, Action<IReadOnlyList<StoreReceipt>> paidEarlier)
     {
@@ -75,8 +75,16 @@ public static partial class StoreStandIn
         {
             IsReady = true;
             ready();
-            foreach (var batch in s_unacked.ToList().Chunk(HandOverBatch)) paidEarlier(batch);
+            HandOver(s_unacked.ToList().Chunk(HandOverBatch).ToList(), 0, paidEarlier);
         });
+    }
+
+    // One batch a frame: thousands of purchases left over are granted while the game goes on.
+    private static void HandOver(List<StoreReceipt[]> batches, int next, Action<IReadOnlyList<StoreReceipt>> paidEarlier)
+    {
+        if (next >= batches.Count) return;
+        paidEarlier(batches[next]);
+        if (next + 1 < batches.Count) ActionQueue.Excute(() => HandOver(batches, next + 1, paidEarlier));
     }
 
     /// <summary>The local price text of a listed product; empty while not ready or for an unlisted id.</summary>

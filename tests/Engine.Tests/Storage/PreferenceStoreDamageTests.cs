@@ -101,10 +101,9 @@ public sealed class PreferenceStoreDamageTests : IDisposable
         var s = new PreferenceStore(FilePath);
         s.SetInt("level", 1);
         Assert.True(s.Flush());
-        // What a read-only folder gives: a leftover temporary file that can be neither removed nor
-        // written. (A directory in its place does that even for root.)
-        Directory.CreateDirectory(FilePath + ".tmp");
-        File.WriteAllText(Path.Combine(FilePath + ".tmp", "x"), "");
+        // What a read-only folder gives: no temporary file can be made (root may write anywhere, so the step fails by hand).
+        var steps = new FailingSteps { Fail = true };
+        AtomicWriteSteps.Current = steps;
         var t = new PreferenceStore(FilePath);
         Assert.Equal(1, t.GetInt("level"));
         double now = 100;
@@ -128,7 +127,7 @@ public sealed class PreferenceStoreDamageTests : IDisposable
         Assert.Single(Problems(LogLevel.Error));
 
         // Once the folder takes writes again, the next due retry writes everything held.
-        Directory.Delete(FilePath + ".tmp", true);
+        steps.Fail = false;
         now += 65;
         Assert.True(t.FlushIfDue());
         Assert.False(t.IsFailing);
@@ -143,9 +142,11 @@ public sealed class PreferenceStoreDamageTests : IDisposable
         s.SetInt("won", 7);
         Assert.True(s.Flush());
         // The temporary file lands on a device that is always full.
-        File.CreateSymbolicLink(FilePath + ".tmp", "/dev/full");
+        var full = new FailingSteps { Full = true };
+        AtomicWriteSteps.Current = full;
         s.SetInt("won", 8);
         Assert.False(s.Flush());
+        full.Full = false;
         Assert.Equal(7, new PreferenceStore(FilePath).GetInt("won"));
         Assert.Equal(8, s.GetInt("won"));
         Assert.True(s.Flush());
@@ -187,6 +188,9 @@ public sealed class PreferenceStoreDamageTests : IDisposable
     [InlineData("link-outside")]
     [InlineData("link-to-device")]
     [InlineData("link-nowhere")]
+    [InlineData("link-to-inner-folder")]
+    [InlineData("link-to-inner-file")]
+    [InlineData("hard-link")]
     public void AnOddLockIsMovedAsideAndASecondHolderIsStillRefused(string what)
     {
         if (!OperatingSystem.IsLinux()) return;
@@ -203,6 +207,15 @@ public sealed class PreferenceStoreDamageTests : IDisposable
                 case "link-outside": File.CreateSymbolicLink(path, outside); break;
                 case "link-to-device": File.CreateSymbolicLink(path, "/dev/null"); break;
                 case "link-nowhere": File.CreateSymbolicLink(path, Path.Combine(m_dir, "missing")); break;
+                case "link-to-inner-folder":
+                    Directory.CreateDirectory(Path.Combine(m_dir, "cache"));
+                    File.CreateSymbolicLink(path, Path.Combine(m_dir, "cache"));
+                    break;
+                case "link-to-inner-file":
+                    File.WriteAllText(Path.Combine(m_dir, "prefs.json"), "{}");
+                    File.CreateSymbolicLink(path, Path.Combine(m_dir, "prefs.json"));
+                    break;
+                case "hard-link": HardLink(outside, path); break;
             }
             Assert.True(DataFolderLock.TryAcquire(m_dir, out var first));
             Assert.True(first.IsHeld);
@@ -217,5 +230,89 @@ public sealed class PreferenceStoreDamageTests : IDisposable
             Assert.Equal("not the lock", File.ReadAllText(outside));
         }
         finally { File.Delete(outside); }
+    }
+
+    private static void HardLink(string existing, string name)
+    {
+        using var p = System.Diagnostics.Process.Start("ln", new[] { existing, name })!;
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+
+    [Theory]
+    [InlineData("link-to-inner-folder")]
+    [InlineData("link-to-inner-file")]
+    [InlineData("folder")]
+    public void GamesRacingOnAnOddLockEndWithExactlyOneHoldingIt(string what)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string path = Path.Combine(m_dir, DataFolderLock.FileName);
+        for (int round = 0; round < 10; round++)
+        {
+            foreach (var e in Directory.EnumerateFileSystemEntries(m_dir)) { if (Directory.Exists(e) && new FileInfo(e).LinkTarget == null) Directory.Delete(e, true); else File.Delete(e); }
+            Directory.CreateDirectory(Path.Combine(m_dir, "cache"));
+            File.WriteAllText(Path.Combine(m_dir, "prefs.json"), "{}");
+            switch (what)
+            {
+                case "link-to-inner-folder": File.CreateSymbolicLink(path, Path.Combine(m_dir, "cache")); break;
+                case "link-to-inner-file": File.CreateSymbolicLink(path, Path.Combine(m_dir, "prefs.json")); break;
+                default: Directory.CreateDirectory(path); break;
+            }
+            const int games = 8;
+            var locks = new DataFolderLock?[games];
+            using (var go = new Barrier(games))
+            {
+                var threads = Enumerable.Range(0, games).Select(i => new Thread(() =>
+                {
+                    go.SignalAndWait();
+                    locks[i] = DataFolderLock.TryAcquire(m_dir, out var l) ? l : null;
+                })).ToList();
+                threads.ForEach(t => t.Start());
+                threads.ForEach(t => t.Join());
+            }
+            Assert.Equal(1, locks.Count(l => l is { IsHeld: true }));
+            Assert.Equal(games - 1, locks.Count(l => l == null));
+            foreach (var l in locks) l?.Dispose();
+        }
+    }
+
+    [Theory]
+    [InlineData("prefs.json.tmp")]
+    [InlineData("prefs.json")]
+    [InlineData("prefs.json.bak")]
+    [InlineData("prefs.json.bak.tmp")]
+    public void AFolderInOneOfTheStoresOwnNamesIsMovedAsideAndSavesAndBackupsGoOn(string name)
+    {
+        var s = new PreferenceStore(FilePath);
+        s.SetInt("a", 1);
+        Assert.True(s.Flush());
+        s.SetInt("a", 2);
+        Assert.True(s.Flush());
+        File.Delete(Path.Combine(m_dir, name));
+        Directory.CreateDirectory(Path.Combine(m_dir, name, "inner"));
+        lock (m_log) m_log.Clear();
+        var t = new PreferenceStore(FilePath);
+        Assert.Equal(name == "prefs.json" ? 1 : 2, t.GetInt("a"));
+        for (int i = 3; i < 6; i++)
+        {
+            t.SetInt("a", i);
+            Assert.True(t.Flush());
+        }
+        Assert.False(t.IsFailing);
+        Assert.Equal(5, new PreferenceStore(FilePath).GetInt("a"));
+        Assert.Contains("\"a\":4", File.ReadAllText(FilePath + ".bak"));
+        Assert.True(Directory.Exists(Path.Combine(m_dir, name + ".bad", "inner")));
+        Assert.False(Path.Exists(FilePath + ".bak.tmp"));
+        Assert.Single(Problems(LogLevel.Warning), w => w.Contains(name + " is a folder, not a regular file; it is kept as " + name + ".bad"));
+    }
+
+    private sealed class FailingSteps : AtomicWriteSteps
+    {
+        public bool Fail, Full;
+        public override FileStream Create(string tmp)
+        {
+            if (Fail) throw new UnauthorizedAccessException($"Access to the path '{tmp}' is denied.");
+            return Full ? new FileStream("/dev/full", FileMode.Open, FileAccess.Write) : base.Create(tmp);
+        }
     }
 }

@@ -33,6 +33,8 @@ public class OddDataFilesTests
         Assert.Equal(0, p.ExitCode);
     }
 
+    private const string ProfileWritten = "This start's compile list is kept for the next start";
+
     private static int Lines(string text, string part) => text.Split('\n').Count(l => l.Contains(part));
 
     private static string NewDir() => Path.Combine(Path.GetTempPath(), "scd-odd-" + Guid.NewGuid().ToString("N"));
@@ -147,6 +149,82 @@ public class OddDataFilesTests
             File.CreateSymbolicLink(Path.Combine(dir, file), "/dev/zero");
             string text = await RunHeadless(dir);
             Assert.Equal(1, Lines(text, file + " is a link to /dev/zero, outside the data folder"));
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    [Theory]
+    [InlineData("../store.json")]
+    [InlineData("../prefs.json")]
+    public async Task ACompileListLinkedToAnotherFileOfTheFolderIsMovedAsideAndThatFileKept(string target)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string dir = NewDir();
+        try
+        {
+            await RunHeadless(dir);
+            string store = Path.Combine(dir, "store.json");
+            File.WriteAllText(store, "{\"Sequence\":3,\"Unacknowledged\":[{\"TransactionId\":\"sd-3-1\",\"ProductId\":\"nothing.sold\"}]}");
+            string profile = Path.Combine(dir, "cache", "start-headless.jitprofile");
+            File.Delete(profile);
+            File.CreateSymbolicLink(profile, target);
+            string linked = Path.GetFullPath(Path.Combine(dir, "cache", target));
+            var before = File.ReadAllBytes(linked);
+            string text = await RunHeadless(dir);
+            Assert.Equal(1, Lines(text, "start-headless.jitprofile is a link, not a regular file; it is kept as start-headless.jitprofile.bad"));
+            Assert.Contains(ProfileWritten, File.ReadAllText(Path.Combine(dir, "log.txt")));
+            Assert.Null(new FileInfo(profile).LinkTarget);
+            if (target == "../store.json") Assert.Equal(before, File.ReadAllBytes(linked));
+            else Assert.StartsWith("{", File.ReadAllText(linked));
+            Assert.DoesNotContain("damaged", text);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    [Theory]
+    [InlineData("log.txt")]
+    [InlineData("analytics.jsonl")]
+    [InlineData("cache/start-headless.jitprofile")]
+    public async Task AFileWithASecondNameOutsideTheFolderIsNeverWrittenInPlace(string file)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string dir = NewDir(), outside = dir + "-outside.txt";
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir, "cache"));
+            File.WriteAllText(outside, "someone else's file\n");
+            using (var ln = Process.Start("ln", new[] { outside, Path.Combine(dir, file) })!) ln.WaitForExit();
+            string text = await RunHeadless(dir);
+            Assert.Equal("someone else's file\n", File.ReadAllText(outside));
+            Assert.Equal(1, Lines(text, Path.GetFileName(file) + " has 2 names (a hard link), not a file of its own"));
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+            File.Delete(outside);
+        }
+    }
+
+    [Fact]
+    public async Task ACompileListOfNineMebibytesIsNamedAndSkipped()
+    {
+        string dir = NewDir();
+        try
+        {
+            string profile = Path.Combine(dir, "cache", "start-headless.jitprofile");
+            Directory.CreateDirectory(Path.GetDirectoryName(profile)!);
+            var big = new byte[9 * 1024 * 1024];
+            File.WriteAllBytes(profile, big);
+            string text = await RunHeadless(dir);
+            Assert.Equal(1, Lines(text, $"start-headless.jitprofile is {big.Length} bytes, more than the {8 * 1024 * 1024} it may hold"));
+            Assert.DoesNotContain(ProfileWritten, File.ReadAllText(Path.Combine(dir, "log.txt")));
+            Assert.Equal(big.Length, new FileInfo(profile).Length);
         }
         finally
         {

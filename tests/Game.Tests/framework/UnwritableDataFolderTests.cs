@@ -18,11 +18,15 @@ public sealed class UnwritableDataFolderTests : IDisposable
     [Fact]
     public void NothingSavesTheGameGoesOnAndThePlayerIsToldOnce()
     {
-        // What a read-only folder gives the game, made so that it holds even for root: a leftover
-        // temporary file that can be neither removed nor written, and an editor record that cannot be made.
-        Directory.CreateDirectory(Path.Combine(m_dir, "prefs.json.tmp", "x"));
+        // What a read-only folder gives the game, made so that it holds even for root: no temporary
+        // file can be made for a safe write, and an editor record cannot be made.
         Directory.CreateDirectory(Path.Combine(m_dir, ModelManager.EditorFolderName, ModelManager.EditorFileName, "x"));
-        using var host = TestHost.Start(() => new GameEntry(), o => { o.DataDir = m_dir; o.Debug = true; });
+        using var host = TestHost.Start(() => new GameEntry(), o =>
+        {
+            o.DataDir = m_dir;
+            o.Debug = true;
+            Engine.Storage.AtomicWriteSteps.Current = new ReadOnly();
+        });
         Assert.True(host.RunUntil(() => host.Lines.Contains("LoadRes:Finish!"), 600), "loading did not finish");
         host.RunSeconds(30);
         Assert.Equal(GameScene.Game, GameData.CurScene);
@@ -32,5 +36,10 @@ public sealed class UnwritableDataFolderTests : IDisposable
         Assert.Single(host.Problems, p => p.Text == "Progress cannot be saved: the player is told.");
         Assert.DoesNotContain(host.Problems, p => p.Level == LogLevel.Error && !p.Text.StartsWith("Preferences could not be written"));
         Assert.False(File.Exists(Path.Combine(m_dir, "prefs.json")));
+    }
+
+    private sealed class ReadOnly : Engine.Storage.AtomicWriteSteps
+    {
+        public override FileStream Create(string tmp) => throw new UnauthorizedAccessException($"Access to the path '{tmp}' is denied.");
     }
 }

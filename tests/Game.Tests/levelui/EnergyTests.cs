@@ -97,6 +97,79 @@ public class EnergyTests : IDisposable
         Assert.InRange(E.m_nCDTime, 1700, 1740);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(24)]
+    [InlineData(24 * 7)]
+    [InlineData(24 * 365)]
+    public void AClockSetBackThenForwardRefillsNothing(int hoursBack)
+    {
+        // 3 of 5 lives, the next one due in 30 minutes.
+        Store(3, 1800);
+        E.InitEnergy(false);
+        m_host.Restart(TimeSpan.FromHours(-hoursBack));
+        E.InitEnergy(false);
+        Assert.Equal((3, 1800), (E.m_nEnergy, E.m_nCDTime));
+        // Ten minutes on from where the clock was: 20 minutes to go, as before the set-back.
+        m_host.Restart(TimeSpan.FromHours(hoursBack) + TimeSpan.FromMinutes(10));
+        E.InitEnergy(false);
+        Assert.Equal((3, 1200), (E.m_nEnergy, E.m_nCDTime));
+    }
+
+    [Fact]
+    public void APeriodBegunBeforeASetBackOfOverAMinuteCountsOnFromTheTimeReached()
+    {
+        Store(3, 1800);
+        E.InitEnergy(false);
+        m_host.Restart(TimeSpan.FromMinutes(10));
+        E.InitEnergy(false);
+        // Twenty minutes back: the countdown goes on from where it was (20 minutes), not from the clock (40, held at 30).
+        m_host.Restart(TimeSpan.FromMinutes(-20));
+        E.InitEnergy(false);
+        Assert.Equal((3, 1200), (E.m_nEnergy, E.m_nCDTime));
+        // Twelve minutes on, still behind the time reached: 8 to go.
+        m_host.Restart(TimeSpan.FromMinutes(12));
+        E.InitEnergy(false);
+        Assert.Equal((3, 480), (E.m_nEnergy, E.m_nCDTime));
+        // Past the time reached, then on: the countdown never grows, and the period ends in the lives' own time.
+        m_host.Restart(TimeSpan.FromMinutes(14));
+        E.InitEnergy(false);
+        Assert.Equal((3, 480), (E.m_nEnergy, E.m_nCDTime));
+        m_host.Restart(TimeSpan.FromMinutes(8));
+        E.InitEnergy(false);
+        Assert.Equal((3, 360), (E.m_nEnergy, E.m_nCDTime));
+        m_host.Restart(TimeSpan.FromMinutes(6));
+        E.InitEnergy(false);
+        Assert.Equal((4, 1800), (E.m_nEnergy, E.m_nCDTime));
+    }
+
+    [Fact]
+    public void TwoSetBacksOverTheSameHoursKeepTheCountdownExact()
+    {
+        Store(3, 1800);
+        E.InitEnergy(false);
+        m_host.Restart(TimeSpan.FromMinutes(10));
+        E.InitEnergy(false);
+        // An hour back, five minutes played there, then back to the same hour again.
+        m_host.Restart(TimeSpan.FromHours(-1));
+        E.InitEnergy(false);
+        Assert.Equal(1200, E.m_nCDTime);
+        m_host.Restart(TimeSpan.FromMinutes(5));
+        E.InitEnergy(false);
+        Assert.Equal(900, E.m_nCDTime);
+        m_host.Restart(TimeSpan.FromMinutes(-5));
+        E.InitEnergy(false);
+        Assert.Equal((3, 900), (E.m_nEnergy, E.m_nCDTime));
+        // A life gained while the clock is behind is due again a full period on, in the time reached.
+        m_host.Restart(TimeSpan.FromMinutes(15));
+        E.InitEnergy(false);
+        Assert.Equal((4, 1800), (E.m_nEnergy, E.m_nCDTime));
+        // The clock set right again (30 minutes on from the first start): no life over the hours counted twice.
+        m_host.Restart(TimeSpan.FromMinutes(65));
+        E.InitEnergy(false);
+        Assert.Equal((4, 1800), (E.m_nEnergy, E.m_nCDTime));
+    }
+
     [Fact]
     public void TooFewLivesRefuseTheSpend()
     {

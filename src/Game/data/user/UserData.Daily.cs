@@ -112,15 +112,15 @@ public static partial class UserData
 
     /// <summary>
     /// The local date of the last reset as the player saw it (in the zone of that run). Only a date
-    /// within a day of the reset time's date in today's zone is taken (no zone is further off); older
-    /// saves have none.
+    /// within two days of the reset time's date in today's zone is taken (the zones span 26 hours, so
+    /// one instant is on dates up to two apart: Kiritimati and Pago Pago); older saves have none.
     /// </summary>
     private static DateTime? ReadCacheLoginDay(DateTime lastInThisZone)
     {
         var text = EncryptSet.GetString(KeyCacheLoginDay, "");
         if (text.Length == 0) return null;
         if (!DateTime.TryParseExact(text, DayFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)
-            || Math.Abs((day - lastInThisZone).TotalDays) > 1)
+            || Math.Abs((day - lastInThisZone).TotalDays) > 2)
         {
             StoredRange.Warn(KeyCacheLoginDay, $"Stored {KeyCacheLoginDay} \"{text}\" is not the date of the last reset; the reset time alone counts.");
             return null;

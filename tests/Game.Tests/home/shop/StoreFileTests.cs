@@ -11,14 +11,14 @@ public class StoreFileTests
 {
     private const string Good = "{\"TransactionId\":\"sd-7-1\",\"ProductId\":\"scd.coins.500\"}";
 
-    private static void RunUntilSettled(HomeKit kit)
+    internal static void RunUntilSettled(HomeKit kit)
     {
         Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 240), "home was not shown");
         Assert.True(kit.Host.RunUntil(() => StoreStandIn.IsReady && StoreStandIn.Unacknowledged.Count == 0, 240),
             "the store did not settle: " + string.Join(" | ", kit.Host.Problems.Select(p => p.Text)));
     }
 
-    private static string ProductOf1201() => ModelManager.m_mapShopItemDict[1201].GoogleItemId;
+    internal static string ProductOf1201() => ModelManager.m_mapShopItemDict[1201].GoogleItemId;
 
     [Theory]
     [InlineData("{\"Sequence\":1,\"Unacknowledged\":[null]}", 0, "record 1 (null)")]
