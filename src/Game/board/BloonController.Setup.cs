@@ -183,6 +183,11 @@ public sealed partial class BloonController
         var t = label.SceneObject.GetComponent<TextLabel3D>();
         if (t == null) return;
         t.Text = text;
+        if (label.Find(MachineTemplates.CountPlate) is { } plate)
+        {
+            plate.SceneObject.SetActive(text.Length > 0);
+            plate.LocalScale = MachineTemplates.PlateScale(t.CharacterSize, text.Length);
+        }
         label.SceneObject.SetActive(true);
     }
 
