@@ -143,4 +143,41 @@ public sealed partial class GameWindowTests
             game.Frames(5);
         }
     }
+
+    [WindowFact]
+    public void ABloonGroupsBloonsShowThatTheyBelongTogether()
+    {
+        using var game = StartDebugLevel("group-look");
+        ToWave(game, 18, 2);
+        var fc = FightController.Instance;
+        var shown = fc.m_listBloonControler.Where(b => b.IsNornal() && b.SceneObject.ActiveInHierarchy).ToList();
+        var members = shown.Where(b => b.HasGroupMark).ToList();
+        // Six orange rounds and six green hearts make level 18's group; nothing else wears its mark.
+        Assert.Equal(12, members.Count);
+        Assert.Equal(6, members.Count(b => b.KeyName == "Common_Orange"));
+        Assert.Equal(6, members.Count(b => b.KeyName == "Heart_Green"));
+        var marks = members.Select(b => b.Transform.FindDeep(BloonController.GroupMarkName)!).ToList();
+        game.Frames(1);
+        var on = TakeShot("group-marked");
+        foreach (var m in marks) m.SceneObject.SetActive(false);
+        game.Frames(1);
+        var off = TakeShot("group-unmarked");
+        foreach (var m in marks) m.SceneObject.SetActive(true);
+        // Each member's outline shows the mark where nothing stands in front of it: most of them visibly.
+        int seen = 0;
+        foreach (var b in members)
+        {
+            var box = BloonBox(b);
+            var wider = new UiRect(box.X - box.Width * 0.3f, box.Y - box.Height * 0.3f, box.Width * 1.6f, box.Height * 1.6f);
+            if (Differing(on, off, wider) > box.Width * 0.8f) seen++;
+        }
+        Assert.True(seen >= members.Count / 2, $"only {seen} of the group's {members.Count} bloons show a mark");
+        // The mark leaves with the bloon: a member tapped into the bar wears none there.
+        var front = members.OrderBy(b => Camera.Main!.WorldToScreenPoint(b.Transform.Position).Z).First();
+        var at = Camera.Main!.WorldToScreenPoint(front.Transform.Position);
+        FakeInput.QuickClick(new Vector2(at.X, at.Y));
+        Assert.True(game.Until(() => !front.IsNornal(), 60), "the tap took no group bloon");
+        game.Frames(5);
+        Assert.False(front.Transform.FindDeep(BloonController.GroupMarkName)!.SceneObject.ActiveSelf, "the mark flew with the bloon");
+    }
 }

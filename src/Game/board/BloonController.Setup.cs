@@ -23,6 +23,7 @@ public sealed partial class BloonController
     public void Init(Transform model, BloonModel style, float scale)
     {
         IsNotGatherCenter = false;
+        if (m_GroupMark != null) SetGroupMark(-1);
         m_Trans = model;
         m_BloonModel = style;
         Scale = scale > 0 ? scale : (float)style.Size;
