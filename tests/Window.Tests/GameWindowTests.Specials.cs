@@ -13,16 +13,7 @@ namespace SkyCluster.Window.Tests;
 public sealed partial class GameWindowTests
 {
     // A shipped level's second wave, reached with the debug wave jump.
-    private static void ToSecondWave(Game game, int level)
-    {
-        GameController.bBattleShowGaneEntry = false;
-        FightController.Instance.m_LevelModel = ModelManager.GetLevelModel(level);
-        FightController.Instance.StartGame(-1, false);
-        Assert.True(game.Until(Going, 600), $"level {level} did not start");
-        FightController.Instance.DebugNextWave();
-        Assert.True(game.Until(() => Going() && FightController.Instance.m_nCurWave == 2, 600), $"level {level} wave 2 did not start");
-        game.Frames(90);
-    }
+    private static void ToSecondWave(Game game, int level) => ToWave(game, level, 2);
 
     // A bloon's box on screen from its body's size.
     private static UiRect BloonBox(BloonController b)

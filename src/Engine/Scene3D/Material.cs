@@ -36,6 +36,8 @@ public sealed class Material
     public int RenderQueue { get; set; } = Scene3D.RenderQueue.Geometry;
     /// <summary>Whether opaque surfaces write depth (blended ones never do).</summary>
     public bool DepthWrite { get; set; } = true;
+    /// <summary>Whether the surface is hidden by nearer ones (off: drawn over whatever its queue follows).</summary>
+    public bool DepthTest { get; set; } = true;
     /// <summary>Whether back faces are culled.</summary>
     public bool CullBack { get; set; } = true;
     /// <summary>Specular strength (glossy shading).</summary>
@@ -151,7 +153,7 @@ public sealed class Material
         p.Shading = Shading;
         p.Blend = transparent ? (Blend == BlendMode.Opaque ? BlendMode.Alpha : Blend) : BlendMode.Opaque;
         p.DepthWrite = DepthWrite && !transparent;
-        p.DepthTest = true;
+        p.DepthTest = DepthTest;
         p.CullBack = CullBack;
         p.OutlineWidth = OutlineWidth;
         p.Gloss = Gloss;

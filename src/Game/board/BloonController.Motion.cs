@@ -23,6 +23,8 @@ public sealed partial class BloonController
             var dir = m_TransText.Position - cam.Transform.Position;
             if (dir.LengthSquared() > 1e-8f) m_TransText.Rotation = MathUtil.LookRotation(dir, Vector3.UnitY);
         }
+        if (m_GroupMark != null) FaceGroupMark();
+        if (m_IceSeeThrough || (ParentBloon != null && (InMagicBox || InAlphaCylinder || InAlphaCylinder2) && m_bIsIced)) SyncPreviewIce();
         var fc = FightController.Instance;
         if (fc.IsObjectCollectLevel) return;
 

@@ -23,6 +23,7 @@ public sealed partial class BloonController
     public void Init(Transform model, BloonModel style, float scale)
     {
         IsNotGatherCenter = false;
+        if (m_GroupMark != null) SetGroupMark(-1);
         m_Trans = model;
         m_BloonModel = style;
         Scale = scale > 0 ? scale : (float)style.Size;
@@ -183,6 +184,11 @@ public sealed partial class BloonController
         var t = label.SceneObject.GetComponent<TextLabel3D>();
         if (t == null) return;
         t.Text = text;
+        if (label.Find(MachineTemplates.CountPlate) is { } plate)
+        {
+            plate.SceneObject.SetActive(text.Length > 0);
+            plate.LocalScale = MachineTemplates.PlateScale(t.CharacterSize, text.Length);
+        }
         label.SceneObject.SetActive(true);
     }
 

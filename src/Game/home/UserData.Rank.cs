@@ -66,6 +66,10 @@ public static partial class UserData
     // Offline (no game server set up) the boards keep what they hold and nothing is asked.
     private static bool HasRankServer => !string.IsNullOrEmpty(HttpUtils.ServerUrl);
 
+    /// <summary>Whether a board holds no list from the game server: none is named, or none has answered yet.</summary>
+    public static bool RankBoardOffline(EmRankType emType) => !HasRankServer
+        || (emType == EmRankType.World ? m_AllRankData?.succeedPullWorldRankTime : m_AllRankData?.succeedPullLocalityRankTime) is null or 0;
+
     /// <summary>The list for the rank page; null while a request it started runs (the list then arrives on the bus).</summary>
     public static List<RankPackModel>? getRankData(EmRankType emType, bool haveLoad)
     {

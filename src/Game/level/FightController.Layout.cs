@@ -95,6 +95,7 @@ public sealed partial class FightController
         CreateLayoutBoxes(kinds[SpecKind.MagicBox], reserved[SpecKind.MagicBox], posKey, gather, false);
         CreateLayoutBoxes(kinds[SpecKind.AlphaCylinder], reserved[SpecKind.AlphaCylinder], posKey, gather, true);
 
+        int group = 0;
         foreach (var (spec, _) in kinds[SpecKind.Group])
         {
             if (model.BloonStyleExtra == null || model.BloonPosExtra == null
@@ -102,7 +103,12 @@ public sealed partial class FightController
                 || !model.BloonPosExtra.TryGetValue(spec.Param, out var groupPos))
                 return;
             string groupKey = model.Pos_Extra != null && model.Pos_Extra.TryGetValue(spec.Param, out var k) ? k : "";
+            int before = m_listBloonControler.Count;
             CreateBloons(new List<BalloonInfo>(members), new List<Vector3>(groupPos), groupKey);
+            // Its bloons wear one ring, so that the group shows as one in the bunch.
+            for (int i = before; i < m_listBloonControler.Count; i++)
+                if (m_listBloonControler[i] is { } b && !b.IsMachine()) b.SetGroupMark(group);
+            group++;
         }
         if (GameData.DebugMode) EditorInfoInitNormalBloon(ordinary, posKey);
     }

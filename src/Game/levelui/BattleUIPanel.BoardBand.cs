@@ -18,6 +18,11 @@ public sealed partial class BattleUIPanel
             if (node is RectTransform rt && rt.SceneObject.ActiveInHierarchy) hudBottom = Math.Max(hudBottom, ScreenBox(rt, topShift).Y1);
         foreach (var name in new[] { "ImgPause", "ImgTime", "ImgScore" })
             if (top.Find(name) is RectTransform rt) hudBottom = Math.Max(hudBottom, ScreenBox(rt, topShift).Y1);
+        // The event counters under the clock's row belong to the bar too. The foil's is shown or hidden a
+        // moment after the wave is built, by whether the level shows foil: that is what counts here.
+        if (m_ImgTask is RectTransform task && task.SceneObject.ActiveInHierarchy) hudBottom = Math.Max(hudBottom, ScreenBox(task, topShift).Y1);
+        if (top.FindDeep("ImgGoldFoil") is RectTransform foil && LiveOps.GoldFoil.GoldFoilSystem.IsCanShowGoldFoil())
+            hudBottom = Math.Max(hudBottom, ScreenBox(foil, topShift).Y1);
         var bottomShift = m_TranBottomShow != null ? m_TranBottomShow.Position - bottom.Position : Vector3.Zero;
         // The row's top is that of its buttons (their box is smaller than the row's).
         float rowTop = float.MaxValue;

@@ -124,7 +124,14 @@ public sealed partial class FailTip : DialogBase
         }
     }
 
-    public void InitProps() => PreLevelRow.InitProps(PropItems, m_nLevel);
+    public void InitProps()
+    {
+        PreLevelRow.InitProps(PropItems, m_nLevel);
+        // The line speaks of boosters only while a cell offers one; with every cell locked it just encourages.
+        bool offered = PropItems.Any(c => c != null && c.m_PropId > 0);
+        var info = Transform.FindChildByChild("TxtInfo")?.SceneObject.GetComponent<I18nText>();
+        if (info != null) info.Key = offered ? "FailTip_Info" : "FailTip_InfoRetry";
+    }
 
     private void InitStreak(int n)
     {

@@ -31,9 +31,10 @@ internal static class GameLoseTemplate
         var ad3 = AdButton(maskAd.Transform, "BtnAdContinue3", "GameLose_AdSpace3");
         ad3.SceneObject.SetActive(false);
         var clock = AdCaption(maskAd.Transform, "adClockImg", "GameLose_AdTime");
+        // The space cause's mark carries no art of its own: the panel shows the full bar above, and
+        // the button's caption says what the ad clears (a small bar over "Free" read as a stray sticker).
         var clean = UiBuild.Node("adCleanImg", maskAd.Transform).Transform;
         ((RectTransform)clean).Place(new Vector2(0.5f, 1f), new Vector2(70, 42), new Vector2(0, 40));
-        UiBuild.Image(clean, "Icon", Color.White, RoadBuild.Road("bar_full"), raycast: false).RectTransform.Fill();
         clean.SceneObject.SetActive(false);
         _ = clock;
         lose.BtnAdContinue = adFull.Transform;

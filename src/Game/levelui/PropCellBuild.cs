@@ -86,7 +86,8 @@ internal static class PropCellBuild
         ((RectTransform)label).OffsetMax = new Vector2(-8, -52);
         label.SceneObject.GetComponent<Text>()!.FontSize = UiLook.SmallSize + 2;
         var list = UiBuild.Node("itemList", ad.Transform);
-        list.Rect().Place(new Vector2(0.5f, 1f), new Vector2(340, 112), new Vector2(-12, -6));
+        // Wide enough for the outer prizes at rest (their centres a carousel step out, 96 across), clear of the ad mark.
+        list.Rect().Place(new Vector2(0.5f, 1f), new Vector2(2 * PreLevelRow.CarouselStep + 112, 112), new Vector2(-16, -6));
         list.Transform.LocalScale = new Vector3(0.5f);
         var play = UiBuild.Image(ad.Transform, "AdIcon", Color.White, RoadBuild.Road("ad_play"), raycast: false);
         play.RectTransform.Place(new Vector2(1, 1), new Vector2(40, 40), new Vector2(-8, -8));

@@ -30,7 +30,7 @@ public static partial class MachineTemplates
         }
         for (int n = 1; n <= MaxSteamHoles; n++) SteamHoles(root, "holes_" + n, n);
         SteamHoles(root, "holes", 4);
-        Finish(root, new Vector3(0, -0.05f, -0.95f));
+        Finish(root, new Vector3(0, -0.05f, -0.95f), faceCamera: true);
         return root;
     }
 

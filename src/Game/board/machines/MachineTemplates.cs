@@ -64,16 +64,38 @@ public static partial class MachineTemplates
         return o;
     }
 
-    internal static SceneObject Label(SceneObject parent, string name, Vector3 local, float size, bool back = false, bool active = true)
+    internal static SceneObject Label(SceneObject parent, string name, Vector3 local, float size, bool back = false, bool active = true, bool onTop = false)
     {
         var o = Node(parent, name, local);
         if (back) o.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         var label = o.AddComponent<TextLabel3D>();
         label.CharacterSize = size;
-        // Counters on both sides of a machine: each reads from its own side only.
-        label.SharedMaterial = new Material("MachineLabel", Color.White, ShadingMode.Unlit) { RenderQueue = RenderQueue.Transparent + 10, CullBack = true, Blend = BlendMode.Alpha };
+        // Counters on both sides of a machine: each reads from its own side only. A count that turns
+        // to the camera is drawn over the bunch: the bloons beside its machine would cover its digits.
+        label.SharedMaterial = onTop
+            ? new Material("MachineLabelOnTop", Color.White, ShadingMode.Unlit) { RenderQueue = RenderQueue.Overlay, CullBack = true, Blend = BlendMode.Alpha, DepthTest = false }
+            : new Material("MachineLabel", Color.White, ShadingMode.Unlit) { RenderQueue = RenderQueue.Transparent + 10, CullBack = true, Blend = BlendMode.Alpha };
+        if (onTop)
+        {
+            // A dark plate behind the digits, so that white block digits read over the sky and the bloons alike.
+            var plate = Node(o, CountPlate, new Vector3(0, 0, 0.02f));
+            plate.Transform.LocalScale = PlateScale(size, 1);
+            var r = plate.AddComponent<MeshRenderer>();
+            r.Mesh = ProceduralMeshes.Sphere();
+            r.SharedMaterial = new Material("MachineLabelPlate", new Color(0.17f, 0.23f, 0.33f, 0.85f), ShadingMode.Unlit) { RenderQueue = RenderQueue.Overlay - 1, CullBack = false, Blend = BlendMode.Alpha, DepthTest = false };
+        }
         o.SetActive(active);
         return o;
+    }
+
+    /// <summary>The child of an on-top count that backs its digits.</summary>
+    internal const string CountPlate = "Plate";
+
+    /// <summary>The plate's size for a count of <paramref name="chars"/> characters of height <paramref name="size"/>.</summary>
+    internal static Vector3 PlateScale(float size, int chars)
+    {
+        float text = Math.Max(1, chars) * size * 6f / 7f - size / 7f;
+        return new Vector3(Math.Max(size * 1.5f, text + size * 0.8f), size * 1.5f, 0.01f);
     }
 
     /// <summary>A machine root as every bloon has it: box collider, body, rope anchor "Bottom" and own label "Text".</summary>
@@ -87,10 +109,10 @@ public static partial class MachineTemplates
         return root;
     }
 
-    private static void Finish(SceneObject root, Vector3 textPos)
+    private static void Finish(SceneObject root, Vector3 textPos, bool faceCamera = false)
     {
         Node(root, "Bottom", Vector3.Zero);
-        Label(root, "Text", textPos, 0.3f, active: false);
+        Label(root, "Text", textPos, 0.3f, active: false, onTop: faceCamera);
     }
 
     private static SceneObject BuildAlphaCylinder()
@@ -142,7 +164,7 @@ public static partial class MachineTemplates
         Node(root, "Container", Vector3.Zero);
         Node(root, "LinkPos", new Vector3(0, 0.66f, 0));
         Node(root, "Bottom", Vector3.Zero);
-        Label(root, "Text", new Vector3(0, 0.05f, -0.75f), 0.3f, active: false);
+        Label(root, "Text", new Vector3(0, 0.05f, -0.75f), 0.3f, active: false, onTop: true);
         return root;
     }
 

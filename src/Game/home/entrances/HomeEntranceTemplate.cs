@@ -138,6 +138,8 @@ public static class HomeEntranceTemplate
         // Above the progress bar at the chip's foot, not on it.
         txt.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(130, 36), new Vector2(0, 10));
         Common(btn, new Parts("ButStar", "star", "#FFE04A", RedModelType.Star, Progress: "starPro", Pop: "popStarImg", PopIcon: "star"));
+        // The count stays readable over the claim marker that takes the icon's place.
+        txt.Transform.SetSiblingIndex(btn.Find("openNode")!.GetSiblingIndex() + 1);
     }
 
     private static void Streak(Transform column)

@@ -12,6 +12,8 @@ public sealed class RankScrollView : Behaviour
     public PagedListView? mLoopListView;
     public RankPackCell? mSelfRankPackCell;
     public SceneObject? mTipMask;
+    /// <summary>Says that the board shown came from no server (offline, only the player's own row).</summary>
+    public SceneObject? mOfflineNote;
     private bool _isShow;
     public int _mPlayerRank = 9999;
     public int _pagesItemNum = 7;
@@ -66,6 +68,7 @@ public sealed class RankScrollView : Behaviour
         if (list == null || emType != _mOpenRankStatus) return;
         _RankPackModelList = list;
         mTipMask?.SetActive(list.Count == 0);
+        mOfflineNote?.SetActive(list.Count > 0 && UserData.RankBoardOffline(emType));
         mSelfRankPackCell?.SceneObject.SetActive(false);
         if (list.Count == 0)
         {
