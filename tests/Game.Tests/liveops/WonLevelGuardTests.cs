@@ -75,4 +75,28 @@ public class WonLevelGuardTests
         Assert.Null(HotBallonDialog.Instance is { SceneObject.ActiveInHierarchy: true } ? HotBallonDialog.Instance : null);
         Assert.Equal(ENUM_GAME_STATUS.EM_GAME_PAUSE, kit.Fight.m_emStatus);
     }
+
+    [Fact]
+    public void TheBalloonTappedInTheCoinRevivesPauseOffersNothing()
+    {
+        using var kit = new ModesKit(ModesKit.Level("Common_Blue#3|Common_Red#3|Common_Green#3"));
+        var panel = BattleUIPanel.Instance!;
+        kit.Fight.m_nLeftGameTime = BattleUIPanel.timeRemainStartHotBallon + 2;
+        Assert.True(kit.Host.RunUntil(() => panel.isShowHotBallon, 400), "the balloon did not start");
+        // The clock runs out with the balloon in the air; the player revives with coins.
+        kit.Fight.m_nLeftGameTime = 1;
+        kit.Fight.fTimeGap = 0;
+        Assert.True(kit.Host.RunUntil(() => GameLose.Instance is { Interactable: true }, 900), "the lose dialog did not open");
+        UserData.bAddCoin(GameLose.ReviveCoinPrice * 2);
+        kit.Host.Tap(GameLose.Instance!.Transform.FindDeep("BtnGoldContinue")!.SceneObject);
+        // The revive's short pause, before its bonus props apply: no dialog over the balloon.
+        Assert.True(kit.Host.RunUntil(() => GameLose.Instance == null && kit.Fight.m_emStatus == ENUM_GAME_STATUS.EM_GAME_PAUSE, 240),
+            $"no pause after the revive ({kit.Fight.m_emStatus})");
+        var balloon = panel.hotBallonBtn!.SceneObject;
+        Assert.True(balloon.ActiveInHierarchy, "the balloon is not flying in the revive's pause: nothing to prove");
+        kit.Host.Tap(balloon);
+        kit.Host.RunFrames(60);
+        Assert.False(HotBallonDialog.Instance is { SceneObject.ActiveInHierarchy: true }, "the balloon's offer opened in the revive's pause");
+        Assert.Equal(ENUM_GAME_STATUS.EM_GAME_GOING, kit.Fight.m_emStatus);
+    }
 }
