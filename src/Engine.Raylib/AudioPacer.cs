@@ -47,6 +47,10 @@ internal static unsafe class AudioPacer
     private static string? s_failure;
     private static long s_toldFrames, s_toldCallbacks;
     private static double s_toldMs;
+    private static bool s_named;
+
+    /// <summary>The name the device thread is given at its first mix, so a look at the process's threads finds it.</summary>
+    internal const string ThreadName = "Sound mixer";
 
     /// <summary>Whether the device was found not to keep time and is being paced.</summary>
     public static bool Pacing => s_state == State.Pacing;
@@ -120,6 +124,11 @@ internal static unsafe class AudioPacer
 
     private static void Pace(uint frames)
     {
+        if (!s_named)
+        {
+            s_named = true;
+            Thread.CurrentThread.Name ??= ThreadName;
+        }
         var state = s_state;
         if (state is State.Off or State.DeviceKeepsTime) return;
         long now = Stopwatch.GetTimestamp();

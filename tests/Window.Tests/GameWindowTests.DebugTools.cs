@@ -8,11 +8,12 @@ namespace SkyCluster.Window.Tests;
 public sealed partial class GameWindowTests
 {
     // A game in debug mode at level 1's start, with the guidance and the on-screen log out of the way.
-    private Game StartDebugLevel(string name, bool guided = false)
+    /// <param name="byFrames">Whether each frame moves the game's clock by 1/60 s, however long it took.</param>
+    private Game StartDebugLevel(string name, bool guided = false, bool byFrames = false)
     {
         EngineReset.ResetAll();
         string dir = Path.Combine(fixture.DataDir, name + "-" + Guid.NewGuid().ToString("N"));
-        var engine = new GameEngine(new SharedWindowBackend(fixture.Backend!, _ => { }), new EngineOptions { DataDir = dir, Seed = 11, Debug = true });
+        var engine = new GameEngine(new SharedWindowBackend(fixture.Backend!, _ => { }, byFrames ? 1.0 / 60 : null), new EngineOptions { DataDir = dir, Seed = 11, Debug = true });
         engine.Start(new SkyCluster.Game.Framework.GameEntry());
         var game = new Game(engine);
         if (!game.Until(Going))

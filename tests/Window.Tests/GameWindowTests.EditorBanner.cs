@@ -18,7 +18,7 @@ public sealed partial class GameWindowTests
     public void WithTheBannerShownTheEditorsBarDrawsOverItAndTakesClicksAndItsWordsShow()
     {
         Assert.True(FakeInput.Available, "libXtst.so.6 is needed for the window's input tests");
-        using var game = StartDebugLevel("editor-banner");
+        using var game = StartDebugLevel("editor-banner", byFrames: true);
         var ads = AdMediationManager.Instance;
         Assert.True(game.Until(() => ads.adBannerManager!.IsLoadSucBanner, 180), "no banner loaded");
         UserData.m_nPassedLevel = UserData.GameBannerOpenLevel;
@@ -51,8 +51,8 @@ public sealed partial class GameWindowTests
         var info = view.Content!.Find("0")!.SceneObject.GetComponent<EditLevelInfo>()!;
         Click(game, info.InputLevelWave!.Transform);
         // One key a couple of frames, as fingers type.
-        for (int i = 0; i < 3; i++) { FakeInput.QuickKey(KeyBackSpace); game.Frames(2); }
-        for (int i = 0; i < 6; i++) { FakeInput.QuickKey(KeyNine); game.Frames(2); }
+        for (int i = 0; i < 3; i++) { FakeInput.QuickKey(KeyBackSpace); game.UntilKey(Engine.Input.Key.Backspace); game.Frames(1); }
+        for (int i = 0; i < 6; i++) { FakeInput.QuickKey(KeyNine); game.UntilKey(Engine.Input.Key.Digit9); game.Frames(1); }
         game.Frames(6);
         Assert.Equal("999999", info.InputLevelWave.Content);
         var tip = Box(info.TxtLevelWaveTip!.Transform);
@@ -64,7 +64,8 @@ public sealed partial class GameWindowTests
 
         // Escape over unsaved edits: the editor stays and its notice line says so, in red.
         FakeInput.QuickEscape();
-        game.Frames(6);
+        game.UntilKey(Engine.Input.Key.Escape);
+        game.Frames(5);
         Assert.True(view.SceneObject.ActiveInHierarchy, "Escape dropped the edits without a word");
         var notice = Box(view.Notice!.Transform);
         shot = TakeShot("editor-unsaved-notice");
@@ -73,6 +74,7 @@ public sealed partial class GameWindowTests
             for (float y = notice.Y; y < notice.Y + notice.Height; y++) { var p = shot.At(x, y); if (p.R > 170 && p.G < 100 && p.B < 100) red++; }
         Assert.True(red > 40, $"the unsaved-edits line is not drawn ({red} red pixels)");
         FakeInput.QuickEscape();
+        game.UntilKey(Engine.Input.Key.Escape);
         Assert.True(game.Until(() => EditView.mInstance == null, 30), "the second Escape did not leave");
 
         // The in-level editor mode's Save: its pill shows, dark with light letters. The level panel's

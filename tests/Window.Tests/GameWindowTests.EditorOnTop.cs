@@ -14,7 +14,8 @@ public sealed partial class GameWindowTests
     private static void Click(Game game, Transform t)
     {
         FakeInput.QuickClick(PointOf(t));
-        game.Frames(6);
+        game.UntilClicked();
+        game.Frames(5);
     }
 
     // Pixels of two shots that differ inside a rectangle of the screen (centre, half size).

@@ -41,7 +41,7 @@ public sealed partial class GameWindowTests
     public void AnOpenedPackageStandsOutInItsSlotAndAnIcedBloonShowsItsShellAndACrackOnATap()
     {
         Assert.True(FakeInput.Available, "libXtst.so.6 is needed for the window's input tests");
-        using var game = StartDebugLevel("specials");
+        using var game = StartDebugLevel("specials", byFrames: true);
 
         // Level 12's packages: the first one clicked opens and sits in the bar.
         ToSecondWave(game, 12);
@@ -49,6 +49,7 @@ public sealed partial class GameWindowTests
         var package = fc.m_listBloonControler.Where(b => b.m_BloonModel?.IsPackageBloon() == true && b.IsNornal())
             .OrderBy(b => Camera.Main!.WorldToScreenPoint(b.Transform.Position).Y).First();
         FakeInput.QuickClick(new Vector2(Camera.Main!.WorldToScreenPoint(package.Transform.Position).X, Camera.Main.WorldToScreenPoint(package.Transform.Position).Y));
+        game.UntilClicked();
         Assert.True(game.Until(() => fc.m_SBC!.m_listBloonFlyedPos!.Any(d => d.m_BloonController == package), 120), "the package did not reach the bar");
         game.Frames(60);
         var slot = fc.m_SBC!.m_listBloonFlyedPos!.First(d => d.m_BloonController == package).m_DesTrans;
@@ -73,7 +74,8 @@ public sealed partial class GameWindowTests
         int crackBefore = CountIn(before, ib, Crack);
         var at = Camera.Main!.WorldToScreenPoint(iced.Transform.Position);
         FakeInput.QuickClick(new Vector2(at.X, at.Y));
-        game.Frames(8);
+        game.UntilClicked();
+        game.Frames(7);
         var after = TakeShot("ice-tap-crack");
         int crackAfter = CountIn(after, BloonBox(iced), Crack);
         bool shown = iced.GetBloonPart(ENUM_BLOON_PART.EM_PART_ICE)?.Transform.Find("Ice_TapCrack")?.SceneObject.ActiveSelf == true;
@@ -84,7 +86,8 @@ public sealed partial class GameWindowTests
         int gone = CountIn(TakeShot("ice-crack-gone"), BloonBox(iced), Crack);
         at = Camera.Main!.WorldToScreenPoint(iced.Transform.Position);
         FakeInput.QuickClick(new Vector2(at.X, at.Y));
-        game.Frames(8);
+        game.UntilClicked();
+        game.Frames(7);
         int again = CountIn(TakeShot("ice-tap-crack-2"), BloonBox(iced), Crack);
         Assert.True(again > gone + 25, $"the second tap shows no crack ({gone} -> {again})");
     }

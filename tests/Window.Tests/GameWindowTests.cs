@@ -27,6 +27,21 @@ public sealed partial class GameWindowTests(WindowFixture fixture)
             }
             return condition();
         }
+        /// <summary>Runs frames until one of them saw the condition (read after the frame).</summary>
+        public bool Saw(Func<bool> condition, int maxFrames = 600)
+        {
+            for (int i = 0; i < maxFrames; i++)
+            {
+                Engine.RunFrame();
+                if (condition()) return true;
+            }
+            return false;
+        }
+        /// <summary>Runs frames until the window has read a click's release: however late the X server hands it over.</summary>
+        public void UntilClicked() => Assert.True(Saw(() => SkyCluster.Engine.Input.Input.PointerUp), "the click never reached the window");
+        /// <summary>Runs frames until the window has read a key's press.</summary>
+        public void UntilKey(SkyCluster.Engine.Input.Key key) =>
+            Assert.True(Saw(() => SkyCluster.Engine.Input.Input.GetKeyDown(key)), $"the key {key} never reached the window");
         public void Dispose()
         {
             Engine.Dispose();

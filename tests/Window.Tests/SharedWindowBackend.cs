@@ -7,9 +7,11 @@ namespace SkyCluster.Window.Tests;
 
 /// <summary>
 /// Lends the fixture's open window to one engine run, and lets a test draw its own content after
-/// the engine's cameras (before the frame is shown). Disposing leaves the window open.
+/// the engine's cameras (before the frame is shown). Disposing leaves the window open. Given a
+/// fixed step, each frame moves the game's clock by it, however long the frame took: the game
+/// then moves by frames, not by how busy the machine is.
 /// </summary>
-internal sealed class SharedWindowBackend(IPlatformBackend inner, Action<IGraphicsDevice> drawAfter) : IPlatformBackend
+internal sealed class SharedWindowBackend(IPlatformBackend inner, Action<IGraphicsDevice> drawAfter, double? fixedStep = null) : IPlatformBackend
 {
     private IGraphicsDevice? m_device;
 
@@ -19,7 +21,11 @@ internal sealed class SharedWindowBackend(IPlatformBackend inner, Action<IGraphi
     public bool HasFocus => true;
     public IAudioDevice Audio => inner.Audio;
     public bool Open(EngineOptions options, out string? error) { error = null; return true; }
-    public double NextFrameSeconds() => inner.NextFrameSeconds();
+    public double NextFrameSeconds()
+    {
+        double real = inner.NextFrameSeconds();
+        return fixedStep ?? real;
+    }
     public void ReadInput(InputState state) => inner.ReadInput(state);
     public IGraphicsDevice BeginDraw() => m_device = inner.BeginDraw();
     public void EndDraw()

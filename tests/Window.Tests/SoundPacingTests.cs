@@ -7,8 +7,11 @@ public sealed class SoundPacingTests
 {
     private const string HomeLine = "cover gone over Home";
 
+    /// <summary>The name the game gives the sound device's thread (see the backend's pacer).</summary>
+    private const string SoundThread = "Sound mixer";
+
     [WindowFact]
-    public async Task AtHomeWithAlsasNullDeviceTheThreadsBesideTheMainOneStayAlmostIdle()
+    public async Task AtHomeWithAlsasNullDeviceTheSoundThreadStaysAlmostIdle()
     {
         var dir = Path.Combine(Path.GetTempPath(), "scd-pacing-" + Guid.NewGuid().ToString("N"));
         var alsa = Path.Combine(Path.GetTempPath(), "scd-null-" + Guid.NewGuid().ToString("N") + ".conf");
@@ -20,18 +23,21 @@ public sealed class SoundPacingTests
             await GameRun.Until(dir, alsa, "LoadRes:Finish!", null);
             await GameRun.Until(dir, alsa, HomeLine, async game =>
             {
-                await Task.Delay(1000);
+                // Only the sound thread is measured: the other threads (the start-up compile, the
+                // runtime's compiler, the GL driver's) do their own work, more or less as the machine lets them.
                 var before = ThreadTicks(game.Id);
+                var sound = before.Where(t => t.Value.Name == SoundThread).Select(t => t.Key).ToList();
+                Assert.True(sound.Count == 1, $"no single thread named \"{SoundThread}\": " + string.Join(", ", before.Values.Select(t => t.Name).Distinct()));
+                // Its CPU time against its own clock: a spinning thread uses whatever share of a
+                // core it is given, a paced one a few ticks, however busy the machine is.
                 var clock = Stopwatch.StartNew();
                 await Task.Delay(3000);
                 var after = ThreadTicks(game.Id);
                 double seconds = clock.Elapsed.TotalSeconds;
-                var busy = after.Where(t => t.Key != game.Id && !t.Value.Name.StartsWith("llvmpipe", StringComparison.Ordinal))
-                    .Select(t => (t.Value.Name, Share: (t.Value.Ticks - (before.TryGetValue(t.Key, out var b) ? b.Ticks : 0)) / 100.0 / seconds))
-                    .Where(t => t.Share > 0).ToList();
-                double total = busy.Sum(t => t.Share);
+                Assert.True(after.ContainsKey(sound[0]), "the sound thread ended");
+                double share = (after[sound[0]].Ticks - before[sound[0]].Ticks) / 100.0 / seconds;
                 // A spinning device thread is a whole core; the bench measures the real figure.
-                Assert.True(total < 0.10, $"{total:P0} of a core beside the main thread: " + string.Join(", ", busy.Select(t => $"{t.Name} {t.Share:P0}")));
+                Assert.True(share < 0.10, $"the sound thread used {share:P0} of a core");
             });
             var log = File.ReadAllText(Path.Combine(dir, "log.txt"));
             Assert.Contains("its thread is held to", log);

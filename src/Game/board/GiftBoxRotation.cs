@@ -73,14 +73,9 @@ public sealed class GiftBoxRotation : Behaviour
     {
         if (m_Trans == null || m_UpTrans == null) return;
         var fc = FightController.Instance;
-        // A box the level has let go (its wave or level ended; its removal waits for the frame's end)
-        // swings no more: the drop flag and the bloons it would sway are the next wave's by now.
-        if (fc.m_GiftBox != m_Trans || SceneObject.IsDestroyPending)
-        {
-            Tween.KillByTarget(this);
-            m_Tweener = null;
-            return;
-        }
+        // A box the level has let go (its wave or level ended) is switched off at once, its removal
+        // waiting for the frame's end: it swings no more, since the drop flag and the bloons it
+        // would sway are the next wave's by now.
         if (fc.IsGiftDrop || !SceneObject.ActiveInHierarchy) return;
         m_Trans.RotateAround(m_UpTrans.Position, m_vecAxis, m_fOkAngle - m_fLastAngle);
         m_fLastAngle = m_fOkAngle;

@@ -46,6 +46,7 @@ public class LevelChecksTests : IDisposable
     [InlineData("{" + Layout + "'BallCount':3}}}", "wave 1 would build no bloon")]
     [InlineData("{" + Wave + ",'Pos':['pos_none']}", "wave 1 would build no bloon")]
     [InlineData("{" + Wave + ",'Bubble_Wave':2,'Style':['Common_Red#3','Nope#3']}", "wave 2 would build no bloon")]
+    [InlineData("{" + Wave + ",'Style':['Common_Red#0']}", "wave 1 would build no bloon")]
     [InlineData("{" + Random + "}", "bloons, more than the 5000 a wave may have")]
     [InlineData("{" + Wave + ",'Style':['HatMagic#e:hm'],'Style_Extra':{'hm':'Heart_Pink#6|Heart_Blue#3-2000000000'}}", "wave 1 could make 2000000007 bloons")]
     [InlineData("{" + Layout + "'BallCount':12,'ShapeDistribute':'1:100','AlphaConfig':'n:6|1000000000:1'}}}", "more than the 5000 a wave may have")]

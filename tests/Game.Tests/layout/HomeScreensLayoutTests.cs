@@ -47,7 +47,15 @@ public sealed class HomeLaterLayoutTests
     [InlineData(540, 960)]
     [InlineData(400, 900)]
     [InlineData(1280, 720)]
-    public void WithEveryEntranceShownNothingLiesOverAnythingElse(int width, int height)
+    public void WithEveryEntranceShownNothingLiesOverAnythingElse(int width, int height) => Audit(width, height, oddCount: false);
+
+    /// <summary>An odd count in two rows: the first row takes the one more, and nothing is laid beyond the second.</summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void WithAnOddCountOfEntrancesInTwoRowsNothingLiesOverAnythingElse(int width, int height) => Audit(width, height, oddCount: true);
+
+    private static void Audit(int width, int height, bool oddCount)
     {
         using var kit = new HomeKit();
         kit.RunUntilLevelBuilt();
@@ -67,8 +75,13 @@ public sealed class HomeLaterLayoutTests
             // The pop-ups of the arrival stand over home; the pages are laid out under them all the same.
             kit.Panel.mPageView!.TurnPage(page);
             kit.Host.RunSeconds(1.5);
-            ShowEveryEntrance(kit);
+            var twoRows = ShowEveryEntrance(kit, oddCount);
             string where = $"{width}x{height} page {page}";
+            if (oddCount && page == MainUIPanel.HomePage)
+            {
+                Assert.True(twoRows.Count > 0, "no column of an odd count took two rows: nothing to prove");
+                foreach (var col in twoRows) CheckTwoRows(col, faults);
+            }
             LayoutAudit.Check(where, panel, faults, min, max, coverLevels: 3);
             // The island's pieces take taps only while the player decorates, with the columns put away.
             LayoutAudit.CheckOverlaps(where, panel, faults, Under("DecoratePics"));
@@ -83,15 +96,17 @@ public sealed class HomeLaterLayoutTests
         return false;
     };
 
-    // Every entrance on, its countdown and count at their longest; the columns lay themselves out again.
-    private static void ShowEveryEntrance(HomeKit kit)
+    // Every entrance on (one left off where that makes the count odd), its countdown and count at
+    // their longest; the columns lay themselves out again. The columns of an odd count in two rows.
+    private static List<RectTransform> ShowEveryEntrance(HomeKit kit, bool oddCount = false)
     {
+        var twoRows = new List<RectTransform>();
         foreach (var col in new[] { kit.Home.m_LeftBtnList!, kit.Home.m_RightBtnList! })
         {
             for (int i = 0; i < col.ChildCount; i++)
             {
                 var entrance = col.GetChild(i);
-                entrance.SceneObject.SetActive(true);
+                entrance.SceneObject.SetActive(!(oddCount && col.ChildCount % 2 == 0 && i == col.ChildCount - 1));
                 foreach (var text in entrance.SceneObject.GetComponentsInChildren<Text>(false))
                 {
                     string name = text.SceneObject.Name;
@@ -99,8 +114,27 @@ public sealed class HomeLaterLayoutTests
                     else if (name.Contains("Num", StringComparison.Ordinal) || name.Contains("Count", StringComparison.Ordinal) || name == "StarTxt") text.Content = "8888";
                 }
             }
-            col.SceneObject.GetComponent<HomeSideColumn>()?.ArrangeNow();
+            var layout = col.SceneObject.GetComponent<HomeSideColumn>();
+            layout?.ArrangeNow();
+            if (oddCount && layout is { Rows: 2 } && col is RectTransform rt) twoRows.Add(rt);
         }
         kit.Host.RunFrames(1);
+        return twoRows;
+    }
+
+    // Two rows side by side: the first holds the one more, each is stacked from the top without a gap.
+    private static void CheckTwoRows(RectTransform col, List<string> faults)
+    {
+        var shown = Enumerable.Range(0, col.ChildCount).Select(i => (RectTransform)col.GetChild(i)).Where(c => c.SceneObject.ActiveSelf).ToList();
+        var rows = shown.GroupBy(c => MathF.Round(c.AnchoredPosition.X)).OrderBy(g => MathF.Abs(g.Key)).Select(g => g.ToList()).ToList();
+        string name = col.SceneObject.Name;
+        if (rows.Count != 2) faults.Add($"{name}: {shown.Count} entrances in {rows.Count} rows, not 2");
+        else if (rows[0].Count != (shown.Count + 1) / 2 || rows[1].Count != shown.Count / 2)
+            faults.Add($"{name}: {shown.Count} entrances laid {rows[0].Count} and {rows[1].Count}");
+        foreach (var row in rows)
+        {
+            var ys = row.Select(c => c.AnchoredPosition.Y).OrderByDescending(y => y).ToList();
+            if (MathF.Abs(ys[0]) > 0.5f) faults.Add($"{name}: a row starts {ys[0]} below the column's top");
+        }
     }
 }

@@ -1,4 +1,5 @@
 using SkyCluster.Engine.Core;
+using SkyCluster.Game.Framework;
 using SkyCluster.Game.Tests.HomeScreen;
 
 namespace SkyCluster.Game.Tests.Level;
@@ -15,12 +16,11 @@ public class LevelEntryCollectionTests
         var entry = kit.Fight.m_GameEntry!;
         Assert.True(kit.Host.RunUntil(() => entry.Interactable, 60), "the entry dialog did not open");
 
-        // As the shipped game runs its collector: not in the background (each request a collection).
-        var mode = System.Runtime.GCSettings.LatencyMode;
-        System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.Batch;
+        // What the game asks for is counted, not the process's collections: the runtime may fold a
+        // request into one already running, or add its own, as the load on the machine has it.
         var perFrame = new List<int>();
-        int last = GC.CollectionCount(2);
-        void Count() { int now = GC.CollectionCount(2); perFrame.Add(now - last); last = now; }
+        int last = GameController.FullCollectionsAsked;
+        void Count() { int now = GameController.FullCollectionsAsked; perFrame.Add(now - last); last = now; }
         kit.Host.Engine.FrameEnded += Count;
         try
         {
@@ -28,15 +28,11 @@ public class LevelEntryCollectionTests
             kit.RunUntilLevelBuilt();
             kit.Host.RunSeconds(0.5);
         }
-        finally
-        {
-            kit.Host.Engine.FrameEnded -= Count;
-            System.Runtime.GCSettings.LatencyMode = mode;
-        }
+        finally { kit.Host.Engine.FrameEnded -= Count; }
 
         // The start closes home and starts the level, each asking for the unused assets to go, four
         // times in one frame: each still runs its full collection 0.1 s later, but in a frame of its own.
-        Assert.True(perFrame.Sum() >= 4, $"{perFrame.Sum()} full collections");
-        Assert.True(perFrame.Max() == 1, $"a frame ran {perFrame.Max()} full collections");
+        Assert.True(perFrame.Sum() >= 4, $"{perFrame.Sum()} full collections asked for");
+        Assert.True(perFrame.Max() == 1, $"a frame asked for {perFrame.Max()} full collections");
     }
 }

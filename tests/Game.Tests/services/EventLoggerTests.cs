@@ -88,6 +88,42 @@ public class EventLoggerTests : IDisposable
         Assert.Equal("pack_" + (2 * max - 1), ServiceStandIns.Analytics.Calls[^1].Param("label"));
     }
 
+    /// <summary>Counts the rewrites of the calls file begun, and fails them when asked.</summary>
+    private sealed class CountedRewrites(bool fail) : Engine.Storage.AtomicWriteSteps
+    {
+        public int Begun;
+        public override FileStream Create(string tmp)
+        {
+            if (Path.GetFileName(tmp) == OutsideServiceStandIn.FileName + ".tmp")
+            {
+                Begun++;
+                if (fail) throw new IOException("No space left on device");
+            }
+            return base.Create(tmp);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PastItsCapTheCallsFileIsRewrittenAtMostOnceAQuarterOfTheCapOfCalls(bool rewritesFail)
+    {
+        int max = OutsideServiceStandIn.MaxKeptLines, quarter = max / 4;
+        string file = Path.Combine(m_host.DataDir, OutsideServiceStandIn.FileName);
+        var steps = new CountedRewrites(rewritesFail);
+        Engine.Storage.AtomicWriteSteps.Current = steps;
+        // One line a call: a long run, four times the cap.
+        int calls = 4 * max;
+        for (int i = 0; i < calls; i++) ServiceStandIns.Analytics.Record("event", "tick_" + i);
+        // The first rewrite comes a quarter past the cap; each leaves the cap's lines (or, failed,
+        // counts them as left), so the next is a quarter of the cap of calls later: a rewrite at
+        // every call would read and write the whole file each time.
+        Assert.InRange(steps.Begun, (calls - max) / quarter - 1, (calls - max) / quarter + 1);
+        int lines = File.ReadAllLines(file).Length;
+        if (rewritesFail) Assert.True(lines >= calls, $"{lines} lines: a call was lost");
+        else Assert.InRange(lines, max, max + quarter);
+    }
+
     [Fact]
     public void LevelOperationsLoseSpacesAndDotsAndALostLevelEndsTheLevelForAttribution()
     {

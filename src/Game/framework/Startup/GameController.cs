@@ -100,6 +100,9 @@ public sealed partial class GameController : Behaviour
 
     private static int s_collectedFrame = -1;
 
+    /// <summary>The full collections asked for since the start, one by each unload (tests count them per frame).</summary>
+    internal static int FullCollectionsAsked { get; private set; }
+
     private static System.Collections.IEnumerator UnloadRoutine()
     {
         yield return SkyCluster.Engine.Routines.Wait.Seconds(0.1f);
@@ -115,6 +118,7 @@ public sealed partial class GameController : Behaviour
         // resident for the rest of the run.
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        FullCollectionsAsked++;
         // The renderer lets go of the collected textures' copies on its next frames; then the C
         // heap's free pages go back too.
         yield return SkyCluster.Engine.Routines.Wait.Seconds(0.1f);

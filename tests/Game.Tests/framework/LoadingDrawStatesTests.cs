@@ -1,0 +1,43 @@
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Rendering;
+using SkyCluster.Engine.Testing;
+using SkyCluster.Game.Framework;
+
+namespace SkyCluster.Game.Tests.Framework;
+
+/// <summary>The drawing states the screens use are asked for once the loading cover has gone, and drawn over the next frames.</summary>
+public class LoadingDrawStatesTests
+{
+    /// <summary>Notes, each frame after its updates and before its drawing, how many states wait.</summary>
+    private sealed class PendingProbe : Behaviour
+    {
+        public static readonly List<(int Frame, int Pending)> Seen = new();
+        protected override void LateUpdate() => Seen.Add((GameTime.FrameCount, DrawStateWarmup.Pending));
+    }
+
+    [Fact]
+    public void TheStatesAreAskedForAFifthOfASecondAfterTheCoverHasGoneAndDrawnThen()
+    {
+        using var host = TestHost.Start(() => new GameEntry());
+        PendingProbe.Seen.Clear();
+        var probe = new SceneObject("Pending probe");
+        probe.AddComponent<PendingProbe>();
+        SceneObject.DontDestroyOnLoad(probe);
+        var drawnAt = new List<(int Frame, int Pending)>();
+        host.Engine.FrameEnded += () => drawnAt.Add((GameTime.FrameCount, DrawStateWarmup.Pending));
+        int coverGone = -1;
+        Messenger.AddListener(MessageDefines.LoadingCompleted, () => { if (coverGone < 0) coverGone = GameTime.FrameCount; });
+
+        Assert.True(host.RunUntil(() => coverGone > 0, 300), "the loading cover stayed");
+        Assert.True(host.RunUntil(() => PendingProbe.Seen.Any(s => s.Pending > 0), 120), "no drawing state was asked for after the cover went");
+        Assert.True(host.RunUntil(() => DrawStateWarmup.Pending == 0, 120), $"{DrawStateWarmup.Pending} drawing states were never drawn");
+
+        // Nothing waits while the cover's last frames and the first collection run; then every
+        // state is asked for at once, 0.2 s on (frames of 1/60 s), and drawn from that frame on.
+        Assert.All(PendingProbe.Seen.Where(s => s.Frame <= coverGone), s => Assert.Equal(0, s.Pending));
+        var asked = PendingProbe.Seen.First(s => s.Pending > 0);
+        Assert.InRange(asked.Frame - coverGone, 11, 14);
+        Assert.Equal(GameDrawStates.All().Distinct().Count(), asked.Pending);
+        Assert.True(drawnAt.Single(d => d.Frame == asked.Frame).Pending < asked.Pending, "none was drawn in the frame that asked for them");
+    }
+}
