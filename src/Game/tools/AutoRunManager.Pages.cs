@@ -26,7 +26,7 @@ public static partial class AutoRunManager
         s_tries.Clear();
     }
 
-    /// <summary>The topmost active child of the interface root, the level panel and the debug overlays aside.</summary>
+    /// <summary>The topmost active child of the interface root, the level panel, the debug overlays and passing notices aside.</summary>
     public static SceneObject? TopPage()
     {
         var root = UIManager.root;
@@ -38,6 +38,8 @@ public static partial class AutoRunManager
             if (level != null && child == level) continue;
             if (!child.ActiveSelf) continue;
             if (child.GetComponent<DebugView>() != null || child.GetComponent<ScreenOutPutPanel>() != null) continue;
+            // A passing word (a notice kept over the start's dialogs) takes no tap: the page under it is the top.
+            if (child.GetComponent<LevelUi.ShopNotice>() != null) continue;
             return child;
         }
         return null;
