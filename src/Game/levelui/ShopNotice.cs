@@ -81,13 +81,16 @@ public sealed class ShopNotice : Behaviour
         group.BlocksRaycasts = false;
         group.Interactable = false;
         var notice = root.AddComponent<ShopNotice>();
-        var size = new Vector2(640, atTop ? 150 : 112);
+        // At the top it stands between home's side columns, so their entrances stay in sight.
+        var size = atTop ? new Vector2(380, 230) : new Vector2(640, 112);
         var pill = UiBuild.Image(root.Transform, "Bg", new Color(0.1f, 0.14f, 0.24f, 0.94f), UiShapes.Rounded((int)size.X, (int)size.Y, 56), raycast: false);
         // Along the bottom, below the shop's frame, so it covers none of the shop's prices; or under the top bar.
         if (atTop) pill.RectTransform.Place(new Vector2(0.5f, 1f), size, new Vector2(0, -170));
         else pill.RectTransform.Place(new Vector2(0.5f, 0f), size, new Vector2(0, 40));
         var tip = UiBuild.Label(pill.Transform, "txtTip", "", UiLook.BodySize + 2, Color.White, bold: true);
         tip.RectTransform.Fill(20f);
+        // Longer languages take more lines in the narrow pill: the words shrink to fit rather than spill.
+        tip.BestFit = atTop;
         notice.txtTip = tip;
         return root;
     }
