@@ -6,7 +6,7 @@ namespace SkyCluster.Bench;
 /// "start": process start to the first tappable home frame (the home panel shown and the loading
 /// cover gone, which the game logs as "Loading cover gone over Home") of two returning players (one
 /// who never finished a level, one who won three), in the window (beside the bare window's first
-/// frame) and headless (beside its goal of 0.4 s), with the CPU-seconds the process had used by then;
+/// frame) and headless (beside the bare window too, and the old goal of 0.4 s), with the CPU-seconds the process had used by then;
 /// and a player's very first start (an empty data folder each run, so no compile list and no kept
 /// pictures: the first tappable frame is level 1's), in the window with the GL driver's cache as it
 /// is and with an empty one (a machine's first start).
@@ -58,7 +58,7 @@ public static class StartFigures
                 double w = Median(window[r].Select(x => x.Ms)), h = Median(headless[r].Select(x => x.Ms));
                 Console.WriteLine($"  a player who {rows[r].Item1}:");
                 Console.WriteLine($"    window:   {Spread(window[r])} ms, {Median(window[r].Select(x => x.Cpu)):0.00} CPU-s by then; ratio to the bare window {w / b:0.00} (goal {ReturningGoal})");
-                Console.WriteLine($"    headless: {Spread(headless[r])} ms, {Median(headless[r].Select(x => x.Cpu)):0.00} CPU-s by then; ratio to the goal of {HeadlessGoalMs:0} ms {h / HeadlessGoalMs:0.00} (goal 1)");
+                Console.WriteLine($"    headless: {Spread(headless[r])} ms, {Median(headless[r].Select(x => x.Cpu)):0.00} CPU-s by then; ratio to the bare window {h / b:0.00} (goal {ReturningGoal}), to {HeadlessGoalMs:0} ms {h / HeadlessGoalMs:0.00}");
             }
             Console.WriteLine("  a player's very first start (an empty data folder), to the first tappable frame (level 1):");
             foreach (var (name, list) in new[] { ("driver cache as it is", first), ("empty driver cache", firstColdDriver) })
