@@ -1,48 +1,37 @@
+using SkyCluster.Engine.Core;
 using SkyCluster.Game.Framework;
 
 namespace SkyCluster.Game.Tests.Framework;
 
 /// <summary>
-/// The level change's full collection sweeps, and compacts only the heap that the last collection
-/// left with much free space: moving the whole live heap every time held the frame for nothing.
+/// A screen change's full collections: the first compacts (the large-object heap too), those that
+/// follow it within a second only sweep, and the next screen change compacts again.
 /// </summary>
 public class FullCollectionTests
 {
     [Fact]
-    public void LargeObjectsLeftFreeAreCompactedByTheNextCollectionAndATightHeapIsOnlySwept()
+    public void TheFirstCollectionOfAScreenChangeCompactsAndThoseRightAfterItOnlySweep()
     {
-        FullCollection.Run();
-        FullCollection.Run();
-        // 16 MB of pixel-sized buffers, every other one let go: a sweep leaves 8 MB of holes.
+        EngineReset.ResetAll();
         var kept = new List<byte[]>();
-        for (int i = 0; i < 32; i++)
+        // 16 MB of pixel-sized buffers, every other one let go: 8 MB of holes in the large-object heap.
+        void Litter()
         {
-            var buffer = new byte[512 * 1024];
-            if (i % 2 == 0) kept.Add(buffer);
+            for (int i = 0; i < 32; i++)
+            {
+                var buffer = new byte[512 * 1024];
+                if (i % 2 == 0) kept.Add(buffer);
+            }
         }
-        FullCollection.Run();
-        var swept = GC.GetGCMemoryInfo(GCKind.FullBlocking);
-        Assert.False(swept.Compacted);
-        Assert.True(swept.GenerationInfo[3].FragmentationAfterBytes > FullCollection.CompactAboveBytes,
-            $"{swept.GenerationInfo[3].FragmentationAfterBytes} bytes free in the large-object heap");
-
-        FullCollection.Run();
-        var compacted = GC.GetGCMemoryInfo(GCKind.FullBlocking);
-        Assert.True(compacted.Compacted);
-        Assert.True(compacted.GenerationInfo[3].FragmentationAfterBytes < FullCollection.CompactAboveBytes);
-
-        // Tight now: the next one sweeps again.
-        FullCollection.Run();
-        Assert.False(GC.GetGCMemoryInfo(GCKind.FullBlocking).Compacted);
+        var seen = new List<(bool Compacted, bool LargeHeapTight)>();
+        foreach (double at in new[] { 10.0, 10.1, 10.2, 10.3, 14.0 })
+        {
+            Litter();
+            FullCollection.Run(at);
+            var info = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+            seen.Add((info.Compacted, info.GenerationInfo[3].FragmentationAfterBytes < (4 << 20)));
+        }
+        Assert.Equal(new[] { (true, true), (false, false), (false, false), (false, false), (true, true) }, seen);
         GC.KeepAlive(kept);
     }
-
-    [Theory]
-    [InlineData(false, 0, 0, true, true)]
-    [InlineData(true, 0, 0, false, false)]
-    [InlineData(true, 5 << 20, 0, true, false)]
-    [InlineData(true, 0, 5 << 20, false, true)]
-    [InlineData(true, 4 << 20, 4 << 20, false, false)]
-    public void WhatTheLastCollectionLeftFreeDecides(bool anyBefore, long oldFree, long largeFree, bool heap, bool large) =>
-        Assert.Equal((heap, large), FullCollection.Compacts(anyBefore, oldFree, largeFree));
 }

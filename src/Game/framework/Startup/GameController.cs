@@ -108,7 +108,7 @@ public sealed partial class GameController : Behaviour
         // frame, so that four full collections never land in the same frame.
         while (s_collectedFrame == SkyCluster.Engine.Core.GameTime.FrameCount) yield return null;
         s_collectedFrame = SkyCluster.Engine.Core.GameTime.FrameCount;
-        FullCollection.Run();
+        FullCollection.Run(SkyCluster.Engine.Core.GameTime.RealtimeSinceStartup);
         // The renderer lets go of the collected textures' copies on its next frames; then the C
         // heap's free pages go back too.
         yield return SkyCluster.Engine.Routines.Wait.Seconds(0.1f);
