@@ -7,9 +7,9 @@ public sealed partial class MainUIPanel
 {
     /// <summary>
     /// Back home from a won level: while the win dialog fades out, the panel is made from its
-    /// template (the area's pictures start reading back meanwhile) and its area is built, hidden,
-    /// each in a frame of its own, so the frame that shows home only fills the panel. A level
-    /// started instead closes the panel as always.
+    /// template, hidden, in a frame of its own, so the frame that shows home only fills it and
+    /// builds its area. The area itself is not built ahead: its pictures beside the level's still
+    /// alive raised the peak memory by about 7 MB. A level started instead closes the panel as always.
     /// </summary>
     public static void BuildAhead()
     {
@@ -22,10 +22,6 @@ public sealed partial class MainUIPanel
         // Not in the tap's frame.
         yield return null;
         if (GameData.CurScene == GameScene.Home) yield break;
-        var panel = Instance;
-        panel.m_HomePage?.ReadAreaAhead();
-        yield return null;
-        if (GameData.CurScene == GameScene.Home || panel.m_closed || s_instance != panel) yield break;
-        panel.m_HomePage?.BuildAreaAhead();
+        _ = Instance;
     }
 }

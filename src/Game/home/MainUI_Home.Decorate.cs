@@ -32,16 +32,6 @@ public sealed partial class MainUI_Home
         }
     }
 
-    /// <summary>Starts reading the current area's pictures back from the disk cache (the area is built next).</summary>
-    public void ReadAreaAhead()
-    {
-        if (AreasDataManager.Instance.GetDerorate(AreasDataManager.Instance.m_nCurrentSceneID)?.m_DecorateModel.PicPath is { } folder)
-            DecorateArt.ReadAhead(folder);
-    }
-
-    /// <summary>Builds the current area while the panel is still hidden; showing home then only repaints it.</summary>
-    public void BuildAreaAhead() => m_DecorateUI?.InitScene(AreasDataManager.Instance.m_nCurrentSceneID);
-
     private void InitDecorateArea(Transform? butTrans)
     {
         m_ButDecorate = butTrans?.Find("ButDecorate");
