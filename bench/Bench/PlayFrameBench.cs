@@ -39,6 +39,7 @@ public static class PlayFrameBench
         var causes = new List<string>();
         var cpu = new List<double>(times.Capacity);
         var phases = new FramePhases();
+        var fulls = new FullCollectionLog();
         var clock = Stopwatch.StartNew();
         using (var engine = new GameEngine(backend, options))
         {
@@ -47,6 +48,7 @@ public static class PlayFrameBench
             // The first seconds load and build the first level: not play.
             while (clock.Elapsed.TotalSeconds < 5 && !engine.QuitRequested && !backend.ShouldClose) engine.RunFrame();
             gen2Before = GC.CollectionCount(2);
+            fulls.Start();
             pauseBefore = GC.GetTotalPauseDuration();
             long last = Stopwatch.GetTimestamp();
             double start = clock.Elapsed.TotalSeconds;
@@ -61,6 +63,7 @@ public static class PlayFrameBench
                 last = now;
                 double cpuMs = (ThreadCpu.Nanoseconds() - cpu0) / 1e6;
                 cpu.Add(cpuMs);
+                fulls.Note(clock.Elapsed.TotalSeconds - start, phases.Milliseconds(3), cpuMs);
                 causes.Add(ms > 25 || cpuMs > 25 ? Cause(phases, cpuMs) + (s_monotonic ? string.Create(CultureInfo.InvariantCulture, $" [monotonic {Stopwatch.GetElapsedTime(0, now).TotalSeconds - ms / 1000:0.000}-{Stopwatch.GetElapsedTime(0, now).TotalSeconds:0.000}]") : "") : "");
             }
         }
@@ -83,6 +86,7 @@ public static class PlayFrameBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  long frame {times[i]:0.0} ms at {at[i]:0.0} s: {causes[i]}"));
         foreach (var (t, i) in times.Select((t, i) => (t, i)).Where(x => x.t > LongestMs && cpu[x.i] <= 25).Take(6))
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  long on the clock only: {t:0.0} ms at {at[i]:0.0} s: {causes[i]}"));
+        fulls.Print();
         bool ok = p99 <= P99OverMedian * median && longest <= LongestMs;
         Console.WriteLine(ok ? "within the goal" : $"outside the goal (p99 within {P99OverMedian}x the median, no frame over {LongestMs} ms)");
         return 0;

@@ -6,11 +6,16 @@ namespace SkyCluster.Bench;
 /// "start": process start to the first tappable home frame (the home panel shown and the loading
 /// cover gone, which the game logs as "Loading cover gone over Home") of two returning players (one
 /// who never finished a level, one who won three), in the window (beside the bare window's first
-/// frame) and headless (beside its goal of 0.4 s), with the CPU-seconds the process had used by then.
+/// frame) and headless (beside the bare window too, and the old goal of 0.4 s), with the CPU-seconds the process had used by then;
+/// and a player's very first start (an empty data folder each run, so no compile list and no kept
+/// pictures: the first tappable frame is level 1's), in the window with the GL driver's cache as it
+/// is and with an empty one (a machine's first start).
 /// </summary>
 public static class StartFigures
 {
     internal const string HomeLine = "cover gone over Home";
+    private const string AnyCoverLine = "Loading cover gone over";
+    private const double ReturningGoal = 2, FirstStartGoal = 3;
     private const string BareLine = "bare window: first frame drawn";
     private const double HeadlessGoalMs = 400;
 
@@ -20,6 +25,8 @@ public static class StartFigures
         if (!File.Exists(exe)) { Console.WriteLine($"{exe} is not built (dotnet publish src/App -c Release, or pass the path)"); return 2; }
         var fresh = Path.Combine(Path.GetTempPath(), "scd-start-bench-" + Environment.ProcessId);
         var won = fresh + "-won";
+        var newcomer = fresh + "-first";
+        var driverCache = fresh + "-driver-cache";
         try
         {
             // The players: one who started once and never finished a level (who lands on home),
@@ -30,6 +37,8 @@ public static class StartFigures
             var rows = new[] { ("never finished a level", fresh), ("won 3 levels", won) };
             var window = rows.Select(_ => new List<(double Ms, double Cpu)>()).ToArray();
             var headless = rows.Select(_ => new List<(double Ms, double Cpu)>()).ToArray();
+            var first = new List<(double Ms, double Cpu)>();
+            var firstColdDriver = new List<(double Ms, double Cpu)>();
             for (int i = 0; i < runs; i++)
             {
                 bare.Add(Measure(Environment.ProcessPath!, "bare-window", BareLine));
@@ -38,6 +47,8 @@ public static class StartFigures
                     window[r].Add(Measure(exe, $"--data-dir {rows[r].Item2}", HomeLine));
                     headless[r].Add(Measure(exe, $"--headless --data-dir {rows[r].Item2}", HomeLine));
                 }
+                first.Add(FirstStart(exe, newcomer, null));
+                firstColdDriver.Add(FirstStart(exe, newcomer, driverCache));
             }
             double b = Median(bare.Select(r => r.Ms));
             Console.WriteLine($"start: process start to the first tappable home frame, min / median / max of {runs} runs ({exe})");
@@ -46,17 +57,30 @@ public static class StartFigures
             {
                 double w = Median(window[r].Select(x => x.Ms)), h = Median(headless[r].Select(x => x.Ms));
                 Console.WriteLine($"  a player who {rows[r].Item1}:");
-                Console.WriteLine($"    window:   {Spread(window[r])} ms, {Median(window[r].Select(x => x.Cpu)):0.00} CPU-s by then; ratio to the bare window {w / b:0.00} (goal 3)");
-                Console.WriteLine($"    headless: {Spread(headless[r])} ms, {Median(headless[r].Select(x => x.Cpu)):0.00} CPU-s by then; ratio to the goal of {HeadlessGoalMs:0} ms {h / HeadlessGoalMs:0.00} (goal 1)");
+                Console.WriteLine($"    window:   {Spread(window[r])} ms, {Median(window[r].Select(x => x.Cpu)):0.00} CPU-s by then; ratio to the bare window {w / b:0.00} (goal {ReturningGoal})");
+                Console.WriteLine($"    headless: {Spread(headless[r])} ms, {Median(headless[r].Select(x => x.Cpu)):0.00} CPU-s by then; ratio to the bare window {h / b:0.00} (goal {ReturningGoal}), to {HeadlessGoalMs:0} ms {h / HeadlessGoalMs:0.00}");
             }
-            if (window.Concat(headless).Any(l => l.Any(r => r.Ms < 0))) Console.WriteLine("  (some runs never showed a tappable home; they count as -1)");
+            Console.WriteLine("  a player's very first start (an empty data folder), to the first tappable frame (level 1):");
+            foreach (var (name, list) in new[] { ("driver cache as it is", first), ("empty driver cache", firstColdDriver) })
+                Console.WriteLine($"    window, {name}: {Spread(list)} ms, {Median(list.Select(x => x.Cpu)):0.00} CPU-s by then; ratio to the bare window {Median(list.Select(x => x.Ms)) / b:0.00} (goal {FirstStartGoal})");
+            if (window.Concat(headless).Append(first).Append(firstColdDriver).Any(l => l.Any(r => r.Ms < 0))) Console.WriteLine("  (some runs never showed a tappable home; they count as -1)");
             return 0;
         }
         finally
         {
-            foreach (var d in new[] { fresh, won })
+            foreach (var d in new[] { fresh, won, newcomer, driverCache })
                 try { Directory.Delete(d, true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>One first start in an empty data folder; with <paramref name="driverCache"/>, the GL driver's cache is an empty folder too.</summary>
+    private static (double Ms, double Cpu) FirstStart(string exe, string data, string? driverCache)
+    {
+        foreach (var d in new[] { data, driverCache })
+            if (d != null && Directory.Exists(d)) Directory.Delete(d, true);
+        if (driverCache != null) Directory.CreateDirectory(driverCache);
+        var env = driverCache == null ? null : new Dictionary<string, string> { ["MESA_SHADER_CACHE_DIR"] = driverCache };
+        return Measure(exe, $"--data-dir {data}", AnyCoverLine, env: env);
     }
 
     private static string Spread(List<(double Ms, double Cpu)> runs)
@@ -92,10 +116,11 @@ public static class StartFigures
     }
 
     /// <summary>Milliseconds from starting a process to a line it prints, and the CPU-seconds it had used then; the process is stopped after.</summary>
-    internal static (double Ms, double Cpu) Measure(string exe, string args, string line, Action<Process>? atLine = null)
+    internal static (double Ms, double Cpu) Measure(string exe, string args, string line, Action<Process>? atLine = null, IReadOnlyDictionary<string, string>? env = null)
     {
-        var sw = Stopwatch.StartNew();
         var psi = new ProcessStartInfo(exe, args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var (k, v) in env ?? new Dictionary<string, string>()) psi.Environment[k] = v;
+        var sw = Stopwatch.StartNew();
         using var p = Process.Start(psi)!;
         double at = -1, cpu = -1;
         var done = new ManualResetEventSlim();

@@ -9,7 +9,7 @@ public sealed partial class GameEngine
     /// <list type="number">
     /// <item>Time: the frame clock, scaled time and the wall clock advance.</item>
     /// <item>Input: the snapshot is read; focus changes are told; interface pointer events run.</item>
-    /// <item>Native messages sent since the last frame reach their objects.</item>
+    /// <item>Native messages sent since the last frame reach their objects; a background preferences write that failed is told.</item>
     /// <item>Updates: new behaviours join; start (first frame only), then update.</item>
     /// <item>Delayed and repeating calls that fell due.</item>
     /// <item>Frame-stepped routines whose wait is over.</item>
@@ -34,6 +34,7 @@ public sealed partial class GameEngine
         if (Backend.HasFocus != m_focus) RaiseFocus(Backend.HasFocus);
         EngineHooks.ProcessPointerEvents();
         Platform.NativeMessages.Deliver();
+        Prefs.TellDeferredFailure();
         phases?.Mark(1);
 
         MergeNewBehaviours();

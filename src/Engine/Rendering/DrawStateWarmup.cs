@@ -29,10 +29,16 @@ public static class DrawStateWarmup
     private static Mesh? s_mesh;
     private static RenderTexture? s_target;
 
-    static DrawStateWarmup() => Core.EngineReset.Register(() => { s_pending.Clear(); Release(); });
+    static DrawStateWarmup() => Core.EngineReset.Register(() => { s_pending.Clear(); Release(); StateDrawn = null; });
 
     /// <summary>States asked for and not drawn yet.</summary>
     public static int Pending => s_pending.Count;
+
+    /// <summary>
+    /// Told after each state is drawn, with the milliseconds its draw took on the drawing thread:
+    /// well over a millisecond means the driver compiled it (its cache did not hold it).
+    /// </summary>
+    public static event Action<DrawState, double>? StateDrawn;
 
     /// <summary>How long a frame may spend on the states (at least one is drawn a frame).</summary>
     public static double FrameBudgetMilliseconds { get; set; } = 4;
@@ -59,6 +65,7 @@ public static class DrawStateWarmup
             while (done < s_pending.Count && (done == 0 || Stopwatch.GetElapsedTime(start).TotalMilliseconds < FrameBudgetMilliseconds))
             {
                 var s = s_pending[done];
+                long stateStart = Stopwatch.GetTimestamp();
                 if (s.ToTarget && !inTarget)
                 {
                     device.BeginTarget(s_target ??= new RenderTexture(4, 4) { Name = "Draw state warm-up" });
@@ -69,6 +76,7 @@ public static class DrawStateWarmup
                 // The driver prepares the state when the batch reaches it: now, so the time is this state's.
                 device.Flush();
                 done++;
+                StateDrawn?.Invoke(s, Stopwatch.GetElapsedTime(stateStart).TotalMilliseconds);
             }
             if (inTarget) device.EndTarget();
         }

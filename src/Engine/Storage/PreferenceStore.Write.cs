@@ -45,7 +45,14 @@ public sealed partial class PreferenceStore
     /// </summary>
     public bool FlushIfDue() => FlushCore(force: false);
 
-    private bool FlushCore(bool force)
+    private bool FlushCore(bool force, bool deferFailure = false)
+    {
+        // One write at a time, in the order they took their bytes: a forced flush waits for one
+        // running in the background, then writes what changed since.
+        lock (m_writeLock) return WriteLocked(force, deferFailure);
+    }
+
+    private bool WriteLocked(bool force, bool deferFailure)
     {
         byte[] bytes;
         bool tellUnreadable = false;
@@ -68,7 +75,7 @@ public sealed partial class PreferenceStore
         }
         if (m_unreadable)
         {
-            if (tellUnreadable) RaiseSaveFailed("the preferences file could not be read");
+            if (tellUnreadable) TellSaveFailed("the preferences file could not be read", deferFailure);
             return false;
         }
         Exception? failure = null;
@@ -96,7 +103,7 @@ public sealed partial class PreferenceStore
         if (firstFailure)
         {
             Log.Error($"Preferences could not be written to {FilePath}: {failure.Message.TrimEnd('.')}; the changes are kept in memory and the write is retried.");
-            RaiseSaveFailed(failure.Message);
+            TellSaveFailed(failure.Message, deferFailure);
         }
         return false;
     }

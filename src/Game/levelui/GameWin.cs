@@ -264,6 +264,7 @@ public sealed partial class GameWin : LevelDialog
         m_isNext = next;
         CancelInvoke(nameof(RefreshEverySecond));
         HideWinningRoad();
+        if (!next) Home.MainUIPanel.BuildAhead();
         var fc = FightController.Instance;
         IntersitalAdController.ShowIntersitial(fc.m_nLevelID, () =>
         {

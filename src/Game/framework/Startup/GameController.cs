@@ -111,13 +111,7 @@ public sealed partial class GameController : Behaviour
         // frame, so that four full collections never land in the same frame.
         while (s_collectedFrame == SkyCluster.Engine.Core.GameTime.FrameCount) yield return null;
         s_collectedFrame = SkyCluster.Engine.Core.GameTime.FrameCount;
-        // A full collection while the screen changes anyway (a level starts or ends). The runtime's
-        // collector does not run in the background here (see the runtime settings of the build): the
-        // heap is a few tens of MB and this takes a few milliseconds. The large-object heap is
-        // compacted too: loading's released pixel buffers otherwise leave some 9 MB of it free but
-        // resident for the rest of the run.
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        FullCollection.Run(SkyCluster.Engine.Core.GameTime.RealtimeSinceStartup);
         FullCollectionsAsked++;
         // The renderer lets go of the collected textures' copies on its next frames; then the C
         // heap's free pages go back too.

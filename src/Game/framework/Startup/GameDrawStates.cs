@@ -3,17 +3,70 @@ using SkyCluster.Engine.Rendering;
 namespace SkyCluster.Game.Framework;
 
 /// <summary>
-/// The drawing states the game's screens use, drawn once, a few each frame, from shortly after the
-/// loading cover has gone (off the way to the first tappable frame), so that none is first met in
-/// play: the first fading balloon, the first additive burst, home painted into its picture, a new
-/// balloon kind shown in its preview.
+/// The drawing states the game's screens use, drawn once, out of sight, so that none is first met
+/// in play: the first fading balloon, the first additive burst, home painted into its picture, a new
+/// balloon kind shown in its preview. As the loading cover shows, one state no loading screen draws
+/// is drawn to probe the driver's cache. Where its draw shows a compile (a machine's first start),
+/// all the states are drawn on the loading frames and the cover stays up until they are; otherwise
+/// they are drawn from shortly after the cover has gone (about 20 ms in all, off the way to the
+/// first tappable frame).
 /// </summary>
 public static class GameDrawStates
 {
-    /// <summary>Asks for the states to be drawn 0.2 s from now (the cover's last frames and the first collection come first).</summary>
+    private enum CacheState { Unknown, Probing, Cold, Warm }
+
+    /// <summary>A state's first draw longer than this, in milliseconds, is a compile (50-90 ms here): the driver's cache is cold. A warm first draw reads the cache and takes up to about 10 ms.</summary>
+    public static double ColdMilliseconds { get; set; } = 20;
+
+    /// <summary>The most the cover waits for the probe to be drawn, in seconds (a frame that never draws does not hold it).</summary>
+    public const double LongestProbeWait = 3;
+
+    /// <summary>The probe: the hint outline, which no loading screen draws.</summary>
+    public static readonly DrawState Probe = DrawState.Mesh(ShadingMode.Outline, BlendMode.Opaque);
+
+    private static CacheState s_cache;
+    private static double s_probeAsked;
+
+    static GameDrawStates() => EngineReset.Register(() => { s_cache = CacheState.Unknown; ColdMilliseconds = 20; });
+
+    /// <summary>Whether the probe found the driver's cache cold.</summary>
+    public static bool FoundCold => s_cache == CacheState.Cold;
+
+    /// <summary>Draws the probe on the next drawn frame (the loading cover is showing).</summary>
+    public static void ProbeDriverCache()
+    {
+        if (s_cache != CacheState.Unknown) return;
+        s_cache = CacheState.Probing;
+        s_probeAsked = GameTime.RealtimeSinceStartup;
+        DrawStateWarmup.StateDrawn += OnStateDrawn;
+        DrawStateWarmup.Request([Probe]);
+    }
+
+    private static void OnStateDrawn(DrawState state, double milliseconds)
+    {
+        if (s_cache != CacheState.Probing || !state.Equals(Probe)) return;
+        DrawStateWarmup.StateDrawn -= OnStateDrawn;
+        bool cold = milliseconds > ColdMilliseconds;
+        s_cache = cold ? CacheState.Cold : CacheState.Warm;
+        Log.Info($"Drawing states: the probe took {milliseconds:0.0} ms: the driver's cache is {(cold ? "cold; every state is drawn before the loading cover goes" : "warm")}.");
+        if (cold) DrawStateWarmup.Request(All());
+    }
+
+    /// <summary>
+    /// Whether the loading cover waits: for the probe (a little while at most), and with a cold
+    /// cache until every state is drawn.
+    /// </summary>
+    public static bool HoldCover => s_cache switch
+    {
+        CacheState.Probing => GameTime.RealtimeSinceStartup - s_probeAsked < LongestProbeWait,
+        CacheState.Cold => DrawStateWarmup.Pending > 0,
+        _ => false,
+    };
+
+    /// <summary>Asks for the states to be drawn 0.2 s from now (the cover's last frames and the first collection come first), unless loading drew them.</summary>
     public static void RequestSoon()
     {
-        if (!SkyCluster.Engine.Core.Component.Exists(GameController.Instance)) return;
+        if (s_cache == CacheState.Cold || !SkyCluster.Engine.Core.Component.Exists(GameController.Instance)) return;
         GameController.Instance!.StartRoutine(Soon());
     }
 

@@ -43,6 +43,7 @@ public sealed partial class LoadingUIPanel : ItemBase
         m_shown = true;
         SetFill(0);
         UIManager.AddPanelAction(m_update, true);
+        GameDrawStates.ProbeDriverCache();
     }
 
     public void SetComplete() => TargetProgress = 1f;
@@ -60,7 +61,8 @@ public sealed partial class LoadingUIPanel : ItemBase
         // A complete bar that already reads 100 % is full: the last thousandths would only hold the cover up.
         if (TargetProgress == 1f && next >= 0.995f) next = 1f;
         SetFill(next);
-        if (next >= 1f) LoadingCompleted();
+        // On a machine's first start the driver compiles the game's drawing states behind the full bar.
+        if (next >= 1f && !GameDrawStates.HoldCover) LoadingCompleted();
     }
 
     private void SetFill(float fill)

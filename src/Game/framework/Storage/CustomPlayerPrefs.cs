@@ -89,7 +89,10 @@ public class CustomPlayerPrefs
         if (now - saveTime > SAVE_TIME_INTERVAL)
         {
             // A failing write waits for its retry time inside the store instead of being tried every second.
-            store.FlushIfDue();
+            // In a window the write's disk syncs run beside the frame: on a busy disk they take
+            // tens to hundreds of milliseconds. Headless (tests) writes at once.
+            if (GameEngine.Current is { Backend.IsHeadless: false }) store.FlushIfDueInBackground();
+            else store.FlushIfDue();
             saveTime = now;
         }
     }
