@@ -20,14 +20,17 @@ public static class ScreensMemory
     public static int Run(int runs)
     {
         var peaks = new List<long>();
+        var bare = new List<long>();
         for (int i = 0; i < runs; i++)
         {
             long kb = TourPeak();
             if (kb < 0) return 1;
             peaks.Add(kb);
+            if (StartupFigures.BarePeakKb() is > 0 and var b) bare.Add(b);
         }
-        Console.WriteLine($"memory: peak resident (VmHWM) at home after the shop, battle-pass, areas and group-rank screens, min / median / max of {runs} runs: {StartupFigures.KbSpread(peaks)} kB (goal 244,140 kB)"
+        Console.WriteLine($"memory: peak resident (VmHWM) at home after the shop, battle-pass, areas and group-rank screens, min / median / max of {runs} runs: {StartupFigures.KbSpread(peaks)} kB"
             + (CodeWarmup.IsCompiledAhead(typeof(ScreensMemory).Assembly) ? "" : "; this build is not compiled ahead of time, so the figure counts compiling too"));
+        StartupFigures.PrintBareAnchor(peaks, bare);
         return 0;
     }
 

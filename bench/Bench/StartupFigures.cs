@@ -74,12 +74,25 @@ public static class StartupFigures
             var data = Path.Combine(Path.GetTempPath(), "scd-memory-bench-" + Environment.ProcessId);
             game.Add(PeakWhileRunning(exe, $"--data-dir {data} --debug --autoplay --autoplay-levels 1 --autoplay-from {level} --seed {level}"));
             try { Directory.Delete(data, true); } catch (IOException) { }
-            TimeTo(Environment.ProcessPath!, "bare-window-hold", "peak ", out var marks);
-            if (marks.Count > 0 && long.TryParse(marks[^1].Line.Split(' ')[1], out var kb)) bare.Add(kb);
+            if (BarePeakKb() is > 0 and var kb) bare.Add(kb);
         }
-        Console.WriteLine($"memory: peak resident (VmHWM) while the auto-player plays level {level} in the window, min / median / max of {runs} runs: {KbSpread(game)} kB (goal 244,140 kB)");
-        Console.WriteLine($"  anchor, bare window: {KbSpread(bare)} kB; ratio of the medians {(bare.Count > 0 ? MedianKb(game) / (double)MedianKb(bare) : 0):0.00}");
+        Console.WriteLine($"memory: peak resident (VmHWM) while the auto-player plays level {level} in the window, min / median / max of {runs} runs: {KbSpread(game)} kB");
+        PrintBareAnchor(game, bare);
         return 0;
+    }
+
+    /// <summary>Peak resident memory (kB) of the bare window, run as a child of this program; -1 if it reported none.</summary>
+    internal static long BarePeakKb()
+    {
+        TimeTo(Environment.ProcessPath!, "bare-window-hold", "peak ", out var marks);
+        return marks.Count > 0 && long.TryParse(marks[^1].Line.Split(' ')[1], out var kb) ? kb : -1;
+    }
+
+    /// <summary>The bare window's peaks from the same run, the ratio of the medians and the goal (2.0x).</summary>
+    internal static void PrintBareAnchor(List<long> game, List<long> bare)
+    {
+        double ratio = bare.Count > 0 ? MedianKb(game) / (double)MedianKb(bare) : 0;
+        Console.WriteLine($"  anchor, bare window: {KbSpread(bare)} kB; ratio of the medians {ratio:0.00} (goal 2.00, {2 * MedianKb(bare):N0} kB)");
     }
 
     /// <summary>"min / median / max" of kB figures, with thousands separators as the goals are written.</summary>
