@@ -147,7 +147,7 @@ public sealed partial class GameWindowTests
     [WindowFact]
     public void ABloonGroupsBloonsShowThatTheyBelongTogether()
     {
-        using var game = StartDebugLevel("group-look");
+        using var game = StartDebugLevel("group-look", byFrames: true);
         ToWave(game, 18, 2);
         var fc = FightController.Instance;
         var shown = fc.m_listBloonControler.Where(b => b.IsNornal() && b.SceneObject.ActiveInHierarchy).ToList();
