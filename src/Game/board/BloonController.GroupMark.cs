@@ -14,8 +14,9 @@ public sealed partial class BloonController
     public const string GroupMarkName = "GroupMark";
     private static readonly Color[] GroupMarkColours =
     {
-        new(1f, 0.88f, 0.29f, 1f),  // star yellow
+        // White first: it stands apart from every bloon colour, the yellows and greens too.
         new(1f, 1f, 1f, 1f),
+        new(1f, 0.88f, 0.29f, 1f),  // star yellow
         new(0.3f, 0.95f, 0.9f, 1f),
     };
 
@@ -38,7 +39,7 @@ public sealed partial class BloonController
         float body = Level.FightController.BodyHalfSize(m_Trans.SceneObject);
         ring.Transform.LocalScale = new Vector3(body * 2.5f);
         var r = ring.AddComponent<MeshRenderer>();
-        r.Mesh = ProceduralMeshes.Ring(0.045f, 32);
+        r.Mesh = ProceduralMeshes.Ring(0.07f, 32);
         r.SharedMaterial = GroupMarkMaterial(group % GroupMarkColours.Length);
         m_GroupMark = mark.Transform;
         FaceGroupMark();
