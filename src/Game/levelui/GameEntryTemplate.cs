@@ -49,11 +49,12 @@ internal static class GameEntryTemplate
         var root = Build();
         var frame = root.Transform.Find("Frame")!;
         var road = UiBuild.Node("WinRoad", frame);
-        road.Rect().Center(new Vector2(560, 170), new Vector2(0, -450));
+        // Tall enough that a node's reward box, standing above it, clears the title.
+        road.Rect().Center(new Vector2(560, 220), new Vector2(0, -475));
         UiBuild.Image(road.Transform, "Bg", Color.White.WithAlpha(0.96f), SpriteLibrary.Get("panel"), raycast: false).RectTransform.Fill();
         var title = UiBuild.LocalisedText(road.Transform, "TxtRoad", UiLook.SmallSize, UiLook.TextDark, "WinningRoad_Title", bold: true);
-        ((RectTransform)title.Transform).Place(new Vector2(0.5f, 1f), new Vector2(400, 40), new Vector2(0, -24));
-        LiveOps.WinningRoadBuild.Road(road.Transform, new Vector2(440, 22), new Vector2(0, -22), new[] { 0.04f, 0.35f, 0.66f, 0.97f }, 70, strip: false);
+        ((RectTransform)title.Transform).Place(new Vector2(0.5f, 1f), new Vector2(400, 40), new Vector2(0, -20));
+        LiveOps.WinningRoadBuild.Road(road.Transform, new Vector2(440, 22), new Vector2(0, -55), new[] { 0.04f, 0.35f, 0.66f, 0.97f }, 70, strip: false);
         return root;
     }
 

@@ -233,7 +233,7 @@ internal static class LayoutAudit
         return null;
     }
 
-    private static (Vector2 Min, Vector2 Max) WorldRect(RectTransform rt)
+    internal static (Vector2 Min, Vector2 Max) WorldRect(RectTransform rt)
     {
         Span<Vector3> c = stackalloc Vector3[4];
         rt.GetWorldCorners(c);

@@ -89,6 +89,14 @@ public class WinningRoadScreenTests
         Assert.Equal(FightController.GameEntryWinRoadPath, entry.Path);
         var nodes = Enumerable.Range(0, 4).Select(entry.m_RoadList!.GetChild).ToList();
         Assert.Equal(new[] { "1", "2", "3", "4" }, nodes.Select(Num));
+        // A node's reward box, standing above it, stays clear of the road's title.
+        var title = Layout.LayoutAudit.WorldRect((RectTransform)entry.Transform.FindDeep("TxtRoad")!);
+        foreach (var node in nodes)
+        {
+            var box = Layout.LayoutAudit.WorldRect((RectTransform)node.Find("rewardDialog")!);
+            bool apart = box.Max.X <= title.Min.X || box.Min.X >= title.Max.X || box.Max.Y <= title.Min.Y || box.Min.Y >= title.Max.Y;
+            Assert.True(apart, $"node {Num(node)}'s reward box {box} lies over the road's title {title}");
+        }
         Assert.Equal(3, nodes.Count(n => n.SceneObject.GetComponent<Image>()!.Enabled));
         Assert.Equal(1.0f, entry.m_ProWinFg!.FillAmount);
         entry.OnStartClick();
