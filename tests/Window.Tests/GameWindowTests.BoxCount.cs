@@ -36,7 +36,7 @@ public sealed partial class GameWindowTests
         for (float y = square.Y; y < square.Y + square.Height; y++)
             for (float x = square.X; x < square.X + square.Width; x++)
                 if (Lum(on.At(x, y)) > 225 && Lum(on.At(x, y)) > Lum(off.At(x, y)) + 15) digits.Add((x, y));
-        Assert.True(digits.Count > 15, $"the count is hardly drawn ({digits.Count} pixels) '{label.SceneObject.GetComponent<TextLabel3D>()?.Text}' {square.X},{square.Y},{square.Width} {label.Position} {label.SceneObject.Name} {box.mChildBloons.Count} {box.mChildIndex}");
+        Assert.True(digits.Count > 15, $"the count is hardly drawn ({digits.Count} pixels)");
         // What stands right round the strokes, inside the digits' own box: dark enough for white to read on.
         float x0 = digits.Min(d => d.X) - 2, x1 = digits.Max(d => d.X) + 2, y0 = digits.Min(d => d.Y) - 2, y1 = digits.Max(d => d.Y) + 2;
         var set = digits.ToHashSet();
