@@ -77,14 +77,17 @@ public sealed class ShopNotice : Behaviour
     private void PlacePill(bool low)
     {
         m_low = low;
-        if (Transform.Find("Bg") is RectTransform pill) Put(pill, pill.SizeDelta, !low);
+        if (Transform.Find("Bg") is RectTransform pill) Put(pill, !low);
     }
 
-    // Along the bottom, below a dialog's or the shop's frame, so it covers none of its prices; or under the top bar.
-    private static void Put(RectTransform pill, Vector2 size, bool top)
+    // At the top it stands between home's side columns, so their entrances stay in sight. Along the bottom it
+    // is a wide low strip under a dialog's or the shop's frame, so it covers none of its prices or buttons.
+    private static readonly Vector2 TopSize = new(380, 230), BottomSize = new(640, 112);
+
+    private static void Put(RectTransform pill, bool top)
     {
-        if (top) pill.Place(new Vector2(0.5f, 1f), size, new Vector2(0, -170));
-        else pill.Place(new Vector2(0.5f, 0f), size, new Vector2(0, 40));
+        if (top) pill.Place(new Vector2(0.5f, 1f), TopSize, new Vector2(0, -170));
+        else pill.Place(new Vector2(0.5f, 0f), BottomSize, new Vector2(0, 40));
     }
 
     private void Show(string text, float holdSeconds)
@@ -110,13 +113,12 @@ public sealed class ShopNotice : Behaviour
         group.BlocksRaycasts = false;
         group.Interactable = false;
         var notice = root.AddComponent<ShopNotice>();
-        // At the top it stands between home's side columns, so their entrances stay in sight.
-        var size = atTop ? new Vector2(380, 230) : new Vector2(640, 112);
+        var size = atTop ? TopSize : BottomSize;
         var pill = UiBuild.Image(root.Transform, "Bg", new Color(0.1f, 0.14f, 0.24f, 0.94f), UiShapes.Rounded((int)size.X, (int)size.Y, 56), raycast: false);
-        Put(pill.RectTransform, size, atTop);
+        Put(pill.RectTransform, atTop);
         var tip = UiBuild.Label(pill.Transform, "txtTip", "", UiLook.BodySize + 2, Color.White, bold: true);
         tip.RectTransform.Fill(20f);
-        // Longer languages take more lines in the narrow pill: the words shrink to fit rather than spill.
+        // Longer languages take more lines in the narrow pill (or the low strip): the words shrink to fit rather than spill.
         tip.BestFit = atTop;
         notice.txtTip = tip;
         return root;

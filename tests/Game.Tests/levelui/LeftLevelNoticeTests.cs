@@ -83,20 +83,28 @@ public class LeftLevelNoticeTests
             itemGroup = new List<ItemProp> { new() { itemID = 99991, itemNum = 500 }, new() { itemID = 10001, itemNum = 1 } },
         };
         UserData.InitPurchaseGiftData();
-        PurchaseGiftTip.ShowView(null, false);
-        var tip = PurchaseGiftTip.Instance!;
-        Assert.True(host.RunUntil(() => tip.Interactable, 60), "the offer did not open");
-        host.RunFrames(2);
-        Assert.True(Shows);
-        var frame = Rect((SkyCluster.Engine.Ui.RectTransform)tip.FrameTrans!);
-        var ribbon = Rect((SkyCluster.Engine.Ui.RectTransform)tip.FrameTrans!.Find("Ribbon")!);
-        var word = Rect(pill);
         bool Apart((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) => a.Max.X <= b.Min.X || a.Min.X >= b.Max.X || a.Max.Y <= b.Min.Y || a.Min.Y >= b.Max.Y;
-        Assert.True(Apart(word, frame) && Apart(word, ribbon), $"the word ({word.Min}-{word.Max}) covers the offer ({frame.Min}-{ribbon.Max})");
-        tip.OnCloseBtnClick();
-        Assert.True(host.RunUntil(() => !tip.IsOpen, 60));
-        host.RunFrames(2);
-        Assert.Equal(high, Rect(pill));
+        // A high one (the offer, its title ribbon high up) and a tall one (the sign-in sheet, nearly the screen's height).
+        foreach (Func<SkyCluster.Game.Framework.DialogBase> open in new Func<SkyCluster.Game.Framework.DialogBase>[]
+        {
+            () => { PurchaseGiftTip.ShowView(null, false); return PurchaseGiftTip.Instance!; },
+            () => SkyCluster.Game.LiveOps.DailySign.DailySignPanel.ShowView(null, false)!,
+        })
+        {
+            var dialog = open();
+            Assert.True(host.RunUntil(() => dialog.Interactable, 60), $"{dialog.SceneObject.Name} did not open");
+            host.RunFrames(2);
+            Assert.True(Shows);
+            var word = Rect(pill);
+            var frame = Rect((SkyCluster.Engine.Ui.RectTransform)dialog.FrameTrans!);
+            Assert.True(Apart(word, frame), $"the word ({word.Min}-{word.Max}) covers {dialog.SceneObject.Name} ({frame.Min}-{frame.Max})");
+            if (dialog.FrameTrans!.FindDeep("Ribbon") is SkyCluster.Engine.Ui.RectTransform r)
+                Assert.True(Apart(word, Rect(r)), $"the word covers {dialog.SceneObject.Name}'s title");
+            dialog.Hide();
+            Assert.True(host.RunUntil(() => !dialog.IsOpen && !dialog.IsRunning, 60));
+            host.RunFrames(2);
+            Assert.Equal(high, Rect(pill));
+        }
     }
 
     private static (Vector2 Min, Vector2 Max) Rect(SkyCluster.Engine.Ui.RectTransform rt)
