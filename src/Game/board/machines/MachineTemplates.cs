@@ -150,8 +150,9 @@ public static partial class MachineTemplates
         Shape(cap, "Cap", ProceduralMeshes.Cylinder(), Glossy("AlphaCylinderCap", Gold), Vector3.Zero, new Vector3(1.05f, 0.1f, 1.05f));
         Shape(balloon, "Glass", ProceduralMeshes.Tube(20), Glossy("AlphaCylinderGlass", Glass, 0.35f), new Vector3(0, 0.93f, 0), new Vector3(0.95f, 1.63f, 0.95f));
         Node(root, "LinkPos", new Vector3(0, 1.82f, 0));
-        Label(root, "Text1", new Vector3(0, 0.06f, -0.56f), 0.16f);
-        Label(root, "Text2", new Vector3(0, 0.06f, 0.56f), 0.16f, back: true);
+        // The counts stand on the base: each on a plate.
+        Label(root, "Text1", new Vector3(0, 0.06f, -0.56f), 0.16f, plate: true);
+        Label(root, "Text2", new Vector3(0, 0.06f, 0.56f), 0.16f, back: true, plate: true);
         Finish(root, new Vector3(0, 0.9f, -0.6f));
         return root;
     }

@@ -4,31 +4,36 @@ using SkyCluster.Game.Level;
 
 namespace SkyCluster.Window.Tests;
 
-// The counts on a machine's faces (the magic box's bloons left), read at play scale.
+// The counts on a machine's faces (the bloons a magic box or a cylinder has left), read at play scale.
 public sealed partial class GameWindowTests
 {
     [WindowFact]
-    public void TheMagicBoxsCountStandsOutOfItsPaleGlass()
+    public void TheMagicBoxsCountStandsOutOfItsPaleGlass() => CountStandsOut(119, 4, "MagicBox2");
+
+    [WindowFact]
+    public void TheCylindersCountStandsOutOfItsGoldBase() => CountStandsOut(67, 3, "AlphaCylinder");
+
+    private void CountStandsOut(int level, int wave, string machine)
     {
-        using var game = StartDebugLevel("box-count", byFrames: true);
-        ToWave(game, 119, 4);
+        using var game = StartDebugLevel("count-" + machine, byFrames: true);
+        ToWave(game, level, wave);
         var fc = FightController.Instance;
-        var box = fc.m_listBloonControler.First(b => b.m_BloonModel?.KeyName == "MagicBox2");
+        var box = fc.m_listBloonControler.First(b => b.m_BloonModel?.KeyName == machine);
         var cam = Camera.Main!;
         // Held still with its front face to the camera (a bunch turns its machines about).
         if (box.SceneObject.GetComponent<SkyCluster.Engine.Physics.Rigidbody>() is { } rb) rb.IsKinematic = true;
         var to = cam.Transform.Position - box.Transform.Position;
         box.Transform.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.Atan2(-to.X, -to.Z));
         var label = box.mText1Trans!;
-        Assert.True(label.SceneObject.ActiveInHierarchy, "the box shows no count");
+        Assert.True(label.SceneObject.ActiveInHierarchy, $"the {machine} shows no count");
         // A count of two digits, whatever the drawn batches left.
         box.ShowText(label, "12");
         game.Frames(1);
         var square = ScreenSquare(label.Position, 0.35f * box.Transform.LossyScale.X);
-        var on = TakeShot("polish-box-count-on");
+        var on = TakeShot($"polish-count-{machine}-on");
         label.SceneObject.SetActive(false);
         game.Frames(1);
-        var off = TakeShot("polish-box-count-off");
+        var off = TakeShot($"polish-count-{machine}-off");
         label.SceneObject.SetActive(true);
         static int Lum(Color32 p) => (p.R * 3 + p.G * 6 + p.B) / 10;
         // The digits: white strokes the count adds to the picture.
