@@ -115,11 +115,7 @@ public sealed partial class MainUI_Home
             InitGoldFoilProgress(true);
         }
         if (playAni) BackHomeSequence(isFirst);
-        if (UserData.m_nCacheEnergyNum > 0)
-        {
-            EnergyController.Instance.AddEnergyVipTime(UserData.m_nCacheEnergyNum, true);
-            UserData.AddCacheEnergyNum(-1);
-        }
+        EnergyController.Instance.ApplyWaitingVipTime(onlyIfWaiting: true);
         SetPlayLabel();
         InitRemoveAdVisibility();
         InitDecorateProgress(false);

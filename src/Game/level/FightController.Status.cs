@@ -65,12 +65,15 @@ public sealed partial class FightController
             case ENUM_GAME_STATUS.EM_GAME_FAILED_NO_MORE_SPACE:
                 Log.Info("Game Failed：No More Space ！！！");
                 RegiterTimer(false);
+                // The loss's dialogs show over the tutorial's step, which waits hidden (a revive brings it back).
+                GuidanceManager.Cover(true);
                 GameFailAnima();
                 GuidanceManager.FinishItemUseTip();
                 break;
             case ENUM_GAME_STATUS.EM_GAME_FAILED_NO_MORE_TIME:
                 Log.Info("Game Failed：No More Time ！！！");
                 RegiterTimer(false);
+                GuidanceManager.Cover(true);
                 BattleUIPanel.Instance?.ShowGameLose(1);
                 GuidanceManager.FinishItemUseTip();
                 break;

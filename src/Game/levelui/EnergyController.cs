@@ -190,6 +190,17 @@ public sealed partial class EnergyController : MonoSingleton<EnergyController>
         InitEnergy(isBorad);
     }
 
+    /// <summary>
+    /// Adds the unlimited-lives seconds waiting in the cache (granted, their fly-in not landed yet) and empties
+    /// the cache. With nothing waiting it only refreshes the lives counters, unless <paramref name="onlyIfWaiting"/>.
+    /// </summary>
+    public void ApplyWaitingVipTime(bool onlyIfWaiting = false)
+    {
+        if (onlyIfWaiting && UserData.m_nCacheEnergyNum <= 0) return;
+        AddEnergyVipTime(UserData.m_nCacheEnergyNum, true);
+        UserData.AddCacheEnergyNum(-1);
+    }
+
     /// <summary>Longest unlimited-lives time a record may hold ahead of now.</summary>
     public const long MaxVipSeconds = 366L * 24 * 3600;
 

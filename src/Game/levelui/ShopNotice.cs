@@ -52,10 +52,42 @@ public sealed class ShopNotice : Behaviour
 
     private bool m_keepOnTop;
 
+    private bool m_low;
+
     protected override void Update()
     {
+        if (!m_keepOnTop || Transform.Parent is not { } p) return;
         // Dialogs opened after it (a start's pop-ups) go on top: it stays over them while it shows.
-        if (m_keepOnTop && Transform.Parent is { } p && p.ChildCount > 0 && p.GetChild(p.ChildCount - 1) != Transform) Transform.SetAsLastSibling();
+        if (p.ChildCount > 0 && p.GetChild(p.ChildCount - 1) != Transform) Transform.SetAsLastSibling();
+        // Under the top bar it would cover an open dialog's title: meanwhile it stands along the bottom, below the frame.
+        bool low = AnyDialogOpen(p);
+        if (low != m_low) PlacePill(low);
+    }
+
+    private static bool AnyDialogOpen(Transform parent)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var o = parent.GetChild(i).SceneObject;
+            if (o.ActiveSelf && o.GetComponent<Framework.DialogBase>() is { IsOpen: true }) return true;
+        }
+        return false;
+    }
+
+    private void PlacePill(bool low)
+    {
+        m_low = low;
+        if (Transform.Find("Bg") is RectTransform pill) Put(pill, !low);
+    }
+
+    // At the top it stands between home's side columns, so their entrances stay in sight. Along the bottom it
+    // is a wide low strip under a dialog's or the shop's frame, so it covers none of its prices or buttons.
+    private static readonly Vector2 TopSize = new(380, 230), BottomSize = new(640, 112);
+
+    private static void Put(RectTransform pill, bool top)
+    {
+        if (top) pill.Place(new Vector2(0.5f, 1f), TopSize, new Vector2(0, -170));
+        else pill.Place(new Vector2(0.5f, 0f), BottomSize, new Vector2(0, 40));
     }
 
     private void Show(string text, float holdSeconds)
@@ -81,15 +113,12 @@ public sealed class ShopNotice : Behaviour
         group.BlocksRaycasts = false;
         group.Interactable = false;
         var notice = root.AddComponent<ShopNotice>();
-        // At the top it stands between home's side columns, so their entrances stay in sight.
-        var size = atTop ? new Vector2(380, 230) : new Vector2(640, 112);
+        var size = atTop ? TopSize : BottomSize;
         var pill = UiBuild.Image(root.Transform, "Bg", new Color(0.1f, 0.14f, 0.24f, 0.94f), UiShapes.Rounded((int)size.X, (int)size.Y, 56), raycast: false);
-        // Along the bottom, below the shop's frame, so it covers none of the shop's prices; or under the top bar.
-        if (atTop) pill.RectTransform.Place(new Vector2(0.5f, 1f), size, new Vector2(0, -170));
-        else pill.RectTransform.Place(new Vector2(0.5f, 0f), size, new Vector2(0, 40));
+        Put(pill.RectTransform, atTop);
         var tip = UiBuild.Label(pill.Transform, "txtTip", "", UiLook.BodySize + 2, Color.White, bold: true);
         tip.RectTransform.Fill(20f);
-        // Longer languages take more lines in the narrow pill: the words shrink to fit rather than spill.
+        // Longer languages take more lines in the narrow pill (or the low strip): the words shrink to fit rather than spill.
         tip.BestFit = atTop;
         notice.txtTip = tip;
         return root;

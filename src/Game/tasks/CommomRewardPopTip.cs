@@ -354,11 +354,7 @@ public sealed partial class CommomRewardPopTip : ItemBase
     // cache and bring the counters up to date.
     private void HandOverUnflown()
     {
-        if (m_ShownIds.Contains(ItemConfig.Item_EnergyVIP) && UserData.m_nCacheEnergyNum > 0)
-        {
-            EnergyController.Instance.AddEnergyVipTime(UserData.m_nCacheEnergyNum, true);
-            UserData.AddCacheEnergyNum(-1);
-        }
+        if (m_ShownIds.Contains(ItemConfig.Item_EnergyVIP)) EnergyController.Instance.ApplyWaitingVipTime(onlyIfWaiting: true);
         foreach (var id in m_ShownIds.Distinct().ToList()) Messenger<int>.Broadcast(MessageDefines.ItemChange, id);
     }
 }

@@ -101,8 +101,7 @@ public sealed partial class CommonHomeGetRewardTip
         ShowOwnTarget(m_TargetEnergyTrans, -1);
         CreatStarAniList(popEnergyNum, StarAniShowType.EnergyTime, start, () =>
         {
-            EnergyController.Instance.AddEnergyVipTime(UserData.m_nCacheEnergyNum, true);
-            UserData.AddCacheEnergyNum(-1);
+            EnergyController.Instance.ApplyWaitingVipTime();
         }, finishCb, 0, null);
     }
 

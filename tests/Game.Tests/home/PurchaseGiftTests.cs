@@ -203,6 +203,45 @@ public class PurchaseGiftTests
         Assert.True(tip.m_DiscountLabel.LaidOutSize.X <= tip.m_DiscountLabel.RectTransform.Size.X + 1);
     }
 
+    // Over home, as the queue shows it: two rows of items close together (the grid places cells by their
+    // unscaled size, which left a wide empty band between the rows), every row between the coins and the
+    // old price, and the buy button clear of home's Level button, so a tap meant for Level never buys.
+    [Theory]
+    [InlineData(4)]
+    [InlineData(7)]
+    public void TheBundlesRowsStandTogetherAndTheBuyButtonIsClearOfHomesLevelButton(int items)
+    {
+        using var kit = HomeKit.AtHome();
+        long now = WallClock.UnixSeconds;
+        UserData.SavePassedLevel(20);
+        Use(Config(now - 10, now + 3600, items), 20);
+        PurchaseGiftTip.ShowView(null, false);
+        var tip = PurchaseGiftTip.Instance!;
+        Assert.True(kit.Host.RunUntil(() => tip.Interactable, 120), "the offer did not open");
+        kit.Host.RunFrames(2);
+        var cells = Enumerable.Range(0, tip.m_ItemNode!.ChildCount).Select(i => tip.m_ItemNode.GetChild(i))
+            .Where(c => c.SceneObject.ActiveSelf).Select(c => Rect((RectTransform)c)).ToList();
+        Assert.Equal(items, cells.Count);
+        // World y grows upwards: the first row is the one with the highest top.
+        var rows = cells.GroupBy(c => MathF.Round(c.Max.Y)).OrderByDescending(g => g.Key).Select(g => g.First()).ToList();
+        Assert.Equal(2, rows.Count);
+        float height = rows[0].Max.Y - rows[0].Min.Y;
+        float gap = rows[0].Min.Y - rows[1].Max.Y;
+        Assert.True(gap >= 0 && gap <= height * 0.6f, $"the rows stand {gap:0} apart, cells {height:0} high");
+        var coins = Rect((RectTransform)tip.m_CoinLabel!.Transform.Parent!);
+        var price = Rect(tip.m_PriceLabel!.RectTransform);
+        Assert.True(rows[0].Max.Y <= coins.Min.Y && rows[1].Min.Y >= price.Max.Y,
+            $"rows {rows[1].Min.Y:0}..{rows[0].Max.Y:0} not between the old price ({price.Max.Y:0}) and the coins ({coins.Min.Y:0})");
+        var buy = Rect((RectTransform)tip.m_BuyBtn!.Transform);
+        var level = Rect((RectTransform)kit.PlayButton.Transform);
+        Assert.True(buy.Min.Y > level.Max.Y || buy.Max.Y < level.Min.Y,
+            $"the buy button ({buy.Min.Y:0}..{buy.Max.Y:0}) lies over home's Level button ({level.Min.Y:0}..{level.Max.Y:0})");
+        var frame = Rect((RectTransform)tip.m_BuyBtn.Transform.Parent!);
+        var ribbon = Rect((RectTransform)tip.m_BuyBtn.Transform.Parent!.Find("Ribbon")!);
+        var screen = Rect((RectTransform)kit.Panel.m_Trans!);
+        Assert.True(frame.Min.Y >= screen.Min.Y && ribbon.Max.Y <= screen.Max.Y, $"the offer ({frame.Min.Y:0}..{ribbon.Max.Y:0}) leaves the screen ({screen.Min.Y:0}..{screen.Max.Y:0})");
+    }
+
     private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Rect(RectTransform rt)
     {
         Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];

@@ -1,4 +1,9 @@
+using System.Globalization;
+using System.Numerics;
 using SkyCluster.Engine.Core;
+using SkyCluster.Game.Data;
+using SkyCluster.Game.Home;
+using SkyCluster.Game.Services;
 using SkyCluster.Engine.Testing;
 using SkyCluster.Game.Framework;
 using SkyCluster.Game.LevelUi;
@@ -56,5 +61,56 @@ public class LeftLevelNoticeTests
         host.RunSeconds(3);
         Assert.Equal(5, EnergyController.Instance.m_nEnergy);
         Assert.False(Shows, "a word with no life taken");
+    }
+
+    // A start's pop-up open meanwhile (the special offer's title stands high): the word moves down below
+    // its frame instead of covering its title for seconds, and goes back under the top bar once it closes.
+    [Fact]
+    public void OverAnOpenPopUpTheWordStandsClearOfItsFrame()
+    {
+        using var host = TestHost.Start(() => new SkyCluster.Game.Framework.GameEntry());
+        Assert.True(host.RunUntil(() => GameData.CurScene == GameScene.Game && host.Lines.Contains("LoadRes:Finish!"), 600));
+        host.RunSeconds(2);
+        host.Restart();
+        Assert.True(host.RunUntil(() => Shows, 600), "the start said nothing of the life it took");
+        var pill = (SkyCluster.Engine.Ui.RectTransform)LeftLevelNotice.Instance!.Transform.Find("Bg")!;
+        var high = Rect(pill);
+        long now = WallClock.UnixSeconds;
+        ModelManager.mPurchaseGiftConfig = new PurchaseGiftConfig
+        {
+            activityId = "notice", startTime = (now - 10).ToString(CultureInfo.InvariantCulture), endTime = (now + 3600).ToString(CultureInfo.InvariantCulture),
+            openLevel = 0, maxBuyCount = 1, panelType = 1, popCount = 1, titleKey = "PurchaseGift_Title", discountKey = "", price = "4.99", oldPrice = "9.99",
+            itemGroup = new List<ItemProp> { new() { itemID = 99991, itemNum = 500 }, new() { itemID = 10001, itemNum = 1 } },
+        };
+        UserData.InitPurchaseGiftData();
+        bool Apart((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) => a.Max.X <= b.Min.X || a.Min.X >= b.Max.X || a.Max.Y <= b.Min.Y || a.Min.Y >= b.Max.Y;
+        // A high one (the offer, its title ribbon high up) and a tall one (the sign-in sheet, nearly the screen's height).
+        foreach (Func<SkyCluster.Game.Framework.DialogBase> open in new Func<SkyCluster.Game.Framework.DialogBase>[]
+        {
+            () => { PurchaseGiftTip.ShowView(null, false); return PurchaseGiftTip.Instance!; },
+            () => SkyCluster.Game.LiveOps.DailySign.DailySignPanel.ShowView(null, false)!,
+        })
+        {
+            var dialog = open();
+            Assert.True(host.RunUntil(() => dialog.Interactable, 60), $"{dialog.SceneObject.Name} did not open");
+            host.RunFrames(2);
+            Assert.True(Shows);
+            var word = Rect(pill);
+            var frame = Rect((SkyCluster.Engine.Ui.RectTransform)dialog.FrameTrans!);
+            Assert.True(Apart(word, frame), $"the word ({word.Min}-{word.Max}) covers {dialog.SceneObject.Name} ({frame.Min}-{frame.Max})");
+            if (dialog.FrameTrans!.FindDeep("Ribbon") is SkyCluster.Engine.Ui.RectTransform r)
+                Assert.True(Apart(word, Rect(r)), $"the word covers {dialog.SceneObject.Name}'s title");
+            dialog.Hide();
+            Assert.True(host.RunUntil(() => !dialog.IsOpen && !dialog.IsRunning, 60));
+            host.RunFrames(2);
+            Assert.Equal(high, Rect(pill));
+        }
+    }
+
+    private static (Vector2 Min, Vector2 Max) Rect(SkyCluster.Engine.Ui.RectTransform rt)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        rt.GetWorldCorners(c);
+        return (new(MathF.Min(c[0].X, c[2].X), MathF.Min(c[0].Y, c[2].Y)), new(MathF.Max(c[0].X, c[2].X), MathF.Max(c[0].Y, c[2].Y)));
     }
 }

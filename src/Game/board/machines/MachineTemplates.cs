@@ -64,7 +64,8 @@ public static partial class MachineTemplates
         return o;
     }
 
-    internal static SceneObject Label(SceneObject parent, string name, Vector3 local, float size, bool back = false, bool active = true, bool onTop = false)
+    /// <param name="plate">Whether a dark plate backs the digits (always for a count drawn on top).</param>
+    internal static SceneObject Label(SceneObject parent, string name, Vector3 local, float size, bool back = false, bool active = true, bool onTop = false, bool plate = false)
     {
         var o = Node(parent, name, local);
         if (back) o.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
@@ -75,20 +76,43 @@ public static partial class MachineTemplates
         label.SharedMaterial = onTop
             ? new Material("MachineLabelOnTop", Color.White, ShadingMode.Unlit) { RenderQueue = RenderQueue.Overlay, CullBack = true, Blend = BlendMode.Alpha, DepthTest = false }
             : new Material("MachineLabel", Color.White, ShadingMode.Unlit) { RenderQueue = RenderQueue.Transparent + 10, CullBack = true, Blend = BlendMode.Alpha };
-        if (onTop)
+        if (onTop || plate)
         {
-            // A dark plate behind the digits, so that white block digits read over the sky and the bloons alike.
-            var plate = Node(o, CountPlate, new Vector3(0, 0, 0.02f));
-            plate.Transform.LocalScale = PlateScale(size, 1);
-            var r = plate.AddComponent<MeshRenderer>();
-            r.Mesh = ProceduralMeshes.Sphere();
-            r.SharedMaterial = new Material("MachineLabelPlate", new Color(0.17f, 0.23f, 0.33f, 0.85f), ShadingMode.Unlit) { RenderQueue = RenderQueue.Overlay - 1, CullBack = false, Blend = BlendMode.Alpha, DepthTest = false };
+            // A dark plate behind the digits, so that white block digits read over the sky, the bloons and pale glass alike.
+            var disc = Node(o, CountPlate, new Vector3(0, 0, 0.02f));
+            disc.Transform.LocalScale = PlateScale(size, 1);
+            var r = disc.AddComponent<MeshRenderer>();
+            // A count on a face reads from its own side only, so its plate must not show through pale glass from the other.
+            r.Mesh = onTop ? ProceduralMeshes.Sphere() : FacePlate;
+            r.SharedMaterial = new Material("MachineLabelPlate", new Color(0.17f, 0.23f, 0.33f, 0.85f), ShadingMode.Unlit)
+            {
+                RenderQueue = onTop ? RenderQueue.Overlay - 1 : RenderQueue.Transparent + 9, CullBack = !onTop, Blend = BlendMode.Alpha, DepthTest = !onTop,
+            };
         }
         o.SetActive(active);
         return o;
     }
 
-    /// <summary>The child of an on-top count that backs its digits.</summary>
+    private static Mesh? s_facePlate;
+
+    /// <summary>A flat disc of diameter 1 facing -z, seen from its front only.</summary>
+    private static Mesh FacePlate => s_facePlate ??= BuildFacePlate();
+
+    private static Mesh BuildFacePlate()
+    {
+        const int n = 24;
+        var b = new MeshBuilder();
+        int c = b.Vertex(Vector3.Zero, -Vector3.UnitZ);
+        for (int i = 0; i < n; i++)
+        {
+            float a = i * MathF.Tau / n;
+            b.Vertex(new Vector3(0.5f * MathF.Cos(a), 0.5f * MathF.Sin(a), 0), -Vector3.UnitZ);
+        }
+        for (int i = 0; i < n; i++) b.Triangle(c, 1 + (i + 1) % n, 1 + i);
+        return b.Build("CountPlate");
+    }
+
+    /// <summary>The child of a count that backs its digits.</summary>
     internal const string CountPlate = "Plate";
 
     /// <summary>The plate's size for a count of <paramref name="chars"/> characters of height <paramref name="size"/>.</summary>
@@ -126,8 +150,9 @@ public static partial class MachineTemplates
         Shape(cap, "Cap", ProceduralMeshes.Cylinder(), Glossy("AlphaCylinderCap", Gold), Vector3.Zero, new Vector3(1.05f, 0.1f, 1.05f));
         Shape(balloon, "Glass", ProceduralMeshes.Tube(20), Glossy("AlphaCylinderGlass", Glass, 0.35f), new Vector3(0, 0.93f, 0), new Vector3(0.95f, 1.63f, 0.95f));
         Node(root, "LinkPos", new Vector3(0, 1.82f, 0));
-        Label(root, "Text1", new Vector3(0, 0.06f, -0.56f), 0.16f);
-        Label(root, "Text2", new Vector3(0, 0.06f, 0.56f), 0.16f, back: true);
+        // The counts stand on the base: each on a plate.
+        Label(root, "Text1", new Vector3(0, 0.06f, -0.56f), 0.16f, plate: true);
+        Label(root, "Text2", new Vector3(0, 0.06f, 0.56f), 0.16f, back: true, plate: true);
         Finish(root, new Vector3(0, 0.9f, -0.6f));
         return root;
     }
@@ -183,8 +208,9 @@ public static partial class MachineTemplates
         }
         Node(root, "Container", Vector3.Zero);
         Node(root, "LinkPos", new Vector3(0, 1.08f, 0));
-        Label(root, "Text1", new Vector3(0, 0.14f, -0.55f), 0.16f);
-        Label(root, "Text2", new Vector3(0, 0.14f, 0.55f), 0.16f, back: true);
+        // The counts stand on the box's pale glass: each on a plate.
+        Label(root, "Text1", new Vector3(0, 0.14f, -0.55f), 0.16f, plate: true);
+        Label(root, "Text2", new Vector3(0, 0.14f, 0.55f), 0.16f, back: true, plate: true);
         Finish(root, new Vector3(0, 0.5f, -0.6f));
         return root;
     }

@@ -25,12 +25,15 @@ internal static class PurchaseGiftTemplates
 
     public const float BadgeSize = 104f;
 
+    /// <summary>Tall enough for two rows of item cells between the coins and the prices.</summary>
+    public const float FrameHeight = 760f;
+
     private static SceneObject Build(int layout)
     {
         EntranceSprites.Ensure();
         TaskSprites.Ensure();
         var root = FrameTemplates.DialogRoot<PurchaseGiftTip>("PurchaseGiftTip" + layout, out _);
-        var frame = UiBuild.Panel(root.Transform, "Frame", new Vector2(680, 860));
+        var frame = UiBuild.Panel(root.Transform, "Frame", new Vector2(680, FrameHeight));
         frame.AddComponent<CanvasGroup>();
         var tint = layout == 2 ? Color.FromHex("FFF1C9") : Color.FromHex("EFE6FF");
         var glow = UiBuild.Image(frame.Transform, "Glow", tint, SpriteLibrary.Get("panel"), raycast: false);
@@ -51,9 +54,9 @@ internal static class PurchaseGiftTemplates
         discount.RectTransform.Fill(8);
 
         var gift = UiBuild.Image(frame.Transform, "giftIcon", Color.White, EntranceSprites.Get(layout == 2 ? "ent_pack" : "ent_gift"), raycast: false);
-        gift.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(150, 150), new Vector2(0, -70));
+        gift.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(130, 130), new Vector2(0, -70));
         var time = UiBuild.Image(frame.Transform, "timeBg", Color.White, SpriteLibrary.Get("pill"), raycast: false);
-        time.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(240, 46), new Vector2(0, -226));
+        time.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(240, 46), new Vector2(0, -206));
         var clock = UiBuild.Image(time.Transform, "clock", Color.White, SpritesTool.GetSpriteByName("Task_Clock", TaskSprites.ImgAtlas, true), raycast: false);
         clock.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(38, 38), new Vector2(6, 1));
         var cd = UiBuild.Label(time.Transform, "_timeCd", "", UiLook.SmallSize, Color.White, bold: true);
@@ -61,7 +64,7 @@ internal static class PurchaseGiftTemplates
         cd.RectTransform.OffsetMin = new Vector2(44, 0);
 
         var node = UiBuild.Node("_giftNode", frame.Transform);
-        node.Rect().Center(new Vector2(640, 360), new Vector2(0, -40));
+        node.Rect().Center(new Vector2(640, 360), new Vector2(0, -70));
         Layout(node.Transform, "itemLayout", withItems: true);
         Layout(node.Transform, "spareLayout", withItems: true);
         Layout(node.Transform, "coinLayout", withItems: false);
@@ -89,10 +92,10 @@ internal static class PurchaseGiftTemplates
         count.RectTransform.OffsetMin = new Vector2(60, 0);
         if (!withItems) return;
         var items = UiBuild.Node("_itemNode", l.Transform);
-        items.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(640, 260), new Vector2(0, -50));
+        items.Rect().Place(new Vector2(0.5f, 0.5f), new Vector2(640, 260), new Vector2(0, -6));
         var grid = items.AddComponent<GridLayoutGroup>();
         grid.CellSize = CommonAwardItemCell.CellSize;
-        grid.Spacing = new Vector2(100, 32);
+        grid.Spacing = new Vector2(100, PurchaseGiftTip.RowSpacing);
         grid.ColumnCount = 2;
         grid.ChildAlignment = TextAnchor.MiddleCenter;
     }

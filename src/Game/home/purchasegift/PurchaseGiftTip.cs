@@ -17,6 +17,21 @@ public sealed class PurchaseGiftTip : DialogBase
     public const string PathFormat = "UIManager/PurchaseGift/PurchaseGiftTip{0}";
     public const int Layouts = 2;
 
+    /// <summary>The item cells' scale in the bundle.</summary>
+    public const float CellScale = 0.6f;
+
+    /// <summary>
+    /// The grid's spacing between rows: the grid places cells by their unscaled size, so the gap a player
+    /// sees between two rows of scaled cells is 32 only with the cells' shrink taken off.
+    /// </summary>
+    public static readonly float RowSpacing = 32f - CommonAwardItemCell.CellSize.Y * (1 - CellScale);
+
+    /// <summary>
+    /// The panel stands this much above the middle, so its buy button is clear of home's Level button
+    /// under it: a tap meant for Level as the offer opens must not buy.
+    /// </summary>
+    public const float FrameLift = 100f;
+
     private static PurchaseGiftTip? s_instance;
 
     public Text? m_TimeCd;
@@ -158,7 +173,7 @@ public sealed class PurchaseGiftTip : DialogBase
         var grid = m_ItemNode.SceneObject.GetComponent<GridLayoutGroup>();
         if (grid != null)
         {
-            (grid.ColumnCount, grid.Spacing) = items.Count < 5 ? (2, new Vector2(100, 32)) : items.Count <= 6 ? (3, new Vector2(60, 32)) : (4, new Vector2(30, 32));
+            (grid.ColumnCount, grid.Spacing) = items.Count < 5 ? (2, new Vector2(100, RowSpacing)) : items.Count <= 6 ? (3, new Vector2(60, RowSpacing)) : (4, new Vector2(30, RowSpacing));
         }
         while (m_ItemNode.ChildCount < items.Count)
         {
@@ -172,7 +187,7 @@ public sealed class PurchaseGiftTip : DialogBase
             var cell = child.SceneObject.GetOrAddComponent<CommonAwardItemCell>();
             child.SceneObject.SetActive(false);
             if (i >= items.Count) continue;
-            cell.InitCellData(items[i].itemID, items[i].itemNum, 0.6f);
+            cell.InitCellData(items[i].itemID, items[i].itemNum, CellScale);
             child.SceneObject.SetActive(true);
         }
     }
@@ -180,7 +195,7 @@ public sealed class PurchaseGiftTip : DialogBase
     private void AdaptiveBanner()
     {
         float y = AdMediationManager.Instance.IsCanShowBanner() ? 50f : 0f;
-        m_FramePos = new Vector3(0, y, 0);
+        m_FramePos = new Vector3(0, y + FrameLift, 0);
     }
 
     public void CloseView(bool isForce)

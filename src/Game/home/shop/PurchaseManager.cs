@@ -46,8 +46,7 @@ public sealed partial class PurchaseManager : Framework.MonoSingleton<PurchaseMa
         if (shopModel == null) return;
         Messenger<int>.Broadcast(MessageDefines.ItemChange, ItemConfig.Item_CoinID);
         Messenger<int>.Broadcast(MessageDefines.ItemChange, ItemConfig.Item_Decorate_Flower);
-        EnergyController.Instance.AddEnergyVipTime(UserData.m_nCacheEnergyNum, true);
-        UserData.AddCacheEnergyNum(-1);
+        EnergyController.Instance.ApplyWaitingVipTime();
         if (IsWaiting)
         {
             Log.Warning($"Purchase of shop product {shopModel.ID} refused: another purchase is waiting for the store");

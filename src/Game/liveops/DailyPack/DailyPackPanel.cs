@@ -210,8 +210,7 @@ public sealed class DailyPackPanel : ItemBase
         if (CommonHomeGetRewardTip.IsShow)
         {
             UserData.bAddCoin(0);
-            EnergyController.Instance.AddEnergyVipTime(UserData.m_nCacheEnergyNum, true);
-            UserData.AddCacheEnergyNum(-1);
+            EnergyController.Instance.ApplyWaitingVipTime();
             CommonHomeGetRewardTip.Instance.CloseUI();
         }
     }

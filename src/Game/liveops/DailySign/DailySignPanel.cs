@@ -74,11 +74,7 @@ public sealed class DailySignPanel : DialogBase
         DoHide(null, false);
         if (!CommonHomeGetRewardTip.IsShow) return;
         UserData.bAddCoin(0);
-        if (UserData.m_nCacheEnergyNum > 0)
-        {
-            EnergyController.Instance.AddEnergyVipTime(UserData.m_nCacheEnergyNum, true);
-            UserData.AddCacheEnergyNum(-1);
-        }
+        EnergyController.Instance.ApplyWaitingVipTime(onlyIfWaiting: true);
         CommonHomeGetRewardTip.Instance.CloseUI();
     }
 

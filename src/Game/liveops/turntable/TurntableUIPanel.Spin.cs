@@ -82,11 +82,7 @@ public sealed partial class TurntableUIPanel
 
     private void PrizeLanded(ItemProp prize)
     {
-        if (prize.itemID == ItemConfig.Item_EnergyVIP)
-        {
-            EnergyController.Instance.AddEnergyVipTime(UserData.m_nCacheEnergyNum, true);
-            UserData.AddCacheEnergyNum(-1);
-        }
+        if (prize.itemID == ItemConfig.Item_EnergyVIP) EnergyController.Instance.ApplyWaitingVipTime();
         else
         {
             UserData.bAddItem(prize.itemID, 0, true);
