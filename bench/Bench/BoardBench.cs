@@ -132,10 +132,11 @@ public static class BoardDrawBench
         // The anchor first, in a process of its own beside this one: the same board with no bloons.
         string? anchor = bloons > 0 && shotPath == null ? EmptyBoardLine(frames) : null;
         var backend = new RaylibBackend { ShowOverlay = false, CaptureFrames = shotPath != null };
-        var options = new EngineOptions { DataDir = Path.Combine(Path.GetTempPath(), "scd-board-bench-" + Environment.ProcessId) };
+        // A shot runs on a fixed frame step and seed, so it repeats exactly; the timed run keeps the real clock.
+        var options = new EngineOptions { DataDir = Path.Combine(Path.GetTempPath(), "scd-board-bench-" + Environment.ProcessId), Seed = shotPath != null ? 7 : null };
         if (!backend.Open(options, out var err)) { Console.WriteLine(err); return 2; }
         GameTime.TargetFrameRate = 0;
-        using var engine = new GameEngine(backend, options);
+        using var engine = new GameEngine(shotPath != null ? new FixedStepBackend(backend) : backend, options);
         BoardBenchScene.Build(bloons, bloons > 0 ? 4 : 0);
         for (int i = 0; i < 90; i++) engine.RunFrame();
         var sw = new Stopwatch();
@@ -171,7 +172,6 @@ public static class BoardDrawBench
         return 0;
     }
 
-    /// <summary>The game itself on a first login: level 1 with a few bloons sent to the slot bar, then a screenshot.</summary>
     /// <summary>The empty board's figures, measured by a child process of this program (its "board draw" line).</summary>
     private static string? EmptyBoardLine(int frames)
     {
@@ -187,6 +187,7 @@ public static class BoardDrawBench
         return line;
     }
 
+    /// <summary>The game itself on a first login: level 1 with a few bloons sent to the slot bar, then a screenshot (on a fixed frame step).</summary>
     public static int RunLevel(string shotPath, int level)
     {
         if (!RaylibBackend.CanOpenDisplay(out var reason))
@@ -198,7 +199,7 @@ public static class BoardDrawBench
         var dir = Path.Combine(Path.GetTempPath(), "scd-board-level-" + Environment.ProcessId);
         var options = new EngineOptions { DataDir = dir, Seed = 7 };
         if (!backend.Open(options, out var err)) { Console.WriteLine(err); return 2; }
-        using var engine = new GameEngine(backend, options);
+        using var engine = new GameEngine(new FixedStepBackend(backend), options);
         engine.Start(new SkyCluster.Game.Framework.GameEntry());
         bool Going() => FightController.bCheckExist() && FightController.Instance.m_emStatus == ENUM_GAME_STATUS.EM_GAME_GOING;
         for (int i = 0; i < 900 && !Going(); i++)
