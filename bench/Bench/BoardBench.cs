@@ -142,6 +142,11 @@ public static class BoardDrawBench
         var sw = new Stopwatch();
         var times = new List<double>();
         var cpu = new List<double>();
+        var phases = new FramePhases();
+        var phaseMs = new List<double>[FramePhases.Names.Length];
+        for (int k = 0; k < phaseMs.Length; k++) phaseMs[k] = new List<double>(frames);
+        engine.Phases = phases;
+        var proc0 = Process.GetCurrentProcess().TotalProcessorTime;
         for (int i = 0; i < frames; i++)
         {
             long c0 = ThreadCpu.Nanoseconds();
@@ -149,13 +154,19 @@ public static class BoardDrawBench
             engine.RunFrame();
             times.Add(sw.Elapsed.TotalMilliseconds);
             cpu.Add((ThreadCpu.Nanoseconds() - c0) / 1e6);
+            for (int k = 0; k < phaseMs.Length; k++) phaseMs[k].Add(phases.Milliseconds(k));
         }
+        engine.Phases = null;
+        double processCpu = (Process.GetCurrentProcess().TotalProcessorTime - proc0).TotalMilliseconds / frames;
         times.Sort();
         cpu.Sort();
         double p99 = times[Math.Min(times.Count - 1, (int)(times.Count * 0.99))];
         double cpuP99 = cpu[Math.Min(cpu.Count - 1, (int)(cpu.Count * 0.99))];
         Console.WriteLine($"board draw{(bloons == 0 ? " (empty)" : "")}: {frames} frames, median {times[times.Count / 2]:0.00} ms, 90th {times[(int)(times.Count * 0.9)]:0.00} ms, p99 {p99:0.00} ms, "
             + $"{backend.Device?.TrianglesThisFrame ?? 0} triangles, {backend.Device?.DrawCallsThisFrame ?? 0} draw calls per frame; main thread CPU median {cpu[cpu.Count / 2]:0.00} ms, p99 {cpuP99:0.00} ms");
+        Console.WriteLine($"  all threads' CPU per frame (the driver's workers too): {processCpu:0.00} ms");
+        Console.WriteLine("  phase medians (ms): " + string.Join(", ", Enumerable.Range(0, phaseMs.Length)
+            .Select(k => (k, ms: Median(phaseMs[k]))).Where(x => x.ms >= 0.05).Select(x => $"{FramePhases.Names[x.k]} {x.ms:0.00}")));
         if (bloons > 0)
         {
             Console.WriteLine($"  anchor, the 60 fps frame budget 16.67 ms: p99 ratio {p99 / (1000.0 / 60):0.00} (goal 1)");
@@ -170,6 +181,12 @@ public static class BoardDrawBench
             Console.WriteLine(ok ? $"screenshot: {Path.GetFullPath(shotPath)}" : "screenshot failed");
         }
         return 0;
+    }
+
+    private static double Median(List<double> xs)
+    {
+        xs.Sort();
+        return xs[xs.Count / 2];
     }
 
     /// <summary>The empty board's figures, measured by a child process of this program (its "board draw" line).</summary>
