@@ -31,8 +31,11 @@ public sealed unsafe partial class RaylibGraphicsDevice
 
     private readonly Dictionary<int, MeshEntry> m_meshes = new();
     private readonly ShaderSlot[] m_shaders = { new(), new(), new(), new() };
-    /// <summary>The same modes for untextured materials: no texture sample.</summary>
-    private readonly ShaderSlot[] m_plainShaders = { new(), new(), new(), new() };
+    /// <summary>
+    /// The same modes for untextured materials, without the texture sample; each is compiled at
+    /// its first draw (about 1 ms), off the way to the first frame.
+    /// </summary>
+    private readonly ShaderSlot?[] m_plainShaders = new ShaderSlot?[4];
     private Material m_material;
     private bool m_materialLoaded;
     private Vector3 m_viewPos;
@@ -47,13 +50,7 @@ public sealed unsafe partial class RaylibGraphicsDevice
     private void LoadShaders()
     {
         foreach (var mode in new[] { ShadingMode.Unlit, ShadingMode.Lit, ShadingMode.Glossy, ShadingMode.Outline })
-        {
-            string name = mode.ToString().ToLowerInvariant();
-            string sampled = MeshShaders.Fragment(mode, true), plain = MeshShaders.Fragment(mode, false);
-            m_shaders[(int)mode] = LoadSlot(name, sampled);
-            // The outline samples nothing: both kinds of material share its program.
-            m_plainShaders[(int)mode] = plain == sampled ? m_shaders[(int)mode] : LoadSlot(name + " (untextured)", plain);
-        }
+            m_shaders[(int)mode] = LoadSlot(mode.ToString().ToLowerInvariant(), MeshShaders.Fragment(mode, true));
         m_material = Raylib.LoadMaterialDefault();
         m_materialLoaded = true;
     }
@@ -77,9 +74,18 @@ public sealed unsafe partial class RaylibGraphicsDevice
         };
     }
 
+    /// <summary>The untextured program of a mode (the outline samples nothing: it shares its one program).</summary>
+    private ShaderSlot PlainSlot(ShadingMode mode)
+    {
+        if (m_plainShaders[(int)mode] is { } slot) return slot;
+        string sampled = MeshShaders.Fragment(mode, true), plain = MeshShaders.Fragment(mode, false);
+        slot = plain == sampled ? m_shaders[(int)mode] : LoadSlot(mode.ToString().ToLowerInvariant() + " (untextured)", plain);
+        return m_plainShaders[(int)mode] = slot;
+    }
+
     private void UnloadShaders()
     {
-        foreach (var s in m_shaders.Concat(m_plainShaders).Distinct())
+        foreach (var s in m_shaders.Concat(m_plainShaders.OfType<ShaderSlot>()).Distinct())
             if (s.Shader.Id != 0 && s.Shader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(s.Shader);
         // The default material's shader and texture are raylib's own: free only its map array.
         if (m_materialLoaded) { Raylib.MemFree(m_material.Maps); m_materialLoaded = false; }
@@ -116,7 +122,7 @@ public sealed unsafe partial class RaylibGraphicsDevice
     {
         var mode = (int)material.Shading;
         if ((uint)mode >= (uint)m_shaders.Length) mode = (int)ShadingMode.Lit;
-        var slot = (material.Texture == null ? m_plainShaders : m_shaders)[mode];
+        var slot = material.Texture == null ? PlainSlot((ShadingMode)mode) : m_shaders[mode];
         bool outline = material.Shading == ShadingMode.Outline;
 
         var tex = ResolveTextureStruct(material.Texture, out bool flipV);
