@@ -132,15 +132,21 @@ public static class BoardDrawBench
         // The anchor first, in a process of its own beside this one: the same board with no bloons.
         string? anchor = bloons > 0 && shotPath == null ? EmptyBoardLine(frames) : null;
         var backend = new RaylibBackend { ShowOverlay = false, CaptureFrames = shotPath != null };
-        var options = new EngineOptions { DataDir = Path.Combine(Path.GetTempPath(), "scd-board-bench-" + Environment.ProcessId) };
+        // A shot runs on a fixed frame step and seed, so it repeats exactly; the timed run keeps the real clock.
+        var options = new EngineOptions { DataDir = Path.Combine(Path.GetTempPath(), "scd-board-bench-" + Environment.ProcessId), Seed = shotPath != null ? 7 : null };
         if (!backend.Open(options, out var err)) { Console.WriteLine(err); return 2; }
         GameTime.TargetFrameRate = 0;
-        using var engine = new GameEngine(backend, options);
+        using var engine = new GameEngine(shotPath != null ? new FixedStepBackend(backend) : backend, options);
         BoardBenchScene.Build(bloons, bloons > 0 ? 4 : 0);
         for (int i = 0; i < 90; i++) engine.RunFrame();
         var sw = new Stopwatch();
         var times = new List<double>();
         var cpu = new List<double>();
+        var phases = new FramePhases();
+        var phaseMs = new List<double>[FramePhases.Names.Length];
+        for (int k = 0; k < phaseMs.Length; k++) phaseMs[k] = new List<double>(frames);
+        engine.Phases = phases;
+        var proc0 = Process.GetCurrentProcess().TotalProcessorTime;
         for (int i = 0; i < frames; i++)
         {
             long c0 = ThreadCpu.Nanoseconds();
@@ -148,13 +154,19 @@ public static class BoardDrawBench
             engine.RunFrame();
             times.Add(sw.Elapsed.TotalMilliseconds);
             cpu.Add((ThreadCpu.Nanoseconds() - c0) / 1e6);
+            for (int k = 0; k < phaseMs.Length; k++) phaseMs[k].Add(phases.Milliseconds(k));
         }
+        engine.Phases = null;
+        double processCpu = (Process.GetCurrentProcess().TotalProcessorTime - proc0).TotalMilliseconds / frames;
         times.Sort();
         cpu.Sort();
         double p99 = times[Math.Min(times.Count - 1, (int)(times.Count * 0.99))];
         double cpuP99 = cpu[Math.Min(cpu.Count - 1, (int)(cpu.Count * 0.99))];
         Console.WriteLine($"board draw{(bloons == 0 ? " (empty)" : "")}: {frames} frames, median {times[times.Count / 2]:0.00} ms, 90th {times[(int)(times.Count * 0.9)]:0.00} ms, p99 {p99:0.00} ms, "
             + $"{backend.Device?.TrianglesThisFrame ?? 0} triangles, {backend.Device?.DrawCallsThisFrame ?? 0} draw calls per frame; main thread CPU median {cpu[cpu.Count / 2]:0.00} ms, p99 {cpuP99:0.00} ms");
+        Console.WriteLine($"  all threads' CPU per frame (the driver's workers too): {processCpu:0.00} ms");
+        Console.WriteLine("  phase medians (ms): " + string.Join(", ", Enumerable.Range(0, phaseMs.Length)
+            .Select(k => (k, ms: Median(phaseMs[k]))).Where(x => x.ms >= 0.05).Select(x => $"{FramePhases.Names[x.k]} {x.ms:0.00}")));
         if (bloons > 0)
         {
             Console.WriteLine($"  anchor, the 60 fps frame budget 16.67 ms: p99 ratio {p99 / (1000.0 / 60):0.00} (goal 1)");
@@ -171,7 +183,12 @@ public static class BoardDrawBench
         return 0;
     }
 
-    /// <summary>The game itself on a first login: level 1 with a few bloons sent to the slot bar, then a screenshot.</summary>
+    private static double Median(List<double> xs)
+    {
+        xs.Sort();
+        return xs[xs.Count / 2];
+    }
+
     /// <summary>The empty board's figures, measured by a child process of this program (its "board draw" line).</summary>
     private static string? EmptyBoardLine(int frames)
     {
@@ -187,6 +204,7 @@ public static class BoardDrawBench
         return line;
     }
 
+    /// <summary>The game itself on a first login: level 1 with a few bloons sent to the slot bar, then a screenshot (on a fixed frame step).</summary>
     public static int RunLevel(string shotPath, int level)
     {
         if (!RaylibBackend.CanOpenDisplay(out var reason))
@@ -198,7 +216,7 @@ public static class BoardDrawBench
         var dir = Path.Combine(Path.GetTempPath(), "scd-board-level-" + Environment.ProcessId);
         var options = new EngineOptions { DataDir = dir, Seed = 7 };
         if (!backend.Open(options, out var err)) { Console.WriteLine(err); return 2; }
-        using var engine = new GameEngine(backend, options);
+        using var engine = new GameEngine(new FixedStepBackend(backend), options);
         engine.Start(new SkyCluster.Game.Framework.GameEntry());
         bool Going() => FightController.bCheckExist() && FightController.Instance.m_emStatus == ENUM_GAME_STATUS.EM_GAME_GOING;
         for (int i = 0; i < 900 && !Going(); i++)

@@ -1,8 +1,29 @@
 namespace SkyCluster.Engine.RaylibBackend;
 
-/// <summary>GLSL 330 sources of the mesh shaders, one per shading mode, sharing one vertex stage.</summary>
+/// <summary>
+/// GLSL 330 sources of the mesh shaders, one per shading mode, sharing one vertex stage. Each
+/// mode comes twice: sampling the material's texture, and plain for untextured materials (whose
+/// texture is raylib's white pixel, so leaving the sample out gives the same colour bit for bit
+/// and saves a software driver the texture fetch on every pixel).
+/// </summary>
 internal static class MeshShaders
 {
+    private const string Sampled = "texture(texture0, fragTexCoord) * colDiffuse * fragColor";
+    private const string Plain = "colDiffuse * fragColor";
+
+    /// <summary>The fragment stage of a shading mode, with or without the texture sample.</summary>
+    public static string Fragment(Rendering.ShadingMode mode, bool textured)
+    {
+        string src = mode switch
+        {
+            Rendering.ShadingMode.Unlit => Unlit,
+            Rendering.ShadingMode.Glossy => Glossy,
+            Rendering.ShadingMode.Outline => Outline,
+            _ => Lit,
+        };
+        return textured ? src : src.Replace(Sampled, Plain, StringComparison.Ordinal);
+    }
+
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -79,8 +100,15 @@ internal static class MeshShaders
             float d = max(dot(n, l) * 0.8 + 0.2, 0.0);
             vec3 h = normalize(l + v);
             float nh = max(dot(n, h), 0.0);
-            float spec = (pow(nh, 60.0) * 0.9 + pow(nh, 12.0) * 0.15) * gloss;
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
+            // Powers by products: a software driver's pow is an exp2 of a log2 on every pixel.
+            float nh2 = nh * nh;
+            float nh4 = nh2 * nh2;
+            float nh12 = nh4 * nh4 * nh4;
+            float nh24 = nh12 * nh12;
+            float nh60 = nh24 * nh24 * nh12;
+            float spec = (nh60 * 0.9 + nh12 * 0.15) * gloss;
+            float r1 = 1.0 - max(dot(n, v), 0.0);
+            float rim = r1 * r1 * r1;
             vec3 c = base.rgb * (ambient.rgb + lightColor.rgb * d);
             // Candy: the lit side of a dark colour lifts toward white, so it still reads as shiny.
             float lum = dot(base.rgb, vec3(0.3, 0.59, 0.11));

@@ -23,6 +23,9 @@ internal static partial class NativeProbes
     [LibraryImport("libGL.so.1")]
     private static partial void glClearColor(float r, float g, float b, float a);
 
+    [LibraryImport("libGL.so.1")]
+    private static partial void glFlush();
+
     private static readonly object s_lock = new();
 
     /// <summary>Whether an X display can be reached; a reason when not.</summary>
@@ -87,4 +90,7 @@ internal static partial class NativeProbes
         if (color) glClearColor(r, g, b, a);
         glClear(mask);
     }
+
+    /// <summary>Sends the draws issued so far to the driver's workers without waiting for them.</summary>
+    public static void FlushDraws() => glFlush();
 }

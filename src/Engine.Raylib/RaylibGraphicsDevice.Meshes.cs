@@ -31,19 +31,26 @@ public sealed unsafe partial class RaylibGraphicsDevice
 
     private readonly Dictionary<int, MeshEntry> m_meshes = new();
     private readonly ShaderSlot[] m_shaders = { new(), new(), new(), new() };
+    /// <summary>
+    /// The same modes for untextured materials, without the texture sample; each is compiled at
+    /// its first draw (about 1 ms), off the way to the first frame.
+    /// </summary>
+    private readonly ShaderSlot?[] m_plainShaders = new ShaderSlot?[4];
     private Material m_material;
     private bool m_materialLoaded;
     private Vector3 m_viewPos;
+    /// <summary>3D triangles drawn since the draws were last sent to the driver's workers.</summary>
+    private int m_trianglesSinceFlush;
+    /// <summary>Triangles sent to the driver's workers at a time (measured on the board: 500 gains less, 6000 no more).</summary>
+    private const int FlushTriangles = 2000;
 
     /// <summary>Number of meshes with a GPU copy (tests read it).</summary>
     public int UploadedMeshCount => m_meshes.Count;
 
     private void LoadShaders()
     {
-        m_shaders[(int)ShadingMode.Unlit] = LoadSlot("unlit", MeshShaders.Unlit);
-        m_shaders[(int)ShadingMode.Lit] = LoadSlot("lit", MeshShaders.Lit);
-        m_shaders[(int)ShadingMode.Glossy] = LoadSlot("glossy", MeshShaders.Glossy);
-        m_shaders[(int)ShadingMode.Outline] = LoadSlot("outline", MeshShaders.Outline);
+        foreach (var mode in new[] { ShadingMode.Unlit, ShadingMode.Lit, ShadingMode.Glossy, ShadingMode.Outline })
+            m_shaders[(int)mode] = LoadSlot(mode.ToString().ToLowerInvariant(), MeshShaders.Fragment(mode, true));
         m_material = Raylib.LoadMaterialDefault();
         m_materialLoaded = true;
     }
@@ -67,9 +74,18 @@ public sealed unsafe partial class RaylibGraphicsDevice
         };
     }
 
+    /// <summary>The untextured program of a mode (the outline samples nothing: it shares its one program).</summary>
+    private ShaderSlot PlainSlot(ShadingMode mode)
+    {
+        if (m_plainShaders[(int)mode] is { } slot) return slot;
+        string sampled = MeshShaders.Fragment(mode, true), plain = MeshShaders.Fragment(mode, false);
+        slot = plain == sampled ? m_shaders[(int)mode] : LoadSlot(mode.ToString().ToLowerInvariant() + " (untextured)", plain);
+        return m_plainShaders[(int)mode] = slot;
+    }
+
     private void UnloadShaders()
     {
-        foreach (var s in m_shaders)
+        foreach (var s in m_shaders.Concat(m_plainShaders.OfType<ShaderSlot>()).Distinct())
             if (s.Shader.Id != 0 && s.Shader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(s.Shader);
         // The default material's shader and texture are raylib's own: free only its map array.
         if (m_materialLoaded) { Raylib.MemFree(m_material.Maps); m_materialLoaded = false; }
@@ -106,7 +122,7 @@ public sealed unsafe partial class RaylibGraphicsDevice
     {
         var mode = (int)material.Shading;
         if ((uint)mode >= (uint)m_shaders.Length) mode = (int)ShadingMode.Lit;
-        var slot = m_shaders[mode];
+        var slot = material.Texture == null ? PlainSlot((ShadingMode)mode) : m_shaders[mode];
         bool outline = material.Shading == ShadingMode.Outline;
 
         var tex = ResolveTextureStruct(material.Texture, out bool flipV);
@@ -140,6 +156,20 @@ public sealed unsafe partial class RaylibGraphicsDevice
         Raylib.DrawMesh(gpu, m_material, Matrix4x4.Transpose(world));
         TrianglesThisFrame += gpu.TriangleCount;
         DrawCallsThisFrame++;
+        m_trianglesSinceFlush += gpu.TriangleCount;
+        if (m_trianglesSinceFlush >= FlushTriangles) FlushDraws();
+    }
+
+    /// <summary>
+    /// Sends the 3D draws issued so far to the driver's workers. A software driver (llvmpipe)
+    /// otherwise shades every pixel of the frame only when it is shown, after the main thread has
+    /// placed every triangle; sent in parts, the pixels of the first draws are shaded on its worker
+    /// threads while the main thread places the next. The picture is the same.
+    /// </summary>
+    private void FlushDraws()
+    {
+        m_trianglesSinceFlush = 0;
+        NativeProbes.FlushDraws();
     }
 
     /// <inheritdoc/>
@@ -147,6 +177,7 @@ public sealed unsafe partial class RaylibGraphicsDevice
     {
         if (!m_in3D) return;
         DrawMeshBatch();
+        if (m_trianglesSinceFlush > 0) FlushDraws();
         m_in3D = false;
         Rlgl.SetCullFace(CullFaceBack);
         Begin2DState();

@@ -217,11 +217,13 @@ public static partial class ProceduralMeshes
         return b.Build("Gear");
     });
 
-    /// <summary>A rope's unit strip: two crossed quads of width 1 from the origin down to y = -1, four segments.</summary>
+    /// <summary>A rope's unit strip: two crossed quads of width 1 from the origin down to y = -1.</summary>
     public static Mesh RopeStrip() => s_rope ??= Cached("rope", () =>
     {
         var b = new MeshBuilder();
-        const int seg = 4;
+        // One segment: the strip is straight, and a rope's long thin triangles cost a software
+        // driver per triangle far more than their few pixels.
+        const int seg = 1;
         for (int strip = 0; strip < 2; strip++)
         {
             var across = strip == 0 ? new Vector3(0.5f, 0, 0) : new Vector3(0, 0, 0.5f);
