@@ -28,7 +28,7 @@ public sealed class FullCollectionLog
         var gens = info.GenerationInfo;
         string Mb(long b) => (b / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture);
         m_lines.Add((string.Create(CultureInfo.InvariantCulture,
-            $"  full GC at {atSeconds:0.0} s: paused {pause:0.0} ms (routines {routinesMs:0.0} ms, frame CPU {frameCpuMs:0.0} ms), {(info.Compacted ? info.Index == SkyCluster.Game.Framework.FullCollection.LastLargeCompactedIndex ? "compacted with the large objects" : "compacted" : "swept")}, heap {Mb(info.HeapSizeBytes)} MB (gen2 {Mb(gens[2].SizeAfterBytes)}, large objects {Mb(gens[3].SizeBeforeBytes)} -> {Mb(gens[3].SizeAfterBytes)}, pinned {Mb(gens[4].SizeAfterBytes)}), {Mb(info.PromotedBytes)} MB kept, {info.PinnedObjectsCount} pinned objects"), pause));
+            $"  full GC at {atSeconds:0.0} s: paused {pause:0.0} ms (routines {routinesMs:0.0} ms, frame CPU {frameCpuMs:0.0} ms), {(info.Compacted ? "compacted" : "swept")}, heap {Mb(info.HeapSizeBytes)} MB (gen2 {Mb(gens[2].SizeAfterBytes)}, large objects {Mb(gens[3].SizeBeforeBytes)} -> {Mb(gens[3].SizeAfterBytes)}, pinned {Mb(gens[4].SizeAfterBytes)}), {Mb(info.PromotedBytes)} MB kept, {info.PinnedObjectsCount} pinned objects"), pause));
     }
 
     public void Print()

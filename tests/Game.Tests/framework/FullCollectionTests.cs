@@ -4,9 +4,8 @@ using SkyCluster.Game.Framework;
 namespace SkyCluster.Game.Tests.Framework;
 
 /// <summary>
-/// A screen change's full collections: the first compacts (the large-object heap too when the last
-/// collection left it with holes), those that follow it within a second only sweep, and the next
-/// screen change compacts again.
+/// A screen change's full collections: the first compacts (the large-object heap too), those that
+/// follow it within a second only sweep, and the next screen change compacts again.
 /// </summary>
 public class FullCollectionTests
 {
@@ -25,16 +24,14 @@ public class FullCollectionTests
             }
         }
         var seen = new List<(bool Compacted, bool LargeHeapTight)>();
-        // At 20 s the holes are new: the collection at 14 s left the large-object heap tight, so it
-        // stays as it is until the next screen change (24 s) compacts it.
-        foreach (double at in new[] { 10.0, 10.1, 10.2, 10.3, 14.0, 20.0, 24.0 })
+        foreach (double at in new[] { 10.0, 10.1, 10.2, 10.3, 14.0 })
         {
-            if (at != 24.0) Litter();
+            Litter();
             FullCollection.Run(at);
             var info = GC.GetGCMemoryInfo(GCKind.FullBlocking);
             seen.Add((info.Compacted, info.GenerationInfo[3].FragmentationAfterBytes < (4 << 20)));
         }
-        Assert.Equal(new[] { (true, true), (false, false), (false, false), (false, false), (true, true), (true, false), (true, true) }, seen);
+        Assert.Equal(new[] { (true, true), (false, false), (false, false), (false, false), (true, true) }, seen);
         GC.KeepAlive(kept);
     }
 }
