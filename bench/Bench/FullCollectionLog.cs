@@ -11,7 +11,7 @@ public sealed class FullCollectionLog
     /// <summary>The goal for one full collection's pause.</summary>
     public const double GoalMs = 10;
 
-    private readonly List<string> m_lines = new();
+    private readonly List<(string Line, double Pause)> m_lines = new();
     private readonly List<double> m_pauses = new();
     private long m_lastIndex;
 
@@ -27,8 +27,8 @@ public sealed class FullCollectionLog
         m_pauses.Add(pause);
         var gens = info.GenerationInfo;
         string Mb(long b) => (b / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture);
-        m_lines.Add(string.Create(CultureInfo.InvariantCulture,
-            $"  full GC at {atSeconds:0.0} s: paused {pause:0.0} ms (routines {routinesMs:0.0} ms, frame CPU {frameCpuMs:0.0} ms), {(info.Compacted ? "compacted" : "swept")}, heap {Mb(info.HeapSizeBytes)} MB (gen2 {Mb(gens[2].SizeAfterBytes)}, large objects {Mb(gens[3].SizeBeforeBytes)} -> {Mb(gens[3].SizeAfterBytes)}, pinned {Mb(gens[4].SizeAfterBytes)}), {Mb(info.PromotedBytes)} MB kept, {info.PinnedObjectsCount} pinned objects"));
+        m_lines.Add((string.Create(CultureInfo.InvariantCulture,
+            $"  full GC at {atSeconds:0.0} s: paused {pause:0.0} ms (routines {routinesMs:0.0} ms, frame CPU {frameCpuMs:0.0} ms), {(info.Compacted ? "compacted" : "swept")}, heap {Mb(info.HeapSizeBytes)} MB (gen2 {Mb(gens[2].SizeAfterBytes)}, large objects {Mb(gens[3].SizeBeforeBytes)} -> {Mb(gens[3].SizeAfterBytes)}, pinned {Mb(gens[4].SizeAfterBytes)}), {Mb(info.PromotedBytes)} MB kept, {info.PinnedObjectsCount} pinned objects"), pause));
     }
 
     public void Print()
@@ -37,6 +37,7 @@ public sealed class FullCollectionLog
         var sorted = m_pauses.OrderBy(p => p).ToArray();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"full collections: {sorted.Length}, pause median {sorted[sorted.Length / 2]:0.0} ms, longest {sorted[^1]:0.0} ms (goal: each within {GoalMs} ms)"));
-        foreach (var l in m_lines.Take(20)) Console.WriteLine(l);
+        // The first ones (a start, the first levels), then every one over the goal.
+        foreach (var (line, _) in m_lines.Where((l, i) => i < 12 || l.Pause > GoalMs)) Console.WriteLine(line);
     }
 }

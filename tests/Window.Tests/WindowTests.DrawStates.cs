@@ -21,6 +21,7 @@ public sealed partial class WindowTests
                 {
                     states.Add(DrawState.Mesh(shading, blend, TextureShape.None, toTarget));
                     states.Add(DrawState.Mesh(shading, blend, TextureShape.NotPowerOfTwo, toTarget, depthWrite: false));
+                    states.Add(DrawState.Mesh(shading, blend, TextureShape.None, toTarget, depthWrite: false, depthTest: false));
                 }
             }
         }

@@ -9,6 +9,9 @@ public sealed class HeadlessBackend : IPlatformBackend
 {
     private NullGraphicsDevice m_device = new(720, 1280);
 
+    /// <summary>The device frames are drawn to (nothing is drawn: it counts and records).</summary>
+    public NullGraphicsDevice Device => m_device;
+
     /// <summary>Input queued by tests and the test host.</summary>
     public ScriptedInput Script { get; } = new();
 

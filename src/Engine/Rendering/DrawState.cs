@@ -17,7 +17,7 @@ public enum TextureShape
 
 /// <summary>
 /// One combination of drawing state that a driver may compile its own pixel code for: interface
-/// triangles or a mesh, its shading, blending, depth writing, texture shape and sampling, and
+/// triangles or a mesh, its shading, blending, depth writing and testing, texture shape and sampling, and
 /// whether it is drawn into a render texture or onto the screen.
 /// </summary>
 public readonly record struct DrawState
@@ -28,8 +28,10 @@ public readonly record struct DrawState
     public ShadingMode Shading { get; init; }
     /// <summary>Blending.</summary>
     public BlendMode Blend { get; init; }
-    /// <summary>Whether the mesh writes depth (meshes only; they always test it).</summary>
+    /// <summary>Whether the mesh writes depth (meshes only).</summary>
     public bool DepthWrite { get; init; }
+    /// <summary>Whether the mesh tests depth (meshes only; most do: a count drawn over the bunch does not).</summary>
+    public bool DepthTest { get; init; }
     /// <summary>The texture's shape.</summary>
     public TextureShape Texture { get; init; }
     /// <summary>Smooth (bilinear) or nearest sampling of the texture.</summary>
@@ -41,7 +43,25 @@ public readonly record struct DrawState
     public static DrawState Flat(BlendMode blend, TextureShape texture, bool toTarget = false, bool smooth = true) =>
         new() { Blend = blend, Texture = texture, ToTarget = toTarget, Smooth = smooth };
 
-    /// <summary>A mesh of a shading and blend (writing depth when opaque unless told).</summary>
-    public static DrawState Mesh(ShadingMode shading, BlendMode blend, TextureShape texture = TextureShape.None, bool toTarget = false, bool? depthWrite = null) =>
-        new() { IsMesh = true, Shading = shading, Blend = blend, Texture = texture, ToTarget = toTarget, Smooth = true, DepthWrite = depthWrite ?? blend == BlendMode.Opaque };
+    /// <summary>The shape of a texture as the driver tells it apart (<see cref="TextureShape.None"/> for none).</summary>
+    public static TextureShape ShapeOf(Texture? texture)
+    {
+        if (texture == null) return TextureShape.None;
+        static bool Pow2(int n) => n > 0 && (n & (n - 1)) == 0;
+        return (Pow2(texture.Width), Pow2(texture.Height)) switch
+        {
+            (true, true) => TextureShape.PowerOfTwo,
+            (true, false) => TextureShape.PowerOfTwoWidth,
+            (false, true) => TextureShape.PowerOfTwoHeight,
+            _ => TextureShape.NotPowerOfTwo,
+        };
+    }
+
+    /// <summary>The state a mesh drawn with <paramref name="material"/> is in (meshes are told apart by shading, blend, depth and texture shape).</summary>
+    public static DrawState Of(in MaterialParams material, bool toTarget) =>
+        Mesh(material.Shading, material.Blend, ShapeOf(material.Texture), toTarget, material.DepthWrite, material.DepthTest);
+
+    /// <summary>A mesh of a shading and blend (writing depth when opaque unless told, testing it unless told).</summary>
+    public static DrawState Mesh(ShadingMode shading, BlendMode blend, TextureShape texture = TextureShape.None, bool toTarget = false, bool? depthWrite = null, bool depthTest = true) =>
+        new() { IsMesh = true, Shading = shading, Blend = blend, Texture = texture, ToTarget = toTarget, Smooth = true, DepthWrite = depthWrite ?? blend == BlendMode.Opaque, DepthTest = depthTest };
 }

@@ -94,6 +94,7 @@ public static class DrawStateWarmup
         p.Shading = s.Shading;
         p.Blend = s.Blend;
         p.DepthWrite = s.DepthWrite;
+        p.DepthTest = s.DepthTest;
         p.Texture = TextureFor(s);
         p.OutlineWidth = s.Shading == ShadingMode.Outline ? 0.01f : 0f;
         device.DrawMesh(s_mesh ??= OutOfSightMesh(), Matrix4x4.Identity, p);

@@ -21,6 +21,9 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
     /// <inheritdoc/>
     public int DrawCallsThisFrame { get; private set; }
 
+    /// <summary>Every mesh drawing state drawn since the device was made (what a driver would have compiled).</summary>
+    public HashSet<DrawState> MeshStatesDrawn { get; } = new();
+
     internal void BeginFrame() { TrianglesThisFrame = 0; DrawCallsThisFrame = 0; m_clipDepth = 0; }
 
     /// <inheritdoc/>
@@ -42,6 +45,7 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
     /// <inheritdoc/>
     public void DrawMesh(Mesh mesh, in Matrix4x4 world, in MaterialParams material)
     {
+        MeshStatesDrawn.Add(DrawState.Of(material, m_targets.Count > 0));
         TrianglesThisFrame += mesh.TriangleCount;
         DrawCallsThisFrame++;
     }

@@ -100,6 +100,8 @@ public static class GameDrawStates
         yield return DrawState.Mesh(ShadingMode.Outline, BlendMode.Opaque);
         yield return DrawState.Mesh(ShadingMode.Glossy, BlendMode.Opaque, depthWrite: false);
         yield return DrawState.Mesh(ShadingMode.Unlit, BlendMode.Opaque, depthWrite: false);
+        // A machine's count and its plate, drawn over the bunch (testing no depth).
+        yield return DrawState.Mesh(ShadingMode.Unlit, BlendMode.Alpha, depthTest: false);
         // Textured: the sky's gradient, labels and sprites in the world, 3D particles.
         yield return DrawState.Mesh(ShadingMode.Unlit, BlendMode.Alpha, TextureShape.PowerOfTwo);
         yield return DrawState.Mesh(ShadingMode.Unlit, BlendMode.Alpha, TextureShape.NotPowerOfTwo);

@@ -5,7 +5,7 @@ namespace SkyCluster.Game.Services;
 /// its switches (<see cref="StandInAdUnit"/>, <see cref="StandInBanner"/>), which the test host
 /// sets; by default loads take 1 s and succeed and a displayed ad stays up 2 s. The rewarded unit
 /// starts with an ad in store, the interstitial unit loads its first. Times run on the
-/// frame clock; every event is raised on a worker thread. In the window a displayed ad is a card
+/// frame clock; every event is raised on a worker thread (the stand-in's own). In the window a displayed ad is a card
 /// with a countdown and the banner a strip at the bottom.
 /// </summary>
 public static class MediationStandIn
@@ -57,17 +57,21 @@ public static class MediationStandIn
         lock (s_timers) s_timers.Add((GameTime.RealtimeSinceStartup + Math.Max(0f, seconds), s_order++, action));
     }
 
-    /// <summary>Runs an event on a worker thread and waits for it, so the order of events stays fixed.</summary>
+    /// <summary>
+    /// Runs an event on the stand-in's own event thread and waits for it, so the order of events
+    /// stays fixed and a caller sees its event handled when this returns. The thread is not one of
+    /// the pool's: the main thread never queues behind pool work (a write, a download, a picture
+    /// being read) for an ad's event. An event raised from inside a handler runs at once.
+    /// </summary>
     internal static void Raise(Action raise)
     {
         try
         {
-            Task.Run(raise).Wait();
+            StandInEventThread.Run(raise);
         }
-        catch (AggregateException e)
+        catch (Exception e)
         {
-            var inner = e.InnerException ?? e;
-            Log.Error($"Ad mediation stand-in: an event handler failed: {inner.GetType().Name}: {inner.Message}");
+            Log.Error($"Ad mediation stand-in: an event handler failed: {e.GetType().Name}: {e.Message}");
         }
     }
 
