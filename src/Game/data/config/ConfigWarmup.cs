@@ -15,7 +15,8 @@ namespace SkyCluster.Game.Data;
 /// tables; with the descriptions built, the loading steps read the tables as before, only faster.
 /// Nothing the game holds is touched: the thread reads files and fills the reader's own caches,
 /// which are safe to share between threads. A table it cannot read is named on the main thread
-/// (<see cref="ReportFailures"/>) and read there as usual.
+/// (<see cref="ReportFailures"/>) and read there as usual. Before the tables, it describes the
+/// other records the start reads or writes (<see cref="Records"/>), in the order the start meets them.
 /// </summary>
 public static class ConfigWarmup
 {
@@ -44,6 +45,28 @@ public static class ConfigWarmup
         ("Configs/Achievement", typeof(List<AwardCellData>)),
         ("Configs/GoldReserve", typeof(List<GoldReserveData>)),
         ("Configs/Audio", typeof(Dictionary<string, List<string>>)),
+    ];
+
+    /// <summary>
+    /// Records the start reads or writes outside the tables, described ahead (no text is read):
+    /// with <c>Fields</c> true, in the plain field mapping of <see cref="JsonMapper.Fields"/>, else in
+    /// the tables' own (<see cref="JsonMapper.Options"/>).
+    /// </summary>
+    public static readonly IReadOnlyList<(Type Record, bool Fields)> Records =
+    [
+        (typeof(kestrel.AppConfigModel), true),
+        (typeof(kestrel.Network.NetworkConfig), true),
+        (typeof(Services.Pipelines.PipelineConfigAsset), true),
+        (typeof(Dictionary<string, kestrel.DiamondPurchaseItem>), true),
+        (typeof(kestrel.DiamondPurchaseItem[]), true),
+        (typeof(kestrel.Game_Data), true),
+        (typeof(kestrel.Game_Data), false),
+        (typeof(Dictionary<string, Level.ReviveModel>), true),
+        (typeof(GroupRankConfig), false),
+        (typeof(BattlePassConfig), false),
+        (typeof(List<LevelUi.GuidanceStruct>), false),
+        (typeof(RankConfig), false),
+        (typeof(TaskModelJson), false),
     ];
 
     private static readonly object s_lock = new();
@@ -87,6 +110,11 @@ public static class ConfigWarmup
 
     private static void Run(IReadOnlyList<(string Path, Type Record)> tables)
     {
+        foreach (var (record, fields) in Records)
+        {
+            try { JsonMapper.Describe(record, fields ? JsonMapper.Fields : JsonMapper.Options); }
+            catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException) { Fail($"{record.Name} cannot be described ({e.Message})"); }
+        }
         try
         {
             var cipher = CipherSettings.Parse(ResourceStore.LoadText(CipherSettings.ResourcePath), out var why)
