@@ -92,6 +92,9 @@ public class ConfigWarmupTests
         try { ConfigWarmup.ReportFailures(); }
         finally { Log.MessageLogged -= Seen; }
         Assert.Empty(lines);
+        // Options no reader has used yet are described as a first read would describe them.
+        foreach (var (record, _) in ConfigWarmup.Records)
+            JsonMapper.Describe(record, new System.Text.Json.JsonSerializerOptions { IncludeFields = true });
     }
 
     /// <summary>Writing shares the readers' options: the texts written stay what the old write-only options wrote.</summary>

@@ -66,6 +66,7 @@ public static class ConfigWarmup
         (typeof(BattlePassConfig), false),
         (typeof(List<LevelUi.GuidanceStruct>), false),
         (typeof(RankConfig), false),
+        (typeof(RankPullDataClass), false),
         (typeof(TaskModelJson), false),
     ];
 
@@ -137,6 +138,8 @@ public static class ConfigWarmup
         // A text that does not map (a live-ops table holding a chain of runs) has still described its record.
         try { _ = JsonMapper.FromJson(text, record); }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException) { }
+        // The start writes some of these records out too (its log lines): the fields' readers are compiled here as well.
+        JsonMapper.Describe(record);
     }
 
     private static void Fail(string what)

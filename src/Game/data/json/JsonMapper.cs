@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using SkyCluster.Engine.Core;
 
 namespace SkyCluster.Game.Data.Json;
@@ -59,8 +60,12 @@ public static class JsonMapper
 
     /// <summary>
     /// Builds the descriptions of a record type and of the types it holds (members, elements, keys),
-    /// as a first read or write would, without reading or writing anything. The descriptions are
+    /// as a first read or write would, without reading or writing any text. The descriptions are
     /// kept by <paramref name="options"/> (the shared reading options by default) for the whole run.
+    /// A record's constructor and its fields' accessors are made by the reader as code that is only
+    /// compiled on first call: each is called once here, on a record of its own that is thrown away
+    /// (a field is read and given back its value). Members that are properties are not called, as
+    /// they may be more than a field.
     /// </summary>
     public static void Describe(Type type, JsonSerializerOptions? options = null)
     {
@@ -68,12 +73,21 @@ public static class JsonMapper
         var pending = new Stack<Type>();
         pending.Push(type);
         options ??= s_options;
+        // As a first read would: options not used yet take the default (reflection) resolver.
+        options.MakeReadOnly(populateMissingResolver: true);
         while (pending.Count > 0)
         {
             var t = pending.Pop();
             if (!seen.Add(t)) continue;
             var info = options.GetTypeInfo(t);
             foreach (var p in info.Properties) pending.Push(p.PropertyType);
+            if (info.Kind == JsonTypeInfoKind.Object && info.CreateObject is { } create)
+            {
+                var record = create();
+                foreach (var p in info.Properties)
+                    if (p.AttributeProvider is System.Reflection.FieldInfo && p.Get is { } get && p.Set is { } set)
+                        set(record, get(record));
+            }
             if (info.ElementType is { } element) pending.Push(element);
             if (info.KeyType is { } key) pending.Push(key);
         }
