@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using SkyCluster.Engine.Resources;
 using SkyCluster.Game.Data.Json;
@@ -111,6 +112,7 @@ public static class ConfigWarmup
 
     private static void Run(IReadOnlyList<(string Path, Type Record)> tables)
     {
+        WarmDates();
         foreach (var (record, fields) in Records)
         {
             try { JsonMapper.Describe(record, fields ? JsonMapper.Fields : JsonMapper.Options); }
@@ -140,6 +142,22 @@ public static class ConfigWarmup
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException) { }
         // The start writes some of these records out too (its log lines): the fields' readers are compiled here as well.
         JsonMapper.Describe(record);
+    }
+
+    /// <summary>
+    /// The start's first date read (the daily challenge's dates, about 8 ms on the main thread) and
+    /// its first time written (the analytics lines) set up the runtime's date tables; the tables are
+    /// the runtime's own and shared by every thread.
+    /// </summary>
+    private static void WarmDates()
+    {
+        try
+        {
+            _ = DateTime.Parse(" 2024-01-31 ", CultureInfo.InvariantCulture, DateTimeStyles.AllowWhiteSpaces);
+            _ = DateTime.Parse("2024/1/31 10:00:00", CultureInfo.InvariantCulture, DateTimeStyles.AllowWhiteSpaces);
+            _ = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
+        }
+        catch (FormatException e) { Fail($"the date tables ({e.Message})"); }
     }
 
     private static void Fail(string what)
