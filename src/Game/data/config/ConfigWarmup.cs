@@ -75,14 +75,19 @@ public static class ConfigWarmup
     private static Thread? s_thread;
     private static readonly List<string> s_failures = new();
 
-    /// <summary>Starts the background mapping of <paramref name="tables"/> (the shipped list by default), unless one runs already.</summary>
-    public static void Begin(IReadOnlyList<(string Path, Type Record)>? tables = null)
+    /// <summary>
+    /// Starts the background mapping of <paramref name="tables"/> (the shipped list by default), unless
+    /// one runs already. With <paramref name="beforeTables"/> false, the date tables and the other
+    /// <see cref="Records"/> are left to the main thread: a start without a window to open meets them
+    /// at once, and the warm-up would only race it for them.
+    /// </summary>
+    public static void Begin(IReadOnlyList<(string Path, Type Record)>? tables = null, bool beforeTables = true)
     {
         lock (s_lock)
         {
             if (s_thread is { IsAlive: true }) return;
             var list = tables ?? Tables;
-            s_thread = new Thread(() => Run(list)) { IsBackground = true, Name = "config warm-up" };
+            s_thread = new Thread(() => Run(list, beforeTables)) { IsBackground = true, Name = "config warm-up" };
         }
         try { s_thread.Start(); }
         catch (Exception e) when (e is OutOfMemoryException or ThreadStateException)
@@ -110,10 +115,10 @@ public static class ConfigWarmup
             Log.Info($"Configuration warm-up: {f}; read on the main thread as before.");
     }
 
-    private static void Run(IReadOnlyList<(string Path, Type Record)> tables)
+    private static void Run(IReadOnlyList<(string Path, Type Record)> tables, bool beforeTables)
     {
-        WarmDates();
-        foreach (var (record, fields) in Records)
+        if (beforeTables) WarmDates();
+        foreach (var (record, fields) in beforeTables ? Records : [])
         {
             try { JsonMapper.Describe(record, fields ? JsonMapper.Fields : JsonMapper.Options); }
             catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException) { Fail($"{record.Name} cannot be described ({e.Message})"); }
