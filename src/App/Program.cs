@@ -39,7 +39,7 @@ public static class Program
         GamePreferenceRoles.Use();
         // The configuration tables' record types are described by the JSON reader on a background
         // thread while the window opens; the loading steps then map the tables without that cost.
-        SkyCluster.Game.Data.ConfigWarmup.Begin();
+        SkyCluster.Game.Data.ConfigWarmup.Begin(beforeTables: !options.Headless);
         IPlatformBackend backend = options.Headless ? new HeadlessBackend() : new SkyCluster.Engine.RaylibBackend.RaylibBackend();
         if (!backend.Open(options, out var openError))
         {

@@ -15,7 +15,7 @@ public sealed partial class ReviveManager : MonoSingleton<ReviveManager>
     public const string RemoteKey = "ReviveConfig";
     public const string ResourcePathFormat = "Configs/Revive{0}Config";
 
-    private static readonly JsonSerializerOptions s_json = new() { IncludeFields = true };
+    private static JsonSerializerOptions s_json => SkyCluster.Game.Data.Json.JsonMapper.Fields;
 
     private readonly Dictionary<ReviveType, ReviveContext> mReviveCtxMap = new();
     private ReviveCache? mCacheData;

@@ -79,4 +79,37 @@ public class ConfigWarmupTests
         Assert.Equal("Configuration warm-up: Configs/NoSuchTable is missing; read on the main thread as before.", line.Text);
         Assert.Equal(main, line.Thread);
     }
+
+    [Fact]
+    public void TheStartsOtherRecordsAreDescribedWithoutAFailure()
+    {
+        Assert.True(ConfigWarmup.Wait(s_wait));
+        ConfigWarmup.Begin([]);
+        Assert.True(ConfigWarmup.Wait(s_wait), "the warm-up did not end");
+        var lines = new List<string>();
+        void Seen(LogLevel _, string t) => lines.Add(t);
+        Log.MessageLogged += Seen;
+        try { ConfigWarmup.ReportFailures(); }
+        finally { Log.MessageLogged -= Seen; }
+        Assert.Empty(lines);
+        // Options no reader has used yet are described as a first read would describe them.
+        foreach (var (record, _) in ConfigWarmup.Records)
+            JsonMapper.Describe(record, new System.Text.Json.JsonSerializerOptions { IncludeFields = true });
+    }
+
+    /// <summary>Writing shares the readers' options: the texts written stay what the old write-only options wrote.</summary>
+    [Fact]
+    public void RecordsWriteTheSameTextWithTheSharedOptions()
+    {
+        var old = new System.Text.Json.JsonSerializerOptions(JsonMapper.Options) { WriteIndented = false };
+        object[] records =
+        [
+            new SkyCluster.Game.kestrel.Game_Data(),
+            new SkyCluster.Game.LiveOps.DailySign.DailySignConfig(),
+            new Dictionary<string, List<int>> { ["a"] = [1, 2], ["b"] = [] },
+            new List<ShopModel> { new() },
+        ];
+        foreach (var r in records)
+            Assert.Equal(System.Text.Json.JsonSerializer.Serialize(r, r.GetType(), old), JsonMapper.ToJson(r));
+    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using SkyCluster.Engine.Resources;
 using SkyCluster.Game.Data.Json;
@@ -15,7 +16,8 @@ namespace SkyCluster.Game.Data;
 /// tables; with the descriptions built, the loading steps read the tables as before, only faster.
 /// Nothing the game holds is touched: the thread reads files and fills the reader's own caches,
 /// which are safe to share between threads. A table it cannot read is named on the main thread
-/// (<see cref="ReportFailures"/>) and read there as usual.
+/// (<see cref="ReportFailures"/>) and read there as usual. Before the tables, it describes the
+/// other records the start reads or writes (<see cref="Records"/>), in the order the start meets them.
 /// </summary>
 public static class ConfigWarmup
 {
@@ -46,18 +48,46 @@ public static class ConfigWarmup
         ("Configs/Audio", typeof(Dictionary<string, List<string>>)),
     ];
 
+    /// <summary>
+    /// Records the start reads or writes outside the tables, described ahead (no text is read):
+    /// with <c>Fields</c> true, in the plain field mapping of <see cref="JsonMapper.Fields"/>, else in
+    /// the tables' own (<see cref="JsonMapper.Options"/>).
+    /// </summary>
+    public static readonly IReadOnlyList<(Type Record, bool Fields)> Records =
+    [
+        (typeof(kestrel.AppConfigModel), true),
+        (typeof(kestrel.Network.NetworkConfig), true),
+        (typeof(Services.Pipelines.PipelineConfigAsset), true),
+        (typeof(Dictionary<string, kestrel.DiamondPurchaseItem>), true),
+        (typeof(kestrel.DiamondPurchaseItem[]), true),
+        (typeof(kestrel.Game_Data), true),
+        (typeof(kestrel.Game_Data), false),
+        (typeof(Dictionary<string, Level.ReviveModel>), true),
+        (typeof(GroupRankConfig), false),
+        (typeof(BattlePassConfig), false),
+        (typeof(List<LevelUi.GuidanceStruct>), false),
+        (typeof(RankConfig), false),
+        (typeof(RankPullDataClass), false),
+        (typeof(TaskModelJson), false),
+    ];
+
     private static readonly object s_lock = new();
     private static Thread? s_thread;
     private static readonly List<string> s_failures = new();
 
-    /// <summary>Starts the background mapping of <paramref name="tables"/> (the shipped list by default), unless one runs already.</summary>
-    public static void Begin(IReadOnlyList<(string Path, Type Record)>? tables = null)
+    /// <summary>
+    /// Starts the background mapping of <paramref name="tables"/> (the shipped list by default), unless
+    /// one runs already. With <paramref name="beforeTables"/> false, the date tables and the other
+    /// <see cref="Records"/> are left to the main thread: a start without a window to open meets them
+    /// at once, and the warm-up would only race it for them.
+    /// </summary>
+    public static void Begin(IReadOnlyList<(string Path, Type Record)>? tables = null, bool beforeTables = true)
     {
         lock (s_lock)
         {
             if (s_thread is { IsAlive: true }) return;
             var list = tables ?? Tables;
-            s_thread = new Thread(() => Run(list)) { IsBackground = true, Name = "config warm-up" };
+            s_thread = new Thread(() => Run(list, beforeTables)) { IsBackground = true, Name = "config warm-up" };
         }
         try { s_thread.Start(); }
         catch (Exception e) when (e is OutOfMemoryException or ThreadStateException)
@@ -85,8 +115,14 @@ public static class ConfigWarmup
             Log.Info($"Configuration warm-up: {f}; read on the main thread as before.");
     }
 
-    private static void Run(IReadOnlyList<(string Path, Type Record)> tables)
+    private static void Run(IReadOnlyList<(string Path, Type Record)> tables, bool beforeTables)
     {
+        if (beforeTables) WarmDates();
+        foreach (var (record, fields) in beforeTables ? Records : [])
+        {
+            try { JsonMapper.Describe(record, fields ? JsonMapper.Fields : JsonMapper.Options); }
+            catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException) { Fail($"{record.Name} cannot be described ({e.Message})"); }
+        }
         try
         {
             var cipher = CipherSettings.Parse(ResourceStore.LoadText(CipherSettings.ResourcePath), out var why)
@@ -109,6 +145,24 @@ public static class ConfigWarmup
         // A text that does not map (a live-ops table holding a chain of runs) has still described its record.
         try { _ = JsonMapper.FromJson(text, record); }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException) { }
+        // The start writes some of these records out too (its log lines): the fields' readers are compiled here as well.
+        JsonMapper.Describe(record);
+    }
+
+    /// <summary>
+    /// The start's first date read (the daily challenge's dates, about 8 ms on the main thread) and
+    /// its first time written (the analytics lines) set up the runtime's date tables; the tables are
+    /// the runtime's own and shared by every thread.
+    /// </summary>
+    private static void WarmDates()
+    {
+        try
+        {
+            _ = DateTime.Parse(" 2024-01-31 ", CultureInfo.InvariantCulture, DateTimeStyles.AllowWhiteSpaces);
+            _ = DateTime.Parse("2024/1/31 10:00:00", CultureInfo.InvariantCulture, DateTimeStyles.AllowWhiteSpaces);
+            _ = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
+        }
+        catch (FormatException e) { Fail($"the date tables ({e.Message})"); }
     }
 
     private static void Fail(string what)

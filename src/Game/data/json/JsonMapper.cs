@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using SkyCluster.Engine.Core;
 
 namespace SkyCluster.Game.Data.Json;
@@ -19,7 +20,17 @@ public static class JsonMapper
         NumberHandling = JsonNumberHandling.AllowReadingFromString,
     };
 
-    private static readonly JsonSerializerOptions s_writeOptions = new(s_options) { WriteIndented = false };
+    /// <summary>
+    /// Plain field mapping and nothing more lenient (no comments, no trailing commas, numbers as
+    /// numbers): the settings the shipped service records, the product list and the stored queues
+    /// are read with. One shared instance, so each record type is described once per run (the
+    /// description is the costly part of a first read), and the start's warm-up can describe them
+    /// ahead on its own thread.
+    /// </summary>
+    public static JsonSerializerOptions Fields { get; } = new() { IncludeFields = true };
+
+    /// <summary>The options <see cref="FromJson{T}"/> and <see cref="ToJson{T}"/> share.</summary>
+    public static JsonSerializerOptions Options => s_options;
 
     /// <summary>Maps a text; throws <see cref="JsonException"/> (or <see cref="NotSupportedException"/>) on a text that does not fit.</summary>
     public static T? FromJson<T>(string text) => JsonSerializer.Deserialize<T>(text, s_options);
@@ -44,5 +55,41 @@ public static class JsonMapper
         }
     }
 
-    public static string ToJson<T>(T value) => JsonSerializer.Serialize(value, s_writeOptions);
+    /// <summary>The compact text of a record; it shares the readers' descriptions of its type.</summary>
+    public static string ToJson<T>(T value) => JsonSerializer.Serialize(value, s_options);
+
+    /// <summary>
+    /// Builds the descriptions of a record type and of the types it holds (members, elements, keys),
+    /// as a first read or write would, without reading or writing any text. The descriptions are
+    /// kept by <paramref name="options"/> (the shared reading options by default) for the whole run.
+    /// A record's constructor and its fields' accessors are made by the reader as code that is only
+    /// compiled on first call: each is called once here, on a record of its own that is thrown away
+    /// (a field is read and given back its value). Members that are properties are not called, as
+    /// they may be more than a field.
+    /// </summary>
+    public static void Describe(Type type, JsonSerializerOptions? options = null)
+    {
+        var seen = new HashSet<Type>();
+        var pending = new Stack<Type>();
+        pending.Push(type);
+        options ??= s_options;
+        // As a first read would: options not used yet take the default (reflection) resolver.
+        options.MakeReadOnly(populateMissingResolver: true);
+        while (pending.Count > 0)
+        {
+            var t = pending.Pop();
+            if (!seen.Add(t)) continue;
+            var info = options.GetTypeInfo(t);
+            foreach (var p in info.Properties) pending.Push(p.PropertyType);
+            if (info.Kind == JsonTypeInfoKind.Object && info.CreateObject is { } create)
+            {
+                var record = create();
+                foreach (var p in info.Properties)
+                    if (p.AttributeProvider is System.Reflection.FieldInfo && p.Get is { } get && p.Set is { } set)
+                        set(record, get(record));
+            }
+            if (info.ElementType is { } element) pending.Push(element);
+            if (info.KeyType is { } key) pending.Push(key);
+        }
+    }
 }

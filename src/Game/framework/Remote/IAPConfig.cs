@@ -5,7 +5,7 @@ namespace SkyCluster.Game.kestrel;
 /// <summary>The product catalogue built from the shipped remote-data record.</summary>
 public sealed class IAPConfig : IIAPConfig
 {
-    internal static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
+    internal static JsonSerializerOptions JsonOptions => SkyCluster.Game.Data.Json.JsonMapper.Fields;
 
     public DiamondPurchaseItem[]? DiamondPurchaseItems;
     public Dictionary<string, DiamondPurchaseItem> purchaseItems = new();

@@ -5,7 +5,7 @@ namespace SkyCluster.Game.kestrel;
 /// <summary>The in-house service's two records in memory, each mirrored into the stored values when replaced.</summary>
 public sealed class ServerGameData : MonoSingleton<ServerGameData>
 {
-    private static readonly JsonSerializerOptions s_json = new() { IncludeFields = true };
+    private static JsonSerializerOptions s_json => SkyCluster.Game.Data.Json.JsonMapper.Fields;
 
     private Game_Data _data = new();
     private User_Data _user = new();

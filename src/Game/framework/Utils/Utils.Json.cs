@@ -45,7 +45,7 @@ public static partial class Utils
     /// <summary>The object as indented JSON with default members pruned.</summary>
     public static string GetMinJson<T>(T obj)
     {
-        var node = JsonNode.Parse(JsonSerializer.Serialize(obj, new JsonSerializerOptions { IncludeFields = true }));
+        var node = JsonNode.Parse(JsonSerializer.Serialize(obj, Data.Json.JsonMapper.Fields));
         ShifftObject(node);
         return node?.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) ?? "null";
     }

@@ -11,7 +11,7 @@ public sealed class CheckInOutput : APIOutput
         {
             try
             {
-                return JsonSerializer.Deserialize<CheckInNetworkData>(output, new JsonSerializerOptions { IncludeFields = true });
+                return JsonSerializer.Deserialize<CheckInNetworkData>(output, SkyCluster.Game.Data.Json.JsonMapper.Fields);
             }
             catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
             {

@@ -7,7 +7,7 @@ namespace SkyCluster.Game.kestrel;
 /// <summary>The start-up check-in with the in-house service, on the component's first frame.</summary>
 public sealed class NetLinkManager : MonoSingleton<NetLinkManager>
 {
-    private static readonly JsonSerializerOptions s_json = new() { IncludeFields = true };
+    private static JsonSerializerOptions s_json => SkyCluster.Game.Data.Json.JsonMapper.Fields;
 
     protected override void Start()
     {

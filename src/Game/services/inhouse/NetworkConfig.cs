@@ -50,7 +50,7 @@ public sealed class NetworkConfig : INetWorkConfigBase
         }
         try
         {
-            return JsonSerializer.Deserialize<NetworkConfig>(text, new JsonSerializerOptions { IncludeFields = true }) ?? new NetworkConfig();
+            return JsonSerializer.Deserialize<NetworkConfig>(text, SkyCluster.Game.Data.Json.JsonMapper.Fields) ?? new NetworkConfig();
         }
         catch (JsonException e)
         {

@@ -14,7 +14,7 @@ public static class JsonHelper
         if (string.IsNullOrWhiteSpace(json)) return new();
         try
         {
-            return JsonSerializer.Deserialize<List<TRecord>>(json, new JsonSerializerOptions { IncludeFields = true }) ?? new();
+            return JsonSerializer.Deserialize<List<TRecord>>(json, SkyCluster.Game.Data.Json.JsonMapper.Fields) ?? new();
         }
         catch (JsonException e)
         {

@@ -42,7 +42,7 @@ public sealed class PipelineConfigAsset
         if (text == null) return null;
         try
         {
-            return JsonSerializer.Deserialize<PipelineConfigAsset>(text, new JsonSerializerOptions { IncludeFields = true });
+            return JsonSerializer.Deserialize<PipelineConfigAsset>(text, SkyCluster.Game.Data.Json.JsonMapper.Fields);
         }
         catch (JsonException e)
         {
