@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using SkyCluster.Engine.Rendering;
 using EngineTexture = SkyCluster.Engine.Rendering.Texture;
@@ -76,20 +77,16 @@ public sealed unsafe partial class RaylibGraphicsDevice
                     t.TakeChangedRows();
                     var patches = t.TakePatches();
                     if (patches != null)
-                        foreach (var (x, y, w, h, rgba) in patches)
-                            fixed (byte* p = rgba) Rlgl.UpdateTexture(e.Gpu.Id, x, y, w, h, e.Gpu.Format, p);
+                        foreach (var (x, y, w, h, rgba) in patches) UpdateRect(e.Gpu, x, y, w, h, rgba);
                 }
                 else if (e.Gpu.Width == t.Width && e.Gpu.Height == t.Height)
                 {
                     Flush();
                     var (top, bottom) = t.TakeChangedRows();
-                    fixed (byte* p = t.Pixels)
-                    {
-                        // A band of rows (new glyphs on the atlas) goes up alone: the rows are contiguous.
-                        if (bottom > top && (top > 0 || bottom < t.Height))
-                            Rlgl.UpdateTexture(e.Gpu.Id, 0, top, t.Width, bottom - top, e.Gpu.Format, p + (long)top * t.Width * 4);
-                        else Raylib.UpdateTexture(e.Gpu, p);
-                    }
+                    // A band of rows (new glyphs on the atlas) goes up alone: the rows are contiguous.
+                    if (bottom > top && (top > 0 || bottom < t.Height))
+                        UpdateRect(e.Gpu, 0, top, t.Width, bottom - top, t.Pixels.AsSpan(top * t.Width * 4, (bottom - top) * t.Width * 4));
+                    else UpdateRect(e.Gpu, 0, 0, t.Width, t.Height, t.Pixels);
                 }
                 else
                 {
@@ -115,19 +112,51 @@ public sealed unsafe partial class RaylibGraphicsDevice
 
     private RlTexture2D Load(EngineTexture2D t)
     {
+        // White pixels that differ only in alpha (glyph coverage) go up as one channel, sampled as
+        // white with that alpha: a quarter of the memory, which on a software driver is the process's.
+        var format = t.WhiteWithAlpha ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedR8G8B8A8;
         uint id;
         if (!t.HasPixels)
         {
             // Its pixels went to another device, which is gone: this one starts it clear.
             Warn("texture-released", $"Texture {t.Name} was uploaded to an earlier device and keeps no pixels; it starts clear.");
             t.TakePatches();
-            var clear = new byte[t.Width * t.Height * 4];
-            fixed (byte* p = clear) id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            var clear = new byte[t.Width * t.Height * (t.WhiteWithAlpha ? 1 : 4)];
+            fixed (byte* p = clear) id = Rlgl.LoadTexture(p, t.Width, t.Height, format, 1);
+        }
+        else if (t.WhiteWithAlpha)
+        {
+            var alpha = AlphaPlane(t.Pixels);
+            try { id = Rlgl.LoadTexture(alpha, t.Width, t.Height, format, 1); }
+            finally { NativeMemory.Free(alpha); }
         }
         else
-            fixed (byte* p = t.Pixels) id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            fixed (byte* p = t.Pixels) id = Rlgl.LoadTexture(p, t.Width, t.Height, format, 1);
         if (id == 0) Warn("texture-upload", $"Could not upload texture {t.Name} ({t.Width}x{t.Height}).");
-        return new RlTexture2D { Id = id == 0 ? Rlgl.GetTextureIdDefault() : id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        else if (t.WhiteWithAlpha) NativeProbes.SampleAsWhiteWithAlpha(id);
+        return new RlTexture2D { Id = id == 0 ? Rlgl.GetTextureIdDefault() : id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = id == 0 ? PixelFormat.UncompressedR8G8B8A8 : format };
+    }
+
+    /// <summary>Writes RGBA pixels into a rectangle of an uploaded texture, in the texture's own format.</summary>
+    private static void UpdateRect(in RlTexture2D gpu, int x, int y, int w, int h, ReadOnlySpan<byte> rgba)
+    {
+        if (gpu.Id == Rlgl.GetTextureIdDefault()) return;
+        if (gpu.Format == PixelFormat.UncompressedGrayscale)
+        {
+            var alpha = AlphaPlane(rgba[..(w * h * 4)]);
+            try { Rlgl.UpdateTexture(gpu.Id, x, y, w, h, gpu.Format, alpha); }
+            finally { NativeMemory.Free(alpha); }
+        }
+        else fixed (byte* p = rgba) Rlgl.UpdateTexture(gpu.Id, x, y, w, h, gpu.Format, p);
+    }
+
+    /// <summary>The alpha bytes of RGBA pixels, in native memory (free it): it is only read by the upload.</summary>
+    private static byte* AlphaPlane(ReadOnlySpan<byte> rgba)
+    {
+        int n = rgba.Length / 4;
+        var a = (byte*)NativeMemory.Alloc((nuint)Math.Max(1, n));
+        for (int i = 0; i < n; i++) a[i] = rgba[i * 4 + 3];
+        return a;
     }
 
     private static void ApplyFilter(TextureEntry e, bool smooth)

@@ -32,4 +32,51 @@ public sealed partial class WindowTests
         tex.Release();
         rt.Release();
     }
+
+    [WindowFact]
+    public void AWhiteWithAlphaTextureDrawsAsItsRgbaTwinAlsoAfterPatches()
+    {
+        // A coverage ramp, as on the glyph page: one texture held as alpha alone, its twin as RGBA.
+        Texture2D Ramp(bool alphaOnly)
+        {
+            var t = new Texture2D(16, 4) { WhiteWithAlpha = alphaOnly, ReleaseAfterUpload = true };
+            for (int y = 0; y < 4; y++)
+                for (int x = 0; x < 16; x++) t.SetPixel(x, y, new Color32(255, 255, 255, (byte)(x * 17)));
+            t.Apply();
+            return t;
+        }
+        var coverage = Ramp(true);
+        var twin = Ramp(false);
+        var rt = new RenderTexture(32, 4);
+        ImageData Draw() => DrawInto(rt, d =>
+        {
+            d.Clear(new Color(20 / 255f, 40 / 255f, 230 / 255f));
+            var (v, i) = TestMeshes.Rect(0, 0, 16, 4, Red);
+            d.DrawTriangles2D(coverage, v, i);
+            var (tv, ti) = TestMeshes.Rect(16, 0, 16, 4, Red);
+            d.DrawTriangles2D(twin, tv, ti);
+        });
+        void SameAsTwin(ImageData px)
+        {
+            for (int y = 0; y < 4; y++)
+                for (int x = 0; x < 16; x++) AssertNear(Pixel(px, x + 16, y), Pixel(px, x, y), tolerance: 1);
+        }
+        var first = Draw();
+        SameAsTwin(first);
+        AssertNear(Red, Pixel(first, 15, 1));
+        AssertNear(Blue, Pixel(first, 0, 1));
+        // Both let go of their pixels on upload: a rectangle of odd width written later goes up as a patch.
+        Assert.False(coverage.HasPixels);
+        var half = new byte[3 * 2 * 4];
+        for (int k = 0; k < half.Length; k++) half[k] = k % 4 == 3 ? (byte)128 : (byte)255;
+        coverage.WriteRect(1, 1, 3, 2, half);
+        twin.WriteRect(1, 1, 3, 2, half);
+        var patched = Draw();
+        SameAsTwin(patched);
+        AssertNear(new Color32(125, 35, 130), Pixel(patched, 2, 2));
+        AssertNear(Blue, Pixel(patched, 0, 2));
+        coverage.Release();
+        twin.Release();
+        rt.Release();
+    }
 }

@@ -28,6 +28,12 @@ public sealed class Texture2D : Texture
     /// <summary>Whether a released texture keeps its alpha plane (for hit tests by alpha).</summary>
     public bool KeepAlpha { get; set; }
 
+    /// <summary>
+    /// Whether every pixel is white and only the alpha varies (a page of glyph coverage): a device
+    /// may hold the alpha alone, a quarter of the memory, and sample it as white with that alpha.
+    /// </summary>
+    public bool WhiteWithAlpha { get; init; }
+
     private byte[]? m_alpha;
     private List<(int X, int Y, int W, int H, byte[] Rgba)>? m_patches;
 
