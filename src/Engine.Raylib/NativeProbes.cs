@@ -23,15 +23,6 @@ internal static partial class NativeProbes
     [LibraryImport("libGL.so.1")]
     private static partial void glClearColor(float r, float g, float b, float a);
 
-    [LibraryImport("libGL.so.1")]
-    private static partial void glBindTexture(uint target, uint texture);
-
-    [LibraryImport("libGL.so.1")]
-    private static unsafe partial void glTexParameteriv(uint target, uint name, int* values);
-
-    private const uint GlTexture2D = 0x0DE1, GlTextureSwizzleRgba = 0x8E46;
-    private const int GlOne = 1, GlRed = 0x1903;
-
     private static readonly object s_lock = new();
 
     /// <summary>Whether an X display can be reached; a reason when not.</summary>
@@ -95,17 +86,5 @@ internal static partial class NativeProbes
         if (mask == 0) return;
         if (color) glClearColor(r, g, b, a);
         glClear(mask);
-    }
-
-    /// <summary>
-    /// Makes a one-channel texture sample as white with its channel as alpha (glyph coverage held
-    /// in a quarter of the memory of RGBA, and drawn the same). Leaves no texture bound.
-    /// </summary>
-    public static unsafe void SampleAsWhiteWithAlpha(uint texture)
-    {
-        int* swizzle = stackalloc int[] { GlOne, GlOne, GlOne, GlRed };
-        glBindTexture(GlTexture2D, texture);
-        glTexParameteriv(GlTexture2D, GlTextureSwizzleRgba, swizzle);
-        glBindTexture(GlTexture2D, 0);
     }
 }

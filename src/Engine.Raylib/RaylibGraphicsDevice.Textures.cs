@@ -112,28 +112,27 @@ public sealed unsafe partial class RaylibGraphicsDevice
 
     private RlTexture2D Load(EngineTexture2D t)
     {
-        // White pixels that differ only in alpha (glyph coverage) go up as one channel, sampled as
-        // white with that alpha: a quarter of the memory, which on a software driver is the process's.
-        var format = t.WhiteWithAlpha ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedR8G8B8A8;
+        // Grey pixels (glyph coverage) go up as grey and alpha, sampled as the same colours: half the
+        // memory, which on a software driver is the process's.
+        var format = t.GreyWithAlpha ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8;
         uint id;
         if (!t.HasPixels)
         {
             // Its pixels went to another device, which is gone: this one starts it clear.
             Warn("texture-released", $"Texture {t.Name} was uploaded to an earlier device and keeps no pixels; it starts clear.");
             t.TakePatches();
-            var clear = new byte[t.Width * t.Height * (t.WhiteWithAlpha ? 1 : 4)];
+            var clear = new byte[t.Width * t.Height * (t.GreyWithAlpha ? 2 : 4)];
             fixed (byte* p = clear) id = Rlgl.LoadTexture(p, t.Width, t.Height, format, 1);
         }
-        else if (t.WhiteWithAlpha)
+        else if (t.GreyWithAlpha)
         {
-            var alpha = AlphaPlane(t.Pixels);
-            try { id = Rlgl.LoadTexture(alpha, t.Width, t.Height, format, 1); }
-            finally { NativeMemory.Free(alpha); }
+            var grey = GreyAndAlpha(t.Pixels);
+            try { id = Rlgl.LoadTexture(grey, t.Width, t.Height, format, 1); }
+            finally { NativeMemory.Free(grey); }
         }
         else
             fixed (byte* p = t.Pixels) id = Rlgl.LoadTexture(p, t.Width, t.Height, format, 1);
         if (id == 0) Warn("texture-upload", $"Could not upload texture {t.Name} ({t.Width}x{t.Height}).");
-        else if (t.WhiteWithAlpha) NativeProbes.SampleAsWhiteWithAlpha(id);
         return new RlTexture2D { Id = id == 0 ? Rlgl.GetTextureIdDefault() : id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = id == 0 ? PixelFormat.UncompressedR8G8B8A8 : format };
     }
 
@@ -141,22 +140,26 @@ public sealed unsafe partial class RaylibGraphicsDevice
     private static void UpdateRect(in RlTexture2D gpu, int x, int y, int w, int h, ReadOnlySpan<byte> rgba)
     {
         if (gpu.Id == Rlgl.GetTextureIdDefault()) return;
-        if (gpu.Format == PixelFormat.UncompressedGrayscale)
+        if (gpu.Format == PixelFormat.UncompressedGrayAlpha)
         {
-            var alpha = AlphaPlane(rgba[..(w * h * 4)]);
-            try { Rlgl.UpdateTexture(gpu.Id, x, y, w, h, gpu.Format, alpha); }
-            finally { NativeMemory.Free(alpha); }
+            var grey = GreyAndAlpha(rgba[..(w * h * 4)]);
+            try { Rlgl.UpdateTexture(gpu.Id, x, y, w, h, gpu.Format, grey); }
+            finally { NativeMemory.Free(grey); }
         }
         else fixed (byte* p = rgba) Rlgl.UpdateTexture(gpu.Id, x, y, w, h, gpu.Format, p);
     }
 
-    /// <summary>The alpha bytes of RGBA pixels, in native memory (free it): it is only read by the upload.</summary>
-    private static byte* AlphaPlane(ReadOnlySpan<byte> rgba)
+    /// <summary>The red (standing for the grey) and alpha bytes of RGBA pixels, in native memory (free it): only the upload reads them.</summary>
+    private static byte* GreyAndAlpha(ReadOnlySpan<byte> rgba)
     {
         int n = rgba.Length / 4;
-        var a = (byte*)NativeMemory.Alloc((nuint)Math.Max(1, n));
-        for (int i = 0; i < n; i++) a[i] = rgba[i * 4 + 3];
-        return a;
+        var ga = (byte*)NativeMemory.Alloc((nuint)Math.Max(2, 2 * n));
+        for (int i = 0; i < n; i++)
+        {
+            ga[2 * i] = rgba[i * 4];
+            ga[2 * i + 1] = rgba[i * 4 + 3];
+        }
+        return ga;
     }
 
     private static void ApplyFilter(TextureEntry e, bool smooth)

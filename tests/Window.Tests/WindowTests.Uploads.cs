@@ -34,14 +34,19 @@ public sealed partial class WindowTests
     }
 
     [WindowFact]
-    public void AWhiteWithAlphaTextureDrawsAsItsRgbaTwinAlsoAfterPatches()
+    public void AGreyWithAlphaTextureDrawsAsItsRgbaTwinAlsoAfterPatches()
     {
-        // A coverage ramp, as on the glyph page: one texture held as alpha alone, its twin as RGBA.
-        Texture2D Ramp(bool alphaOnly)
+        // Ramps of coverage and of grey, as on the glyph page (white glyphs over clear black): one
+        // texture held as grey and alpha, its twin as RGBA.
+        Texture2D Ramp(bool greyAlpha)
         {
-            var t = new Texture2D(16, 4) { WhiteWithAlpha = alphaOnly, ReleaseAfterUpload = true };
+            var t = new Texture2D(16, 4) { GreyWithAlpha = greyAlpha, ReleaseAfterUpload = true };
             for (int y = 0; y < 4; y++)
-                for (int x = 0; x < 16; x++) t.SetPixel(x, y, new Color32(255, 255, 255, (byte)(x * 17)));
+                for (int x = 0; x < 16; x++)
+                {
+                    byte grey = (byte)(y == 1 ? 0 : 255 - y * 40);
+                    t.SetPixel(x, y, new Color32(grey, grey, grey, (byte)(x * 17)));
+                }
             t.Apply();
             return t;
         }
@@ -63,7 +68,8 @@ public sealed partial class WindowTests
         }
         var first = Draw();
         SameAsTwin(first);
-        AssertNear(Red, Pixel(first, 15, 1));
+        AssertNear(Red, Pixel(first, 15, 0));
+        AssertNear(Black, Pixel(first, 15, 1));
         AssertNear(Blue, Pixel(first, 0, 1));
         // Both let go of their pixels on upload: a rectangle of odd width written later goes up as a patch.
         Assert.False(coverage.HasPixels);

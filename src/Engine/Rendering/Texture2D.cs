@@ -29,10 +29,11 @@ public sealed class Texture2D : Texture
     public bool KeepAlpha { get; set; }
 
     /// <summary>
-    /// Whether every pixel is white and only the alpha varies (a page of glyph coverage): a device
-    /// may hold the alpha alone, a quarter of the memory, and sample it as white with that alpha.
+    /// Whether every pixel is a grey (red, green and blue equal), as on a page of white glyph
+    /// coverage over clear: a device may hold one grey channel and the alpha, half the memory, and
+    /// sample them as the same colours.
     /// </summary>
-    public bool WhiteWithAlpha { get; init; }
+    public bool GreyWithAlpha { get; init; }
 
     private byte[]? m_alpha;
     private List<(int X, int Y, int W, int H, byte[] Rgba)>? m_patches;
