@@ -75,6 +75,11 @@ public sealed unsafe partial class RaylibGraphicsDevice
                     // Released after upload: only the rectangles written since go up.
                     Flush();
                     t.TakeChangedRows();
+                    if (e.Gpu.Height != t.Height || e.Gpu.Width != t.Width)
+                    {
+                        e.Gpu = Grown(e.Gpu, t);
+                        e.Smooth = !t.Smooth; // forces the filter below
+                    }
                     var patches = t.TakePatches();
                     if (patches != null)
                         foreach (var (x, y, w, h, rgba) in patches) UpdateRect(e.Gpu, x, y, w, h, rgba);
@@ -134,6 +139,30 @@ public sealed unsafe partial class RaylibGraphicsDevice
             fixed (byte* p = t.Pixels) id = Rlgl.LoadTexture(p, t.Width, t.Height, format, 1);
         if (id == 0) Warn("texture-upload", $"Could not upload texture {t.Name} ({t.Width}x{t.Height}).");
         return new RlTexture2D { Id = id == 0 ? Rlgl.GetTextureIdDefault() : id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = id == 0 ? PixelFormat.UncompressedR8G8B8A8 : format };
+    }
+
+    /// <summary>
+    /// A copy of a released texture at its new, larger size, holding what the old copy held at the
+    /// same pixels (read back from it, the texture keeps no pixels); the old copy is let go.
+    /// </summary>
+    private RlTexture2D Grown(in RlTexture2D old, EngineTexture2D t)
+    {
+        if (old.Id == Rlgl.GetTextureIdDefault()) return Load(t);
+        uint id = Rlgl.LoadTexture(null, t.Width, t.Height, old.Format, 1);
+        if (id == 0)
+        {
+            Warn("texture-upload", $"Could not make texture {t.Name} larger ({t.Width}x{t.Height}); it keeps its size.");
+            return old;
+        }
+        var held = Rlgl.ReadTexturePixels(old.Id, old.Width, old.Height, old.Format);
+        if (held != null)
+        {
+            Rlgl.UpdateTexture(id, 0, 0, Math.Min(old.Width, t.Width), Math.Min(old.Height, t.Height), old.Format, held);
+            Raylib.MemFree(held);
+        }
+        else Warn("texture-readback", $"Could not read texture {t.Name} back to make it larger; its earlier pixels are lost.");
+        Raylib.UnloadTexture(old);
+        return new RlTexture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = old.Format };
     }
 
     /// <summary>Writes RGBA pixels into a rectangle of an uploaded texture, in the texture's own format.</summary>

@@ -1,4 +1,7 @@
+using System.Numerics;
+using SkyCluster.Engine.Core;
 using SkyCluster.Engine.Rendering;
+using SkyCluster.Engine.Ui;
 
 namespace SkyCluster.Window.Tests;
 
@@ -84,5 +87,52 @@ public sealed partial class WindowTests
         coverage.Release();
         twin.Release();
         rt.Release();
+    }
+
+    [WindowFact]
+    public void ASpritePageGrownAfterItsUploadDrawsItsEarlierSpritesAtTheirNewCoordinates()
+    {
+        EngineReset.ResetAll();
+        try
+        {
+            var red = new Color(230 / 255f, 30 / 255f, 30 / 255f);
+            var blue = new Color(20 / 255f, 40 / 255f, 230 / 255f);
+            SpriteLibrary.Define("Growing", "red", 40, 30, p => p.Picture((_, _) => red));
+            var first = SpriteLibrary.Get("Growing", "red");
+            var page = first.Texture;
+            int startHeight = page.Height;
+            Assert.True(startHeight < page.Width);
+            var rt = new RenderTexture(64, 64);
+            (Vertex2D[], int[]) Quad(Sprite s, float x, float y, float w, float h) =>
+                (new[]
+                {
+                    new Vertex2D(new Vector2(x, y), s.UvMin, White),
+                    new Vertex2D(new Vector2(x + w, y), new Vector2(s.UvMax.X, s.UvMin.Y), White),
+                    new Vertex2D(new Vector2(x + w, y + h), s.UvMax, White),
+                    new Vertex2D(new Vector2(x, y + h), new Vector2(s.UvMin.X, s.UvMax.Y), White),
+                }, new[] { 0, 1, 2, 0, 2, 3 });
+            ImageData Draw(params Sprite[] sprites) => DrawInto(rt, d =>
+            {
+                d.Clear(new Color(0, 0, 0));
+                for (int k = 0; k < sprites.Length; k++)
+                {
+                    var (v, i) = Quad(sprites[k], 0, k * 32, 40, 30);
+                    d.DrawTriangles2D(sprites[k].Texture, v, i);
+                }
+            });
+            AssertNear(Red, Pixel(Draw(first), 20, 15));
+            Assert.False(page.HasPixels);
+
+            // Sprites packed below make the page taller once the device holds it.
+            SpriteLibrary.Define("Growing", "blue", 1000, 200, p => p.Picture((_, _) => blue));
+            var below = SpriteLibrary.Get("Growing", "blue");
+            Assert.Same(page, below.Texture);
+            Assert.True(page.Height > startHeight, $"still {page.Height} rows");
+            var px = Draw(first, below);
+            foreach (var (x, y) in new[] { (2, 2), (20, 15), (37, 27) }) AssertNear(Red, Pixel(px, x, y));
+            foreach (var (x, y) in new[] { (2, 34), (20, 47), (37, 59) }) AssertNear(Blue, Pixel(px, x, y));
+            rt.Release();
+        }
+        finally { EngineReset.ResetAll(); }
     }
 }

@@ -109,6 +109,31 @@ public sealed class Texture2D : Texture
         m_pixels = null;
     }
 
+    /// <summary>
+    /// Makes the texture taller, keeping its rows where they are and the new rows clear. A device
+    /// holding the pixels makes its copy taller too, keeping what it holds; coordinates in pixels
+    /// stay valid, texture coordinates (fractions of the height) do not.
+    /// </summary>
+    internal void GrowRows(int height)
+    {
+        if (height <= Height) return;
+        if (m_pixels != null)
+        {
+            var px = new byte[Width * height * 4];
+            m_pixels.CopyTo(px, 0);
+            m_pixels = px;
+        }
+        if (m_alpha != null)
+        {
+            var a = new byte[Width * height];
+            m_alpha.CopyTo(a, 0);
+            m_alpha = a;
+        }
+        Height = height;
+        if (m_pixels != null) Apply();
+        else Version++;
+    }
+
     /// <summary>Reads one pixel.</summary>
     public Color32 GetPixel(int x, int y)
     {
