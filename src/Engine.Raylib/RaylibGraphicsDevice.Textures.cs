@@ -143,26 +143,34 @@ public sealed unsafe partial class RaylibGraphicsDevice
 
     /// <summary>
     /// A copy of a released texture at its new, larger size, holding what the old copy held at the
-    /// same pixels (read back from it, the texture keeps no pixels); the old copy is let go.
+    /// same pixels (read back from it: the texture keeps no pixels). The old copy goes before the new
+    /// one is made, so only the read-back bytes are held besides.
     /// </summary>
     private RlTexture2D Grown(in RlTexture2D old, EngineTexture2D t)
     {
         if (old.Id == Rlgl.GetTextureIdDefault()) return Load(t);
-        uint id = Rlgl.LoadTexture(null, t.Width, t.Height, old.Format, 1);
-        if (id == 0)
+        var held = Rlgl.ReadTexturePixels(old.Id, old.Width, old.Height, old.Format);
+        if (held == null)
         {
-            Warn("texture-upload", $"Could not make texture {t.Name} larger ({t.Width}x{t.Height}); it keeps its size.");
+            Warn("texture-readback", $"Could not read texture {t.Name} back to make it larger; it keeps its size.");
             return old;
         }
-        var held = Rlgl.ReadTexturePixels(old.Id, old.Width, old.Height, old.Format);
-        if (held != null)
-        {
-            Rlgl.UpdateTexture(id, 0, 0, Math.Min(old.Width, t.Width), Math.Min(old.Height, t.Height), old.Format, held);
-            Raylib.MemFree(held);
-        }
-        else Warn("texture-readback", $"Could not read texture {t.Name} back to make it larger; its earlier pixels are lost.");
+        var format = old.Format;
+        int w = old.Width, h = old.Height;
         Raylib.UnloadTexture(old);
-        return new RlTexture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = old.Format };
+        try
+        {
+            uint id = Rlgl.LoadTexture(null, t.Width, t.Height, format, 1);
+            if (id != 0)
+            {
+                Rlgl.UpdateTexture(id, 0, 0, Math.Min(w, t.Width), Math.Min(h, t.Height), format, held);
+                return new RlTexture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = format };
+            }
+            Warn("texture-upload", $"Could not make texture {t.Name} larger ({t.Width}x{t.Height}); it keeps its size.");
+            id = Rlgl.LoadTexture(held, w, h, format, 1);
+            return new RlTexture2D { Id = id == 0 ? Rlgl.GetTextureIdDefault() : id, Width = w, Height = h, Mipmaps = 1, Format = id == 0 ? PixelFormat.UncompressedR8G8B8A8 : format };
+        }
+        finally { Raylib.MemFree(held); }
     }
 
     /// <summary>Writes RGBA pixels into a rectangle of an uploaded texture, in the texture's own format.</summary>
