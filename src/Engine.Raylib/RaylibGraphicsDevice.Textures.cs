@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using SkyCluster.Engine.Rendering;
 using EngineTexture = SkyCluster.Engine.Rendering.Texture;
@@ -74,22 +75,23 @@ public sealed unsafe partial class RaylibGraphicsDevice
                     // Released after upload: only the rectangles written since go up.
                     Flush();
                     t.TakeChangedRows();
+                    if (e.Gpu.Height != t.Height || e.Gpu.Width != t.Width)
+                    {
+                        e.Gpu = Grown(e.Gpu, t);
+                        e.Smooth = !t.Smooth; // forces the filter below
+                    }
                     var patches = t.TakePatches();
                     if (patches != null)
-                        foreach (var (x, y, w, h, rgba) in patches)
-                            fixed (byte* p = rgba) Rlgl.UpdateTexture(e.Gpu.Id, x, y, w, h, e.Gpu.Format, p);
+                        foreach (var (x, y, w, h, rgba) in patches) UpdateRect(e.Gpu, x, y, w, h, rgba);
                 }
                 else if (e.Gpu.Width == t.Width && e.Gpu.Height == t.Height)
                 {
                     Flush();
                     var (top, bottom) = t.TakeChangedRows();
-                    fixed (byte* p = t.Pixels)
-                    {
-                        // A band of rows (new glyphs on the atlas) goes up alone: the rows are contiguous.
-                        if (bottom > top && (top > 0 || bottom < t.Height))
-                            Rlgl.UpdateTexture(e.Gpu.Id, 0, top, t.Width, bottom - top, e.Gpu.Format, p + (long)top * t.Width * 4);
-                        else Raylib.UpdateTexture(e.Gpu, p);
-                    }
+                    // A band of rows (new glyphs on the atlas) goes up alone: the rows are contiguous.
+                    if (bottom > top && (top > 0 || bottom < t.Height))
+                        UpdateRect(e.Gpu, 0, top, t.Width, bottom - top, t.Pixels.AsSpan(top * t.Width * 4, (bottom - top) * t.Width * 4));
+                    else UpdateRect(e.Gpu, 0, 0, t.Width, t.Height, t.Pixels);
                 }
                 else
                 {
@@ -115,19 +117,86 @@ public sealed unsafe partial class RaylibGraphicsDevice
 
     private RlTexture2D Load(EngineTexture2D t)
     {
+        // Grey pixels (glyph coverage) go up as grey and alpha, sampled as the same colours: half the
+        // memory, which on a software driver is the process's.
+        var format = t.GreyWithAlpha ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8;
         uint id;
         if (!t.HasPixels)
         {
             // Its pixels went to another device, which is gone: this one starts it clear.
             Warn("texture-released", $"Texture {t.Name} was uploaded to an earlier device and keeps no pixels; it starts clear.");
             t.TakePatches();
-            var clear = new byte[t.Width * t.Height * 4];
-            fixed (byte* p = clear) id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            var clear = new byte[t.Width * t.Height * (t.GreyWithAlpha ? 2 : 4)];
+            fixed (byte* p = clear) id = Rlgl.LoadTexture(p, t.Width, t.Height, format, 1);
+        }
+        else if (t.GreyWithAlpha)
+        {
+            var grey = GreyAndAlpha(t.Pixels);
+            try { id = Rlgl.LoadTexture(grey, t.Width, t.Height, format, 1); }
+            finally { NativeMemory.Free(grey); }
         }
         else
-            fixed (byte* p = t.Pixels) id = Rlgl.LoadTexture(p, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            fixed (byte* p = t.Pixels) id = Rlgl.LoadTexture(p, t.Width, t.Height, format, 1);
         if (id == 0) Warn("texture-upload", $"Could not upload texture {t.Name} ({t.Width}x{t.Height}).");
-        return new RlTexture2D { Id = id == 0 ? Rlgl.GetTextureIdDefault() : id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return new RlTexture2D { Id = id == 0 ? Rlgl.GetTextureIdDefault() : id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = id == 0 ? PixelFormat.UncompressedR8G8B8A8 : format };
+    }
+
+    /// <summary>
+    /// A copy of a released texture at its new, larger size, holding what the old copy held at the
+    /// same pixels (read back from it: the texture keeps no pixels). The old copy goes before the new
+    /// one is made, so only the read-back bytes are held besides.
+    /// </summary>
+    private RlTexture2D Grown(in RlTexture2D old, EngineTexture2D t)
+    {
+        if (old.Id == Rlgl.GetTextureIdDefault()) return Load(t);
+        var held = Rlgl.ReadTexturePixels(old.Id, old.Width, old.Height, old.Format);
+        if (held == null)
+        {
+            Warn("texture-readback", $"Could not read texture {t.Name} back to make it larger; it keeps its size.");
+            return old;
+        }
+        var format = old.Format;
+        int w = old.Width, h = old.Height;
+        Raylib.UnloadTexture(old);
+        try
+        {
+            uint id = Rlgl.LoadTexture(null, t.Width, t.Height, format, 1);
+            if (id != 0)
+            {
+                Rlgl.UpdateTexture(id, 0, 0, Math.Min(w, t.Width), Math.Min(h, t.Height), format, held);
+                return new RlTexture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = format };
+            }
+            Warn("texture-upload", $"Could not make texture {t.Name} larger ({t.Width}x{t.Height}); it keeps its size.");
+            id = Rlgl.LoadTexture(held, w, h, format, 1);
+            return new RlTexture2D { Id = id == 0 ? Rlgl.GetTextureIdDefault() : id, Width = w, Height = h, Mipmaps = 1, Format = id == 0 ? PixelFormat.UncompressedR8G8B8A8 : format };
+        }
+        finally { Raylib.MemFree(held); }
+    }
+
+    /// <summary>Writes RGBA pixels into a rectangle of an uploaded texture, in the texture's own format.</summary>
+    private static void UpdateRect(in RlTexture2D gpu, int x, int y, int w, int h, ReadOnlySpan<byte> rgba)
+    {
+        if (gpu.Id == Rlgl.GetTextureIdDefault()) return;
+        if (gpu.Format == PixelFormat.UncompressedGrayAlpha)
+        {
+            var grey = GreyAndAlpha(rgba[..(w * h * 4)]);
+            try { Rlgl.UpdateTexture(gpu.Id, x, y, w, h, gpu.Format, grey); }
+            finally { NativeMemory.Free(grey); }
+        }
+        else fixed (byte* p = rgba) Rlgl.UpdateTexture(gpu.Id, x, y, w, h, gpu.Format, p);
+    }
+
+    /// <summary>The red (standing for the grey) and alpha bytes of RGBA pixels, in native memory (free it): only the upload reads them.</summary>
+    private static byte* GreyAndAlpha(ReadOnlySpan<byte> rgba)
+    {
+        int n = rgba.Length / 4;
+        var ga = (byte*)NativeMemory.Alloc((nuint)Math.Max(2, 2 * n));
+        for (int i = 0; i < n; i++)
+        {
+            ga[2 * i] = rgba[i * 4];
+            ga[2 * i + 1] = rgba[i * 4 + 3];
+        }
+        return ga;
     }
 
     private static void ApplyFilter(TextureEntry e, bool smooth)

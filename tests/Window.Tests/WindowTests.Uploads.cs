@@ -1,4 +1,7 @@
+using System.Numerics;
+using SkyCluster.Engine.Core;
 using SkyCluster.Engine.Rendering;
+using SkyCluster.Engine.Ui;
 
 namespace SkyCluster.Window.Tests;
 
@@ -31,5 +34,105 @@ public sealed partial class WindowTests
         AssertNear(Blue, Pixel(Draw(), 4, 2));
         tex.Release();
         rt.Release();
+    }
+
+    [WindowFact]
+    public void AGreyWithAlphaTextureDrawsAsItsRgbaTwinAlsoAfterPatches()
+    {
+        // Ramps of coverage and of grey, as on the glyph page (white glyphs over clear black): one
+        // texture held as grey and alpha, its twin as RGBA.
+        Texture2D Ramp(bool greyAlpha)
+        {
+            var t = new Texture2D(16, 4) { GreyWithAlpha = greyAlpha, ReleaseAfterUpload = true };
+            for (int y = 0; y < 4; y++)
+                for (int x = 0; x < 16; x++)
+                {
+                    byte grey = (byte)(y == 1 ? 0 : 255 - y * 40);
+                    t.SetPixel(x, y, new Color32(grey, grey, grey, (byte)(x * 17)));
+                }
+            t.Apply();
+            return t;
+        }
+        var coverage = Ramp(true);
+        var twin = Ramp(false);
+        var rt = new RenderTexture(32, 4);
+        ImageData Draw() => DrawInto(rt, d =>
+        {
+            d.Clear(new Color(20 / 255f, 40 / 255f, 230 / 255f));
+            var (v, i) = TestMeshes.Rect(0, 0, 16, 4, Red);
+            d.DrawTriangles2D(coverage, v, i);
+            var (tv, ti) = TestMeshes.Rect(16, 0, 16, 4, Red);
+            d.DrawTriangles2D(twin, tv, ti);
+        });
+        void SameAsTwin(ImageData px)
+        {
+            for (int y = 0; y < 4; y++)
+                for (int x = 0; x < 16; x++) AssertNear(Pixel(px, x + 16, y), Pixel(px, x, y), tolerance: 1);
+        }
+        var first = Draw();
+        SameAsTwin(first);
+        AssertNear(Red, Pixel(first, 15, 0));
+        AssertNear(Black, Pixel(first, 15, 1));
+        AssertNear(Blue, Pixel(first, 0, 1));
+        // Both let go of their pixels on upload: a rectangle of odd width written later goes up as a patch.
+        Assert.False(coverage.HasPixels);
+        var half = new byte[3 * 2 * 4];
+        for (int k = 0; k < half.Length; k++) half[k] = k % 4 == 3 ? (byte)128 : (byte)255;
+        coverage.WriteRect(1, 1, 3, 2, half);
+        twin.WriteRect(1, 1, 3, 2, half);
+        var patched = Draw();
+        SameAsTwin(patched);
+        AssertNear(new Color32(125, 35, 130), Pixel(patched, 2, 2));
+        AssertNear(Blue, Pixel(patched, 0, 2));
+        coverage.Release();
+        twin.Release();
+        rt.Release();
+    }
+
+    [WindowFact]
+    public void ASpritePageGrownAfterItsUploadDrawsItsEarlierSpritesAtTheirNewCoordinates()
+    {
+        EngineReset.ResetAll();
+        try
+        {
+            var red = new Color(230 / 255f, 30 / 255f, 30 / 255f);
+            var blue = new Color(20 / 255f, 40 / 255f, 230 / 255f);
+            SpriteLibrary.Define("Growing", "red", 40, 30, p => p.Picture((_, _) => red));
+            var first = SpriteLibrary.Get("Growing", "red");
+            var page = first.Texture;
+            int startHeight = page.Height;
+            Assert.True(startHeight < page.Width);
+            var rt = new RenderTexture(64, 64);
+            (Vertex2D[], int[]) Quad(Sprite s, float x, float y, float w, float h) =>
+                (new[]
+                {
+                    new Vertex2D(new Vector2(x, y), s.UvMin, White),
+                    new Vertex2D(new Vector2(x + w, y), new Vector2(s.UvMax.X, s.UvMin.Y), White),
+                    new Vertex2D(new Vector2(x + w, y + h), s.UvMax, White),
+                    new Vertex2D(new Vector2(x, y + h), new Vector2(s.UvMin.X, s.UvMax.Y), White),
+                }, new[] { 0, 1, 2, 0, 2, 3 });
+            ImageData Draw(params Sprite[] sprites) => DrawInto(rt, d =>
+            {
+                d.Clear(new Color(0, 0, 0));
+                for (int k = 0; k < sprites.Length; k++)
+                {
+                    var (v, i) = Quad(sprites[k], 0, k * 32, 40, 30);
+                    d.DrawTriangles2D(sprites[k].Texture, v, i);
+                }
+            });
+            AssertNear(Red, Pixel(Draw(first), 20, 15));
+            Assert.False(page.HasPixels);
+
+            // Sprites packed below make the page taller once the device holds it.
+            SpriteLibrary.Define("Growing", "blue", 1000, 200, p => p.Picture((_, _) => blue));
+            var below = SpriteLibrary.Get("Growing", "blue");
+            Assert.Same(page, below.Texture);
+            Assert.True(page.Height > startHeight, $"still {page.Height} rows");
+            var px = Draw(first, below);
+            foreach (var (x, y) in new[] { (2, 2), (20, 15), (37, 27) }) AssertNear(Red, Pixel(px, x, y));
+            foreach (var (x, y) in new[] { (2, 34), (20, 47), (37, 59) }) AssertNear(Blue, Pixel(px, x, y));
+            rt.Release();
+        }
+        finally { EngineReset.ResetAll(); }
     }
 }

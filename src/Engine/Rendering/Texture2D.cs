@@ -28,6 +28,13 @@ public sealed class Texture2D : Texture
     /// <summary>Whether a released texture keeps its alpha plane (for hit tests by alpha).</summary>
     public bool KeepAlpha { get; set; }
 
+    /// <summary>
+    /// Whether every pixel is a grey (red, green and blue equal), as on a page of white glyph
+    /// coverage over clear: a device may hold one grey channel and the alpha, half the memory, and
+    /// sample them as the same colours.
+    /// </summary>
+    public bool GreyWithAlpha { get; init; }
+
     private byte[]? m_alpha;
     private List<(int X, int Y, int W, int H, byte[] Rgba)>? m_patches;
 
@@ -100,6 +107,31 @@ public sealed class Texture2D : Texture
         // The opacity is read while the pixels are still here.
         _ = IsOpaque;
         m_pixels = null;
+    }
+
+    /// <summary>
+    /// Makes the texture taller, keeping its rows where they are and the new rows clear. A device
+    /// holding the pixels makes its copy taller too, keeping what it holds; coordinates in pixels
+    /// stay valid, texture coordinates (fractions of the height) do not.
+    /// </summary>
+    internal void GrowRows(int height)
+    {
+        if (height <= Height) return;
+        if (m_pixels != null)
+        {
+            var px = new byte[Width * height * 4];
+            m_pixels.CopyTo(px, 0);
+            m_pixels = px;
+        }
+        if (m_alpha != null)
+        {
+            var a = new byte[Width * height];
+            m_alpha.CopyTo(a, 0);
+            m_alpha = a;
+        }
+        Height = height;
+        if (m_pixels != null) Apply();
+        else Version++;
     }
 
     /// <summary>Reads one pixel.</summary>

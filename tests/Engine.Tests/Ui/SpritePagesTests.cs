@@ -1,3 +1,4 @@
+using System.Numerics;
 using SkyCluster.Engine.Rendering;
 using SkyCluster.Engine.Testing;
 using SkyCluster.Engine.Ui;
@@ -33,6 +34,46 @@ public class SpritePagesTests
                 Assert.True(apart, $"{sa} at {pa.X},{pa.Y} overlaps {sb} at {pb.X},{pb.Y}");
             }
         }
+    }
+
+    [Fact]
+    public void APageStartsAsTallAsItsFirstShelfAndGrowsKeepingItsSpritesAndRebuildingTheirImages()
+    {
+        using var host = TestHost.StartEmpty();
+        var red = new byte[40 * 30 * 4];
+        for (int i = 0; i < red.Length; i += 4) { red[i] = 230; red[i + 3] = 200; }
+        var (page, x, y) = SpritePages.Allocate(40, 30);
+        page.WriteRect(x, y, 40, 30, red);
+        Assert.Equal((SpritePages.PageSize, SpritePages.MinPageHeight), (page.Width, page.Height));
+        var first = new Sprite("first", page, x, y, 40, 30);
+        var c = UiTestKit.MakeCanvas();
+        var img = UiTestKit.Rect("I", c.Transform, Vector2.Zero, new Vector2(40, 30)).With<Image>();
+        img.Sprite = first;
+        Assert.Equal(first.UvMax.Y, img.GetMesh().m_verts.Take(img.GetMesh().m_vertCount).Max(v => v.UV.Y), 5);
+
+        // Taken by the device: the page keeps its alpha only; then sprites packed below make it taller.
+        page.ReleasePixels();
+        int generation = SpritePages.Generation;
+        var placed = Enumerable.Range(0, 3).Select(_ => SpritePages.Allocate(1000, 100)).ToList();
+        Assert.All(placed, p => Assert.Same(page, p.Page));
+        Assert.Equal(512, page.Height);
+        Assert.True(SpritePages.Generation > generation);
+        Assert.Equal(200, page.GetAlpha(x + 39, y + 29));
+        Assert.Equal(0, page.GetAlpha(placed[2].X, placed[2].Y + 99));
+        page.WriteRect(placed[2].X, placed[2].Y + 99, 1, 1, red.AsSpan(0, 4));
+        Assert.Equal(200, page.GetAlpha(placed[2].X, placed[2].Y + 99));
+        // The image shows the same pixels at the sprite's new texture coordinates.
+        var mesh = img.GetMesh();
+        var vs = Enumerable.Range(0, mesh.m_vertCount).Select(i => mesh.m_verts[i].UV.Y).ToList();
+        Assert.Equal((first.UvMin.Y, first.UvMax.Y), (vs.Min(), vs.Max()));
+        Assert.Equal((y + 30) / 512f, first.UvMax.Y, 5);
+
+        // Never past the full page: a shelf that would go below it starts another page, as tall as it needs.
+        var more = Enumerable.Range(0, 7).Select(_ => SpritePages.Allocate(1000, 100)).ToList();
+        Assert.Equal(SpritePages.PageSize, page.Height);
+        var next = more.Last().Page;
+        Assert.NotSame(page, next);
+        Assert.Equal(128, next.Height);
     }
 
     private static void Dots(SpritePainter p) => p.Circle(16, 16, 10, Color.White);

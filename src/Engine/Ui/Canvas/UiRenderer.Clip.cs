@@ -196,6 +196,7 @@ internal static partial class UiRenderer
 
     private static Sprite? s_white;
     private static Vector2 s_whiteUv;
+    private static int s_whiteGeneration;
 
     /// <summary>
     /// The starter set's white sprite where it lies on a shared page already: its middle texel stands
@@ -207,8 +208,9 @@ internal static partial class UiRenderer
     {
         var w = SpriteLibrary.Atlas(SpriteLibrary.StarterAtlas).Placed("white");
         if (w == null || w.IsPlaceholder || !SpritePages.IsPage(w.Texture) || w.Width < 4 || w.Height < 4) { s_white = null; return; }
-        if (ReferenceEquals(w, s_white)) return;
+        if (ReferenceEquals(w, s_white) && s_whiteGeneration == SpritePages.Generation) return;
         s_white = w;
+        s_whiteGeneration = SpritePages.Generation;
         s_whiteUv = new Vector2((w.X + w.Width * 0.5f) / w.Texture.Width, (w.Y + w.Height * 0.5f) / w.Texture.Height);
     }
 

@@ -8,11 +8,19 @@ namespace SkyCluster.Engine.Ui;
 /// atlases batch together). Sprites are packed on shelves: each shelf is as tall as the first sprite
 /// on it, and a sprite goes to the open shelf it fits with the least height to spare, else onto a new
 /// shelf below the others. A page's pixels are let go once a device holds them; sprites placed later
-/// reach it as written rectangles.
+/// reach it as written rectangles. A page starts as tall as its first shelf needs (a power of two)
+/// and doubles when a shelf goes below, so a page half used holds half the memory; its sprites keep
+/// their pixels, but their texture coordinates change with the height (see <see cref="Generation"/>).
 /// </summary>
 internal static class SpritePages
 {
     public const int PageSize = 1024;
+
+    /// <summary>The height a page starts at, at least.</summary>
+    public const int MinPageHeight = 128;
+
+    /// <summary>Increases whenever a page grows: meshes built from sprites' texture coordinates must be built again.</summary>
+    public static int Generation { get; private set; }
 
     private sealed class Shelf
     {
@@ -58,7 +66,7 @@ internal static class SpritePages
         if (best != null && best.Height > ch * 2 && RoomBelow(ch) is { } roomy) (bestPage, best) = (roomy, NewShelf(roomy, ch));
         if (best == null)
         {
-            bestPage = RoomBelow(ch) ?? NewPage();
+            bestPage = RoomBelow(ch) ?? NewPage(ch);
             best = NewShelf(bestPage, ch);
         }
         int x = best.X + 1, y = best.Y + 1;
@@ -77,16 +85,29 @@ internal static class SpritePages
     {
         var shelf = new Shelf { Y = page.Bottom, Height = ch };
         page.Bottom += ch;
+        if (page.Bottom > page.Texture.Height)
+        {
+            page.Texture.GrowRows(HeightFor(page.Bottom));
+            SpriteLibrary.Changed(page.Texture);
+            Generation++;
+        }
         page.Shelves.Add(shelf);
         return shelf;
     }
 
-    private static Page NewPage()
+    private static int HeightFor(int rows)
+    {
+        int h = MinPageHeight;
+        while (h < rows) h *= 2;
+        return Math.Min(h, PageSize);
+    }
+
+    private static Page NewPage(int firstShelf)
     {
         // The device keeps the pixels once it has them; the alpha stays here for hit tests by alpha.
         var page = new Page
         {
-            Texture = new Texture2D(PageSize, PageSize) { Name = $"Sprite page {s_pages.Count}", ReleaseAfterUpload = true, KeepAlpha = true },
+            Texture = new Texture2D(PageSize, HeightFor(firstShelf)) { Name = $"Sprite page {s_pages.Count}", ReleaseAfterUpload = true, KeepAlpha = true },
         };
         s_pages.Add(page);
         return page;

@@ -1,3 +1,4 @@
+using System.IO.MemoryMappedFiles;
 using StbTrueTypeSharp;
 
 namespace SkyCluster.Engine.Ui;
@@ -9,6 +10,8 @@ public sealed class FontFace
     private readonly Dictionary<int, int> m_glyphs = new();
     private readonly Dictionary<int, float> m_advance = new();
     private readonly float m_emScale;
+    // A face loaded from a file reads it through this read-only mapping, held for the face's life.
+    private readonly MemoryMappedViewAccessor? m_view;
 
     /// <summary>Where the face was loaded from.</summary>
     public string Source { get; }
@@ -19,10 +22,11 @@ public sealed class FontFace
     /// <summary>Line gap per unit of font size.</summary>
     public float LineGap { get; }
 
-    private FontFace(string source, StbTrueType.stbtt_fontinfo info)
+    private FontFace(string source, StbTrueType.stbtt_fontinfo info, MemoryMappedViewAccessor? view = null)
     {
         Source = source;
         m_info = info;
+        m_view = view;
         m_emScale = StbTrueType.stbtt_ScaleForMappingEmToPixels(info, 1f);
         unsafe
         {
@@ -50,12 +54,53 @@ public sealed class FontFace
         }
     }
 
-    /// <summary>Loads a face from a file, or null.</summary>
+    // The smallest TrueType file: the offset table's 12 bytes (a collection's header is as long).
+    private const int SmallestFont = 12;
+
+    /// <summary>
+    /// Loads a face from a file, or null. The file is mapped read-only rather than read: only the
+    /// pages that lookups and rasterising touch take memory (a CJK face is megabytes, of which a
+    /// game draws a few glyphs), and nothing is copied.
+    /// </summary>
     public static FontFace? LoadFile(string path)
     {
-        try { return File.Exists(path) ? Load(File.ReadAllBytes(path), path) : null; }
-        catch (IOException) { return null; }
-        catch (UnauthorizedAccessException) { return null; }
+        MemoryMappedFile? file = null;
+        MemoryMappedViewAccessor? view = null;
+        bool held = false;
+        try
+        {
+            if (!File.Exists(path) || new FileInfo(path).Length < SmallestFont) return null;
+            file = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+            view = file.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
+            unsafe
+            {
+                byte* p = null;
+                view.SafeMemoryMappedViewHandle.AcquirePointer(ref p);
+                held = true;
+                p += view.PointerOffset;
+                int offset = StbTrueType.stbtt_GetFontOffsetForIndex(p, 0);
+                var info = new StbTrueType.stbtt_fontinfo();
+                if (offset < 0 || StbTrueType.stbtt_InitFont(info, p, offset) == 0) return null;
+                var face = new FontFace(path, info, view);
+                // The face owns the view now, and the view keeps the mapping: both stay for its life.
+                view = null;
+                return face;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null;
+        }
+        finally
+        {
+            if (view != null)
+            {
+                if (held) view.SafeMemoryMappedViewHandle.ReleasePointer();
+                view.Dispose();
+            }
+            // The view holds the mapping by itself: the file's handle is not needed past it.
+            file?.Dispose();
+        }
     }
 
     /// <summary>The glyph index of a character (0 when the face lacks it).</summary>

@@ -30,7 +30,7 @@ internal static class GlyphAtlas
 
     public static Texture2D Texture => s_texture ??= NewPage(s_size);
 
-    private static Texture2D NewPage(int size) => new(size, size) { Name = "GlyphAtlas", ReleaseAfterUpload = true };
+    private static Texture2D NewPage(int size) => new(size, size) { Name = "GlyphAtlas", ReleaseAfterUpload = true, GreyWithAlpha = true };
 
     /// <summary>The page's width and height in pixels (texture coordinates divide by it).</summary>
     public static int PageSize => s_size;

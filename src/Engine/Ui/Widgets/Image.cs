@@ -105,6 +105,11 @@ public partial class Image : Graphic
         return new UiRect(r.X, r.Y + (r.Height - h) * RectTransform.Pivot.Y, r.Width, h);
     }
 
+    private int m_builtPages = -1;
+
+    /// <inheritdoc/>
+    protected override bool NeedsRebuild => m_builtPages != SpritePages.Generation;
+
     /// <inheritdoc/>
     protected override void PopulateMesh(UiMesh mesh, UiRect rect)
     {
@@ -115,6 +120,7 @@ public partial class Image : Graphic
             c = new Color32((byte)l, (byte)l, (byte)l, c.A);
         }
         var shown = Shown;
+        m_builtPages = SpritePages.Generation;
         Vector2 uv0 = shown?.UvMin ?? Vector2.Zero, uv1 = shown?.UvMax ?? Vector2.One;
         var r = DrawRect(rect);
         switch (m_type)
