@@ -14,6 +14,30 @@ public class HatAndBoxTests
         Build(kit, new MagicBoxInfo { RizeCount = rize, PreviewMin = pmin, PreviewMax = pmax }, children);
 
     [Fact]
+    public void AFacesCountPlateShowsOnlyWithACount()
+    {
+        using var kit = new LevelKit();
+        var box = Box(kit, 6, 0, 0, 0);
+        kit.Host.RunFrames(2);
+        foreach (var face in new[] { "Text1", "Text2" })
+        {
+            Assert.NotEqual("", Label(box, face));
+            Assert.True(Plate(box, face)!.ActiveInHierarchy, $"the filled box's {face} stands on no plate");
+        }
+        // Made as a plain bloon, as a style list makes one, a machine's body is given no count: no empty plate.
+        foreach (var style in new[] { "MagicBox", "AlphaCylinder" })
+        {
+            var bare = kit.Fight.CreateBall(style, 0)!;
+            kit.Host.RunFrames(2);
+            foreach (var face in new[] { "Text1", "Text2" })
+                Assert.False(Plate(bare, face)!.ActiveInHierarchy, $"{style}'s {face} shows an empty plate");
+        }
+    }
+
+    private static Engine.Core.SceneObject? Plate(BloonController m, string face) =>
+        m.m_Trans.Find(face)?.Find(MachineTemplates.CountPlate)?.SceneObject;
+
+    [Fact]
     public void AHatWithARangeLetsOutTwoToFourAtATime()
     {
         using var kit = new LevelKit();

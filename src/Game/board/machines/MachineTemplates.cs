@@ -88,6 +88,9 @@ public static partial class MachineTemplates
             {
                 RenderQueue = onTop ? RenderQueue.Overlay - 1 : RenderQueue.Transparent + 9, CullBack = !onTop, Blend = BlendMode.Alpha, DepthTest = !onTop,
             };
+            // A face's plate waits for its first count: a face that is never given one (a preview, a
+            // machine made as a plain bloon) shows no empty plate.
+            if (!onTop) disc.SetActive(false);
         }
         o.SetActive(active);
         return o;
