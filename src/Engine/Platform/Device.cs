@@ -151,16 +151,15 @@ public static class Device
 
     private static void Write(string file)
     {
-        string tmp = file + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            Storage.DataFile.WriteAllText(tmp, JsonSerializer.Serialize(new Dictionary<string, string>
+            // Synced and renamed over the old file: a power cut right after the first run must not leave
+            // an empty file, which would make this install a new one at the next start.
+            Storage.PreferenceStore.WriteAtomically(file, JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string>
             {
                 ["deviceId"] = s_deviceId,
                 ["advertisingId"] = s_advertisingId,
             }));
-            File.Move(tmp, file, true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

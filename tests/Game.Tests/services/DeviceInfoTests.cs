@@ -90,6 +90,28 @@ public class DeviceInfoTests : IDisposable
         Assert.NotEqual(renewed, Device.DeviceId);
     }
 
+    [Fact]
+    public void TheInstallFileIsWrittenSyncedAndRenamedAndAnOddEntryAtItsTemporaryNameIsSetAside()
+    {
+        string dir = m_host.DataDir;
+        File.Delete(Path.Combine(dir, Device.InstallFileName));
+        m_host.Restart();
+        // A folder where the temporary file goes stopped the plain write for good.
+        Directory.CreateDirectory(Path.Combine(dir, Device.InstallFileName + ".tmp"));
+        var rec = new RecordingWriteSteps();
+        Engine.Storage.AtomicWriteSteps.Current = rec;
+        string id = Device.DeviceId;
+
+        var steps = rec.Steps.Where(s => s.Contains(Device.InstallFileName) || s == "sync folder").ToList();
+        int at = steps.IndexOf("create " + Device.InstallFileName + ".tmp");
+        Assert.True(at >= 0, string.Join(" | ", rec.Steps));
+        Assert.Equal(new[] { "create install.json.tmp", "write install.json.tmp", "sync install.json.tmp", "rename install.json", "sync folder" },
+            steps.Skip(at).Take(5));
+        Assert.False(Directory.Exists(Path.Combine(dir, Device.InstallFileName + ".tmp")));
+        m_host.Restart();
+        Assert.Equal(id, Device.DeviceId);
+    }
+
     [Theory]
     [InlineData("de-DE", "DE")]
     [InlineData("en-GB", "GB")]
