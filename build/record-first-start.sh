@@ -11,8 +11,11 @@ warn() { echo "record-first-start: warning: $*; the build ships no first-start c
 [ -x "$exe" ] || warn "$exe is not there"
 work="$(mktemp -d -t scd-first-start.XXXXXX)" || warn "no temporary folder"
 pid=""
+runner=""
 cleanup() {
     if [ -n "$pid" ] && kill -0 "$pid" 2>/dev/null; then kill -TERM "$pid"; sleep 1; kill -KILL "$pid" 2>/dev/null; fi
+    # The virtual display's runner, should the game never have started under it.
+    if [ -n "$runner" ] && kill -0 "$runner" 2>/dev/null; then kill -TERM "$runner"; wait "$runner" 2>/dev/null; fi
     rm -rf "$work"
 }
 trap cleanup EXIT
@@ -50,6 +53,7 @@ done
 kill -TERM "$pid" 2>/dev/null
 wait "$runner" 2>/dev/null
 pid=""
+runner=""
 [ -s "$list" ] || warn "the game wrote no compile list"
 mkdir -p "$out/shipped-cache/sprites" || warn "cannot make $out/shipped-cache"
 cp "$list" "$out/shipped-cache/start.jitprofile" || warn "cannot copy the compile list"
