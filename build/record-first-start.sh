@@ -26,10 +26,12 @@ if [ -z "${ALSA_CONFIG_PATH:-}" ]; then
     printf 'pcm.!default { type null }\n' >"$work/alsa.conf"
     export ALSA_CONFIG_PATH="$work/alsa.conf"
 fi
+# A virtual display where there is one, so a publish on a desktop opens no window of its own.
 launch=()
-if [ -z "${DISPLAY:-}" ]; then
-    command -v xvfb-run >/dev/null 2>&1 || warn "no display and no xvfb-run"
+if command -v xvfb-run >/dev/null 2>&1; then
     launch=(xvfb-run -a -s "-screen 0 1600x1400x24")
+elif [ -z "${DISPLAY:-}" ]; then
+    warn "no display and no xvfb-run"
 fi
 "${launch[@]}" bash -c 'echo $$ >"$1/pid"; exec "$2" --data-dir "$3"' _ "$work" "$exe" "$data" >"$work/out.log" 2>&1 &
 runner=$!
