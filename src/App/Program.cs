@@ -34,7 +34,7 @@ public static class Program
             Console.Error.WriteLine($"The data folder {options.DataDir} is in use by another running Sky Cluster Drift; close it first or pick another folder with --data-dir.");
             return 2;
         }
-        StartupJitProfile.Begin(options.DataDir, options.Headless);
+        StartupJitProfile.Begin(options.DataDir, options.Headless, options.ShippedCacheDir);
         // How a damaged preferences file is mended: the store opens with the engine.
         GamePreferenceRoles.Use();
         // The configuration tables' record types are described by the JSON reader on a background

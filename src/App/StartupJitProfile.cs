@@ -10,7 +10,9 @@ namespace SkyCluster.App;
 /// the window opens, instead of each one on the main thread when it is first called. The shipped
 /// build's own code is compiled ahead of time; what is left is mostly generic code over the
 /// game's types and the runtime libraries' own. The profile lives with the player's cached
-/// pictures; one that is missing or unreadable only means this run compiles as it goes.
+/// pictures; one that is missing or unreadable only means this run compiles as it goes. A first
+/// start has none of its own: the build may ship one, made by running it once, which is copied in
+/// (the runtime rewrites its profile in place, and the shipped one stays read-only).
 /// </summary>
 public static class StartupJitProfile
 {
@@ -22,7 +24,10 @@ public static class StartupJitProfile
     /// <summary>The line logged once the profile is on disk.</summary>
     public const string ProfileWritten = "This start's compile list is kept for the next start";
 
-    public static void Begin(string dataDir, bool headless)
+    /// <summary>The line logged when the shipped list stands in for a data folder that has none.</summary>
+    public const string ShippedProfileUsed = "The compile list shipped with the game stands in for this start's own";
+
+    public static void Begin(string dataDir, bool headless, string? shippedDir = null)
     {
         try
         {
@@ -49,6 +54,7 @@ public static class StartupJitProfile
                 Log.Warning($"No start-up profile: {why}; code is compiled as it is first used.");
                 return;
             }
+            if (shippedDir != null && !File.Exists(path)) CopyShipped(Path.Combine(shippedDir, name), path);
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(name);
             s_recording = true;
@@ -56,6 +62,26 @@ public static class StartupJitProfile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Info($"No start-up profile ({e.Message}): code is compiled as it is first used.");
+        }
+    }
+
+    // A shipped list that cannot be read or copied only means a start that compiles as it goes.
+    private static void CopyShipped(string shipped, string path)
+    {
+        if (!File.Exists(shipped)) return;
+        string temp = path + ".tmp";
+        try
+        {
+            var bytes = DataFile.ReadAllBytes(shipped, maxBytes: MaxProfileBytes);
+            DataFile.SetAsideOdd(temp);
+            DataFile.WriteAllBytes(temp, bytes);
+            File.Move(temp, path, overwrite: false);
+            Log.Info(ShippedProfileUsed);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The compile list shipped with the game is not used: {e.Message}.");
+            try { if (DataFile.OddEntry(temp) == null) File.Delete(temp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
         }
     }
 

@@ -5,14 +5,18 @@ namespace SkyCluster.Window.Tests;
 /// <summary>The built game run in its window over a data folder, for tests that watch it from outside.</summary>
 internal static class GameRun
 {
-    /// <summary>Starts the game, waits for a line on its error stream, runs <paramref name="then"/> and stops it politely.</summary>
-    public static async Task Until(string dir, string alsa, string line, Func<Process, Task>? then)
+    /// <summary>Starts the game (the built one, or <paramref name="exe"/>), waits for a line on its error stream, runs <paramref name="then"/> and stops it politely; the lines of that stream go to <paramref name="lines"/>, those logged before the log file opened too.</summary>
+    public static async Task Until(string dir, string alsa, string line, Func<Process, Task>? then, string? exe = null, List<string>? lines = null)
     {
-        var start = new ProcessStartInfo(EndingTests.GameExe(), $"--seed 5 --data-dir {dir}") { RedirectStandardError = true, RedirectStandardOutput = true };
+        var start = new ProcessStartInfo(exe ?? EndingTests.GameExe(), $"--seed 5 --data-dir {dir}") { RedirectStandardError = true, RedirectStandardOutput = true };
         start.Environment["ALSA_CONFIG_PATH"] = alsa;
         using var game = Process.Start(start)!;
         var seen = new TaskCompletionSource();
-        game.ErrorDataReceived += (_, e) => { if (e.Data?.Contains(line, StringComparison.Ordinal) == true) seen.TrySetResult(); };
+        game.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data != null && lines != null) lock (lines) lines.Add(e.Data);
+            if (e.Data?.Contains(line, StringComparison.Ordinal) == true) seen.TrySetResult();
+        };
         game.OutputDataReceived += (_, _) => { };
         game.BeginErrorReadLine();
         game.BeginOutputReadLine();

@@ -73,6 +73,7 @@ public sealed partial class GameEngine : IDisposable
         WarmUp = options.WarmUp ?? !backend.IsHeadless;
         Ui.SpriteLibrary.PaintAheadEnabled = WarmUp;
         Ui.SpriteDiskCache.Folder = Path.Combine(options.DataDir, "cache", "sprites");
+        Ui.SpriteDiskCache.ShippedFolder = Path.Combine(options.ShippedCacheDir, "sprites");
         Prefs = new PreferenceStore(Path.Combine(options.DataDir, "prefs.json"));
         Input.Input.State = m_input;
         Current = this;

@@ -28,6 +28,11 @@ public sealed class EngineOptions
     public int ScreenHeight { get; set; } = 1280;
     /// <summary>Window title.</summary>
     public string Title { get; set; } = "Sky Cluster Drift";
+    /// <summary>
+    /// The read-only folder of caches made with the build by running it once (its first start's
+    /// compile list and paintings), standing in for the data folder's cache where that has none yet.
+    /// </summary>
+    public string ShippedCacheDir { get; set; } = Path.Combine(AppContext.BaseDirectory, "shipped-cache");
     /// <summary>Folders searched for resources before the shipped ones (test fixtures).</summary>
     public List<string> ExtraResourceRoots { get; } = new();
     /// <summary>Options the game reads itself (name without dashes to value; flags map to "true").</summary>

@@ -10,14 +10,16 @@ namespace SkyCluster.Engine.Tests.Ui;
 public class SpriteDiskCacheTests : IDisposable
 {
     private readonly string m_data = Path.Combine(Path.GetTempPath(), "scd-spritecache-" + Guid.NewGuid().ToString("N"));
+    private string Shipped => m_data + "-shipped";
     private int m_painted;
 
     public void Dispose()
     {
-        try { Directory.Delete(m_data, true); } catch (IOException) { }
+        foreach (var d in new[] { m_data, Shipped })
+            try { Directory.Delete(d, true); } catch (IOException) { }
     }
 
-    private TestHost Run() => TestHost.StartEmpty(o => o.DataDir = m_data);
+    private TestHost Run() => TestHost.StartEmpty(o => { o.DataDir = m_data; o.ShippedCacheDir = Shipped; });
 
     private void Paint(SpritePainter p)
     {
@@ -212,5 +214,68 @@ public class SpriteDiskCacheTests : IDisposable
         Draw(Paint, 40, 40);
         Assert.Equal(2, m_painted);
         Assert.Empty(Files());
+    }
+
+    [Theory]
+    [InlineData("only shipped", false)]
+    [InlineData("only shipped", true)]
+    [InlineData("both", false)]
+    [InlineData("both", true)]
+    [InlineData("shipped damaged", false)]
+    [InlineData("shipped damaged", true)]
+    public void AShippedPaintingStandsInOnlyWhereTheDataFolderHasNone(string kept, bool paintAhead)
+    {
+        byte[] good = kept == "both" ? Draw(Paint) : Array.Empty<byte>();
+        // Pixels the painting never makes, under the painting's own key: whoever shows them read the shipped file.
+        var shippedPixels = Enumerable.Repeat((byte)0x5A, 200 * 150 * 4).ToArray();
+        Action<SpritePainter> paint = Paint;
+        SpriteDiskCache.Folder = Path.Combine(Shipped, "sprites");
+        Assert.True(SpriteDiskCache.Write("Kept", "pic", 200, 150, SpriteDiskCache.Key("Kept", "pic", 200, 150, paint), shippedPixels));
+        var shippedFile = Assert.Single(Directory.GetFiles(Path.Combine(Shipped, "sprites")));
+        if (kept == "shipped damaged")
+        {
+            var bytes = File.ReadAllBytes(shippedFile);
+            bytes[^20] ^= 0xFF;
+            File.WriteAllBytes(shippedFile, bytes);
+        }
+        var shippedBytes = File.ReadAllBytes(shippedFile);
+        int paintedBefore = m_painted;
+        byte[] shown;
+        List<(LogLevel Level, string Text)> problems;
+        using (var host = Run())
+        {
+            SpriteLibrary.PaintAheadEnabled = paintAhead;
+            SpriteLibrary.Define("Kept", "pic", 200, 150, Paint);
+            if (paintAhead) Assert.Equal(1, SpriteLibrary.PaintAhead("Kept"));
+            shown = PixelsOf(SpriteLibrary.Get("Kept", "pic"));
+            Assert.True(SpriteDiskCache.WaitForWrites(TimeSpan.FromSeconds(30)));
+            problems = host.Problems.ToList();
+        }
+        // The shipped folder is only ever read.
+        Assert.Equal(shippedBytes, File.ReadAllBytes(shippedFile));
+        Assert.Single(Directory.GetFiles(Path.Combine(Shipped, "sprites")));
+        switch (kept)
+        {
+            case "only shipped":
+                Assert.Equal(shippedPixels, shown);
+                Assert.Equal(paintedBefore, m_painted);
+                Assert.Empty(Files());
+                Assert.Empty(problems);
+                break;
+            case "both":
+                Assert.Equal(good, shown);
+                Assert.Equal(paintedBefore, m_painted);
+                Assert.Empty(problems);
+                break;
+            default:
+                // Painted again, with one line, and kept in the data folder, which the next run reads.
+                Assert.Equal(paintedBefore + 1, m_painted);
+                var note = Assert.Single(problems);
+                Assert.Contains("Kept/pic", note.Text);
+                Assert.Single(Files());
+                Assert.Equal(shown, Draw(Paint));
+                Assert.Equal(paintedBefore + 1, m_painted);
+                break;
+        }
     }
 }

@@ -11,7 +11,9 @@ namespace SkyCluster.Engine.Ui;
 /// build of the code that paints it (its assembly's and the painter's module versions), so a
 /// change to the drawing repaints it. Files are written whole under a temporary name and then moved
 /// into place; a file that cannot be read back whole is painted again (and rewritten), with one log
-/// line. Safe to use from the background painter's threads.
+/// line. Safe to use from the background painter's threads. A build may ship the paintings of its
+/// first start in a read-only folder beside the executable: a painting the data folder lacks is
+/// read from there, and everything written still goes to the data folder.
 /// </summary>
 internal static class SpriteDiskCache
 {
@@ -20,10 +22,13 @@ internal static class SpriteDiskCache
 
     private static readonly byte[] s_magic = "SCDP"u8.ToArray();
     private const int Version = 1;
-    private static volatile string? s_folder;
+    private static volatile string? s_folder, s_shipped;
 
     /// <summary>The folder of the files (none: nothing is kept), set by the engine at start.</summary>
     public static string? Folder { get => s_folder; set => s_folder = value; }
+
+    /// <summary>The read-only folder of paintings shipped with the build (none, or absent: nothing shipped), set by the engine at start.</summary>
+    public static string? ShippedFolder { get => s_shipped; set => s_shipped = value; }
 
     /// <summary>Whether a sprite of this size is kept on disk.</summary>
     public static bool Keeps(int width, int height) => s_folder != null && (long)width * height >= MinPixels;
@@ -43,11 +48,12 @@ internal static class SpriteDiskCache
         return Path.Combine(folder, id + ".pix");
     }
 
-    /// <summary>Whether a file of this key and size is kept (its header alone is read; the pixels are checked when read).</summary>
-    public static bool Holds(string atlas, string name, int width, int height, byte[] key)
+    /// <summary>Whether a file of this key and size is kept, in the data folder or shipped (its header alone is read; the pixels are checked when read).</summary>
+    public static bool Holds(string atlas, string name, int width, int height, byte[] key) =>
+        s_folder != null && (Holds(s_folder, atlas, name, width, height, key) || s_shipped is { } shipped && Holds(shipped, atlas, name, width, height, key));
+
+    private static bool Holds(string folder, string atlas, string name, int width, int height, byte[] key)
     {
-        var folder = s_folder;
-        if (folder == null) return false;
         try
         {
             using var file = DataFile.Open(PathOf(folder, atlas, name), FileMode.Open, FileAccess.Read, FileShare.Read);
@@ -78,6 +84,16 @@ internal static class SpriteDiskCache
         damage = null;
         var folder = s_folder;
         if (folder == null) return null;
+        if (TryRead(folder, atlas, name, width, height, key, out damage) is { } kept) return kept;
+        // The data folder's own file, even a damaged one, is painted again and rewritten there; only
+        // where it has none (or one of another key) does the shipped painting stand in.
+        if (damage != null || s_shipped is not { } shipped) return null;
+        return TryRead(shipped, atlas, name, width, height, key, out damage);
+    }
+
+    private static byte[]? TryRead(string folder, string atlas, string name, int width, int height, byte[] key, out string? damage)
+    {
+        damage = null;
         var path = PathOf(folder, atlas, name);
         try
         {
