@@ -28,7 +28,7 @@ public class ShippedSideCylinderTests
             kit.RunUntilGoing();
         }
         var cylinders = kit.Fight.m_listBloonControler.Where(b => b.IsAlphaCylinder2).ToList();
-        Assert.True(cylinders.Count == 1, $"level {kit.Fight.m_LevelModel.Level_Id} wave {kit.Fight.m_nCurWave}/{waves}: {string.Join(",", kit.Fight.m_listBloonControler.Select(b => b.KeyName).Distinct())}");
+        Assert.True(cylinders.Count == 1, $"level {level}'s last wave made {cylinders.Count} side cylinders, not one machine ({string.Join(",", kit.Fight.m_listBloonControler.Select(b => b.KeyName).Distinct())})");
         var cyl = cylinders[0];
         var held = cyl.mChildBloons.ToList();
         Assert.True(held.Count == 6, $"the side cylinder of level {level} holds {held.Count} bloons, not its six greens");
