@@ -277,7 +277,7 @@ def add_kind(kind, m, waves, extra, pos_extra, n):
     elif kind == "random":
         last.append("RandomStyle#p:rdn1")
         # A breather's layout is small, so the breather stays the lightest level near it.
-        m["RandomConfigMap"] = {"rdn1": {"Pos": "pos_36", "BallCount": 6 if is_breather(n) else 30, "ShapeDistribute": "1:2|2:1|3:1"}}
+        m.setdefault("RandomConfigMap", {})["rdn1"] = {"Pos": "pos_36", "BallCount": 6 if is_breather(n) else 30, "ShapeDistribute": "1:2|2:1|3:1"}
     elif kind == "magicbox":
         last.append("MagicBox#e:mb1")
         extra["mb1"] = "Star_Red#6"
@@ -288,8 +288,12 @@ def add_kind(kind, m, waves, extra, pos_extra, n):
         last.append("AlphaCylinder#n:3;e:ac1")
         extra["ac1"] = "Common_Purple#6"
     elif kind == "alphacyl2":
-        last.append("AlphaCylinder2#n:3;e:ac2")
-        extra["ac2"] = "Common_Green#6"
+        # The side cylinder is built as a machine only from a random layout's machine list (in a wave's
+        # own list its style makes a plain bloon, an empty cylinder): a layout of the cylinder alone with
+        # the six greens it holds, two rows of three, a row rising at a time.
+        last.append("RandomStyle#p:ac2")
+        m.setdefault("RandomConfigMap", {})["ac2"] = {"Pos": "pos_12", "BallCount": 0, "ShapeDistribute": "1:1", "LimitedStyles": "Common_Green",
+                                                      "MachineConfig": {"AlphaCylinder2Config": "n:6;a:2;b:3;c:3,3"}}
     elif kind == "magichat":
         last.append("MagicHat#n:1;e:mh1")
         extra["mh1"] = "Heart_Blue#6"

@@ -74,10 +74,40 @@ public sealed class ShopNotice : Behaviour
         return false;
     }
 
+    /// <summary>Seconds of each half of a move between the two places: out where it stood, in where it goes.</summary>
+    public const float MoveFadeSeconds = 0.15f;
+
     private void PlacePill(bool low)
     {
         m_low = low;
-        if (Transform.Find("Bg") is RectTransform pill) Put(pill, !low);
+        if (Transform.Find("Bg") is not RectTransform pill) return;
+        // It fades out where it stood and back in at its other place, rather than jumping across the screen.
+        var fade = PillFade(pill);
+        Tween.KillByTarget(fade);
+        Tween.To(() => fade.Alpha, a => fade.Alpha = a, 0f, Math.Max(0.02f, MoveFadeSeconds * fade.Alpha)).SetTarget(fade).OnComplete(() =>
+        {
+            Put(pill, !m_low);
+            Tween.To(() => fade.Alpha, a => fade.Alpha = a, 1f, MoveFadeSeconds).SetEase(Ease.OutCubic).SetTarget(fade);
+        });
+    }
+
+    private static CanvasGroup PillFade(RectTransform pill)
+    {
+        var fade = pill.SceneObject.GetOrAddComponent<CanvasGroup>();
+        fade.BlocksRaycasts = false;
+        fade.Interactable = false;
+        return fade;
+    }
+
+    /// <summary>A word that comes up stands at once where it belongs now; only a word in sight moves with a fade.</summary>
+    private void PlaceNow()
+    {
+        if (!m_keepOnTop || Transform.Parent is not { } p || Transform.Find("Bg") is not RectTransform pill) return;
+        m_low = AnyDialogOpen(p);
+        var fade = PillFade(pill);
+        Tween.KillByTarget(fade);
+        fade.Alpha = 1f;
+        Put(pill, !m_low);
     }
 
     // At the top it stands between home's side columns, so their entrances stay in sight. Along the bottom it
@@ -93,7 +123,9 @@ public sealed class ShopNotice : Behaviour
     private void Show(string text, float holdSeconds)
     {
         if (txtTip != null) txtTip.Content = text;
+        bool wasShowing = IsShowing;
         SceneObject.SetActive(true);
+        if (!wasShowing) PlaceNow();
         // Over the shop, which was opened (and put on top) a moment before.
         Transform.SetAsLastSibling();
         m_group ??= SceneObject.GetComponent<CanvasGroup>();

@@ -73,6 +73,7 @@ public class LeftLevelNoticeTests
         host.RunSeconds(2);
         host.Restart();
         Assert.True(host.RunUntil(() => Shows, 600), "the start said nothing of the life it took");
+        host.RunSeconds(ShopNotice.FadeInSeconds + 0.1);
         var pill = (SkyCluster.Engine.Ui.RectTransform)LeftLevelNotice.Instance!.Transform.Find("Bg")!;
         var high = Rect(pill);
         long now = WallClock.UnixSeconds;
@@ -92,7 +93,7 @@ public class LeftLevelNoticeTests
         })
         {
             var dialog = open();
-            Assert.True(host.RunUntil(() => dialog.Interactable, 60), $"{dialog.SceneObject.Name} did not open");
+            FadesAcross(host, pill, () => dialog.Interactable, $"{dialog.SceneObject.Name} opening");
             host.RunFrames(2);
             Assert.True(Shows);
             var word = Rect(pill);
@@ -101,10 +102,31 @@ public class LeftLevelNoticeTests
             if (dialog.FrameTrans!.FindDeep("Ribbon") is SkyCluster.Engine.Ui.RectTransform r)
                 Assert.True(Apart(word, Rect(r)), $"the word covers {dialog.SceneObject.Name}'s title");
             dialog.Hide();
-            Assert.True(host.RunUntil(() => !dialog.IsOpen && !dialog.IsRunning, 60));
-            host.RunFrames(2);
+            FadesAcross(host, pill, () => !dialog.IsOpen && !dialog.IsRunning, $"{dialog.SceneObject.Name} closing");
             Assert.Equal(high, Rect(pill));
         }
+    }
+
+    // The word moves between its two places as a dialog opens or closes under it: it fades out where it
+    // stood and in where it goes, never seen jumping across the screen at full strength.
+    private static void FadesAcross(TestHost host, SkyCluster.Engine.Ui.RectTransform pill, Func<bool> settled, string what)
+    {
+        float Alpha() => SkyCluster.Engine.Ui.CanvasGroup.StateOf(pill.SceneObject).Alpha;
+        var before = Rect(pill);
+        float last = Alpha();
+        bool moved = false;
+        for (int frame = 0; frame < 120 && !(settled() && moved && Alpha() >= 0.99f); frame++)
+        {
+            host.RunFrames(1);
+            var now = Rect(pill);
+            if (now == before) { last = Alpha(); continue; }
+            Assert.False(moved, $"{what}: the word moved twice");
+            moved = true;
+            Assert.True(last < 0.1f && Alpha() < 0.1f, $"{what}: the word jumped to its other place at full strength (alpha {last:0.00} before, {Alpha():0.00} after)");
+            before = now;
+        }
+        Assert.True(moved, $"{what}: the word did not move");
+        Assert.True(Alpha() >= 0.99f, $"{what}: the word did not come back in ({Alpha():0.00})");
     }
 
     private static (Vector2 Min, Vector2 Max) Rect(SkyCluster.Engine.Ui.RectTransform rt)
