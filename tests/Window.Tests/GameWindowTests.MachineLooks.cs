@@ -82,6 +82,15 @@ public sealed partial class GameWindowTests
             return Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) < 120;
         });
         Assert.True(kept > sign.Count * 0.7f, $"the count hides behind a bloon in front of it ({kept} of {sign.Count} of its pixels show)");
+        // The digits themselves, not only their dark plate: its white pixels stay white.
+        static bool White(Color32 c) => c.R > 200 && c.G > 200 && c.B > 200;
+        var digits = new List<(float X, float Y)>();
+        for (float y = box.Y; y < box.Y + box.Height; y++)
+            for (float x = box.X; x < box.X + box.Width; x++)
+                if (White(alone.At(x, y)) && !White(off.At(x, y))) digits.Add((x, y));
+        Assert.True(digits.Count > 10, $"the count shows hardly any white digit pixels ({digits.Count})");
+        int digitsKept = digits.Count(s => White(covered.At(s.X, s.Y)));
+        Assert.True(digitsKept > digits.Count * 0.7f, $"the count's digits hide behind a bloon in front of it, only their plate shows ({digitsKept} of {digits.Count} digit pixels)");
     }
 
     [WindowFact]
