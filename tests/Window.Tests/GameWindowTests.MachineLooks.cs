@@ -41,7 +41,8 @@ public sealed partial class GameWindowTests
     [WindowFact]
     public void TheHatMagicsCountReadsWithABloonInFrontOfIt()
     {
-        using var game = StartDebugLevel("hat-count");
+        // Run by fixed frames: how far the bunch drifts between the shots does not depend on how long a frame took.
+        using var game = StartDebugLevel("hat-count", byFrames: true);
         ToWave(game, 38, 3);
         var fc = FightController.Instance;
         var hat = fc.m_listBloonControler.First(b => b.m_BloonModel?.IsHatMagic() == true);
@@ -82,6 +83,23 @@ public sealed partial class GameWindowTests
             return Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) < 120;
         });
         Assert.True(kept > sign.Count * 0.7f, $"the count hides behind a bloon in front of it ({kept} of {sign.Count} of its pixels show)");
+        // The digits themselves, not only their dark plate: its white pixels stay white.
+        static bool White(Color32 c) => c.R > 200 && c.G > 200 && c.B > 200;
+        var digits = new List<(float X, float Y)>();
+        for (float y = box.Y; y < box.Y + box.Height; y++)
+            for (float x = box.X; x < box.X + box.Width; x++)
+                if (White(alone.At(x, y)) && !White(off.At(x, y))) digits.Add((x, y));
+        Assert.True(digits.Count > 10, $"the count shows hardly any white digit pixels ({digits.Count})");
+        // The bunch may move the count by a pixel between the shots: a digit pixel is kept when it or a neighbour is white.
+        bool WhiteNear(float x, float y)
+        {
+            for (int dy = -1; dy <= 1; dy++)
+                for (int dx = -1; dx <= 1; dx++)
+                    if (White(covered.At(x + dx, y + dy))) return true;
+            return false;
+        }
+        int digitsKept = digits.Count(s => WhiteNear(s.X, s.Y));
+        Assert.True(digitsKept > digits.Count * 0.7f, $"the count's digits hide behind a bloon in front of it, only their plate shows ({digitsKept} of {digits.Count} digit pixels)");
     }
 
     [WindowFact]

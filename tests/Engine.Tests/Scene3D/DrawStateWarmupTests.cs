@@ -43,12 +43,12 @@ public class DrawStateWarmupTests
 
         public void DrawMesh(Mesh mesh, in Matrix4x4 world, in MaterialParams m)
         {
-            var state = DrawState.Mesh(m.Shading, m.Blend, Shape(m.Texture), m_target, m.DepthWrite);
+            var state = DrawState.Mesh(m.Shading, m.Blend, Shape(m.Texture), m_target, m.DepthWrite, m.DepthTest);
             var wvp = world * m_viewProjection;
             var clip = mesh.Vertices.Select(v => Vector4.Transform(new Vector4(v, 1), wvp)).ToArray();
             // Outside the clip volume: every corner beyond the same plane.
             bool outside = clip.All(c => c.Z > c.W) || clip.All(c => c.X > c.W) || clip.All(c => c.X < -c.W);
-            Draws.Add(new Draw(state, outside && m.DepthTest && m_in3D, m.Texture));
+            Draws.Add(new Draw(state, outside && m_in3D, m.Texture));
         }
 
         private static TextureShape Shape(Texture? t) => t == null ? TextureShape.None
@@ -73,6 +73,8 @@ public class DrawStateWarmupTests
         DrawState.Mesh(ShadingMode.Glossy, BlendMode.Alpha, toTarget: true),
         DrawState.Mesh(ShadingMode.Glossy, BlendMode.Opaque, depthWrite: false),
         DrawState.Mesh(ShadingMode.Outline, BlendMode.Opaque),
+        // Drawn over what is in front (a count over the bunch): a state of its own.
+        DrawState.Mesh(ShadingMode.Unlit, BlendMode.Alpha, depthTest: false),
         DrawState.Mesh(ShadingMode.Unlit, BlendMode.Additive, TextureShape.PowerOfTwo),
         DrawState.Mesh(ShadingMode.Lit, BlendMode.Alpha, TextureShape.NotPowerOfTwo, toTarget: true),
     ];

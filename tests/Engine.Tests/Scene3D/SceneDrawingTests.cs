@@ -104,6 +104,17 @@ public class SceneDrawingTests
         Assert.InRange(m.TriangleCount, 120, 160);
         Assert.True(m.Bounds.Min.Y < -0.55f && m.Bounds.Max.Y > 0.3f);
         Assert.All(m.Normals, n => Assert.Equal(1f, n.Length(), 3));
+        // Every face is wound to face out of the body (its shading and lighting follow the winding):
+        // a face turned mostly towards the camera or away from it lies on that side of the body.
+        var v = m.Vertices;
+        for (int i = 0; i + 2 < m.Indices.Length; i += 3)
+        {
+            Vector3 a = v[m.Indices[i]], b = v[m.Indices[i + 1]], c = v[m.Indices[i + 2]];
+            var face = Vector3.Cross(b - a, c - a);
+            var middle = (a + b + c) / 3f;
+            if (Math.Abs(face.Z) < 0.5f * face.Length() || Math.Abs(middle.Z) < 0.01f) continue;
+            Assert.True(Math.Sign(face.Z) == Math.Sign(middle.Z), $"{shape}: triangle {i / 3} at {middle} faces into the body");
+        }
     }
 
     [Fact]

@@ -140,6 +140,15 @@ public class ClipBatchingTests
         var middle = new Vector2((white.X + white.Width / 2f) / white.Texture.Width, (white.Y + white.Height / 2f) / white.Texture.Height);
         Assert.All(plain, v => Assert.Equal(middle, v.UV));
         Assert.All(plain, v => Assert.Equal(new Color32(51, 102, 153, 128), v.Color));
+
+        // Sprites packed below make the page taller: the plain one still samples the middle of the white sprite.
+        int height = white.Texture.Height;
+        for (int i = 0; i < 10 && white.Texture.Height == height; i++) SpritePages.Allocate(1000, 100);
+        Assert.True(white.Texture.Height > height, "the white sprite's page did not grow");
+        device = DrawOnce(host);
+        plain = device.Drawn[0].Skip(6).Take(6).ToArray();
+        middle = new Vector2((white.X + white.Width / 2f) / white.Texture.Width, (white.Y + white.Height / 2f) / white.Texture.Height);
+        Assert.All(plain, v => Assert.Equal(middle, v.UV));
     }
 
     private static Sprite Solid(string name)
