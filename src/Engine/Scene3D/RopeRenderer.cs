@@ -6,7 +6,8 @@ using SkyCluster.Engine.Scene3D.Meshes;
 namespace SkyCluster.Engine.Scene3D;
 
 /// <summary>
-/// A rope drawn as a thin crossed strip between two nodes. The nodes default to the children
+/// A rope drawn as a thin strip between two nodes, turned about its length to lie across the
+/// view of a camera looking along z (the board's). The nodes default to the children
 /// "Control_Line_Top" and "Control_Line_Bottom". Every rope shares one unit strip mesh; each frame
 /// only its placement between the nodes changes, so moving ropes upload nothing.
 /// </summary>
@@ -19,7 +20,7 @@ public sealed class RopeRenderer : Renderer
     /// <summary>Strip width in world units.</summary>
     public float Width = 0.025f;
 
-    /// <summary>The rope's triangles (both strips).</summary>
+    /// <summary>The rope's triangles.</summary>
     public int TriangleCount => ProceduralMeshes.RopeStrip().TriangleCount;
 
     /// <inheritdoc/>
@@ -55,7 +56,8 @@ public sealed class RopeRenderer : Renderer
         if (side.LengthSquared() < 1e-8f) side = Vector3.Cross(down, Vector3.UnitX);
         side = Vector3.Normalize(side);
         var fwd = Vector3.Normalize(Vector3.Cross(side, down));
-        // Rows are the images of the unit strip's axes: x and z across (width), -y along the rope.
+        // Rows are the images of the unit strip's axes: x across (width, square to z), -y along the
+        // rope, and z, the strip's normal, which keeps the placement invertible for the normals.
         return new Matrix4x4(
             side.X * width, side.Y * width, side.Z * width, 0,
             -down.X * len, -down.Y * len, -down.Z * len, 0,

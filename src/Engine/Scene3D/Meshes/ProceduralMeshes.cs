@@ -217,30 +217,21 @@ public static partial class ProceduralMeshes
         return b.Build("Gear");
     });
 
-    /// <summary>A rope's unit strip: two crossed quads of width 1 from the origin down to y = -1.</summary>
+    /// <summary>A rope's unit strip: a quad of width 1 across x from the origin down to y = -1.</summary>
     public static Mesh RopeStrip() => s_rope ??= Cached("rope", () =>
     {
         var b = new MeshBuilder();
         // One segment: the strip is straight, and a rope's long thin triangles cost a software
-        // driver per triangle far more than their few pixels.
-        const int seg = 1;
-        for (int strip = 0; strip < 2; strip++)
-        {
-            var across = strip == 0 ? new Vector3(0.5f, 0, 0) : new Vector3(0, 0, 0.5f);
-            var n = strip == 0 ? -Vector3.UnitZ : Vector3.UnitX;
-            int first = b.VertexCount;
-            for (int i = 0; i <= seg; i++)
-            {
-                var p = new Vector3(0, -i / (float)seg, 0);
-                b.Vertex(p - across, n, new Vector2(0, i / (float)seg));
-                b.Vertex(p + across, n, new Vector2(1, i / (float)seg));
-            }
-            for (int i = 0; i < seg; i++)
-            {
-                int a = first + i * 2;
-                b.Quad(a, a + 2, a + 3, a + 1);
-            }
-        }
+        // driver per triangle far more than their few pixels. One strip, across x: placed, it
+        // lies across the view of a camera looking along z; a second one across z would stand
+        // edge on to that camera, costing as much as the first for a stray pixel here and there.
+        var across = new Vector3(0.5f, 0, 0);
+        var n = -Vector3.UnitZ;
+        b.Vertex(-across, n, new Vector2(0, 0));
+        b.Vertex(across, n, new Vector2(1, 0));
+        b.Vertex(new Vector3(0, -1, 0) - across, n, new Vector2(0, 1));
+        b.Vertex(new Vector3(0, -1, 0) + across, n, new Vector2(1, 1));
+        b.Quad(0, 2, 3, 1);
         return b.Build("RopeStrip");
     });
 
