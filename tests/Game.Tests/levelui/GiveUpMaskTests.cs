@@ -1,5 +1,6 @@
 using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Framework;
+using SkyCluster.Game.Level;
 using SkyCluster.Game.LevelUi;
 using SkyCluster.Game.Tests.Level;
 
@@ -16,13 +17,14 @@ public class GiveUpMaskTests
     [InlineData("give up")]
     [InlineData("BtnRefresh")]
     [InlineData("BtnHome")]
+    [InlineData("try again without lives")]
     public void TheBoardStaysDimmedFromOneDialogToTheNext(string route)
     {
         using var kit = new LevelKit();
         kit.RunUntilGoing();
         DialogBase first;
         Func<DialogBase?> next;
-        if (route == "give up")
+        if (route is "give up" or "try again without lives")
         {
             RoadKit.LoseByTime(kit);
             var lose = RoadKit.WaitLose(kit, 1);
@@ -31,6 +33,15 @@ public class GiveUpMaskTests
             kit.Host.RunSeconds(0.6);
             kit.Host.Tap(lose.Transform.FindDeep("BtnClose")!.SceneObject);
             (first, next) = (lose, () => FailTip.Instance);
+            if (route != "give up")
+            {
+                Assert.True(kit.Host.RunUntil(() => FailTip.Instance is { Interactable: true }, 240), "the fail dialog did not open");
+                var fail = FailTip.Instance!;
+                EnergyController.Instance.bAddEnergy(-EnergyController.Instance.m_nEnergy);
+                Assert.False(FightController.bHaveEnergy());
+                kit.Host.Tap(fail.Transform.FindDeep("BtnPlay")!.SceneObject);
+                (first, next) = (fail, () => MoreLife.Instance);
+            }
         }
         else
         {
