@@ -25,12 +25,15 @@ public sealed partial class FailTip
     public void TryAgain()
     {
         if (!Interactable) return;
-        DoHide(() =>
+        Action after = () =>
         {
             Leave();
             if (FightController.bHaveEnergy()) FightController.Instance.Replay();
             else MoreLife.ShowView(() => ShowView(false), true);
-        }, false);
+        };
+        // Without lives the out-of-lives dialog follows at once and takes over this dialog's dimming.
+        if (FightController.bHaveEnergy()) DoHide(after, false);
+        else HideKeepingMask(after);
     }
 
     public void OnCloseClick()

@@ -177,14 +177,17 @@ public sealed partial class GameLose
         var fc = FightController.Instance;
         fc.ReportGameFail("");
         var type = RevType;
-        DoHide(() =>
+        Action after = () =>
         {
             InitInfoList();
             ResetReviveNum();
             if (GameData.IsDailyMode) fc.ExitGame(true);
             else FailTip.ShowView(true);
             SceneObject.Destroy(SceneObject);
-        }, false);
+        };
+        // The fail dialog follows at once: it takes over this dialog's dimming rather than the board lighting up between.
+        if (GameData.IsDailyMode) DoHide(after, false);
+        else HideKeepingMask(after);
         ReviveManager.Instance.CloseRevive(type);
     }
 

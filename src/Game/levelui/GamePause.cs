@@ -66,12 +66,12 @@ public sealed class GamePause : LevelDialog
 
     public void OnRefreshClick()
     {
-        if (Interactable) DoHide(() => LifeTip.ShowView(1), false);
+        if (Interactable) HideKeepingMask(() => LifeTip.ShowView(1));
     }
 
     public void OnHomeClick()
     {
-        if (Interactable) DoHide(() => LifeTip.ShowView(2), false);
+        if (Interactable) HideKeepingMask(() => LifeTip.ShowView(2));
     }
 
     public void ToggleSound_Toggle(bool isOn) => AudioManager.Instance.SwitchMusic();

@@ -78,7 +78,7 @@ public partial class DialogBase : Behaviour
         {
             m_IsRunning = true;
             var mask = m_MaskImage;
-            mask.Alpha = 0f;
+            mask.Alpha = TakeHandedMask();
             Tween.KillByTarget(mask);
             FadeAlpha(mask, m_MaskColor.A, AnimSeconds).OnComplete(() =>
             {
@@ -122,12 +122,12 @@ public partial class DialogBase : Behaviour
             m_IsRunning = true;
             var mask = m_MaskImage;
             Tween.KillByTarget(mask);
-            FadeAlpha(mask, 0f, AnimSeconds).OnComplete(() =>
+            FadeAlpha(mask, m_KeepMaskOnHide ? mask.Alpha : 0f, AnimSeconds).OnComplete(() =>
             {
                 SceneObject.SetActive(false);
                 m_IsRunning = false;
                 if (isCloseCheckNextDialog) OnDialogClose();
-                cb?.Invoke();
+                RunAfterHide(cb, mask.Alpha);
             });
         }
         else

@@ -1,0 +1,44 @@
+namespace SkyCluster.Game.Framework;
+
+public partial class DialogBase
+{
+    /// <summary>While a dialog that kept its mask runs what follows its close: the dimming it left standing.</summary>
+    private static float? s_HandedMaskAlpha;
+
+    private bool m_KeepMaskOnHide;
+
+    /// <summary>
+    /// Closes with the frame's animation while the dim mask stays as it stands, then runs
+    /// <paramref name="next"/>: for a dialog followed straight by another, whose opening then takes the
+    /// dimming over instead of fading it in from clear, so the board does not flash bright between them.
+    /// </summary>
+    protected void HideKeepingMask(Action next)
+    {
+        if (!m_Interactable) return;
+        m_KeepMaskOnHide = true;
+        DoHide(next, false);
+        if (m_Interactable) m_KeepMaskOnHide = false; // refused: an animation still runs
+    }
+
+    /// <summary>The alpha an opening dialog's mask starts from: what the dialog closing into it left, else clear.</summary>
+    private static float TakeHandedMask()
+    {
+        float a = s_HandedMaskAlpha ?? 0f;
+        s_HandedMaskAlpha = null;
+        return a;
+    }
+
+    /// <summary>Runs the closing's continuation; a kept mask is handed to a dialog that opens in it.</summary>
+    private void RunAfterHide(Action? cb, float maskAlpha)
+    {
+        if (!m_KeepMaskOnHide)
+        {
+            cb?.Invoke();
+            return;
+        }
+        m_KeepMaskOnHide = false;
+        s_HandedMaskAlpha = maskAlpha;
+        try { cb?.Invoke(); }
+        finally { s_HandedMaskAlpha = null; }
+    }
+}
