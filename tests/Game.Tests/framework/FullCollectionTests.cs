@@ -4,34 +4,54 @@ using SkyCluster.Game.Framework;
 namespace SkyCluster.Game.Tests.Framework;
 
 /// <summary>
-/// A screen change's full collections: the first compacts (the large-object heap too), those that
-/// follow it within a second only sweep, and the next screen change compacts again.
+/// A screen change's full collection compacts (the large-object heap too) only when the large
+/// objects let go since the last one leave room worth giving back, at most once a second; the
+/// others sweep, whatever the small objects left.
 /// </summary>
 public class FullCollectionTests
 {
+    private enum Litter { None, LargeHoles, SmallGarbage }
+
     [Fact]
-    public void TheFirstCollectionOfAScreenChangeCompactsAndThoseRightAfterItOnlySweep()
+    public void AScreenChangeCompactsOnlyWhenLargeObjectsLeftRoomAndNotTwiceInASecond()
     {
         EngineReset.ResetAll();
-        var kept = new List<byte[]>();
-        // 16 MB of pixel-sized buffers, every other one let go: 8 MB of holes in the large-object heap.
-        void Litter()
+        var kept = new List<object>();
+        void Make(Litter litter)
         {
-            for (int i = 0; i < 32; i++)
-            {
-                var buffer = new byte[512 * 1024];
-                if (i % 2 == 0) kept.Add(buffer);
-            }
+            // 16 MB of pixel-sized buffers, every other one let go: 8 MB of holes in the large-object heap.
+            if (litter == Litter.LargeHoles)
+                for (int i = 0; i < 32; i++)
+                {
+                    var buffer = new byte[512 * 1024];
+                    if (i % 2 == 0) kept.Add(buffer);
+                }
+            // A screen's worth of short-lived small objects (about 12 MB), none of them large.
+            if (litter == Litter.SmallGarbage)
+                for (int i = 0; i < 100_000; i++) _ = new byte[100];
         }
-        var seen = new List<(bool Compacted, bool LargeHeapTight)>();
-        foreach (double at in new[] { 10.0, 10.1, 10.2, 10.3, 14.0 })
+        // Each screen change: the time, what came before it, whether it compacts, and whether the
+        // large-object heap has no holes worth a compaction afterwards.
+        var steps = new (double At, Litter Litter, bool Compacts, bool TightAfter)[]
         {
-            Litter();
-            FullCollection.Run(at);
+            (10.0, Litter.LargeHoles, true, true),
+            (10.1, Litter.LargeHoles, false, false), // the same screen change: it sweeps and leaves its holes
+            (10.2, Litter.None, false, false),
+            (14.0, Litter.None, true, true),         // the holes left above are given back at the next change
+            (18.0, Litter.SmallGarbage, false, true),
+            (22.0, Litter.None, false, true),
+            (26.0, Litter.LargeHoles, true, true),
+        };
+        var seen = new List<(double, Litter, bool, bool)>();
+        foreach (var (at, litter, _, _) in steps)
+        {
+            Make(litter);
+            bool compacts = FullCollection.Run(at);
             var info = GC.GetGCMemoryInfo(GCKind.FullBlocking);
-            seen.Add((info.Compacted, info.GenerationInfo[3].FragmentationAfterBytes < (4 << 20)));
+            Assert.True(info.Compacted || !compacts, $"the collection at {at} s was asked to compact and did not");
+            seen.Add((at, litter, compacts, info.GenerationInfo[3].FragmentationAfterBytes < FullCollection.CompactFromBytes));
         }
-        Assert.Equal(new[] { (true, true), (false, false), (false, false), (false, false), (true, true) }, seen);
+        Assert.Equal(steps, seen);
         GC.KeepAlive(kept);
     }
 }
