@@ -4,16 +4,16 @@ using SkyCluster.Game.Framework;
 namespace SkyCluster.Game.Tests.Framework;
 
 /// <summary>
-/// A screen change's full collection compacts (the large-object heap too) only when the large
-/// objects let go since the last one leave room worth giving back, at most once a second; the
-/// others sweep, whatever the small objects left.
+/// A screen change's full collections compact (the large-object heap too) once when large objects
+/// let go since the last change leave room worth giving back, and only sweep otherwise, whatever
+/// the small objects left: the collection that finds the room compacts, or says so for the next.
 /// </summary>
 public class FullCollectionTests
 {
     private enum Litter { None, LargeHoles, SmallGarbage }
 
     [Fact]
-    public void AScreenChangeCompactsOnlyWhenLargeObjectsLeftRoomAndNotTwiceInASecond()
+    public void AScreenChangeCompactsOnceWhenLargeObjectsLeftRoomAndOtherwiseOnlySweeps()
     {
         EngineReset.ResetAll();
         var kept = new List<object>();
@@ -30,28 +30,30 @@ public class FullCollectionTests
             if (litter == Litter.SmallGarbage)
                 for (int i = 0; i < 100_000; i++) _ = new byte[100];
         }
-        // Each screen change: the time, what came before it, whether it compacts, and whether the
-        // large-object heap has no holes worth a compaction afterwards.
-        var steps = new (double At, Litter Litter, bool Compacts, bool TightAfter)[]
+        // Each screen change: its time, what came before it, how many of its collections compact,
+        // and whether the large-object heap is left without room worth a compaction.
+        var changes = new (double At, Litter Litter, int Compactions, bool TightAfter)[]
         {
-            (10.0, Litter.LargeHoles, true, true),
-            (10.1, Litter.LargeHoles, false, false), // the same screen change: it sweeps and leaves its holes
-            (10.2, Litter.None, false, false),
-            (14.0, Litter.None, true, true),         // the holes left above are given back at the next change
-            (18.0, Litter.SmallGarbage, false, true),
-            (22.0, Litter.None, false, true),
-            (26.0, Litter.LargeHoles, true, true),
+            (10, Litter.LargeHoles, 1, true),
+            (14, Litter.None, 0, true),
+            (18, Litter.SmallGarbage, 0, true),
+            (22, Litter.LargeHoles, 1, true),
+            (22.5, Litter.LargeHoles, 0, false), // within a second of the last compaction: it waits
+            (26, Litter.None, 1, true),
         };
-        var seen = new List<(double, Litter, bool, bool)>();
-        foreach (var (at, litter, _, _) in steps)
+        var seen = new List<(double, Litter, int, bool)>();
+        foreach (var (at, litter, _, _) in changes)
         {
             Make(litter);
-            bool compacts = FullCollection.Run(at);
+            // The first collection of a change, and the one more its caller runs when that left room.
+            int compactions = 0;
+            if (FullCollection.Run(at)) compactions++;
+            else if (FullCollection.RoomLeft && FullCollection.Run(at + 0.1)) compactions++;
             var info = GC.GetGCMemoryInfo(GCKind.FullBlocking);
-            Assert.True(info.Compacted || !compacts, $"the collection at {at} s was asked to compact and did not");
-            seen.Add((at, litter, compacts, info.GenerationInfo[3].FragmentationAfterBytes < FullCollection.CompactFromBytes));
+            Assert.True(info.Compacted || compactions == 0, $"the collection at {at} s was asked to compact and did not");
+            seen.Add((at, litter, compactions, !FullCollection.RoomLeft));
         }
-        Assert.Equal(steps, seen);
+        Assert.Equal(changes, seen);
         GC.KeepAlive(kept);
     }
 }

@@ -35,4 +35,40 @@ public class LevelEntryCollectionTests
         Assert.True(perFrame.Sum() >= 4, $"{perFrame.Sum()} full collections asked for");
         Assert.True(perFrame.Max() == 1, $"a frame asked for {perFrame.Max()} full collections");
     }
+
+    [Fact]
+    public void ReleasedLargeBuffersASweepFindsAreGivenBackByACompactionOnAFrameOfItsOwn()
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilLoadingGone();
+        kit.RunUntilMaskGone();
+        kit.Host.RunSeconds(1.5);
+        // Pixel-sized buffers, every other one let go, made after the last collection of any kind:
+        // uncounted when the unload's collection starts, found by its sweep.
+        GC.Collect();
+        var kept = new List<byte[]>();
+        for (int i = 0; i < 32; i++)
+        {
+            var buffer = new byte[512 * 1024];
+            if (i % 2 == 0) kept.Add(buffer);
+        }
+        var frames = new List<(long Index, bool Compacted)>();
+        void Note()
+        {
+            var info = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+            if (frames.Count == 0 || frames[^1].Index != info.Index) frames.Add((info.Index, info.Compacted));
+        }
+        Note();
+        kit.Host.Engine.FrameEnded += Note;
+        try
+        {
+            GameController.UnloadUnusedAssets();
+            kit.Host.RunSeconds(0.5);
+        }
+        finally { kit.Host.Engine.FrameEnded -= Note; }
+        Assert.True(frames.Count >= 2, "no full collection ran");
+        Assert.True(frames[^1].Compacted, $"collections after the unload: {string.Join(", ", frames.Skip(1).Select(f => f.Compacted ? "compacted" : "swept"))}");
+        Assert.False(FullCollection.RoomLeft);
+        GC.KeepAlive(kept);
+    }
 }

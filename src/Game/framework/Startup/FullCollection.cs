@@ -4,12 +4,13 @@ namespace SkyCluster.Game.Framework;
 /// The full collection run while the screen changes anyway (a level starts or ends). The runtime's
 /// collector does not run in the background here (see the runtime settings of the build), so the
 /// collection holds its frame. Compacting moves the whole live heap (about twice a sweep's pause), so
-/// a collection compacts only when it pays: when the large-object heap holds some
-/// <see cref="CompactFromBytes"/> that a compaction would give back (loading's and a home build's
-/// released pixel buffers: kept free but resident otherwise), and not again within
-/// <see cref="SeriesSeconds"/> of the last compaction (entering a level asks four times, one a
+/// a collection compacts only when it pays: when the large-object heap has some
+/// <see cref="CompactFromBytes"/> of room to give back (loading's and a home build's released pixel
+/// buffers: kept free but resident otherwise), as far as the collector has counted it, and not again
+/// within <see cref="SeriesSeconds"/> of the last compaction (entering a level asks four times, one a
 /// frame). The others sweep; the collector still compacts the small-object heap on its own where
-/// that is fragmented.
+/// that is fragmented. A sweep that finds such room says so (<see cref="RoomLeft"/>): the caller
+/// runs one more collection on a later frame, which compacts.
 /// </summary>
 public static class FullCollection
 {
@@ -36,19 +37,23 @@ public static class FullCollection
         return compact;
     }
 
+    /// <summary>Whether the last full collection left room in the large-object heap that a compaction would give back.</summary>
+    public static bool RoomLeft => GC.GetGCMemoryInfo(GCKind.FullBlocking).GenerationInfo[3].FragmentationAfterBytes >= CompactFromBytes;
+
     /// <summary>
-    /// What a compaction of the large-object heap could give back: all of it but what the last full
-    /// collection found live (free room, and what came since: most of it pixel buffers let go after
-    /// their upload). A collection of the youngest generation first (a fraction of a millisecond)
-    /// brings the collector's count of the large objects up to date; it leaves them alone.
+    /// What a compaction of the large-object heap could give back as far as the collector has seen:
+    /// the room the last full collection left free, and what the heap grew by since, as the younger
+    /// collections counted it (they leave the large objects alone; most of it is pixel buffers let go
+    /// after their upload). Large objects made since the last collection of any kind are not counted.
     /// </summary>
-    internal static long LargeHeapRoom()
+    private static long LargeHeapRoom()
     {
         var full = GC.GetGCMemoryInfo(GCKind.FullBlocking);
         if (full.Index == 0) return long.MaxValue;
         var large = full.GenerationInfo[3];
-        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
-        long now = GC.GetGCMemoryInfo(GCKind.Any).GenerationInfo[3].SizeAfterBytes;
-        return now - (large.SizeAfterBytes - large.FragmentationAfterBytes);
+        long room = large.FragmentationAfterBytes;
+        var last = GC.GetGCMemoryInfo(GCKind.Any);
+        if (last.Index > full.Index) room += Math.Max(0, last.GenerationInfo[3].SizeAfterBytes - large.SizeAfterBytes);
+        return room;
     }
 }
