@@ -43,15 +43,14 @@ public class LevelEntryCollectionTests
         kit.RunUntilLoadingGone();
         kit.RunUntilMaskGone();
         kit.Host.RunSeconds(1.5);
-        // Pixel-sized buffers, every other one let go, made after the last collection of any kind:
-        // uncounted when the unload's collection starts, found by its sweep.
-        GC.Collect();
+        // From a large-object heap without room: pixel-sized buffers let go (3 MB of holes before
+        // one kept), too few for the runtime to collect by itself first; the unload's first
+        // collection finds them only by sweeping.
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         var kept = new List<byte[]>();
-        for (int i = 0; i < 32; i++)
-        {
-            var buffer = new byte[512 * 1024];
-            if (i % 2 == 0) kept.Add(buffer);
-        }
+        for (int i = 0; i < 5; i++) _ = new byte[600 * 1024];
+        kept.Add(new byte[100 * 1024]);
         var frames = new List<(long Index, bool Compacted)>();
         void Note()
         {

@@ -24,10 +24,13 @@ public static class FullCollection
 
     static FullCollection() => EngineReset.Register(() => s_lastCompactAt = double.NegativeInfinity);
 
+    /// <summary>Whether a collection run at <paramref name="now"/> would compact.</summary>
+    public static bool CompactsAt(double now) => now - s_lastCompactAt > SeriesSeconds && RoomLeft;
+
     /// <summary>Runs one blocking full collection at <paramref name="now"/> (seconds of the real-time clock); returns whether it was asked to compact.</summary>
     public static bool Run(double now)
     {
-        bool compact = now - s_lastCompactAt > SeriesSeconds && RoomLeft;
+        bool compact = CompactsAt(now);
         if (compact)
         {
             s_lastCompactAt = now;

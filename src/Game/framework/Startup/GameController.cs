@@ -113,12 +113,12 @@ public sealed partial class GameController : Behaviour
         s_collectedFrame = SkyCluster.Engine.Core.GameTime.FrameCount;
         bool compacted = FullCollection.Run(SkyCluster.Engine.Core.GameTime.RealtimeSinceStartup);
         FullCollectionsAsked++;
-        // A sweep that found released large buffers the collector had not counted yet: they are
-        // given back by a compacting collection on a frame of its own.
+        // A sweep that found released large buffers (the large-object heap's room left free): they
+        // are given back by a compacting collection on a frame of its own, unless one ran just now.
         if (!compacted && FullCollection.RoomLeft)
         {
             do yield return null; while (s_collectedFrame == SkyCluster.Engine.Core.GameTime.FrameCount);
-            if (FullCollection.RoomLeft)
+            if (FullCollection.CompactsAt(SkyCluster.Engine.Core.GameTime.RealtimeSinceStartup))
             {
                 s_collectedFrame = SkyCluster.Engine.Core.GameTime.FrameCount;
                 FullCollection.Run(SkyCluster.Engine.Core.GameTime.RealtimeSinceStartup);
