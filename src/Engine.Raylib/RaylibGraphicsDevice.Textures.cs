@@ -129,6 +129,19 @@ public sealed unsafe partial class RaylibGraphicsDevice
             var clear = new byte[t.Width * t.Height * (t.GreyWithAlpha ? 2 : 4)];
             fixed (byte* p = clear) id = Rlgl.LoadTexture(p, t.Width, t.Height, format, 1);
         }
+        else if (t.PixelsUnmade && t.ReleaseAfterUpload)
+        {
+            // Made clear and written only in rectangles: started clear here, so that the whole
+            // array is never made on the CPU side only to be let go after this upload.
+            id = LoadClear(t.Width, t.Height, format);
+            if (id != 0)
+            {
+                var patches = t.TakePatches();
+                var gpu = new RlTexture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = format };
+                if (patches != null)
+                    foreach (var (x, y, w, h, rgba) in patches) UpdateRect(gpu, x, y, w, h, rgba);
+            }
+        }
         else if (t.GreyWithAlpha)
         {
             var grey = GreyAndAlpha(t.Pixels);
@@ -171,6 +184,22 @@ public sealed unsafe partial class RaylibGraphicsDevice
             return new RlTexture2D { Id = id == 0 ? Rlgl.GetTextureIdDefault() : id, Width = w, Height = h, Mipmaps = 1, Format = id == 0 ? PixelFormat.UncompressedR8G8B8A8 : format };
         }
         finally { Raylib.MemFree(held); }
+    }
+
+    /// <summary>A new texture of clear pixels, written a band of rows at a time from a small zeroed buffer; 0 if it could not be made.</summary>
+    private static uint LoadClear(int width, int height, PixelFormat format)
+    {
+        uint id = Rlgl.LoadTexture(null, width, height, format, 1);
+        if (id == 0) return 0;
+        int bpp = format == PixelFormat.UncompressedGrayAlpha ? 2 : 4;
+        int band = Math.Clamp(256 * 1024 / (width * bpp), 1, height);
+        var zeros = NativeMemory.AllocZeroed((nuint)(width * band * bpp));
+        try
+        {
+            for (int y = 0; y < height; y += band) Rlgl.UpdateTexture(id, 0, y, width, Math.Min(band, height - y), format, zeros);
+        }
+        finally { NativeMemory.Free(zeros); }
+        return id;
     }
 
     /// <summary>Writes RGBA pixels into a rectangle of an uploaded texture, in the texture's own format.</summary>

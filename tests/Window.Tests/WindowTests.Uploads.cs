@@ -90,6 +90,49 @@ public sealed partial class WindowTests
     }
 
     [WindowFact]
+    public void AClearPageWrittenInRectanglesBeforeItsUploadGoesUpClearWithThemInOrder()
+    {
+        // As a sprite page (RGBA) and the glyph page (grey and alpha): made clear, written only in
+        // rectangles before its first upload, the later rectangle over the earlier one.
+        static byte[] Grey(int w, int h, byte g)
+        {
+            var px = new byte[w * h * 4];
+            for (int k = 0; k < px.Length; k += 4) { px[k] = px[k + 1] = px[k + 2] = g; px[k + 3] = 255; }
+            return px;
+        }
+        foreach (bool greyWithAlpha in new[] { false, true })
+        {
+            var page = new Texture2D(64, 64) { ReleaseAfterUpload = true, KeepAlpha = !greyWithAlpha, GreyWithAlpha = greyWithAlpha };
+            page.WriteRect(4, 4, 20, 20, Grey(20, 20, 200));
+            page.WriteRect(14, 14, 20, 20, Grey(20, 20, 60));
+            var rt = new RenderTexture(64, 64);
+            var px = DrawInto(rt, d =>
+            {
+                d.Clear(new Color(20 / 255f, 40 / 255f, 230 / 255f));
+                var (v, i) = TestMeshes.Rect(0, 0, 64, 64, White);
+                d.DrawTriangles2D(page, v, i);
+            });
+            Assert.False(page.HasPixels);
+            string what = greyWithAlpha ? "grey and alpha" : "RGBA";
+            foreach (var (x, y, c) in new[] { (6, 6, new Color32(200, 200, 200)), (20, 20, new Color32(60, 60, 60)), (30, 30, new Color32(60, 60, 60)), (40, 10, Blue), (60, 60, Blue), (1, 1, Blue) })
+            {
+                var seen = Pixel(px, x, y);
+                Assert.True(Math.Abs(seen.R - c.R) <= 8 && Math.Abs(seen.G - c.G) <= 8 && Math.Abs(seen.B - c.B) <= 8, $"{what}: ({seen.R},{seen.G},{seen.B}) at {x},{y}, not ({c.R},{c.G},{c.B})");
+            }
+            // Written later, a rectangle goes up as a patch as on any page the device holds.
+            page.WriteRect(40, 40, 10, 10, Grey(10, 10, 200));
+            AssertNear(new Color32(200, 200, 200), Pixel(DrawInto(rt, d =>
+            {
+                d.Clear(new Color(20 / 255f, 40 / 255f, 230 / 255f));
+                var (v, i) = TestMeshes.Rect(0, 0, 64, 64, White);
+                d.DrawTriangles2D(page, v, i);
+            }), 45, 45));
+            page.Release();
+            rt.Release();
+        }
+    }
+
+    [WindowFact]
     public void ASpritePageGrownAfterItsUploadDrawsItsEarlierSpritesAtTheirNewCoordinates()
     {
         EngineReset.ResetAll();

@@ -5,18 +5,42 @@ public sealed class Texture2D : Texture
 {
     private byte[]? m_pixels;
 
+    // A texture made clear has no pixel array until something reads or writes its pixels: one that
+    // is let go after its upload (a sprite or glyph page) keeps what is written as patches until
+    // then, so that a device can start it clear and never needs the whole array.
+    private bool m_unmade;
+
     /// <summary>
     /// The pixels, 4 bytes each, rows top to bottom. A texture let go of its copy after upload
     /// (<see cref="ReleaseAfterUpload"/>) has none: check <see cref="HasPixels"/>.
     /// </summary>
     public byte[] Pixels
     {
-        get => m_pixels ?? throw new InvalidOperationException($"Texture {Name} keeps no pixels: the device holds them.");
-        private set => m_pixels = value;
+        get => m_pixels ?? (m_unmade ? MakePixels() : throw new InvalidOperationException($"Texture {Name} keeps no pixels: the device holds them."));
+        private set { m_pixels = value; m_unmade = false; }
     }
 
     /// <summary>Whether the pixels are held here (false once released after upload).</summary>
-    public bool HasPixels => m_pixels != null;
+    public bool HasPixels => m_pixels != null || m_unmade;
+
+    /// <summary>
+    /// Whether the texture was made clear and its pixel array was never needed since: a device may
+    /// start it clear and write <see cref="TakePatches"/> into it (when it is let go after upload).
+    /// </summary>
+    internal bool PixelsUnmade => m_unmade;
+
+    private byte[] MakePixels()
+    {
+        var px = new byte[Width * Height * 4];
+        int stride = Width * 4;
+        if (m_patches != null)
+            foreach (var (x, y, w, h, rgba) in m_patches)
+                for (int j = 0; j < h; j++) rgba.AsSpan(j * w * 4, w * 4).CopyTo(px.AsSpan((y + j) * stride + x * 4));
+        m_patches = null;
+        m_alpha = null;
+        Pixels = px;
+        return px;
+    }
 
     /// <summary>
     /// Whether a device may drop the copy of the pixels here once it holds them. Later writes go
@@ -46,7 +70,7 @@ public sealed class Texture2D : Texture
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
-        Pixels = new byte[Width * Height * 4];
+        m_unmade = true;
     }
 
     /// <summary>Creates a texture from RGBA pixels.</summary>
@@ -61,6 +85,7 @@ public sealed class Texture2D : Texture
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return 0;
         if (m_pixels != null) return m_pixels[(y * Width + x) * 4 + 3];
+        if (m_unmade && m_alpha == null && m_patches != null) return Pixels[(y * Width + x) * 4 + 3];
         return m_alpha == null ? (byte)0 : m_alpha[y * Width + x];
     }
 
@@ -73,6 +98,11 @@ public sealed class Texture2D : Texture
         if (w <= 0 || h <= 0 || x < 0 || y < 0 || x + w > Width || y + h > Height || rgba.Length < w * h * 4)
             throw new ArgumentException($"A {w}x{h} rectangle at {x},{y} does not fit texture {Name} ({Width}x{Height}).");
         int row = w * 4;
+        if (m_unmade)
+        {
+            if (!ReleaseAfterUpload) _ = Pixels;
+            else if (KeepAlpha) m_alpha ??= new byte[Width * Height];
+        }
         if (m_pixels != null)
         {
             for (int j = 0; j < h; j++) rgba.Slice(j * row, row).CopyTo(m_pixels.AsSpan(((y + j) * Width + x) * 4, row));
@@ -97,6 +127,14 @@ public sealed class Texture2D : Texture
     /// <summary>Drops the pixels once a device holds them (keeping the alpha plane when asked).</summary>
     internal void ReleasePixels()
     {
+        if (m_unmade && ReleaseAfterUpload)
+        {
+            // The device holds what was written: it started the texture clear and took the patches.
+            m_unmade = false;
+            m_patches = null;
+            if (KeepAlpha) m_alpha ??= new byte[Width * Height];
+            return;
+        }
         if (m_pixels == null || !ReleaseAfterUpload) return;
         if (KeepAlpha)
         {

@@ -47,6 +47,53 @@ public class ReleasedPixelsTests
         Assert.Throws<ArgumentException>(() => t.WriteRect(7, 7, 2, 2, Solid(2, 2, 1, 1)));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AClearTextureLetGoAfterUploadMakesNoPixelArrayUntilItsPixelsAreRead(bool keepAlpha)
+    {
+        // A sprite page's first rectangles, the later one over the earlier, then the page grows.
+        var writes = new (int X, int Y, int W, int H, byte R, byte A)[] { (10, 20, 300, 100, 200, 255), (100, 60, 50, 150, 90, 120), (0, 0, 1, 1, 7, 7) };
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var page = new Texture2D(1024, 256) { ReleaseAfterUpload = true, KeepAlpha = keepAlpha };
+        foreach (var w in writes) page.WriteRect(w.X, w.Y, w.W, w.H, Solid(w.W, w.H, w.R, w.A));
+        page.GrowRows(512);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        long written = writes.Sum(w => 2L * w.W * w.H * 4);
+        // What was written (the callers' copies and the patches) and an alpha plane before and after
+        // the growth, when kept; the page's own array would be 1 MB and then 2 MB.
+        Assert.True(made < written + 1024 * (256 + 512) + 4096, $"{made} bytes made for {written} written");
+        Assert.True(page.PixelsUnmade);
+        Assert.True(page.HasPixels);
+
+        // Read, the pixels are those of a texture made with its array and written the same way.
+        var twin = new Texture2D(1024, 256, new byte[1024 * 256 * 4]);
+        foreach (var w in writes) twin.WriteRect(w.X, w.Y, w.W, w.H, Solid(w.W, w.H, w.R, w.A));
+        twin.GrowRows(512);
+        Assert.Equal(255, page.GetAlpha(50, 50));
+        Assert.Equal(120, page.GetAlpha(120, 100));
+        Assert.Equal(0, page.GetAlpha(500, 400));
+        Assert.Equal(twin.Pixels, page.Pixels);
+        Assert.False(page.PixelsUnmade);
+    }
+
+    [Fact]
+    public void AClearTextureReleasedUnreadKeepsItsAlphaAndOnlyTheLaterWritesAsPatches()
+    {
+        var page = new Texture2D(64, 64) { ReleaseAfterUpload = true, KeepAlpha = true };
+        page.WriteRect(4, 4, 8, 8, Solid(8, 8, 200, 180));
+        page.WriteRect(6, 6, 2, 2, Solid(2, 2, 10, 60));
+        // A device started it clear and took what was written, then let it go.
+        Assert.Equal(2, page.TakePatches()!.Count);
+        page.ReleasePixels();
+        Assert.False(page.HasPixels);
+        Assert.Throws<InvalidOperationException>(() => page.Pixels);
+        Assert.Equal((180, 60, 0), (page.GetAlpha(5, 5), page.GetAlpha(7, 7), page.GetAlpha(30, 30)));
+        page.WriteRect(30, 30, 1, 1, Solid(1, 1, 1, 99));
+        Assert.Equal(99, page.GetAlpha(30, 30));
+        Assert.Equal(new[] { (30, 30) }, page.TakePatches()!.Select(p => (p.X, p.Y)));
+    }
+
     [Fact]
     public void ASpriteOnAReleasedPageGetsItsGreyCopyFromAFreshPainting()
     {

@@ -4,34 +4,56 @@ using SkyCluster.Game.Framework;
 namespace SkyCluster.Game.Tests.Framework;
 
 /// <summary>
-/// A screen change's full collections: the first compacts (the large-object heap too), those that
-/// follow it within a second only sweep, and the next screen change compacts again.
+/// A screen change's full collections compact (the large-object heap too) once when large objects
+/// let go since the last change leave room worth giving back, and only sweep otherwise, whatever
+/// the small objects left: the collection that finds the room compacts, or says so for the next.
 /// </summary>
 public class FullCollectionTests
 {
+    private enum Litter { None, LargeHoles, SmallGarbage }
+
     [Fact]
-    public void TheFirstCollectionOfAScreenChangeCompactsAndThoseRightAfterItOnlySweep()
+    public void AScreenChangeCompactsOnceWhenLargeObjectsLeftRoomAndOtherwiseOnlySweeps()
     {
         EngineReset.ResetAll();
-        var kept = new List<byte[]>();
-        // 16 MB of pixel-sized buffers, every other one let go: 8 MB of holes in the large-object heap.
-        void Litter()
+        var kept = new List<object>();
+        void Make(Litter litter)
         {
-            for (int i = 0; i < 32; i++)
-            {
-                var buffer = new byte[512 * 1024];
-                if (i % 2 == 0) kept.Add(buffer);
-            }
+            // 16 MB of pixel-sized buffers, every other one let go: 8 MB of holes in the large-object heap.
+            if (litter == Litter.LargeHoles)
+                for (int i = 0; i < 32; i++)
+                {
+                    var buffer = new byte[512 * 1024];
+                    if (i % 2 == 0) kept.Add(buffer);
+                }
+            // A screen's worth of short-lived small objects (about 12 MB), none of them large.
+            if (litter == Litter.SmallGarbage)
+                for (int i = 0; i < 100_000; i++) _ = new byte[100];
         }
-        var seen = new List<(bool Compacted, bool LargeHeapTight)>();
-        foreach (double at in new[] { 10.0, 10.1, 10.2, 10.3, 14.0 })
+        // Each screen change: its time, what came before it, how many of its collections compact,
+        // and whether the large-object heap is left without room worth a compaction.
+        var changes = new (double At, Litter Litter, int Compactions, bool TightAfter)[]
         {
-            Litter();
-            FullCollection.Run(at);
+            (10, Litter.LargeHoles, 1, true),
+            (14, Litter.None, 0, true),
+            (18, Litter.SmallGarbage, 0, true),
+            (22, Litter.LargeHoles, 1, true),
+            (22.5, Litter.LargeHoles, 0, false), // within a second of the last compaction: it waits
+            (26, Litter.None, 1, true),
+        };
+        var seen = new List<(double, Litter, int, bool)>();
+        foreach (var (at, litter, _, _) in changes)
+        {
+            Make(litter);
+            // The first collection of a change, and the one more its caller runs when that left room.
+            int compactions = 0;
+            if (FullCollection.Run(at)) compactions++;
+            else if (FullCollection.RoomLeft && FullCollection.Run(at + 0.1)) compactions++;
             var info = GC.GetGCMemoryInfo(GCKind.FullBlocking);
-            seen.Add((info.Compacted, info.GenerationInfo[3].FragmentationAfterBytes < (4 << 20)));
+            Assert.True(info.Compacted || compactions == 0, $"the collection at {at} s was asked to compact and did not");
+            seen.Add((at, litter, compactions, !FullCollection.RoomLeft));
         }
-        Assert.Equal(new[] { (true, true), (false, false), (false, false), (false, false), (true, true) }, seen);
+        Assert.Equal(changes, seen);
         GC.KeepAlive(kept);
     }
 }

@@ -35,4 +35,39 @@ public class LevelEntryCollectionTests
         Assert.True(perFrame.Sum() >= 4, $"{perFrame.Sum()} full collections asked for");
         Assert.True(perFrame.Max() == 1, $"a frame asked for {perFrame.Max()} full collections");
     }
+
+    [Fact]
+    public void ReleasedLargeBuffersASweepFindsAreGivenBackByACompactionOnAFrameOfItsOwn()
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilLoadingGone();
+        kit.RunUntilMaskGone();
+        kit.Host.RunSeconds(1.5);
+        // From a large-object heap without room: pixel-sized buffers let go (3 MB of holes before
+        // one kept), too few for the runtime to collect by itself first; the unload's first
+        // collection finds them only by sweeping.
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        var kept = new List<byte[]>();
+        for (int i = 0; i < 5; i++) _ = new byte[600 * 1024];
+        kept.Add(new byte[100 * 1024]);
+        var frames = new List<(long Index, bool Compacted)>();
+        void Note()
+        {
+            var info = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+            if (frames.Count == 0 || frames[^1].Index != info.Index) frames.Add((info.Index, info.Compacted));
+        }
+        Note();
+        kit.Host.Engine.FrameEnded += Note;
+        try
+        {
+            GameController.UnloadUnusedAssets();
+            kit.Host.RunSeconds(0.5);
+        }
+        finally { kit.Host.Engine.FrameEnded -= Note; }
+        Assert.True(frames.Count >= 2, "no full collection ran");
+        Assert.True(frames[^1].Compacted, $"collections after the unload: {string.Join(", ", frames.Skip(1).Select(f => f.Compacted ? "compacted" : "swept"))}");
+        Assert.False(FullCollection.RoomLeft);
+        GC.KeepAlive(kept);
+    }
 }

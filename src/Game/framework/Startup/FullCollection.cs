@@ -3,27 +3,53 @@ namespace SkyCluster.Game.Framework;
 /// <summary>
 /// The full collection run while the screen changes anyway (a level starts or ends). The runtime's
 /// collector does not run in the background here (see the runtime settings of the build), so the
-/// collection holds its frame. The first of a screen change compacts the heap and the large-object
-/// heap (loading's released pixel buffers would otherwise leave some 9 MB of it free but resident);
-/// those that follow it within <see cref="SeriesSeconds"/> (entering a level asks four times, one a
-/// frame) only sweep: compacting again moved the whole live heap for the little they free.
+/// collection holds its frame. Compacting moves the whole live heap (about twice a sweep's pause), so
+/// a collection compacts only when it pays: when the last full collection found some
+/// <see cref="CompactFromBytes"/> of the large-object heap free (loading's and a home build's
+/// released pixel buffers: kept free but resident otherwise), and not again within
+/// <see cref="SeriesSeconds"/> of the last compaction (entering a level asks four times, one a
+/// frame). The others sweep (the collector still compacts the small-object heap on its own where
+/// that is fragmented); a sweep that finds such room says so (<see cref="RoomLeft"/>), and the
+/// caller runs one more collection on a later frame, which compacts.
 /// </summary>
 public static class FullCollection
 {
-    /// <summary>Collections this close after the last one belong to the same screen change.</summary>
+    /// <summary>Collections this close after a compacting one belong to the same screen change.</summary>
     public const double SeriesSeconds = 1.0;
 
-    private static double s_lastAt = double.NegativeInfinity;
+    /// <summary>The large-object heap's free room from which a compaction pays.</summary>
+    public const long CompactFromBytes = 2 << 20;
 
-    static FullCollection() => EngineReset.Register(() => s_lastAt = double.NegativeInfinity);
+    private static double s_lastCompactAt = double.NegativeInfinity;
 
-    /// <summary>Runs one blocking full collection at <paramref name="now"/> (seconds of the real-time clock); returns whether it compacted.</summary>
+    static FullCollection() => EngineReset.Register(() => s_lastCompactAt = double.NegativeInfinity);
+
+    /// <summary>Whether a collection run at <paramref name="now"/> would compact.</summary>
+    public static bool CompactsAt(double now) => now - s_lastCompactAt > SeriesSeconds && RoomLeft;
+
+    /// <summary>Runs one blocking full collection at <paramref name="now"/> (seconds of the real-time clock); returns whether it was asked to compact.</summary>
     public static bool Run(double now)
     {
-        bool compact = now - s_lastAt > SeriesSeconds;
-        s_lastAt = now;
-        if (compact) System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        bool compact = CompactsAt(now);
+        if (compact)
+        {
+            s_lastCompactAt = now;
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        }
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: compact);
         return compact;
+    }
+
+    /// <summary>
+    /// Whether the last full collection (this one's, or one the runtime ran by itself) left room in
+    /// the large-object heap that a compaction would give back; true before the first.
+    /// </summary>
+    public static bool RoomLeft
+    {
+        get
+        {
+            var last = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+            return last.Index == 0 || last.GenerationInfo[3].FragmentationAfterBytes >= CompactFromBytes;
+        }
     }
 }
