@@ -40,6 +40,7 @@ public static class Program
         // The configuration tables' record types are described by the JSON reader on a background
         // thread while the window opens; the loading steps then map the tables without that cost.
         SkyCluster.Game.Data.ConfigWarmup.Begin(beforeTables: !options.Headless);
+        if (!options.Headless) SkyCluster.Game.Services.OutsideServiceStandIn.CountAhead(options.DataDir);
         IPlatformBackend backend = options.Headless ? new HeadlessBackend() : new SkyCluster.Engine.RaylibBackend.RaylibBackend();
         if (!backend.Open(options, out var openError))
         {

@@ -1,4 +1,6 @@
 using SkyCluster.Engine.Resources;
+using SkyCluster.Engine.Ui;
+using SkyCluster.Game.LiveOps;
 
 namespace SkyCluster.Game.Home;
 
@@ -9,9 +11,38 @@ namespace SkyCluster.Game.Home;
 /// </summary>
 public static class HomeWarmup
 {
+    /// <summary>The atlases of the home panel's own sprites (the shared level-interface atlas is left to the art warm-up's order).</summary>
+    public static readonly string[] Atlases =
+    [
+        SpriteLibrary.StarterAtlas, HomeArt.Atlas, EntranceSprites.Atlas, HomeRoadSignTemplate.Atlas, DailyWidgetBuild.Atlas,
+        SpritesTool.AtlasPath + MainUI_Areas.Atlas, DecorationTemplates.Atlas,
+    ];
+
+    /// <summary>
+    /// A start that ends on home (a returning player's): the home panel's sprites go to the
+    /// background painter on the first loading frame, ahead of the level's and the dialogs' that
+    /// the art warm-up queues later, so that the panel's build only places finished pixels instead
+    /// of painting them itself. Their paint functions only compute pixels.
+    /// </summary>
+    public static int PaintAhead()
+    {
+        if (GameEngine.Current is not { WarmUp: true }) return 0;
+        HomeArt.Define();
+        EntranceSprites.Ensure();
+        HomeRoadSignTemplate.Sprites();
+        DailyWidgetBuild.EnsureSprites();
+        AreasPageTemplate.DefineSprites();
+        DecorationTemplates.DefineSprites();
+        return Atlases.Sum(atlas => SpriteLibrary.PaintAhead(atlas));
+    }
+
     public static void BuildTemplates()
     {
         if (GameEngine.Current is not { WarmUp: true }) return;
+        // Home comes next (not level 1): the current area's pictures, kept on disk by the painter,
+        // are read back on pool threads while the templates build, and the area's build takes them.
+        if (!Framework.GameController.bFirstLogin && AreasDataManager.Instance.GetDerorate(AreasDataManager.Instance.m_nCurrentSceneID)?.m_DecorateModel.PicPath is { Length: > 0 } folder)
+            DecorateArt.ReadAhead(folder);
         MainUIPanelTemplate.Register();
         DecorationTemplates.Register();
         ShopTemplates.Ensure();

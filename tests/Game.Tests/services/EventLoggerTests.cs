@@ -88,6 +88,37 @@ public class EventLoggerTests : IDisposable
         Assert.Equal("pack_" + (2 * max - 1), ServiceStandIns.Analytics.Calls[^1].Param("label"));
     }
 
+    [Fact]
+    public void ACountMadeAheadWhileTheWindowOpensIsTheOneTheCallsGoOnFrom()
+    {
+        int max = OutsideServiceStandIn.MaxKeptLines, quarter = max / 4;
+        string file = Path.Combine(m_host.DataDir, OutsideServiceStandIn.FileName);
+        string Old(int i) => $"{{\"old\":{i}}}\n";
+
+        // A full file, kept as it is: the call a quarter of the cap past the count ahead rewrites it.
+        File.WriteAllText(file, string.Concat(Enumerable.Range(0, max).Select(Old)));
+        m_host.Restart();
+        Assert.True(OutsideServiceStandIn.CountAhead(m_host.DataDir)!.Join(TimeSpan.FromSeconds(30)), "the count did not end");
+        for (int i = 0; i < quarter; i++) ServiceStandIns.Analytics.Record("event", "tick_" + i);
+        Assert.Equal(max + quarter, File.ReadAllLines(file).Length);
+        ServiceStandIns.Analytics.Record("event", "last");
+        var lines = File.ReadAllLines(file);
+        Assert.Equal(max, lines.Length);
+        Assert.EndsWith("\"last\",\"params\":{}}", lines[^1]);
+
+        // A file a kill left with a cut line is trimmed ahead; its line is logged with the first call.
+        File.WriteAllText(file, string.Concat(Enumerable.Range(0, 10).Select(Old)) + "{\"cut");
+        m_host.Restart();
+        int seen = m_host.Lines.Count;
+        Assert.True(OutsideServiceStandIn.CountAhead(m_host.DataDir)!.Join(TimeSpan.FromSeconds(30)), "the count did not end");
+        Assert.DoesNotContain(m_host.Lines.Skip(seen), l => l.Contains("keeps its newest"));
+        ServiceStandIns.Analytics.Record("event", "after");
+        Assert.Contains("Analytics: analytics.jsonl keeps its newest 10 lines; the older ones were dropped.", m_host.Lines.Skip(seen));
+        lines = File.ReadAllLines(file);
+        Assert.Equal(11, lines.Length);
+        Assert.All(lines, l => JsonDocument.Parse(l).Dispose());
+    }
+
     /// <summary>Counts the rewrites of the calls file begun, and fails them when asked.</summary>
     private sealed class CountedRewrites(bool fail) : Engine.Storage.AtomicWriteSteps
     {

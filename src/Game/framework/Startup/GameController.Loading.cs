@@ -35,6 +35,8 @@ public sealed partial class GameController
         var sa = Screen.SafeArea;
         LogScreenOutPut($"Safe Area ：({sa.X:F2}, {sa.Y:F2}, {sa.Width:F2}, {sa.Height:F2})");
         Step("LoadingUIPanel", () => LoadingUIPanel.Instance.ShowLoadingUIPanel());
+        // The loading frames ahead give the painter time for home's sprites, when home comes next.
+        if (!bFirstLogin) Step("HomeArt", () => Home.HomeWarmup.PaintAhead());
         yield return Wait.EndOfFrame;
 
         foreach (var (name, run) in LoadSteps())

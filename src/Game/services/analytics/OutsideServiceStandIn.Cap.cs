@@ -4,8 +4,8 @@ using SkyCluster.Engine.Storage;
 namespace SkyCluster.Game.Services;
 
 // The cap of the calls file: like the pipelines' queues, it keeps the newest records and drops the
-// oldest. The lines and bytes are counted in memory from the first write of a run (which trims what
-// an earlier run left), so an append does not read the file.
+// oldest. The lines and bytes are counted in memory from the first write of a run, or ahead of it
+// while the window opens (either trims what an earlier run left), so an append does not read the file.
 public sealed partial class OutsideServiceStandIn
 {
     /// <summary>Most lines the calls file keeps.</summary>
@@ -14,9 +14,38 @@ public sealed partial class OutsideServiceStandIn
     public const int MaxKeptBytes = 1024 * 1024;
 
     private static (string Path, long Lines, long Bytes)? s_counted;
+    // A trim's line, kept for the main thread when the count ran ahead of the log file's opening.
+    private static string? s_trimNote;
+
+    /// <summary>
+    /// Counts (and trims) the data folder's calls file on a thread of its own while the window
+    /// opens, so the start's first call only appends. It holds the file's lock meanwhile: a call
+    /// that comes first waits for the count. A count that fails is left to the first call.
+    /// </summary>
+    public static Thread? CountAhead(string dir)
+    {
+        string path = Path.Combine(dir, FileName);
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                lock (s_fileLock)
+                    if (s_counted is not { } counted || counted.Path != path) s_counted = Trim(path, dir, noteLater: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }) { IsBackground = true, Name = "analytics count" };
+        try { thread.Start(); }
+        catch (Exception e) when (e is OutOfMemoryException or ThreadStateException) { return null; }
+        return thread;
+    }
 
     private static void AppendKept(string path, string text, string dir)
     {
+        if (s_trimNote is { } note)
+        {
+            s_trimNote = null;
+            Log.Info(note);
+        }
         if (s_counted is not { } counted || counted.Path != path)
         {
             // Counted as empty until the trim has read it: a trim that fails is tried again a quarter of the cap later.
@@ -33,7 +62,7 @@ public sealed partial class OutsideServiceStandIn
     }
 
     /// <summary>Rewrites the file with its newest lines within the caps (read from its end only); its count afterwards.</summary>
-    private static (string, long, long) Trim(string path, string dir)
+    private static (string, long, long) Trim(string path, string dir, bool noteLater = false)
     {
         if (!File.Exists(path)) return (path, 0, 0);
         byte[] tail;
@@ -57,7 +86,9 @@ public sealed partial class OutsideServiceStandIn
         for (int i = from; i < last; i++) kept.Append(lines[i]).Append('\n');
         var bytes = Encoding.UTF8.GetBytes(kept.ToString());
         PreferenceStore.WriteAtomically(path, bytes);
-        Log.Info($"Analytics: {FileName} keeps its newest {last - from} lines; the older ones were dropped.");
+        string line = $"Analytics: {FileName} keeps its newest {last - from} lines; the older ones were dropped.";
+        if (noteLater) s_trimNote = line;
+        else Log.Info(line);
         return (path, last - from, bytes.Length);
     }
 }

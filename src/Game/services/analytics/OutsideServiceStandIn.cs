@@ -24,7 +24,11 @@ public sealed partial class OutsideServiceStandIn
     static OutsideServiceStandIn() => EngineReset.Register(() =>
     {
         s_warned = false;
-        s_counted = null;
+        lock (s_fileLock)
+        {
+            s_counted = null;
+            s_trimNote = null;
+        }
     });
 
     public OutsideServiceStandIn(string service) => Service = service;
