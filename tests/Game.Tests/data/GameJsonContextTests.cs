@@ -35,6 +35,7 @@ public class GameJsonContextTests : IDisposable
             NumberHandling = JsonNumberHandling.AllowReadingFromString,
         }), true),
         ("fields", JsonMapper.Fields, ByReflection(new() { IncludeFields = true }), false),
+        ("plain", JsonMapper.Plain, ByReflection(new()), false),
         // The group-rank service's bodies; other records show the same descriptions without fields.
         ("group-rank", SkyCluster.Game.Services.Apifox.Converter.Settings, ByReflection(new() { DefaultIgnoreCondition = JsonIgnoreCondition.Never, ReadCommentHandling = JsonCommentHandling.Skip }), false),
     ];

@@ -3,12 +3,13 @@ using System.Text.Json.Serialization;
 namespace SkyCluster.Game.Data.Json;
 
 /// <summary>
-/// Compiled JSON descriptions of the records the game reads and writes with public fields mapped
-/// (<see cref="JsonMapper.Options"/>, <see cref="JsonMapper.Fields"/>): the descriptions, readers and
-/// member accessors are built with the game instead of by reflection and emitted code at run time.
-/// Only field inclusion is fixed here; every other option (leniency, number handling, escaping) is
-/// the using options' own. A type not listed (nor held by a listed one) is described by reflection,
-/// as before (<see cref="JsonMapper.Resolver"/>).
+/// Compiled JSON descriptions of the records the game reads and writes (the tables, stored values,
+/// service records): the descriptions, constructors and member accessors are built with the game
+/// instead of by reflection and emitted code at run time. A description lists every public field and
+/// property; the options that use it decide the rest as they did by reflection: whether fields are
+/// mapped (<see cref="System.Text.Json.JsonSerializerOptions.IncludeFields"/>), leniency, number
+/// handling, naming, escaping, converters. A type not listed (nor held by a listed one) is described
+/// by reflection, as before (<see cref="JsonMapper.Resolver"/>).
 /// </summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
 // The shipped tables, in the order the loading steps read them.
@@ -57,6 +58,11 @@ namespace SkyCluster.Game.Data.Json;
 [JsonSerializable(typeof(Tasks.TaskModelJson))]
 [JsonSerializable(typeof(List<BussinessNetwork.BussinessIncomeRecordModel>))]
 [JsonSerializable(typeof(List<QuillFireHoseNetwork.QuillFireHoseIncomeRecordModel>))]
+// Stored records that map no fields (read and written with JsonMapper.Plain).
+[JsonSerializable(typeof(Level.ReviveCache))]
+[JsonSerializable(typeof(Dictionary<string, int>))]
+[JsonSerializable(typeof(List<Services.StoreReceipt>))]
+[JsonSerializable(typeof(Dictionary<string, string>))]
 // The group-rank service's bodies (properties only: the same with fields mapped or not).
 [JsonSerializable(typeof(Services.Apifox.GroupRankApplyBody))]
 [JsonSerializable(typeof(Services.Apifox.GroupRankingBody))]

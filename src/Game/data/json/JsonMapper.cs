@@ -37,6 +37,12 @@ public static class JsonMapper
     /// </summary>
     public static JsonSerializerOptions Fields { get; } = new() { IncludeFields = true, TypeInfoResolver = Resolver };
 
+    /// <summary>
+    /// The serializer's defaults (properties only, no leniency), with the compiled descriptions: the
+    /// settings the stored caches, receipts and version maps that map no fields are read and written with.
+    /// </summary>
+    public static JsonSerializerOptions Plain { get; } = new() { TypeInfoResolver = Resolver };
+
     /// <summary>The options <see cref="FromJson{T}"/> and <see cref="ToJson{T}"/> share.</summary>
     public static JsonSerializerOptions Options => s_options;
 
