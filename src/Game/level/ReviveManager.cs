@@ -116,7 +116,7 @@ public sealed partial class ReviveManager : MonoSingleton<ReviveManager>
     {
         string text = EncryptSet.GetString(CacheKey, "") ?? "";
         if (string.IsNullOrWhiteSpace(text)) return null;
-        try { return JsonSerializer.Deserialize<ReviveCache>(text); }
+        try { return JsonSerializer.Deserialize<ReviveCache>(text, SkyCluster.Game.Data.Json.JsonMapper.Plain); }
         catch (Exception e) when (e is JsonException or NotSupportedException)
         {
             Log.Error($"ReviveManager: stored {CacheKey} unreadable, starting afresh: {e.Message}");
@@ -131,7 +131,7 @@ public sealed partial class ReviveManager : MonoSingleton<ReviveManager>
     {
         if (mCacheData == null) return;
         if (bUpdate) UpdateCache();
-        EncryptSet.SetString(CacheKey, JsonSerializer.Serialize(mCacheData));
+        EncryptSet.SetString(CacheKey, JsonSerializer.Serialize(mCacheData, SkyCluster.Game.Data.Json.JsonMapper.Plain));
     }
 
     public void UpdateCache()

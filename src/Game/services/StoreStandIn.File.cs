@@ -128,7 +128,7 @@ public static partial class StoreStandIn
         if (string.IsNullOrEmpty(text)) return new();
         try
         {
-            return JsonSerializer.Deserialize<List<StoreReceipt?>>(text)?.Where(r => r != null && !string.IsNullOrEmpty(r.TransactionId)).Select(r => r!).ToList() ?? new();
+            return JsonSerializer.Deserialize<List<StoreReceipt?>>(text, Data.Json.JsonMapper.Plain)?.Where(r => r != null && !string.IsNullOrEmpty(r.TransactionId)).Select(r => r!).ToList() ?? new();
         }
         catch (JsonException e)
         {

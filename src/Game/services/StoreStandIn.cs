@@ -159,7 +159,7 @@ public static partial class StoreStandIn
         if (path == null) return false;
         try
         {
-            PreferenceStore.WriteAtomically(path, JsonSerializer.SerializeToUtf8Bytes(new Kept { Sequence = s_sequence, Unacknowledged = s_unacked }));
+            PreferenceStore.WriteAtomically(path, JsonSerializer.SerializeToUtf8Bytes(new Kept { Sequence = s_sequence, Unacknowledged = s_unacked }, Data.Json.JsonMapper.Plain));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

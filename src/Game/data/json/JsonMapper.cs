@@ -11,6 +11,13 @@ namespace SkyCluster.Game.Data.Json;
 /// </summary>
 public static class JsonMapper
 {
+    /// <summary>
+    /// Where options that map public fields find their records' descriptions: the compiled ones of
+    /// <see cref="GameJsonContext"/> first, reflection for any other type (as options without a
+    /// resolver of their own use).
+    /// </summary>
+    public static IJsonTypeInfoResolver Resolver { get; } = JsonTypeInfoResolver.Combine(GameJsonContext.Default, new DefaultJsonTypeInfoResolver());
+
     private static readonly JsonSerializerOptions s_options = new()
     {
         IncludeFields = true,
@@ -18,6 +25,7 @@ public static class JsonMapper
         AllowTrailingCommas = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         NumberHandling = JsonNumberHandling.AllowReadingFromString,
+        TypeInfoResolver = Resolver,
     };
 
     /// <summary>
@@ -27,7 +35,13 @@ public static class JsonMapper
     /// description is the costly part of a first read), and the start's warm-up can describe them
     /// ahead on its own thread.
     /// </summary>
-    public static JsonSerializerOptions Fields { get; } = new() { IncludeFields = true };
+    public static JsonSerializerOptions Fields { get; } = new() { IncludeFields = true, TypeInfoResolver = Resolver };
+
+    /// <summary>
+    /// The serializer's defaults (properties only, no leniency), with the compiled descriptions: the
+    /// settings the stored caches, receipts and version maps that map no fields are read and written with.
+    /// </summary>
+    public static JsonSerializerOptions Plain { get; } = new() { TypeInfoResolver = Resolver };
 
     /// <summary>The options <see cref="FromJson{T}"/> and <see cref="ToJson{T}"/> share.</summary>
     public static JsonSerializerOptions Options => s_options;
@@ -62,10 +76,10 @@ public static class JsonMapper
     /// Builds the descriptions of a record type and of the types it holds (members, elements, keys),
     /// as a first read or write would, without reading or writing any text. The descriptions are
     /// kept by <paramref name="options"/> (the shared reading options by default) for the whole run.
-    /// A record's constructor and its fields' accessors are made by the reader as code that is only
-    /// compiled on first call: each is called once here, on a record of its own that is thrown away
-    /// (a field is read and given back its value). Members that are properties are not called, as
-    /// they may be more than a field.
+    /// A record described by reflection has its constructor and its fields' accessors made by the
+    /// reader as code that is only compiled on first call: each is called once here, on a record of
+    /// its own that is thrown away (a field is read and given back its value). Members that are
+    /// properties are not called, as they may be more than a field.
     /// </summary>
     public static void Describe(Type type, JsonSerializerOptions? options = null)
     {
@@ -81,7 +95,9 @@ public static class JsonMapper
             if (!seen.Add(t)) continue;
             var info = options.GetTypeInfo(t);
             foreach (var p in info.Properties) pending.Push(p.PropertyType);
-            if (info.Kind == JsonTypeInfoKind.Object && info.CreateObject is { } create)
+            // Compiled descriptions (GameJsonContext) have their constructor and accessors compiled
+            // with the game: nothing to call ahead, and asking their members' attributes would reflect.
+            if (info.Kind == JsonTypeInfoKind.Object && info.OriginatingResolver is not GameJsonContext && info.CreateObject is { } create)
             {
                 var record = create();
                 foreach (var p in info.Properties)

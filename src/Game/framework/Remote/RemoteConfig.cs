@@ -46,7 +46,7 @@ public static class RemoteConfig
             dropped.Add(known ? key + " (too long)" : NameForLog(key));
         }
         if (dropped.Count == 0) return;
-        EncryptSet.SetString(RMT_DATAVERSION_KEY, JsonSerializer.Serialize(versions));
+        EncryptSet.SetString(RMT_DATAVERSION_KEY, JsonSerializer.Serialize(versions, Data.Json.JsonMapper.Plain));
         Log.Warning($"RemoteConfig: {dropped.Count} stored configuration key(s) dropped (unknown, or longer than {limit} bytes): {ListForLog(dropped)}");
     }
 
@@ -102,7 +102,7 @@ public static class RemoteConfig
             changed = true;
             foreach (var (k, v) in remoteDataVersion) versions[k] = v;
         }
-        if (changed) EncryptSet.SetString(RMT_DATAVERSION_KEY, JsonSerializer.Serialize(versions));
+        if (changed) EncryptSet.SetString(RMT_DATAVERSION_KEY, JsonSerializer.Serialize(versions, Data.Json.JsonMapper.Plain));
     }
 
     public static void SaveConfig(string key, string data, bool checkChange, Dictionary<string, int>? remoteVersion)

@@ -13,6 +13,7 @@ public static class Converter
         DefaultIgnoreCondition = JsonIgnoreCondition.Never,
         ReadCommentHandling = JsonCommentHandling.Skip,
         Converters = { new UtcDateConverter() },
+        TypeInfoResolver = Data.Json.JsonMapper.Resolver,
     };
 
     private sealed class UtcDateConverter : JsonConverter<DateTime>

@@ -43,6 +43,7 @@ public abstract partial class QuillFireTrackBase<T, TRecord> : MonoSingleton<T>
     {
         IncludeFields = true,
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        TypeInfoResolver = SkyCluster.Game.Data.Json.JsonMapper.Resolver,
     };
 
     /// <summary>The store key of the queue.</summary>

@@ -142,7 +142,7 @@ public static partial class MyFaceBookManager
     {
         string list = Pref(KeyFriendList, DefaultFriends);
         var ids = list.Length == 0 || list == "-1" ? new List<string>() : list.Split('#').Distinct().ToList();
-        return JsonSerializer.Serialize(ids);
+        return JsonSerializer.Serialize(ids, Data.Json.JsonMapper.Plain);
     }
 
     public static void Logout()

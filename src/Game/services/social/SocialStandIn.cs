@@ -45,7 +45,7 @@ public static class SocialStandIn
                 ["user_id"] = "10001",
                 ["token_string"] = Guid.NewGuid().ToString("N"),
                 ["expiration_timestamp"] = expiry.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            });
+            }, Data.Json.JsonMapper.Plain);
             onResult(new(true, false, "", token, permissions.ToList(), "{\"granted\":true}"));
         });
     }
