@@ -112,8 +112,9 @@ public sealed class BuyProps : LevelDialog
             return;
         }
         // Too few coins: off to the shop with the level still paused; the offer returns while none is held.
+        // The shop opens at once in this dialog's dimming.
         int id = m_PropId;
-        DoHide(() =>
+        HideKeepingMask(() =>
         {
             PurchaseShop.ShowView(() =>
             {
@@ -121,7 +122,7 @@ public sealed class BuyProps : LevelDialog
                 else Hide();
             });
             ShopNotice.TooFewCoins();
-        }, false);
+        });
     }
 
     private static SceneObject Build()

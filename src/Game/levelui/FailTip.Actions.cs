@@ -85,7 +85,8 @@ public sealed partial class FailTip
                 Leave();
                 FightController.Instance.Replay();
             }, false);
-        else DoHide(() => MoreLife.ShowView(() => ShowView(false), true), false);
+        // Without lives the out-of-lives dialog follows at once and takes over this dialog's dimming.
+        else HideKeepingMask(() => MoreLife.ShowView(() => ShowView(false), true));
     }
 
     private void Leave()

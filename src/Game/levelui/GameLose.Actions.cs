@@ -37,14 +37,15 @@ public sealed partial class GameLose
         if (!UserData.bAddCoin(-price))
         {
             InitInfoList();
-            DoHide(() =>
+            // The shop opens at once in this dialog's dimming.
+            HideKeepingMask(() =>
             {
                 PurchaseShop.ShowView(() =>
                 {
                     if (Component.Exists(this)) Show(m_LoseType);
                 });
                 ShopNotice.TooFewCoins();
-            }, false);
+            });
             return;
         }
         FightController.Instance.PropStatistics.Add(new UsePropInfo(CoinItemId, true, price));

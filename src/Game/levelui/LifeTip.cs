@@ -106,16 +106,18 @@ public sealed class LifeTip : LevelDialog
                     EnergyController.Instance.m_bForceQuitMinusEnergy = false;
                     EnergyController.Instance.bAddEnergy(-1);
                     fc.ReportGameFail("Refresh");
-                    DoHide(Restart, false);
+                    // Outside the daily challenge the entry dialog follows at once and takes over this dimming.
+                    if (GameData.IsDailyMode) DoHide(Restart, false);
+                    else HideKeepingMask(Restart);
                 }
                 else
                 {
                     int type = m_nShowType;
-                    DoHide(() =>
+                    HideKeepingMask(() =>
                     {
                         InitInfoList();
                         MoreLife.ShowView(() => ShowView(type), true);
-                    }, false);
+                    });
                 }
                 break;
             case 2:

@@ -58,13 +58,23 @@ public sealed class MoreLife : LevelDialog
     public override void Hide()
     {
         if (Instance == this) Instance = null;
-        DoHide(() =>
+        Action closed = () =>
         {
             SceneObject.Destroy(SceneObject);
             var cb = mCloseCallback;
             mCloseCallback = null;
             cb?.Invoke();
-        }, false);
+        };
+        if (!IsOpen && !IsRunning)
+        {
+            // Hidden while the shop was open (back from it into unlimited-lives time): it closes for good at once.
+            HideForce(false);
+            closed();
+            return;
+        }
+        // A close callback opens again the dialog that sent the player here, which takes over this dimming.
+        if (mCloseCallback != null) HideKeepingMask(closed);
+        else DoHide(closed, false);
     }
 
     protected override void OnEnable()
@@ -99,7 +109,7 @@ public sealed class MoreLife : LevelDialog
             Hide();
             return;
         }
-        DoHide(() => PurchaseShop.ShowView(AfterJumpBackFromShop), false);
+        HideKeepingMask(() => PurchaseShop.ShowView(AfterJumpBackFromShop));
     }
 
     public static void AfterJumpBackFromShop()
