@@ -214,18 +214,33 @@ internal static class CloneTree
         return false;
     }
 
-    // The fields a remap can change: references other than strings (a value-type field's copy holds
-    // nothing to remap, and strings are always shared).
+    // The fields a remap can change: those whose declared type can hold something it changes (an
+    // object, transform or component, a delegate or listener list, a closure, an array, list or
+    // dictionary). A value-type field's copy holds nothing to remap, strings are always shared, and
+    // so is anything held in a field of another class type (a sprite, a mesh, a tween, a record):
+    // no subclass of one is any of those, as the listener lists are sealed and closures, lists and
+    // dictionaries are only ever held as object, an interface or their own type. Reading a field by
+    // reflection is the cost of a clone, so the ones that can only be shared are never read.
     private static FieldInfo[] FieldsOf(Type t) => s_fields.GetOrAdd(t, static type =>
     {
         var list = new List<FieldInfo>();
         for (var cur = type; cur != null && cur != typeof(Component) && cur != typeof(object); cur = cur.BaseType)
             foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                var ft = f.FieldType;
-                if (ft.IsValueType || ft == typeof(string)) continue;
-                list.Add(f);
-            }
+                if (MayHoldWhatARemapChanges(f.FieldType)) list.Add(f);
         return list.ToArray();
     });
+
+    private static bool MayHoldWhatARemapChanges(Type t)
+    {
+        if (t.IsValueType || t == typeof(string)) return false;
+        if (t.IsInterface || t.IsArray || t == typeof(Array) || t.IsAssignableFrom(typeof(Delegate)) || typeof(Delegate).IsAssignableFrom(t)) return true;
+        foreach (var tree in s_treeTypes)
+            if (tree.IsAssignableFrom(t) || t.IsAssignableFrom(tree)) return true;
+        if (typeof(ICloneListeners).IsAssignableFrom(t) || IsClosure(t)) return true;
+        if (!t.IsGenericType) return false;
+        var open = t.GetGenericTypeDefinition();
+        return open == typeof(List<>) || open == typeof(Dictionary<,>);
+    }
+
+    private static readonly Type[] s_treeTypes = [typeof(SceneObject), typeof(Transform), typeof(Component)];
 }

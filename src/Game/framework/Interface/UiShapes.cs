@@ -21,20 +21,34 @@ public static class UiShapes
         var key = (width, height, radius);
         if (s_rounded.TryGetValue(key, out var s)) return s;
         var tex = new Texture2D(width, height);
-        float c = radius;
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-            {
-                float px = x + 0.5f, py = y + 0.5f;
-                float dx = Math.Max(0, Math.Max(c - px, px - (width - c)));
-                float dy = Math.Max(0, Math.Max(c - py, py - (height - c)));
-                float a = radius == 0 ? 1f : Math.Clamp(c - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
-                tex.SetPixel(x, y, new Color32(255, 255, 255, (byte)(a * 255)));
-            }
+        PaintRounded(tex.Pixels, width, height, radius);
         tex.Apply();
         s = Sprite.FromTexture($"Rounded{width}x{height}r{radius}", tex);
         s_rounded[key] = s;
         return s;
+    }
+
+    // Every pixel outside the four corner squares is opaque white, so the whole image is filled at
+    // once and only the corners are worked out, one of them: the other three mirror it exactly.
+    private static void PaintRounded(byte[] rgba, int width, int height, int radius)
+    {
+        rgba.AsSpan(0, width * height * 4).Fill(255);
+        float c = radius;
+        for (int y = 0; y < radius; y++)
+        {
+            float dy = c - (y + 0.5f);
+            int top = y * width, bottom = (height - 1 - y) * width;
+            for (int x = 0; x < radius; x++)
+            {
+                float dx = c - (x + 0.5f);
+                byte a = (byte)(Math.Clamp(c - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f) * 255);
+                int right = width - 1 - x;
+                rgba[(top + x) * 4 + 3] = a;
+                rgba[(top + right) * 4 + 3] = a;
+                rgba[(bottom + x) * 4 + 3] = a;
+                rgba[(bottom + right) * 4 + 3] = a;
+            }
+        }
     }
 
     /// <summary>A vertical gradient from a top colour to a bottom colour.</summary>

@@ -1,0 +1,126 @@
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Testing;
+
+namespace SkyCluster.Engine.Tests.Core;
+
+/// <summary>What a clone does with a component's fields, by the type the field is declared with.</summary>
+[Collection("engine")]
+public class CloneFieldTests
+{
+    private interface IMark { }
+
+    private sealed class Mark : Behaviour, IMark
+    {
+        public int Pokes;
+        public void Poke() => Pokes++;
+    }
+
+    private sealed class SealedAsset { }
+    private class OpenAsset { }
+    private sealed class DerivedAsset : OpenAsset { }
+
+    private abstract class HolderBase : Behaviour
+    {
+        public SceneObject? BaseTarget;
+    }
+
+    private sealed class Holder : HolderBase
+    {
+        public object? AsObject;
+        public IMark? AsInterface;
+        public Behaviour? AsBase;
+        public Component? OutsideComponent;
+        public Transform? ChildTransform;
+        public SealedAsset? Sealed;
+        public OpenAsset? Open;
+        public Action? Callback;
+        public Func<int>? Lambda;
+        public List<Component>? Parts;
+        public Component[]? Array;
+        public Dictionary<string, object>? Named;
+        public IReadOnlyList<SceneObject>? ReadOnly;
+        public object? BoxedList;
+        public string? Label;
+        public int Count;
+    }
+
+    [Fact]
+    public void EachFieldIsRemappedCopiedOrSharedByWhatItCanHold()
+    {
+        using var host = TestHost.StartEmpty();
+        var root = new SceneObject("root");
+        var child = new SceneObject("child");
+        child.Transform.SetParent(root.Transform);
+        var mark = child.AddComponent<Mark>();
+        var outside = new SceneObject("outside").AddComponent<Mark>();
+        var sealedAsset = new SealedAsset();
+        var openAsset = new DerivedAsset();
+        var h = root.AddComponent<Holder>();
+        h.BaseTarget = child;
+        h.AsObject = mark;
+        h.AsInterface = mark;
+        h.AsBase = mark;
+        h.OutsideComponent = outside;
+        h.ChildTransform = child.Transform;
+        h.Sealed = sealedAsset;
+        h.Open = openAsset;
+        h.Callback = mark.Poke;
+        h.Lambda = () => ++mark.Pokes;
+        h.Parts = [mark, outside];
+        h.Array = [outside, mark];
+        h.Named = new() { ["mark"] = mark, ["asset"] = sealedAsset };
+        h.ReadOnly = new List<SceneObject> { child };
+        h.BoxedList = new List<int> { 7 };
+        h.Label = "label";
+        h.Count = 4;
+
+        var copy = SceneObject.Instantiate(root);
+        var c = copy.GetComponent<Holder>()!;
+        var copyChild = copy.Transform.Find("child")!.SceneObject;
+        var copyMark = copyChild.GetComponent<Mark>()!;
+
+        var remapped = new (string Field, object? Got, object Expected)[]
+        {
+            ("BaseTarget", c.BaseTarget, copyChild),
+            ("AsObject", c.AsObject, copyMark),
+            ("AsInterface", c.AsInterface, copyMark),
+            ("AsBase", c.AsBase, copyMark),
+            ("ChildTransform", c.ChildTransform, copyChild.Transform),
+            ("Callback's target", c.Callback?.Target, copyMark),
+            ("Parts[0]", c.Parts?[0], copyMark),
+            ("Array[1]", c.Array?[1], copyMark),
+            ("Named[mark]", c.Named?["mark"], copyMark),
+            ("ReadOnly[0]", c.ReadOnly?[0], copyChild),
+        };
+        foreach (var (field, got, expected) in remapped) Assert.True(ReferenceEquals(got, expected), $"{field} does not point into the copy");
+
+        var shared = new (string Field, object? Got, object Expected)[]
+        {
+            ("OutsideComponent", c.OutsideComponent, outside),
+            ("Sealed", c.Sealed, sealedAsset),
+            ("Open", c.Open, openAsset),
+            ("Parts[1]", c.Parts?[1], outside),
+            ("Array[0]", c.Array?[0], outside),
+            ("Named[asset]", c.Named?["asset"], sealedAsset),
+            ("Label", c.Label, "label"),
+        };
+        foreach (var (field, got, expected) in shared) Assert.True(ReferenceEquals(got, expected), $"{field} is not the original's");
+
+        var ownCopies = new (string Field, object? Got, object? Original)[]
+        {
+            ("Parts", c.Parts, h.Parts), ("Array", c.Array, h.Array), ("Named", c.Named, h.Named),
+            ("ReadOnly", c.ReadOnly, h.ReadOnly), ("BoxedList", c.BoxedList, h.BoxedList),
+        };
+        foreach (var (field, got, original) in ownCopies)
+        {
+            Assert.NotNull(got);
+            Assert.False(ReferenceEquals(got, original), $"{field} is shared with the original");
+        }
+        Assert.Equal([7], (List<int>)c.BoxedList!);
+        Assert.Equal(4, c.Count);
+
+        // The lambda's captured component is the copy's.
+        Assert.Equal(1, c.Lambda!());
+        Assert.Equal((1, 0), (copyMark.Pokes, mark.Pokes));
+    }
+}
