@@ -93,7 +93,17 @@ public sealed class Texture2D : Texture
     /// Writes a rectangle of RGBA pixels (rows of <paramref name="w"/> pixels, top to bottom) at a
     /// place and marks it changed; on a released texture it becomes a patch for the device.
     /// </summary>
-    public void WriteRect(int x, int y, int w, int h, ReadOnlySpan<byte> rgba)
+    public void WriteRect(int x, int y, int w, int h, ReadOnlySpan<byte> rgba) => Write(x, y, w, h, rgba, null);
+
+    /// <summary>
+    /// As <see cref="WriteRect(int, int, int, int, ReadOnlySpan{byte})"/>, from a caller done with
+    /// <paramref name="rgba"/> (exactly the rectangle's pixels): where the write becomes a patch, the
+    /// patch is that array itself, not a copy. Nobody may write into the array after; reading it
+    /// (a thread writing it to disk) is fine, as the device only reads patches.
+    /// </summary>
+    internal void WriteRectHandedOver(int x, int y, int w, int h, byte[] rgba) => Write(x, y, w, h, rgba, rgba.Length == w * h * 4 ? rgba : null);
+
+    private void Write(int x, int y, int w, int h, ReadOnlySpan<byte> rgba, byte[]? whole)
     {
         if (w <= 0 || h <= 0 || x < 0 || y < 0 || x + w > Width || y + h > Height || rgba.Length < w * h * 4)
             throw new ArgumentException($"A {w}x{h} rectangle at {x},{y} does not fit texture {Name} ({Width}x{Height}).");
@@ -112,7 +122,7 @@ public sealed class Texture2D : Texture
         if (m_alpha != null)
             for (int j = 0; j < h; j++)
                 for (int i = 0; i < w; i++) m_alpha[(y + j) * Width + x + i] = rgba[j * row + i * 4 + 3];
-        (m_patches ??= new()).Add((x, y, w, h, rgba[..(w * h * 4)].ToArray()));
+        (m_patches ??= new()).Add((x, y, w, h, whole ?? rgba[..(w * h * 4)].ToArray()));
         Version++;
     }
 

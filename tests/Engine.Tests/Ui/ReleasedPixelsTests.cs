@@ -95,6 +95,31 @@ public class ReleasedPixelsTests
     }
 
     [Fact]
+    public void APaintedSpriteGoesOntoAPageKeepingPatchesAsItsOwnBytesNotACopy()
+    {
+        using var host = TestHost.StartEmpty();
+        // Painted in one pass (no blending canvas): a 300 × 300 picture is its 360,000 bytes, made once.
+        const int side = 300, bytes = side * side * 4;
+        SpriteLibrary.Define("HandedOver", "first", side, side, p => p.Picture((_, _) => Color.Red));
+        SpriteLibrary.Define("HandedOver", "second", side, side, p => p.Picture((x, y) => new Color(x / side, y / side, 0.5f, 0.8f)));
+        var first = SpriteLibrary.Get("HandedOver", "first");
+        var page = first.Texture;
+        Assert.True(page.PixelsUnmade);
+        page.TakePatches();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var second = SpriteLibrary.Get("HandedOver", "second");
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Beside the first on its shelf: the page neither grows nor makes its pixels.
+        Assert.Same(page, second.Texture);
+        Assert.True(page.PixelsUnmade);
+        Assert.True(made < bytes * 3 / 2, $"{made} bytes made to place a picture of {bytes}");
+        var patch = Assert.Single(page.TakePatches()!);
+        Assert.Equal((second.X, second.Y, side, side), (patch.X, patch.Y, patch.W, patch.H));
+        Assert.Equal(second.Repaint!(), patch.Rgba);
+    }
+
+    [Fact]
     public void ASpriteOnAReleasedPageGetsItsGreyCopyFromAFreshPainting()
     {
         using var host = TestHost.StartEmpty();

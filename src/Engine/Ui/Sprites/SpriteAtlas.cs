@@ -78,7 +78,8 @@ public sealed partial class SpriteAtlas
         else
         {
             (page, x, y) = SpritePages.Allocate(w, h);
-            page.WriteRect(x, y, w, h, rgba);
+            // The painted bytes are dropped after: a page that keeps patches takes them as they are.
+            page.WriteRectHandedOver(x, y, w, h, rgba);
         }
         SpriteLibrary.Changed(page);
         // Painted again should its pixels be needed once the page has let go of them (its grey copy).
