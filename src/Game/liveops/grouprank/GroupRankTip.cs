@@ -43,9 +43,10 @@ public sealed partial class GroupRankTip : GroupRankDialog
     {
         if (!Interactable) return;
         StopTimeRefresh();
-        DoHide(() => UserData.GroupRankOpenNickNameTip(ok =>
+        // The nickname dialog, or with a nickname the entry dialog, opens in this dialog's dimming.
+        HideKeepingMask(() => UserData.GroupRankOpenNickNameTip(ok =>
         {
             if (ok) FightController.Instance.ShowGameEntryDialog(1);
-        }), false);
+        }));
     }
 }
