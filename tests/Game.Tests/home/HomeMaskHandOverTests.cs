@@ -55,6 +55,23 @@ public class HomeMaskHandOverTests : IDisposable
         MaskHandOverProbe.AssertStaysDimmed(kit.Host, route, first, next);
     }
 
+    /// <summary>
+    /// The group rank's unlock dialog with a nickname already given lets the pop-up queue go on, which
+    /// here has nothing more to show: its mask fades out as any closing dialog's does.
+    /// </summary>
+    [Fact]
+    public void TheUnlockDialogWithANicknameFadesItsMaskWhenNothingFollows()
+    {
+        using var kit = Home();
+        UserData.NickName = "Ann";
+        UserData.mGroupRankIsUnlock = false;
+        GroupRankUnlockTip.ShowView(1, null, true);
+        var tip = WaitOpen(kit, () => GroupRankUnlockTip.Instance);
+        kit.Host.Tap(tip.Transform.FindDeep("BtnPlay")!.SceneObject);
+        MaskHandOverProbe.AssertFadesOut(kit.Host, "unlock with a nickname", tip);
+        Assert.True(UserData.mGroupRankIsUnlock);
+    }
+
     private static HomeKit Home()
     {
         var kit = HomeKit.AtHome();
