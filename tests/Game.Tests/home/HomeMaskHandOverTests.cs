@@ -85,11 +85,7 @@ public class HomeMaskHandOverTests : IDisposable
         using (var empty = TestHost.StartEmpty())
             TaskFixture.WriteShipped(m_fixtures, TaskFixture.Json(openLevel: 1, steps: new[] { (10, "99991:100"), (5, "99993:1800") }));
         var kit = new HomeKit(o => o.ExtraResourceRoots.Add(m_fixtures));
-        kit.RunUntilLevelBuilt();
-        kit.WinLevel();
-        TaskManager.Instance.AddTaskOpenTip();
-        kit.PressWinHome();
-        kit.RunUntilMaskGone();
+        kit.WinFirstLevelAnnouncedAndGoHome();
         return kit;
     }
 
