@@ -7,6 +7,7 @@ using SkyCluster.Game.LiveOps;
 using SkyCluster.Game.Tasks;
 using SkyCluster.Game.Tests.Framework;
 using SkyCluster.Game.Tests.LiveOps;
+using SkyCluster.Game.Tests.Services;
 using SkyCluster.Game.Tests.Tasks;
 
 namespace SkyCluster.Game.Tests.HomeScreen;
@@ -70,6 +71,30 @@ public class HomeMaskHandOverTests : IDisposable
         kit.Host.Tap(tip.Transform.FindDeep("BtnPlay")!.SceneObject);
         MaskHandOverProbe.AssertFadesOut(kit.Host, "unlock with a nickname", tip);
         Assert.True(UserData.mGroupRankIsUnlock);
+    }
+
+    /// <summary>
+    /// A name the server accepts in the nickname dialog that the group rank's play opened: the entry
+    /// dialog opens in the nickname dialog's dimming.
+    /// </summary>
+    [Fact]
+    public void ANameAcceptedForTheGroupRankOpensTheEntryDialogInTheNicknameDialogsDimming()
+    {
+        using var server = new LoopbackServer(TimeSpan.FromMinutes(3));
+        server.Route("/u3d/group/modifyNickName", LoopbackReply.Json("{\"code\":1}"));
+        using var kit = new HomeKit(o => NetTestKit.WriteServers(o.DataDir, server.BaseAddress));
+        kit.RunUntilLevelBuilt();
+        kit.Restart();
+        Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 240), "home was not shown");
+        kit.RunUntilMaskGone();
+        GroupRank(kit, unlock: false);
+        var tip = WaitOpen(kit, () => NickNameTip.Instance);
+        kit.Host.Type("Zoe7");
+        kit.Host.Tap(tip.Transform.FindDeep("BtnPlay")!.SceneObject);
+        // The server answers on a thread of its own: the dialog starts to close once the answer is in.
+        Assert.True(kit.Host.RunUntil(() => !tip.IsOpen, TimeSpan.FromSeconds(20)), "the name was not accepted");
+        MaskHandOverProbe.AssertStaysDimmed(kit.Host, "name accepted", tip, Entry(kit));
+        Assert.Equal("Zoe7", UserData.NickName);
     }
 
     private static HomeKit Home()
