@@ -10,7 +10,8 @@ namespace SkyCluster.Game.Home;
 /// <summary>
 /// The shop as a dialog over whatever screen is open (a purchase elsewhere lacked coins): the shop's
 /// rows under a bar of coins, flowers and lives. While it exists reward flights aim at its counters;
-/// in a level it hides the banner. The close callback runs once, after the dialog is gone.
+/// in a level it hides the banner. The close callback runs once, after the dialog is gone; where the
+/// opener says it opens a dialog again, the shop's dimming stays for that dialog.
 /// </summary>
 public sealed partial class PurchaseShop : LevelDialog
 {
@@ -27,6 +28,7 @@ public sealed partial class PurchaseShop : LevelDialog
     public Image? m_LifeIcon;
     public SceneObject? m_ImgAddObj;
     public Action? mCloseCallback;
+    private Func<bool>? m_DialogFollows;
     private ShopRowList? m_Rows;
 
     static PurchaseShop() => EngineReset.Register(() => Instance = null);
@@ -40,7 +42,9 @@ public sealed partial class PurchaseShop : LevelDialog
         BindClick("BtnClose", OnCloseClick);
     }
 
-    public static void ShowView(Action? closeCallback)
+    /// <param name="closeCallback">Runs once the shop is gone.</param>
+    /// <param name="dialogFollows">Asked as the shop closes: whether the close callback will open a dialog.</param>
+    public static void ShowView(Action? closeCallback, Func<bool>? dialogFollows = null)
     {
         if (!Component.Exists(Instance) || Instance!.SceneObject.IsDestroyPending)
         {
@@ -52,10 +56,10 @@ public sealed partial class PurchaseShop : LevelDialog
             closeCallback?.Invoke();
             return;
         }
-        Instance.Show(closeCallback);
+        Instance.Show(closeCallback, dialogFollows);
     }
 
-    public void Show(Action? closeCallback)
+    public void Show(Action? closeCallback, Func<bool>? dialogFollows = null)
     {
         m_Rows ??= new ShopRowList(ScrollContent, TxtUserCoin, AfterRemoveAd);
         AddMsg();
@@ -69,6 +73,7 @@ public sealed partial class PurchaseShop : LevelDialog
             Tween.To(() => group.Alpha, a => group.Alpha = a, 1f, 0.3f).SetTarget(group);
         }
         mCloseCallback = closeCallback;
+        m_DialogFollows = dialogFollows;
         if (m_FlowerText != null) m_FlowerText.Content = UserData.m_nFlower.ToString(CultureInfo.InvariantCulture);
         EnergyController.Instance.BroadcaseMsg();
         if (GameData.CurScene == GameScene.Game) AdMediationManager.Instance.HideBanner("BattleUI");
@@ -77,14 +82,18 @@ public sealed partial class PurchaseShop : LevelDialog
     public override void Hide()
     {
         RemoveMsg();
-        DoHide(() =>
+        void Closed()
         {
             if (Instance == this) Instance = null;
             SceneObject.Destroy(SceneObject);
             var cb = mCloseCallback;
             mCloseCallback = null;
+            m_DialogFollows = null;
             cb?.Invoke();
-        }, false);
+        }
+        // A dialog that opens again takes this dimming over; with none the mask fades out as usual.
+        if (m_DialogFollows?.Invoke() == true) HideKeepingMask(Closed);
+        else DoHide(Closed, false);
         if (TopCanvasGroup != null)
         {
             var group = TopCanvasGroup;

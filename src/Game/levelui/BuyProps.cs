@@ -116,11 +116,12 @@ public sealed class BuyProps : LevelDialog
         int id = m_PropId;
         HideKeepingMask(() =>
         {
+            bool noneHeld() => UserData.GetItemNum(id) <= 0;
             PurchaseShop.ShowView(() =>
             {
-                if (UserData.GetItemNum(id) <= 0) ShowView(id);
+                if (noneHeld()) ShowView(id);
                 else Hide();
-            });
+            }, noneHeld);
             ShopNotice.TooFewCoins();
         });
     }

@@ -43,7 +43,7 @@ public sealed partial class GameLose
                 PurchaseShop.ShowView(() =>
                 {
                     if (Component.Exists(this)) Show(m_LoseType);
-                });
+                }, () => Component.Exists(this));
                 ShopNotice.TooFewCoins();
             });
             return;

@@ -109,7 +109,7 @@ public sealed class MoreLife : LevelDialog
             Hide();
             return;
         }
-        HideKeepingMask(() => PurchaseShop.ShowView(AfterJumpBackFromShop));
+        HideKeepingMask(() => PurchaseShop.ShowView(AfterJumpBackFromShop, ReopensAfterShop));
     }
 
     public static void AfterJumpBackFromShop()
@@ -118,6 +118,10 @@ public sealed class MoreLife : LevelDialog
         if (EnergyController.Instance.bIsEnergyViping()) Instance!.Hide();
         else Instance!.Show();
     }
+
+    /// <summary>Whether <see cref="AfterJumpBackFromShop"/> will open a dialog: this one again, or what its close callback opens.</summary>
+    private static bool ReopensAfterShop() =>
+        Component.Exists(Instance) && (!EnergyController.Instance.bIsEnergyViping() || Instance!.mCloseCallback != null);
 
     public void OnBtnAdClick()
     {

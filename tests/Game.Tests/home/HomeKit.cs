@@ -98,6 +98,19 @@ internal sealed class HomeKit : IDisposable
         Assert.True(Host.RunUntil(() => MainUIPanel.HasInstance && Panel.IsShown, 120), "home was not shown");
     }
 
+    /// <summary>
+    /// From the start into level 1: wins it with the top task's announcement already made and goes
+    /// home, where the running task's strip stands once the arrival has ended.
+    /// </summary>
+    public void WinFirstLevelAnnouncedAndGoHome()
+    {
+        RunUntilLevelBuilt();
+        WinLevel();
+        SkyCluster.Game.Tasks.TaskManager.Instance.AddTaskOpenTip();
+        PressWinHome();
+        RunUntilMaskGone();
+    }
+
     public static bool LivesOfferOpen => Component.Exists(MoreLife.Instance) && MoreLife.Instance!.IsOpen;
 
     public SceneObject PlayButton => Home.m_ButPlay!.Find("ButPlay")!.SceneObject;

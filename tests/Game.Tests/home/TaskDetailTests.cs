@@ -28,11 +28,7 @@ public class TaskDetailTests : IDisposable
         using (var empty = TestHost.StartEmpty())
             TaskFixture.WriteShipped(m_fixtures, TaskFixture.Json(openLevel: 1, steps: Steps, icon: icon));
         var kit = new HomeKit(o => o.ExtraResourceRoots.Add(m_fixtures));
-        kit.RunUntilLevelBuilt();
-        kit.WinLevel();
-        TaskManager.Instance.AddTaskOpenTip();
-        kit.PressWinHome();
-        kit.RunUntilMaskGone();
+        kit.WinFirstLevelAnnouncedAndGoHome();
         return kit;
     }
 

@@ -34,11 +34,7 @@ public class TaskRewardAniTests : IDisposable
     private HomeKit StartAnnouncedAtHome()
     {
         var kit = Start();
-        kit.RunUntilLevelBuilt();
-        kit.WinLevel();
-        TaskManager.Instance.AddTaskOpenTip();
-        kit.PressWinHome();
-        kit.RunUntilMaskGone();
+        kit.WinFirstLevelAnnouncedAndGoHome();
         return kit;
     }
 

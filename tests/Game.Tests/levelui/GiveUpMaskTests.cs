@@ -4,6 +4,8 @@ using SkyCluster.Game.Framework;
 using SkyCluster.Game.Home;
 using SkyCluster.Game.Level;
 using SkyCluster.Game.LevelUi;
+using SkyCluster.Game.LiveOps;
+using SkyCluster.Game.Tests.Framework;
 using SkyCluster.Game.Tests.Level;
 
 namespace SkyCluster.Game.Tests.Road;
@@ -30,6 +32,11 @@ public class GiveUpMaskTests
     [InlineData("coin revive short of coins")]
     [InlineData("lives short of coins")]
     [InlineData("prop short of coins")]
+    [InlineData("back from the shop to the lose dialog")]
+    [InlineData("back from the shop to the out-of-lives dialog")]
+    [InlineData("back from the shop into unlimited lives")]
+    [InlineData("back from the shop to the prop offer")]
+    [InlineData("back from the shop to the balloon offer")]
     public void TheBoardStaysDimmedFromOneDialogToTheNext(string route)
     {
         using var kit = new LevelKit();
@@ -48,26 +55,65 @@ public class GiveUpMaskTests
             "out of lives back to the leave warning" => CloseMoreLife(kit, Restart(kit, lives: 1), () => LifeTip.Instance),
             "coin revive short of coins" => ReviveShortOfCoins(kit),
             "lives short of coins" => LivesShortOfCoins(kit),
+            "back from the shop to the lose dialog" => CloseShop(kit, ReviveShortOfCoins(kit), () => GameLose.Instance),
+            "back from the shop to the out-of-lives dialog" => CloseShop(kit, LivesShortOfCoins(kit), () => MoreLife.Instance),
+            // A pack bought in the shop left unlimited-lives time: the out-of-lives dialog closes into the leave warning.
+            "back from the shop into unlimited lives" => CloseShop(kit, LivesShortOfCoins(kit), () => LifeTip.Instance, unlimited: true),
+            "back from the shop to the prop offer" => CloseShop(kit, PropShortOfCoins(kit), () => BuyProps.Instance),
+            "back from the shop to the balloon offer" => CloseShop(kit, BalloonShortOfCoins(kit), () => HotBallonDialog.Instance),
             _ => PropShortOfCoins(kit),
         };
 
-        var dims = new List<(int Frame, float Dim, string Who)>();
-        for (int frame = 0; frame < 240 && next() is not { Interactable: true }; frame++)
-        {
-            dims.Add((frame, Dim(out string who, first, next()), who));
-            kit.Host.RunFrames(1);
-        }
-        Assert.True(next() is { Interactable: true }, $"{route}: the next dialog did not open");
-        dims.Add((dims.Count, Dim(out string last, first, next()), last));
+        MaskHandOverProbe.AssertStaysDimmed(kit.Host, route, first, next);
+    }
 
-        var lightest = dims.MinBy(d => d.Dim);
-        Assert.True(lightest.Dim >= RoadBuild.MaskAlpha - 0.01f,
-            $"{route}: the board lit up between the dialogs: dimmed {lightest.Dim:0.00} at frame {lightest.Frame} ({lightest.Who}); "
-            + string.Join(" ", dims.Select(d => d.Dim.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture))));
-        // One mask at a time: never a double dimming where both would stand.
-        var darkest = dims.MaxBy(d => d.Dim);
-        Assert.True(darkest.Dim <= RoadBuild.MaskAlpha + 0.01f, $"{route}: two masks stood at once: dimmed {darkest.Dim:0.00} at frame {darkest.Frame} ({darkest.Who})");
-        Assert.False(first.SceneObject.ActiveInHierarchy && !first.SceneObject.IsDestroyed, $"{route}: the first dialog stayed");
+    /// <summary>
+    /// Where the shop's close opens no dialog (a prop bought in the shop, so its offer does not come back;
+    /// the level's no-ads badge) the shop's mask fades out as any closing dialog's does.
+    /// </summary>
+    [Theory]
+    [InlineData("prop bought in the shop")]
+    [InlineData("no-ads badge")]
+    public void BackFromTheShopWithNoDialogToFollowItsMaskFades(string route)
+    {
+        using var kit = new LevelKit();
+        kit.RunUntilGoing();
+        if (route == "no-ads badge") kit.Host.Tap(kit.Panel.m_NoAdBut!.SceneObject);
+        else
+        {
+            PropShortOfCoins(kit);
+            Assert.True(kit.Host.RunUntil(() => PurchaseShop.Instance is { Interactable: true }, 240), "the shop did not open");
+            UserData.bAddItem(10001, 1, false);
+        }
+        Assert.True(kit.Host.RunUntil(() => PurchaseShop.Instance is { Interactable: true }, 240), "the shop did not open");
+        var shop = PurchaseShop.Instance!;
+        kit.Host.Tap(shop.Transform.FindDeep("BtnClose")!.SceneObject);
+        MaskHandOverProbe.AssertFadesOut(kit.Host, route, shop);
+        Assert.False(BuyProps.Instance is { IsOpen: true }, $"{route}: the prop offer came back");
+    }
+
+    /// <summary>Waits for the shop that <paramref name="into"/> opened and taps its close.</summary>
+    private static (DialogBase, Func<DialogBase?>) CloseShop(LevelKit kit, (DialogBase, Func<DialogBase?>) into, Func<DialogBase?> back, bool unlimited = false)
+    {
+        Assert.True(kit.Host.RunUntil(() => into.Item2() is { Interactable: true }, 240), "the shop did not open");
+        var shop = PurchaseShop.Instance!;
+        if (unlimited) EnergyController.Instance.AddEnergyVipTime(1800, true);
+        kit.Host.Tap(shop.Transform.FindDeep("BtnClose")!.SceneObject);
+        return (shop, back);
+    }
+
+    /// <summary>The hot-air balloon's offer after the first, tapped in flight; its coin start without coins goes to the shop.</summary>
+    private static (DialogBase, Func<DialogBase?>) BalloonShortOfCoins(LevelKit kit)
+    {
+        UserData.HotBallonIsClick();
+        kit.Panel.HotBallonStartMove();
+        Assert.True(kit.Panel.isShowHotBallon, "the balloon did not set off");
+        kit.Host.Tap(kit.Panel.hotBallonBtn!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => HotBallonDialog.Instance is { Interactable: true }, 120), "the balloon's offer did not open");
+        var offer = HotBallonDialog.Instance!;
+        UserData.bAddCoin(-UserData.m_nCoin);
+        kit.Host.Tap(offer.m_CoinStartBtn!.SceneObject);
+        return (offer, () => PurchaseShop.Instance);
     }
 
     private static void Drain() => EnergyController.Instance.bAddEnergy(-EnergyController.Instance.m_nEnergy);
@@ -179,20 +225,5 @@ public class GiveUpMaskTests
             kit.Host.Tap(tip.Transform.FindDeep("BtnRestart")!.SceneObject);
         }
         return (tip, lives > 1 ? () => FightController.Instance.m_GameEntry : () => MoreLife.Instance);
-    }
-
-    /// <summary>How dark the board is under the masks that show: one minus what light each lets through.</summary>
-    private static float Dim(out string who, params DialogBase?[] dialogs)
-    {
-        float through = 1f;
-        who = "";
-        foreach (var d in dialogs)
-        {
-            if (d == null || d.SceneObject.IsDestroyed || !d.SceneObject.ActiveInHierarchy || d.MaskImage is not Image mask) continue;
-            if (!mask.SceneObject.ActiveInHierarchy) continue;
-            through *= 1f - mask.Alpha;
-            who += $"{d.GetType().Name} {mask.Alpha:0.00} ";
-        }
-        return 1f - through;
     }
 }

@@ -48,7 +48,7 @@ public sealed class MoreFlowerTip : DialogBase
         Wire(frame?.Find("Bottom")?.Find("BtnStart"), () =>
         {
             Log.Info("开始");
-            HideView(() => FightController.Instance.ShowGameEntryDialog(1));
+            HideView(() => FightController.Instance.ShowGameEntryDialog(1), intoDialog: true);
         });
     }
 
@@ -64,16 +64,19 @@ public sealed class MoreFlowerTip : DialogBase
         });
     }
 
-    public void HideView(Action? action)
+    /// <param name="intoDialog">The action opens a dialog, which takes this one's dimming over.</param>
+    public void HideView(Action? action, bool intoDialog = false)
     {
         if (m_hiding) return;
         m_hiding = true;
-        DoHide(() =>
+        void Gone()
         {
             if (Instance == this) Instance = null;
             SceneObject.Destroy(SceneObject);
             action?.Invoke();
-        }, false);
+        }
+        if (intoDialog) HideKeepingMask(Gone);
+        else DoHide(Gone, false);
     }
 
     public override void Hide() => HideView(null);

@@ -18,6 +18,7 @@ public sealed partial class NickNameTip : LevelDialog
     public CanvasGroup? mErrorTipNode;
     public Text? mErrorTipLabel;
     public Action<bool>? closeCB;
+    private bool m_DialogWhenNamed;
     public int nickNameMinLenth = 1, nickNameMaxLenth = 12;
     private ErrorTip? m_Tip;
 
@@ -25,7 +26,9 @@ public sealed partial class NickNameTip : LevelDialog
 
     static NickNameTip() => EngineReset.Register(() => Instance = null);
 
-    public static void ShowView(Action<bool>? cb)
+    /// <param name="cb">Hears, once the dialog is gone, whether a name was accepted.</param>
+    /// <param name="dialogWhenNamed">The callback opens a dialog once a name is accepted, which takes this one's dimming over.</param>
+    public static void ShowView(Action<bool>? cb, bool dialogWhenNamed = false)
     {
         if (!Component.Exists(Instance) || Instance!.SceneObject.IsDestroyPending)
         {
@@ -35,6 +38,7 @@ public sealed partial class NickNameTip : LevelDialog
         if (Instance == null) return;
         Instance.Show();
         Instance.closeCB = cb;
+        Instance.m_DialogWhenNamed = dialogWhenNamed;
     }
 
     public override void Show()
@@ -81,8 +85,11 @@ public sealed partial class NickNameTip : LevelDialog
         Log.Warning(text);
         if (IsAlphanumeric(text))
         {
-            UserData.ChangeNickName(text, () => DoHide(() => closeCB?.Invoke(true), false), () => m_Tip?.Show("Nickname_Hint"),
-                () => m_Tip?.Show(ErrorTip.NoServerKey));
+            UserData.ChangeNickName(text, () =>
+            {
+                if (m_DialogWhenNamed) HideKeepingMask(() => closeCB?.Invoke(true));
+                else DoHide(() => closeCB?.Invoke(true), false);
+            }, () => m_Tip?.Show("Nickname_Hint"), () => m_Tip?.Show(ErrorTip.NoServerKey));
             return;
         }
         Log.Warning("NickNameTip: a nickname takes letters and digits only");

@@ -117,21 +117,22 @@ public sealed partial class NewSettingDialog : LevelDialog
     public void OnLanguageClick()
     {
         if (!Interactable) return;
-        DoHide(() =>
+        // The language list opens in this dialog's dimming.
+        HideKeepingMask(() =>
         {
             SetLanguage.ShowView();
             CloseUI();
-        }, false);
+        });
     }
 
     public void OnEditDataBtnClick()
     {
         if (!Interactable) return;
-        DoHide(() =>
+        HideKeepingMask(() =>
         {
             SettingPlayerUIPanel.ShowView(null, false);
             CloseUI();
-        }, false);
+        });
     }
 
     public void CloseUI()

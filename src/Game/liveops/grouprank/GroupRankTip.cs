@@ -43,9 +43,11 @@ public sealed partial class GroupRankTip : GroupRankDialog
     {
         if (!Interactable) return;
         StopTimeRefresh();
-        DoHide(() => UserData.GroupRankOpenNickNameTip(ok =>
+        // The nickname dialog, or with a nickname the entry dialog, opens in this dialog's dimming; a
+        // name accepted there opens the entry dialog in the nickname dialog's.
+        HideKeepingMask(() => UserData.GroupRankOpenNickNameTip(ok =>
         {
             if (ok) FightController.Instance.ShowGameEntryDialog(1);
-        }), false);
+        }, dialogWhenNamed: true));
     }
 }

@@ -60,13 +60,16 @@ public sealed partial class GroupRankUnlockTip : GroupRankDialog
     {
         if (!Interactable) return;
         StopTimeRefresh();
-        DoHide(() =>
+        void Unlock()
         {
             closeCB?.Invoke();
             UserData.GroupRankUnlock();
             // The queue goes on once, after the nickname question, whatever its answer.
             CheckNext = false;
             UserData.GroupRankOpenNickNameTip(_ => Messenger.Broadcast(MessageDefines.NextDialog));
-        }, false);
+        }
+        // Without a nickname the nickname dialog opens in this dialog's dimming.
+        if (string.IsNullOrEmpty(UserData.NickName)) HideKeepingMask(Unlock);
+        else DoHide(Unlock, false);
     }
 }

@@ -43,15 +43,18 @@ public static partial class UserData
         if (IsOpenGroupRank() && !mGroupRankIsUnlock) GroupRankUnlockTip.ShowView(1, cb, true);
     }
 
-    /// <summary>Without a stored nickname the nickname dialog asks for one first; closeCB hears whether one was accepted.</summary>
-    public static void GroupRankOpenNickNameTip(Action<bool>? closeCB)
+    /// <summary>
+    /// Without a stored nickname the nickname dialog asks for one first; closeCB hears whether one was
+    /// accepted (<paramref name="dialogWhenNamed"/>: on a yes it opens a dialog).
+    /// </summary>
+    public static void GroupRankOpenNickNameTip(Action<bool>? closeCB, bool dialogWhenNamed = false)
     {
         if (!string.IsNullOrEmpty(NickName))
         {
             closeCB?.Invoke(true);
             return;
         }
-        NickNameTip.ShowView(ok => closeCB?.Invoke(ok));
+        NickNameTip.ShowView(ok => closeCB?.Invoke(ok), dialogWhenNamed);
         // A nickname dialog that could not open answers no one: the caller hears "no name".
         if (!Component.Exists(NickNameTip.Instance)) closeCB?.Invoke(false);
     }

@@ -64,10 +64,12 @@ public sealed partial class HotBallonDialog : LevelDialog
 
     private Button? Find(string name) => Transform.FindDeep(name)?.SceneObject.GetComponent<Button>();
 
+    /// <summary>A won level offers nothing (the offer may come back from the shop after the win).</summary>
+    private static bool MayOffer() => !(FightController.bCheckExist() && FightController.Instance.m_emStatus == ENUM_GAME_STATUS.EM_GAME_WINNING);
+
     public static void ShowView(Action<bool>? closeCB, bool isFirst)
     {
-        // A won level offers nothing (the offer may come back from the shop after the win).
-        if (FightController.bCheckExist() && FightController.Instance.m_emStatus == ENUM_GAME_STATUS.EM_GAME_WINNING)
+        if (!MayOffer())
         {
             closeCB?.Invoke(false);
             return;
@@ -174,7 +176,7 @@ public sealed partial class HotBallonDialog : LevelDialog
         // Short of coins: the shop, then the same offer again.
         Hide();
         Listen(false);
-        PurchaseShop.ShowView(() => ShowView(null, false));
+        PurchaseShop.ShowView(() => ShowView(null, false), MayOffer);
     }
 
     public void OnAdStartClick()

@@ -27,5 +27,6 @@ public sealed class WinningRoadTip : WinningRoadDialog
         Hide();
     }
 
-    protected override void OnPlayBtnClick() => DoHide(() => FightController.Instance.ShowGameEntryDialog(1), false);
+    /// <summary>The entry dialog (or the out-of-lives dialog) opens in this dialog's dimming.</summary>
+    protected override void OnPlayBtnClick() => HideKeepingMask(() => FightController.Instance.ShowGameEntryDialog(1));
 }

@@ -295,8 +295,11 @@ public sealed class TaskDetailPanel : DialogBase
         else HideView(null);
     }
 
-    /// <summary>Unsubscribes, plays the hide animation, then goes and runs the action.</summary>
-    public void HideView(Action? action)
+    /// <summary>
+    /// Unsubscribes, plays the hide animation, then goes and runs the action; <paramref name="intoDialog"/>
+    /// when the action opens a dialog, which then takes this one's dimming over.
+    /// </summary>
+    public void HideView(Action? action, bool intoDialog = false)
     {
         if (m_leaving) return;
         m_leaving = true;
@@ -307,14 +310,15 @@ public sealed class TaskDetailPanel : DialogBase
             if (Component.Exists(this)) SceneObject.Destroy(SceneObject);
             action?.Invoke();
         }
-        HideThen(Gone);
+        if (intoDialog) HideThenKeepingMask(Gone);
+        else HideThen(Gone);
     }
 
     private void OnTipClick()
     {
         if (!Interactable) return;
         AudioManager.Instance.Play("Game_Click");
-        HideView(() => TaskOpenTipDialog.ShowTaskOpenTipDialog(TaskDetailPanel.ShowTaskDetail, false, 2));
+        HideView(() => TaskOpenTipDialog.ShowTaskOpenTipDialog(TaskDetailPanel.ShowTaskDetail, false, 2), intoDialog: true);
     }
 
     private void OnCloseClick()

@@ -171,7 +171,9 @@ public sealed class TaskOpenTipDialog : DialogBase
             if (page == 1) cb?.Invoke();
             else TaskDetailPanel.ShowTaskDetail();
         }
-        HideThen(Finish);
+        // The information page goes back to the detail panel, which opens in this dialog's dimming.
+        if (page == 2) HideThenKeepingMask(Finish);
+        else HideThen(Finish);
     }
 
     private void OnPlayClick()
@@ -185,7 +187,8 @@ public sealed class TaskOpenTipDialog : DialogBase
         if (m_closing) return;
         m_closing = true;
         RegisterMessenger(false);
-        HideThen(() =>
+        // The entry dialog (or the out-of-lives dialog) opens in this dialog's dimming.
+        HideThenKeepingMask(() =>
         {
             if (Instance == this) Instance = null;
             SceneObject.Destroy(SceneObject);

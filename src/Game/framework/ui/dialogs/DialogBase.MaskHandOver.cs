@@ -20,6 +20,16 @@ public partial class DialogBase
         if (m_Interactable) m_KeepMaskOnHide = false; // refused: an animation still runs
     }
 
+    /// <summary>
+    /// <see cref="HideThen"/> for a close followed straight by another dialog: an open dialog keeps its
+    /// mask for the next one, as <see cref="HideKeepingMask"/> does; one that is not open has none to hand on.
+    /// </summary>
+    protected void HideThenKeepingMask(Action done)
+    {
+        m_KeepMaskOnHide = IsOpen;
+        HideThen(done);
+    }
+
     /// <summary>The alpha an opening dialog's mask starts from: what the dialog closing into it left, else clear.</summary>
     private static float TakeHandedMask()
     {
