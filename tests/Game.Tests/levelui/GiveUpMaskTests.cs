@@ -70,6 +70,30 @@ public class GiveUpMaskTests
         Assert.False(first.SceneObject.ActiveInHierarchy && !first.SceneObject.IsDestroyed, $"{route}: the first dialog stayed");
     }
 
+    /// <summary>
+    /// Where nothing follows (trying again with lives restarts the board under it), the dialog fades
+    /// its dimming out with its frame: the board never lights up from dim to bright in one frame.
+    /// </summary>
+    [Fact]
+    public void ADialogThatNothingFollowsFadesItsDimmingOut()
+    {
+        using var kit = new LevelKit();
+        kit.RunUntilGoing();
+        var fail = OpenFailTip(kit);
+        Assert.True(FightController.bHaveEnergy());
+        kit.Host.Tap(fail.Transform.FindDeep("BtnPlay")!.SceneObject);
+        var dims = new List<float> { Dim(out _, fail) };
+        for (int frame = 0; frame < 240 && fail.SceneObject.ActiveInHierarchy && !fail.SceneObject.IsDestroyed; frame++)
+        {
+            kit.Host.RunFrames(1);
+            dims.Add(Dim(out _, fail));
+        }
+        Assert.False(fail.SceneObject.ActiveInHierarchy && !fail.SceneObject.IsDestroyed, "the fail dialog stayed");
+        float steepest = dims.Zip(dims.Skip(1), (a, b) => a - b).Max();
+        Assert.True(steepest < RoadBuild.MaskAlpha / 2,
+            $"the board lit up by {steepest:0.00} in one frame: " + string.Join(" ", dims.Select(d => d.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture))));
+    }
+
     private static void Drain() => EnergyController.Instance.bAddEnergy(-EnergyController.Instance.m_nEnergy);
 
     /// <summary>Loses by time and taps the lose dialog's close twice (warning, then give up).</summary>
