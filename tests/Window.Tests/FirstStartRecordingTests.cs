@@ -50,7 +50,8 @@ public sealed class FirstStartRecordingTests : IDisposable
         File.WriteAllText(Path.Combine(m_out, "shipped-cache", "sprites", "old.pix"), "old");
     }
 
-    private async Task<(int Code, string Out, string Err)> Record()
+    /// <summary>Runs the recording on the folder; whatever happens to the start, it must not fail the publish.</summary>
+    private async Task<(string Out, string Err)> Record()
     {
         var start = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Script());
@@ -66,7 +67,9 @@ public sealed class FirstStartRecordingTests : IDisposable
             run.Kill(entireProcessTree: true);
             Assert.Fail("the recording did not end within two minutes");
         }
-        return (run.ExitCode, await output, await errors);
+        string err = await errors;
+        Assert.True(run.ExitCode == 0, $"the recording failed the publish (exit {run.ExitCode}): {err}");
+        return (await output, err);
     }
 
     private string[] ShippedPictures() => Directory.Exists(Path.Combine(m_out, "shipped-cache", "sprites"))
@@ -77,8 +80,7 @@ public sealed class FirstStartRecordingTests : IDisposable
     public async Task TheRecordingShipsTheFirstStartsListAndPicturesInPlaceOfAnOlderCache()
     {
         StandIn(reachesLevel: true);
-        var (code, output, errors) = await Record();
-        Assert.True(code == 0, $"exit {code}: {errors}");
+        var (output, errors) = await Record();
         Assert.DoesNotContain("warning", errors);
         // The start ran without the older cache beside it, and only its own files are shipped.
         Assert.Equal("fresh\n", File.ReadAllText(Path.Combine(m_out, "shipped-cache", "start.jitprofile")));
@@ -90,8 +92,7 @@ public sealed class FirstStartRecordingTests : IDisposable
     public async Task AStartThatNeverReachesTheLevelLeavesTheBuildWithoutAShippedCacheAndDoesNotFailIt()
     {
         StandIn(reachesLevel: false);
-        var (code, _, errors) = await Record();
-        Assert.True(code == 0, $"exit {code}: {errors}");
+        var (_, errors) = await Record();
         Assert.Contains("the build ships no first-start cache", errors);
         Assert.False(Directory.Exists(Path.Combine(m_out, "shipped-cache")), "an older shipped cache was left for the build");
     }
