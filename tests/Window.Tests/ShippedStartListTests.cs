@@ -71,6 +71,7 @@ public sealed class ShippedStartListTests : IDisposable
         File.WriteAllBytes(Path.Combine(own, "cache", "start.jitprofile"), ownList);
         (_, log) = await FirstStart(exe, own);
         Assert.DoesNotContain(log, l => l.Contains(ShippedUsed, StringComparison.Ordinal));
+        Assert.DoesNotContain(log, l => l.StartsWith("[W]", StringComparison.Ordinal) && l.Contains("compile list", StringComparison.Ordinal));
         // And the shipped list is only ever read.
         Assert.Equal(shipped, File.ReadAllBytes(ShippedList));
     }

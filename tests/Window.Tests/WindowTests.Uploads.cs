@@ -100,33 +100,35 @@ public sealed partial class WindowTests
             for (int k = 0; k < px.Length; k += 4) { px[k] = px[k + 1] = px[k + 2] = g; px[k + 3] = 255; }
             return px;
         }
-        foreach (bool greyWithAlpha in new[] { false, true })
+        // A small page, and one as wide as the sprite pages (cleared a band of rows at a time): nothing
+        // shows where nothing was written.
+        foreach (var (width, height, greyWithAlpha) in new[] { (64, 64, false), (64, 64, true), (1024, 256, false), (1024, 256, true) })
         {
-            var page = new Texture2D(64, 64) { ReleaseAfterUpload = true, KeepAlpha = !greyWithAlpha, GreyWithAlpha = greyWithAlpha };
+            var rt = new RenderTexture(width, height);
+            var page = new Texture2D(width, height) { ReleaseAfterUpload = true, KeepAlpha = !greyWithAlpha, GreyWithAlpha = greyWithAlpha };
             page.WriteRect(4, 4, 20, 20, Grey(20, 20, 200));
             page.WriteRect(14, 14, 20, 20, Grey(20, 20, 60));
-            var rt = new RenderTexture(64, 64);
-            var px = DrawInto(rt, d =>
+            ImageData Draw() => DrawInto(rt, d =>
             {
                 d.Clear(new Color(20 / 255f, 40 / 255f, 230 / 255f));
-                var (v, i) = TestMeshes.Rect(0, 0, 64, 64, White);
+                var (v, i) = TestMeshes.Rect(0, 0, width, height, White);
                 d.DrawTriangles2D(page, v, i);
             });
+            var px = Draw();
             Assert.False(page.HasPixels);
-            string what = greyWithAlpha ? "grey and alpha" : "RGBA";
-            foreach (var (x, y, c) in new[] { (6, 6, new Color32(200, 200, 200)), (20, 20, new Color32(60, 60, 60)), (30, 30, new Color32(60, 60, 60)), (40, 10, Blue), (60, 60, Blue), (1, 1, Blue) })
+            string what = $"{width}x{height} {(greyWithAlpha ? "grey and alpha" : "RGBA")}";
+            foreach (var (x, y, c) in new[]
+            {
+                (6, 6, new Color32(200, 200, 200)), (20, 20, new Color32(60, 60, 60)), (30, 30, new Color32(60, 60, 60)),
+                (40, 10, Blue), (width - 4, height - 4, Blue), (1, 1, Blue), (width / 2, height - 8, Blue), (width - 2, 1, Blue),
+            })
             {
                 var seen = Pixel(px, x, y);
                 Assert.True(Math.Abs(seen.R - c.R) <= 8 && Math.Abs(seen.G - c.G) <= 8 && Math.Abs(seen.B - c.B) <= 8, $"{what}: ({seen.R},{seen.G},{seen.B}) at {x},{y}, not ({c.R},{c.G},{c.B})");
             }
             // Written later, a rectangle goes up as a patch as on any page the device holds.
             page.WriteRect(40, 40, 10, 10, Grey(10, 10, 200));
-            AssertNear(new Color32(200, 200, 200), Pixel(DrawInto(rt, d =>
-            {
-                d.Clear(new Color(20 / 255f, 40 / 255f, 230 / 255f));
-                var (v, i) = TestMeshes.Rect(0, 0, 64, 64, White);
-                d.DrawTriangles2D(page, v, i);
-            }), 45, 45));
+            AssertNear(new Color32(200, 200, 200), Pixel(Draw(), 45, 45));
             page.Release();
             rt.Release();
         }

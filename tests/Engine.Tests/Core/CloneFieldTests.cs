@@ -35,6 +35,7 @@ public class CloneFieldTests
         public OpenAsset? Open;
         public Action? Callback;
         public Func<int>? Lambda;
+        public Func<int>? NestedLambda;
         public List<Component>? Parts;
         public Component[]? Array;
         public Dictionary<string, object>? Named;
@@ -66,6 +67,12 @@ public class CloneFieldTests
         h.Open = openAsset;
         h.Callback = mark.Poke;
         h.Lambda = () => ++mark.Pokes;
+        // A lambda over two scopes: its closure reaches the component through the enclosing scope's.
+        for (int round = 0; round < 1; round++)
+        {
+            int step = 10;
+            h.NestedLambda = () => mark.Pokes += step;
+        }
         h.Parts = [mark, outside];
         h.Array = [outside, mark];
         h.Named = new() { ["mark"] = mark, ["asset"] = sealedAsset };
@@ -119,8 +126,10 @@ public class CloneFieldTests
         Assert.Equal([7], (List<int>)c.BoxedList!);
         Assert.Equal(4, c.Count);
 
-        // The lambda's captured component is the copy's.
+        // The lambdas' captured component is the copy's, also where it is held by an enclosing scope.
         Assert.Equal(1, c.Lambda!());
         Assert.Equal((1, 0), (copyMark.Pokes, mark.Pokes));
+        Assert.Equal(11, c.NestedLambda!());
+        Assert.Equal((11, 0), (copyMark.Pokes, mark.Pokes));
     }
 }

@@ -75,6 +75,14 @@ public class ReleasedPixelsTests
         Assert.Equal(0, page.GetAlpha(500, 400));
         Assert.Equal(twin.Pixels, page.Pixels);
         Assert.False(page.PixelsUnmade);
+
+        // Its array now holds the rectangles: a device uploads the array, and once it lets go only
+        // what is written since goes up as patches, never the first rectangles again over what
+        // changed in the array meanwhile.
+        page.WriteRect(20, 30, 4, 4, Solid(4, 4, 1, 255));
+        page.ReleasePixels();
+        page.WriteRect(500, 300, 2, 2, Solid(2, 2, 3, 255));
+        Assert.Equal(new[] { (500, 300) }, page.TakePatches()!.Select(p => (p.X, p.Y)));
     }
 
     [Fact]

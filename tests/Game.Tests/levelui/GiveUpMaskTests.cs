@@ -116,6 +116,50 @@ public class GiveUpMaskTests
         return (offer, () => PurchaseShop.Instance);
     }
 
+    /// <summary>
+    /// Where nothing follows (trying again with lives restarts the board under it; the pause resumes
+    /// the level), the dialog fades its dimming out with its frame: the board never lights up from dim
+    /// to bright in one frame. Also when the same dialog handed its dimming over before (the pause's
+    /// restart into the leave warning, which was closed).
+    /// </summary>
+    [Theory]
+    [InlineData("try again with lives")]
+    [InlineData("resume after a closed leave warning")]
+    public void ADialogThatNothingFollowsFadesItsDimmingOut(string route)
+    {
+        using var kit = new LevelKit();
+        kit.RunUntilGoing();
+        DialogBase dialog;
+        if (route == "try again with lives")
+        {
+            dialog = OpenFailTip(kit);
+            Assert.True(FightController.bHaveEnergy());
+            kit.Host.Tap(dialog.Transform.FindDeep("BtnPlay")!.SceneObject);
+        }
+        else
+        {
+            var (pause, next) = Pause(kit, "BtnRefresh");
+            Assert.True(kit.Host.RunUntil(() => next() is { Interactable: true }, 240), "the leave warning did not open");
+            kit.Host.Tap(next()!.Transform.FindDeep("BtnClose")!.SceneObject);
+            Assert.True(kit.Host.RunUntil(() => kit.Status == ENUM_GAME_STATUS.EM_GAME_GOING, 240), "the level did not go on");
+            kit.Host.Tap(kit.Panel.m_Trans.FindDeep("ImgPause")!.Find("But")!.SceneObject);
+            Assert.True(kit.Host.RunUntil(() => kit.Panel.m_PauseLayer is { Interactable: true }, 300), "the pause did not open again");
+            Assert.Same(pause, kit.Panel.m_PauseLayer);
+            kit.Host.Tap(pause.Transform.FindDeep("BtnResume")!.SceneObject);
+            dialog = pause;
+        }
+        var dims = new List<float> { Dim(out _, dialog) };
+        for (int frame = 0; frame < 240 && dialog.SceneObject.ActiveInHierarchy && !dialog.SceneObject.IsDestroyed; frame++)
+        {
+            kit.Host.RunFrames(1);
+            dims.Add(Dim(out _, dialog));
+        }
+        Assert.False(dialog.SceneObject.ActiveInHierarchy && !dialog.SceneObject.IsDestroyed, $"{route}: the dialog stayed");
+        float steepest = dims.Zip(dims.Skip(1), (a, b) => a - b).Max();
+        Assert.True(steepest < RoadBuild.MaskAlpha / 2,
+            $"{route}: the board lit up by {steepest:0.00} in one frame: " + string.Join(" ", dims.Select(d => d.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture))));
+    }
+
     private static void Drain() => EnergyController.Instance.bAddEnergy(-EnergyController.Instance.m_nEnergy);
 
     /// <summary>Loses by time and taps the lose dialog's close twice (warning, then give up).</summary>

@@ -13,9 +13,11 @@ namespace SkyCluster.Game.Tests.Machines;
 /// </summary>
 public class ShippedSideCylinderTests
 {
+    /// <summary>Every shipped level whose layout brings the side cylinder: 56 first alone, the later ones beside other machines.</summary>
+    public static TheoryData<int> Levels => new(56, 57, 77, 97, 102, 117, 122, 137, 142, 157, 162, 177, 182, 197);
+
     [Theory]
-    [InlineData(56)]  // where it is first met, alone
-    [InlineData(102)] // beside a steam machine in a later level's last wave
+    [MemberData(nameof(Levels))]
     public void TheSideCylinderHoldsItsGreensAndTapsEmptyIt(int level)
     {
         using var kit = new LevelKit();

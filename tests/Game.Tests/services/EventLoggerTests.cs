@@ -119,6 +119,45 @@ public class EventLoggerTests : IDisposable
         Assert.All(lines, l => JsonDocument.Parse(l).Dispose());
     }
 
+    /// <summary>Holds the first rewrite of the calls file (the count ahead's trim) until released.</summary>
+    private sealed class HeldRewrite : Engine.Storage.AtomicWriteSteps
+    {
+        public readonly ManualResetEventSlim Entered = new(), Release = new();
+        private int m_rewrites;
+        public override FileStream Create(string tmp)
+        {
+            if (Path.GetFileName(tmp) == OutsideServiceStandIn.FileName + ".tmp" && Interlocked.Increment(ref m_rewrites) == 1)
+            {
+                Entered.Set();
+                Release.Wait(TimeSpan.FromSeconds(60));
+            }
+            return base.Create(tmp);
+        }
+    }
+
+    [Fact]
+    public void ACallThatComesWhileTheCountAheadRewritesTheFileWaitsForItAndIsKept()
+    {
+        string file = Path.Combine(m_host.DataDir, OutsideServiceStandIn.FileName);
+        // A file a kill left with a cut line: the count ahead rewrites it.
+        File.WriteAllText(file, string.Concat(Enumerable.Range(0, 10).Select(i => $"{{\"old\":{i}}}\n")) + "{\"cut");
+        m_host.Restart();
+        var held = new HeldRewrite();
+        Engine.Storage.AtomicWriteSteps.Current = held;
+        var count = OutsideServiceStandIn.CountAhead(m_host.DataDir)!;
+        Assert.True(held.Entered.Wait(TimeSpan.FromSeconds(30)), "the count ahead did not rewrite the file");
+        // The start's first call, while the rewrite is under way: it waits for the count.
+        var call = new Thread(() => ServiceStandIns.Analytics.Record("event", "during"));
+        call.Start();
+        Assert.False(call.Join(TimeSpan.FromSeconds(2)), "the call went ahead of the count's rewrite");
+        held.Release.Set();
+        Assert.True(count.Join(TimeSpan.FromSeconds(30)), "the count did not end");
+        Assert.True(call.Join(TimeSpan.FromSeconds(30)), "the call did not end");
+        var lines = File.ReadAllLines(file);
+        Assert.Equal(11, lines.Length);
+        Assert.EndsWith("\"during\",\"params\":{}}", lines[^1]);
+    }
+
     /// <summary>Counts the rewrites of the calls file begun, and fails them when asked.</summary>
     private sealed class CountedRewrites(bool fail) : Engine.Storage.AtomicWriteSteps
     {
