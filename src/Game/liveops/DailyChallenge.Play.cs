@@ -63,6 +63,7 @@ public static partial class DailyChallenge
         if (s_subscribed) return;
         s_subscribed = true;
         Messenger<DialogInfo>.AddListener(MessageDefines.CheckDialog, CheckDailyChallengeDialog);
+        Messenger<DialogInfo>.AddListener<DialogTurn>(MessageDefines.PeekDialog, PeekDailyChallengeDialog);
     }
 
     /// <summary>Back from a won daily level: the home page presents the new passes, and its end goes on with the queue.</summary>
@@ -70,7 +71,7 @@ public static partial class DailyChallenge
     {
         if (info.Type != DialogType.DailyChallenge) return;
         info.MarkChecked();
-        if (GameData.IsDailyMode && CacheScore > 0)
+        if (WinBackDue())
         {
             info.WaitShow();
             Messenger.Broadcast(MessageDefines.DailyWinBack);
@@ -78,4 +79,10 @@ public static partial class DailyChallenge
         }
         Messenger.Broadcast(MessageDefines.NextDialog);
     }
+
+    /// <summary>The home page's presentation of a won daily level is no dialog.</summary>
+    public static DialogTurn PeekDailyChallengeDialog(DialogInfo info) =>
+        info.Type != DialogType.DailyChallenge ? DialogTurn.NotMine : WinBackDue() ? DialogTurn.Other : DialogTurn.Passes;
+
+    private static bool WinBackDue() => GameData.IsDailyMode && CacheScore > 0;
 }

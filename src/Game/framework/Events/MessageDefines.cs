@@ -45,4 +45,5 @@ public enum MessageDefines
     DailyActionFinish = 110,
     WorldRankChanged = 111,
     LocalRankChanged = 112,
+    PeekDialog = 113,
 }

@@ -34,8 +34,13 @@ public static partial class UserData
     {
         mPurchaseGiftTodayPopCount = nPurchaseGiftTodayPopCount;
         mPurchaseGiftBuyCount = nPurchaseGiftBuyCount;
-        if (s_purchaseGiftListening) Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, CheckPurchaseGiftDialog);
+        if (s_purchaseGiftListening)
+        {
+            Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, CheckPurchaseGiftDialog);
+            Messenger<DialogInfo>.RemoveListener<DialogTurn>(MessageDefines.PeekDialog, PeekPurchaseGiftDialog);
+        }
         Messenger<DialogInfo>.AddListener(MessageDefines.CheckDialog, CheckPurchaseGiftDialog);
+        Messenger<DialogInfo>.AddListener<DialogTurn>(MessageDefines.PeekDialog, PeekPurchaseGiftDialog);
         s_purchaseGiftListening = true;
     }
 
@@ -56,7 +61,7 @@ public static partial class UserData
     {
         if (info.Type != DialogType.PurchaseGift) return;
         info.MarkChecked();
-        if (IsOpenPurchaseGift() && mPurchaseGiftTodayPopCount < PurchaseGiftGetPopCount())
+        if (PurchaseGiftOfferDue())
         {
             PurchaseGiftTip.ShowView(info.WaitShow(), true);
             AddPurchaseGiftPopCount(1, false);
@@ -64,6 +69,11 @@ public static partial class UserData
         }
         Messenger.Broadcast(MessageDefines.NextDialog);
     }
+
+    public static DialogTurn PeekPurchaseGiftDialog(DialogInfo info) =>
+        info.Type != DialogType.PurchaseGift ? DialogTurn.NotMine : PurchaseGiftOfferDue() ? DialogTurn.OpensDialog : DialogTurn.Passes;
+
+    private static bool PurchaseGiftOfferDue() => IsOpenPurchaseGift() && mPurchaseGiftTodayPopCount < PurchaseGiftGetPopCount();
 
     public static void AddPurchaseGiftPopCount(int count, bool isClear)
     {

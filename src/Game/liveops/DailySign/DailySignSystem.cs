@@ -121,8 +121,13 @@ public static class DailySignSystem
 
     public static void RegisterDialogEvent()
     {
-        if (s_listening) Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, CheckDailySignDialog);
+        if (s_listening)
+        {
+            Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, CheckDailySignDialog);
+            Messenger<DialogInfo>.RemoveListener<DialogTurn>(MessageDefines.PeekDialog, PeekDailySignDialog);
+        }
         Messenger<DialogInfo>.AddListener(MessageDefines.CheckDialog, CheckDailySignDialog);
+        Messenger<DialogInfo>.AddListener<DialogTurn>(MessageDefines.PeekDialog, PeekDailySignDialog);
         s_listening = true;
     }
 
@@ -131,11 +136,16 @@ public static class DailySignSystem
     {
         if (info.Type != DialogType.DailySign) return;
         info.MarkChecked();
-        if (IsOpen() && !SignToday && GameData.IsLaunchEnter && !GameData.IsNotInterNet)
+        if (SheetDue())
         {
             DailySignPanel.ShowView(info.WaitShow(), true);
             return;
         }
         Messenger.Broadcast(MessageDefines.NextDialog);
     }
+
+    public static DialogTurn PeekDailySignDialog(DialogInfo info) =>
+        info.Type != DialogType.DailySign ? DialogTurn.NotMine : SheetDue() ? DialogTurn.OpensDialog : DialogTurn.Passes;
+
+    private static bool SheetDue() => IsOpen() && !SignToday && GameData.IsLaunchEnter && !GameData.IsNotInterNet;
 }

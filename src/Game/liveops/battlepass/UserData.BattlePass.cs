@@ -49,9 +49,14 @@ public static partial class UserData
         mBattlePassConfigVerId = EncryptSet.GetInt("BattlePassConfigVerId", 0);
         mBattlePassIsGet = EncryptSet.GetInt("BattlePassIsGet", 0) > 0;
         IsCacheBattlePassLevel = IsBattlePassGeting = false;
-        if (s_battlePassHandler != null) Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, s_battlePassHandler);
+        if (s_battlePassHandler != null)
+        {
+            Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, s_battlePassHandler);
+            Messenger<DialogInfo>.RemoveListener<DialogTurn>(MessageDefines.PeekDialog, PeekBattlePassDialog);
+        }
         s_battlePassHandler = CheckBattlePassDialog;
         Messenger<DialogInfo>.AddListener(MessageDefines.CheckDialog, s_battlePassHandler);
+        Messenger<DialogInfo>.AddListener<DialogTurn>(MessageDefines.PeekDialog, PeekBattlePassDialog);
     }
 
     private static List<int> ReadLevelList(string key)

@@ -47,8 +47,13 @@ public static partial class UserData
         mGoldReserveIsUnlock = true;
         nGoldReserveIsUnlock = true;
         CacheAmassGoldNum = 0;
-        if (s_goldReserveListening) Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, CheckGoldReserveDialog);
+        if (s_goldReserveListening)
+        {
+            Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, CheckGoldReserveDialog);
+            Messenger<DialogInfo>.RemoveListener<DialogTurn>(MessageDefines.PeekDialog, PeekGoldReserveDialog);
+        }
         Messenger<DialogInfo>.AddListener(MessageDefines.CheckDialog, CheckGoldReserveDialog);
+        Messenger<DialogInfo>.AddListener<DialogTurn>(MessageDefines.PeekDialog, PeekGoldReserveDialog);
         s_goldReserveListening = true;
     }
 
@@ -142,7 +147,7 @@ public static partial class UserData
         }
         if (info.Type != DialogType.GoldReserveResult) return;
         info.MarkChecked();
-        if (!IsOpenGoldReserve() || mGoldReserveToadyIsShow || !IsCanGetAmassReward())
+        if (!GoldReserveOfferDue())
         {
             Messenger.Broadcast(MessageDefines.NextDialog);
             return;
@@ -150,4 +155,14 @@ public static partial class UserData
         GoldReserveTip.ShowView(info.WaitShow(), true);
         nGoldReserveToadyIsShow = true;
     }
+
+    /// <summary>What the queue's two entries would do now: the result entry opens the offer when it is due.</summary>
+    public static DialogTurn PeekGoldReserveDialog(DialogInfo info) => info.Type switch
+    {
+        DialogType.GoldReserve => DialogTurn.Passes,
+        DialogType.GoldReserveResult => GoldReserveOfferDue() ? DialogTurn.OpensDialog : DialogTurn.Passes,
+        _ => DialogTurn.NotMine,
+    };
+
+    private static bool GoldReserveOfferDue() => IsOpenGoldReserve() && !mGoldReserveToadyIsShow && IsCanGetAmassReward();
 }

@@ -121,9 +121,14 @@ public static partial class UserData
         mGroupRankNickName = nGroupRankNickName;
         isAddProgress = false;
         RankCellDataList = new();
-        if (s_groupRankHandler != null) Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, s_groupRankHandler);
+        if (s_groupRankHandler != null)
+        {
+            Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, s_groupRankHandler);
+            Messenger<DialogInfo>.RemoveListener<DialogTurn>(MessageDefines.PeekDialog, PeekGroupRankDialog);
+        }
         s_groupRankHandler = CheckGroupRankDialog;
         Messenger<DialogInfo>.AddListener(MessageDefines.CheckDialog, s_groupRankHandler);
+        Messenger<DialogInfo>.AddListener<DialogTurn>(MessageDefines.PeekDialog, PeekGroupRankDialog);
     }
 
     /// <summary>

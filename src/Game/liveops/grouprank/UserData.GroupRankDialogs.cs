@@ -12,6 +12,13 @@ public static partial class UserData
         GroupRankResult(info);
     }
 
+    public static DialogTurn PeekGroupRankDialog(DialogInfo info) => info.Type switch
+    {
+        DialogType.GroupRankOpen => IsOpenGroupRank() && !mGroupRankIsUnlock ? DialogTurn.OpensDialog : DialogTurn.Passes,
+        DialogType.GroupRankResult => IsOpenGroupRank() && mGroupRankiIsForceGet ? DialogTurn.OpensDialog : DialogTurn.Passes,
+        _ => DialogTurn.NotMine,
+    };
+
     public static void GroupRankOpen(DialogInfo info)
     {
         if (info.Type != DialogType.GroupRankOpen) return;

@@ -70,8 +70,13 @@ public static partial class UserData
         m_nWinningRoadAmassNum = nWinningRoadAmassNum;
         m_nRealWinningRoadGetRewardCount = nRealWinningRoadGetRewardCount;
         mWinningRoadIsUnlock = nWinningRoadIsUnlock > 0;
-        if (s_winningRoadListening) Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, CheckWinningRoadDialog);
+        if (s_winningRoadListening)
+        {
+            Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, CheckWinningRoadDialog);
+            Messenger<DialogInfo>.RemoveListener<DialogTurn>(MessageDefines.PeekDialog, PeekWinningRoadDialog);
+        }
         Messenger<DialogInfo>.AddListener(MessageDefines.CheckDialog, CheckWinningRoadDialog);
+        Messenger<DialogInfo>.AddListener<DialogTurn>(MessageDefines.PeekDialog, PeekWinningRoadDialog);
         s_winningRoadListening = true;
     }
 
@@ -203,6 +208,9 @@ public static partial class UserData
         }
         Messenger.Broadcast(MessageDefines.NextDialog);
     }
+
+    public static DialogTurn PeekWinningRoadDialog(DialogInfo info) =>
+        info.Type != DialogType.WinningRoad ? DialogTurn.NotMine : IsOpenWiningRoad() && !mWinningRoadIsUnlock ? DialogTurn.OpensDialog : DialogTurn.Passes;
 
     public static void WinningRoadShowUnlockTip(Action? cb, bool isCheckNext)
     {

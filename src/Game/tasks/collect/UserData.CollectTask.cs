@@ -45,8 +45,13 @@ public static partial class UserData
         m_nCollectTaskCount = nCollectTaskCount;
         m_nCollectTaskGetLevelList = nCollectTaskGetLevelList;
         mCollectTaskIsUnlock = nCollectTaskIsUnlock > 0;
-        if (s_collectTaskListening) Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, CheckCollectTaskDialog);
+        if (s_collectTaskListening)
+        {
+            Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, CheckCollectTaskDialog);
+            Messenger<DialogInfo>.RemoveListener<DialogTurn>(MessageDefines.PeekDialog, PeekCollectTaskDialog);
+        }
         Messenger<DialogInfo>.AddListener(MessageDefines.CheckDialog, CheckCollectTaskDialog);
+        Messenger<DialogInfo>.AddListener<DialogTurn>(MessageDefines.PeekDialog, PeekCollectTaskDialog);
         s_collectTaskListening = true;
     }
 
@@ -189,7 +194,7 @@ public static partial class UserData
     {
         if (info.Type != DialogType.TargetTaskOpen) return;
         info.MarkChecked();
-        if (!IsOpenCollectTask() || IsCollectComplete() || mCollectTaskIsUnlock)
+        if (!CollectTaskUnlockDue())
         {
             Messenger.Broadcast(MessageDefines.NextDialog);
             return;
@@ -197,6 +202,11 @@ public static partial class UserData
         var cb = info.WaitShow();
         CollectTaskShowUnlockTip(cb, true);
     }
+
+    public static DialogTurn PeekCollectTaskDialog(DialogInfo info) =>
+        info.Type != DialogType.TargetTaskOpen ? DialogTurn.NotMine : CollectTaskUnlockDue() ? DialogTurn.OpensDialog : DialogTurn.Passes;
+
+    private static bool CollectTaskUnlockDue() => IsOpenCollectTask() && !IsCollectComplete() && !mCollectTaskIsUnlock;
 
     /// <summary>A new activity run: the whole section back to its start, stored.</summary>
     public static void ClearCollectTaskData()

@@ -106,6 +106,31 @@ public sealed class DialogSequnce : MonoSingleton<DialogSequnce>
             Log.Warning($"Pop-up queue: nobody answered {d.Type}; passing it");
     }
 
+    /// <summary>
+    /// Whether the queue, told to go on now, would open a dialog straight away: the entries it would
+    /// offer next are asked in turn what they would do, and nothing is done. False where the pass
+    /// ends, where an entry would do something other than open a dialog, or where nobody answers.
+    /// </summary>
+    public static bool NextOpensDialog()
+    {
+        if (!bCheckExist() || !Instance.IsActiveAndEnabled) return false;
+        var q = Instance;
+        if (q.showCount >= MAX_SHOW_COUNT) return false;
+        for (int i = q.dialogInfos.Count - 1; i >= 0; i--)
+        {
+            var d = q.dialogInfos[i];
+            if (d.Checked || q.m_offering.Contains(d)) continue;
+            var turn = DialogTurn.NotMine;
+            Messenger<DialogInfo>.Broadcast<DialogTurn>(MessageDefines.PeekDialog, d, t =>
+            {
+                if (turn == DialogTurn.NotMine) turn = t;
+            });
+            if (turn == DialogTurn.Passes) continue;
+            return turn == DialogTurn.OpensDialog;
+        }
+        return false;
+    }
+
     public DialogInfo? FindInfo(DialogType type) => dialogInfos.FirstOrDefault(d => d.Type == type);
 
     public DialogInfo? FrontInfo(DialogType type)
