@@ -74,7 +74,7 @@ public sealed class MainUI_Task
         Messenger<int>.AddOrRemoveLisenter(MessageDefines.TaskTimeCountDown, TimeCountDown, bRegister);
         Messenger<TaskData>.AddOrRemoveLisenter(MessageDefines.TaskProgressUpdate, TaskProgressUpdate, bRegister);
         Messenger<DialogInfo>.AddOrRemoveLisenter(MessageDefines.CheckDialog, CheckTaskOpenDialog, bRegister);
-        Messenger<DialogInfo>.AddOrRemoveListener<DialogTurn>(MessageDefines.PeekDialog, PeekTaskOpenDialog, bRegister);
+        DialogSequnce.SetPeek(DialogType.TaskOpen, bRegister ? () => AnnouncementDue(TaskManager.Instance) ? DialogTurn.OpensDialog : DialogTurn.Passes : null);
     }
 
     /// <summary>Shown exactly while the event runs, the player has reached its open level and it was announced.</summary>
@@ -289,9 +289,6 @@ public sealed class MainUI_Task
         info.InvokeCallback();
         Messenger.Broadcast(MessageDefines.NextDialog);
     }
-
-    public DialogTurn PeekTaskOpenDialog(DialogInfo info) =>
-        info.Type != DialogType.TaskOpen ? DialogTurn.NotMine : AnnouncementDue(TaskManager.Instance) ? DialogTurn.OpensDialog : DialogTurn.Passes;
 
     private static bool AnnouncementDue(TaskManager tm)
     {

@@ -63,7 +63,8 @@ public static partial class DailyChallenge
         if (s_subscribed) return;
         s_subscribed = true;
         Messenger<DialogInfo>.AddListener(MessageDefines.CheckDialog, CheckDailyChallengeDialog);
-        Messenger<DialogInfo>.AddListener<DialogTurn>(MessageDefines.PeekDialog, PeekDailyChallengeDialog);
+        // The home page's presentation of a won daily level is no dialog.
+        DialogSequnce.SetPeek(DialogType.DailyChallenge, () => WinBackDue() ? DialogTurn.Other : DialogTurn.Passes);
     }
 
     /// <summary>Back from a won daily level: the home page presents the new passes, and its end goes on with the queue.</summary>
@@ -79,10 +80,6 @@ public static partial class DailyChallenge
         }
         Messenger.Broadcast(MessageDefines.NextDialog);
     }
-
-    /// <summary>The home page's presentation of a won daily level is no dialog.</summary>
-    public static DialogTurn PeekDailyChallengeDialog(DialogInfo info) =>
-        info.Type != DialogType.DailyChallenge ? DialogTurn.NotMine : WinBackDue() ? DialogTurn.Other : DialogTurn.Passes;
 
     private static bool WinBackDue() => GameData.IsDailyMode && CacheScore > 0;
 }

@@ -45,5 +45,4 @@ public enum MessageDefines
     DailyActionFinish = 110,
     WorldRankChanged = 111,
     LocalRankChanged = 112,
-    PeekDialog = 113,
 }

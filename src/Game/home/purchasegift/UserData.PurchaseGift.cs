@@ -34,13 +34,9 @@ public static partial class UserData
     {
         mPurchaseGiftTodayPopCount = nPurchaseGiftTodayPopCount;
         mPurchaseGiftBuyCount = nPurchaseGiftBuyCount;
-        if (s_purchaseGiftListening)
-        {
-            Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, CheckPurchaseGiftDialog);
-            Messenger<DialogInfo>.RemoveListener<DialogTurn>(MessageDefines.PeekDialog, PeekPurchaseGiftDialog);
-        }
+        if (s_purchaseGiftListening) Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, CheckPurchaseGiftDialog);
         Messenger<DialogInfo>.AddListener(MessageDefines.CheckDialog, CheckPurchaseGiftDialog);
-        Messenger<DialogInfo>.AddListener<DialogTurn>(MessageDefines.PeekDialog, PeekPurchaseGiftDialog);
+        DialogSequnce.SetPeek(DialogType.PurchaseGift, () => PurchaseGiftOfferDue() ? DialogTurn.OpensDialog : DialogTurn.Passes);
         s_purchaseGiftListening = true;
     }
 
@@ -69,9 +65,6 @@ public static partial class UserData
         }
         Messenger.Broadcast(MessageDefines.NextDialog);
     }
-
-    public static DialogTurn PeekPurchaseGiftDialog(DialogInfo info) =>
-        info.Type != DialogType.PurchaseGift ? DialogTurn.NotMine : PurchaseGiftOfferDue() ? DialogTurn.OpensDialog : DialogTurn.Passes;
 
     private static bool PurchaseGiftOfferDue() => IsOpenPurchaseGift() && mPurchaseGiftTodayPopCount < PurchaseGiftGetPopCount();
 

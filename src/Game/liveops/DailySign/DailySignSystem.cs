@@ -121,13 +121,9 @@ public static class DailySignSystem
 
     public static void RegisterDialogEvent()
     {
-        if (s_listening)
-        {
-            Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, CheckDailySignDialog);
-            Messenger<DialogInfo>.RemoveListener<DialogTurn>(MessageDefines.PeekDialog, PeekDailySignDialog);
-        }
+        if (s_listening) Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, CheckDailySignDialog);
         Messenger<DialogInfo>.AddListener(MessageDefines.CheckDialog, CheckDailySignDialog);
-        Messenger<DialogInfo>.AddListener<DialogTurn>(MessageDefines.PeekDialog, PeekDailySignDialog);
+        DialogSequnce.SetPeek(DialogType.DailySign, () => SheetDue() ? DialogTurn.OpensDialog : DialogTurn.Passes);
         s_listening = true;
     }
 
@@ -143,9 +139,6 @@ public static class DailySignSystem
         }
         Messenger.Broadcast(MessageDefines.NextDialog);
     }
-
-    public static DialogTurn PeekDailySignDialog(DialogInfo info) =>
-        info.Type != DialogType.DailySign ? DialogTurn.NotMine : SheetDue() ? DialogTurn.OpensDialog : DialogTurn.Passes;
 
     private static bool SheetDue() => IsOpen() && !SignToday && GameData.IsLaunchEnter && !GameData.IsNotInterNet;
 }

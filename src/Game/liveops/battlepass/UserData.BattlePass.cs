@@ -49,14 +49,11 @@ public static partial class UserData
         mBattlePassConfigVerId = EncryptSet.GetInt("BattlePassConfigVerId", 0);
         mBattlePassIsGet = EncryptSet.GetInt("BattlePassIsGet", 0) > 0;
         IsCacheBattlePassLevel = IsBattlePassGeting = false;
-        if (s_battlePassHandler != null)
-        {
-            Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, s_battlePassHandler);
-            Messenger<DialogInfo>.RemoveListener<DialogTurn>(MessageDefines.PeekDialog, PeekBattlePassDialog);
-        }
+        if (s_battlePassHandler != null) Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, s_battlePassHandler);
         s_battlePassHandler = CheckBattlePassDialog;
         Messenger<DialogInfo>.AddListener(MessageDefines.CheckDialog, s_battlePassHandler);
-        Messenger<DialogInfo>.AddListener<DialogTurn>(MessageDefines.PeekDialog, PeekBattlePassDialog);
+        // The pass's first showing is its own panel, no dialog.
+        DialogSequnce.SetPeek(DialogType.BattlePass, () => !IsOpenBattlePass() || mBattlePassIsUnlock ? DialogTurn.Passes : DialogTurn.Other);
     }
 
     private static List<int> ReadLevelList(string key)

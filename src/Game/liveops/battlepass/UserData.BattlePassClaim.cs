@@ -135,10 +135,6 @@ public static partial class UserData
         BattlePassShowUnlockTip(true);
     }
 
-    /// <summary>The pass's first showing is its own panel, no dialog.</summary>
-    public static DialogTurn PeekBattlePassDialog(DialogInfo info) =>
-        info.Type != DialogType.BattlePass ? DialogTurn.NotMine : !IsOpenBattlePass() || mBattlePassIsUnlock ? DialogTurn.Passes : DialogTurn.Other;
-
     public static void BattlePassShowUnlockTip(bool checkNext)
     {
         if (!IsOpenBattlePass() || mBattlePassIsUnlock) return;

@@ -47,13 +47,10 @@ public static partial class UserData
         mGoldReserveIsUnlock = true;
         nGoldReserveIsUnlock = true;
         CacheAmassGoldNum = 0;
-        if (s_goldReserveListening)
-        {
-            Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, CheckGoldReserveDialog);
-            Messenger<DialogInfo>.RemoveListener<DialogTurn>(MessageDefines.PeekDialog, PeekGoldReserveDialog);
-        }
+        if (s_goldReserveListening) Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, CheckGoldReserveDialog);
         Messenger<DialogInfo>.AddListener(MessageDefines.CheckDialog, CheckGoldReserveDialog);
-        Messenger<DialogInfo>.AddListener<DialogTurn>(MessageDefines.PeekDialog, PeekGoldReserveDialog);
+        DialogSequnce.SetPeek(DialogType.GoldReserve, () => DialogTurn.Passes);
+        DialogSequnce.SetPeek(DialogType.GoldReserveResult, () => GoldReserveOfferDue() ? DialogTurn.OpensDialog : DialogTurn.Passes);
         s_goldReserveListening = true;
     }
 
@@ -155,14 +152,6 @@ public static partial class UserData
         GoldReserveTip.ShowView(info.WaitShow(), true);
         nGoldReserveToadyIsShow = true;
     }
-
-    /// <summary>What the queue's two entries would do now: the result entry opens the offer when it is due.</summary>
-    public static DialogTurn PeekGoldReserveDialog(DialogInfo info) => info.Type switch
-    {
-        DialogType.GoldReserve => DialogTurn.Passes,
-        DialogType.GoldReserveResult => GoldReserveOfferDue() ? DialogTurn.OpensDialog : DialogTurn.Passes,
-        _ => DialogTurn.NotMine,
-    };
 
     private static bool GoldReserveOfferDue() => IsOpenGoldReserve() && !mGoldReserveToadyIsShow && IsCanGetAmassReward();
 }

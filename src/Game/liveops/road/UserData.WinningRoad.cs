@@ -70,13 +70,9 @@ public static partial class UserData
         m_nWinningRoadAmassNum = nWinningRoadAmassNum;
         m_nRealWinningRoadGetRewardCount = nRealWinningRoadGetRewardCount;
         mWinningRoadIsUnlock = nWinningRoadIsUnlock > 0;
-        if (s_winningRoadListening)
-        {
-            Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, CheckWinningRoadDialog);
-            Messenger<DialogInfo>.RemoveListener<DialogTurn>(MessageDefines.PeekDialog, PeekWinningRoadDialog);
-        }
+        if (s_winningRoadListening) Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, CheckWinningRoadDialog);
         Messenger<DialogInfo>.AddListener(MessageDefines.CheckDialog, CheckWinningRoadDialog);
-        Messenger<DialogInfo>.AddListener<DialogTurn>(MessageDefines.PeekDialog, PeekWinningRoadDialog);
+        DialogSequnce.SetPeek(DialogType.WinningRoad, () => WinningRoadUnlockDue() ? DialogTurn.OpensDialog : DialogTurn.Passes);
         s_winningRoadListening = true;
     }
 
@@ -201,7 +197,7 @@ public static partial class UserData
     {
         if (info.Type != DialogType.WinningRoad) return;
         info.MarkChecked();
-        if (IsOpenWiningRoad() && !mWinningRoadIsUnlock)
+        if (WinningRoadUnlockDue())
         {
             WinningRoadShowUnlockTip(info.WaitShow(), true);
             return;
@@ -209,8 +205,7 @@ public static partial class UserData
         Messenger.Broadcast(MessageDefines.NextDialog);
     }
 
-    public static DialogTurn PeekWinningRoadDialog(DialogInfo info) =>
-        info.Type != DialogType.WinningRoad ? DialogTurn.NotMine : IsOpenWiningRoad() && !mWinningRoadIsUnlock ? DialogTurn.OpensDialog : DialogTurn.Passes;
+    private static bool WinningRoadUnlockDue() => IsOpenWiningRoad() && !mWinningRoadIsUnlock;
 
     public static void WinningRoadShowUnlockTip(Action? cb, bool isCheckNext)
     {

@@ -45,13 +45,9 @@ public static partial class UserData
         m_nCollectTaskCount = nCollectTaskCount;
         m_nCollectTaskGetLevelList = nCollectTaskGetLevelList;
         mCollectTaskIsUnlock = nCollectTaskIsUnlock > 0;
-        if (s_collectTaskListening)
-        {
-            Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, CheckCollectTaskDialog);
-            Messenger<DialogInfo>.RemoveListener<DialogTurn>(MessageDefines.PeekDialog, PeekCollectTaskDialog);
-        }
+        if (s_collectTaskListening) Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, CheckCollectTaskDialog);
         Messenger<DialogInfo>.AddListener(MessageDefines.CheckDialog, CheckCollectTaskDialog);
-        Messenger<DialogInfo>.AddListener<DialogTurn>(MessageDefines.PeekDialog, PeekCollectTaskDialog);
+        DialogSequnce.SetPeek(DialogType.TargetTaskOpen, () => CollectTaskUnlockDue() ? DialogTurn.OpensDialog : DialogTurn.Passes);
         s_collectTaskListening = true;
     }
 
@@ -202,9 +198,6 @@ public static partial class UserData
         var cb = info.WaitShow();
         CollectTaskShowUnlockTip(cb, true);
     }
-
-    public static DialogTurn PeekCollectTaskDialog(DialogInfo info) =>
-        info.Type != DialogType.TargetTaskOpen ? DialogTurn.NotMine : CollectTaskUnlockDue() ? DialogTurn.OpensDialog : DialogTurn.Passes;
 
     private static bool CollectTaskUnlockDue() => IsOpenCollectTask() && !IsCollectComplete() && !mCollectTaskIsUnlock;
 

@@ -18,8 +18,24 @@ public sealed class DialogSequnce : MonoSingleton<DialogSequnce>
     private readonly HashSet<DialogInfo> m_offering = new();
     private long m_serial;
     private static readonly HashSet<DialogType> s_warnedUnanswered = new();
+    // What each entry's handler would do on its turn now, asked ahead without acting.
+    private static readonly Dictionary<DialogType, Func<DialogTurn>> s_peeks = new();
 
-    static DialogSequnce() => EngineReset.Register(() => s_warnedUnanswered.Clear());
+    static DialogSequnce() => EngineReset.Register(() =>
+    {
+        s_warnedUnanswered.Clear();
+        s_peeks.Clear();
+    });
+
+    /// <summary>
+    /// Tells the queue what the handler of <paramref name="type"/> would do on its turn now, without
+    /// acting (a handler registers it with its <c>CheckDialog</c> listener); null withdraws it.
+    /// </summary>
+    public static void SetPeek(DialogType type, Func<DialogTurn>? peek)
+    {
+        if (peek == null) s_peeks.Remove(type);
+        else s_peeks[type] = peek;
+    }
 
     protected override void OnEnable() => Messenger.AddOrRemoveLisenter(MessageDefines.NextDialog, CheckNext, true);
 
@@ -120,11 +136,7 @@ public sealed class DialogSequnce : MonoSingleton<DialogSequnce>
         {
             var d = q.dialogInfos[i];
             if (d.Checked || q.m_offering.Contains(d)) continue;
-            var turn = DialogTurn.NotMine;
-            Messenger<DialogInfo>.Broadcast<DialogTurn>(MessageDefines.PeekDialog, d, t =>
-            {
-                if (turn == DialogTurn.NotMine) turn = t;
-            });
+            var turn = s_peeks.TryGetValue(d.Type, out var peek) ? peek() : DialogTurn.Other;
             if (turn == DialogTurn.Passes) continue;
             return turn == DialogTurn.OpensDialog;
         }

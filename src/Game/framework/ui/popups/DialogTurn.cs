@@ -3,8 +3,6 @@ namespace SkyCluster.Game.Framework;
 /// <summary>What a pop-up queue entry's handler would do on its turn now, asked ahead without acting.</summary>
 public enum DialogTurn
 {
-    /// <summary>The entry is not this handler's.</summary>
-    NotMine,
     /// <summary>It shows nothing and lets the queue go on.</summary>
     Passes,
     /// <summary>It opens a dialog at once, within its turn.</summary>
