@@ -30,6 +30,28 @@ public partial class DialogBase
         HideThen(done);
     }
 
+    /// <summary>
+    /// Closes with the frame's animation and opens the next dialog in the same frame through
+    /// <paramref name="open"/>, whose mask starts from this one's dimming while this mask clears at
+    /// once: the two masks do not cross-fade (a dip of the dimming) while both dialogs animate.
+    /// </summary>
+    protected void HideHandingMaskTo(Action open)
+    {
+        if (!Interactable || m_MaskImage is not { } mask)
+        {
+            Hide();
+            open();
+            return;
+        }
+        float a = mask.Alpha;
+        // Cleared first, so the close's fade runs from clear to clear and ends as it would.
+        mask.Alpha = 0f;
+        Hide();
+        s_HandedMaskAlpha = a;
+        try { open(); }
+        finally { s_HandedMaskAlpha = null; }
+    }
+
     /// <summary>The alpha an opening dialog's mask starts from: what the dialog closing into it left, else clear.</summary>
     private static float TakeHandedMask()
     {
