@@ -74,6 +74,7 @@ public sealed class MainUI_Task
         Messenger<int>.AddOrRemoveLisenter(MessageDefines.TaskTimeCountDown, TimeCountDown, bRegister);
         Messenger<TaskData>.AddOrRemoveLisenter(MessageDefines.TaskProgressUpdate, TaskProgressUpdate, bRegister);
         Messenger<DialogInfo>.AddOrRemoveLisenter(MessageDefines.CheckDialog, CheckTaskOpenDialog, bRegister);
+        DialogSequnce.SetPeek(DialogType.TaskOpen, bRegister ? () => AnnouncementDue(TaskManager.Instance) ? DialogTurn.OpensDialog : DialogTurn.Passes : null);
     }
 
     /// <summary>Shown exactly while the event runs, the player has reached its open level and it was announced.</summary>
@@ -275,10 +276,9 @@ public sealed class MainUI_Task
     {
         if (info.Type != DialogType.TaskOpen) return;
         var tm = TaskManager.Instance;
-        var (open, announced) = tm.bShowTaskAreaOk();
         info.MarkChecked();
         // The show is counted only for a dialog that opens: an event that is not running leaves the queue's slots alone.
-        if (open && !announced && TaskOpenTipDialog.Instance == null && tm.m_emTaskStatus == ENUM_TASK_STATUS.EM_TASK_GOING)
+        if (AnnouncementDue(tm))
         {
             var taken = info.WaitShow();
             if (tm.ShowTaskOpenTip(() => OnTaskOpenTipClose(taken), true)) return;
@@ -288,6 +288,12 @@ public sealed class MainUI_Task
         }
         info.InvokeCallback();
         Messenger.Broadcast(MessageDefines.NextDialog);
+    }
+
+    private static bool AnnouncementDue(TaskManager tm)
+    {
+        var (open, announced) = tm.bShowTaskAreaOk();
+        return open && !announced && TaskOpenTipDialog.Instance == null && tm.m_emTaskStatus == ENUM_TASK_STATUS.EM_TASK_GOING;
     }
 
     private void OnTaskOpenTipClose(Action? taken)

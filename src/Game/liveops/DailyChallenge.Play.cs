@@ -63,6 +63,8 @@ public static partial class DailyChallenge
         if (s_subscribed) return;
         s_subscribed = true;
         Messenger<DialogInfo>.AddListener(MessageDefines.CheckDialog, CheckDailyChallengeDialog);
+        // The home page's presentation of a won daily level is no dialog.
+        DialogSequnce.SetPeek(DialogType.DailyChallenge, () => WinBackDue() ? DialogTurn.Other : DialogTurn.Passes);
     }
 
     /// <summary>Back from a won daily level: the home page presents the new passes, and its end goes on with the queue.</summary>
@@ -70,7 +72,7 @@ public static partial class DailyChallenge
     {
         if (info.Type != DialogType.DailyChallenge) return;
         info.MarkChecked();
-        if (GameData.IsDailyMode && CacheScore > 0)
+        if (WinBackDue())
         {
             info.WaitShow();
             Messenger.Broadcast(MessageDefines.DailyWinBack);
@@ -78,4 +80,6 @@ public static partial class DailyChallenge
         }
         Messenger.Broadcast(MessageDefines.NextDialog);
     }
+
+    private static bool WinBackDue() => GameData.IsDailyMode && CacheScore > 0;
 }

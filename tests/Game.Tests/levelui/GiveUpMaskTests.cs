@@ -37,6 +37,7 @@ public class GiveUpMaskTests
     [InlineData("back from the shop into unlimited lives")]
     [InlineData("back from the shop to the prop offer")]
     [InlineData("back from the shop to the balloon offer")]
+    [InlineData("balloon offer short of coins")]
     public void TheBoardStaysDimmedFromOneDialogToTheNext(string route)
     {
         using var kit = new LevelKit();
@@ -61,6 +62,7 @@ public class GiveUpMaskTests
             "back from the shop into unlimited lives" => CloseShop(kit, LivesShortOfCoins(kit), () => LifeTip.Instance, unlimited: true),
             "back from the shop to the prop offer" => CloseShop(kit, PropShortOfCoins(kit), () => BuyProps.Instance),
             "back from the shop to the balloon offer" => CloseShop(kit, BalloonShortOfCoins(kit), () => HotBallonDialog.Instance),
+            "balloon offer short of coins" => BalloonShortOfCoins(kit),
             _ => PropShortOfCoins(kit),
         };
 

@@ -36,6 +36,7 @@ public static partial class UserData
         mPurchaseGiftBuyCount = nPurchaseGiftBuyCount;
         if (s_purchaseGiftListening) Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, CheckPurchaseGiftDialog);
         Messenger<DialogInfo>.AddListener(MessageDefines.CheckDialog, CheckPurchaseGiftDialog);
+        DialogSequnce.SetPeek(DialogType.PurchaseGift, () => PurchaseGiftOfferDue() ? DialogTurn.OpensDialog : DialogTurn.Passes);
         s_purchaseGiftListening = true;
     }
 
@@ -56,7 +57,7 @@ public static partial class UserData
     {
         if (info.Type != DialogType.PurchaseGift) return;
         info.MarkChecked();
-        if (IsOpenPurchaseGift() && mPurchaseGiftTodayPopCount < PurchaseGiftGetPopCount())
+        if (PurchaseGiftOfferDue())
         {
             PurchaseGiftTip.ShowView(info.WaitShow(), true);
             AddPurchaseGiftPopCount(1, false);
@@ -64,6 +65,8 @@ public static partial class UserData
         }
         Messenger.Broadcast(MessageDefines.NextDialog);
     }
+
+    private static bool PurchaseGiftOfferDue() => IsOpenPurchaseGift() && mPurchaseGiftTodayPopCount < PurchaseGiftGetPopCount();
 
     public static void AddPurchaseGiftPopCount(int count, bool isClear)
     {

@@ -123,6 +123,7 @@ public static class DailySignSystem
     {
         if (s_listening) Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, CheckDailySignDialog);
         Messenger<DialogInfo>.AddListener(MessageDefines.CheckDialog, CheckDailySignDialog);
+        DialogSequnce.SetPeek(DialogType.DailySign, () => SheetDue() ? DialogTurn.OpensDialog : DialogTurn.Passes);
         s_listening = true;
     }
 
@@ -131,11 +132,13 @@ public static class DailySignSystem
     {
         if (info.Type != DialogType.DailySign) return;
         info.MarkChecked();
-        if (IsOpen() && !SignToday && GameData.IsLaunchEnter && !GameData.IsNotInterNet)
+        if (SheetDue())
         {
             DailySignPanel.ShowView(info.WaitShow(), true);
             return;
         }
         Messenger.Broadcast(MessageDefines.NextDialog);
     }
+
+    private static bool SheetDue() => IsOpen() && !SignToday && GameData.IsLaunchEnter && !GameData.IsNotInterNet;
 }

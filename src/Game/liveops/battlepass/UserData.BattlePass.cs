@@ -52,6 +52,8 @@ public static partial class UserData
         if (s_battlePassHandler != null) Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, s_battlePassHandler);
         s_battlePassHandler = CheckBattlePassDialog;
         Messenger<DialogInfo>.AddListener(MessageDefines.CheckDialog, s_battlePassHandler);
+        // The pass's first showing is its own panel, no dialog.
+        DialogSequnce.SetPeek(DialogType.BattlePass, () => !IsOpenBattlePass() || mBattlePassIsUnlock ? DialogTurn.Passes : DialogTurn.Other);
     }
 
     private static List<int> ReadLevelList(string key)

@@ -156,12 +156,12 @@ public sealed class GoldReserveTip : DialogBase
     {
         if (!Interactable) return;
         AudioManager.Instance.Play("Game_Click");
-        DoHide(() =>
+        HideIntoQueue(() =>
         {
             Forget();
             OnDialogClose();
             closeCB?.Invoke();
-        }, false);
+        });
     }
 
     public override void OnMaskCloseBtnClick() => OnCloseBtnClick();

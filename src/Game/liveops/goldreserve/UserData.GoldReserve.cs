@@ -49,6 +49,8 @@ public static partial class UserData
         CacheAmassGoldNum = 0;
         if (s_goldReserveListening) Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, CheckGoldReserveDialog);
         Messenger<DialogInfo>.AddListener(MessageDefines.CheckDialog, CheckGoldReserveDialog);
+        DialogSequnce.SetPeek(DialogType.GoldReserve, () => DialogTurn.Passes);
+        DialogSequnce.SetPeek(DialogType.GoldReserveResult, () => GoldReserveOfferDue() ? DialogTurn.OpensDialog : DialogTurn.Passes);
         s_goldReserveListening = true;
     }
 
@@ -142,7 +144,7 @@ public static partial class UserData
         }
         if (info.Type != DialogType.GoldReserveResult) return;
         info.MarkChecked();
-        if (!IsOpenGoldReserve() || mGoldReserveToadyIsShow || !IsCanGetAmassReward())
+        if (!GoldReserveOfferDue())
         {
             Messenger.Broadcast(MessageDefines.NextDialog);
             return;
@@ -150,4 +152,6 @@ public static partial class UserData
         GoldReserveTip.ShowView(info.WaitShow(), true);
         nGoldReserveToadyIsShow = true;
     }
+
+    private static bool GoldReserveOfferDue() => IsOpenGoldReserve() && !mGoldReserveToadyIsShow && IsCanGetAmassReward();
 }

@@ -48,12 +48,12 @@ public sealed partial class GroupRankUnlockTip : GroupRankDialog
     {
         if (!Interactable) return;
         StopTimeRefresh();
-        DoHide(() =>
+        HideIntoQueue(() =>
         {
             closeCB?.Invoke();
             UserData.GroupRankUnlock();
             OnDialogClose();
-        }, false);
+        });
     }
 
     public void OnPlayBtnClick()
@@ -68,8 +68,8 @@ public sealed partial class GroupRankUnlockTip : GroupRankDialog
             CheckNext = false;
             UserData.GroupRankOpenNickNameTip(_ => Messenger.Broadcast(MessageDefines.NextDialog));
         }
-        // Without a nickname the nickname dialog opens in this dialog's dimming.
+        // Without a nickname the nickname dialog opens in this dialog's dimming; with one the queue goes on.
         if (string.IsNullOrEmpty(UserData.NickName)) HideKeepingMask(Unlock);
-        else DoHide(Unlock, false);
+        else HideIntoQueue(Unlock);
     }
 }

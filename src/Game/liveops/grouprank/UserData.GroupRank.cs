@@ -124,6 +124,8 @@ public static partial class UserData
         if (s_groupRankHandler != null) Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, s_groupRankHandler);
         s_groupRankHandler = CheckGroupRankDialog;
         Messenger<DialogInfo>.AddListener(MessageDefines.CheckDialog, s_groupRankHandler);
+        DialogSequnce.SetPeek(DialogType.GroupRankOpen, () => PeekGroupRank(result: false));
+        DialogSequnce.SetPeek(DialogType.GroupRankResult, () => PeekGroupRank(result: true));
     }
 
     /// <summary>
@@ -134,6 +136,15 @@ public static partial class UserData
     /// </summary>
     public static bool IsOpenGroupRank()
     {
+        bool open = GroupRankVisible(out var turnsTo);
+        if (turnsTo is { } s) ChangeGroupRankState(s);
+        return open;
+    }
+
+    /// <summary><see cref="IsOpenGroupRank"/> without acting on it: whether the run is visible, and the state it turns to (null: none).</summary>
+    private static bool GroupRankVisible(out GroupRankState? turnsTo)
+    {
+        turnsTo = null;
         var cfg = RankConfig;
         if (cfg == null || m_nPassedLevel < cfg.activityUnlockStage) return false;
         long now = GameDateTools.GetNowTimeSecond();
@@ -142,13 +153,13 @@ public static partial class UserData
         {
             if (IsGroupRankEnter()) return true;
             if (now >= forbidden || !HttpUtils.GameServerAnswers) return false;
-            ChangeGroupRankState(GroupRankState.Open);
+            turnsTo = GroupRankState.Open;
             return true;
         }
         if (!IsGroupRankEnter()) return false;
         // A device clock ahead of the server must not end the run the server still runs.
         if (GroupRankServerSaysRunning(now, end)) return true;
-        ChangeGroupRankState(GroupRankState.Unclaimed);
+        turnsTo = GroupRankState.Unclaimed;
         return true;
     }
 

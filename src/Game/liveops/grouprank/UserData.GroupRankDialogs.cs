@@ -16,7 +16,7 @@ public static partial class UserData
     {
         if (info.Type != DialogType.GroupRankOpen) return;
         info.MarkChecked();
-        if (IsOpenGroupRank() && !mGroupRankIsUnlock)
+        if (GroupRankUnlockDue())
         {
             // The unlock dialog lets the queue go on itself.
             GroupRankShowUnlockTip(info.WaitShow(), false);
@@ -29,13 +29,28 @@ public static partial class UserData
     {
         if (info.Type != DialogType.GroupRankResult) return;
         info.MarkChecked();
-        if (IsOpenGroupRank() && mGroupRankiIsForceGet)
+        if (GroupRankResultDue())
         {
             GroupRankView.ShowView(1, info.WaitShow(), true);
             bAddRedPoint(NodeNames.GroupRank, -1);
             return;
         }
         Messenger.Broadcast(MessageDefines.NextDialog);
+    }
+
+    private static bool GroupRankUnlockDue() => IsOpenGroupRank() && !mGroupRankIsUnlock;
+
+    private static bool GroupRankResultDue() => IsOpenGroupRank() && mGroupRankiIsForceGet;
+
+    /// <summary>
+    /// What the group rank's two queue entries would do now, asked without acting: a state the run
+    /// turns to as it is checked clears the forced result (see <see cref="ChangeGroupRankState"/>).
+    /// </summary>
+    private static DialogTurn PeekGroupRank(bool result)
+    {
+        if (!GroupRankVisible(out var turnsTo)) return DialogTurn.Passes;
+        bool due = result ? mGroupRankiIsForceGet && (turnsTo == null || turnsTo == mGroupRankState) : !mGroupRankIsUnlock;
+        return due ? DialogTurn.OpensDialog : DialogTurn.Passes;
     }
 
     public static void GroupRankShowUnlockTip(Action? cb, bool isCheck)

@@ -173,10 +173,12 @@ public sealed partial class HotBallonDialog : LevelDialog
             HideView(CreatFlyBallon);
             return;
         }
-        // Short of coins: the shop, then the same offer again.
-        Hide();
-        Listen(false);
-        PurchaseShop.ShowView(() => ShowView(null, false), MayOffer);
+        // Short of coins: the shop, then the same offer again. The shop opens in this offer's dimming.
+        HideHandingMaskTo(() =>
+        {
+            Listen(false);
+            PurchaseShop.ShowView(() => ShowView(null, false), MayOffer);
+        });
     }
 
     public void OnAdStartClick()

@@ -72,6 +72,7 @@ public static partial class UserData
         mWinningRoadIsUnlock = nWinningRoadIsUnlock > 0;
         if (s_winningRoadListening) Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, CheckWinningRoadDialog);
         Messenger<DialogInfo>.AddListener(MessageDefines.CheckDialog, CheckWinningRoadDialog);
+        DialogSequnce.SetPeek(DialogType.WinningRoad, () => WinningRoadUnlockDue() ? DialogTurn.OpensDialog : DialogTurn.Passes);
         s_winningRoadListening = true;
     }
 
@@ -196,13 +197,15 @@ public static partial class UserData
     {
         if (info.Type != DialogType.WinningRoad) return;
         info.MarkChecked();
-        if (IsOpenWiningRoad() && !mWinningRoadIsUnlock)
+        if (WinningRoadUnlockDue())
         {
             WinningRoadShowUnlockTip(info.WaitShow(), true);
             return;
         }
         Messenger.Broadcast(MessageDefines.NextDialog);
     }
+
+    private static bool WinningRoadUnlockDue() => IsOpenWiningRoad() && !mWinningRoadIsUnlock;
 
     public static void WinningRoadShowUnlockTip(Action? cb, bool isCheckNext)
     {

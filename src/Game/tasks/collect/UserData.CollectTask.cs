@@ -47,6 +47,7 @@ public static partial class UserData
         mCollectTaskIsUnlock = nCollectTaskIsUnlock > 0;
         if (s_collectTaskListening) Messenger<DialogInfo>.RemoveListener(MessageDefines.CheckDialog, CheckCollectTaskDialog);
         Messenger<DialogInfo>.AddListener(MessageDefines.CheckDialog, CheckCollectTaskDialog);
+        DialogSequnce.SetPeek(DialogType.TargetTaskOpen, () => CollectTaskUnlockDue() ? DialogTurn.OpensDialog : DialogTurn.Passes);
         s_collectTaskListening = true;
     }
 
@@ -189,7 +190,7 @@ public static partial class UserData
     {
         if (info.Type != DialogType.TargetTaskOpen) return;
         info.MarkChecked();
-        if (!IsOpenCollectTask() || IsCollectComplete() || mCollectTaskIsUnlock)
+        if (!CollectTaskUnlockDue())
         {
             Messenger.Broadcast(MessageDefines.NextDialog);
             return;
@@ -197,6 +198,8 @@ public static partial class UserData
         var cb = info.WaitShow();
         CollectTaskShowUnlockTip(cb, true);
     }
+
+    private static bool CollectTaskUnlockDue() => IsOpenCollectTask() && !IsCollectComplete() && !mCollectTaskIsUnlock;
 
     /// <summary>A new activity run: the whole section back to its start, stored.</summary>
     public static void ClearCollectTaskData()

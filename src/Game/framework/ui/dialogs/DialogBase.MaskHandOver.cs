@@ -30,6 +30,28 @@ public partial class DialogBase
         HideThen(done);
     }
 
+    /// <summary>
+    /// Closes with the frame's animation and opens the next dialog in the same frame through
+    /// <paramref name="open"/>, whose mask starts from this one's dimming while this mask clears at
+    /// once: the two masks do not cross-fade (a dip of the dimming) while both dialogs animate.
+    /// </summary>
+    protected void HideHandingMaskTo(Action open)
+    {
+        if (!Interactable || m_MaskImage is not { } mask)
+        {
+            Hide();
+            open();
+            return;
+        }
+        float a = mask.Alpha;
+        // Cleared first, so the close's fade runs from clear to clear and ends as it would.
+        mask.Alpha = 0f;
+        Hide();
+        s_HandedMaskAlpha = a;
+        try { open(); }
+        finally { s_HandedMaskAlpha = null; }
+    }
+
     /// <summary>The alpha an opening dialog's mask starts from: what the dialog closing into it left, else clear.</summary>
     private static float TakeHandedMask()
     {
@@ -38,17 +60,38 @@ public partial class DialogBase
         return a;
     }
 
-    /// <summary>Runs the closing's continuation; a kept mask is handed to a dialog that opens in it.</summary>
-    private void RunAfterHide(Action? cb, float maskAlpha)
+    /// <summary>
+    /// Closes a dialog the home pop-up queue opened, whose <paramref name="next"/> lets the queue go on:
+    /// where the queue would open another dialog straight away, the mask stays for it; else it fades.
+    /// </summary>
+    protected void HideIntoQueue(Action next)
+    {
+        if (QueueOpensDialogNext()) HideKeepingMask(next);
+        else DoHide(next, false);
+    }
+
+    /// <summary>This dialog lets the home pop-up queue go on as it closes, and the queue would then open a dialog at once.</summary>
+    private bool QueueOpensDialogNext() => CheckNext && DialogSequnce.NextOpensDialog();
+
+    /// <summary>
+    /// Runs the closing's continuation, after the queue's next step where the dialog goes on with it at
+    /// its close; a kept mask is handed to a dialog that opens in either.
+    /// </summary>
+    private void RunAfterHide(Action? cb, float maskAlpha, bool goOnWithQueue)
     {
         if (!m_KeepMaskOnHide)
         {
+            if (goOnWithQueue) OnDialogClose();
             cb?.Invoke();
             return;
         }
         m_KeepMaskOnHide = false;
         s_HandedMaskAlpha = maskAlpha;
-        try { cb?.Invoke(); }
+        try
+        {
+            if (goOnWithQueue) OnDialogClose();
+            cb?.Invoke();
+        }
         finally { s_HandedMaskAlpha = null; }
     }
 }

@@ -121,13 +121,13 @@ public partial class DialogBase : Behaviour
         {
             m_IsRunning = true;
             var mask = m_MaskImage;
+            if (isCloseCheckNextDialog) m_KeepMaskOnHide |= QueueOpensDialogNext();
             Tween.KillByTarget(mask);
             FadeAlpha(mask, m_KeepMaskOnHide ? mask.Alpha : 0f, AnimSeconds).OnComplete(() =>
             {
                 SceneObject.SetActive(false);
                 m_IsRunning = false;
-                if (isCloseCheckNextDialog) OnDialogClose();
-                RunAfterHide(cb, mask.Alpha);
+                RunAfterHide(cb, mask.Alpha, isCloseCheckNextDialog);
             });
         }
         else

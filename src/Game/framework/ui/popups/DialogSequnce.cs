@@ -18,8 +18,24 @@ public sealed class DialogSequnce : MonoSingleton<DialogSequnce>
     private readonly HashSet<DialogInfo> m_offering = new();
     private long m_serial;
     private static readonly HashSet<DialogType> s_warnedUnanswered = new();
+    // What each entry's handler would do on its turn now, asked ahead without acting.
+    private static readonly Dictionary<DialogType, Func<DialogTurn>> s_peeks = new();
 
-    static DialogSequnce() => EngineReset.Register(() => s_warnedUnanswered.Clear());
+    static DialogSequnce() => EngineReset.Register(() =>
+    {
+        s_warnedUnanswered.Clear();
+        s_peeks.Clear();
+    });
+
+    /// <summary>
+    /// Tells the queue what the handler of <paramref name="type"/> would do on its turn now, without
+    /// acting (a handler registers it with its <c>CheckDialog</c> listener); null withdraws it.
+    /// </summary>
+    public static void SetPeek(DialogType type, Func<DialogTurn>? peek)
+    {
+        if (peek == null) s_peeks.Remove(type);
+        else s_peeks[type] = peek;
+    }
 
     protected override void OnEnable() => Messenger.AddOrRemoveLisenter(MessageDefines.NextDialog, CheckNext, true);
 
@@ -104,6 +120,27 @@ public sealed class DialogSequnce : MonoSingleton<DialogSequnce>
         d.MarkChecked();
         if (s_warnedUnanswered.Add(d.Type))
             Log.Warning($"Pop-up queue: nobody answered {d.Type}; passing it");
+    }
+
+    /// <summary>
+    /// Whether the queue, told to go on now, would open a dialog straight away: the entries it would
+    /// offer next are asked in turn what they would do, and nothing is done. False where the pass
+    /// ends, where an entry would do something other than open a dialog, or where nobody answers.
+    /// </summary>
+    public static bool NextOpensDialog()
+    {
+        if (!bCheckExist() || !Instance.IsActiveAndEnabled) return false;
+        var q = Instance;
+        if (q.showCount >= MAX_SHOW_COUNT) return false;
+        for (int i = q.dialogInfos.Count - 1; i >= 0; i--)
+        {
+            var d = q.dialogInfos[i];
+            if (d.Checked || q.m_offering.Contains(d)) continue;
+            var turn = s_peeks.TryGetValue(d.Type, out var peek) ? peek() : DialogTurn.Other;
+            if (turn == DialogTurn.Passes) continue;
+            return turn == DialogTurn.OpensDialog;
+        }
+        return false;
     }
 
     public DialogInfo? FindInfo(DialogType type) => dialogInfos.FirstOrDefault(d => d.Type == type);
