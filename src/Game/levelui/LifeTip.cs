@@ -55,10 +55,26 @@ public sealed class LifeTip : LevelDialog
             if (m_txtTip != null) m_txtTip.Key = restart ? "LifeTipText1" : "LifeTipText2";
             if (m_txtBtnTip != null) m_txtBtnTip.Key = restart ? "LifeTipBtn1" : "LifeTipBtn2";
         }
-        // During unlimited-lives time neither costs a life: the line saying so stays hidden.
-        m_txtTip?.SceneObject.SetActive(!EnergyController.Instance.bIsEnergyViping());
+        ShowLifeCost(!EnergyController.Instance.bIsEnergyViping());
         Show();
     }
+
+    /// <summary>
+    /// The first page: the heart with "-1" above the line saying a life goes. During unlimited-lives
+    /// time neither a restart nor leaving costs one: the heart carries the unlimited loop instead,
+    /// with no line under it, and stands in the middle of the page.
+    /// </summary>
+    private void ShowLifeCost(bool costsLife)
+    {
+        m_txtTip?.SceneObject.SetActive(costsLife);
+        var page = m_ShowTran?.Find("Page");
+        if (page?.Find("Minus")?.SceneObject.GetComponent<Text>() is { } minus) minus.Content = costsLife ? "-1" : "\u221E";
+        float y = costsLife ? HeartY : 0f;
+        if (page?.Find("Heart") is RectTransform heart) heart.AnchoredPosition = new Vector2(0, y);
+        if (page?.Find("Minus") is RectTransform label) label.AnchoredPosition = new Vector2(0, y);
+    }
+
+    private const float HeartY = 70f;
 
     public void OnCloseClick()
     {
@@ -207,8 +223,8 @@ public sealed class LifeTip : LevelDialog
 
         var page = UiBuild.Node("Page", show.Transform);
         page.Rect().Fill();
-        UiBuild.Image(page.Transform, "Heart", Color.White, SpriteLibrary.Get("heart"), raycast: false).RectTransform.Center(new Vector2(140, 130), new Vector2(0, 70));
-        UiBuild.Label(page.Transform, "Minus", "-1", UiLook.TitleSize, Color.White, bold: true, outline: true).RectTransform.Center(new Vector2(140, 80), new Vector2(0, 70));
+        UiBuild.Image(page.Transform, "Heart", Color.White, SpriteLibrary.Get("heart"), raycast: false).RectTransform.Center(new Vector2(140, 130), new Vector2(0, HeartY));
+        UiBuild.Label(page.Transform, "Minus", "-1", UiLook.TitleSize, Color.White, bold: true, outline: true).RectTransform.Center(new Vector2(140, 80), new Vector2(0, HeartY));
         d.m_txtTip = UiBuild.LocalisedText(page.Transform, "TxtTip", UiLook.BodySize, UiLook.TextDark, "LifeTipText1");
         ((RectTransform)d.m_txtTip.Transform).Center(new Vector2(500, 120), new Vector2(0, -80));
 
