@@ -105,7 +105,7 @@ public sealed class LifeTip : LevelDialog
         if (!GameData.IsDailyMode)
         {
             streak = UserData.IsOpenWinningStreak ? UserData.m_nWinningStreakNum : 0;
-            road = UserData.WinningRoadIsStarting() ? 1 : 0;
+            road = UserData.WinningRoadIsStarting() ? UserData.m_nWinningRoadCount : 0;
             (collected, icon) = TaskManager.Instance.GetFightCollectNumAndIcon();
         }
         if ((streak > 0 || road > 0 || collected > 0) && m_ClickClose == 0 && m_ShowTran != null)
