@@ -178,6 +178,10 @@ public sealed class LifeTip : LevelDialog
             var t = task.FindDeep("taskNum")?.SceneObject.GetComponent<Text>();
             if (t != null) t.Content = "x" + collected.ToString(CultureInfo.InvariantCulture);
         }
+        // The rows shown stand side by side in the middle: a lone one is centred.
+        bool both = RowShown(win) && RowShown(task);
+        if (win is RectTransform w) w.AnchoredPosition = new Vector2(both ? -120 : 0, LossRowY);
+        if (task is RectTransform t2) t2.AnchoredPosition = new Vector2(both ? 120 : 0, LossRowY);
         m_ClickClose = 1;
         var list = infoList;
         list.LocalMoveTo(list.LocalPosition - new Vector3(600, 0, 0), 0.5f).OnComplete(() =>
@@ -185,6 +189,11 @@ public sealed class LifeTip : LevelDialog
             if (list.ChildCount > 0) list.GetChild(0).SceneObject.SetActive(false);
         });
     }
+
+    // A row is its icon and its count beside it, as wide as the two.
+    private const float LossRowY = -60f, LossRowWidth = 144f;
+
+    private static bool RowShown(Transform? row) => row != null && row.SceneObject.ActiveSelf;
 
     private void Restart()
     {
@@ -205,6 +214,13 @@ public sealed class LifeTip : LevelDialog
         }
         fc.m_GameEntry ??= GameEntry.Load(UserData.WinningRoadIsStarting() ? FightController.GameEntryWinRoadPath : FightController.GameEntryPath);
         fc.m_GameEntry.Show01(3);
+    }
+
+    /// <summary>The count of a loss row, just right of its icon.</summary>
+    private static void LossCount(Transform row, string name, string text)
+    {
+        var label = UiBuild.Label(row, name, text, UiLook.BodySize, UiLook.TextDark, bold: true);
+        label.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(LossRowWidth - 72, 60), new Vector2(72, 0));
     }
 
     private static SceneObject Build()
@@ -239,13 +255,13 @@ public sealed class LifeTip : LevelDialog
                 UiBuild.Image(m.Transform, "Star" + s, Color.White, SpriteLibrary.Get("star"), raycast: false).RectTransform.Center(new Vector2(64, 64), new Vector2((s - (i - 1) / 2f) * 70, 0));
         }
         var winRow = UiBuild.Node("openWin", open.Transform);
-        winRow.Rect().Center(new Vector2(240, 70), new Vector2(-120, -60));
+        winRow.Rect().Center(new Vector2(LossRowWidth, 70), new Vector2(-120, LossRowY));
         UiBuild.Image(winRow.Transform, "Icon", Color.White, SpriteLibrary.Get("gift"), raycast: false).RectTransform.Place(new Vector2(0, 0.5f), new Vector2(64, 64));
-        UiBuild.Label(winRow.Transform, "winNum", "0", UiLook.BodySize, UiLook.TextDark, bold: true).RectTransform.Place(new Vector2(1, 0.5f), new Vector2(150, 60));
+        LossCount(winRow.Transform, "winNum", "0");
         var taskRow = UiBuild.Node("openTask", open.Transform);
-        taskRow.Rect().Center(new Vector2(240, 70), new Vector2(120, -60));
+        taskRow.Rect().Center(new Vector2(LossRowWidth, 70), new Vector2(120, LossRowY));
         UiBuild.Image(taskRow.Transform, "taskIcon", Color.White, null, raycast: false).RectTransform.Place(new Vector2(0, 0.5f), new Vector2(64, 64));
-        UiBuild.Label(taskRow.Transform, "taskNum", "x0", UiLook.BodySize, UiLook.TextDark, bold: true).RectTransform.Place(new Vector2(1, 0.5f), new Vector2(150, 60));
+        LossCount(taskRow.Transform, "taskNum", "x0");
 
         var btn = LevelDialogBuild.Button(frame, "BtnRestart", "LifeTipBtn1", UiBuild.ButtonStyle.Danger, new Vector2(380, 96), new Vector2(0, -190));
         d.m_txtBtnTip = btn.Transform.FindDeep("Text")?.SceneObject.GetComponent<I18nText>();

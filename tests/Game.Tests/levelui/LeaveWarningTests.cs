@@ -42,6 +42,16 @@ public class LeaveWarningTests
             Assert.True(tip.IsOpen, "the warning left without saying what is lost");
             Assert.True(RoadKit.Active(row), "the road's wins are not listed");
             Assert.Equal(wins.ToString(System.Globalization.CultureInfo.InvariantCulture), RoadKit.Text(row.FindDeep("winNum")));
+            // A lone row stands in the middle, its count beside its icon.
+            var (rowMin, rowMax) = Rect(row);
+            var (frameMin, frameMax) = Rect(tip.FrameTrans!);
+            float off = (rowMin.X + rowMax.X) / 2 - (frameMin.X + frameMax.X) / 2;
+            Assert.True(Math.Abs(off) < 10, $"the lone row stands {off:0} off the middle");
+            float gap = Rect(row.FindDeep("winNum")!).Min.X - Rect(row.Find("Icon")!).Max.X;
+            Assert.True(gap < 20, $"the count stands {gap:0} from its icon");
         }
     }
+
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Rect(Transform t) =>
+        SkyCluster.Game.Tests.Layout.LayoutAudit.WorldRect((SkyCluster.Engine.Ui.RectTransform)t);
 }
