@@ -55,10 +55,26 @@ public sealed class LifeTip : LevelDialog
             if (m_txtTip != null) m_txtTip.Key = restart ? "LifeTipText1" : "LifeTipText2";
             if (m_txtBtnTip != null) m_txtBtnTip.Key = restart ? "LifeTipBtn1" : "LifeTipBtn2";
         }
-        // During unlimited-lives time neither costs a life: the line saying so stays hidden.
-        m_txtTip?.SceneObject.SetActive(!EnergyController.Instance.bIsEnergyViping());
+        ShowLifeCost(!EnergyController.Instance.bIsEnergyViping());
         Show();
     }
+
+    /// <summary>
+    /// The first page: the heart with "-1" above the line saying a life goes. During unlimited-lives
+    /// time neither a restart nor leaving costs one: the heart carries the unlimited loop instead,
+    /// with no line under it, and stands in the middle of the page.
+    /// </summary>
+    private void ShowLifeCost(bool costsLife)
+    {
+        m_txtTip?.SceneObject.SetActive(costsLife);
+        var page = m_ShowTran?.Find("Page");
+        if (page?.Find("Minus")?.SceneObject.GetComponent<Text>() is { } minus) minus.Content = costsLife ? "-1" : "\u221E";
+        float y = costsLife ? HeartY : 0f;
+        if (page?.Find("Heart") is RectTransform heart) heart.AnchoredPosition = new Vector2(0, y);
+        if (page?.Find("Minus") is RectTransform label) label.AnchoredPosition = new Vector2(0, y);
+    }
+
+    private const float HeartY = 70f;
 
     public void OnCloseClick()
     {
@@ -89,7 +105,7 @@ public sealed class LifeTip : LevelDialog
         if (!GameData.IsDailyMode)
         {
             streak = UserData.IsOpenWinningStreak ? UserData.m_nWinningStreakNum : 0;
-            road = UserData.WinningRoadIsStarting() ? 1 : 0;
+            road = UserData.WinningRoadIsStarting() ? UserData.m_nWinningRoadCount : 0;
             (collected, icon) = TaskManager.Instance.GetFightCollectNumAndIcon();
         }
         if ((streak > 0 || road > 0 || collected > 0) && m_ClickClose == 0 && m_ShowTran != null)
@@ -162,6 +178,10 @@ public sealed class LifeTip : LevelDialog
             var t = task.FindDeep("taskNum")?.SceneObject.GetComponent<Text>();
             if (t != null) t.Content = "x" + collected.ToString(CultureInfo.InvariantCulture);
         }
+        // The rows shown stand side by side in the middle: a lone one is centred.
+        bool both = RowShown(win) && RowShown(task);
+        if (win is RectTransform w) w.AnchoredPosition = new Vector2(both ? -120 : 0, LossRowY);
+        if (task is RectTransform t2) t2.AnchoredPosition = new Vector2(both ? 120 : 0, LossRowY);
         m_ClickClose = 1;
         var list = infoList;
         list.LocalMoveTo(list.LocalPosition - new Vector3(600, 0, 0), 0.5f).OnComplete(() =>
@@ -169,6 +189,11 @@ public sealed class LifeTip : LevelDialog
             if (list.ChildCount > 0) list.GetChild(0).SceneObject.SetActive(false);
         });
     }
+
+    // A row is its icon and its count beside it, as wide as the two.
+    private const float LossRowY = -60f, LossRowWidth = 144f;
+
+    private static bool RowShown(Transform? row) => row != null && row.SceneObject.ActiveSelf;
 
     private void Restart()
     {
@@ -191,6 +216,13 @@ public sealed class LifeTip : LevelDialog
         fc.m_GameEntry.Show01(3);
     }
 
+    /// <summary>The count of a loss row, just right of its icon.</summary>
+    private static void LossCount(Transform row, string name, string text)
+    {
+        var label = UiBuild.Label(row, name, text, UiLook.BodySize, UiLook.TextDark, bold: true);
+        label.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(LossRowWidth - 72, 60), new Vector2(72, 0));
+    }
+
     private static SceneObject Build()
     {
         var root = LevelDialogBuild.Root<LifeTip>("LifeTip", new Vector2(580, 560), "LifeTipTitle1", out var d, out var frame);
@@ -207,8 +239,8 @@ public sealed class LifeTip : LevelDialog
 
         var page = UiBuild.Node("Page", show.Transform);
         page.Rect().Fill();
-        UiBuild.Image(page.Transform, "Heart", Color.White, SpriteLibrary.Get("heart"), raycast: false).RectTransform.Center(new Vector2(140, 130), new Vector2(0, 70));
-        UiBuild.Label(page.Transform, "Minus", "-1", UiLook.TitleSize, Color.White, bold: true, outline: true).RectTransform.Center(new Vector2(140, 80), new Vector2(0, 70));
+        UiBuild.Image(page.Transform, "Heart", Color.White, SpriteLibrary.Get("heart"), raycast: false).RectTransform.Center(new Vector2(140, 130), new Vector2(0, HeartY));
+        UiBuild.Label(page.Transform, "Minus", "-1", UiLook.TitleSize, Color.White, bold: true, outline: true).RectTransform.Center(new Vector2(140, 80), new Vector2(0, HeartY));
         d.m_txtTip = UiBuild.LocalisedText(page.Transform, "TxtTip", UiLook.BodySize, UiLook.TextDark, "LifeTipText1");
         ((RectTransform)d.m_txtTip.Transform).Center(new Vector2(500, 120), new Vector2(0, -80));
 
@@ -223,13 +255,13 @@ public sealed class LifeTip : LevelDialog
                 UiBuild.Image(m.Transform, "Star" + s, Color.White, SpriteLibrary.Get("star"), raycast: false).RectTransform.Center(new Vector2(64, 64), new Vector2((s - (i - 1) / 2f) * 70, 0));
         }
         var winRow = UiBuild.Node("openWin", open.Transform);
-        winRow.Rect().Center(new Vector2(240, 70), new Vector2(-120, -60));
+        winRow.Rect().Center(new Vector2(LossRowWidth, 70), new Vector2(-120, LossRowY));
         UiBuild.Image(winRow.Transform, "Icon", Color.White, SpriteLibrary.Get("gift"), raycast: false).RectTransform.Place(new Vector2(0, 0.5f), new Vector2(64, 64));
-        UiBuild.Label(winRow.Transform, "winNum", "0", UiLook.BodySize, UiLook.TextDark, bold: true).RectTransform.Place(new Vector2(1, 0.5f), new Vector2(150, 60));
+        LossCount(winRow.Transform, "winNum", "0");
         var taskRow = UiBuild.Node("openTask", open.Transform);
-        taskRow.Rect().Center(new Vector2(240, 70), new Vector2(120, -60));
+        taskRow.Rect().Center(new Vector2(LossRowWidth, 70), new Vector2(120, LossRowY));
         UiBuild.Image(taskRow.Transform, "taskIcon", Color.White, null, raycast: false).RectTransform.Place(new Vector2(0, 0.5f), new Vector2(64, 64));
-        UiBuild.Label(taskRow.Transform, "taskNum", "x0", UiLook.BodySize, UiLook.TextDark, bold: true).RectTransform.Place(new Vector2(1, 0.5f), new Vector2(150, 60));
+        LossCount(taskRow.Transform, "taskNum", "x0");
 
         var btn = LevelDialogBuild.Button(frame, "BtnRestart", "LifeTipBtn1", UiBuild.ButtonStyle.Danger, new Vector2(380, 96), new Vector2(0, -190));
         d.m_txtBtnTip = btn.Transform.FindDeep("Text")?.SceneObject.GetComponent<I18nText>();

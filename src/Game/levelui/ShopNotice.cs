@@ -117,7 +117,18 @@ public sealed class ShopNotice : Behaviour
     private static void Put(RectTransform pill, bool top)
     {
         if (top) pill.Place(new Vector2(0.5f, 1f), TopSize, new Vector2(0, -170));
-        else pill.Place(new Vector2(0.5f, 0f), BottomSize, new Vector2(0, 40));
+        else pill.Place(new Vector2(0.5f, 0f), BottomSize, new Vector2(0, BottomLift()));
+    }
+
+    /// <summary>
+    /// How high the low strip stands: in a level where the banner shows, or comes back with its next
+    /// load (the shop hides it on opening), clear of it, as it is drawn over everything.
+    /// </summary>
+    private static float BottomLift()
+    {
+        var ads = Services.AdMediationManager.Instance;
+        bool banner = ads.IsCanShowBanner() || (GameData.CurScene == GameScene.Game && !Data.UserData.bRemovedAd && Data.UserData.IsOpenGameBanner());
+        return banner ? ads.GetBannerHeight() + 8f : 40f;
     }
 
     private void Show(string text, float holdSeconds)
@@ -126,6 +137,7 @@ public sealed class ShopNotice : Behaviour
         bool wasShowing = IsShowing;
         SceneObject.SetActive(true);
         if (!wasShowing) PlaceNow();
+        if (!m_keepOnTop && Transform.Find("Bg") is RectTransform low) Put(low, false);
         // Over the shop, which was opened (and put on top) a moment before.
         Transform.SetAsLastSibling();
         m_group ??= SceneObject.GetComponent<CanvasGroup>();

@@ -62,6 +62,27 @@ public class ReviveShortOfCoinsTests
         }
     }
 
+    /// <summary>With the level's banner along the bottom (drawn over everything), the word over the shop stands above it, whole.</summary>
+    [Fact]
+    public void TheWordOverTheShopStandsClearOfTheBanner()
+    {
+        using var kit = new ModesKit(ModesKit.Level("Common_Blue#3|Common_Red#3|Common_Green#3"));
+        UserData.m_nPassedLevel = Math.Max(UserData.m_nPassedLevel, UserData.GameBannerOpenLevel);
+        kit.Fight.m_nLeftGameTime = 1;
+        kit.Fight.fTimeGap = 0;
+        Assert.True(kit.Host.RunUntil(() => GameLose.Instance is { Interactable: true }, 900), "the lose dialog did not open");
+        SkyCluster.Game.Services.AdMediationManager.Instance.IsRealShowBanner = true;
+        BattleUIPanel.Instance!.AdaptiveBanner();
+        float bannerTop = Layout.LayoutAudit.WorldRect((RectTransform)BattleUIPanel.Instance.Root.Transform).Min.Y;
+        float bottom = Layout.LayoutAudit.WorldRect((RectTransform)UIManager.root!).Min.Y;
+        Assert.True(bannerTop > bottom + 1f, "no banner room at the bottom");
+        UserData.bAddCoin(-UserData.m_nCoin);
+        kit.Host.Tap(GameLose.Instance!.Transform.FindDeep("BtnGoldContinue")!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => PurchaseShop.Instance is { IsOpen: true } && ShopNotice.Instance is { IsShowing: true }, 240), "the shop was not offered");
+        var text = Layout.LayoutAudit.WorldRect((RectTransform)ShopNotice.Instance!.txtTip!.Transform);
+        Assert.True(text.Min.Y >= bannerTop, $"the word's lower edge {text.Min.Y:0} lies under the banner's top {bannerTop:0}");
+    }
+
     /// <summary>The first tap on a price while the word still shows over the shop buys the bundle.</summary>
     [Fact]
     public void TheWordOverTheShopLetsTheFirstTapOnAPriceBuy()

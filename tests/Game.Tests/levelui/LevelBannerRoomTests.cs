@@ -70,4 +70,35 @@ public class LevelBannerRoomTests
         AssertSeated(kit, first);
         AssertSeated(kit, second);
     }
+
+    /// <summary>
+    /// The banner comes back with a refresh while the shop is open over the level; ads removed in that
+    /// shop take it away when the shop closes, and the bar comes back down.
+    /// </summary>
+    [Fact]
+    public void AdsRemovedInTheShopOverALevelTakeTheBannerAwayWhenTheShopCloses()
+    {
+        using var kit = new LevelKit();
+        kit.RunUntilGoing();
+        var ads = AdMediationManager.Instance;
+        UserData.m_nPassedLevel = UserData.GameBannerOpenLevel;
+        AdMediationManager.StandInBannerReady = true;
+        ads.ShowBanner();
+        Assert.True(ads.IsRealShowBanner);
+        kit.Host.Tap(kit.Panel.m_NoAdBut!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => Home.PurchaseShop.Instance is { Interactable: true }, 240), "the shop did not open");
+        Assert.False(ads.IsRealShowBanner);
+        Assert.True(kit.Host.RunUntil(() => ads.IsRealShowBanner, 60 * 40), "no banner refresh while the shop was open");
+
+        var shop = Home.PurchaseShop.Instance!;
+        var buy = shop.ScrollContent!.SceneObject.GetComponentsInChildren<Button>(false).First(b => b.SceneObject.Name == "BtnBuy");
+        kit.Host.Tap(buy.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => UserData.bRemovedAd, 600), "the purchase did not remove ads");
+        Assert.True(kit.Host.RunUntil(() => shop.Interactable, 600));
+        kit.Host.Tap(shop.Transform.FindDeep("BtnClose")!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => Home.PurchaseShop.Instance == null || !Home.PurchaseShop.Instance.IsOpen, 240), "the shop stayed");
+        kit.Host.RunFrames(30);
+        Assert.False(ads.IsRealShowBanner, "the banner stayed after ads were removed");
+        Assert.Equal(0f, kit.Panel.BannerOffset);
+    }
 }

@@ -1,3 +1,4 @@
+using SkyCluster.Engine.Core;
 using SkyCluster.Game.Data;
 using SkyCluster.Game.Level;
 using SkyCluster.Game.LevelUi;
@@ -64,5 +65,25 @@ public class UnlimitedLivesLossTests
         var tip = LifeTip.Instance!.Transform.FindDeep("TxtTip");
         Assert.Equal(line != "", RoadKit.Active(tip));
         if (line != "") Assert.Equal(line, RoadKit.Text(tip));
+        var page = LifeTip.Instance!.m_ShowTran!.Find("Page")!;
+        Assert.True(RoadKit.Active(page.Find("Minus")));
+        string minus = RoadKit.Text(page.Find("Minus"));
+        Assert.True(!unlimited == (minus == "-1"), $"the heart reads \"{minus}\" (unlimited lives: {unlimited})");
+        if (unlimited) AssertNoEmptyBand(LifeTip.Instance!, page.Find("Heart")!);
     }
+
+    /// <summary>With its line hidden, the heart stands midway between the title and the button: no empty band under it.</summary>
+    private static void AssertNoEmptyBand(LifeTip tip, Transform heart)
+    {
+        var title = Rect(tip.Transform.FindDeep("Ribbon")!);
+        var button = Rect(tip.Transform.FindDeep("BtnRestart")!);
+        var drawn = Rect(heart);
+        float top = title.Min.Y, bottom = button.Max.Y;
+        float middle = (top + bottom) / 2, centre = (drawn.Min.Y + drawn.Max.Y) / 2;
+        Assert.True(Math.Abs(centre - middle) < Math.Abs(top - bottom) * 0.1f,
+            $"the heart stands at {centre:0} between the title's edge {top:0} and the button's {bottom:0}: an empty band beside it");
+    }
+
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Rect(Transform t) =>
+        SkyCluster.Game.Tests.Layout.LayoutAudit.WorldRect((SkyCluster.Engine.Ui.RectTransform)t);
 }

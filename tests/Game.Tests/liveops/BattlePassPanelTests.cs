@@ -191,4 +191,32 @@ public class BattlePassPanelTests
         sheet.CloseUI();
         Assert.False(BattlePassExplainTip.HasInstance);
     }
+
+    [Fact]
+    public void TheBuyDialogNamesEachPerkItShowsInEveryLanguage()
+    {
+        using var kit = PassHome();
+        BattlePassBuyTip.ShowView(null);
+        var tip = BattlePassBuyTip.Instance!;
+        Assert.True(kit.Host.RunUntil(() => tip.Interactable, 60));
+        var cards = tip.Transform.FindDeep("preview")!.Children;
+        Assert.NotEmpty(cards);
+        try
+        {
+            foreach (var lan in I18n.GetLanguages())
+            {
+                Assert.True(I18n.SetLanguage(lan));
+                kit.Host.RunFrames(1);
+                foreach (var card in cards)
+                {
+                    var caption = card.Find("caption")?.SceneObject;
+                    Assert.True(caption is { ActiveInHierarchy: true }, $"{card.SceneObject.Name} shows its icon without a caption");
+                    var key = caption!.GetComponent<I18nText>()!.Key;
+                    string text = caption.GetComponent<Text>()!.Content;
+                    Assert.False(string.IsNullOrWhiteSpace(I18n.GetValue(key)) || text != I18n.GetValue(key), $"{lan}: {card.SceneObject.Name}'s caption reads \"{text}\" ({key})");
+                }
+            }
+        }
+        finally { I18n.SetLanguage(LanguageType.EN); }
+    }
 }

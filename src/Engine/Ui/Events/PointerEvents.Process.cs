@@ -90,7 +90,9 @@ public static partial class PointerEvents
             float now = (float)GameTime.UnscaledTime;
             e.ClickCount = now - e.ClickTime < 0.3f ? e.ClickCount + 1 : 1;
             e.ClickTime = now;
-            Execute<IPointerClickHandler>(click, static (h, d) => h.OnPointerClick(d));
+            InClick = true;
+            try { Execute<IPointerClickHandler>(click, static (h, d) => h.OnPointerClick(d)); }
+            finally { InClick = false; }
         }
         if (e.Dragging && e.PointerDrag != null) Execute<IEndDragHandler>(e.PointerDrag, static (h, d) => h.OnEndDrag(d));
         Raise(AnyPointerUp, e);

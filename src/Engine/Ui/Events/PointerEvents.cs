@@ -34,6 +34,12 @@ public static partial class PointerEvents
     /// </summary>
     public static Func<SceneObject?, bool>? RefusePress { get; set; }
 
+    /// <summary>
+    /// Whether a tap's click handlers are running now, so that code they call can tell a change a
+    /// tap made from one made otherwise (the tap is <see cref="Current"/>).
+    /// </summary>
+    public static bool InClick { get; private set; }
+
     /// <summary>Raised for every press, wherever it lands (before handlers run).</summary>
     public static event Action<PointerEventData>? AnyPointerDown;
     /// <summary>Raised for every release, wherever it lands (after handlers ran).</summary>
@@ -92,6 +98,7 @@ public static partial class PointerEvents
         DragThreshold = 10f;
         Enabled = true;
         RefusePress = null;
+        InClick = false;
         AnyPointerDown = null;
         AnyPointerUp = null;
         Tapped = null;

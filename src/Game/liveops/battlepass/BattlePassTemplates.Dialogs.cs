@@ -25,16 +25,17 @@ public static partial class BattlePassTemplates
         var desc = Localised(frame.Transform, "TxtDesc", "BattlePass_BuyDesc", UiLook.BodySize, UiLook.TextDark);
         desc.RectTransform.Center(new Vector2(540, 110), new Vector2(0, -10));
 
-        // A glimpse of what the paid track holds.
+        // A glimpse of what the paid track holds, each kind named under its icon.
         var row = UiBuild.Node("preview", frame.Transform);
         row.Rect().Center(new Vector2(520, 130), new Vector2(0, -150));
-        string[] icons = { "icon_items_coin", "Items_99993", "Items_20102" };
-        for (int i = 0; i < icons.Length; i++)
+        (string Icon, string Key)[] perks = { ("icon_items_coin", "Coins"), ("Items_99993", "BattlePass_PerkLives"), ("Items_20102", "BattlePass_PerkBoosters") };
+        for (int i = 0; i < perks.Length; i++)
         {
             var card = UiBuild.Image(row.Transform, "card" + i, Color.White, Art("card_paid"), raycast: false);
-            card.RectTransform.Center(new Vector2(140, 124), new Vector2((i - 1) * 166, 0));
-            var icon = UiBuild.Image(card.Transform, "icon", Color.White, LevelUi.LevelUiSprites.Get(icons[i]), raycast: false);
-            icon.RectTransform.Center(new Vector2(84, 84), new Vector2(0, 6));
+            card.RectTransform.Center(new Vector2(150, 124), new Vector2((i - 1) * 166, 0));
+            var icon = UiBuild.Image(card.Transform, "icon", Color.White, LevelUi.LevelUiSprites.Get(perks[i].Icon), raycast: false);
+            icon.RectTransform.Center(new Vector2(66, 66), new Vector2(0, 22));
+            Localised(card.Transform, "caption", perks[i].Key, UiLook.SmallSize, UiLook.TextDark).RectTransform.Center(new Vector2(140, 44), new Vector2(0, -34));
         }
 
         SpriteButton(frame.Transform, "_getBtn", Art("btn_gold"), new Vector2(0.5f, 0f), new Vector2(320, 104), new Vector2(0, 44), "_getLabel", UiLook.ButtonSize);

@@ -31,6 +31,8 @@ public sealed partial class AdMediationManager
         GameController.LogScreenOutPut("ShowBanner??From::BattleUI" + $"||IsLoadSucBanner:{IsLoadSucBanner}" + $"||bRemovedAd:{Data.UserData.bRemovedAd}"
             + $"||IsOpenGameBanner:{Data.UserData.IsOpenGameBanner()}");
         if (IsLoadSucBanner && !Data.UserData.bRemovedAd && Data.UserData.IsOpenGameBanner()) RealShow();
+        // A refresh may have brought the banner back while the shop was open; ads removed there take it away.
+        else if (Data.UserData.bRemovedAd && IsRealShowBanner) HideBanner("RemovedAd");
     }
 
     /// <summary>Hides the banner; the caller's name goes to the log only.</summary>

@@ -59,6 +59,7 @@ public partial class DialogBase : Behaviour
             DoHide(null, true);
             return;
         }
+        if (SceneObject.ActiveInHierarchy) NoteClosingTap();
         m_IsRunning = false;
         m_Interactable = false;
         SceneObject.SetActive(false);
@@ -117,6 +118,7 @@ public partial class DialogBase : Behaviour
     {
         if ((!force && m_IsRunning) || !m_Interactable) return;
         m_Interactable = false;
+        NoteClosingTap();
         if (m_MaskImage != null)
         {
             m_IsRunning = true;
