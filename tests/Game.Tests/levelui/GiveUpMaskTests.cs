@@ -150,16 +150,7 @@ public class GiveUpMaskTests
             kit.Host.Tap(pause.Transform.FindDeep("BtnResume")!.SceneObject);
             dialog = pause;
         }
-        var dims = new List<float> { Dim(out _, dialog) };
-        for (int frame = 0; frame < 240 && dialog.SceneObject.ActiveInHierarchy && !dialog.SceneObject.IsDestroyed; frame++)
-        {
-            kit.Host.RunFrames(1);
-            dims.Add(Dim(out _, dialog));
-        }
-        Assert.False(dialog.SceneObject.ActiveInHierarchy && !dialog.SceneObject.IsDestroyed, $"{route}: the dialog stayed");
-        float steepest = dims.Zip(dims.Skip(1), (a, b) => a - b).Max();
-        Assert.True(steepest < RoadBuild.MaskAlpha / 2,
-            $"{route}: the board lit up by {steepest:0.00} in one frame: " + string.Join(" ", dims.Select(d => d.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture))));
+        MaskHandOverProbe.AssertFadesOut(kit.Host, route, dialog);
     }
 
     private static void Drain() => EnergyController.Instance.bAddEnergy(-EnergyController.Instance.m_nEnergy);
