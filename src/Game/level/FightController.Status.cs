@@ -133,6 +133,8 @@ public sealed partial class FightController
         Tween.Delayed(0.8f, () =>
         {
             mIsChangeWave = false;
+            // The C heap's pages freed since the wave's sweep go back before the next wave is built.
+            SkyCluster.Engine.Platform.NativeHeap.Trim();
             PrepareWave(true);
         }).SetTarget(this);
         return true;
