@@ -71,9 +71,8 @@ public static class CodeWarmup
         {
             if (string.IsNullOrEmpty(assembly.Location)) return false;
             using var file = File.OpenRead(assembly.Location);
-            using var pe = new System.Reflection.PortableExecutable.PEReader(file);
-            return pe.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
+            return ReadyToRunFile.HasNativeCode(file);
         }
-        catch (Exception e) when (e is IOException or BadImageFormatException or UnauthorizedAccessException) { return false; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 }

@@ -126,11 +126,15 @@ public sealed partial class FightController
             return true;
         }
         mIsChangeWave = true;
+        // The wave's board is played out: what it made goes now, not at the level's end.
+        FullCollection.Sweep();
         ChangeStatus(ENUM_GAME_STATUS.EM_GAME_PAUSE, false);
         DropGiftBox(true);
         Tween.Delayed(0.8f, () =>
         {
             mIsChangeWave = false;
+            // The C heap's pages freed since the wave's sweep go back before the next wave is built.
+            SkyCluster.Engine.Platform.NativeHeap.Trim();
             PrepareWave(true);
         }).SetTarget(this);
         return true;

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using SkyCluster.Engine.Core;
 using SkyCluster.Engine.Resources;
 using SkyCluster.Game.Data.Json;
@@ -30,11 +29,18 @@ public static partial class ConfigTable
     /// <summary>Names a table whose text reads but holds the wrong thing; its default is used.</summary>
     public static void Damaged(string path, string why) => Name(path, $"Configuration table {path} is damaged ({why}); using defaults.");
 
-    [GeneratedRegex("^[A-Za-z0-9_-]{1,64}$")]
-    private static partial Regex SafeKeyPattern();
-
-    /// <summary>Whether a key taken from data may be put into a resource path ("Configs/LevelPos/{0}"): letters, digits, '_' and '-' only.</summary>
-    public static bool IsSafeKey(string? key) => key != null && SafeKeyPattern().IsMatch(key);
+    /// <summary>
+    /// Whether a key taken from data may be put into a resource path ("Configs/LevelPos/{0}"): 1 to 64
+    /// of letters, digits, '_' and '-' only. (Checked by hand: a pattern for it would load the
+    /// regular-expression library into every run, about 1 MB resident, for this one test.)
+    /// </summary>
+    public static bool IsSafeKey(string? key)
+    {
+        if (key is not { Length: >= 1 and <= 64 }) return false;
+        foreach (char c in key)
+            if (!(char.IsAsciiLetterOrDigit(c) || c == '_' || c == '-')) return false;
+        return true;
+    }
 
     /// <summary>Whether a path built from data stays inside the resource root (the engine's guard).</summary>
     public static bool IsSafePath(string? path) => ResourcePath.IsSafe(path);

@@ -40,6 +40,21 @@ public static class FullCollection
         return compact;
     }
 
+    /// <summary>Sweeps asked for by <see cref="Sweep"/> (tests read it).</summary>
+    public static int SweepsAsked { get; private set; }
+
+    /// <summary>
+    /// One blocking full collection that only sweeps (a few milliseconds), for a moment in play when
+    /// much of what was made a while ago has just become garbage (a wave's board played out). Until
+    /// the next screen change, such garbage would otherwise pile up in the older generations (the
+    /// young collections only move it there) and keep that much more of the heap resident.
+    /// </summary>
+    public static void Sweep()
+    {
+        SweepsAsked++;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
+    }
+
     /// <summary>
     /// Whether the last full collection (this one's, or one the runtime ran by itself) left room in
     /// the large-object heap that a compaction would give back; true before the first.

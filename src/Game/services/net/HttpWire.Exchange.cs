@@ -41,7 +41,7 @@ internal static partial class HttpWire
         {
             for (int hop = 0; ; hop++)
             {
-                using var response = await Client.SendAsync(current, HttpCompletionOption.ResponseHeadersRead, ct).ConfigureAwait(false);
+                using var response = await Transport.Client.SendAsync(current, HttpCompletionOption.ResponseHeadersRead, ct).ConfigureAwait(false);
                 int status = (int)response.StatusCode;
                 string? note = null;
                 if (status is 301 or 302 or 303 or 307 or 308 && response.Headers.Location is { } location)

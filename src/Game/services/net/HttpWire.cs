@@ -14,7 +14,7 @@ namespace SkyCluster.Game.Services;
 internal static partial class HttpWire
 {
     /// <summary>The per-request option carrying the connect time limit.</summary>
-    public static readonly HttpRequestOptionsKey<TimeSpan> ConnectTimeoutKey = new("scd.connect-timeout");
+    public static HttpRequestOptionsKey<TimeSpan> ConnectTimeoutKey => Transport.ConnectTimeoutKey;
 
     public const string UnreachableMessage = "Network is unreachable";
 
@@ -22,20 +22,27 @@ internal static partial class HttpWire
     private static CancellationTokenSource s_run = new();
     private static int s_generation;
 
-    private static readonly HttpClient Client = new(new SocketsHttpHandler
+    // The client, its handler and the option key are made at the first exchange: a run with no
+    // server to talk to (the desktop's default) never loads the HTTP stack, a few MB resident.
+    private static class Transport
     {
-        ConnectCallback = ConnectAsync,
-        UseCookies = false,
-        // Redirects are followed by ExchangeAsync, which keeps them on the same server.
-        AllowAutoRedirect = false,
-        // A reply cut short is not read on to keep its connection: the connection is dropped.
-        MaxResponseDrainSize = 0,
-        PooledConnectionIdleTimeout = TimeSpan.FromSeconds(30),
-        PooledConnectionLifetime = TimeSpan.FromMinutes(5),
-    })
-    {
-        Timeout = Timeout.InfiniteTimeSpan,
-    };
+        public static readonly HttpRequestOptionsKey<TimeSpan> ConnectTimeoutKey = new("scd.connect-timeout");
+
+        public static readonly HttpClient Client = new(new SocketsHttpHandler
+        {
+            ConnectCallback = ConnectAsync,
+            UseCookies = false,
+            // Redirects are followed by ExchangeAsync, which keeps them on the same server.
+            AllowAutoRedirect = false,
+            // A reply cut short is not read on to keep its connection: the connection is dropped.
+            MaxResponseDrainSize = 0,
+            PooledConnectionIdleTimeout = TimeSpan.FromSeconds(30),
+            PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+        })
+        {
+            Timeout = Timeout.InfiniteTimeSpan,
+        };
+    }
 
     static HttpWire() => EngineReset.Register(() =>
     {
