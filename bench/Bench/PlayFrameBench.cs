@@ -129,16 +129,17 @@ public static class PlayFrameBench
 
     /// <summary>
     /// Every frame over <see cref="LongFrameMs"/> with its cause (the first ones): those whose main
-    /// thread worked less than that are long on the clock only (it waited, or was off its core).
+    /// thread worked less than that and under half of the frame are long on the clock only (it
+    /// waited, or was off its core).
     /// </summary>
     private static void PrintLongFrames(List<double> times, List<double> cpu, List<double> at, List<string> causes)
     {
         var longOnes = Enumerable.Range(0, times.Count).Where(i => times[i] > LongFrameMs || cpu[i] > LongFrameMs).ToList();
-        int clockOnly = longOnes.Count(i => cpu[i] <= LongFrameMs);
+        bool ClockOnly(int i) => cpu[i] <= LongFrameMs && cpu[i] < times[i] / 2;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frames over {LongFrameMs} ms: {longOnes.Count}, {clockOnly} of them long on the clock only (the main thread's own work within {LongFrameMs} ms)"));
+            $"frames over {LongFrameMs} ms: {longOnes.Count}, {longOnes.Count(ClockOnly)} of them long on the clock only (the main thread's own work within {LongFrameMs} ms and under half the frame)"));
         foreach (int i in longOnes.Take(LongFramesListed))
-            Console.WriteLine(cpu[i] > LongFrameMs
+            Console.WriteLine(!ClockOnly(i)
                 ? string.Create(CultureInfo.InvariantCulture, $"  long frame {times[i]:0.0} ms at {at[i]:0.0} s: {causes[i]}")
                 : string.Create(CultureInfo.InvariantCulture, $"  long on the clock only: {times[i]:0.0} ms at {at[i]:0.0} s: {causes[i]}"));
         if (longOnes.Count > LongFramesListed) Console.WriteLine($"  and {longOnes.Count - LongFramesListed} more");
