@@ -82,8 +82,10 @@ public static class CodeWarmup
     [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
     private static System.Runtime.Intrinsics.Vector128<float> VectorSineAndCosine()
     {
+        // Small angles, then large ones: those take the argument reduction's own methods.
         var (sin, cos) = System.Runtime.Intrinsics.Vector128.SinCos(System.Runtime.Intrinsics.Vector128.Create(0.1f, 0.2f, 0.3f, 0f));
-        return sin + cos;
+        var (sinLarge, cosLarge) = System.Runtime.Intrinsics.Vector128.SinCos(System.Runtime.Intrinsics.Vector128.Create(10f, 100f, 1000f, 10000f));
+        return sin + cos + sinLarge + cosLarge;
     }
 
     /// <summary>
