@@ -90,18 +90,17 @@ public static class CodeWarmup
 
     /// <summary>
     /// Compiles an assembly's methods marked <see cref="MethodImplOptions.AggressiveOptimization"/>
-    /// (found in its metadata, so no reflection data is made for the others); returns how many.
+    /// (found in its loaded metadata, so no reflection data is made for the others); returns how many.
     /// Generic ones are left out, as above.
     /// </summary>
-    internal static int PrepareFullyOptimised(Assembly assembly)
+    internal static unsafe int PrepareFullyOptimised(Assembly assembly)
     {
         var tokens = new List<int>();
         try
         {
-            if (string.IsNullOrEmpty(assembly.Location)) return 0;
-            using var file = File.OpenRead(assembly.Location);
-            using var pe = new PEReader(file);
-            var md = pe.GetMetadataReader();
+            // The metadata the runtime has loaded already: nothing is read or mapped again.
+            if (!assembly.TryGetRawMetadata(out byte* blob, out int length)) return 0;
+            var md = new MetadataReader(blob, length);
             foreach (var h in md.MethodDefinitions)
             {
                 var def = md.GetMethodDefinition(h);
@@ -112,7 +111,7 @@ public static class CodeWarmup
                 tokens.Add(MetadataTokens.GetToken(h));
             }
         }
-        catch (Exception e) when (e is IOException or BadImageFormatException or UnauthorizedAccessException or InvalidOperationException) { return 0; }
+        catch (BadImageFormatException) { return 0; }
         int n = 0;
         foreach (int token in tokens)
         {
