@@ -17,8 +17,15 @@ public sealed class FullCollectionLog
 
     public void Start() => m_lastIndex = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
 
-    /// <summary>Looks for a full collection since the last call (at most one a frame is reported).</summary>
-    public void Note(double atSeconds, double routinesMs, double frameCpuMs)
+    /// <summary>The longest pause seen (0 before the first).</summary>
+    public double Longest => m_pauses.Count == 0 ? 0 : m_pauses.Max();
+
+    /// <summary>
+    /// Looks for a full collection since the last call (at most one a frame is reported);
+    /// <paramref name="phase"/> names the part of the frame it ran in: the game asks for its own in
+    /// routines (a screen change), any other is one the runtime started on an allocation there.
+    /// </summary>
+    public void Note(double atSeconds, double routinesMs, double frameCpuMs, string phase)
     {
         var info = GC.GetGCMemoryInfo(GCKind.FullBlocking);
         if (info.Index == m_lastIndex || info.Index == 0) return;
@@ -28,7 +35,7 @@ public sealed class FullCollectionLog
         var gens = info.GenerationInfo;
         string Mb(long b) => (b / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture);
         m_lines.Add((string.Create(CultureInfo.InvariantCulture,
-            $"  full GC at {atSeconds:0.0} s: paused {pause:0.0} ms (routines {routinesMs:0.0} ms, frame CPU {frameCpuMs:0.0} ms), {(info.Compacted ? "compacted" : "swept")}, heap {Mb(info.HeapSizeBytes)} MB (gen2 {Mb(gens[2].SizeAfterBytes)}, large objects {Mb(gens[3].SizeBeforeBytes)} -> {Mb(gens[3].SizeAfterBytes)}, pinned {Mb(gens[4].SizeAfterBytes)}), {Mb(info.PromotedBytes)} MB kept, {info.PinnedObjectsCount} pinned objects"), pause));
+            $"  full GC at {atSeconds:0.0} s, in {phase}: paused {pause:0.0} ms (routines {routinesMs:0.0} ms, frame CPU {frameCpuMs:0.0} ms), {(info.Compacted ? "compacted" : "swept")}, heap {Mb(info.HeapSizeBytes)} MB (gen2 {Mb(gens[2].SizeAfterBytes)}, large objects {Mb(gens[3].SizeBeforeBytes)} -> {Mb(gens[3].SizeAfterBytes)}, pinned {Mb(gens[4].SizeAfterBytes)}), {Mb(info.PromotedBytes)} MB kept, {info.PinnedObjectsCount} pinned objects"), pause));
     }
 
     public void Print()

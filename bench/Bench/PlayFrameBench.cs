@@ -3,18 +3,32 @@ using System.Globalization;
 using SkyCluster.Engine.Core;
 using SkyCluster.Engine.Platform;
 using SkyCluster.Engine.RaylibBackend;
+using SkyCluster.Game.Framework;
 
 namespace SkyCluster.Bench;
 
 /// <summary>
 /// Smoothness of real play: the auto-player plays levels in the window (run under xvfb-run) for a
 /// number of seconds, every frame's time is recorded, and the median, the 99th percentile and the
-/// longest frame are printed (with the second each long frame fell in, to find a hitch).
+/// longest frame are printed (with the second each long frame fell in, to find a hitch), each
+/// beside its goal: so are the main thread's CPU in the frames that build home after a level and
+/// every full collection.
 /// </summary>
 public static class PlayFrameBench
 {
     /// <summary>What the figures should stay within: p99 against the median, and no single frame longer.</summary>
     public const double P99OverMedian = 1.25, LongestMs = 50;
+
+    /// <summary>The main thread's own work in any frame of home's build after a level.</summary>
+    public const double HomeBuildCpuMs = 25;
+
+    /// <summary>Frames longer than this (on the clock or in the main thread's CPU) are listed with their cause.</summary>
+    private const double LongFrameMs = 25;
+
+    /// <summary>How long after the switch to home its frames count as its build (the pages built later).</summary>
+    private const double HomeBuildSeconds = 2;
+
+    private const int LongFramesListed = 30;
 
     // The frames' place on the system's monotonic clock (for matching a profiler's samples).
     private static readonly bool s_monotonic = Environment.GetEnvironmentVariable("SCD_FRAME_CLOCK") == "1";
@@ -35,27 +49,38 @@ public static class PlayFrameBench
         var times = new List<double>(capacity: (int)(seconds * 70));
         int gen2Before = 0;
         TimeSpan pauseBefore = TimeSpan.Zero;
+        long jitBefore = 0;
+        TimeSpan jitTimeBefore = TimeSpan.Zero;
         var at = new List<double>(times.Capacity);
         var causes = new List<string>();
         var cpu = new List<double>(times.Capacity);
+        var jitMs = new List<double>(times.Capacity);
+        var homes = new List<int>();
         var phases = new FramePhases();
         var fulls = new FullCollectionLog();
+        var costs = new FrameCosts();
         var clock = Stopwatch.StartNew();
         using (var engine = new GameEngine(backend, options))
         {
-            engine.Start(new SkyCluster.Game.Framework.GameEntry());
+            engine.Start(new GameEntry());
             engine.Phases = phases;
             // The first seconds load and build the first level: not play.
             while (clock.Elapsed.TotalSeconds < 5 && !engine.QuitRequested && !backend.ShouldClose) engine.RunFrame();
             gen2Before = GC.CollectionCount(2);
             fulls.Start();
             pauseBefore = GC.GetTotalPauseDuration();
+            jitBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            jitTimeBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
             long last = Stopwatch.GetTimestamp();
             double start = clock.Elapsed.TotalSeconds;
+            int homeBuildUntil = -1;
             while (clock.Elapsed.TotalSeconds - start < seconds && !engine.QuitRequested && !backend.ShouldClose)
             {
+                var scene = GameData.CurScene;
                 long cpu0 = ThreadCpu.Nanoseconds();
+                costs.Begin();
                 engine.RunFrame();
+                costs.End();
                 long now = Stopwatch.GetTimestamp();
                 double ms = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
                 times.Add(ms);
@@ -63,8 +88,15 @@ public static class PlayFrameBench
                 last = now;
                 double cpuMs = (ThreadCpu.Nanoseconds() - cpu0) / 1e6;
                 cpu.Add(cpuMs);
-                fulls.Note(clock.Elapsed.TotalSeconds - start, phases.Milliseconds(3), cpuMs);
-                causes.Add(ms > 25 || cpuMs > 25 ? Cause(phases, cpuMs) + (s_monotonic ? string.Create(CultureInfo.InvariantCulture, $" [monotonic {Stopwatch.GetElapsedTime(0, now).TotalSeconds - ms / 1000:0.000}-{Stopwatch.GetElapsedTime(0, now).TotalSeconds:0.000}]") : "") : "");
+                jitMs.Add(costs.JitMs);
+                fulls.Note(clock.Elapsed.TotalSeconds - start, phases.Milliseconds(3), cpuMs, FullCollectionPhase(phases));
+                if (scene == GameScene.Game && GameData.CurScene == GameScene.Home)
+                {
+                    homes.Add(times.Count - 1);
+                    homeBuildUntil = times.Count - 1 + (int)(HomeBuildSeconds * 60);
+                }
+                bool named = ms > LongFrameMs || cpuMs > LongFrameMs || times.Count - 1 <= homeBuildUntil;
+                causes.Add(named ? Cause(phases, cpuMs) + costs.Describe() + (s_monotonic ? string.Create(CultureInfo.InvariantCulture, $" [monotonic {Stopwatch.GetElapsedTime(0, now).TotalSeconds - ms / 1000:0.000}-{Stopwatch.GetElapsedTime(0, now).TotalSeconds:0.000}]") : "") : "");
             }
         }
         try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
@@ -73,23 +105,60 @@ public static class PlayFrameBench
             File.WriteAllLines(csvPath, times.Select((t, i) => string.Create(CultureInfo.InvariantCulture, $"{at[i]:0.000},{t:0.000}")));
         var (median, p99, longest) = Figures(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{times.Count} frames in {at[^1]:0} s: median {median:0.00} ms, p99 {p99:0.00} ms ({p99 / median:0.00}x), longest {longest:0.00} ms"));
+            $"{times.Count} frames in {at[^1]:0} s: median {median:0.00} ms, p99 {p99:0.00} ms ({p99 / median:0.00}x; goal {P99OverMedian}x the median), longest {longest:0.00} ms (goal {LongestMs} ms)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"garbage collection: {GC.CollectionCount(2) - gen2Before} full, {(GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds:0} ms paused in all"));
-        // Frames long on the clock whose main thread worked little waited on other processes (or the
-        // GL driver's threads): the ones to look at are those whose own work was long.
-        var worked = cpu.Select((c, i) => (c, i)).OrderByDescending(x => x.c).ToList();
         var (cpuMedian, cpuP99, cpuLongest) = Figures(cpu);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"main thread CPU per frame: median {cpuMedian:0.00} ms, p99 {cpuP99:0.00} ms, longest {cpuLongest:0.00} ms; {times.Count(t => t > LongestMs)} frames over {LongestMs} ms on the clock, {cpu.Count(c => c > LongestMs)} of them by the main thread's own work"));
-        foreach (var (c, i) in worked.Where(x => x.c > 25).Take(12).OrderBy(x => x.i))
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  long frame {times[i]:0.0} ms at {at[i]:0.0} s: {causes[i]}"));
-        foreach (var (t, i) in times.Select((t, i) => (t, i)).Where(x => x.t > LongestMs && cpu[x.i] <= 25).Take(6))
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  long on the clock only: {t:0.0} ms at {at[i]:0.0} s: {causes[i]}"));
+        int jitted = (int)(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jitBefore);
+        int jitWorst = Enumerable.Range(0, jitMs.Count).MaxBy(i => jitMs[i]);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"compiled on the main thread in play: {jitted} methods, {(System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitTimeBefore).TotalMilliseconds:0.0} ms; the most in one frame {jitMs[jitWorst]:0.0} ms at {at[jitWorst]:0.0} s"));
+        PrintLongFrames(times, cpu, at, causes);
+        double homeWorst = PrintHomeBuilds(homes, times, cpu, at, causes);
         fulls.Print();
-        bool ok = p99 <= P99OverMedian * median && longest <= LongestMs;
-        Console.WriteLine(ok ? "within the goal" : $"outside the goal (p99 within {P99OverMedian}x the median, no frame over {LongestMs} ms)");
+        var misses = new List<string>();
+        if (p99 > P99OverMedian * median) misses.Add(string.Create(CultureInfo.InvariantCulture, $"p99 {p99 / median:0.00}x the median (goal {P99OverMedian}x)"));
+        if (longest > LongestMs) misses.Add(string.Create(CultureInfo.InvariantCulture, $"a frame of {longest:0.0} ms (goal {LongestMs} ms)"));
+        if (homeWorst > HomeBuildCpuMs) misses.Add(string.Create(CultureInfo.InvariantCulture, $"{homeWorst:0.0} ms of main-thread CPU in a frame of home's build (goal {HomeBuildCpuMs} ms)"));
+        if (fulls.Longest > FullCollectionLog.GoalMs) misses.Add(string.Create(CultureInfo.InvariantCulture, $"a full collection of {fulls.Longest:0.0} ms (goal {FullCollectionLog.GoalMs} ms)"));
+        Console.WriteLine(misses.Count == 0 ? "within the goals" : "outside the goals: " + string.Join("; ", misses));
         return 0;
+    }
+
+    /// <summary>
+    /// Every frame over <see cref="LongFrameMs"/> with its cause (the first ones): those whose main
+    /// thread worked less than that and under half of the frame are long on the clock only (it
+    /// waited, or was off its core).
+    /// </summary>
+    private static void PrintLongFrames(List<double> times, List<double> cpu, List<double> at, List<string> causes)
+    {
+        var longOnes = Enumerable.Range(0, times.Count).Where(i => times[i] > LongFrameMs || cpu[i] > LongFrameMs).ToList();
+        bool ClockOnly(int i) => cpu[i] <= LongFrameMs && cpu[i] < times[i] / 2;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"frames over {LongFrameMs} ms: {longOnes.Count}, {longOnes.Count(ClockOnly)} of them long on the clock only (the main thread's own work within {LongFrameMs} ms and under half the frame)"));
+        foreach (int i in longOnes.Take(LongFramesListed))
+            Console.WriteLine(!ClockOnly(i)
+                ? string.Create(CultureInfo.InvariantCulture, $"  long frame {times[i]:0.0} ms at {at[i]:0.0} s: {causes[i]}")
+                : string.Create(CultureInfo.InvariantCulture, $"  long on the clock only: {times[i]:0.0} ms at {at[i]:0.0} s: {causes[i]}"));
+        if (longOnes.Count > LongFramesListed) Console.WriteLine($"  and {longOnes.Count - LongFramesListed} more");
+    }
+
+    /// <summary>Each switch from a level to home: its build's frame with the most main-thread CPU; returns the most of all.</summary>
+    private static double PrintHomeBuilds(List<int> homes, List<double> times, List<double> cpu, List<double> at, List<string> causes)
+    {
+        if (homes.Count == 0) { Console.WriteLine("home after a level: not reached"); return 0; }
+        double worst = 0;
+        foreach (int h in homes)
+        {
+            int end = Math.Min(times.Count, h + (int)(HomeBuildSeconds * 60) + 1);
+            int j = Enumerable.Range(h, end - h).MaxBy(i => cpu[i]);
+            worst = Math.Max(worst, cpu[j]);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"home after a level at {at[h]:0.0} s: the most main-thread CPU in a frame of its first {HomeBuildSeconds:0} s {cpu[j]:0.0} ms (goal {HomeBuildCpuMs} ms), a frame of {times[j]:0.0} ms at {at[j]:0.0} s: {causes[j]}"));
+        }
+        return worst;
     }
 
     /// <summary>A long frame's main-thread CPU time and its longest phases (a full collection marked).</summary>
@@ -100,6 +169,14 @@ public static class PlayFrameBench
             .OrderByDescending(x => x.ms).Take(3)
             .Select(x => string.Create(CultureInfo.InvariantCulture, $"{FramePhases.Names[x.i]} {x.ms:0.0}{FullCollections(p.FullCollectionsIn(x.i))}"));
         return string.Create(CultureInfo.InvariantCulture, $"main thread CPU {cpuMs:0.0} ms; ") + string.Join(", ", parts);
+    }
+
+    /// <summary>The phase of the last frame a full collection ran in ("routines" for the game's own).</summary>
+    private static string FullCollectionPhase(FramePhases p)
+    {
+        for (int i = 0; i < FramePhases.Names.Length; i++)
+            if (p.FullCollectionsIn(i) > 0) return FramePhases.Names[i];
+        return "between frames";
     }
 
     private static string FullCollections(int n) => n switch { 0 => "", 1 => " (full GC)", _ => $" ({n} full GCs)" };

@@ -1,4 +1,7 @@
 using System.Reflection;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
+using System.Reflection.PortableExecutable;
 using System.Runtime.CompilerServices;
 
 namespace SkyCluster.Engine.Core;
@@ -8,7 +11,11 @@ namespace SkyCluster.Engine.Core;
 /// so code that runs for the first time in the middle of play (a screen opened for the first time)
 /// does not stop that frame to be compiled. Generic and abstract methods are skipped (they cannot be
 /// compiled without their type arguments or a body). Assemblies compiled ahead of time (the shipped
-/// build) are left out: their code is ready, and preparing it would only hold reflection data.
+/// build) are left out: their code is ready, and preparing it would only hold reflection data;
+/// except the methods marked for full optimisation, which no ahead-of-time image holds (the physics
+/// library's contact solver: the runtime compiled its four methods, fully optimised, in the frame
+/// in which two bodies first touched, 10-20 ms of the main thread). Those go first, in every
+/// assembly given.
 /// </summary>
 public static class CodeWarmup
 {
@@ -35,6 +42,8 @@ public static class CodeWarmup
     private static void Run(Assembly[] assemblies)
     {
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        _ = VectorSineAndCosine();
+        foreach (var assembly in assemblies) Interlocked.Add(ref s_compiled, PrepareFullyOptimised(assembly));
         foreach (var assembly in assemblies)
         {
             if (IsCompiledAhead(assembly)) continue;
@@ -62,6 +71,59 @@ public static class CodeWarmup
             }
         }
         Finished = true;
+    }
+
+    /// <summary>
+    /// Rotations from Euler angles use the runtime's vector sine and cosine, generic code over vector
+    /// types that its own image leaves to the JIT: ten methods, compiled on the main thread on their
+    /// first call from code the runtime re-compiled for this processor. Marked for full optimisation,
+    /// this is compiled for this processor too, and so calls the same code.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+    private static System.Runtime.Intrinsics.Vector128<float> VectorSineAndCosine()
+    {
+        // Small angles, then large ones: those take the argument reduction's own methods.
+        var (sin, cos) = System.Runtime.Intrinsics.Vector128.SinCos(System.Runtime.Intrinsics.Vector128.Create(0.1f, 0.2f, 0.3f, 0f));
+        var (sinLarge, cosLarge) = System.Runtime.Intrinsics.Vector128.SinCos(System.Runtime.Intrinsics.Vector128.Create(10f, 100f, 1000f, 10000f));
+        return sin + cos + sinLarge + cosLarge;
+    }
+
+    /// <summary>
+    /// Compiles an assembly's methods marked <see cref="MethodImplOptions.AggressiveOptimization"/>
+    /// (found in its loaded metadata, so no reflection data is made for the others); returns how many.
+    /// Generic ones are left out, as above.
+    /// </summary>
+    internal static unsafe int PrepareFullyOptimised(Assembly assembly)
+    {
+        var tokens = new List<int>();
+        try
+        {
+            // The metadata the runtime has loaded already: nothing is read or mapped again.
+            if (!assembly.TryGetRawMetadata(out byte* blob, out int length)) return 0;
+            var md = new MetadataReader(blob, length);
+            foreach (var h in md.MethodDefinitions)
+            {
+                var def = md.GetMethodDefinition(h);
+                if ((def.ImplAttributes & MethodImplAttributes.AggressiveOptimization) == 0) continue;
+                if ((def.Attributes & MethodAttributes.Abstract) != 0 || def.GetGenericParameters().Count > 0) continue;
+                // A nested type of a generic type lists its outer type's parameters too.
+                if (md.GetTypeDefinition(def.GetDeclaringType()).GetGenericParameters().Count > 0) continue;
+                tokens.Add(MetadataTokens.GetToken(h));
+            }
+        }
+        catch (BadImageFormatException) { return 0; }
+        int n = 0;
+        foreach (int token in tokens)
+        {
+            try
+            {
+                if (assembly.ManifestModule.ResolveMethod(token) is not { } m) continue;
+                RuntimeHelpers.PrepareMethod(m.MethodHandle);
+                n++;
+            }
+            catch (Exception) { }
+        }
+        return n;
     }
 
     /// <summary>Whether an assembly's file carries native code compiled ahead of time (a ReadyToRun image).</summary>
