@@ -22,7 +22,8 @@ public static class HomeWarmup
     /// A start that ends on home (a returning player's): the home panel's sprites go to the
     /// background painter on the first loading frame, ahead of the level's and the dialogs' that
     /// the art warm-up queues later, so that the panel's build only places finished pixels instead
-    /// of painting them itself. Their paint functions only compute pixels.
+    /// of painting them itself, or reading back the ones kept on disk: the painter holds their pixels
+    /// for the build a few frames later. Their paint functions only compute pixels.
     /// </summary>
     public static int PaintAhead()
     {
@@ -33,7 +34,7 @@ public static class HomeWarmup
         DailyWidgetBuild.EnsureSprites();
         AreasPageTemplate.DefineSprites();
         DecorationTemplates.DefineSprites();
-        return Atlases.Sum(atlas => SpriteLibrary.PaintAhead(atlas));
+        return Atlases.Sum(atlas => SpriteLibrary.PaintAhead(atlas, keepPixels: true));
     }
 
     public static void BuildTemplates()

@@ -182,6 +182,33 @@ public class SpriteDiskCacheTests : IDisposable
     }
 
     [Fact]
+    public void APainterKeepingPixelsReadsTheKeptPaintingBackSoTheFirstUseReadsNothing()
+    {
+        var good = Draw(Paint);
+        using (var host = Run())
+        {
+            SpriteLibrary.PaintAheadEnabled = true;
+            SpriteLibrary.Define("Kept", "pic", 200, 150, Paint);
+            SpriteLibrary.Define("Kept", "left", 200, 150, OtherPaint);
+            Assert.Equal(1, SpriteLibrary.PaintAhead("Kept", ["pic"], keepPixels: true));
+            Assert.Equal(1, SpriteLibrary.PaintAhead("Kept", ["left"]));
+            var atlas = SpriteLibrary.Atlas("Kept");
+            Assert.True(SpinWait.SpinUntil(() => atlas.HoldsAhead("pic"), TimeSpan.FromSeconds(30)), "the painter never held the kept pixels");
+            Assert.True(SpriteDiskCache.WaitForWrites(TimeSpan.FromSeconds(30)));
+            // The other one is left on disk as before: its first use reads it back.
+            Assert.True(SpinWait.SpinUntil(() => SpriteLibrary.ReadAhead("Kept", ["left"]) == 1, TimeSpan.FromSeconds(30)));
+            Assert.False(atlas.HoldsAhead("left"));
+            SpriteLibrary.ForgetReadAhead("Kept");
+            // With the kept files gone the held pixels are still the kept ones: nothing read or painted at first use.
+            Directory.Delete(Path.Combine(m_data, "cache", "sprites"), true);
+            int painted = m_painted;
+            Assert.Equal(good, PixelsOf(SpriteLibrary.Get("Kept", "pic")));
+            Assert.Equal(painted, m_painted);
+            Assert.DoesNotContain(host.Problems, p => p.Level == LogLevel.Error);
+        }
+    }
+
+    [Fact]
     public void PicturesReadAheadAreTheKeptPixelsAndThoseNotTakenAreReadAgainLater()
     {
         var good = Draw(Paint);

@@ -8,9 +8,12 @@ public sealed partial class SpriteAtlas
     /// Queues sprites not drawn yet (all of this atlas, or the names given) for the background
     /// painter, so their first <see cref="GetSprite"/> only places finished pixels in a page.
     /// Their paint functions then run on another thread: they must only compute pixels, touching no
-    /// shared state. Names not defined here are skipped; returns how many were queued.
+    /// shared state. Names not defined here are skipped; returns how many were queued. With
+    /// <paramref name="keepPixels"/>, the painter also reads back paintings kept on disk and holds the
+    /// pixels until the first use, for a screen built within moments (else that use reads them back
+    /// on its own thread).
     /// </summary>
-    public int PaintAhead(IEnumerable<string>? names = null)
+    public int PaintAhead(IEnumerable<string>? names = null, bool keepPixels = false)
     {
         int queued = 0;
         foreach (var name in (names ?? m_defs.Keys).ToArray())
@@ -18,7 +21,7 @@ public sealed partial class SpriteAtlas
             if (m_made.ContainsKey(name) || m_ahead.ContainsKey(name) || !m_defs.TryGetValue(name, out var def)) continue;
             // Drawn alike to one already placed: its first use takes that rectangle, painting nothing.
             if (SpritePictures.Find(def.Paint, def.W, def.H) != null) continue;
-            var job = new SpritePaintJob(Name, name, def.W, def.H, def.Paint);
+            var job = new SpritePaintJob(Name, name, def.W, def.H, def.Paint, keepPixels);
             m_ahead[name] = job;
             SpritePaintQueue.Enqueue(job);
             queued++;
@@ -46,6 +49,9 @@ public sealed partial class SpriteAtlas
     {
         foreach (var job in m_ahead.Values) job.ForgetReadAhead();
     }
+
+    /// <summary>Whether the background painter has a sprite's pixels ready in memory for its first use.</summary>
+    internal bool HoldsAhead(string name) => m_ahead.TryGetValue(name, out var job) && job.HoldsPixels;
 
     /// <summary>Whether a sprite waits on (or is being drawn by) the background painter.</summary>
     public bool IsPaintingAhead(string name) => m_ahead.ContainsKey(name);

@@ -51,8 +51,8 @@ public static class SpriteLibrary
     public static bool PaintAheadEnabled { get; set; } = true;
 
     /// <summary>Queues an atlas's sprites not drawn yet (or the names given) for the background painter; see <see cref="SpriteAtlas.PaintAhead"/>.</summary>
-    public static int PaintAhead(string atlas, IEnumerable<string>? names = null) =>
-        PaintAheadEnabled && s_atlases.TryGetValue(Normalize(atlas), out var a) ? a.PaintAhead(names) : 0;
+    public static int PaintAhead(string atlas, IEnumerable<string>? names = null, bool keepPixels = false) =>
+        PaintAheadEnabled && s_atlases.TryGetValue(Normalize(atlas), out var a) ? a.PaintAhead(names, keepPixels) : 0;
 
     /// <summary>Queues every sprite not drawn yet of every atlas (or of those an atlas filter takes, by name) for the background painter; returns how many.</summary>
     public static int PaintAllAhead(Func<string, bool>? atlases = null) =>

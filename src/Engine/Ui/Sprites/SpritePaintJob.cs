@@ -17,10 +17,12 @@ internal sealed class SpritePaintJob
     private byte[]? m_key;
     private string? m_error, m_note;
     private Task<byte[]?>? m_readAhead;
+    private readonly bool m_keepPixels;
 
-    public SpritePaintJob(string atlas, string name, int width, int height, Action<SpritePainter> paint)
+    // keepPixels: the background painter holds the pixels for the first use, reading a kept painting back too, instead of leaving it on disk.
+    public SpritePaintJob(string atlas, string name, int width, int height, Action<SpritePainter> paint, bool keepPixels = false)
     {
-        m_atlas = atlas; m_name = name; m_width = width; m_height = height; m_paint = paint;
+        m_atlas = atlas; m_name = name; m_width = width; m_height = height; m_paint = paint; m_keepPixels = keepPixels;
     }
 
     /// <summary>Paints on the calling thread unless someone else already started; false when skipped.</summary>
@@ -28,9 +30,10 @@ internal sealed class SpritePaintJob
 
     /// <summary>
     /// As <see cref="TryRun()"/>, for the background painter: a painting kept on disk is left there
-    /// rather than held in memory until its first use (which reads it back).
+    /// rather than held in memory until its first use (which reads it back), unless the job was made
+    /// to keep its pixels (a screen about to be built).
     /// </summary>
-    public bool RunAhead() => TryRun(ahead: true);
+    public bool RunAhead() => TryRun(ahead: !m_keepPixels);
 
     private bool TryRun(bool ahead)
     {
@@ -91,6 +94,9 @@ internal sealed class SpritePaintJob
         m_readAhead = Task.Run(() => ReadKept(w, h));
         return true;
     }
+
+    /// <summary>Whether the pixels are done and held in memory (painted, or read back by a painter keeping them).</summary>
+    internal bool HoldsPixels => Volatile.Read(ref m_state) == Done && m_rgba != null;
 
     /// <summary>Lets go of pixels read ahead and not taken (the screen did not use them); a later take reads again.</summary>
     public void ForgetReadAhead() => m_readAhead = null;

@@ -22,54 +22,63 @@ namespace SkyCluster.Game.Data;
 public static class ConfigWarmup
 {
     /// <summary>The tables the loading steps map, with their records.</summary>
-    public static readonly IReadOnlyList<(string Path, Type Record)> Tables =
-    [
-        ("Configs/GameConfigList", typeof(ServerGameDataInfo)),
-        ("Configs/DailyChallenge", typeof(DailyChallengeConfig)),
-        ("Configs/DailyPack", typeof(LiveOps.DailyPack.DailyPackConfig)),
-        ("Configs/DailySign", typeof(LiveOps.DailySign.DailySignConfig)),
-        ("Configs/GameEntry", typeof(GameEntryConfig)),
-        ("Configs/GoldFoil", typeof(LiveOps.GoldFoil.GoldFoilConfig)),
-        ("Configs/BubbleStyle", typeof(Dictionary<string, BloonModel>)),
-        ("Configs/BubblePartStyle", typeof(Dictionary<string, BloonPartModel>)),
-        ("Configs/BubbleTypeStyle", typeof(List<BloonTypeModel>)),
-        ("Configs/PropsUnlock", typeof(List<PropsUnlockModel>)),
-        ("Configs/LevelChest", typeof(List<LevelChestModel>)),
-        ("Configs/BuyProps", typeof(List<BuyPropsModel>)),
-        (ModelManager.PathEndless, typeof(PurchasesData)),
-        ("Configs/WinningRoad", typeof(WinningRoadData)),
-        ("Configs/CollectTask", typeof(CollectTaskData)),
-        (ModelManager.PathPurchaseGift, typeof(PurchaseGiftConfig)),
-        ("Configs/Decoration/Decoration", typeof(List<AreaModel>)),
-        ("Configs/Decoration/Scenes/Garden", typeof(List<AreaPartModel>)),
-        ("Configs/ShopModel", typeof(List<ShopModel>)),
-        ("Configs/Achievement", typeof(List<AwardCellData>)),
-        ("Configs/GoldReserve", typeof(List<GoldReserveData>)),
-        ("Configs/Audio", typeof(Dictionary<string, List<string>>)),
-    ];
+    public static IReadOnlyList<(string Path, Type Record)> Tables => Lists.Tables;
 
     /// <summary>
     /// Records the start reads or writes outside the tables, described ahead (no text is read):
     /// with <c>Fields</c> true, in the plain field mapping of <see cref="JsonMapper.Fields"/>, else in
     /// the tables' own (<see cref="JsonMapper.Options"/>).
     /// </summary>
-    public static readonly IReadOnlyList<(Type Record, bool Fields)> Records =
-    [
-        (typeof(kestrel.AppConfigModel), true),
-        (typeof(kestrel.Network.NetworkConfig), true),
-        (typeof(Services.Pipelines.PipelineConfigAsset), true),
-        (typeof(Dictionary<string, kestrel.DiamondPurchaseItem>), true),
-        (typeof(kestrel.DiamondPurchaseItem[]), true),
-        (typeof(kestrel.Game_Data), true),
-        (typeof(kestrel.Game_Data), false),
-        (typeof(Dictionary<string, Level.ReviveModel>), true),
-        (typeof(GroupRankConfig), false),
-        (typeof(BattlePassConfig), false),
-        (typeof(List<LevelUi.GuidanceStruct>), false),
-        (typeof(RankConfig), false),
-        (typeof(RankPullDataClass), false),
-        (typeof(TaskModelJson), false),
-    ];
+    public static IReadOnlyList<(Type Record, bool Fields)> Records => Lists.Records;
+
+    // The lists name some forty record types, whose loading is left to the warm-up thread: starting it
+    // must not load them on the main thread before the window opens.
+    private static class Lists
+    {
+        public static readonly IReadOnlyList<(string Path, Type Record)> Tables =
+        [
+            ("Configs/GameConfigList", typeof(ServerGameDataInfo)),
+            ("Configs/DailyChallenge", typeof(DailyChallengeConfig)),
+            ("Configs/DailyPack", typeof(LiveOps.DailyPack.DailyPackConfig)),
+            ("Configs/DailySign", typeof(LiveOps.DailySign.DailySignConfig)),
+            ("Configs/GameEntry", typeof(GameEntryConfig)),
+            ("Configs/GoldFoil", typeof(LiveOps.GoldFoil.GoldFoilConfig)),
+            ("Configs/BubbleStyle", typeof(Dictionary<string, BloonModel>)),
+            ("Configs/BubblePartStyle", typeof(Dictionary<string, BloonPartModel>)),
+            ("Configs/BubbleTypeStyle", typeof(List<BloonTypeModel>)),
+            ("Configs/PropsUnlock", typeof(List<PropsUnlockModel>)),
+            ("Configs/LevelChest", typeof(List<LevelChestModel>)),
+            ("Configs/BuyProps", typeof(List<BuyPropsModel>)),
+            (ModelManager.PathEndless, typeof(PurchasesData)),
+            ("Configs/WinningRoad", typeof(WinningRoadData)),
+            ("Configs/CollectTask", typeof(CollectTaskData)),
+            (ModelManager.PathPurchaseGift, typeof(PurchaseGiftConfig)),
+            ("Configs/Decoration/Decoration", typeof(List<AreaModel>)),
+            ("Configs/Decoration/Scenes/Garden", typeof(List<AreaPartModel>)),
+            ("Configs/ShopModel", typeof(List<ShopModel>)),
+            ("Configs/Achievement", typeof(List<AwardCellData>)),
+            ("Configs/GoldReserve", typeof(List<GoldReserveData>)),
+            ("Configs/Audio", typeof(Dictionary<string, List<string>>)),
+        ];
+
+        public static readonly IReadOnlyList<(Type Record, bool Fields)> Records =
+        [
+            (typeof(kestrel.AppConfigModel), true),
+            (typeof(kestrel.Network.NetworkConfig), true),
+            (typeof(Services.Pipelines.PipelineConfigAsset), true),
+            (typeof(Dictionary<string, kestrel.DiamondPurchaseItem>), true),
+            (typeof(kestrel.DiamondPurchaseItem[]), true),
+            (typeof(kestrel.Game_Data), true),
+            (typeof(kestrel.Game_Data), false),
+            (typeof(Dictionary<string, Level.ReviveModel>), true),
+            (typeof(GroupRankConfig), false),
+            (typeof(BattlePassConfig), false),
+            (typeof(List<LevelUi.GuidanceStruct>), false),
+            (typeof(RankConfig), false),
+            (typeof(RankPullDataClass), false),
+            (typeof(TaskModelJson), false),
+        ];
+    }
 
     private static readonly object s_lock = new();
     private static Thread? s_thread;
@@ -86,8 +95,7 @@ public static class ConfigWarmup
         lock (s_lock)
         {
             if (s_thread is { IsAlive: true }) return;
-            var list = tables ?? Tables;
-            s_thread = new Thread(() => Run(list, beforeTables)) { IsBackground = true, Name = "config warm-up" };
+            s_thread = new Thread(() => Run(tables ?? Tables, beforeTables)) { IsBackground = true, Name = "config warm-up" };
         }
         try { s_thread.Start(); }
         catch (Exception e) when (e is OutOfMemoryException or ThreadStateException)
