@@ -71,11 +71,22 @@ public static class PlayFrameBench
         if (times.Count == 0) { Console.WriteLine("no frames were played"); return 1; }
         if (csvPath != null)
             File.WriteAllLines(csvPath, times.Select((t, i) => string.Create(CultureInfo.InvariantCulture, $"{at[i]:0.000},{t:0.000}")));
+        Report(times, at, cpu, causes, GC.CollectionCount(2) - gen2Before, (GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds, fulls);
+        return 0;
+    }
+
+    /// <summary>
+    /// The figure lines of a run: each frame's time on the clock (<paramref name="times"/>, ending
+    /// <paramref name="at"/> seconds into play), the main thread's own CPU time (<paramref name="cpu"/>)
+    /// and what a long frame spent it on (<paramref name="causes"/>), the full collections, and the verdict.
+    /// </summary>
+    internal static void Report(List<double> times, List<double> at, List<double> cpu, List<string> causes, int fullCollections, double pausedMs, FullCollectionLog fulls)
+    {
         var (median, p99, longest) = Figures(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{times.Count} frames in {at[^1]:0} s: median {median:0.00} ms, p99 {p99:0.00} ms ({p99 / median:0.00}x), longest {longest:0.00} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"garbage collection: {GC.CollectionCount(2) - gen2Before} full, {(GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds:0} ms paused in all"));
+            $"garbage collection: {fullCollections} full, {pausedMs:0} ms paused in all"));
         // Frames long on the clock whose main thread worked little waited on other processes (or the
         // GL driver's threads): the ones to look at are those whose own work was long.
         var worked = cpu.Select((c, i) => (c, i)).OrderByDescending(x => x.c).ToList();
@@ -89,7 +100,6 @@ public static class PlayFrameBench
         fulls.Print();
         bool ok = p99 <= P99OverMedian * median && longest <= LongestMs;
         Console.WriteLine(ok ? "within the goal" : $"outside the goal (p99 within {P99OverMedian}x the median, no frame over {LongestMs} ms)");
-        return 0;
     }
 
     /// <summary>A long frame's main-thread CPU time and its longest phases (a full collection marked).</summary>
