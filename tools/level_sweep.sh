@@ -18,9 +18,12 @@ else
 fi
 work="$(mktemp -d -t scd-sweep.XXXXXX)"
 trap 'rm -rf "$work"' EXIT
-export SCD_EXE work
+# The test run names its own process: once that is gone (stopped as hung), no further level starts.
+owner="${SCD_SWEEP_OWNER:-}"
+export SCD_EXE work owner
 play() {
     local l=$1 dir="$work/$1"
+    if [ -n "$owner" ] && ! kill -0 "$owner" 2>/dev/null; then echo "FAIL level $l: not played, the test run is gone"; return 1; fi
     mkdir -p "$dir"
     local rc=0
     timeout 300 "$SCD_EXE" --headless --debug --autoplay --autoplay-levels 1 --autoplay-from "$l" \

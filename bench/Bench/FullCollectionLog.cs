@@ -31,11 +31,17 @@ public sealed class FullCollectionLog
         if (info.Index == m_lastIndex || info.Index == 0) return;
         m_lastIndex = info.Index;
         double pause = info.PauseDurations[0].TotalMilliseconds;
-        m_pauses.Add(pause);
         var gens = info.GenerationInfo;
         string Mb(long b) => (b / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture);
-        m_lines.Add((string.Create(CultureInfo.InvariantCulture,
-            $"  full GC at {atSeconds:0.0} s, in {phase}: paused {pause:0.0} ms (routines {routinesMs:0.0} ms, frame CPU {frameCpuMs:0.0} ms), {(info.Compacted ? "compacted" : "swept")}, heap {Mb(info.HeapSizeBytes)} MB (gen2 {Mb(gens[2].SizeAfterBytes)}, large objects {Mb(gens[3].SizeBeforeBytes)} -> {Mb(gens[3].SizeAfterBytes)}, pinned {Mb(gens[4].SizeAfterBytes)}), {Mb(info.PromotedBytes)} MB kept, {info.PinnedObjectsCount} pinned objects"), pause));
+        Record(string.Create(CultureInfo.InvariantCulture,
+            $"  full GC at {atSeconds:0.0} s, in {phase}: paused {pause:0.0} ms (routines {routinesMs:0.0} ms, frame CPU {frameCpuMs:0.0} ms), {(info.Compacted ? "compacted" : "swept")}, heap {Mb(info.HeapSizeBytes)} MB (gen2 {Mb(gens[2].SizeAfterBytes)}, large objects {Mb(gens[3].SizeBeforeBytes)} -> {Mb(gens[3].SizeAfterBytes)}, pinned {Mb(gens[4].SizeAfterBytes)}), {Mb(info.PromotedBytes)} MB kept, {info.PinnedObjectsCount} pinned objects"), pause);
+    }
+
+    /// <summary>One collection's line and pause, as <see cref="Note"/> found them.</summary>
+    internal void Record(string line, double pauseMs)
+    {
+        m_pauses.Add(pauseMs);
+        m_lines.Add((line, pauseMs));
     }
 
     public void Print()

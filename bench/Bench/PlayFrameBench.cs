@@ -103,18 +103,32 @@ public static class PlayFrameBench
         if (times.Count == 0) { Console.WriteLine("no frames were played"); return 1; }
         if (csvPath != null)
             File.WriteAllLines(csvPath, times.Select((t, i) => string.Create(CultureInfo.InvariantCulture, $"{at[i]:0.000},{t:0.000}")));
+        int jitted = (int)(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jitBefore);
+        int jitWorst = Enumerable.Range(0, jitMs.Count).MaxBy(i => jitMs[i]);
+        string compiled = string.Create(CultureInfo.InvariantCulture,
+            $"compiled on the main thread in play: {jitted} methods, {(System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitTimeBefore).TotalMilliseconds:0.0} ms; the most in one frame {jitMs[jitWorst]:0.0} ms at {at[jitWorst]:0.0} s");
+        Report(times, at, cpu, causes, homes, GC.CollectionCount(2) - gen2Before, (GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds, compiled, fulls);
+        return 0;
+    }
+
+    /// <summary>
+    /// The figure lines of a run: each frame's time on the clock (<paramref name="times"/>, ending
+    /// <paramref name="at"/> seconds into play), the main thread's own CPU time (<paramref name="cpu"/>)
+    /// and what a long frame spent it on (<paramref name="causes"/>), the frames where home came after a
+    /// level (<paramref name="homes"/>), the main thread's compiling, the full collections, and the verdict.
+    /// </summary>
+    internal static void Report(List<double> times, List<double> at, List<double> cpu, List<string> causes, List<int> homes,
+        int fullCollections, double pausedMs, string compiled, FullCollectionLog fulls)
+    {
         var (median, p99, longest) = Figures(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{times.Count} frames in {at[^1]:0} s: median {median:0.00} ms, p99 {p99:0.00} ms ({p99 / median:0.00}x; goal {P99OverMedian}x the median), longest {longest:0.00} ms (goal {LongestMs} ms)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"garbage collection: {GC.CollectionCount(2) - gen2Before} full, {(GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds:0} ms paused in all"));
+            $"garbage collection: {fullCollections} full, {pausedMs:0} ms paused in all"));
         var (cpuMedian, cpuP99, cpuLongest) = Figures(cpu);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"main thread CPU per frame: median {cpuMedian:0.00} ms, p99 {cpuP99:0.00} ms, longest {cpuLongest:0.00} ms; {times.Count(t => t > LongestMs)} frames over {LongestMs} ms on the clock, {cpu.Count(c => c > LongestMs)} of them by the main thread's own work"));
-        int jitted = (int)(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jitBefore);
-        int jitWorst = Enumerable.Range(0, jitMs.Count).MaxBy(i => jitMs[i]);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"compiled on the main thread in play: {jitted} methods, {(System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitTimeBefore).TotalMilliseconds:0.0} ms; the most in one frame {jitMs[jitWorst]:0.0} ms at {at[jitWorst]:0.0} s"));
+        Console.WriteLine(compiled);
         PrintLongFrames(times, cpu, at, causes);
         double homeWorst = PrintHomeBuilds(homes, times, cpu, at, causes);
         fulls.Print();
@@ -124,7 +138,6 @@ public static class PlayFrameBench
         if (homeWorst > HomeBuildCpuMs) misses.Add(string.Create(CultureInfo.InvariantCulture, $"{homeWorst:0.0} ms of main-thread CPU in a frame of home's build (goal {HomeBuildCpuMs} ms)"));
         if (fulls.Longest > FullCollectionLog.GoalMs) misses.Add(string.Create(CultureInfo.InvariantCulture, $"a full collection of {fulls.Longest:0.0} ms (goal {FullCollectionLog.GoalMs} ms)"));
         Console.WriteLine(misses.Count == 0 ? "within the goals" : "outside the goals: " + string.Join("; ", misses));
-        return 0;
     }
 
     /// <summary>

@@ -50,20 +50,7 @@ public static class StartFigures
                 first.Add(FirstStart(exe, newcomer, null));
                 firstColdDriver.Add(FirstStart(exe, newcomer, driverCache));
             }
-            double b = Median(bare.Select(r => r.Ms));
-            Console.WriteLine($"start: process start to the first tappable home frame, min / median / max of {runs} runs ({exe})");
-            Console.WriteLine($"  anchor, the bare window's first frame: {Spread(bare)} ms ({Median(bare.Select(r => r.Cpu)):0.00} CPU-s)");
-            for (int r = 0; r < rows.Length; r++)
-            {
-                double w = Median(window[r].Select(x => x.Ms)), h = Median(headless[r].Select(x => x.Ms));
-                Console.WriteLine($"  a player who {rows[r].Item1}:");
-                Console.WriteLine($"    window:   {Spread(window[r])} ms, {Median(window[r].Select(x => x.Cpu)):0.00} CPU-s by then; ratio to the bare window {w / b:0.00} (goal {ReturningGoal})");
-                Console.WriteLine($"    headless: {Spread(headless[r])} ms, {Median(headless[r].Select(x => x.Cpu)):0.00} CPU-s by then; ratio to the bare window {h / b:0.00} (goal {ReturningGoal}), to {HeadlessGoalMs:0} ms {h / HeadlessGoalMs:0.00}");
-            }
-            Console.WriteLine("  a player's very first start (an empty data folder), to the first tappable frame (level 1):");
-            foreach (var (name, list) in new[] { ("driver cache as it is", first), ("empty driver cache", firstColdDriver) })
-                Console.WriteLine($"    window, {name}: {Spread(list)} ms, {Median(list.Select(x => x.Cpu)):0.00} CPU-s by then; ratio to the bare window {Median(list.Select(x => x.Ms)) / b:0.00} (goal {FirstStartGoal})");
-            if (window.Concat(headless).Append(first).Append(firstColdDriver).Any(l => l.Any(r => r.Ms < 0))) Console.WriteLine("  (some runs never showed a tappable home; they count as -1)");
+            Report(exe, runs, bare, rows.Select(r => r.Item1).ToArray(), window, headless, first, firstColdDriver);
             return 0;
         }
         finally
@@ -73,8 +60,32 @@ public static class StartFigures
         }
     }
 
+    /// <summary>
+    /// The figure lines: each kind of start's milliseconds (and CPU-seconds by then) beside the bare
+    /// window's first frame, by player (<paramref name="players"/>, with their window and headless
+    /// runs), then the very first starts with the driver's cache as it is and empty.
+    /// </summary>
+    internal static void Report(string exe, int runs, List<(double Ms, double Cpu)> bare, string[] players, List<(double Ms, double Cpu)>[] window,
+        List<(double Ms, double Cpu)>[] headless, List<(double Ms, double Cpu)> first, List<(double Ms, double Cpu)> firstColdDriver)
+    {
+        double b = Median(bare.Select(r => r.Ms));
+        Console.WriteLine($"start: process start to the first tappable home frame, min / median / max of {runs} runs ({exe})");
+        Console.WriteLine($"  anchor, the bare window's first frame: {Spread(bare)} ms ({Median(bare.Select(r => r.Cpu)):0.00} CPU-s)");
+        for (int r = 0; r < players.Length; r++)
+        {
+            double w = Median(window[r].Select(x => x.Ms)), h = Median(headless[r].Select(x => x.Ms));
+            Console.WriteLine($"  a player who {players[r]}:");
+            Console.WriteLine($"    window:   {Spread(window[r])} ms, {Median(window[r].Select(x => x.Cpu)):0.00} CPU-s by then; ratio to the bare window {w / b:0.00} (goal {ReturningGoal})");
+            Console.WriteLine($"    headless: {Spread(headless[r])} ms, {Median(headless[r].Select(x => x.Cpu)):0.00} CPU-s by then; ratio to the bare window {h / b:0.00} (goal {ReturningGoal}), to {HeadlessGoalMs:0} ms {h / HeadlessGoalMs:0.00}");
+        }
+        Console.WriteLine("  a player's very first start (an empty data folder), to the first tappable frame (level 1):");
+        foreach (var (name, list) in new[] { ("driver cache as it is", first), ("empty driver cache", firstColdDriver) })
+            Console.WriteLine($"    window, {name}: {Spread(list)} ms, {Median(list.Select(x => x.Cpu)):0.00} CPU-s by then; ratio to the bare window {Median(list.Select(x => x.Ms)) / b:0.00} (goal {FirstStartGoal})");
+        if (window.Concat(headless).Append(first).Append(firstColdDriver).Any(l => l.Any(r => r.Ms < 0))) Console.WriteLine("  (some runs never showed a tappable home; they count as -1)");
+    }
+
     /// <summary>One first start in an empty data folder; with <paramref name="driverCache"/>, the GL driver's cache is an empty folder too.</summary>
-    private static (double Ms, double Cpu) FirstStart(string exe, string data, string? driverCache)
+    internal static (double Ms, double Cpu) FirstStart(string exe, string data, string? driverCache)
     {
         foreach (var d in new[] { data, driverCache })
             if (d != null && Directory.Exists(d)) Directory.Delete(d, true);
@@ -149,7 +160,7 @@ public static class StartFigures
     }
 
     /// <summary>User and system CPU-seconds of a running process (its threads included), from /proc.</summary>
-    private static double CpuSeconds(int pid)
+    internal static double CpuSeconds(int pid)
     {
         try
         {

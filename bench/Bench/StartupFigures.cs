@@ -91,7 +91,9 @@ public static class StartupFigures
     /// <summary>The bare window's peaks from the same run, the ratio of the medians and the goal (2.0x).</summary>
     internal static void PrintBareAnchor(List<long> game, List<long> bare)
     {
-        double ratio = bare.Count > 0 ? MedianKb(game) / (double)MedianKb(bare) : 0;
+        // Without the anchor there is no ratio: a 0.00 would read as the goal met.
+        if (bare.Count == 0) { Console.WriteLine("  anchor, bare window: no run reported its peak; no ratio"); return; }
+        double ratio = MedianKb(game) / (double)MedianKb(bare);
         Console.WriteLine($"  anchor, bare window: {KbSpread(bare)} kB; ratio of the medians {ratio:0.00} (goal 2.00, {2 * MedianKb(bare):N0} kB)");
     }
 

@@ -22,26 +22,17 @@ public sealed class EndingTests
     [WindowFact]
     public async Task ALostXConnectionSavesTheLevelJustWonBeforeTheProcessEnds()
     {
-        var xvfb = FindOnPath("Xvfb");
-        Assert.True(xvfb != null, "Xvfb is needed to end a display under the game");
-        // A display number nobody holds (a lock file or socket left by another server counts as held).
-        int display = Enumerable.Range(0, 200).Select(_ => 900 + Random.Shared.Next(90))
-            .First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
         var dir = Path.Combine(Path.GetTempPath(), "scd-ending-" + Guid.NewGuid().ToString("N"));
-        using var server = Process.Start(new ProcessStartInfo(xvfb!, $":{display} -screen 0 800x1100x24 -nolisten tcp") { RedirectStandardError = true })!;
+        using var display = await OwnDisplay.StartAsync(noReset: false);
+        var server = display.Server;
         try
         {
-            // Xvfb takes connections once its socket is there.
-            var socket = $"/tmp/.X11-unix/X{display}";
-            var waited = Stopwatch.StartNew();
-            while (!File.Exists(socket) && !server.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60)) await Task.Delay(20);
-            Assert.True(File.Exists(socket), $"Xvfb :{display} did not start");
             var start = new ProcessStartInfo(GameExe(), $"--debug --autoplay --autoplay-levels 100 --seed 5 --data-dir {dir}")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
             };
-            start.Environment["DISPLAY"] = $":{display}";
+            start.Environment["DISPLAY"] = display.Name;
             using var game = Process.Start(start)!;
             var won = new TaskCompletionSource();
             game.ErrorDataReceived += (_, e) => { if (e.Data?.Contains("Autoplay: level 1 won") == true) won.TrySetResult(); };
@@ -61,7 +52,6 @@ public sealed class EndingTests
         }
         finally
         {
-            if (!server.HasExited) server.Kill();
             try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
@@ -69,16 +59,12 @@ public sealed class EndingTests
     [WindowFact]
     public async Task AWindowClosedFromOutsideEndsTheGameWithOneLineAndItsDataSaved()
     {
-        var xvfb = FindOnPath("Xvfb");
-        Assert.True(xvfb != null, "Xvfb is needed for a display of the test's own");
-        int display = 900 + Random.Shared.Next(90);
         var dir = Path.Combine(Path.GetTempPath(), "scd-closed-" + Guid.NewGuid().ToString("N"));
-        using var server = Process.Start(new ProcessStartInfo(xvfb!, $":{display} -screen 0 800x1100x24 -nolisten tcp -noreset") { RedirectStandardError = true })!;
+        using var display = await OwnDisplay.StartAsync(noReset: true);
         try
         {
-            await Task.Delay(800);
             var start = new ProcessStartInfo(GameExe(), $"--seed 5 --data-dir {dir}") { RedirectStandardError = true, RedirectStandardOutput = true };
-            start.Environment["DISPLAY"] = $":{display}";
+            start.Environment["DISPLAY"] = display.Name;
             using var game = Process.Start(start)!;
             var lines = new List<string>();
             var started = new TaskCompletionSource();
@@ -93,7 +79,7 @@ public sealed class EndingTests
             var first = await Task.WhenAny(started.Task, game.WaitForExitAsync(), Task.Delay(TimeSpan.FromSeconds(120)));
             Assert.True(first == started.Task, "the game did not start in time");
             await Task.Delay(500);
-            Assert.True(OutsideClose.DestroyTopLevelWindows($":{display}") >= 1, "no window to close");
+            Assert.True(OutsideClose.DestroyTopLevelWindows(display.Name) >= 1, "no window to close");
             using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(30));
             await game.WaitForExitAsync(cts.Token);
             List<string> xLines;
@@ -103,7 +89,6 @@ public sealed class EndingTests
         }
         finally
         {
-            if (!server.HasExited) server.Kill();
             try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }

@@ -111,6 +111,7 @@ public sealed partial class GameWindowTests
         Click(game, choose);
         Assert.True(game.Until(() => EditBallChoose.mInstance != null, 30));
         FakeInput.QuickEscape();
+        game.UntilKey(Engine.Input.Key.Escape);
         Assert.True(game.Until(() => EditBallChoose.mInstance == null, 30), "Escape did not close the picker");
         Assert.True(view.SceneObject.ActiveInHierarchy);
     }
@@ -145,6 +146,7 @@ public sealed partial class GameWindowTests
         // The list draws over the level panel's button: the button's own look is gone there.
         Assert.NotEqual(At(before, PointOf(next)), At(list, PointOf(next)));
         FakeInput.QuickEscape();
+        game.UntilKey(Engine.Input.Key.Escape);
         Assert.True(game.Until(() => !view.IsCmdShown, 30), "Escape did not close the command list");
     }
 

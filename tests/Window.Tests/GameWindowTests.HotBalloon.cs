@@ -37,6 +37,7 @@ public sealed partial class GameWindowTests
         var p = shot.At(at.X, at.Y);
         Assert.True(p.R + p.G + p.B > 120, $"no target drawn at {at} ({p.R},{p.G},{p.B})");
         FakeInput.QuickClick(at);
+        game.UntilClicked();
         Assert.True(game.Until(() => !Component.Exists(target), 60), "the click did not fire the booster");
         Assert.Null(SkyCluster.Game.LiveOps.BattleTurntableTips.Instance);
         Assert.False(GuidanceManager.bIsInBotmToTopGuidance);

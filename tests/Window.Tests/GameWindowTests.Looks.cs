@@ -81,6 +81,7 @@ public sealed partial class GameWindowTests
         UserData.SaveMaxLevel(60);
         var pages = MainUIPanel.Instance.mPageView!;
         FakeInput.QuickClick(PointOf(pages.m_PageDots![1].Transform));
+        game.UntilClicked();
         game.Frames(90);
         var scroll = pages.GetPage(1)!.SceneObject.GetComponentInChildren<RankScrollView>(true)!;
         Assert.Single(scroll._RankPackModelList);
@@ -118,8 +119,10 @@ public sealed partial class GameWindowTests
         // Give up (two taps on close): the fail dialog's line matches its prop cells.
         var close = lose.Transform.FindDeep("BtnClose")!;
         FakeInput.QuickClick(PointOf(close));
+        game.UntilClicked();
         game.Frames(50);
         FakeInput.QuickClick(PointOf(close));
+        game.UntilClicked();
         Assert.True(game.Until(() => FailTip.Instance is { Interactable: true }, 180), "the fail dialog did not open");
         var tip = FailTip.Instance!;
         Assert.All(tip.PropItems, c => Assert.True(c!.m_PropId <= 0, "a prop cell is open at level 1"));

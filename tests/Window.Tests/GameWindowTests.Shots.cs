@@ -91,6 +91,7 @@ public sealed partial class GameWindowTests
         foreach (var _ in new[] { "off", "on" })
         {
             FakeInput.QuickClick(PointOf(track));
+            game.UntilClicked();
             game.Frames(20);
         }
         var shot = TakeShot("pause-switch");

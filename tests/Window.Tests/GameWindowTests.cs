@@ -82,13 +82,16 @@ public sealed partial class GameWindowTests(WindowFixture fixture)
         var pause = panel.m_Trans.FindDeep("ImgPause")!.Find("But")!;
         // Press and release both reach the window before the next frame reads its input.
         FakeInput.QuickClick(PointOf(pause));
+        game.UntilClicked();
         Assert.True(game.Until(() => panel.m_PauseLayer is { Interactable: true }, 60), "a quick click on the pause button was lost");
         Assert.Equal(ENUM_GAME_STATUS.EM_GAME_PAUSE, FightController.Instance.m_emStatus);
 
         FakeInput.QuickEscape();
+        game.UntilKey(SkyCluster.Engine.Input.Key.Escape);
         Assert.True(game.Until(() => !panel.m_PauseLayer!.SceneObject.ActiveSelf, 60), "a quick Escape did not close the pause dialog");
         Assert.True(game.Until(Going, 30));
         FakeInput.QuickEscape();
+        game.UntilKey(SkyCluster.Engine.Input.Key.Escape);
         Assert.True(game.Until(() => panel.m_PauseLayer is { Interactable: true }, 60), "Escape in a running level did not pause it");
     }
 
@@ -100,7 +103,8 @@ public sealed partial class GameWindowTests(WindowFixture fixture)
         using var game = Start("overlay");
         game.Frames(3);
         FakeInput.QuickKey(FakeInput.F3Keysym);
-        game.Frames(3);
+        game.UntilKey(SkyCluster.Engine.Input.Key.F3);
+        game.Frames(2);
         Assert.False(backend.ShowOverlay);
     }
 }

@@ -31,32 +31,23 @@ public sealed class LeftLevelCloseTests
     [WindowFact]
     public async Task AWindowClosedInALevelCostsALifeAtTheNextStartAndThePlayerIsToldThen()
     {
-        var xvfb = EndingTests.FindOnPath("Xvfb");
-        Assert.True(xvfb != null, "Xvfb is needed for a display of the test's own");
-        int display = Enumerable.Range(0, 200).Select(_ => 900 + Random.Shared.Next(90))
-            .First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
         var dir = Path.Combine(Path.GetTempPath(), "scd-left-level-" + Guid.NewGuid().ToString("N"));
-        using var server = Process.Start(new ProcessStartInfo(xvfb!, $":{display} -screen 0 800x1100x24 -nolisten tcp -noreset") { RedirectStandardError = true })!;
+        using var display = await OwnDisplay.StartAsync(noReset: true);
         try
         {
-            var socket = $"/tmp/.X11-unix/X{display}";
-            var waited = Stopwatch.StartNew();
-            while (!File.Exists(socket) && !server.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60)) await Task.Delay(20);
-            Assert.True(File.Exists(socket), $"Xvfb :{display} did not start");
-
             // A new player is in level 1 when the window is closed from outside.
-            var (first, game) = await Run($"--seed 5 --data-dir {dir}", display, l => l.Contains("Game Started"));
+            var (first, game) = await Run($"--seed 5 --data-dir {dir}", display.Number, l => l.Contains("Game Started"));
             using (game)
             {
                 await Task.Delay(1000);
-                Assert.True(OutsideClose.DestroyTopLevelWindows($":{display}") >= 1, "no window to close");
+                Assert.True(OutsideClose.DestroyTopLevelWindows(display.Name) >= 1, "no window to close");
                 using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(30));
                 await game.WaitForExitAsync(cts.Token);
             }
             lock (first) Assert.DoesNotContain(first, l => l.Contains("cost a life"));
 
             // The next start takes the life and says so, once loading is done, before the player's first tap.
-            var (second, again) = await Run($"--seed 5 --data-dir {dir} --frames 90", display, null);
+            var (second, again) = await Run($"--seed 5 --data-dir {dir} --frames 90", display.Number, null);
             using (again)
             {
                 using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(120));
@@ -73,7 +64,6 @@ public sealed class LeftLevelCloseTests
         }
         finally
         {
-            if (!server.HasExited) server.Kill();
             try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }

@@ -115,12 +115,14 @@ public class DrawStateWarmupTests
         {
             using (host)
             {
+                // A budget no frame can spend: every state is drawn in the first frame however long
+                // this machine takes for a draw (the budget's own cut is the next test's).
+                DrawStateWarmup.FrameBudgetMilliseconds = double.MaxValue;
                 DrawStateWarmup.Request(s_states);
                 DrawStateWarmup.Request(s_states.Take(3)); // asked twice: drawn once
                 Assert.Equal(s_states.Length, DrawStateWarmup.Pending);
                 host.Engine.RunFrame();
 
-                // Drawing costs nothing here: all within the first frame's budget.
                 Assert.Equal(0, DrawStateWarmup.Pending);
                 var draws = host.Device.Draws;
                 Assert.Equal(s_states.OrderBy(s => s.ToString()), draws.Select(d => d.State).OrderBy(s => s.ToString()));
