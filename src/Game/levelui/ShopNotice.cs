@@ -127,7 +127,7 @@ public sealed class ShopNotice : Behaviour
     private static float BottomLift()
     {
         var ads = Services.AdMediationManager.Instance;
-        bool banner = ads.IsCanShowBanner() || (GameData.CurScene == GameScene.Game && !Data.UserData.bRemovedAd && Data.UserData.IsOpenGameBanner());
+        bool banner = ads.IsCanShowBanner() || Services.AdMediationManager.BannerDue;
         return banner ? ads.GetBannerHeight() + 8f : 40f;
     }
 

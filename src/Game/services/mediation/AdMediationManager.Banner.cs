@@ -11,12 +11,18 @@ public sealed partial class AdMediationManager
 
     private bool IsLoadSucBanner => adBannerManager?.IsLoadSucBanner == true;
 
+    /// <summary>Whether the player may see the banner at all: ads not removed, past the configured passed levels.</summary>
+    private static bool PlayerMaySeeBanner => !Data.UserData.bRemovedAd && Data.UserData.IsOpenGameBanner();
+
+    /// <summary>Whether a loaded banner shows now: in a level, to a player who may see it.</summary>
+    public static bool BannerDue => GameData.CurScene == GameScene.Game && PlayerMaySeeBanner;
+
     /// <summary>From now on every banner load shows the banner when the player is in a level and may see it.</summary>
     public void InitBannerLoadEvent() => onBannerLoad += () =>
     {
         GameController.LogScreenOutPut("ShowBanner??From:onBannerLoadSuc||" + $"IsLoadSucBanner:{IsLoadSucBanner}||" + $"bRemovedAd:{Data.UserData.bRemovedAd}||"
             + $"GameData.CurScene:{GameData.CurScene}||" + $"IsOpenGameBanner:{Data.UserData.IsOpenGameBanner()}");
-        if (!Data.UserData.bRemovedAd && GameData.CurScene == GameScene.Game && Data.UserData.IsOpenGameBanner()) RealShow();
+        if (BannerDue) RealShow();
     };
 
     public bool IsCanShowBanner() => IsRealShowBanner;
@@ -30,7 +36,7 @@ public sealed partial class AdMediationManager
         BannerCalls.Add("show");
         GameController.LogScreenOutPut("ShowBanner??From::BattleUI" + $"||IsLoadSucBanner:{IsLoadSucBanner}" + $"||bRemovedAd:{Data.UserData.bRemovedAd}"
             + $"||IsOpenGameBanner:{Data.UserData.IsOpenGameBanner()}");
-        if (IsLoadSucBanner && !Data.UserData.bRemovedAd && Data.UserData.IsOpenGameBanner()) RealShow();
+        if (IsLoadSucBanner && PlayerMaySeeBanner) RealShow();
         // A refresh may have brought the banner back while the shop was open; ads removed there take it away.
         else if (Data.UserData.bRemovedAd && IsRealShowBanner) HideBanner("RemovedAd");
     }
