@@ -5,21 +5,27 @@ using SkyCluster.Game.Data;
 
 namespace SkyCluster.Game.LevelUi;
 
-/// <summary>The entry dialog's template: title ribbon with the hardness tag, three prop cells, the streak chest and the start row.</summary>
+/// <summary>The entry dialog's template: title ribbon with the hardness tag, three prop cells, the streak chest's band and the start row.</summary>
 internal static class GameEntryTemplate
 {
+    /// <summary>The frame's height with the streak chest's band under the prop cells, and without it.</summary>
+    public const float FrameHeight = 700f, FrameHeightNoStreak = 600f;
+
     public static SceneObject Build()
     {
-        var root = RoadBuild.Root<GameEntry>("GameEntry", new Vector2(640, 700), "GameEntry_Title", close: true, out var entry, out var frame);
+        var root = RoadBuild.Root<GameEntry>("GameEntry", new Vector2(640, FrameHeight), "GameEntry_Title", close: true, out var entry, out var frame);
         entry.ButClose = frame.Find("BtnClose")?.SceneObject;
         entry.m_TxtTitle = frame.FindDeep("TxtTitle")?.SceneObject.GetComponent<Text>();
 
         var hard = HardNode(frame, LevelHardNodeType.TitleO);
         ((RectTransform)hard.Transform).Place(new Vector2(0.5f, 1f), new Vector2(220, 50), new Vector2(0, -72));
 
-        RoadBuild.Body(frame, "TxtProps", "GameEntry_Props", new Vector2(560, 50), new Vector2(0, 175), UiLook.BodySize, bold: true);
+        // The rows hang from the frame's top and the start row stands on its bottom, so the frame
+        // shortens by the streak band when the chest does not show, leaving no empty band.
+        var props = RoadBuild.Body(frame, "TxtProps", "GameEntry_Props", new Vector2(560, 50), Vector2.Zero, UiLook.BodySize, bold: true);
+        props.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(560, 50), new Vector2(0, -150));
         var cells = UiBuild.Node("PropCells", frame);
-        cells.Rect().Center(new Vector2(560, 170), new Vector2(0, 50));
+        cells.Rect().Place(new Vector2(0.5f, 1f), new Vector2(560, 170), new Vector2(0, -215));
         entry.PropItems = new SelectPropItem?[3];
         for (int i = 0; i < 3; i++) entry.PropItems[i] = PropCellBuild.Cell(cells.Transform, "PropItem" + i, new Vector2((i - 1) * 180f, 0));
 
@@ -28,19 +34,37 @@ internal static class GameEntryTemplate
         marker.SetActive(false);
         entry.JustUnlickProp = marker.Transform;
 
-        var streak = UiBuild.Node("StreakNode", frame);
-        streak.Rect().Center(new Vector2(560, 110), new Vector2(0, -100));
+        // The streak band: the chest in the middle under the cells, its caption under it. The chest's
+        // place (134, 42) is taken from the node it stands on, set so that it lands in the middle.
+        var band = UiBuild.Node(StreakBand, frame);
+        band.Rect().Place(new Vector2(0.5f, 1f), new Vector2(560, 140), new Vector2(0, -385));
+        var streak = UiBuild.Node("StreakNode", band.Transform);
+        streak.Rect().Center(new Vector2(10, 10), new Vector2(-134, -18));
         var chest = UiBuild.Image(streak.Transform, "BtnSpine", Color.White, RoadBuild.Road("chest"), raycast: false);
-        chest.RectTransform.Center(new Vector2(96, 96));
+        chest.RectTransform.Center(new Vector2(84, 84));
         UiBuild.Image(chest.Transform, "winningStrakBtn", new Color(1, 1, 1, 0), null).RectTransform.Fill();
-        var start = UiBuild.Label(streak.Transform, "startLabel", "", UiLook.SmallSize, UiLook.TextDark);
-        start.RectTransform.Center(new Vector2(10, 10));
-        var anStart = UiBuild.Label(streak.Transform, "anStartLabel", "", UiLook.SmallSize, UiLook.TextDark);
+        var start = UiBuild.LocalisedText(band.Transform, "startLabel", UiLook.SmallSize, UiLook.TextDark, "WinningStreak_Title", bold: true);
+        ((RectTransform)start.Transform).Center(new Vector2(520, 30), new Vector2(0, -37));
+        var anStart = UiBuild.Label(band.Transform, "anStartLabel", "", UiLook.SmallSize, UiLook.TextDark);
         anStart.RectTransform.Center(new Vector2(10, 10));
         chest.SceneObject.SetActive(false);
+        band.SetActive(false);
 
-        PropCellBuild.BottomRow(frame, -245, "GameEntry_Play", "BtnStart");
+        PropCellBuild.BottomRow(frame, 0, "GameEntry_Play", "BtnStart");
+        var bottom = (RectTransform)frame.Find("Bottom")!;
+        bottom.Place(new Vector2(0.5f, 0f), bottom.SizeDelta, new Vector2(0, 40));
+        FitStreakBand(frame, false);
         return root;
+    }
+
+    public const string StreakBand = "StreakBand";
+
+    /// <summary>Shows the streak band under the cells, the frame tall enough for it, or leaves it out with the frame shorter.</summary>
+    public static void FitStreakBand(Transform? frame, bool shown)
+    {
+        if (frame is not RectTransform rt) return;
+        rt.Find(StreakBand)?.SceneObject.SetActive(shown);
+        rt.SizeDelta = new Vector2(rt.SizeDelta.X, shown ? FrameHeight : FrameHeightNoStreak);
     }
 
     /// <summary>The copy shown while the winning road runs: the same dialog with the road's next four nodes under it.</summary>
@@ -49,8 +73,8 @@ internal static class GameEntryTemplate
         var root = Build();
         var frame = root.Transform.Find("Frame")!;
         var road = UiBuild.Node("WinRoad", frame);
-        // Tall enough that a node's reward box, standing above it, clears the title.
-        road.Rect().Center(new Vector2(560, 220), new Vector2(0, -475));
+        // Tall enough that a node's reward box, standing above it, clears the title; it follows the frame's lower edge.
+        road.Rect().Place(new Vector2(0.5f, 0f), new Vector2(560, 220), new Vector2(0, -235));
         UiBuild.Image(road.Transform, "Bg", Color.White.WithAlpha(0.96f), SpriteLibrary.Get("panel"), raycast: false).RectTransform.Fill();
         var title = UiBuild.LocalisedText(road.Transform, "TxtRoad", UiLook.SmallSize, UiLook.TextDark, "WinningRoad_Title", bold: true);
         ((RectTransform)title.Transform).Place(new Vector2(0.5f, 1f), new Vector2(400, 40), new Vector2(0, -20));

@@ -162,6 +162,9 @@ public sealed class LifeTip : LevelDialog
         var task = m_OpenList?.FindDeep("openTask");
         win?.SceneObject.SetActive(false);
         task?.SceneObject.SetActive(false);
+        // "Also" only where a life goes with these: in unlimited-lives time they are all that is lost.
+        if (m_OpenList?.FindDeep("TxtLose")?.SceneObject.GetComponent<I18nText>() is { } lose)
+            lose.Key = EnergyController.Instance.bIsEnergyViping() ? LoseTitleAloneKey : LoseTitleKey;
         if (m_OpenList != null)
             for (int i = 1; i <= 3 && i < m_OpenList.ChildCount; i++) m_OpenList.GetChild(i).SceneObject.SetActive(streak == i);
         if (road > 0 && win != null)
@@ -189,6 +192,8 @@ public sealed class LifeTip : LevelDialog
             if (list.ChildCount > 0) list.GetChild(0).SceneObject.SetActive(false);
         });
     }
+
+    private const string LoseTitleKey = "LifeTip_LoseTitle", LoseTitleAloneKey = "LifeTip_LoseTitleFree";
 
     // A row is its icon and its count beside it, as wide as the two.
     private const float LossRowY = -60f, LossRowWidth = 144f;
@@ -246,7 +251,7 @@ public sealed class LifeTip : LevelDialog
 
         var open = UiBuild.Node("openList", show.Transform);
         open.Rect().Center(new Vector2(540, 300), new Vector2(600, 0));
-        LevelDialogBuild.Body(open.Transform, "TxtLose", "LifeTip_LoseTitle", new Vector2(500, 60), new Vector2(0, 110));
+        LevelDialogBuild.Body(open.Transform, "TxtLose", LoseTitleKey, new Vector2(500, 60), new Vector2(0, 110));
         for (int i = 1; i <= 3; i++)
         {
             var m = UiBuild.Node("streak" + i, open.Transform);

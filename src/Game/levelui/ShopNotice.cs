@@ -121,14 +121,38 @@ public sealed class ShopNotice : Behaviour
     }
 
     /// <summary>
-    /// How high the low strip stands: in a level where the banner shows, or comes back with its next
-    /// load (the shop hides it on opening), clear of it, as it is drawn over everything.
+    /// How high the low strip stands: clear of the banner while it shows, as that is drawn over
+    /// everything; else under the frame of the dialog or shop over which it speaks (the shop hides
+    /// the banner as it opens, so the strip does not cover the shop's lowest edge).
     /// </summary>
     private static float BottomLift()
     {
         var ads = Services.AdMediationManager.Instance;
-        bool banner = ads.IsCanShowBanner() || Services.AdMediationManager.BannerDue;
-        return banner ? ads.GetBannerHeight() + 8f : 40f;
+        return ads.IsCanShowBanner() ? ads.GetBannerHeight() + 8f : 40f;
+    }
+
+    private bool m_bannerHeard;
+
+    protected override void OnEnable()
+    {
+        if (m_bannerHeard) return;
+        m_bannerHeard = true;
+        Services.AdMediationManager.Instance.BannerChanged += OnBannerChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        if (!m_bannerHeard) return;
+        m_bannerHeard = false;
+        if (Services.AdMediationManager.bCheckExist()) Services.AdMediationManager.Instance.BannerChanged -= OnBannerChanged;
+    }
+
+    /// <summary>A banner that comes back (its next load) while the word shows along the bottom lifts it clear; one that goes lets it down.</summary>
+    private void OnBannerChanged()
+    {
+        if (!IsShowing || Transform.Find("Bg") is not RectTransform pill) return;
+        bool low = !m_keepOnTop || m_low;
+        if (low) Put(pill, false);
     }
 
     private void Show(string text, float holdSeconds)

@@ -1,6 +1,7 @@
 using SkyCluster.Engine.Testing;
 using SkyCluster.Game.Data;
 using SkyCluster.Game.Framework;
+using SkyCluster.Game.Home;
 using SkyCluster.Game.LiveOps;
 using SkyCluster.Game.LiveOps.DailySign;
 using SkyCluster.Game.Tests.Framework;
@@ -66,6 +67,33 @@ public class PopUpQueueMaskTests
         }
         MaskHandOverProbe.AssertFadesOut(kit.Host, route, last);
         Assert.True(kit.Host.RunUntil(() => kit.FinishDialogs > 0, 300), $"{route}: the pop-up pass did not end");
+    }
+
+    /// <summary>
+    /// The purchase gift lets the queue go on as its close starts: the collect task's unlock, opened
+    /// straight after it, takes its dimming over instead of cross-fading with it.
+    /// </summary>
+    [Fact]
+    public void HomeStaysDimmedFromThePurchaseGiftToTheCollectTasksUnlock()
+    {
+        // Both run from 18 December 2035 on: a later start within those days, after the day's sign-in.
+        var kit = new HomeKit(o => o.ClockStartUtc = new DateTime(2035, 12, 20, 10, 0, 0, DateTimeKind.Utc));
+        using (kit)
+        {
+            kit.RunUntilLevelBuilt();
+            UserData.SavePassedLevel(50);
+            EncryptSet.SetInt("BattlePassIsUnlock", 1);
+            UserData.WinningRoadUnlock();
+            EncryptSet.SetInt(DailySignSystem.Storage_SignToady, 1);
+            SkyCluster.Game.Tasks.TaskManager.Instance.AddTaskOpenTip();
+            kit.Restart();
+            Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 300), "home was not shown");
+            Assert.True(UserData.IsOpenPurchaseGift() && UserData.IsOpenCollectTask(),
+                $"the gift ({UserData.IsOpenPurchaseGift()}) or the collect task ({UserData.IsOpenCollectTask()}) is not running at {SkyCluster.Engine.Core.WallClock.UtcNow:u}, level {UserData.m_nPassedLevel}");
+            var gift = WaitOpen(kit, () => PurchaseGiftTip.Instance);
+            kit.Host.Tap(gift.m_CloseBtn!.SceneObject);
+            MaskHandOverProbe.AssertStaysDimmed(kit.Host, "purchase gift to the collect task's unlock", gift, () => SkyCluster.Game.Tasks.CollectTaskUnlockTip.Instance);
+        }
     }
 
     /// <summary>

@@ -185,7 +185,7 @@ internal static class LayoutAudit
     }
 
     // The world rectangle the text's glyphs take inside its own rectangle, by its alignment.
-    private static (Vector2 Min, Vector2 Max) TextBox(Text text, Vector2 need)
+    internal static (Vector2 Min, Vector2 Max) TextBox(Text text, Vector2 need)
     {
         var (min, max) = WorldRect(text.RectTransform);
         var size = text.RectTransform.Size;

@@ -62,24 +62,41 @@ public class ReviveShortOfCoinsTests
         }
     }
 
-    /// <summary>With the level's banner along the bottom (drawn over everything), the word over the shop stands above it, whole.</summary>
+    /// <summary>
+    /// The word over the shop stands under the shop's frame while the shop keeps the level's banner
+    /// hidden, covering none of it; a refresh that brings the banner back meanwhile (drawn over
+    /// everything) lifts the word clear of it, whole.
+    /// </summary>
     [Fact]
-    public void TheWordOverTheShopStandsClearOfTheBanner()
+    public void TheWordOverTheShopStandsUnderItsFrameAndClearOfTheBanner()
     {
         using var kit = new ModesKit(ModesKit.Level("Common_Blue#3|Common_Red#3|Common_Green#3"));
         UserData.m_nPassedLevel = Math.Max(UserData.m_nPassedLevel, UserData.GameBannerOpenLevel);
         kit.Fight.m_nLeftGameTime = 1;
         kit.Fight.fTimeGap = 0;
         Assert.True(kit.Host.RunUntil(() => GameLose.Instance is { Interactable: true }, 900), "the lose dialog did not open");
-        SkyCluster.Game.Services.AdMediationManager.Instance.IsRealShowBanner = true;
-        BattleUIPanel.Instance!.AdaptiveBanner();
-        float bannerTop = Layout.LayoutAudit.WorldRect((RectTransform)BattleUIPanel.Instance.Root.Transform).Min.Y;
+        var ads = SkyCluster.Game.Services.AdMediationManager.Instance;
+        Assert.True(kit.Host.RunUntil(() => ads.adBannerManager!.IsLoadSucBanner, 120), "no banner loaded");
+        ads.ShowBanner();
+        Assert.True(ads.IsCanShowBanner(), "the banner does not show in the level");
+        kit.Host.RunFrames(1);
+        float bannerTop = Layout.LayoutAudit.WorldRect((RectTransform)BattleUIPanel.Instance!.Root.Transform).Min.Y;
         float bottom = Layout.LayoutAudit.WorldRect((RectTransform)UIManager.root!).Min.Y;
         Assert.True(bannerTop > bottom + 1f, "no banner room at the bottom");
         UserData.bAddCoin(-UserData.m_nCoin);
         kit.Host.Tap(GameLose.Instance!.Transform.FindDeep("BtnGoldContinue")!.SceneObject);
-        Assert.True(kit.Host.RunUntil(() => PurchaseShop.Instance is { IsOpen: true } && ShopNotice.Instance is { IsShowing: true }, 240), "the shop was not offered");
-        var text = Layout.LayoutAudit.WorldRect((RectTransform)ShopNotice.Instance!.txtTip!.Transform);
+        Assert.True(kit.Host.RunUntil(() => PurchaseShop.Instance is { Interactable: true } && ShopNotice.Instance is { IsShowing: true }, 240), "the shop was not offered");
+        Assert.False(ads.IsCanShowBanner(), "the shop left the banner up");
+        var word = ShopNotice.Instance!;
+        var strip = Layout.LayoutAudit.WorldRect((RectTransform)word.Transform.Find("Bg")!);
+        var frame = Layout.LayoutAudit.WorldRect((RectTransform)PurchaseShop.Instance!.FrameTrans!);
+        Assert.True(strip.Max.Y <= frame.Min.Y, $"the word's top edge {strip.Max.Y:0} covers the shop frame's lowest edge {frame.Min.Y:0}");
+
+        ads.ShowBanner();
+        Assert.True(ads.IsCanShowBanner(), "the banner did not come back");
+        kit.Host.RunFrames(1);
+        Assert.True(word.IsShowing, "the word went before the banner came back");
+        var text = Layout.LayoutAudit.WorldRect((RectTransform)word.txtTip!.Transform);
         Assert.True(text.Min.Y >= bannerTop, $"the word's lower edge {text.Min.Y:0} lies under the banner's top {bannerTop:0}");
     }
 

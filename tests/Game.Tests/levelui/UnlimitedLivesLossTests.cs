@@ -72,6 +72,32 @@ public class UnlimitedLivesLossTests
         if (unlimited) AssertNoEmptyBand(LifeTip.Instance!, page.Find("Heart")!);
     }
 
+    /// <summary>The list of what a restart or leaving loses says "also" only where a life goes with it.</summary>
+    [Theory]
+    [InlineData(false, "BtnRefresh", "You will also lose:")]
+    [InlineData(true, "BtnRefresh", "You will lose:")]
+    [InlineData(false, "BtnHome", "You will also lose:")]
+    [InlineData(true, "BtnHome", "You will lose:")]
+    public void TheLossListSaysAlsoOnlyWhenALifeGoesWithIt(bool unlimited, string button, string title)
+    {
+        using var kit = new LevelKit();
+        kit.RunUntilGoing();
+        UserData.IsOpenWinningStreak = true;
+        UserData.nWinningStreakNum = 2;
+        if (unlimited) EnergyController.Instance.AddEnergyVipTime(3600, true);
+        kit.Host.Tap(kit.Panel.m_TranTop!.Find("ImgPause/But")!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => kit.Panel.m_PauseLayer is { Interactable: true }, 120), "no pause dialog");
+        kit.Host.Tap(kit.Panel.m_PauseLayer!.Transform.FindDeep(button)!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => LifeTip.Instance is { Interactable: true }, 300), "no warning");
+        var tip = LifeTip.Instance!;
+        kit.Host.Tap(tip.Transform.FindDeep("BtnRestart")!.SceneObject);
+        kit.Host.RunSeconds(0.6);
+        Assert.True(tip.IsOpen, "the warning acted without saying what is lost");
+        var list = tip.Transform.FindDeep("openList")!;
+        Assert.True(RoadKit.Active(list.Find("streak2")), "the streak is not listed");
+        Assert.Equal(title, RoadKit.Text(list.Find("TxtLose")));
+    }
+
     /// <summary>With its line hidden, the heart stands midway between the title and the button: no empty band under it.</summary>
     private static void AssertNoEmptyBand(LifeTip tip, Transform heart)
     {

@@ -6,6 +6,7 @@ using SkyCluster.Game.Home;
 using SkyCluster.Game.LevelUi;
 using SkyCluster.Game.LiveOps;
 using SkyCluster.Game.Services;
+using SkyCluster.Game.Tests.Framework;
 using static SkyCluster.Game.Tests.LiveOps.BattlePassPanelTests;
 
 namespace SkyCluster.Game.Tests.LiveOps;
@@ -268,5 +269,31 @@ public class BattlePassClaimTests
         Assert.Equal(0, called);
         Assert.True(unlock.IsOpen);
         Assert.Equal(25, UserData.mBattlePassExp);
+    }
+
+    /// <summary>
+    /// The shop opened over the unlock dialog for too few coins, which stays shown under it: the
+    /// screen is dimmed once, as the shop opens, while it stands and as it closes back to the dialog.
+    /// </summary>
+    [Fact]
+    public void TheShopOverTheUnlockDialogDimsTheScreenOnce()
+    {
+        using var kit = PassHome();
+        SetKeys(15);
+        var panel = Open(kit);
+        UserData.bAddCoin(199 - UserData.m_nCoin);
+        kit.Host.Tap(panel.ShownCell(1)!.UImage_unlockLevelBtn!.SceneObject);
+        var unlock = BattlePassUnlockTip.Instance!;
+        Assert.True(kit.Host.RunUntil(() => unlock.Interactable, 60));
+        kit.Host.Tap(unlock.m_BuyBtn!.SceneObject);
+        int frames = 0;
+        MaskHandOverProbe.AssertDimsOnce(kit.Host, "the shop over the unlock dialog", () => PurchaseShop.Instance is { Interactable: true } && ++frames > 30,
+            () => unlock, () => PurchaseShop.Instance);
+        var shop = PurchaseShop.Instance!;
+        kit.Host.Tap(shop.Transform.FindDeep("BtnClose")!.SceneObject);
+        MaskHandOverProbe.AssertDimsOnce(kit.Host, "the shop closing back to the unlock dialog", () => PurchaseShop.Instance == null, () => unlock, () => shop);
+        kit.Host.RunFrames(1);
+        Assert.True(unlock.Interactable, "the unlock dialog did not stay");
+        Assert.Equal(unlock.m_MaskColor.A, unlock.MaskImage!.Alpha, 3);
     }
 }

@@ -203,11 +203,7 @@ public sealed class PurchaseGiftTip : DialogBase
         StopCountDown();
         Listen(false);
         if (isForce) HideForce(false);
-        else
-        {
-            Hide();
-            OnDialogClose();
-        }
+        else HideGoingOnWithQueue();
     }
 
     public void OnCloseBtnClick()
@@ -215,8 +211,7 @@ public sealed class PurchaseGiftTip : DialogBase
         if (!Interactable) return;
         StopCountDown();
         Listen(false);
-        Hide();
-        OnDialogClose();
+        HideGoingOnWithQueue();
     }
 
     public override void OnMaskCloseBtnClick() => OnCloseBtnClick();

@@ -11,6 +11,9 @@ public static partial class ShopTemplates
 {
     public const float RowWidth = 700f, HalfRowWidth = 340f;
 
+    /// <summary>The side of a bundle item's picture.</summary>
+    public const float BundleItemSize = 92f;
+
     /// <summary>Reward items a bundle row can show, in the order they stand.</summary>
     public static readonly int[] BundleItems = { 99991, 10001, 10002, 10003, 10004, 10005, 20001, 20002, 20003, 20101, 20102, 20103, 30002, 99993 };
 
@@ -90,23 +93,25 @@ public static partial class ShopTemplates
             if (name == "OtherBundle")
             {
                 var icon = UiBuild.Image(card, "ImgIcon", Color.White, null, raycast: false);
-                icon.RectTransform.Center(new Vector2(100, 100), new Vector2(250, 105));
+                icon.RectTransform.Center(new Vector2(100, 100), new Vector2(255, 112));
             }
         }
+        // Each item's picture fills its cell; its count stands under the cell, clear of the picture's
+        // lower edge, and above the buy button.
         var rewards = UiBuild.Node("Rewards", root.Transform);
-        rewards.Rect().Center(new Vector2(RowWidth - 40, 130), new Vector2(0, 10));
+        rewards.Rect().Center(new Vector2(RowWidth - 40, BundleItemSize), new Vector2(0, 30));
         var row = rewards.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 8;
         row.ChildAlignment = TextAnchor.MiddleCenter;
         foreach (int id in BundleItems)
         {
             var cell = UiBuild.Node(id.ToString(System.Globalization.CultureInfo.InvariantCulture), rewards.Transform);
-            cell.Rect().SizeDelta = new Vector2(104, 130);
+            cell.Rect().SizeDelta = new Vector2(BundleItemSize, BundleItemSize);
             var img = cell.AddComponent<Image>();
             img.Sprite = SpriteLibrary.Get(LevelUiSprites.Atlas, "Shop_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
             img.PreserveAspect = true;
             var txt = UiBuild.Label(cell.Transform, "Txt", "", UiLook.SmallSize, Slate, bold: true);
-            txt.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(120, 36), new Vector2(0, -2));
+            txt.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(120, 32), new Vector2(0, -34));
         }
         BuyButton(root.Transform, new Vector2(250, 96), new Vector2(190, -105));
         Discount(root.Transform, new Vector2(300, 140));

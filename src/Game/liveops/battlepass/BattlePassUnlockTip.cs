@@ -31,6 +31,9 @@ public sealed class BattlePassUnlockTip : DialogBase
 
     public override void OnAwake() => isMaskClose = false;
 
+    // The shop opened over this dialog (too few coins) takes the dimming over while it stands.
+    protected override void LateUpdate() => DimUnder(PurchaseShop.Instance);
+
     public override void Show()
     {
         m_CloseBtn = BattlePassTemplates.Wire(Transform, "BtnClose", OnCloseClick);

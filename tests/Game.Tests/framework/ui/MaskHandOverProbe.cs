@@ -56,6 +56,34 @@ internal static class MaskHandOverProbe
         Assert.True(step < dialog.m_MaskColor.A / 3, $"{route}: the mask vanished at once instead of fading: a step of {step:0.00}; " + Figures(dims));
     }
 
+    /// <summary>
+    /// For a dialog opened over another that stays shown: runs until <paramref name="done"/>, sampling
+    /// the dimming every frame. It stays between the lighter and the darker of the dialogs' resting
+    /// dims: the two are never stacked (darker than either alone) and the screen never lights up.
+    /// </summary>
+    public static void AssertDimsOnce(TestHost host, string route, Func<bool> done, params Func<DialogBase?>[] dialogs)
+    {
+        var dims = new List<(int Frame, float Dim, string Who)>();
+        float darkest = 0f, lightest = 1f;
+        for (int frame = 0; frame < 600 && !done(); frame++)
+        {
+            var shown = dialogs.Select(d => d()).ToArray();
+            foreach (var d in shown)
+                if (d != null && !d.SceneObject.IsDestroyed)
+                {
+                    darkest = Math.Max(darkest, d.m_MaskColor.A);
+                    lightest = Math.Min(lightest, d.m_MaskColor.A);
+                }
+            dims.Add((frame, Dim(out string who, shown), who));
+            host.RunFrames(1);
+        }
+        Assert.True(done(), $"{route}: did not come to its end");
+        var most = dims.MaxBy(d => d.Dim);
+        Assert.True(most.Dim <= darkest + 0.01f, $"{route}: the dims stacked: dimmed {most.Dim:0.00} at frame {most.Frame} ({most.Who}); " + Figures(dims));
+        var least = dims.MinBy(d => d.Dim);
+        Assert.True(least.Dim >= lightest - 0.01f, $"{route}: the screen lit up: dimmed {least.Dim:0.00} at frame {least.Frame} ({least.Who}); " + Figures(dims));
+    }
+
     private static string Figures(List<(int Frame, float Dim, string Who)> dims) =>
         string.Join(" ", dims.Select(d => d.Dim.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)));
 

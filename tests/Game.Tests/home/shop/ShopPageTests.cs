@@ -54,6 +54,35 @@ public class ShopPageTests
         Assert.Equal(StringTools.GetTimeStampFromSecond(86400 - 2), countdown.Content);
     }
 
+    /// <summary>Each count of a bundle stands under its item's picture, none of it over the picture's lower edge, and clear of the buy button.</summary>
+    [Fact]
+    public void ABundlesItemCountsStandClearOfTheirPicturesAndOfTheBuyButton()
+    {
+        using var kit = HomeKit.AtHome();
+        var page = Page(kit);
+        kit.Host.RunFrames(2);
+        foreach (int id in new[] { 1101, 1102 })
+        {
+            var row = page.m_Rows.FindRow(id)!;
+            var button = Layout.LayoutAudit.WorldRect((RectTransform)row.Find("BtnBuy")!);
+            var cells = row.Find("Rewards")!.Children.Where(c => c.SceneObject.ActiveSelf).ToList();
+            Assert.True(cells.Count >= 4, $"row {id} shows {cells.Count} items");
+            foreach (var cell in cells)
+            {
+                var txt = cell.Find("Txt")!.SceneObject.GetComponent<Text>()!;
+                var glyphs = Layout.LayoutAudit.TextBox(txt, txt.LaidOutSize);
+                // The picture keeps its shape: a square of the cell's shorter side in its middle.
+                var (min, max) = Layout.LayoutAudit.WorldRect((RectTransform)cell);
+                float side = MathF.Min(max.X - min.X, max.Y - min.Y), pictureBottom = (min.Y + max.Y - side) / 2;
+                Assert.True(glyphs.Max.Y <= pictureBottom + 0.5f,
+                    $"row {id}: \"{txt.Content}\" reaches {glyphs.Max.Y:0}, over its picture's lower edge at {pictureBottom:0}");
+                bool besideButton = glyphs.Max.X <= button.Min.X || glyphs.Min.X >= button.Max.X;
+                Assert.True(besideButton || glyphs.Min.Y >= button.Max.Y,
+                    $"row {id}: \"{txt.Content}\" reaches down to {glyphs.Min.Y:0}, into the buy button's top at {button.Max.Y:0}");
+            }
+        }
+    }
+
     [Fact]
     public void ABundleBoughtOnceShrinksAwayAndStaysGone()
     {

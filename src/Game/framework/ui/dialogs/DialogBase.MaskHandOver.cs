@@ -52,6 +52,31 @@ public partial class DialogBase
         finally { s_HandedMaskAlpha = null; }
     }
 
+    private bool m_DimmedUnder;
+
+    /// <summary>
+    /// For an open dialog that stays shown under <paramref name="over"/> (another dialog opened on top
+    /// of it): its mask lets through what the upper mask leaves dimmed, so the screen under both is as
+    /// dark as the darker of the two alone, never the two dims stacked, while its own frame darkens
+    /// under the upper mask. Called every frame after the tweens (a late update); with nothing over it
+    /// any more the mask stands at its own dim again.
+    /// </summary>
+    protected void DimUnder(DialogBase? over)
+    {
+        if (!m_Interactable || m_IsRunning || m_MaskImage is not { } mask) return;
+        float above = over != null && Component.Exists(over) && over.SceneObject.ActiveInHierarchy
+            && over.m_MaskImage is { } top && top.SceneObject.ActiveInHierarchy ? top.Alpha : 0f;
+        if (above <= 0f)
+        {
+            if (m_DimmedUnder) mask.Alpha = m_MaskColor.A;
+            m_DimmedUnder = false;
+            return;
+        }
+        m_DimmedUnder = true;
+        float rest = m_MaskColor.A;
+        mask.Alpha = above >= 1f ? 0f : Math.Clamp(1f - (1f - rest) / (1f - above), 0f, rest);
+    }
+
     /// <summary>The alpha an opening dialog's mask starts from: what the dialog closing into it left, else clear.</summary>
     private static float TakeHandedMask()
     {
@@ -68,6 +93,22 @@ public partial class DialogBase
     {
         if (QueueOpensDialogNext()) HideKeepingMask(next);
         else DoHide(next, false);
+    }
+
+    /// <summary>
+    /// Closes a dialog the home pop-up queue opened that lets the queue go on as its close starts,
+    /// not when it ends: where the queue opens a dialog straight away, that one takes this dimming
+    /// over at once (<see cref="HideHandingMaskTo"/>), so the two masks do not cross-fade with a dip;
+    /// else the mask fades as any close does.
+    /// </summary>
+    protected void HideGoingOnWithQueue()
+    {
+        if (QueueOpensDialogNext()) HideHandingMaskTo(OnDialogClose);
+        else
+        {
+            Hide();
+            OnDialogClose();
+        }
     }
 
     /// <summary>This dialog lets the home pop-up queue go on as it closes, and the queue would then open a dialog at once.</summary>
