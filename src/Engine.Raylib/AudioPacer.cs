@@ -177,6 +177,8 @@ internal static unsafe class AudioPacer
             }
             if (ahead <= LeadSeconds) return;
         }
+        // Held, the clock follows the frames mixed: once the hold ends the pacing goes on from there.
+        else s_start = now - (long)(s_frames / PacedRate * Stopwatch.Frequency);
         lock (s_gate)
         {
             while (s_mainCalls == 0 && s_state == State.Pacing)
