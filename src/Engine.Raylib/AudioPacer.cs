@@ -49,7 +49,7 @@ internal static unsafe class AudioPacer
     private static double s_toldMs;
     private static bool s_named;
     /// <summary>Set by a test: the paced thread waits at every mix until a main-thread call comes, setting this as it starts to wait.</summary>
-    private static ManualResetEventSlim? s_hold;
+    private static volatile ManualResetEventSlim? s_hold;
 
     /// <summary>The name the device thread is given at its first mix, so a look at the process's threads finds it.</summary>
     internal const string ThreadName = "Sound mixer";
