@@ -48,6 +48,8 @@ internal static unsafe class AudioPacer
     private static long s_toldFrames, s_toldCallbacks;
     private static double s_toldMs;
     private static bool s_named;
+    /// <summary>Set by a test: the paced thread waits at every mix until a main-thread call comes, setting this as it starts to wait.</summary>
+    private static volatile ManualResetEventSlim? s_hold;
 
     /// <summary>The name the device thread is given at its first mix, so a look at the process's threads finds it.</summary>
     internal const string ThreadName = "Sound mixer";
@@ -115,6 +117,20 @@ internal static unsafe class AudioPacer
         lock (s_gate) s_mainCalls--;
     }
 
+    /// <summary>
+    /// For tests: while <paramref name="waiting"/> is given, the paced thread waits at every mix (holding
+    /// the mixing lock, as a thread ahead of the clock does) until a main-thread call comes, however the
+    /// clock stands, and sets <paramref name="waiting"/> each time it starts such a wait; null ends it.
+    /// </summary>
+    internal static void HoldEveryMix(ManualResetEventSlim? waiting)
+    {
+        lock (s_gate)
+        {
+            s_hold = waiting;
+            Monitor.PulseAll(s_gate);
+        }
+    }
+
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void Process(void* buffer, uint frames)
     {
@@ -152,16 +168,27 @@ internal static unsafe class AudioPacer
             return;
         }
         double ahead = s_frames / PacedRate - elapsed;
-        if (ahead < -MaxBehindSeconds)
+        if (s_hold == null)
         {
-            s_start = now - (long)((s_frames / PacedRate + MaxBehindSeconds) * Stopwatch.Frequency);
-            return;
+            if (ahead < -MaxBehindSeconds)
+            {
+                s_start = now - (long)((s_frames / PacedRate + MaxBehindSeconds) * Stopwatch.Frequency);
+                return;
+            }
+            if (ahead <= LeadSeconds) return;
         }
-        if (ahead <= LeadSeconds) return;
+        // Held, the clock follows the frames mixed: once the hold ends the pacing goes on from there.
+        else s_start = now - (long)(s_frames / PacedRate * Stopwatch.Frequency);
         lock (s_gate)
         {
             while (s_mainCalls == 0 && s_state == State.Pacing)
             {
+                if (s_hold is { } hold)
+                {
+                    hold.Set();
+                    Monitor.Wait(s_gate);
+                    continue;
+                }
                 elapsed = Stopwatch.GetElapsedTime(s_start).TotalSeconds;
                 ahead = s_frames / PacedRate - elapsed;
                 if (ahead <= LeadSeconds) break;

@@ -1,9 +1,11 @@
 using System.Numerics;
 using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Input;
 using SkyCluster.Engine.Testing;
 using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Data;
 using SkyCluster.Game.Framework;
+using SkyCluster.Game.Home;
 using SkyCluster.Game.Tasks;
 
 namespace SkyCluster.Game.Tests.HomeScreen;
@@ -37,6 +39,27 @@ public class DoubleTapGuardTests
         // A tap that comes later is a tap of its own.
         kit.Host.Tap(at);
         Assert.True(kit.Host.RunUntil(() => kit.Fight.m_GameEntry is { Interactable: true }, 60), "a later tap on the level button did nothing");
+    }
+
+    /// <summary>
+    /// Only a dialog a tap closed refuses a press on the same spot for a moment: one closed with the
+    /// back key leaves the next tap, on the button that opened it, to act at once.
+    /// </summary>
+    [Fact]
+    public void ADialogClosedWithTheBackKeyLeavesTheNextTapOnItsButtonToOpenItAgain()
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        var button = kit.Home.m_TransSetting!.SceneObject;
+        kit.Host.Tap(button);
+        Assert.True(kit.Host.RunUntil(() => NewSettingDialog.Instance is { Interactable: true }, 240), "the settings did not open");
+        var settings = NewSettingDialog.Instance!;
+        kit.Host.Key(Key.Escape);
+        Assert.True(kit.Host.RunUntil(() => !settings.SceneObject.ActiveInHierarchy || settings.SceneObject.IsDestroyed, 120), "the back key did not close the settings");
+        // Within the half second a tap's close would guard.
+        kit.Host.Tap(button);
+        Assert.True(kit.Host.RunUntil(() => NewSettingDialog.Instance is { Interactable: true }, 60),
+            "the tap on the settings button right after the back key closed them did nothing");
     }
 
     private static SceneObject? Front(Vector2 at)

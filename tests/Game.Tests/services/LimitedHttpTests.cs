@@ -117,6 +117,24 @@ public class LimitedHttpTests : IDisposable
         Assert.Equal(first.Skip(3), m_done.Skip(3).Select(d => d.Request));
     }
 
+    /// <summary>
+    /// Requests to one server, one after another, go over the one connection kept open between them:
+    /// a transport made anew for each request would connect (and shake hands, with TLS) every time.
+    /// </summary>
+    [Fact]
+    public void RequestsOneAfterAnotherToOneServerGoOverOneConnection()
+    {
+        m_server.DefaultReply = LoopbackReply.Json("{}");
+        for (int i = 1; i <= 3; i++)
+        {
+            var r = Send(m_server.BaseAddress + "/r" + i);
+            Assert.True(m_host.RunUntil(() => m_done.Count == i, Limit), $"request {i} did not end");
+            Assert.True(r.IsSuccess, $"request {i}: {r.State}");
+        }
+        Assert.Equal(3, m_server.Answered);
+        Assert.Equal(1, m_server.Connections);
+    }
+
     [Fact]
     public void AbortingByTagEndsRunningAndWaitingRequestsAndFreesTheConnection()
     {

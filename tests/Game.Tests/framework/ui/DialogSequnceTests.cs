@@ -84,6 +84,37 @@ public class DialogSequnceTests
         Assert.Equal(1, m_finished);
     }
 
+    /// <summary>
+    /// Asked at each step of a pass (before it starts, then as each shown dialog closes), the look-ahead
+    /// says whether going on would open a dialog straight away: entries that pass are looked past, an
+    /// entry that would present something else ends it, and so does the pass's limit of three shown.
+    /// </summary>
+    [Theory]
+    [InlineData("DailyChallenge TaskOpen BattlePass WinningRoad", "", "yes yes yes no")]
+    [InlineData("DailySign", "", "yes no")]
+    [InlineData("TaskOpen", "DailyChallenge", "no no")]
+    [InlineData("", "", "no")]
+    public void TheLookAheadTellsWhetherGoingOnOpensADialogAtOnce(string due, string other, string expected)
+    {
+        using var host = TestHost.StartEmpty();
+        var dueTypes = due.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Enum.Parse<DialogType>).ToList();
+        var feature = new Feature(Queued, dueTypes);
+        var q = Setup(host, feature);
+        foreach (var type in Queued)
+            DialogSequnce.SetPeek(type, () => type.ToString() == other ? DialogTurn.Other : dueTypes.Contains(type) ? DialogTurn.OpensDialog : DialogTurn.Passes);
+        var said = new List<string>();
+        q.Reset();
+        said.Add(DialogSequnce.NextOpensDialog() ? "yes" : "no");
+        q.CheckNext();
+        for (int step = 0; step < Queued.Length && m_finished == 0; step++)
+        {
+            said.Add(DialogSequnce.NextOpensDialog() ? "yes" : "no");
+            Messenger.Broadcast(MessageDefines.NextDialog); // the dialog shown closes
+        }
+        Assert.Equal(expected, string.Join(" ", said));
+        Assert.Equal(1, m_finished);
+    }
+
     [Fact]
     public void EntriesShowingNothingDoNotCountTowardsTheLimit()
     {
