@@ -79,8 +79,10 @@ public static class StartFigures
             Console.WriteLine($"    headless: {Spread(headless[r])} ms, {Median(headless[r].Select(x => x.Cpu)):0.00} CPU-s by then; ratio to the bare window {h / b:0.00} (goal {ReturningGoal}), to {HeadlessGoalMs:0} ms {h / HeadlessGoalMs:0.00}");
         }
         Console.WriteLine("  a player's very first start (an empty data folder), to the first tappable frame (level 1):");
-        foreach (var (name, list) in new[] { ("driver cache as it is", first), ("empty driver cache", firstColdDriver) })
-            Console.WriteLine($"    window, {name}: {Spread(list)} ms, {Median(list.Select(x => x.Cpu)):0.00} CPU-s by then; ratio to the bare window {Median(list.Select(x => x.Ms)) / b:0.00} (goal {FirstStartGoal})");
+        // With an empty driver cache the cover stays up on purpose while the driver compiles its states, so
+        // that figure has no goal of its own; the first start's goal is the warm cache's.
+        foreach (var (name, list, goal) in new[] { ("driver cache as it is", first, $"goal {FirstStartGoal}"), ("empty driver cache", firstColdDriver, "no goal: the cover waits for the driver's compiles") })
+            Console.WriteLine($"    window, {name}: {Spread(list)} ms, {Median(list.Select(x => x.Cpu)):0.00} CPU-s by then; ratio to the bare window {Median(list.Select(x => x.Ms)) / b:0.00} ({goal})");
         if (window.Concat(headless).Append(first).Append(firstColdDriver).Any(l => l.Any(r => r.Ms < 0))) Console.WriteLine("  (some runs never showed a tappable home; they count as -1)");
     }
 

@@ -93,7 +93,7 @@ public sealed class StartFiguresTests : IDisposable
             "    headless: 100 / 112 / 120 ms, 0.11 CPU-s by then; ratio to the bare window 0.70 (goal 2), to 400 ms 0.28",
             "  a player's very first start (an empty data folder), to the first tappable frame (level 1):",
             "    window, driver cache as it is: 350 / 360 / 370 ms, 0.36 CPU-s by then; ratio to the bare window 2.25 (goal 3)",
-            "    window, empty driver cache: 1800 / 1920 / 2000 ms, 1.92 CPU-s by then; ratio to the bare window 12.00 (goal 3)",
+            "    window, empty driver cache: 1800 / 1920 / 2000 ms, 1.92 CPU-s by then; ratio to the bare window 12.00 (no goal: the cover waits for the driver's compiles)",
         ], lines);
     }
 
