@@ -31,6 +31,7 @@ public sealed class HomeScreensLayoutTests
                 kit.Panel.mPageView!.TurnPage(page);
                 kit.Host.RunSeconds(1.5);
                 LayoutAudit.Check($"{I18n.GetLanguageName(lan)} {width}x{height} page {page}", UIManager.root!, faults, min, max, coverLevels: 3);
+                LayoutAudit.CheckStretchedCorners($"{width}x{height} page {page}", UIManager.root!, faults);
             }
         }
         Assert.True(faults.Count == 0, $"{faults.Count} labels out of place:\n" + string.Join("\n", faults.Distinct().Take(80)));
@@ -83,6 +84,7 @@ public sealed class HomeLaterLayoutTests
                 foreach (var col in twoRows) CheckTwoRows(col, faults);
             }
             LayoutAudit.Check(where, panel, faults, min, max, coverLevels: 3);
+            LayoutAudit.CheckStretchedCorners(where, panel, faults);
             // The island's pieces take taps only while the player decorates, with the columns put away.
             LayoutAudit.CheckOverlaps(where, panel, faults, Under("DecoratePics"));
         }
