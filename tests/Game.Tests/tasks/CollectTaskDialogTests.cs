@@ -138,6 +138,61 @@ public class CollectTaskDialogTests : IDisposable
         Assert.Equal("1#2", EncryptSet.GetString(UserData.KeyCollectTaskGetLevelList, ""));
     }
 
+    // Both dialogs as a player meets them: the unlock one from the queue after a win, the progress one
+    // from home's button. The bar stands inside the frame with a margin, and at each stage's target the
+    // fill ends under that stage's egg (the last egg stood 70 units past the bar's end).
+    [Fact]
+    public void BothDialogsDrawTheBarInsideTheFrameAndEndItUnderTheLastEgg()
+    {
+        using (Engine.Testing.TestHost.StartEmpty()) CollectFixture.Write(m_fixtures, collect: CollectFixture.CollectTask());
+        using var kit = new HomeKit(o =>
+        {
+            o.ClockStartUtc = CollectFixture.Clock;
+            o.ExtraResourceRoots.Add(m_fixtures);
+        });
+        kit.RunUntilLevelBuilt();
+        kit.WinLevel();
+        kit.PressWinHome();
+        Assert.True(kit.Host.RunUntil(() => CollectTaskUnlockTip.Instance is { Interactable: true }, 240), "no unlock dialog");
+        var faults = new List<string>();
+        var unlock = CollectTaskUnlockTip.Instance!;
+        CheckBar("unlock", unlock, faults);
+        kit.Host.Tap(unlock.m_CloseBtn!.SceneObject);
+        kit.RunUntilMaskGone();
+        kit.Host.Tap(kit.Home.m_CollectTaskBtn!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => CollectTaskTip.Instance is { Interactable: true }, 60), "the dialog did not open");
+        CheckBar("progress", CollectTaskTip.Instance!, faults);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private static void CheckBar(string name, CollectTaskDialog d, List<string> faults)
+    {
+        var frame = Layout.LayoutAudit.WorldRect((RectTransform)d.Transform.Find("Frame")!);
+        float unit = (frame.Max.X - frame.Min.X) / ((RectTransform)d.Transform.Find("Frame")!).Size.X;
+        float margin = 20 * unit;
+        (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Rect(Transform t) => Layout.LayoutAudit.WorldRect((RectTransform)t);
+        void Inside(string part, Transform t)
+        {
+            var r = Rect(t);
+            if (r.Min.X < frame.Min.X + margin || r.Max.X > frame.Max.X - margin)
+                faults.Add($"{name}: {part} spans {(r.Min.X - frame.Min.X) / unit:0} to {(r.Max.X - frame.Min.X) / unit:0} of the frame's {(frame.Max.X - frame.Min.X) / unit:0}: within {margin / unit:0} of its rim");
+        }
+        var fill = d.m_ProEggFg!.Transform;
+        Inside("the bar", fill.Parent!.Find("proEggBg")!);
+        Inside("the start dot", d.m_EggList!.GetChild(0));
+        var bar = Rect(fill);
+        for (int s = 1; s < d.m_EggList.ChildCount; s++)
+        {
+            var icon = Marker(d, s).Find("collectIcon")!;
+            Inside($"egg {s}", icon);
+            var egg = Rect(icon);
+            float centre = (egg.Min.X + egg.Max.X) / 2;
+            float fillEnd = bar.Min.X + (bar.Max.X - bar.Min.X) * UserData.GetMaxCollectTaskProByLevel(s);
+            if (MathF.Abs(fillEnd - centre) > (egg.Max.X - egg.Min.X) / 2)
+                faults.Add($"{name}: at stage {s}'s target the fill ends {(fillEnd - centre) / unit:0} units from its egg's centre");
+        }
+    }
+
     [Fact]
     public void ADailyChallengeWinAddsNothing()
     {
