@@ -85,6 +85,7 @@ public sealed class HomeLaterLayoutTests
             }
             LayoutAudit.Check(where, panel, faults, min, max, coverLevels: 3);
             LayoutAudit.CheckStretchedCorners(where, panel, faults);
+            if (page == MainUIPanel.HomePage) CheckCounts(where, kit, faults);
             // The island's pieces take taps only while the player decorates, with the columns put away.
             LayoutAudit.CheckOverlaps(where, panel, faults, Under("DecoratePics"));
         }
@@ -122,6 +123,33 @@ public sealed class HomeLaterLayoutTests
         }
         kit.Host.RunFrames(1);
         return twoRows;
+    }
+
+    // A chip's count ("2400" coins in the reserve, the stars, the race rank) stands inside the chip and
+    // clear of its icon, so neither hides part of the other.
+    private static void CheckCounts(string where, HomeKit kit, List<string> faults)
+    {
+        int seen = 0;
+        foreach (var col in new[] { kit.Home.m_LeftBtnList!, kit.Home.m_RightBtnList! })
+            for (int i = 0; i < col.ChildCount; i++)
+            {
+                var chip = (RectTransform)col.GetChild(i);
+                if (!chip.SceneObject.ActiveSelf || chip.Find("iconSpine") is not RectTransform icon) continue;
+                foreach (var name in new[] { "StarTxt", "coinAmassNum", "groupRankNum" })
+                {
+                    if (chip.FindDeep(name)?.SceneObject.GetComponent<Text>() is not { } count) continue;
+                    seen++;
+                    var (digits, face, art) = (LayoutAudit.GlyphBox(count), LayoutAudit.WorldRect(chip), LayoutAudit.WorldRect(icon));
+                    const float slack = 0.5f;
+                    if (digits.Min.X < face.Min.X - slack || digits.Max.X > face.Max.X + slack || digits.Min.Y < face.Min.Y - slack || digits.Max.Y > face.Max.Y + slack)
+                        faults.Add($"{where}: {chip.SceneObject.Name}'s count \"{count.Content}\" stands out of its chip ({digits.Min.Y - face.Min.Y:0} to {digits.Max.Y - face.Min.Y:0} over the chip's {face.Max.Y - face.Min.Y:0})");
+                    float across = MathF.Min(digits.Max.X, art.Max.X) - MathF.Max(digits.Min.X, art.Min.X);
+                    float up = MathF.Min(digits.Max.Y, art.Max.Y) - MathF.Max(digits.Min.Y, art.Min.Y);
+                    if (across > slack && up > slack)
+                        faults.Add($"{where}: {chip.SceneObject.Name}'s count \"{count.Content}\" lies {up:0} high over its icon");
+                }
+            }
+        if (seen < 3) faults.Add($"{where}: only {seen} of the three counted chips were found");
     }
 
     // Two rows side by side: the first holds the one more, each is stacked from the top without a gap.

@@ -206,6 +206,9 @@ internal static class LayoutAudit
         return a;
     }
 
+    /// <summary>The world rectangle a label's glyphs take, as the checks above see it.</summary>
+    public static (Vector2 Min, Vector2 Max) GlyphBox(Text text) => TextBox(text, text.LaidOutSize);
+
     // The world rectangle the text's glyphs take inside its own rectangle, by its alignment.
     private static (Vector2 Min, Vector2 Max) TextBox(Text text, Vector2 need)
     {
