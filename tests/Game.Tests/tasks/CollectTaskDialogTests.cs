@@ -24,6 +24,27 @@ public class CollectTaskDialogTests : IDisposable
 
     private static string Key(Text? t) => t!.SceneObject.GetComponent<I18nText>()!.Key;
 
+    // A new player in the first level, the fixture's activity running on its clock.
+    private HomeKit Started(string collect)
+    {
+        using (Engine.Testing.TestHost.StartEmpty()) CollectFixture.Write(m_fixtures, collect: collect);
+        var kit = new HomeKit(o =>
+        {
+            o.ClockStartUtc = CollectFixture.Clock;
+            o.ExtraResourceRoots.Add(m_fixtures);
+        });
+        kit.RunUntilLevelBuilt();
+        return kit;
+    }
+
+    // Home from the win dialog: the queue shows the unlock dialog.
+    private static CollectTaskUnlockTip UnlockAfterTheWin(HomeKit kit)
+    {
+        kit.PressWinHome();
+        Assert.True(kit.Host.RunUntil(() => CollectTaskUnlockTip.Instance is { Interactable: true }, 240), "no unlock dialog");
+        return CollectTaskUnlockTip.Instance!;
+    }
+
     private static CollectTaskTip Open(HomeKit kit)
     {
         CollectTaskTip.ShowView(1);
@@ -34,20 +55,12 @@ public class CollectTaskDialogTests : IDisposable
     [Fact]
     public void UnlockOnceThenWinsCountAndStagesAreClaimedThroughTheBoxOnlyWhenItBreaks()
     {
-        using (Engine.Testing.TestHost.StartEmpty()) CollectFixture.Write(m_fixtures, collect: CollectFixture.CollectTask());
-        using var kit = new HomeKit(o =>
-        {
-            o.ClockStartUtc = CollectFixture.Clock;
-            o.ExtraResourceRoots.Add(m_fixtures);
-        });
-        kit.RunUntilLevelBuilt();
+        using var kit = Started(CollectFixture.CollectTask());
         kit.WinLevel();
         Assert.Equal(0, UserData.m_nCollectTaskCount);
-        kit.PressWinHome();
 
         // The queue shows the unlock dialog once; its close goes on with the queue and then unlocks.
-        Assert.True(kit.Host.RunUntil(() => CollectTaskUnlockTip.Instance is { Interactable: true }, 240), "no unlock dialog");
-        var unlock = CollectTaskUnlockTip.Instance!;
+        var unlock = UnlockAfterTheWin(kit);
         Assert.Equal(new[] { -127.8f, 60.5f, 351f }, Enumerable.Range(1, 3).Select(s => MathF.Round(Marker(unlock, s).LocalPosition.X, 1)));
         Assert.Equal(("AdvTask_Text", "Collect 10 more to open the next chest!"), (Key(unlock.m_CollectTip), unlock.m_CollectTip!.Content));
         int finishes = kit.FinishDialogs;
@@ -144,18 +157,10 @@ public class CollectTaskDialogTests : IDisposable
     [Fact]
     public void BothDialogsDrawTheBarInsideTheFrameAndEndItUnderTheLastEgg()
     {
-        using (Engine.Testing.TestHost.StartEmpty()) CollectFixture.Write(m_fixtures, collect: CollectFixture.CollectTask());
-        using var kit = new HomeKit(o =>
-        {
-            o.ClockStartUtc = CollectFixture.Clock;
-            o.ExtraResourceRoots.Add(m_fixtures);
-        });
-        kit.RunUntilLevelBuilt();
+        using var kit = Started(CollectFixture.CollectTask());
         kit.WinLevel();
-        kit.PressWinHome();
-        Assert.True(kit.Host.RunUntil(() => CollectTaskUnlockTip.Instance is { Interactable: true }, 240), "no unlock dialog");
         var faults = new List<string>();
-        var unlock = CollectTaskUnlockTip.Instance!;
+        var unlock = UnlockAfterTheWin(kit);
         CheckBar("unlock", unlock, faults);
         kit.Host.Tap(unlock.m_CloseBtn!.SceneObject);
         kit.RunUntilMaskGone();
@@ -196,13 +201,7 @@ public class CollectTaskDialogTests : IDisposable
     [Fact]
     public void ADailyChallengeWinAddsNothing()
     {
-        using (Engine.Testing.TestHost.StartEmpty()) CollectFixture.Write(m_fixtures, collect: CollectFixture.CollectTask());
-        using var kit = new HomeKit(o =>
-        {
-            o.ClockStartUtc = CollectFixture.Clock;
-            o.ExtraResourceRoots.Add(m_fixtures);
-        });
-        kit.RunUntilLevelBuilt();
+        using var kit = Started(CollectFixture.CollectTask());
         UserData.m_nPassedLevel = 1;
         UserData.CollectTaskUnlock();
         Assert.True(UserData.CollectTaskIsStarting());
@@ -215,18 +214,10 @@ public class CollectTaskDialogTests : IDisposable
     [Fact]
     public void HalfAnHourLeftReadsAsHoursMinutesAndSecondsOnTheHomeButtonAndBothDialogs()
     {
-        using (Engine.Testing.TestHost.StartEmpty()) CollectFixture.Write(m_fixtures, collect: CollectFixture.CollectTask(endIn: 1800 + 120));
-        using var kit = new HomeKit(o =>
-        {
-            o.ClockStartUtc = CollectFixture.Clock;
-            o.ExtraResourceRoots.Add(m_fixtures);
-        });
+        using var kit = Started(CollectFixture.CollectTask(endIn: 1800 + 120));
         var clock = new System.Text.RegularExpressions.Regex("^00:(29|30|31):[0-5][0-9]$");
-        kit.RunUntilLevelBuilt();
         kit.WinLevel();
-        kit.PressWinHome();
-        Assert.True(kit.Host.RunUntil(() => CollectTaskUnlockTip.Instance is { Interactable: true }, 240), "no unlock dialog");
-        var unlock = CollectTaskUnlockTip.Instance!;
+        var unlock = UnlockAfterTheWin(kit);
         Assert.Matches(clock, unlock.m_TimeCd!.Content);
         kit.Host.Tap(unlock.m_CloseBtn!.SceneObject);
         kit.RunUntilMaskGone();
