@@ -126,7 +126,8 @@ public sealed class HomeLaterLayoutTests
     }
 
     // A chip's count ("2400" coins in the reserve, the stars, the race rank) stands inside the chip and
-    // clear of its icon, so neither hides part of the other.
+    // clear of its icon and of the claim marker's gift that takes the icon's place, so neither hides
+    // part of the other.
     private static void CheckCounts(string where, HomeKit kit, List<string> faults)
     {
         int seen = 0;
@@ -134,19 +135,23 @@ public sealed class HomeLaterLayoutTests
             for (int i = 0; i < col.ChildCount; i++)
             {
                 var chip = (RectTransform)col.GetChild(i);
-                if (!chip.SceneObject.ActiveSelf || chip.Find("iconSpine") is not RectTransform icon) continue;
+                if (!chip.SceneObject.ActiveSelf || chip.Find("iconSpine") is not RectTransform icon || chip.FindDeep("openIcon") is not RectTransform gift) continue;
                 foreach (var name in new[] { "StarTxt", "coinAmassNum", "groupRankNum" })
                 {
                     if (chip.FindDeep(name)?.SceneObject.GetComponent<Text>() is not { } count) continue;
                     seen++;
-                    var (digits, face, art) = (LayoutAudit.GlyphBox(count), LayoutAudit.WorldRect(chip), LayoutAudit.WorldRect(icon));
+                    var (digits, face) = (LayoutAudit.GlyphBox(count), LayoutAudit.WorldRect(chip));
                     const float slack = 0.5f;
                     if (digits.Min.X < face.Min.X - slack || digits.Max.X > face.Max.X + slack || digits.Min.Y < face.Min.Y - slack || digits.Max.Y > face.Max.Y + slack)
                         faults.Add($"{where}: {chip.SceneObject.Name}'s count \"{count.Content}\" stands out of its chip ({digits.Min.Y - face.Min.Y:0} to {digits.Max.Y - face.Min.Y:0} over the chip's {face.Max.Y - face.Min.Y:0})");
-                    float across = MathF.Min(digits.Max.X, art.Max.X) - MathF.Max(digits.Min.X, art.Min.X);
-                    float up = MathF.Min(digits.Max.Y, art.Max.Y) - MathF.Max(digits.Min.Y, art.Min.Y);
-                    if (across > slack && up > slack)
-                        faults.Add($"{where}: {chip.SceneObject.Name}'s count \"{count.Content}\" lies {up:0} high over its icon");
+                    foreach (var (what, part) in new[] { ("icon", icon), ("claim gift", gift) })
+                    {
+                        var art = LayoutAudit.WorldRect(part);
+                        float across = MathF.Min(digits.Max.X, art.Max.X) - MathF.Max(digits.Min.X, art.Min.X);
+                        float up = MathF.Min(digits.Max.Y, art.Max.Y) - MathF.Max(digits.Min.Y, art.Min.Y);
+                        if (across > slack && up > slack)
+                            faults.Add($"{where}: {chip.SceneObject.Name}'s count \"{count.Content}\" lies {up:0} high over its {what}");
+                    }
                 }
             }
         if (seen < 3) faults.Add($"{where}: only {seen} of the three counted chips were found");

@@ -83,7 +83,9 @@ public static class HomeEntranceTemplate
         var open = UiBuild.Image(btn, "openNode", UiShapes.Hex("#FFE04A"), SpriteLibrary.Get("circle"), raycast: false);
         open.RectTransform.Center(new Vector2(86, 86), new Vector2(0, 4));
         var mark = UiBuild.Image(open.Transform, "openIcon", Color.White, SpriteLibrary.Get("gift"), raycast: false);
-        mark.RectTransform.Center(new Vector2(64, 64));
+        // The gift takes the icon's place: over a count, at the counted icon's size and height.
+        if (p.Count != null) mark.RectTransform.Center(CountedIconSize, CountedIconLift - IconLift);
+        else mark.RectTransform.Center(new Vector2(64, 64));
         if (p.OpenText)
         {
             var t = UiBuild.Label(open.Transform, "openText", "Open", UiLook.SmallSize - 2, Color.White, bold: true, outline: true);
