@@ -31,6 +31,7 @@ public sealed class HomeScreensLayoutTests
                 kit.Panel.mPageView!.TurnPage(page);
                 kit.Host.RunSeconds(1.5);
                 LayoutAudit.Check($"{I18n.GetLanguageName(lan)} {width}x{height} page {page}", UIManager.root!, faults, min, max, coverLevels: 3);
+                LayoutAudit.CheckStretchedCorners($"{width}x{height} page {page}", UIManager.root!, faults);
             }
         }
         Assert.True(faults.Count == 0, $"{faults.Count} labels out of place:\n" + string.Join("\n", faults.Distinct().Take(80)));
@@ -83,6 +84,8 @@ public sealed class HomeLaterLayoutTests
                 foreach (var col in twoRows) CheckTwoRows(col, faults);
             }
             LayoutAudit.Check(where, panel, faults, min, max, coverLevels: 3);
+            LayoutAudit.CheckStretchedCorners(where, panel, faults);
+            if (page == MainUIPanel.HomePage) CheckCounts(where, kit, faults);
             // The island's pieces take taps only while the player decorates, with the columns put away.
             LayoutAudit.CheckOverlaps(where, panel, faults, Under("DecoratePics"));
         }
@@ -120,6 +123,38 @@ public sealed class HomeLaterLayoutTests
         }
         kit.Host.RunFrames(1);
         return twoRows;
+    }
+
+    // A chip's count ("2400" coins in the reserve, the stars, the race rank) stands inside the chip and
+    // clear of its icon and of the claim marker's gift that takes the icon's place, so neither hides
+    // part of the other.
+    private static void CheckCounts(string where, HomeKit kit, List<string> faults)
+    {
+        int seen = 0;
+        foreach (var col in new[] { kit.Home.m_LeftBtnList!, kit.Home.m_RightBtnList! })
+            for (int i = 0; i < col.ChildCount; i++)
+            {
+                var chip = (RectTransform)col.GetChild(i);
+                if (!chip.SceneObject.ActiveSelf || chip.Find("iconSpine") is not RectTransform icon || chip.FindDeep("openIcon") is not RectTransform gift) continue;
+                foreach (var name in new[] { "StarTxt", "coinAmassNum", "groupRankNum" })
+                {
+                    if (chip.FindDeep(name)?.SceneObject.GetComponent<Text>() is not { } count) continue;
+                    seen++;
+                    var (digits, face) = (LayoutAudit.GlyphBox(count), LayoutAudit.WorldRect(chip));
+                    const float slack = 0.5f;
+                    if (digits.Min.X < face.Min.X - slack || digits.Max.X > face.Max.X + slack || digits.Min.Y < face.Min.Y - slack || digits.Max.Y > face.Max.Y + slack)
+                        faults.Add($"{where}: {chip.SceneObject.Name}'s count \"{count.Content}\" stands out of its chip ({digits.Min.Y - face.Min.Y:0} to {digits.Max.Y - face.Min.Y:0} over the chip's {face.Max.Y - face.Min.Y:0})");
+                    foreach (var (what, part) in new[] { ("icon", icon), ("claim gift", gift) })
+                    {
+                        var art = LayoutAudit.WorldRect(part);
+                        float across = MathF.Min(digits.Max.X, art.Max.X) - MathF.Max(digits.Min.X, art.Min.X);
+                        float up = MathF.Min(digits.Max.Y, art.Max.Y) - MathF.Max(digits.Min.Y, art.Min.Y);
+                        if (across > slack && up > slack)
+                            faults.Add($"{where}: {chip.SceneObject.Name}'s count \"{count.Content}\" lies {up:0} high over its {what}");
+                    }
+                }
+            }
+        if (seen < 3) faults.Add($"{where}: only {seen} of the three counted chips were found");
     }
 
     // Two rows side by side: the first holds the one more, each is stacked from the top without a gap.

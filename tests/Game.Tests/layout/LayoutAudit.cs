@@ -132,6 +132,28 @@ internal static class LayoutAudit
             }
     }
 
+    /// <summary>
+    /// Every shown image whose sprite has nine-slice borders but is drawn as one stretched quad: its
+    /// rounded corners and rims come out squashed or drawn out to the rectangle's size.
+    /// </summary>
+    public static void CheckStretchedCorners(string where, Transform root, List<string> faults)
+    {
+        var verts = new List<Engine.Rendering.Vertex2D>();
+        foreach (var img in root.SceneObject.GetComponentsInChildren<Image>(false))
+        {
+            if (!Shown(img) || img.Sprite is not { HasBorder: true } sprite) continue;
+            var size = img.RectTransform.Size;
+            // Drawn at the sprite's own size a single quad stretches nothing.
+            if (MathF.Abs(size.X - sprite.Width) <= 2f && MathF.Abs(size.Y - sprite.Height) <= 2f) continue;
+            img.CopyDrawnVertices(verts);
+            if (verts.Count == 0) continue;
+            int columns = verts.Select(v => MathF.Round(v.Position.X, 1)).Distinct().Count();
+            int rows = verts.Select(v => MathF.Round(v.Position.Y, 1)).Distinct().Count();
+            if (columns <= 2 && rows <= 2)
+                faults.Add($"{where}: {PathOf(img.Transform, root)} stretches the bordered sprite {sprite.Name} ({sprite.Width}x{sprite.Height}) to {size.X:0}x{size.Y:0}");
+        }
+    }
+
     // The part of a box that its scrolling list or the pager lets show.
     private static (Vector2 Min, Vector2 Max) Clipped(Transform t, (Vector2 Min, Vector2 Max) box)
     {
@@ -183,6 +205,9 @@ internal static class LayoutAudit
         }
         return a;
     }
+
+    /// <summary>The world rectangle a label's glyphs take, as the checks above see it.</summary>
+    public static (Vector2 Min, Vector2 Max) GlyphBox(Text text) => TextBox(text, text.LaidOutSize);
 
     // The world rectangle the text's glyphs take inside its own rectangle, by its alignment.
     internal static (Vector2 Min, Vector2 Max) TextBox(Text text, Vector2 need)

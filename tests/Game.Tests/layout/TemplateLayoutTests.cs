@@ -65,6 +65,8 @@ public sealed class TemplateLayoutTests
         kit.Host.RunFrames(1);
         foreach (var (name, root) in built)
             if (!root.SceneObject.IsDestroyed) LayoutAudit.Check($"{I18n.GetLanguageName(I18n.CurLan)} {width}x{height} {name} (big numbers)", root, faults, screenMin, screenMax);
+        foreach (var (name, root) in built)
+            if (!root.SceneObject.IsDestroyed) LayoutAudit.CheckStretchedCorners($"{width}x{height} {name}", root, faults);
         faults.AddRange(building.Select(b => "template not built: " + b));
         Assert.True(faults.Count == 0, $"{faults.Count} labels out of place:\n" + string.Join("\n", faults.Take(60)));
     }

@@ -24,6 +24,27 @@ public class CollectTaskDialogTests : IDisposable
 
     private static string Key(Text? t) => t!.SceneObject.GetComponent<I18nText>()!.Key;
 
+    // A new player in the first level, the fixture's activity running on its clock.
+    private HomeKit Started(string collect)
+    {
+        using (Engine.Testing.TestHost.StartEmpty()) CollectFixture.Write(m_fixtures, collect: collect);
+        var kit = new HomeKit(o =>
+        {
+            o.ClockStartUtc = CollectFixture.Clock;
+            o.ExtraResourceRoots.Add(m_fixtures);
+        });
+        kit.RunUntilLevelBuilt();
+        return kit;
+    }
+
+    // Home from the win dialog: the queue shows the unlock dialog.
+    private static CollectTaskUnlockTip UnlockAfterTheWin(HomeKit kit)
+    {
+        kit.PressWinHome();
+        Assert.True(kit.Host.RunUntil(() => CollectTaskUnlockTip.Instance is { Interactable: true }, 240), "no unlock dialog");
+        return CollectTaskUnlockTip.Instance!;
+    }
+
     private static CollectTaskTip Open(HomeKit kit)
     {
         CollectTaskTip.ShowView(1);
@@ -34,20 +55,12 @@ public class CollectTaskDialogTests : IDisposable
     [Fact]
     public void UnlockOnceThenWinsCountAndStagesAreClaimedThroughTheBoxOnlyWhenItBreaks()
     {
-        using (Engine.Testing.TestHost.StartEmpty()) CollectFixture.Write(m_fixtures, collect: CollectFixture.CollectTask());
-        using var kit = new HomeKit(o =>
-        {
-            o.ClockStartUtc = CollectFixture.Clock;
-            o.ExtraResourceRoots.Add(m_fixtures);
-        });
-        kit.RunUntilLevelBuilt();
+        using var kit = Started(CollectFixture.CollectTask());
         kit.WinLevel();
         Assert.Equal(0, UserData.m_nCollectTaskCount);
-        kit.PressWinHome();
 
         // The queue shows the unlock dialog once; its close goes on with the queue and then unlocks.
-        Assert.True(kit.Host.RunUntil(() => CollectTaskUnlockTip.Instance is { Interactable: true }, 240), "no unlock dialog");
-        var unlock = CollectTaskUnlockTip.Instance!;
+        var unlock = UnlockAfterTheWin(kit);
         Assert.Equal(new[] { -127.8f, 60.5f, 351f }, Enumerable.Range(1, 3).Select(s => MathF.Round(Marker(unlock, s).LocalPosition.X, 1)));
         Assert.Equal(("AdvTask_Text", "Collect 10 more to open the next chest!"), (Key(unlock.m_CollectTip), unlock.m_CollectTip!.Content));
         int finishes = kit.FinishDialogs;
@@ -138,16 +151,57 @@ public class CollectTaskDialogTests : IDisposable
         Assert.Equal("1#2", EncryptSet.GetString(UserData.KeyCollectTaskGetLevelList, ""));
     }
 
+    // Both dialogs as a player meets them: the unlock one from the queue after a win, the progress one
+    // from home's button. The bar stands inside the frame with a margin, and at each stage's target the
+    // fill ends under that stage's egg (the last egg stood 70 units past the bar's end).
+    [Fact]
+    public void BothDialogsDrawTheBarInsideTheFrameAndEndItUnderTheLastEgg()
+    {
+        using var kit = Started(CollectFixture.CollectTask());
+        kit.WinLevel();
+        var faults = new List<string>();
+        var unlock = UnlockAfterTheWin(kit);
+        CheckBar("unlock", unlock, faults);
+        kit.Host.Tap(unlock.m_CloseBtn!.SceneObject);
+        kit.RunUntilMaskGone();
+        kit.Host.Tap(kit.Home.m_CollectTaskBtn!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => CollectTaskTip.Instance is { Interactable: true }, 60), "the dialog did not open");
+        CheckBar("progress", CollectTaskTip.Instance!, faults);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private static void CheckBar(string name, CollectTaskDialog d, List<string> faults)
+    {
+        var frame = Layout.LayoutAudit.WorldRect((RectTransform)d.Transform.Find("Frame")!);
+        float unit = (frame.Max.X - frame.Min.X) / ((RectTransform)d.Transform.Find("Frame")!).Size.X;
+        float margin = 20 * unit;
+        (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Rect(Transform t) => Layout.LayoutAudit.WorldRect((RectTransform)t);
+        void Inside(string part, Transform t)
+        {
+            var r = Rect(t);
+            if (r.Min.X < frame.Min.X + margin || r.Max.X > frame.Max.X - margin)
+                faults.Add($"{name}: {part} spans {(r.Min.X - frame.Min.X) / unit:0} to {(r.Max.X - frame.Min.X) / unit:0} of the frame's {(frame.Max.X - frame.Min.X) / unit:0}: within {margin / unit:0} of its rim");
+        }
+        var fill = d.m_ProEggFg!.Transform;
+        Inside("the bar", fill.Parent!.Find("proEggBg")!);
+        Inside("the start dot", d.m_EggList!.GetChild(0));
+        var bar = Rect(fill);
+        for (int s = 1; s < d.m_EggList.ChildCount; s++)
+        {
+            var icon = Marker(d, s).Find("collectIcon")!;
+            Inside($"egg {s}", icon);
+            var egg = Rect(icon);
+            float centre = (egg.Min.X + egg.Max.X) / 2;
+            float fillEnd = bar.Min.X + (bar.Max.X - bar.Min.X) * UserData.GetMaxCollectTaskProByLevel(s);
+            if (MathF.Abs(fillEnd - centre) > (egg.Max.X - egg.Min.X) / 2)
+                faults.Add($"{name}: at stage {s}'s target the fill ends {(fillEnd - centre) / unit:0} units from its egg's centre");
+        }
+    }
+
     [Fact]
     public void ADailyChallengeWinAddsNothing()
     {
-        using (Engine.Testing.TestHost.StartEmpty()) CollectFixture.Write(m_fixtures, collect: CollectFixture.CollectTask());
-        using var kit = new HomeKit(o =>
-        {
-            o.ClockStartUtc = CollectFixture.Clock;
-            o.ExtraResourceRoots.Add(m_fixtures);
-        });
-        kit.RunUntilLevelBuilt();
+        using var kit = Started(CollectFixture.CollectTask());
         UserData.m_nPassedLevel = 1;
         UserData.CollectTaskUnlock();
         Assert.True(UserData.CollectTaskIsStarting());
@@ -160,18 +214,10 @@ public class CollectTaskDialogTests : IDisposable
     [Fact]
     public void HalfAnHourLeftReadsAsHoursMinutesAndSecondsOnTheHomeButtonAndBothDialogs()
     {
-        using (Engine.Testing.TestHost.StartEmpty()) CollectFixture.Write(m_fixtures, collect: CollectFixture.CollectTask(endIn: 1800 + 120));
-        using var kit = new HomeKit(o =>
-        {
-            o.ClockStartUtc = CollectFixture.Clock;
-            o.ExtraResourceRoots.Add(m_fixtures);
-        });
+        using var kit = Started(CollectFixture.CollectTask(endIn: 1800 + 120));
         var clock = new System.Text.RegularExpressions.Regex("^00:(29|30|31):[0-5][0-9]$");
-        kit.RunUntilLevelBuilt();
         kit.WinLevel();
-        kit.PressWinHome();
-        Assert.True(kit.Host.RunUntil(() => CollectTaskUnlockTip.Instance is { Interactable: true }, 240), "no unlock dialog");
-        var unlock = CollectTaskUnlockTip.Instance!;
+        var unlock = UnlockAfterTheWin(kit);
         Assert.Matches(clock, unlock.m_TimeCd!.Content);
         kit.Host.Tap(unlock.m_CloseBtn!.SceneObject);
         kit.RunUntilMaskGone();

@@ -15,6 +15,11 @@ public static class HomeEntranceTemplate
 {
     public const float Size = 100f;
     private static readonly Color Slate = UiShapes.Hex("#2B3A55");
+    // A chip with a count (stars, the reserve's coins, the race rank) holds it at its foot, under a
+    // smaller icon raised to make room: the digits stand clear of the icon and inside the chip.
+    private static readonly Vector2 IconSize = new(76, 76), IconLift = new(0, 4);
+    private static readonly Vector2 CountedIconSize = new(56, 56), CountedIconLift = new(0, 19);
+    private static readonly Vector2 CountSize = new(90, 30), CountFoot = new(0, 10);
 
     public sealed record Parts(string Name, string Icon, string Ring, RedModelType Badge = RedModelType.None,
         string? Countdown = null, string? Count = null, string? Progress = null, string? Pop = null, string? PopIcon = null, bool OpenText = false);
@@ -64,7 +69,8 @@ public static class HomeEntranceTemplate
     {
         var btn = Button(column, p.Name, p.Ring);
         var icon = UiBuild.Image(btn, "iconSpine", Color.White, EntranceSprites.Get(p.Icon), raycast: false);
-        icon.RectTransform.Center(new Vector2(76, 76), new Vector2(0, 4));
+        if (p.Count != null) icon.RectTransform.Center(CountedIconSize, CountedIconLift);
+        else icon.RectTransform.Center(IconSize, IconLift);
         var breathe = icon.SceneObject.AddComponent<HomeIdleMotion>();
         breathe.Scale = 1.06f;
         breathe.Seconds = 1.2f;
@@ -77,7 +83,9 @@ public static class HomeEntranceTemplate
         var open = UiBuild.Image(btn, "openNode", UiShapes.Hex("#FFE04A"), SpriteLibrary.Get("circle"), raycast: false);
         open.RectTransform.Center(new Vector2(86, 86), new Vector2(0, 4));
         var mark = UiBuild.Image(open.Transform, "openIcon", Color.White, SpriteLibrary.Get("gift"), raycast: false);
-        mark.RectTransform.Center(new Vector2(64, 64));
+        // The gift takes the icon's place: over a count, at the counted icon's size and height.
+        if (p.Count != null) mark.RectTransform.Center(CountedIconSize, CountedIconLift - IconLift);
+        else mark.RectTransform.Center(new Vector2(64, 64));
         if (p.OpenText)
         {
             var t = UiBuild.Label(open.Transform, "openText", "Open", UiLook.SmallSize - 2, Color.White, bold: true, outline: true);
@@ -103,13 +111,8 @@ public static class HomeEntranceTemplate
             cd.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(150, 30), new Vector2(0, below));
             cd.HorizontalOverflow = HorizontalWrapMode.Overflow;
         }
-        if (p.Count != null)
-        {
-            var pill = UiBuild.Image(btn, p.Count + "Bg", new Color(0, 0, 0, 0.35f), SpriteLibrary.Get("pill"), raycast: false);
-            pill.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(76, 30), new Vector2(0, 12));
-            var n = UiBuild.Label(pill.Transform, p.Count, "", UiLook.SmallSize - 4, Color.White, bold: true, outline: true);
-            n.RectTransform.Fill();
-        }
+        // Drawn after the claim marker, so the count stays readable over it too.
+        if (p.Count != null) Count(btn, p.Count);
         if (p.Pop != null)
         {
             var pop = UiBuild.Node(p.Pop, btn);
@@ -133,13 +136,16 @@ public static class HomeEntranceTemplate
     {
         var btn = Button(column, "ButStar", "#FFE04A");
         var star = UiBuild.Image(btn, "iconSpine", Color.White, SpriteLibrary.Get("star"), raycast: false);
-        star.RectTransform.Center(new Vector2(74, 74), new Vector2(0, 8));
-        var txt = UiBuild.Label(btn, "StarTxt", "0", 26, Color.White, bold: true, outline: true);
-        // Above the progress bar at the chip's foot, not on it.
-        txt.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(130, 36), new Vector2(0, 10));
-        Common(btn, new Parts("ButStar", "star", "#FFE04A", RedModelType.Star, Progress: "starPro", Pop: "popStarImg", PopIcon: "star"));
-        // The count stays readable over the claim marker that takes the icon's place.
-        txt.Transform.SetSiblingIndex(btn.Find("openNode")!.GetSiblingIndex() + 1);
+        star.RectTransform.Center(CountedIconSize, CountedIconLift);
+        Common(btn, new Parts("ButStar", "star", "#FFE04A", RedModelType.Star, Count: "StarTxt", Progress: "starPro", Pop: "popStarImg", PopIcon: "star"));
+        btn.Find("StarTxt")!.SceneObject.GetComponent<Text>()!.Content = "0";
+    }
+
+    // At the chip's foot, above the progress bar that hangs below it.
+    private static void Count(Transform btn, string name)
+    {
+        var n = UiBuild.Label(btn, name, "", UiLook.SmallSize - 2, Color.White, bold: true, outline: true);
+        n.RectTransform.Place(new Vector2(0.5f, 0), CountSize, CountFoot);
     }
 
     private static void Streak(Transform column)

@@ -12,7 +12,7 @@ namespace SkyCluster.Game.Home;
 /// </summary>
 public sealed class HomeSideColumn : Behaviour
 {
-    /// <summary>Height an entrance takes with its labels (a count above, a bar and a countdown below) and the gap after it.</summary>
+    /// <summary>Height an entrance takes with its labels (a bar and a countdown below, the badge over its top) and the gap after it.</summary>
     public const float Pitch = 158f;
     /// <summary>Width an entrance takes beside its neighbour, its countdown included.</summary>
     public const float Width = 136f;

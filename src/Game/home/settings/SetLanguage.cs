@@ -87,6 +87,9 @@ public sealed class SetLanguage : LevelDialog
         var item = row.AddComponent<LanguageItem>();
         var click = UiBuild.Image(row.Transform, "ImgClick", Color.White, null);
         click.RectTransform.Fill(4f);
+        // The face and the separator get their sprites when the row is set up: drawn in nine
+        // slices, so the rounded ends keep their size however long the row is.
+        click.Type = ImageType.Sliced;
         click.SceneObject.AddComponent<Button>().TargetGraphic = click;
         var txt = UiBuild.Image(click.Transform, "ImgTxt", Color.White, null, raycast: false);
         txt.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(72, 48), new Vector2(56, 0));
@@ -97,6 +100,7 @@ public sealed class SetLanguage : LevelDialog
         sel.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(52, 52), new Vector2(-48, 0));
         var line = UiBuild.Image(row.Transform, "ImgLine", Color.White, null, raycast: false);
         line.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(460, 4));
+        line.Type = ImageType.Sliced;
         item.ImgClick = click;
         item.ImgTxt = txt;
         item.ImgSel = sel;

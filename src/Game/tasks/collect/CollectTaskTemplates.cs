@@ -7,15 +7,25 @@ using SkyCluster.Engine.Ui;
 namespace SkyCluster.Game.Tasks;
 
 /// <summary>
-/// The collect task's two dialogs, one layout: a ribbon title, the countdown, the overall bar
-/// (511 units long, as the markers are placed) with a start marker and three egg markers, each with
-/// its glow, egg, ready-to-open animation and a reward bubble above it; the progress sentence and
-/// the play button. The unlock dialog has its own title and a line that announces the activity.
+/// The collect task's two dialogs, one layout: a ribbon title, the countdown, the overall bar with a
+/// start marker and three egg markers, each with its glow, egg, ready-to-open animation and a reward
+/// bubble above it; the progress sentence and the play button. The unlock dialog has its own title
+/// and a line that announces the activity.
 /// </summary>
 internal static class CollectTaskTemplates
 {
-    // The markers stand from -230 (start) to 351 plus half an egg: the row is shifted so that span sits centred on the frame.
-    public const float BarLength = 511f, BarLeft = -230f, RowY = 30f, RowShift = -88f;
+    /// <summary>
+    /// The dialog places a stage's egg at its share of 511 units from the start (-230), and each later
+    /// stage 35 units further on, so the last egg stands at 351. The bar runs from the start to there:
+    /// the full bar ends under the last egg, and the half-way stage's egg sits where the fill stands then.
+    /// </summary>
+    public const float BoxMaxX = 511f, StageStep = 35f, BarLeft = -230f;
+    private const int Stages = 3;
+    public const float BarLength = BoxMaxX + StageStep * (Stages - 1);
+    // What the row spans (the start dot's left edge to the last egg's right edge), centred on the
+    // frame and scaled to leave a margin inside its rim.
+    private const float SpanLeft = BarLeft - 22f, SpanRight = BarLeft + BarLength + 55f;
+    public const float RowY = 30f, RowShift = -(SpanLeft + SpanRight) / 2 * RowScale, RowScale = 0.84f;
 
     public static void Register()
     {
@@ -61,6 +71,7 @@ internal static class CollectTaskTemplates
         // The bar and its markers share one origin, so a marker's x is its place along the bar.
         var row = UiBuild.Node("eggRow", frame.Transform);
         row.Rect().Center(new Vector2(620, 160), new Vector2(RowShift, RowY));
+        row.Transform.LocalScale = new Vector3(RowScale, RowScale, 1f);
         var barBg = UiBuild.Image(row.Transform, "proEggBg", Color.White, SpriteLibrary.Get("bar_bg"), raycast: false);
         barBg.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(BarLength + 12, 40), new Vector2(BarLeft - 6 + (BarLength + 12) / 2, -20));
         var fill = UiBuild.Image(row.Transform, "proEggFg", Color.White, SpriteLibrary.Get("bar_fill"), raycast: false);
@@ -73,7 +84,7 @@ internal static class CollectTaskTemplates
         eggs.Rect().Center(Vector2.Zero);
         var start = UiBuild.Image(eggs.Transform, "startPoint", Color.FromHex("FFE04A"), SpriteLibrary.Get("circle"), raycast: false);
         start.RectTransform.Center(new Vector2(44, 44), new Vector2(BarLeft, -20));
-        for (int s = 1; s <= 3; s++) Marker(eggs.Transform, s);
+        for (int s = 1; s <= Stages; s++) Marker(eggs.Transform, s);
 
         var tip = UiBuild.LocalisedText(frame.Transform, "collectTip", UiLook.BodySize, UiLook.TextDark, "AdvTask_Text", bold: true);
         ((RectTransform)tip.Transform).Center(new Vector2(580, 100), new Vector2(0, -150));
@@ -88,7 +99,7 @@ internal static class CollectTaskTemplates
     private static void Marker(Transform parent, int stage)
     {
         var m = UiBuild.Node("egg" + stage, parent);
-        m.Rect().Center(new Vector2(110, 110), new Vector2(BarLeft + BarLength * stage / 3f, 0));
+        m.Rect().Center(new Vector2(110, 110), new Vector2(BarLeft + BoxMaxX * stage / Stages + StageStep * (stage - 1), 0));
         m.AddComponent<Image>().Color = new Color(1, 1, 1, 0);
         var light = UiBuild.Image(m.Transform, "lightImg", new Color(1, 0.92f, 0.45f, 0.75f), SpriteLibrary.Get("circle"), raycast: false);
         light.RectTransform.Center(new Vector2(140, 140));

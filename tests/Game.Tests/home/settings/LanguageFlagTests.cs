@@ -12,13 +12,7 @@ public sealed class LanguageFlagTests
     public void EveryLanguageRowShowsAFlagUnlikeAnyOther()
     {
         using var kit = HomeKit.AtHome();
-        kit.RunUntilLoadingGone();
-        kit.RunUntilMaskGone();
-        kit.Host.Tap(UIManager.root!.FindDeep("ButSetting")!.SceneObject);
-        Assert.True(kit.Host.RunUntil(() => NewSettingDialog.Instance is { Interactable: true }, 120), "the settings did not open");
-        kit.Host.Tap(NewSettingDialog.Instance!.Transform.FindDeep("BtnLanguage")!.SceneObject);
-        Assert.True(kit.Host.RunUntil(() => SetLanguage.Instance is { Interactable: true }, 240), "the language list did not open");
-        var rows = SetLanguage.Instance!.LanItems!;
+        var rows = OpenTheList(kit).LanItems!;
         Assert.Equal(I18n.GetLanguages().Count(), rows.Count);
         var names = rows.Select(r => r.ImgTxt!.Sprite!.Name).ToList();
         Assert.Equal(names.Count, names.Distinct().Count());
@@ -32,6 +26,31 @@ public sealed class LanguageFlagTests
                 if (share < 0.15) faults.Add($"{codes[i]} and {codes[j]} differ in {share:P0} of the flag");
             }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    // The rows' white faces and separators are sprites with rounded ends: each drawn in nine slices
+    // keeps its ends round at any row length (one stretched quad drew them as squashed lenses).
+    [Fact]
+    public void EveryRowsFaceAndSeparatorKeepTheirRoundedEnds()
+    {
+        using var kit = HomeKit.AtHome();
+        var list = OpenTheList(kit);
+        var faults = new List<string>();
+        Layout.LayoutAudit.CheckStretchedCorners("language list", list.Transform, faults);
+        var faces = list.LanItems!.Select(r => r.ImgClick!).ToList();
+        Assert.True(faces.All(f => f.Sprite is { HasBorder: true }), "a row's face has no bordered sprite: nothing to prove");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private static SetLanguage OpenTheList(HomeKit kit)
+    {
+        kit.RunUntilLoadingGone();
+        kit.RunUntilMaskGone();
+        kit.Host.Tap(UIManager.root!.FindDeep("ButSetting")!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => NewSettingDialog.Instance is { Interactable: true }, 120), "the settings did not open");
+        kit.Host.Tap(NewSettingDialog.Instance!.Transform.FindDeep("BtnLanguage")!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => SetLanguage.Instance is { Interactable: true }, 240), "the language list did not open");
+        return SetLanguage.Instance!;
     }
 
     // The share of a flag's field where two flags show clearly different colours.
