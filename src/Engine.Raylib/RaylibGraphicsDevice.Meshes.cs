@@ -30,11 +30,12 @@ public sealed unsafe partial class RaylibGraphicsDevice
     }
 
     private readonly Dictionary<int, MeshEntry> m_meshes = new();
-    private readonly ShaderSlot[] m_shaders = { new(), new(), new(), new() };
     /// <summary>
-    /// The same modes for untextured materials, without the texture sample; each is compiled at
-    /// its first draw (about 1 ms), off the way to the first frame.
+    /// The program of each shading mode for textured materials, and the same modes for untextured
+    /// ones, without the texture sample. Each is linked at its first draw (about 1 ms): a software
+    /// driver keeps about a megabyte per linked program, and a screen draws only some of them.
     /// </summary>
+    private readonly ShaderSlot?[] m_shaders = new ShaderSlot?[4];
     private readonly ShaderSlot?[] m_plainShaders = new ShaderSlot?[4];
     private Material m_material;
     private bool m_materialLoaded;
@@ -49,8 +50,6 @@ public sealed unsafe partial class RaylibGraphicsDevice
 
     private void LoadShaders()
     {
-        foreach (var mode in new[] { ShadingMode.Unlit, ShadingMode.Lit, ShadingMode.Glossy, ShadingMode.Outline })
-            m_shaders[(int)mode] = LoadSlot(mode.ToString().ToLowerInvariant(), MeshShaders.Fragment(mode, true));
         m_material = Raylib.LoadMaterialDefault();
         m_materialLoaded = true;
     }
@@ -74,19 +73,25 @@ public sealed unsafe partial class RaylibGraphicsDevice
         };
     }
 
+    /// <summary>The textured program of a mode.</summary>
+    private ShaderSlot SampledSlot(ShadingMode mode) =>
+        m_shaders[(int)mode] ??= LoadSlot(mode.ToString().ToLowerInvariant(), MeshShaders.Fragment(mode, true));
+
     /// <summary>The untextured program of a mode (the outline samples nothing: it shares its one program).</summary>
     private ShaderSlot PlainSlot(ShadingMode mode)
     {
         if (m_plainShaders[(int)mode] is { } slot) return slot;
         string sampled = MeshShaders.Fragment(mode, true), plain = MeshShaders.Fragment(mode, false);
-        slot = plain == sampled ? m_shaders[(int)mode] : LoadSlot(mode.ToString().ToLowerInvariant() + " (untextured)", plain);
+        slot = plain == sampled ? SampledSlot(mode) : LoadSlot(mode.ToString().ToLowerInvariant() + " (untextured)", plain);
         return m_plainShaders[(int)mode] = slot;
     }
 
     private void UnloadShaders()
     {
-        foreach (var s in m_shaders.Concat(m_plainShaders.OfType<ShaderSlot>()).Distinct())
+        foreach (var s in m_shaders.Concat(m_plainShaders).OfType<ShaderSlot>().Distinct())
             if (s.Shader.Id != 0 && s.Shader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(s.Shader);
+        Array.Clear(m_shaders);
+        Array.Clear(m_plainShaders);
         // The default material's shader and texture are raylib's own: free only its map array.
         if (m_materialLoaded) { Raylib.MemFree(m_material.Maps); m_materialLoaded = false; }
     }
@@ -122,7 +127,7 @@ public sealed unsafe partial class RaylibGraphicsDevice
     {
         var mode = (int)material.Shading;
         if ((uint)mode >= (uint)m_shaders.Length) mode = (int)ShadingMode.Lit;
-        var slot = material.Texture == null ? PlainSlot((ShadingMode)mode) : m_shaders[mode];
+        var slot = material.Texture == null ? PlainSlot((ShadingMode)mode) : SampledSlot((ShadingMode)mode);
         bool outline = material.Shading == ShadingMode.Outline;
 
         var tex = ResolveTextureStruct(material.Texture, out bool flipV);
@@ -242,8 +247,23 @@ public sealed unsafe partial class RaylibGraphicsDevice
             for (int i = 0; i < triCount * 3; i++) pi[i] = (ushort)idx[i];
         }
         Raylib.UploadMesh(ref m, false);
+        FreeVertexArrays(ref m);
         gpu = m;
         return true;
+    }
+
+    /// <summary>
+    /// Lets go of raylib's CPU copy of an uploaded static mesh's vertex data: the driver holds its
+    /// own copy in its buffers, the engine's mesh keeps the original, and drawing reads neither. The
+    /// indices stay, as drawing asks for them by whether they are there.
+    /// </summary>
+    private static void FreeVertexArrays(ref RlMesh m)
+    {
+        if (m.VaoId == 0) return;
+        Raylib.MemFree(m.Vertices); m.Vertices = null;
+        Raylib.MemFree(m.Normals); m.Normals = null;
+        Raylib.MemFree(m.TexCoords); m.TexCoords = null;
+        Raylib.MemFree(m.Colors); m.Colors = null;
     }
 
     private void FreeAllMeshes()

@@ -13,6 +13,11 @@ public static class NativeHeap
     private static extern int MallocTrim(nuint pad);
 
     private static bool s_unavailable;
+    private static int s_pending;
+    private static int s_backgroundAsked;
+
+    /// <summary>Trims asked for through <see cref="TrimInBackground"/> (tests read it).</summary>
+    public static int BackgroundTrimsAsked => Volatile.Read(ref s_backgroundAsked);
 
     /// <summary>
     /// Gives the free pages of every malloc arena back to the system (a few milliseconds); does
@@ -24,5 +29,21 @@ public static class NativeHeap
         try { MallocTrim(0); }
         catch (DllNotFoundException) { s_unavailable = true; }
         catch (EntryPointNotFoundException) { s_unavailable = true; }
+    }
+
+    /// <summary>
+    /// <see cref="Trim"/> on a pool thread, one at a time (a request while one is under way is
+    /// dropped), so that the caller's frame does not wait for it. For steady play, where the
+    /// renderer's short-lived buffers leave freed pages resident between screen changes.
+    /// </summary>
+    public static void TrimInBackground()
+    {
+        Interlocked.Increment(ref s_backgroundAsked);
+        if (s_unavailable || !OperatingSystem.IsLinux() || Interlocked.Exchange(ref s_pending, 1) == 1) return;
+        ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+        {
+            try { Trim(); }
+            finally { Volatile.Write(ref s_pending, 0); }
+        }, null);
     }
 }

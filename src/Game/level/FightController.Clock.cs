@@ -48,6 +48,9 @@ public sealed partial class FightController
         if (fTimeGap < 1.0f) return;
         fTimeGap = 0;
         GameSeconds++;
+        // In play the renderer's short-lived buffers leave freed pages behind in the C heap, which
+        // would stay resident (and add to the level's peak) until the next wave or screen change.
+        SkyCluster.Engine.Platform.NativeHeap.TrimInBackground();
         m_nLeftGameTime--;
         FlyBallTimeTrigger();
         if (m_nLeftGameTime <= 0)

@@ -84,6 +84,23 @@ public class SpritePaintAheadTests
     }
 
     [Fact]
+    public void APainterThreadWithNothingQueuedHoldsNoBlendingCanvas()
+    {
+        using var host = StartPainting();
+        for (int i = 0; i < 6; i++) SpriteLibrary.Define("Idle", "pic" + i, 60 + i, 40, Paint);
+        Assert.Equal(6, SpriteLibrary.PaintAhead("Idle"));
+        var painted = Enumerable.Range(0, 6).Select(i => SpriteLibrary.Get("Idle", "pic" + i)).ToList();
+        Assert.All(painted, s => Assert.False(s.IsPlaceholder));
+        int workers = Math.Clamp(Environment.ProcessorCount / 4, 1, 2);
+        // The painters go back to waiting once the queue is empty (a generous cap for a test that fails).
+        Assert.True(SpinWait.SpinUntil(() => SpritePaintQueue.Idle == workers, 60_000), "the painters did not go idle");
+        Assert.Equal(0, SpritePaintQueue.IdleHoldingCanvas);
+        // A painting after that makes its canvas again and paints the same pixels.
+        SpriteLibrary.Define("Idle", "again", 60, 40, Paint);
+        Assert.Equal(PixelsOf(painted[0]), PixelsOf(SpriteLibrary.Get("Idle", "again")));
+    }
+
+    [Fact]
     public void RedefiningASpriteWaitingForThePainterDrawsTheNewPicture()
     {
         using var host = StartPainting();

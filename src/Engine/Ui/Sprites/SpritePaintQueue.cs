@@ -10,6 +10,13 @@ internal static class SpritePaintQueue
 {
     private static readonly BlockingCollection<SpritePaintJob> s_jobs = new();
     private static int s_started;
+    private static int s_idle, s_idleHolding;
+
+    /// <summary>Painter threads waiting for work (tests read it).</summary>
+    internal static int Idle => Volatile.Read(ref s_idle);
+
+    /// <summary>Of those, the ones still holding a blending canvas (tests read it: none should).</summary>
+    internal static int IdleHoldingCanvas => Volatile.Read(ref s_idleHolding);
 
     public static void Enqueue(SpritePaintJob job)
     {
@@ -24,6 +31,20 @@ internal static class SpritePaintQueue
 
     private static void Work()
     {
-        foreach (var job in s_jobs.GetConsumingEnumerable()) job.RunAhead();
+        while (true)
+        {
+            if (!s_jobs.TryTake(out var job))
+            {
+                // Nothing queued: the thread's blending canvas goes until its next painting.
+                SpritePainter.DropKeptCanvas();
+                bool holding = SpritePainter.HoldsKeptCanvas;
+                if (holding) Interlocked.Increment(ref s_idleHolding);
+                Interlocked.Increment(ref s_idle);
+                job = s_jobs.Take();
+                Interlocked.Decrement(ref s_idle);
+                if (holding) Interlocked.Decrement(ref s_idleHolding);
+            }
+            job.RunAhead();
+        }
     }
 }

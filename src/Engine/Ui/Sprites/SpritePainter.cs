@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using SkyCluster.Engine.Rendering;
 
 namespace SkyCluster.Engine.Ui;
@@ -7,11 +8,13 @@ namespace SkyCluster.Engine.Ui;
 /// Draws a sprite on the CPU with anti-aliased shapes (signed distances): rounded rectangles,
 /// circles, rings, stars, hearts, polygons and gradients. Coordinates are pixels, y down from the top left.
 /// </summary>
-public sealed class SpritePainter
+public sealed unsafe class SpritePainter
 {
-    // The blending canvas (RGBA floats), made on the first shape; a picture painted in one pass
-    // (Picture) goes straight to bytes instead, a quarter of the memory.
+    // The blending canvas (RGBA floats), made on the first shape: the thread's kept one (m_kept) or,
+    // larger, one of its own; a picture painted in one pass (Picture) goes straight to bytes
+    // instead, a quarter of the memory.
     private float[]? m_canvas;
+    private float* m_kept;
     private byte[]? m_picture;
 
     /// <summary>Width in pixels.</summary>
@@ -43,35 +46,59 @@ public sealed class SpritePainter
     /// <summary>Fills a shape with one colour.</summary>
     public void Fill(Func<float, float, float> distance, Color c) => Fill(distance, (_, _) => c);
 
-    // Each thread keeps its largest blending canvas up to this many floats for the next painting (a
-    // 256 × 256 sprite's): canvases are large and short-lived, and made anew they pile up as garbage
-    // of the large-object heap until a full collection.
+    // Each thread keeps one blending canvas of this many floats (a 256 × 256 sprite's) for its next
+    // painting: canvases are large and short-lived, and made anew they would pile up as garbage of the
+    // large-object heap until a full collection. It lives outside the managed heap, so that a
+    // painter thread with nothing queued gives its megabyte back (DropKeptCanvas).
     private const int KeptCanvasFloats = 256 * 256 * 4;
-    [ThreadStatic] private static float[]? t_kept;
-    private bool m_canvasKept;
+    [ThreadStatic] private static nint t_kept;
+    private static int s_keptCanvases;
 
-    private float[] Canvas
+    /// <summary>Kept canvases that exist, on every thread (tests read it).</summary>
+    internal static int KeptCanvases => Volatile.Read(ref s_keptCanvases);
+
+    /// <summary>Whether this thread keeps a canvas for its next painting.</summary>
+    internal static bool HoldsKeptCanvas => t_kept != 0;
+
+    private bool HasCanvas => m_canvas != null || m_kept != null;
+
+    private Span<float> Canvas
     {
         get
         {
             if (m_canvas != null) return m_canvas;
             int n = Width * Height * 4;
+            if (m_kept != null) return new Span<float>(m_kept, n);
+            Span<float> c;
             if (n <= KeptCanvasFloats)
             {
-                var kept = t_kept ?? new float[KeptCanvasFloats];
-                t_kept = null;
-                Array.Clear(kept, 0, n);
-                m_canvas = kept;
-                m_canvasKept = true;
+                if (t_kept == 0)
+                {
+                    t_kept = (nint)NativeMemory.Alloc(KeptCanvasFloats * sizeof(float));
+                    Interlocked.Increment(ref s_keptCanvases);
+                }
+                m_kept = (float*)t_kept;
+                t_kept = 0;
+                c = new Span<float>(m_kept, n);
+                c.Clear();
             }
-            else m_canvas = new float[n];
+            else c = m_canvas = new float[n];
             if (m_picture != null)
             {
-                for (int i = 0; i < m_picture.Length; i++) m_canvas[i] = m_picture[i] / 255f;
+                for (int i = 0; i < m_picture.Length; i++) c[i] = m_picture[i] / 255f;
                 m_picture = null;
             }
-            return m_canvas;
+            return c;
         }
+    }
+
+    /// <summary>Lets go of this thread's kept canvas (a painter thread with nothing queued); the next painting makes one again.</summary>
+    internal static void DropKeptCanvas()
+    {
+        if (t_kept == 0) return;
+        NativeMemory.Free((void*)t_kept);
+        t_kept = 0;
+        Interlocked.Decrement(ref s_keptCanvases);
     }
 
     /// <summary>
@@ -81,7 +108,7 @@ public sealed class SpritePainter
     /// </summary>
     public void Picture(Func<float, float, Color> colour)
     {
-        if (m_canvas != null || m_picture != null) { Fill((_, _) => -1f, colour); return; }
+        if (HasCanvas || m_picture != null) { Fill((_, _) => -1f, colour); return; }
         var bytes = new byte[Width * Height * 4];
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)
@@ -186,17 +213,23 @@ public sealed class SpritePainter
     /// <summary>The drawing as RGBA bytes, rows top to bottom.</summary>
     internal byte[] ToBytes()
     {
-        if (m_canvas == null) return m_picture ?? new byte[Width * Height * 4];
+        if (!HasCanvas) return m_picture ?? new byte[Width * Height * 4];
         var dst = new byte[Width * Height * 4];
-        for (int i = 0; i < dst.Length; i++) dst[i] = ToByte(m_canvas[i]);
+        var c = Canvas;
+        for (int i = 0; i < dst.Length; i++) dst[i] = ToByte(c[i]);
         return dst;
     }
 
     /// <summary>Gives the blending canvas back to this thread for its next painting; the painter is not drawn on after.</summary>
     internal void Release()
     {
-        if (m_canvasKept && m_canvas != null) t_kept = m_canvas;
+        if (m_kept != null)
+        {
+            // A thread holds one: a canvas kept meanwhile (by a painting made inside this one) goes.
+            if (t_kept != 0) DropKeptCanvas();
+            t_kept = (nint)m_kept;
+            m_kept = null;
+        }
         m_canvas = null;
-        m_canvasKept = false;
     }
 }
