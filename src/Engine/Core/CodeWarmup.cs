@@ -1,7 +1,5 @@
 using System.Reflection;
 using System.Reflection.Metadata;
-using System.Reflection.Metadata.Ecma335;
-using System.Reflection.PortableExecutable;
 using System.Runtime.CompilerServices;
 
 namespace SkyCluster.Engine.Core;
@@ -95,29 +93,16 @@ public static class CodeWarmup
     /// </summary>
     internal static unsafe int PrepareFullyOptimised(Assembly assembly)
     {
-        var tokens = new List<int>();
-        try
-        {
-            // The metadata the runtime has loaded already: nothing is read or mapped again.
-            if (!assembly.TryGetRawMetadata(out byte* blob, out int length)) return 0;
-            var md = new MetadataReader(blob, length);
-            foreach (var h in md.MethodDefinitions)
-            {
-                var def = md.GetMethodDefinition(h);
-                if ((def.ImplAttributes & MethodImplAttributes.AggressiveOptimization) == 0) continue;
-                if ((def.Attributes & MethodAttributes.Abstract) != 0 || def.GetGenericParameters().Count > 0) continue;
-                // A nested type of a generic type lists its outer type's parameters too.
-                if (md.GetTypeDefinition(def.GetDeclaringType()).GetGenericParameters().Count > 0) continue;
-                tokens.Add(MetadataTokens.GetToken(h));
-            }
-        }
-        catch (BadImageFormatException) { return 0; }
+        // The metadata the runtime has loaded already: nothing is read or mapped again.
+        if (!assembly.TryGetRawMetadata(out byte* blob, out int length)) return 0;
+        var tokens = MethodTable.MethodsWithImplFlags(new ReadOnlySpan<byte>(blob, length), (ushort)MethodImplAttributes.AggressiveOptimization);
         int n = 0;
         foreach (int token in tokens)
         {
             try
             {
-                if (assembly.ManifestModule.ResolveMethod(token) is not { } m) continue;
+                // A nested type of a generic type has its outer type's parameters too.
+                if (assembly.ManifestModule.ResolveMethod(token) is not { } m || m.IsAbstract || m.ContainsGenericParameters) continue;
                 RuntimeHelpers.PrepareMethod(m.MethodHandle);
                 n++;
             }

@@ -49,7 +49,7 @@ public sealed class Texture2D : Texture
     /// </summary>
     public bool ReleaseAfterUpload { get; set; }
 
-    /// <summary>Whether a released texture keeps its alpha plane (for hit tests by alpha).</summary>
+    /// <summary>Whether a released texture keeps its alpha plane (for hit tests by alpha); a wholly opaque one answers 255 without holding a plane.</summary>
     public bool KeepAlpha { get; set; }
 
     /// <summary>
@@ -86,7 +86,23 @@ public sealed class Texture2D : Texture
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return 0;
         if (m_pixels != null) return m_pixels[(y * Width + x) * 4 + 3];
         if (m_unmade && m_alpha == null && m_patches != null) return Pixels[(y * Width + x) * 4 + 3];
-        return m_alpha == null ? (byte)0 : m_alpha[y * Width + x];
+        if (m_alpha == null) return m_opaqueReleased ? (byte)255 : (byte)0;
+        return m_alpha[y * Width + x];
+    }
+
+    // Released while every pixel was opaque: the alpha plane kept would be all 255, so none is made
+    // until a write needs one.
+    private bool m_opaqueReleased;
+
+    /// <summary>Whether an alpha plane is held for a released texture (tests read it).</summary>
+    internal bool HoldsAlphaPlane => m_alpha != null;
+
+    private void MakeOpaquePlane()
+    {
+        if (!m_opaqueReleased) return;
+        m_opaqueReleased = false;
+        m_alpha = new byte[Width * Height];
+        Array.Fill(m_alpha, (byte)255);
     }
 
     /// <summary>
@@ -119,6 +135,7 @@ public sealed class Texture2D : Texture
             ApplyRows(y, y + h);
             return;
         }
+        MakeOpaquePlane();
         if (m_alpha != null)
             for (int j = 0; j < h; j++)
                 for (int i = 0; i < w; i++) m_alpha[(y + j) * Width + x + i] = rgba[j * row + i * 4 + 3];
@@ -146,14 +163,15 @@ public sealed class Texture2D : Texture
             return;
         }
         if (m_pixels == null || !ReleaseAfterUpload) return;
-        if (KeepAlpha)
+        // The opacity is read while the pixels are still here.
+        bool opaque = IsOpaque;
+        if (KeepAlpha && opaque) m_opaqueReleased = true;
+        else if (KeepAlpha)
         {
             var a = new byte[Width * Height];
             for (int i = 0; i < a.Length; i++) a[i] = m_pixels[i * 4 + 3];
             m_alpha = a;
         }
-        // The opacity is read while the pixels are still here.
-        _ = IsOpaque;
         m_pixels = null;
     }
 
@@ -165,6 +183,7 @@ public sealed class Texture2D : Texture
     internal void GrowRows(int height)
     {
         if (height <= Height) return;
+        MakeOpaquePlane();
         if (m_pixels != null)
         {
             var px = new byte[Width * height * 4];
@@ -203,6 +222,7 @@ public sealed class Texture2D : Texture
         if (rgba.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.");
         Width = width; Height = height; Pixels = rgba;
         m_alpha = null;
+        m_opaqueReleased = false;
         m_patches = null;
         Apply();
     }

@@ -143,6 +143,9 @@ public sealed partial class MainUIPanel : ItemBase
         m_ShopPage = new MainUI_Shop(t);
         t.SceneObject.SetActive(true);
         m_ShopPage.InitPage();
+        // Home's last deferred build: the C heap's pages freed by the level's end and home's build
+        // (driver buffers, read-backs) go back before the screens shown from home take more.
+        SkyCluster.Engine.Platform.NativeHeap.Trim();
     }
 
     private void CancelDelays()

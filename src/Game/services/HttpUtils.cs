@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using SkyCluster.Engine.Platform;
 using SkyCluster.Game.Data.Json;
@@ -33,15 +34,20 @@ public static partial class HttpUtils
     public static void HttpPost(string url, string body, ResponseCallback? callback)
     {
         if (!TryStart("POST", url, callback == null ? null : (ok, text) => callback(ok, text), out var uri)) return;
-        Send(BuildPost(uri, body), callback);
+        SendPost(uri, body, callback == null ? null : (ok, _, text) => callback(ok, text));
     }
 
     /// <summary>As <see cref="HttpPost"/>, with the reply's HTTP status (0 without a reply) handed to done.</summary>
     internal static void HttpPostWithStatus(string url, string body, Action<bool, int, string> done)
     {
         if (!TryStart("POST", url, (ok, text) => done(ok, 0, text), out var uri)) return;
-        Send(BuildPost(uri, body), done);
+        SendPost(uri, body, done);
     }
+
+    // The HTTP library's types appear only past the address check (here and in SendGet), so that a
+    // run with no server configured never loads that library (about 0.8 MB resident).
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void SendPost(Uri uri, string body, Action<bool, int, string>? done) => Send(BuildPost(uri, body), done);
 
     private static HttpRequestMessage BuildPost(Uri uri, string body)
     {
@@ -63,6 +69,12 @@ public static partial class HttpUtils
     public static void HttpGet(string url, ResponseCallback? callback)
     {
         if (!TryStart("GET", url, callback == null ? null : (ok, text) => callback(ok, text), out var uri)) return;
+        SendGet(uri, callback);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void SendGet(Uri uri, ResponseCallback? callback)
+    {
         var request = new HttpRequestMessage(HttpMethod.Get, uri);
         AddUserAgent(request);
         request.Content = new ByteArrayContent(Array.Empty<byte>());

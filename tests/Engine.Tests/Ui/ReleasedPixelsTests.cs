@@ -47,6 +47,40 @@ public class ReleasedPixelsTests
         Assert.Throws<ArgumentException>(() => t.WriteRect(7, 7, 2, 2, Solid(2, 2, 1, 1)));
     }
 
+    [Fact]
+    public void AWhollyOpaqueTextureLetGoKeepsNoAlphaPlaneYetAnswersItsAlphaAndTakesLaterWrites()
+    {
+        // A large opaque picture (an area's background): its plane would be all 255.
+        var t = new Texture2D(300, 200, Solid(300, 200, 90, 255)) { ReleaseAfterUpload = true, KeepAlpha = true };
+        t.ReleasePixels();
+        Assert.False(t.HasPixels);
+        Assert.False(t.HoldsAlphaPlane);
+        foreach (var (x, y) in new[] { (0, 0), (299, 199), (150, 7) }) Assert.Equal(255, t.GetAlpha(x, y));
+        Assert.Equal(0, t.GetAlpha(300, 0));
+        Assert.Equal(0, t.GetAlpha(-1, 5));
+        // A see-through write after the release: the plane is made, opaque around it.
+        t.WriteRect(10, 10, 4, 4, Solid(4, 4, 1, 40));
+        Assert.True(t.HoldsAlphaPlane);
+        Assert.Equal(40, t.GetAlpha(12, 12));
+        Assert.Equal(255, t.GetAlpha(9, 10));
+        Assert.Equal(255, t.GetAlpha(14, 13));
+        // Grown, its new rows are clear and its old ones still opaque.
+        var g = new Texture2D(64, 64, Solid(64, 64, 90, 255)) { ReleaseAfterUpload = true, KeepAlpha = true };
+        g.ReleasePixels();
+        g.GrowRows(128);
+        Assert.Equal(255, g.GetAlpha(5, 63));
+        Assert.Equal(0, g.GetAlpha(5, 64));
+
+        // One see-through pixel, and the plane is kept as before.
+        var px = Solid(300, 200, 90, 255);
+        px[(120 * 300 + 40) * 4 + 3] = 3;
+        var part = new Texture2D(300, 200, px) { ReleaseAfterUpload = true, KeepAlpha = true };
+        part.ReleasePixels();
+        Assert.True(part.HoldsAlphaPlane);
+        Assert.Equal(3, part.GetAlpha(40, 120));
+        Assert.Equal(255, part.GetAlpha(41, 120));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -205,6 +205,8 @@ public sealed partial class AreaCapture : Behaviour
                 catch (Exception e) { Log.Error($"Area picture listener failed: {e.Message}"); }
             }
         }
+        // The last render's target and read-back were freed: their pages go back to the system.
+        if (s_running == null && s_queue.Count == 0) SkyCluster.Engine.Platform.NativeHeap.Trim();
         StartNext();
     }
 }

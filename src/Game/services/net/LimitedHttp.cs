@@ -85,7 +85,7 @@ public static class LimitedHttp
         {
             s_live.Add(request);
             if (uri == null) End(request, LimitedHttpState.Error, e: new ArgumentException($"'{url}' is not an http or https address"));
-            else if (!Device.IsNetworkReachable) End(request, LimitedHttpState.Error, e: new HttpRequestException(HttpWire.UnreachableMessage));
+            else if (!Device.IsNetworkReachable) End(request, LimitedHttpState.Error, e: Unreachable());
             else
             {
                 string key = uri.GetLeftPart(UriPartial.Authority);
@@ -222,6 +222,11 @@ public static class LimitedHttp
         }
         cts.Dispose();
     }
+
+    // Made apart from Send, so that a send that fails before any exchange (no server configured, the
+    // desktop's default) never loads the HTTP library (about 1 MB resident) for this one type.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static Exception Unreachable() => new HttpRequestException(HttpWire.UnreachableMessage);
 
     private static HttpRequestMessage Build(LimitedHttpRequest r, TimeSpan connectTimeout)
     {
