@@ -13,7 +13,7 @@ namespace SkyCluster.Game.Tests.Layout;
 /// <summary>
 /// A level's own dialogs and bars as a player meets them, filled with their live texts, in every
 /// language: the entry dialog, the top and slot bars, the pause and its two warnings, a prop's offer,
-/// and the revive offer.
+/// the revive offer and its loss list, the fail dialog, out of lives; and the win dialog.
 /// </summary>
 public sealed class LevelDialogsLayoutTests
 {
@@ -22,7 +22,7 @@ public sealed class LevelDialogsLayoutTests
     [Theory]
     [InlineData(540, 960)]
     [InlineData(400, 900)]
-    public void FromTheEntryToTheReviveOfferEveryLabelFitsAndStaysUncovered(int width, int height)
+    public void FromTheEntryToOutOfLivesEveryLabelFitsAndStaysUncovered(int width, int height)
     {
         var faults = new List<string>();
         foreach (var lan in I18n.GetLanguages())
@@ -61,7 +61,20 @@ public sealed class LevelDialogsLayoutTests
             kit.Fight.m_nLeftGameTime = 1;
             kit.Fight.fTimeGap = 0;
             Assert.True(host.RunUntil(() => GameLose.Instance is { Interactable: true }, 600), "no revive offer");
-            check("revive offer", GameLose.Instance!.Transform);
+            var lose = GameLose.Instance!;
+            check("revive offer", lose.Transform);
+            // The first close lists what a give-up loses; the second gives up.
+            host.Tap(lose.Transform.FindDeep("BtnClose")!.SceneObject);
+            host.RunSeconds(1);
+            check("revive offer's loss list", lose.Transform);
+            host.Tap(lose.Transform.FindDeep("BtnClose")!.SceneObject);
+            Assert.True(host.RunUntil(() => FailTip.Instance is { Interactable: true }, 600), "no fail dialog");
+            host.RunSeconds(1);
+            check("fail dialog", FailTip.Instance!.Transform);
+            EnergyController.Instance.m_nEnergy = 0;
+            host.Tap(FailTip.Instance!.Transform.FindDeep("BtnPlay")!.SceneObject);
+            Assert.True(host.RunUntil(() => MoreLife.Instance is { Interactable: true }, 600), "no out-of-lives dialog");
+            check("out of lives", MoreLife.Instance!.Transform);
             faults.AddRange(Faults);
             Faults.Clear();
         }
@@ -92,6 +105,11 @@ public sealed class LevelDialogsLayoutTests
 
     private static readonly List<string> Faults = new();
 
+    // A dialog's frame lies over its own dimming mask (a tap beside the frame reaches the mask), and a
+    // toggle's knob over its track.
+    private static bool MeantToLieOver(Transform cover) =>
+        (cover.SceneObject.Name == "Bg" && cover.Parent?.SceneObject.Name == "Frame") || cover.SceneObject.Name == "ImgHandle";
+
     private static HomeKit StartIn(LanguageType lan, int width, int height, out Action<string, Transform> check)
     {
         var kit = HomeKit.AtHome();
@@ -106,7 +124,11 @@ public sealed class LevelDialogsLayoutTests
         Assert.True(kit.Host.RunUntil(() => kit.Fight.m_GameEntry is { Interactable: true }, 120), "the entry dialog did not open");
         var (min, max) = LayoutAudit.Screen((RectTransform)UIManager.root!.Root);
         string where = $"{I18n.GetLanguageName(lan)} {width}x{height}";
-        check = (what, root) => LayoutAudit.Check($"{where} {what}", root, Faults, min, max, coverLevels: 3);
+        check = (what, root) =>
+        {
+            LayoutAudit.Check($"{where} {what}", root, Faults, min, max, coverLevels: 3);
+            LayoutAudit.CheckOverlaps($"{where} {what}", root, Faults, MeantToLieOver);
+        };
         return kit;
     }
 }
