@@ -130,7 +130,7 @@ public sealed partial class GameEntry : DialogBase
     {
         int n = RoadHooks.WinningStreak;
         bool on = n > 0 && UserData.IsOpenWinningStreak;
-        GameEntryTemplate.FitStreakBand(FrameTrans, on);
+        GameEntryTemplate.FitBands(FrameTrans, on, UserData.LevelHardCurHard != 0);
         m_StreakAnim?.SceneObject.SetActive(on);
         m_WinningStreakBtn?.SceneObject.SetActive(on);
         if (!on || m_StreakAnim == null) return;

@@ -11,6 +11,11 @@ internal static class GameEntryTemplate
     /// <summary>The frame's height with the streak chest's band under the prop cells, and without it.</summary>
     public const float FrameHeight = 700f, FrameHeightNoStreak = 600f;
 
+    /// <summary>The band under the title ribbon that carries the hardness tag; left out for ordinary levels.</summary>
+    public const float HardBand = 70f;
+
+    private const float PropsY = -150f, CellsY = -215f, StreakY = -385f;
+
     public static SceneObject Build()
     {
         var root = RoadBuild.Root<GameEntry>("GameEntry", new Vector2(640, FrameHeight), "GameEntry_Title", close: true, out var entry, out var frame);
@@ -21,11 +26,12 @@ internal static class GameEntryTemplate
         ((RectTransform)hard.Transform).Place(new Vector2(0.5f, 1f), new Vector2(220, 50), new Vector2(0, -72));
 
         // The rows hang from the frame's top and the start row stands on its bottom, so the frame
-        // shortens by the streak band when the chest does not show, leaving no empty band.
+        // shortens by the hardness band or the streak band when the tag or the chest does not show,
+        // leaving no empty band.
         var props = RoadBuild.Body(frame, "TxtProps", "GameEntry_Props", new Vector2(560, 50), Vector2.Zero, UiLook.BodySize, bold: true);
-        props.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(560, 50), new Vector2(0, -150));
+        props.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(560, 50), new Vector2(0, PropsY));
         var cells = UiBuild.Node("PropCells", frame);
-        cells.Rect().Place(new Vector2(0.5f, 1f), new Vector2(560, 170), new Vector2(0, -215));
+        cells.Rect().Place(new Vector2(0.5f, 1f), new Vector2(560, 170), new Vector2(0, CellsY));
         entry.PropItems = new SelectPropItem?[3];
         for (int i = 0; i < 3; i++) entry.PropItems[i] = PropCellBuild.Cell(cells.Transform, "PropItem" + i, new Vector2((i - 1) * 180f, 0));
 
@@ -37,7 +43,7 @@ internal static class GameEntryTemplate
         // The streak band: the chest in the middle under the cells, its caption under it. The chest's
         // place (134, 42) is taken from the node it stands on, set so that it lands in the middle.
         var band = UiBuild.Node(StreakBand, frame);
-        band.Rect().Place(new Vector2(0.5f, 1f), new Vector2(560, 140), new Vector2(0, -385));
+        band.Rect().Place(new Vector2(0.5f, 1f), new Vector2(560, 140), new Vector2(0, StreakY));
         var streak = UiBuild.Node("StreakNode", band.Transform);
         streak.Rect().Center(new Vector2(10, 10), new Vector2(-134, -18));
         var chest = UiBuild.Image(streak.Transform, "BtnSpine", Color.White, RoadBuild.Road("chest"), raycast: false);
@@ -53,18 +59,30 @@ internal static class GameEntryTemplate
         PropCellBuild.BottomRow(frame, 0, "GameEntry_Play", "BtnStart");
         var bottom = (RectTransform)frame.Find("Bottom")!;
         bottom.Place(new Vector2(0.5f, 0f), bottom.SizeDelta, new Vector2(0, 40));
-        FitStreakBand(frame, false);
+        FitBands(frame, false, false);
         return root;
     }
 
     public const string StreakBand = "StreakBand";
 
-    /// <summary>Shows the streak band under the cells, the frame tall enough for it, or leaves it out with the frame shorter.</summary>
-    public static void FitStreakBand(Transform? frame, bool shown)
+    /// <summary>
+    /// Fits the frame to what shows: the hardness band under the title when the level has a hardness tag,
+    /// the streak band under the cells when the chest shows; a band left out takes its height off the frame.
+    /// </summary>
+    public static void FitBands(Transform? frame, bool streakShown, bool hardShown)
     {
         if (frame is not RectTransform rt) return;
-        rt.Find(StreakBand)?.SceneObject.SetActive(shown);
-        rt.SizeDelta = new Vector2(rt.SizeDelta.X, shown ? FrameHeight : FrameHeightNoStreak);
+        float up = hardShown ? 0f : HardBand;
+        Lift(rt.Find("TxtProps"), PropsY + up);
+        Lift(rt.Find("PropCells"), CellsY + up);
+        Lift(rt.Find(StreakBand), StreakY + up);
+        rt.Find(StreakBand)?.SceneObject.SetActive(streakShown);
+        rt.SizeDelta = new Vector2(rt.SizeDelta.X, (streakShown ? FrameHeight : FrameHeightNoStreak) - up);
+    }
+
+    private static void Lift(Transform? row, float y)
+    {
+        if (row is RectTransform r) r.AnchoredPosition = new Vector2(r.AnchoredPosition.X, y);
     }
 
     /// <summary>The copy shown while the winning road runs: the same dialog with the road's next four nodes under it.</summary>

@@ -10,13 +10,14 @@ public sealed partial class GameWin
     {
         var root = LevelDialogBuild.Root<GameWin>("GameWin", new Vector2(620, 780), "GameWin_Title", out var d, out var frame);
 
-        // Three stars over the ribbon, the middle one raised: the level's stars count under them.
+        // Three stars over the ribbon, the middle one raised, their lower points clear of the title's
+        // letters: the level's stars count under them.
         for (int i = 0; i < 3; i++)
         {
             float x = (i - 1) * 120;
             float size = i == 1 ? 150 : 118;
             UiBuild.Image(frame, "Star" + i, Color.White, SpriteLibrary.Get("star"), raycast: false)
-                .RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(size, size), new Vector2(x, i == 1 ? 150 : 110));
+                .RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(size, size), new Vector2(x, i == 1 ? 170 : 130));
         }
         var count = UiBuild.Node("StarCount", frame);
         count.Rect().Center(new Vector2(360, 110), new Vector2(0, 200));

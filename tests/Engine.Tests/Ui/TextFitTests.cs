@@ -44,6 +44,30 @@ public class TextFitTests
         }
     }
 
+    [Theory]
+    // A word wider than its line shrinks to stay whole, though two lines of it would fit the height;
+    // CJK text, which breaks between any two characters, keeps its size and wraps.
+    [InlineData("Gratis-Münzen", false)]
+    [InlineData("無料コインをもらう", true)]
+    public void BestFitShrinksAWordRatherThanBreakItInsideItself(string content, bool cjk)
+    {
+        using var host = TestHost.StartEmpty();
+        var c = UiTestKit.MakeCanvas();
+        var probe = Label(c, content, new Vector2(2000, 100), 30);
+        float full = probe.Font.MeasureWidth(content, 30), width = full * 0.8f;
+        // Narrower than the text at full size, tall enough for three lines.
+        var t = Label(c, content, new Vector2(width, 3 * probe.LaidOutSize.Y), 30);
+        t.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        t.BestFit = true;
+        host.RunFrames(1);
+        if (cjk) Assert.Equal(30, t.ShownFontSize);
+        else
+        {
+            Assert.True(t.ShownFontSize < 30, "the word was broken inside itself at full size");
+            Assert.True(t.Font.MeasureWidth(content, t.ShownFontSize) <= width + 0.5f, "the word still does not fit its line");
+        }
+    }
+
     [Fact]
     public void AWrappedTextDoesNotLeaveOneWordAloneOnItsLastLine()
     {

@@ -54,6 +54,7 @@ internal static class LayoutAudit
     private static readonly Dictionary<string, string> s_meantToCover = new(StringComparer.Ordinal)
     {
         ["ImgNoAd/Slash"] = "the stroke that crosses out the remove-ads offer's \"AD\"",
+        ["ButNoAdd/ImgStrike"] = "the same stroke on the level's remove-ads button",
     };
 
     /// <param name="coverLevels">

@@ -71,5 +71,36 @@ public class EntryDialogLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(25, 0)]
+    [InlineData(25, 2)]
+    [InlineData(60, 3)]
+    public void TheHardnessTagHasItsPlaceUnderTheTitleOnlyWhenItShows(int passed, int hard)
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilLoadingGone();
+        kit.RunUntilMaskGone();
+        UserData.SavePassedLevel(passed);
+        UserData.LevelHardChangeHard(hard);
+        kit.Host.Tap(kit.PlayButton);
+        Assert.True(kit.Host.RunUntil(() => kit.Fight.m_GameEntry is { Interactable: true }, 120), "the entry dialog did not open");
+        var entry = kit.Fight.m_GameEntry!;
+
+        var ribbon = Rect(entry.FrameTrans!.Find("Ribbon")!);
+        var props = Rect(entry.FrameTrans!.Find("TxtProps")!);
+        float cell = Rect(entry.PropItems[0]!.Transform) is var c ? c.Max.Y - c.Min.Y : 0;
+        var tag = entry.Transform.FindDeep("TitleOHard")!.FindDeep("tagIcon")!;
+        Assert.Equal(hard > 0, tag.SceneObject.ActiveInHierarchy);
+        float gap = ribbon.Min.Y - props.Max.Y;
+        if (hard == 0)
+            Assert.True(gap >= 0 && gap < 0.3f * cell, $"hardness 0: {gap:0} empty between the title and the boosters' line, the cells {cell:0} tall");
+        else
+        {
+            var box = Rect(tag);
+            Assert.True(box.Max.Y <= ribbon.Min.Y && box.Min.Y >= props.Max.Y,
+                $"hardness {hard}: the tag ({box.Min.Y:0}..{box.Max.Y:0}) is not between the title ({ribbon.Min.Y:0}) and the boosters' line ({props.Max.Y:0})");
+        }
+    }
+
     private static (Vector2 Min, Vector2 Max) Rect(Transform t) => Layout.LayoutAudit.WorldRect((RectTransform)t);
 }

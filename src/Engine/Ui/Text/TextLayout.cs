@@ -15,6 +15,10 @@ internal static class TextLayout
     private static readonly List<Line> s_lines = new();
     private static readonly List<Color32> s_colorStack = new();
     private static readonly List<float> s_sizeStack = new();
+    private static bool s_brokeAWord;
+
+    /// <summary>Whether the last run had to break a word inside itself (one word wider than the line), not between words.</summary>
+    public static bool BrokeAWord => s_brokeAWord;
 
     /// <summary>Lays out text; fills glyph places (may be null to only measure) and returns the size used.</summary>
     public static (float Width, float Height) Run(string text, in TextSettings s, UiRect rect, List<GlyphPlace>? output)
@@ -205,6 +209,7 @@ internal static class TextLayout
     private static void BreakLinesAt(in TextSettings s, float width)
     {
         s_lines.Clear();
+        s_brokeAWord = false;
         bool wrap = s.Horizontal == HorizontalWrapMode.Wrap;
         int start = 0, lastBreak = -1;
         float w = 0, lineSize = 0;
@@ -220,6 +225,7 @@ internal static class TextLayout
             if (wrap && c.Cp != ' ' && w + c.Adv > width + 0.01f && i > start)
             {
                 int cut = IsCjk(c.Cp) ? i : lastBreak > start ? lastBreak : i;
+                if (!IsCjk(c.Cp) && lastBreak <= start) s_brokeAWord = true;
                 AddLine(start, cut, 0);
                 start = cut;
                 while (start < s_chars.Count && s_chars[start].Cp == ' ' && start < i) start++;

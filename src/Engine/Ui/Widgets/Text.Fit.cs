@@ -9,7 +9,8 @@ public sealed partial class Text
 
     /// <summary>
     /// Whether the text shrinks (down to <see cref="MinFontSize"/>) until it fits its rectangle:
-    /// a longer translation or a bigger number stays inside its box instead of running past it.
+    /// a longer translation or a bigger number stays inside its box instead of running past it, and
+    /// a long word shrinks to stay whole on its line rather than break inside itself.
     /// </summary>
     public bool BestFit { get => m_bestFit; set { if (m_bestFit == value) return; m_bestFit = value; SetVerticesDirty(); } }
 
@@ -48,8 +49,9 @@ public sealed partial class Text
 
     private bool FitsAt(int size, in UiRect rect)
     {
+        // A word split inside itself onto two lines does not fit, though its box may hold both lines.
         var (w, h) = Measure(size, rect.Width);
-        return w <= rect.Width + 0.5f && h <= rect.Height + 0.5f;
+        return w <= rect.Width + 0.5f && h <= rect.Height + 0.5f && !TextLayout.BrokeAWord;
     }
 
     // The largest size from the font size down to the smallest allowed at which the text fits.

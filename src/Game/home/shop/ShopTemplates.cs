@@ -89,11 +89,16 @@ public static partial class ShopTemplates
         foreach (var (name, tint) in new[] { ("StarBundle", Color.FromHex("FFF4D6")), ("OtherBundle", Color.White) })
         {
             var card = Card(root.Transform, name, new Vector2(RowWidth, 330), tint);
-            Title(card, new Vector2(440, 56), new Vector2(-100, 120));
-            if (name == "OtherBundle")
+            if (name != "OtherBundle")
             {
+                Title(card, new Vector2(440, 56), new Vector2(-100, 120));
+            }
+            else
+            {
+                Title(card, new Vector2(400, 56), new Vector2(-120, 120));
+                // Left of the "Best value" badge on the row's corner, right of the title and above the items.
                 var icon = UiBuild.Image(card, "ImgIcon", Color.White, null, raycast: false);
-                icon.RectTransform.Center(new Vector2(100, 100), new Vector2(255, 112));
+                icon.RectTransform.Center(new Vector2(88, 88), new Vector2(168, 120));
             }
         }
         // Each item's picture fills its cell; its count stands under the cell, clear of the picture's

@@ -83,6 +83,28 @@ public class ShopPageTests
         }
     }
 
+    /// <summary>The Big Pack's picture stands whole: clear of the "Best value" badge on the row's corner, of its title and of its items.</summary>
+    [Fact]
+    public void TheBigPacksPictureStandsClearOfItsBadgeTitleAndItems()
+    {
+        using var kit = HomeKit.AtHome();
+        var page = Page(kit);
+        kit.Host.RunFrames(2);
+        var row = page.m_Rows.FindRow(1102)!;
+        var badge = row.Find("ImgDiscount")!;
+        Assert.True(badge.SceneObject.ActiveSelf, "the Big Pack shows no badge");
+        var icon = Layout.LayoutAudit.WorldRect((RectTransform)row.Find("OtherBundle/ImgIcon")!);
+        var others = new List<(string Name, Transform T)> { ("the badge", badge), ("the title", row.Find("OtherBundle/TxtTitle") ?? row.FindDeep("TxtTitle")!) };
+        others.AddRange(row.Find("Rewards")!.Children.Where(c => c.SceneObject.ActiveSelf).Select(c => ("item " + c.SceneObject.Name, c)));
+        foreach (var (name, t) in others)
+        {
+            var box = Layout.LayoutAudit.WorldRect((RectTransform)t);
+            float w = MathF.Min(icon.Max.X, box.Max.X) - MathF.Max(icon.Min.X, box.Min.X);
+            float h = MathF.Min(icon.Max.Y, box.Max.Y) - MathF.Max(icon.Min.Y, box.Min.Y);
+            Assert.True(w <= 0.5f || h <= 0.5f, $"{name} lies {w:0}x{h:0} over the Big Pack's picture");
+        }
+    }
+
     [Fact]
     public void ABundleBoughtOnceShrinksAwayAndStaysGone()
     {
