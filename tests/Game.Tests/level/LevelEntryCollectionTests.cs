@@ -37,36 +37,46 @@ public class LevelEntryCollectionTests
     }
 
     [Fact]
-    public void ReleasedLargeBuffersASweepFindsAreGivenBackByACompactionOnAFrameOfItsOwn()
+    public void ReleasedLargeBuffersASweepFindsAreGivenBackByTheNextChangesCollectionNotByOneMore()
     {
         using var kit = HomeKit.AtHome();
         kit.RunUntilLoadingGone();
         kit.RunUntilMaskGone();
         kit.Host.RunSeconds(1.5);
         // From a large-object heap without room: pixel-sized buffers let go (3 MB of holes before
-        // one kept), too few for the runtime to collect by itself first; the unload's first
-        // collection finds them only by sweeping.
+        // one kept), too few for the runtime to collect by itself first; the unload's collection
+        // finds them only by sweeping.
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         var kept = new List<byte[]>();
         for (int i = 0; i < 5; i++) _ = new byte[600 * 1024];
         kept.Add(new byte[100 * 1024]);
-        var frames = new List<(long Index, bool Compacted)>();
+        long before = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
+        var collected = new List<long>();
         void Note()
         {
-            var info = GC.GetGCMemoryInfo(GCKind.FullBlocking);
-            if (frames.Count == 0 || frames[^1].Index != info.Index) frames.Add((info.Index, info.Compacted));
+            long index = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
+            if (index != before && (collected.Count == 0 || collected[^1] != index)) collected.Add(index);
         }
-        Note();
         kit.Host.Engine.FrameEnded += Note;
         try
         {
+            // A change that asks once (a return home): one collection, and the room stays for now
+            // (a second compaction right after the collector's own would double the pause).
+            GameController.UnloadUnusedAssets();
+            kit.Host.RunSeconds(0.5);
+            Assert.Single(collected);
+            Assert.True(FullCollection.RoomLeft, "the large-object heap's room was given back at once");
+            // The next change (over a second later) gives it back with its own collection.
+            kit.Host.RunSeconds(0.6);
+            collected.Clear();
+            before = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
             GameController.UnloadUnusedAssets();
             kit.Host.RunSeconds(0.5);
         }
         finally { kit.Host.Engine.FrameEnded -= Note; }
-        Assert.True(frames.Count >= 2, "no full collection ran");
-        Assert.True(frames[^1].Compacted, $"collections after the unload: {string.Join(", ", frames.Skip(1).Select(f => f.Compacted ? "compacted" : "swept"))}");
+        Assert.Single(collected);
+        Assert.True(GC.GetGCMemoryInfo(GCKind.FullBlocking).Compacted, "the next change's collection did not compact");
         Assert.False(FullCollection.RoomLeft);
         GC.KeepAlive(kept);
     }

@@ -9,8 +9,10 @@ namespace SkyCluster.Game.Framework;
 /// released pixel buffers: kept free but resident otherwise), and not again within
 /// <see cref="SeriesSeconds"/> of the last compaction (entering a level asks four times, one a
 /// frame). The others sweep (the collector still compacts the small-object heap on its own where
-/// that is fragmented); a sweep that finds such room says so (<see cref="RoomLeft"/>), and the
-/// caller runs one more collection on a later frame, which compacts.
+/// that is fragmented); a sweep that finds such room says so (<see cref="RoomLeft"/>), and the next
+/// screen change's first collection compacts. Not one more at once: the screen that was left (a
+/// level, to home) made much of the old generation garbage, so the collector has just compacted
+/// the small-object heap by itself, and a second compaction a frame later doubled the pause.
 /// </summary>
 public static class FullCollection
 {

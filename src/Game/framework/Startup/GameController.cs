@@ -111,19 +111,8 @@ public sealed partial class GameController : Behaviour
         // frame, so that four full collections never land in the same frame.
         while (s_collectedFrame == SkyCluster.Engine.Core.GameTime.FrameCount) yield return null;
         s_collectedFrame = SkyCluster.Engine.Core.GameTime.FrameCount;
-        bool compacted = FullCollection.Run(SkyCluster.Engine.Core.GameTime.RealtimeSinceStartup);
+        FullCollection.Run(SkyCluster.Engine.Core.GameTime.RealtimeSinceStartup);
         FullCollectionsAsked++;
-        // A sweep that found released large buffers (the large-object heap's room left free): they
-        // are given back by a compacting collection on a frame of its own, unless one ran just now.
-        if (!compacted && FullCollection.RoomLeft)
-        {
-            do yield return null; while (s_collectedFrame == SkyCluster.Engine.Core.GameTime.FrameCount);
-            if (FullCollection.CompactsAt(SkyCluster.Engine.Core.GameTime.RealtimeSinceStartup))
-            {
-                s_collectedFrame = SkyCluster.Engine.Core.GameTime.FrameCount;
-                FullCollection.Run(SkyCluster.Engine.Core.GameTime.RealtimeSinceStartup);
-            }
-        }
         // The renderer lets go of the collected textures' copies on its next frames; then the C
         // heap's free pages go back too.
         yield return SkyCluster.Engine.Routines.Wait.Seconds(0.1f);
