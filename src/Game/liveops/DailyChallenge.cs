@@ -71,7 +71,7 @@ public static partial class DailyChallenge
         InitData();
         try
         {
-            var config = JsonMapper.FromJson<DailyChallengeConfig>(text);
+            var config = ConfigTable.Map<DailyChallengeConfig>(text);
             if (config == null || string.IsNullOrEmpty(config.BeginDate)) return;
             BeginTime = ParseDate(config.BeginDate);
             if (string.IsNullOrEmpty(config.EndDate)) LoopLevels = true;

@@ -58,7 +58,11 @@ public static partial class ConfigTable
         }
         var text = Utils.LoadText(path);
         // A live-ops table with a chain of runs reads as the run holding now.
-        if (text != null) return ShippedWindows.Resolve(text, Vantor.GameDateTools.GetNowTimeSecond());
+        if (text != null)
+        {
+            long now = Vantor.GameDateTools.GetNowTimeSecond();
+            return ConfigWarmup.TakeResolved(text, now) ?? ShippedWindows.Resolve(text, now);
+        }
         // A table that exists but failed was named by the reader already.
         if (!ResourceStore.FileExists(path)) Name(path, $"Configuration table {path} is missing; using defaults.", optional ? LogLevel.Info : LogLevel.Warning);
         return null;
@@ -74,7 +78,7 @@ public static partial class ConfigTable
         var text = LoadText(path, optional);
         if (text == null) return null;
         T? value;
-        try { value = JsonMapper.FromJson<T>(text); }
+        try { value = Map<T>(text); }
         catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
             Name(path, $"Configuration table {path} is unreadable ({e.Message}); using defaults.");
@@ -87,6 +91,25 @@ public static partial class ConfigTable
         }
         if (!optional && !mayBeEmpty && value is System.Collections.ICollection { Count: 0 }) Damaged(path, "it holds no entries");
         return value;
+    }
+
+    /// <summary>
+    /// Maps a table's text (as <see cref="LoadText"/> gave it) onto its record: the record the
+    /// configuration warm-up mapped from this very text when it holds one (each is handed out once),
+    /// else a mapping made now. Throws as <see cref="JsonMapper.FromJson{T}(string)"/>.
+    /// </summary>
+    public static T? Map<T>(string text) where T : class =>
+        ConfigWarmup.TryTakeRecord<T>(text, out var ready) ? ready : JsonMapper.FromJson<T>(text);
+
+    /// <summary>As <see cref="JsonMapper.TryFromJson{T}"/>, with the warm-up's record of this very text taken first (see <see cref="Map{T}"/>).</summary>
+    public static bool TryMap<T>(string? text, string source, out T? value) where T : class
+    {
+        if (text != null && ConfigWarmup.TryTakeRecord<T>(text, out var ready))
+        {
+            value = ready;
+            return true;
+        }
+        return JsonMapper.TryFromJson(text, source, out value);
     }
 
     /// <summary>A list table; an absent or unreadable table gives an empty list.</summary>

@@ -10,16 +10,16 @@ using SkyCluster.Game.Tasks;
 namespace SkyCluster.Game.Data;
 
 /// <summary>
-/// Maps the shipped configuration tables once on a background thread while the window opens, and
-/// throws the records away. The first mapping of a record type builds the JSON reader's description
-/// of it (reflection over every field), which is most of what the loading steps spend on the
-/// tables; with the descriptions built, the loading steps read the tables as before, only faster.
-/// Nothing the game holds is touched: the thread reads files and fills the reader's own caches,
-/// which are safe to share between threads. A table it cannot read is named on the main thread
+/// Maps the shipped configuration tables once on a background thread while the window opens. The
+/// first mapping of a record type builds the JSON reader's description of it; the texts deciphered
+/// and the records mapped are handed to the loading steps, which take them instead of reading the
+/// tables again (ConfigWarmup.Handover.cs). Nothing the game holds is touched: the thread reads files,
+/// fills the reader's own caches (safe to share between threads) and makes records that only the
+/// loading step taking them ever holds. A table it cannot read is named on the main thread
 /// (<see cref="ReportFailures"/>) and read there as usual. Before the tables, it describes the
 /// other records the start reads or writes (<see cref="Records"/>), in the order the start meets them.
 /// </summary>
-public static class ConfigWarmup
+public static partial class ConfigWarmup
 {
     /// <summary>The tables the loading steps map, with their records.</summary>
     public static IReadOnlyList<(string Path, Type Record)> Tables => Lists.Tables;
@@ -58,6 +58,9 @@ public static class ConfigWarmup
             ("Configs/ShopModel", typeof(List<ShopModel>)),
             ("Configs/Achievement", typeof(List<AwardCellData>)),
             ("Configs/GoldReserve", typeof(List<GoldReserveData>)),
+            (ModelManager.PathGroupRank, typeof(GroupRankConfig)),
+            (ModelManager.PathBattlePass, typeof(BattlePassConfig)),
+            (ModelManager.PathTaskModel, typeof(TaskModelJson)),
             ("Configs/Audio", typeof(Dictionary<string, List<string>>)),
         ];
 
@@ -95,6 +98,7 @@ public static class ConfigWarmup
         lock (s_lock)
         {
             if (s_thread is { IsAlive: true }) return;
+            Open();
             s_thread = new Thread(() => Run(tables ?? Tables, beforeTables)) { IsBackground = true, Name = "config warm-up" };
         }
         try { s_thread.Start(); }
@@ -150,11 +154,15 @@ public static class ConfigWarmup
         var stored = ResourceStore.LoadText(path);
         if (stored == null) { Fail($"{path} cannot be read"); return; }
         if (!Utils.TryDecryptDES(stored, cipher.ConfigKey, cipher.ConfigIV, out var text, out var why)) { Fail($"{path} cannot be deciphered ({why})"); return; }
-        // A text that does not map (a live-ops table holding a chain of runs) has still described its record.
-        try { _ = JsonMapper.FromJson(text, record); }
+        // A live-ops table reads as the run holding now, as the loading step resolves it.
+        var chain = ShippedWindows.ResolveChain(text, Vantor.GameDateTools.GetNowTimeSecond());
+        // A text that does not map has still described its record.
+        object? value = null;
+        try { value = JsonMapper.FromJson(chain?.Text ?? text, record); }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException) { }
         // The start writes some of these records out too (its log lines): the fields' readers are compiled here as well.
         JsonMapper.Describe(record);
+        Keep(path, stored, cipher, text, chain, record, value);
     }
 
     /// <summary>

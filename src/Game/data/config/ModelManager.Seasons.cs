@@ -83,7 +83,7 @@ public static partial class ModelManager
         if (anyText && JsonMapper.TryFromJson<T>(remote, "remote " + remoteKey, out var value, LogLevel.Warning) && value != null) return value;
         var text = ConfigTable.LoadText(path, optional: true);
         anyText |= !string.IsNullOrEmpty(text);
-        return JsonMapper.TryFromJson<T>(text, "table " + path, out var shipped) ? shipped : null;
+        return ConfigTable.TryMap<T>(text, "table " + path, out var shipped) ? shipped : null;
     }
 
     private static void LoadGroupRankConfig()

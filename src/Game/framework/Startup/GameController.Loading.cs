@@ -27,7 +27,12 @@ public sealed partial class GameController
         }
         // The cover's last frames, while its bar fills, run back to back too: pacing comes back with
         // home, once the cover is gone.
-        finally { if (!LoadingUIPanel.IsCovering) GameTime.FramesUnpaced = false; }
+        finally
+        {
+            if (!LoadingUIPanel.IsCovering) GameTime.FramesUnpaced = false;
+            // What the configuration warm-up read and no step took is not kept for the rest of the run.
+            ConfigWarmup.ForgetPrepared();
+        }
     }
 
     private IEnumerable<object?> LoadingSteps()

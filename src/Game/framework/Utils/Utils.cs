@@ -28,6 +28,8 @@ public static partial class Utils
             Data.ConfigTable.Name(path, $"Configuration table {path} cannot be read; using defaults.");
             return null;
         }
+        // The configuration warm-up deciphered this very text already while the window opened.
+        if (Data.ConfigWarmup.TryTakeText(path, stored, EncryKey, Keys, out var ready)) return ready;
         if (TryDecryptDES(stored, EncryKey, Keys, out var text, out var why)) return text;
         Data.ConfigTable.Name(path, $"Configuration table {path} cannot be deciphered ({why}); using defaults.");
         return null;

@@ -39,7 +39,7 @@ public static class DailyPackSystem
         }
         try
         {
-            var cfg = JsonMapper.FromJson<DailyPackConfig>(json);
+            var cfg = ConfigTable.Map<DailyPackConfig>(json);
             if (cfg == null) return;
             cfg.packModel ??= new();
             foreach (var pack in cfg.packModel) pack.itemGroup ??= new();

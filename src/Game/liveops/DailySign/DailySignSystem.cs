@@ -50,7 +50,7 @@ public static class DailySignSystem
         }
         try
         {
-            var cfg = JsonMapper.FromJson<DailySignConfig>(text);
+            var cfg = ConfigTable.Map<DailySignConfig>(text);
             if (cfg == null) return;
             cfg.signModel ??= new();
             foreach (var day in cfg.signModel) day.itemGroup ??= new();

@@ -26,7 +26,7 @@ public static class GameEntrySystem
         {
             try
             {
-                var cfg = JsonMapper.FromJson<GameEntryConfig>(text);
+                var cfg = ConfigTable.Map<GameEntryConfig>(text);
                 if (cfg != null) mConfig = cfg;
             }
             catch (Exception e)
