@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using System.Security.Cryptography;
 using System.Text;
 using SkyCluster.Engine.Storage;
 
@@ -38,13 +37,13 @@ internal static class SpriteDiskCache
     {
         var m = paint.Method;
         var text = $"{Version}|{atlas}|{name}|{width}x{height}|{m.Module.ModuleVersionId}|{m.DeclaringType?.FullName}.{m.Name}|{typeof(SpritePainter).Module.ModuleVersionId}";
-        return SHA256.HashData(Encoding.UTF8.GetBytes(text));
+        return Sha256.HashData(Encoding.UTF8.GetBytes(text));
     }
 
     private static string PathOf(string folder, string atlas, string name)
     {
         // One file per sprite, whatever its key: a repainted sprite replaces its old file.
-        var id = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(atlas + "/" + name)).AsSpan(0, 12));
+        var id = Convert.ToHexString(Sha256.HashData(Encoding.UTF8.GetBytes(atlas + "/" + name)).AsSpan(0, 12));
         return Path.Combine(folder, id + ".pix");
     }
 
@@ -118,7 +117,7 @@ internal static class SpriteDiskCache
             {
                 if (z.ReadAtLeast(rgba, rgba.Length, throwOnEndOfStream: false) < rgba.Length) { damage = "its pixels are cut short"; return null; }
             }
-            if (!SHA256.HashData(rgba).AsSpan().SequenceEqual(head.AsSpan(44, 32))) { damage = "its pixels do not match their checksum"; return null; }
+            if (!Sha256.HashData(rgba).AsSpan().SequenceEqual(head.AsSpan(44, 32))) { damage = "its pixels do not match their checksum"; return null; }
             return rgba;
         }
         catch (FileNotFoundException) { return null; }
@@ -177,7 +176,7 @@ internal static class SpriteDiskCache
                 file.Write(key);
                 file.Write(BitConverter.GetBytes(width));
                 file.Write(BitConverter.GetBytes(height));
-                file.Write(SHA256.HashData(rgba));
+                file.Write(Sha256.HashData(rgba));
                 using (var z = new ZLibStream(file, CompressionLevel.Fastest, leaveOpen: true)) z.Write(rgba);
                 file.Flush(true);
             }

@@ -66,16 +66,16 @@ public static class EncryptSet
 
     public static string Encrypt(string text)
     {
-        using var des = MakeDes(out var iv);
-        return Convert.ToBase64String(des.EncryptCbc(Encoding.Unicode.GetBytes(text), iv, PaddingMode.PKCS7));
+        var key = KeyBytes();
+        return Convert.ToBase64String(DesCbc.Encrypt(Encoding.Unicode.GetBytes(text), key, key));
     }
 
     public static string Decrypt(string text)
     {
         try
         {
-            using var des = MakeDes(out var iv);
-            return Encoding.Unicode.GetString(des.DecryptCbc(Convert.FromBase64String(text), iv, PaddingMode.PKCS7));
+            var key = KeyBytes();
+            return Encoding.Unicode.GetString(DesCbc.Decrypt(Convert.FromBase64String(text), key, key));
         }
         catch (Exception e) when (e is FormatException or CryptographicException)
         {
@@ -84,13 +84,8 @@ public static class EncryptSet
         }
     }
 
-    private static DES MakeDes(out byte[] iv)
-    {
-        iv = Encoding.Unicode.GetBytes(encryptKey.PadRight(4)[..4]);
-        var des = DES.Create();
-        des.Key = iv;
-        return des;
-    }
+    /// <summary>The key, which is also the vector: the first four characters of the store key in UTF-16.</summary>
+    private static byte[] KeyBytes() => Encoding.Unicode.GetBytes(encryptKey.PadRight(4)[..4]);
 
     private static string StoredKey(string name) => bUseEncryp ? Encrypt(GetKeyName(name)) : GetKeyName(name);
 

@@ -57,12 +57,7 @@ public static partial class Utils
     }
 
     /// <summary>DES-CBC with PKCS#7 of UTF-8 bytes (the form of the shipped tables; the build step uses it too).</summary>
-    public static byte[] EncryptDESBytes(byte[] plain, byte[] key, byte[] iv)
-    {
-        using var des = DES.Create();
-        des.Key = key;
-        return des.EncryptCbc(plain, iv, PaddingMode.PKCS7);
-    }
+    public static byte[] EncryptDESBytes(byte[] plain, byte[] key, byte[] iv) => DesCbc.Encrypt(plain, key, iv);
 
     internal static bool TryDecryptDES(string text, string key, byte[] iv, out string result, out string? why)
     {
@@ -72,9 +67,7 @@ public static partial class Utils
             if (text == null || key == null) throw new ArgumentException("no text or no key");
             var keyBytes = Encoding.UTF8.GetBytes(key);
             if (keyBytes.Length != 8) throw new ArgumentException("key is not 8 bytes");
-            using var des = DES.Create();
-            des.Key = keyBytes;
-            var plain = des.DecryptCbc(Convert.FromBase64String(text.Trim()), iv, PaddingMode.PKCS7);
+            var plain = DesCbc.Decrypt(Convert.FromBase64String(text.Trim()), keyBytes, iv);
             result = new UTF8Encoding(false, true).GetString(plain);
             return true;
         }
