@@ -20,7 +20,8 @@ internal static class SpriteDiskCache
     public const int MinPixels = 64 * 64;
 
     private static readonly byte[] s_magic = "SCDP"u8.ToArray();
-    private const int Version = 1;
+    // 2: the pixels' checksum is a 128-bit xxHash (it was SHA-256); files of version 1 are another key, so repainted.
+    private const int Version = 2;
     private static volatile string? s_folder, s_shipped;
 
     /// <summary>The folder of the files (none: nothing is kept), set by the engine at start.</summary>
@@ -66,6 +67,18 @@ internal static class SpriteDiskCache
 
     // Magic, key, width, height and the pixels' checksum.
     private const int HeadLength = 4 + 32 + 8 + 32;
+
+    /// <summary>
+    /// The pixels' checksum in the header's 32 bytes: a 128-bit xxHash and 16 zero bytes. It finds a damaged
+    /// file, nothing more (the cache is the player's own), and is about ten times as fast as a SHA-256 written
+    /// in managed code over the megabytes a returning start reads back.
+    /// </summary>
+    private static byte[] PixelSum(byte[] rgba)
+    {
+        var sum = new byte[32];
+        System.IO.Hashing.XxHash128.Hash(rgba, sum);
+        return sum;
+    }
 
     /// <summary>The largest file a painting of this size can make: its header and its pixels stored unpacked, with room to spare.</summary>
     internal static long LongestFile(int width, int height)
@@ -117,7 +130,7 @@ internal static class SpriteDiskCache
             {
                 if (z.ReadAtLeast(rgba, rgba.Length, throwOnEndOfStream: false) < rgba.Length) { damage = "its pixels are cut short"; return null; }
             }
-            if (!Sha256.HashData(rgba).AsSpan().SequenceEqual(head.AsSpan(44, 32))) { damage = "its pixels do not match their checksum"; return null; }
+            if (!PixelSum(rgba).AsSpan().SequenceEqual(head.AsSpan(44, 32))) { damage = "its pixels do not match their checksum"; return null; }
             return rgba;
         }
         catch (FileNotFoundException) { return null; }
@@ -176,7 +189,7 @@ internal static class SpriteDiskCache
                 file.Write(key);
                 file.Write(BitConverter.GetBytes(width));
                 file.Write(BitConverter.GetBytes(height));
-                file.Write(Sha256.HashData(rgba));
+                file.Write(PixelSum(rgba));
                 using (var z = new ZLibStream(file, CompressionLevel.Fastest, leaveOpen: true)) z.Write(rgba);
                 file.Flush(true);
             }
