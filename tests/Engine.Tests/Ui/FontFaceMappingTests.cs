@@ -21,7 +21,7 @@ public class FontFaceMappingTests
     }
 
     [Fact]
-    public void ACjkFaceKeepsNoPagesResidentAfterLoadingAndDrawingGlyphs()
+    public async Task ACjkFaceKeepsNoPagesResidentAfterLoadingAndDrawingGlyphs()
     {
         if (!OperatingSystem.IsLinux()) return;
         Assert.True(File.Exists(Droid), $"{Droid} is missing (the package fonts-droid-fallback has it)");
@@ -42,6 +42,8 @@ public class FontFaceMappingTests
                 if (bmp.Any(b => b > 128)) drawn++;
             }
             Assert.True(drawn >= 10, $"only {drawn} glyphs drawn");
+            // The pages go a little after the last glyph, on a pool thread: wait for that.
+            await face.PendingRelease!.WaitAsync(TimeSpan.FromSeconds(30));
             // Lookups since the last glyph drawn (a few pages) stay mapped until the next one.
             Assert.True(ResidentKb(path) <= 128, $"{ResidentKb(path)} kB resident after drawing {drawn} glyphs");
             GC.KeepAlive(face);

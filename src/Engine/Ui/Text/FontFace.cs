@@ -137,6 +137,26 @@ public sealed class FontFace
     /// <summary>Kerning between two glyphs per unit of font size.</summary>
     public float Kern(int g1, int g2) => StbTrueType.stbtt_GetGlyphKernAdvance(m_info, g1, g2) * m_emScale;
 
+    // Drawn glyphs stay in the atlas, and lookups are kept here: the file's pages read for them
+    // (and their neighbours) need not stay mapped. A large CJK face otherwise keeps a couple of
+    // megabytes resident for a few dozen glyphs. They go a little after a burst of glyphs, on a
+    // pool thread, so that the glyphs of one screen don't read the file again one by one.
+    private const int ReleaseDelayMs = 500;
+    private int m_releaseQueued;
+
+    /// <summary>The release of the pages asked for after the last glyph drawn, if one is waiting (tests wait on it).</summary>
+    internal Task? PendingRelease { get; private set; }
+
+    private void ReleasePagesSoon()
+    {
+        if (m_mapLength == 0 || Interlocked.Exchange(ref m_releaseQueued, 1) == 1) return;
+        PendingRelease = Task.Delay(ReleaseDelayMs).ContinueWith(_ =>
+        {
+            Volatile.Write(ref m_releaseQueued, 0);
+            Platform.MappedPages.Release(m_mapStart, m_mapLength);
+        }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
     /// <summary>Rasterises a glyph at a pixel size: its bitmap (alpha), size and offset from the pen (y down from the baseline).</summary>
     public byte[] Rasterize(int glyph, float pixelSize, out int width, out int height, out int xoff, out int yoff)
     {
@@ -149,10 +169,7 @@ public sealed class FontFace
             var buf = new byte[width * height];
             if (width > 0 && height > 0)
                 fixed (byte* p = buf) StbTrueType.stbtt_MakeGlyphBitmap(m_info, p, width, height, width, s, s, glyph);
-            // Drawn glyphs stay in the atlas, and lookups are kept here: the file's pages read for
-            // this one (and their neighbours) need not stay mapped. A large CJK face otherwise keeps
-            // a couple of megabytes resident for a few dozen glyphs.
-            Platform.MappedPages.Release(m_mapStart, m_mapLength);
+            ReleasePagesSoon();
             return buf;
         }
     }
