@@ -75,15 +75,41 @@ public sealed partial class GameWindowTests
                 bool ok = index == 0 ? c.R > c.G + 50 && c.R > c.B + 50 : c.B > c.R + 50 && c.B > c.G + 30;
                 Assert.True(ok, $"{Path.GetFileName(path)}: roof is {c.R},{c.G},{c.B}, chosen {want}");
             }
-            // The kept picture is the read-back itself: the same way up as the file, within JPEG's loss.
+            // The kept picture, as the device draws it, is the read-back itself: the same way up as
+            // the file, within JPEG's loss; once drawn, no copy of its pixels stays on this side.
             var kept = AreaCapture.GetSprite(AreaCapture.CaptureType.Thumbnail, 1)!.Texture;
             var file = ImageResult.FromMemory(File.ReadAllBytes(thumb), ColorComponents.RedGreenBlueAlpha);
             Assert.Equal((file.Width, file.Height), (kept.Width, kept.Height));
+            var drawn = Drawn(kept);
+            Assert.False(kept.HasPixels, "the kept thumbnail still holds its pixels after its upload");
             long diff = 0;
-            for (int i = 0; i < file.Data.Length; i++) diff += Math.Abs(file.Data[i] - kept.Pixels[i]);
+            for (int i = 0; i < file.Data.Length; i++) diff += Math.Abs(file.Data[i] - drawn.Rgba[i]);
             double mean = diff / (double)file.Data.Length;
-            Assert.True(mean < 4, $"the kept thumbnail differs from its file by {mean:0.0} a channel");
+            Assert.True(mean < 4, $"the drawn thumbnail differs from its file by {mean:0.0} a channel");
             game.Frames(30);
         }
+    }
+
+    // A texture drawn whole, unblended, into a render texture of its size, and read back.
+    private ImageData Drawn(Texture2D texture)
+    {
+        var rt = new RenderTexture(texture.Width, texture.Height);
+        var backend = fixture.Backend!;
+        var d = backend.BeginDraw();
+        d.BeginTarget(rt);
+        d.Clear(Color.Black);
+        float w = texture.Width, h = texture.Height;
+        var white = new Color32(255, 255, 255);
+        var quad = new[]
+        {
+            new Vertex2D(new(0, 0), new(0, 0), white), new Vertex2D(new(w, 0), new(1, 0), white),
+            new Vertex2D(new(w, h), new(1, 1), white), new Vertex2D(new(0, h), new(0, 1), white),
+        };
+        d.DrawTriangles2D(texture, quad, new[] { 0, 1, 2, 0, 2, 3 }, BlendMode.Opaque);
+        d.EndTarget();
+        var back = d.ReadPixels(rt);
+        backend.EndDraw();
+        rt.Release();
+        return back;
     }
 }

@@ -12,6 +12,9 @@ public sealed class FontFace
     private readonly float m_emScale;
     // A face loaded from a file reads it through this read-only mapping, held for the face's life.
     private readonly MemoryMappedViewAccessor? m_view;
+    // The mapping's page-aligned start and length, when loaded from a file.
+    private nint m_mapStart;
+    private long m_mapLength;
 
     /// <summary>Where the face was loaded from.</summary>
     public string Source { get; }
@@ -81,9 +84,11 @@ public sealed class FontFace
                 int offset = StbTrueType.stbtt_GetFontOffsetForIndex(p, 0);
                 var info = new StbTrueType.stbtt_fontinfo();
                 if (offset < 0 || StbTrueType.stbtt_InitFont(info, p, offset) == 0) return null;
-                var face = new FontFace(path, info, view);
+                var face = new FontFace(path, info, view) { m_mapStart = (nint)(p - view.PointerOffset), m_mapLength = view.Capacity + view.PointerOffset };
                 // The face owns the view now, and the view keeps the mapping: both stay for its life.
                 view = null;
+                // Only the tables' headers were read: a fallback face may never draw a glyph.
+                Platform.MappedPages.Release(face.m_mapStart, face.m_mapLength);
                 return face;
             }
         }
@@ -132,6 +137,26 @@ public sealed class FontFace
     /// <summary>Kerning between two glyphs per unit of font size.</summary>
     public float Kern(int g1, int g2) => StbTrueType.stbtt_GetGlyphKernAdvance(m_info, g1, g2) * m_emScale;
 
+    // Drawn glyphs stay in the atlas, and lookups are kept here: the file's pages read for them
+    // (and their neighbours) need not stay mapped. A large CJK face otherwise keeps a couple of
+    // megabytes resident for a few dozen glyphs. They go a little after a burst of glyphs, on a
+    // pool thread, so that the glyphs of one screen don't read the file again one by one.
+    private const int ReleaseDelayMs = 500;
+    private int m_releaseQueued;
+
+    /// <summary>The release of the pages asked for after the last glyph drawn, if one is waiting (tests wait on it).</summary>
+    internal Task? PendingRelease { get; private set; }
+
+    private void ReleasePagesSoon()
+    {
+        if (m_mapLength == 0 || Interlocked.Exchange(ref m_releaseQueued, 1) == 1) return;
+        PendingRelease = Task.Delay(ReleaseDelayMs).ContinueWith(_ =>
+        {
+            Volatile.Write(ref m_releaseQueued, 0);
+            Platform.MappedPages.Release(m_mapStart, m_mapLength);
+        }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
     /// <summary>Rasterises a glyph at a pixel size: its bitmap (alpha), size and offset from the pen (y down from the baseline).</summary>
     public byte[] Rasterize(int glyph, float pixelSize, out int width, out int height, out int xoff, out int yoff)
     {
@@ -144,6 +169,7 @@ public sealed class FontFace
             var buf = new byte[width * height];
             if (width > 0 && height > 0)
                 fixed (byte* p = buf) StbTrueType.stbtt_MakeGlyphBitmap(m_info, p, width, height, width, s, s, glyph);
+            ReleasePagesSoon();
             return buf;
         }
     }

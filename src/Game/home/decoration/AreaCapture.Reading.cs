@@ -90,8 +90,7 @@ public sealed partial class AreaCapture
         // A render that finished meanwhile already keeps the newer picture.
         if (reading.Renders == s_renders.GetValueOrDefault(key) && !s_sprites.ContainsKey(key))
         {
-            var tex = new Texture2D(img.Width, img.Height, img.Rgba) { Name = Path.GetFileName(path) };
-            s_sprites[key] = Sprite.FromTexture(tex.Name, tex);
+            s_sprites[key] = KeptPicture(img, Path.GetFileName(path));
         }
         foreach (var ask in reading.Askers)
         {

@@ -185,6 +185,14 @@ public sealed partial class AreaCapture : Behaviour
         }
     }
 
+    // A kept picture: the device holds its pixels once it is drawn, so no copy stays here (the
+    // pictures are opaque, so a hit test by alpha still answers without a plane).
+    private static Sprite KeptPicture(ImageData img, string name)
+    {
+        var tex = new Texture2D(img.Width, img.Height, img.Rgba) { Name = name, ReleaseAfterUpload = true, KeepAlpha = true };
+        return Sprite.FromTexture(name, tex);
+    }
+
     // Called by the rig once the worker wrote the file (or failed): the written pixels become the
     // kept picture, so its askers find it without reading the file back.
     private static void Finished(AreaCapture rig, Stored? written)
@@ -196,8 +204,7 @@ public sealed partial class AreaCapture : Behaviour
         {
             var key = (job.Type, job.AreaId);
             var img = written.Image;
-            var tex = new Texture2D(img.Width, img.Height, img.Rgba) { Name = Path.GetFileName(written.File) };
-            s_sprites[key] = Sprite.FromTexture(tex.Name, tex);
+            s_sprites[key] = KeptPicture(img, Path.GetFileName(written.File));
             s_renders[key] = s_renders.GetValueOrDefault(key) + 1;
             foreach (var ask in job.Askers)
             {
