@@ -32,7 +32,8 @@ public static class StartupJitProfile
         try
         {
             var folder = Path.Combine(dataDir, "cache");
-            Directory.CreateDirectory(folder);
+            // The cache as a link would have the list written wherever it leads.
+            if (DataFile.EnsureOwnFolder(folder) is { } moved) Log.Warning($"The cache: {moved}.");
             // A window start and a headless one compile different code.
             string name = headless ? "start-headless.jitprofile" : "start.jitprofile";
             // The runtime opens the profile itself, blocking and following links, so what stands in

@@ -71,12 +71,61 @@ public static partial class DataFile
         using var folder = LockFolder(Path.GetDirectoryName(full)!);
         string? why = OddEntry(full);
         if (why == null || (specialOnly && !IsSpecial(full))) return null;
+        return $"{why}; it is kept as {MoveAside(full)}";
+    }
+
+    /// <summary>
+    /// Why the entry at a path is not a folder of the game's own, or null when it is one (or is
+    /// absent): a link of any kind (even one to a folder inside the data folder), a file, a pipe, a
+    /// device or a socket. Looked at on Linux only.
+    /// </summary>
+    public static string? OddFolder(string path)
+    {
+        string full = Path.GetFullPath(path);
+        string name = Path.GetFileName(full);
+        return EntryStat(full, follow: false).Type switch
+        {
+            -1 or 0 or 0x4000 => null,
+            0xA000 => $"{name} is a link, not a folder",
+            0x8000 => $"{name} is a file, not a folder",
+            _ => $"{name} is not a folder",
+        };
+    }
+
+    /// <summary>
+    /// Makes the folder at a path, and the <paramref name="depth"/> - 1 folders above it, folders of
+    /// the game's own: whatever odd entry stands in one's place (see <see cref="OddFolder"/>) is moved
+    /// aside as "name.bad" (or "name.bad-2" and on), as <see cref="SetAsideOdd"/> moves a file, and a
+    /// new folder is made, so nothing written into it lands outside the data folder through a link.
+    /// Returns what was moved (the caller names it), or null when nothing was.
+    /// </summary>
+    /// <exception cref="IOException">An odd entry could not be moved, or the folder not made.</exception>
+    public static string? EnsureOwnFolder(string path, int depth = 1)
+    {
+        string full = Path.GetFullPath(path);
+        var chain = new List<string>();
+        for (string? p = full; p != null && chain.Count < Math.Max(1, depth); p = Path.GetDirectoryName(p)) chain.Insert(0, p);
+        string? moved = null;
+        foreach (var folder in chain)
+        {
+            if (OddFolder(folder) != null)
+            {
+                using var parent = LockFolder(Path.GetDirectoryName(folder)!);
+                if (OddFolder(folder) is { } why) moved = (moved == null ? "" : moved + "; ") + $"{why}; it is kept as {MoveAside(folder)}";
+            }
+            Directory.CreateDirectory(folder);
+        }
+        return moved;
+    }
+
+    // rename(2) moves the entry itself, whatever it is: a link (to a folder too) is not followed.
+    private static string MoveAside(string full)
+    {
         string aside = full + ".bad";
         for (int n = 2; Path.Exists(aside) || OddEntry(aside) != null; n++) aside = full + ".bad-" + n;
-        // rename(2) moves the entry itself, whatever it is: a link (to a folder too) is not followed.
         if (rename(full, aside) != 0)
             throw new IOException($"{Path.GetFileName(full)} could not be moved aside (error {Marshal.GetLastPInvokeError()})");
-        return $"{why}; it is kept as {Path.GetFileName(aside)}";
+        return Path.GetFileName(aside);
     }
 
     /// <summary><see cref="SetAsideOdd"/> with one warning naming what was moved; false when an odd entry could not be moved.</summary>

@@ -231,4 +231,35 @@ public class OddDataFilesTests
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
+
+    [Theory]
+    [InlineData("cache", "The cache: cache is a link, not a folder; it is kept as cache.bad")]
+    [InlineData("cache/sprites", "The picture cache: sprites is a link, not a folder; it is kept as sprites.bad")]
+    [InlineData("area", "The area pictures: area is a link, not a folder; it is kept as area.bad")]
+    public async Task AFolderLinkedOutOfTheDataFolderGetsNothingWrittenThroughIt(string folder, string line)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string dir = NewDir(), outside = dir + "-outside";
+        try
+        {
+            // A first start into level 1, then a returning one that lands home and paints its pictures.
+            await RunHeadless(dir);
+            string place = Path.Combine(dir, folder);
+            if (Directory.Exists(place)) Directory.Delete(place, true);
+            Directory.CreateDirectory(Path.GetDirectoryName(place)!);
+            Directory.CreateDirectory(outside);
+            Directory.CreateSymbolicLink(place, outside);
+            string text = await RunHeadless(dir);
+            Assert.Empty(Directory.EnumerateFileSystemEntries(outside));
+            Assert.Equal(1, Lines(text, line));
+            // What the game writes there later (when its pictures are painted) lands in its own folder.
+            Assert.True(Directory.Exists(place) && new DirectoryInfo(place).LinkTarget == null, $"{folder} is no folder of the game's own");
+            Assert.Equal(outside, new DirectoryInfo(place + ".bad").LinkTarget);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+            try { Directory.Delete(outside, true); } catch (IOException) { }
+        }
+    }
 }

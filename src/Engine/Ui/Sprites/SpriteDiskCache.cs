@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Text;
+using SkyCluster.Engine.Core;
 using SkyCluster.Engine.Storage;
 
 namespace SkyCluster.Engine.Ui;
@@ -25,7 +26,7 @@ internal static class SpriteDiskCache
     private static volatile string? s_folder, s_shipped;
 
     /// <summary>The folder of the files (none: nothing is kept), set by the engine at start.</summary>
-    public static string? Folder { get => s_folder; set => s_folder = value; }
+    public static string? Folder { get => s_folder; set { s_folder = value; s_ownFolder = null; } }
 
     /// <summary>The read-only folder of paintings shipped with the build (none, or absent: nothing shipped), set by the engine at start.</summary>
     public static string? ShippedFolder { get => s_shipped; set => s_shipped = value; }
@@ -174,6 +175,19 @@ internal static class SpriteDiskCache
     public static bool Write(string atlas, string name, int width, int height, byte[] key, byte[] rgba) =>
         s_folder is { } folder && Write(folder, atlas, name, width, height, key, rgba);
 
+    private static volatile string? s_ownFolder;
+
+    // "cache" or "cache/sprites" as a link would have the pictures written wherever it leads: checked once a folder.
+    private static void EnsureFolder(string folder)
+    {
+        if (s_ownFolder != folder)
+        {
+            if (DataFile.EnsureOwnFolder(folder, depth: 2) is { } moved) Log.Warning($"The picture cache: {moved}.");
+            s_ownFolder = folder;
+        }
+        Directory.CreateDirectory(folder);
+    }
+
     private static bool Write(string folder, string atlas, string name, int width, int height, byte[] key, byte[] rgba)
     {
         var path = PathOf(folder, atlas, name);
@@ -182,7 +196,7 @@ internal static class SpriteDiskCache
         {
             // A data folder removed meanwhile (a finished test's) is not made again: the folder is "cache/sprites" in it.
             if (Path.GetDirectoryName(Path.GetDirectoryName(folder)) is { } data && !Directory.Exists(data)) return false;
-            Directory.CreateDirectory(folder);
+            EnsureFolder(folder);
             using (var file = DataFile.Open(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 file.Write(s_magic);

@@ -1,5 +1,6 @@
 using SkyCluster.Engine.Rendering;
 using SkyCluster.Engine.Scene3D;
+using SkyCluster.Engine.Storage;
 using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Data;
 
@@ -40,6 +41,7 @@ public sealed partial class AreaCapture : Behaviour
     static AreaCapture() => EngineReset.Register(() =>
     {
         s_sprites.Clear();
+        s_ownDir = null;
         s_queue.Clear();
         s_running = null;
         s_startLater = false;
@@ -54,11 +56,19 @@ public sealed partial class AreaCapture : Behaviour
         public readonly List<Action> Askers = new();
     }
 
+    private static string? s_ownDir;
+
     public static string AreaSaveDir
     {
         get
         {
             var dir = Path.Combine(ModelManager.PersistentDataPath, "area");
+            // The folder as a link would have the pictures written wherever it leads: checked once a run.
+            if (s_ownDir != dir)
+            {
+                if (DataFile.EnsureOwnFolder(dir) is { } moved) Log.Warning($"The area pictures: {moved}.");
+                s_ownDir = dir;
+            }
             Directory.CreateDirectory(dir);
             return dir;
         }
