@@ -83,6 +83,21 @@ public class MethodTableTests
             _ = MethodTable.MethodsWithImplFlags(bad, flag);
             _ = MethodTable.MethodsWithImplFlags(md.AsSpan(0, rng.Next(md.Length)), flag);
         }
+        // The whole metadata with its streams intact and a table's row count raised (the tables'
+        // header counts them from its 24th byte): the rows it names would run past the stream.
+        var whole = md.ToArray();
+        int tables = whole.AsSpan().IndexOf("#~\0"u8) is int name and > 0 ? BitConverter.ToInt32(whole, name - 8) : -1;
+        Assert.True(tables > 0, "no tables stream");
+        for (int at = tables + 24; at < tables + 24 + 4 * 8; at++)
+        {
+            byte was = whole[at];
+            foreach (byte b in new byte[] { 0x7F, 0xFF })
+            {
+                whole[at] = b;
+                _ = MethodTable.MethodsWithImplFlags(whole, flag);
+            }
+            whole[at] = was;
+        }
         var noise = new byte[4096];
         rng.NextBytes(noise);
         BitConverter.GetBytes(0x424A5342).CopyTo(noise, 0);

@@ -46,6 +46,11 @@ public class FontFaceMappingTests
             await face.PendingRelease!.WaitAsync(TimeSpan.FromSeconds(30));
             // Lookups since the last glyph drawn (a few pages) stay mapped until the next one.
             Assert.True(ResidentKb(path) <= 128, $"{ResidentKb(path)} kB resident after drawing {drawn} glyphs");
+            // A later screen's glyphs (another burst) are let go as well, not only the first burst's.
+            foreach (char c in "设置商店排行榜金币体力礼物任务每日挑战設定ショップ랭킹상점")
+                if (face.GlyphOf(c) is int g and not 0) face.Rasterize(g, 40, out _, out _, out _, out _);
+            await face.PendingRelease!.WaitAsync(TimeSpan.FromSeconds(30));
+            Assert.True(ResidentKb(path) <= 128, $"{ResidentKb(path)} kB resident after a second burst of glyphs");
             GC.KeepAlive(face);
         }
         finally { File.Delete(path); }

@@ -46,21 +46,32 @@ public class TextFitTests
 
     [Theory]
     // A word wider than its line shrinks to stay whole, though two lines of it would fit the height;
-    // CJK text, which breaks between any two characters, keeps its size and wraps.
+    // CJK text, which breaks between any two characters, keeps its size and wraps, and so do words
+    // wrapped between them, each whole on its line.
     [InlineData("Gratis-Münzen", false)]
     [InlineData("無料コインをもらう", true)]
-    public void BestFitShrinksAWordRatherThanBreakItInsideItself(string content, bool cjk)
+    [InlineData("Gratis Münzen", true)]
+    public void BestFitShrinksAWordRatherThanBreakItInsideItself(string content, bool wraps)
     {
         using var host = TestHost.StartEmpty();
         var c = UiTestKit.MakeCanvas();
         var probe = Label(c, content, new Vector2(2000, 100), 30);
         float full = probe.Font.MeasureWidth(content, 30), width = full * 0.8f;
+        // A label laid out before, with a word broken inside itself, leaves nothing to the next one's fit.
+        var broken = Label(c, "Gratis-Münzen", new Vector2(probe.Font.MeasureWidth("Gratis", 30), 200), 30);
+        broken.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        host.RunFrames(1);
+        Assert.True(broken.LaidOutSize.Y > 1.5f * probe.LaidOutSize.Y, "the word was not broken");
         // Narrower than the text at full size, tall enough for three lines.
         var t = Label(c, content, new Vector2(width, 3 * probe.LaidOutSize.Y), 30);
         t.HorizontalOverflow = HorizontalWrapMode.Wrap;
         t.BestFit = true;
         host.RunFrames(1);
-        if (cjk) Assert.Equal(30, t.ShownFontSize);
+        if (wraps)
+        {
+            Assert.Equal(30, t.ShownFontSize);
+            Assert.True(t.LaidOutSize.Y > 1.5f * probe.LaidOutSize.Y, "the text did not wrap");
+        }
         else
         {
             Assert.True(t.ShownFontSize < 30, "the word was broken inside itself at full size");

@@ -57,9 +57,10 @@ internal static class MaskHandOverProbe
     }
 
     /// <summary>
-    /// For a dialog opened over another that stays shown: runs until <paramref name="done"/>, sampling
-    /// the dimming every frame. It stays between the lighter and the darker of the dialogs' resting
-    /// dims: the two are never stacked (darker than either alone) and the screen never lights up.
+    /// For a dialog opened over another that stays shown (the first of <paramref name="dialogs"/>):
+    /// runs until <paramref name="done"/>, sampling the dimming every frame. It is never darker than
+    /// the darker of the dialogs' resting dims (the two never stacked), and never lighter than the
+    /// dialog that stays: the one over it only ever adds to the dimming, also while it fades in or out.
     /// </summary>
     public static void AssertDimsOnce(TestHost host, string route, Func<bool> done, params Func<DialogBase?>[] dialogs)
     {
@@ -82,6 +83,9 @@ internal static class MaskHandOverProbe
         Assert.True(most.Dim <= darkest + 0.01f, $"{route}: the dims stacked: dimmed {most.Dim:0.00} at frame {most.Frame} ({most.Who}); " + Figures(dims));
         var least = dims.MinBy(d => d.Dim);
         Assert.True(least.Dim >= lightest - 0.01f, $"{route}: the screen lit up: dimmed {least.Dim:0.00} at frame {least.Frame} ({least.Who}); " + Figures(dims));
+        if (dialogs[0]() is { } under && !under.SceneObject.IsDestroyed)
+            Assert.True(least.Dim >= under.m_MaskColor.A - 0.01f,
+                $"{route}: the screen went lighter than the dialog that stays ({under.m_MaskColor.A:0.00}): dimmed {least.Dim:0.00} at frame {least.Frame} ({least.Who}); " + Figures(dims));
     }
 
     private static string Figures(List<(int Frame, float Dim, string Who)> dims) =>
