@@ -62,9 +62,13 @@ public static class PanelShots
         if (dialog == 3) SkyCluster.Game.LevelUi.BattleUIPanel.Instance!.OnPropClick(10005, false);
         if (dialog == 4)
         {
-            // A one-win streak, then the pause's restart pressed once: the warning's list of what is lost.
+            // A one-win streak and two wins on the winning road, then the pause's restart pressed once:
+            // the warning's list of what is lost.
             UserData.IsOpenWinningStreak = true;
             UserData.nWinningStreakNum = 1;
+            UserData.InitWinningRoadData();
+            UserData.WinningRoadUnlock();
+            UserData.m_nWinningRoadCount = 2;
             SkyCluster.Game.LevelUi.BattleUIPanel.Instance!.PauseGame();
             for (int i = 0; i < 40; i++) engine.RunFrame();
             SkyCluster.Game.LevelUi.LifeTip.ShowView(1);
