@@ -66,6 +66,7 @@ public static class PanelShots
             // the warning's list of what is lost.
             UserData.IsOpenWinningStreak = true;
             UserData.nWinningStreakNum = 1;
+            UserData.m_nPassedLevel = 30;
             UserData.InitWinningRoadData();
             UserData.WinningRoadUnlock();
             UserData.m_nWinningRoadCount = 2;
