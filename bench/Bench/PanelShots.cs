@@ -7,7 +7,7 @@ using SkyCluster.Game.Level;
 
 namespace SkyCluster.Bench;
 
-/// <summary>Screenshots of the in-level panel in a real window (under xvfb-run): mid-level with props in stock, and the win dialog.</summary>
+/// <summary>Screenshots of the in-level panel in a real window (under xvfb-run): mid-level with props in stock, the pause, buy and restart-warning dialogs, the frozen clock, and the win dialog.</summary>
 public static class PanelShots
 {
     public static int Run(string shotPath, bool win, int dialog = 0)
@@ -59,6 +59,24 @@ public static class PanelShots
         }
         if (dialog == 1) SkyCluster.Game.LevelUi.BattleUIPanel.Instance!.PauseGame();
         if (dialog == 2) SkyCluster.Game.LevelUi.BattleUIPanel.Instance!.OnPropClick(10004, false);
+        if (dialog == 3) SkyCluster.Game.LevelUi.BattleUIPanel.Instance!.OnPropClick(10005, false);
+        if (dialog == 4)
+        {
+            // A one-win streak and two wins on the winning road, then the pause's restart pressed once:
+            // the warning's list of what is lost.
+            UserData.IsOpenWinningStreak = true;
+            UserData.nWinningStreakNum = 1;
+            UserData.m_nPassedLevel = 30;
+            UserData.InitWinningRoadData();
+            UserData.WinningRoadUnlock();
+            UserData.m_nWinningRoadCount = 2;
+            SkyCluster.Game.LevelUi.BattleUIPanel.Instance!.PauseGame();
+            for (int i = 0; i < 40; i++) engine.RunFrame();
+            SkyCluster.Game.LevelUi.LifeTip.ShowView(1);
+            for (int i = 0; i < 40; i++) engine.RunFrame();
+            SkyCluster.Game.LevelUi.LifeTip.Instance!.OnRestartClick();
+            for (int i = 0; i < 40; i++) engine.RunFrame();
+        }
         if (dialog > 0) for (int i = 0; i < 40; i++) engine.RunFrame();
         bool ok = backend.SaveScreenshot(Path.GetFullPath(shotPath));
         Console.WriteLine(ok ? $"screenshot: {Path.GetFullPath(shotPath)}" : "screenshot failed");

@@ -65,6 +65,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "panel-shot") return PanelShots.Run(args.Length > 1 ? args[1] : "panel.png", false);
         if (args.Length > 0 && args[0] == "pause-shot") return PanelShots.Run(args.Length > 1 ? args[1] : "pause.png", false, 1);
         if (args.Length > 0 && args[0] == "buy-shot") return PanelShots.Run(args.Length > 1 ? args[1] : "buy.png", false, 2);
+        if (args.Length > 0 && args[0] == "freeze-shot") return PanelShots.Run(args.Length > 1 ? args[1] : "freeze.png", false, 3);
+        if (args.Length > 0 && args[0] == "restart-shot") return PanelShots.Run(args.Length > 1 ? args[1] : "restart.png", false, 4);
         if (args.Length > 0 && args[0] == "win-shot") return PanelShots.Run(args.Length > 1 ? args[1] : "win.png", true);
         if (args.Length > 0 && args[0] == "reward-shot") return RewardShots.Run(args.Length > 1 ? args[1] : "reward.png", false);
         if (args.Length > 0 && args[0] == "wincoins-shot") return RewardShots.RunWinCoins(args.Length > 1 ? args[1] : "wincoins.png");

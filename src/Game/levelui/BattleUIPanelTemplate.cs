@@ -19,6 +19,9 @@ internal static partial class BattleUIPanelTemplate
     public const float TrayBottom = 40f;
     public const float PropSize = 104f;
 
+    // The clock's icon at the pill's left end, overhanging it; the freeze's ice a little larger than it.
+    private const float IconSize = 76f, IconLeft = -14f, FrostSize = 88f;
+
     public static readonly (string Name, int Id)[] PropButtons =
     {
         ("ButTip", 10001), ("ButWithdraw", 10002), ("ButReset", 10003), ("ButSwitch", 10004), ("ButTime", 10005),
@@ -73,16 +76,17 @@ internal static partial class BattleUIPanelTemplate
         var level = UiBuild.Label(top.Transform, "TxtLevel", "Lv.1", UiLook.SmallSize, Color.White, bold: true, outline: true);
         level.RectTransform.Place(new Vector2(0f, 1f), new Vector2(120, 36), new Vector2(6, -112));
 
-        // The clock in the middle: a pill with a clock icon, and the frozen overlay over it.
+        // The clock in the middle: a pill with a clock icon and the time; a freeze encases the icon in ice,
+        // beside the digits, so the held time stays readable.
         var time = UiBuild.Node("ImgTime", top.Transform);
         time.Rect().Place(new Vector2(0.5f, 1f), new Vector2(230, 76), new Vector2(0, -28));
         UiBuild.Image(time.Transform, "Bg", Pill, SpriteLibrary.Get("pill"), raycast: false).RectTransform.Fill();
-        UiBuild.Image(time.Transform, "Icon", Color.White, LevelUiSprites.Get("icon_clock"), raycast: false).RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(76, 76), new Vector2(-14, 0));
+        UiBuild.Image(time.Transform, "Icon", Color.White, LevelUiSprites.Get("icon_clock"), raycast: false).RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(IconSize, IconSize), new Vector2(IconLeft, 0));
         var txtTime = UiBuild.Label(time.Transform, "TxtTime", "99:99", 44, Color.White, bold: true, outline: true);
         txtTime.RectTransform.Fill();
         txtTime.RectTransform.OffsetMin = new Vector2(52, 0);
         var frozenNode = UiBuild.Node("ImgFrozen", time.Transform);
-        frozenNode.Rect().Fill(-6f);
+        frozenNode.Rect().Place(new Vector2(0f, 0.5f), new Vector2(FrostSize, FrostSize), new Vector2(IconLeft + (IconSize - FrostSize) / 2, 0));
         var frozen = frozenNode.AddComponent<Engine.Effects.SkeletonGraphic>();
         frozen.SkeletonName = "frozen_clock";
         frozen.StartingAnimation = "normal";

@@ -86,7 +86,7 @@ internal static class GameLoseTemplate
         layout.Spacing = 16;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         Marker(open.Transform, "open0", RoadBuild.Road("broken_heart"), null).SceneObject.SetActive(false);
-        for (int i = 1; i <= 3; i++) Marker(open.Transform, "open" + i, RoadBuild.Road("chest"), i + "/3").SceneObject.SetActive(false);
+        for (int i = 1; i <= 3; i++) StreakMarker(open.Transform, "open" + i, i).SceneObject.SetActive(false);
         Marker(open.Transform, "openWin", SpriteLibrary.Get("star"), "0", "winNum").SceneObject.SetActive(false);
         var task = Marker(open.Transform, "openTask", SpriteLibrary.Get("gift"), "x0", "taskNum");
         task.Find("Icon")!.SceneObject.Name = "taskIcon";
@@ -96,12 +96,13 @@ internal static class GameLoseTemplate
         return panel.Transform;
     }
 
-    private static Transform Marker(Transform parent, string name, Sprite sprite, string? caption, string captionName = "Caption")
+    /// <summary>A loss marker: its picture with a caption under it (the streak's chest reads "n/3").</summary>
+    internal static Transform Marker(Transform parent, string name, Sprite sprite, string? caption, string captionName = "Caption", float iconSize = 110f)
     {
         var o = UiBuild.Node(name, parent);
-        o.Rect().Center(new Vector2(120, 140));
+        o.Rect().Center(new Vector2(iconSize + 10, iconSize + 30));
         var icon = UiBuild.Image(o.Transform, "Icon", Color.White, sprite, raycast: false);
-        icon.RectTransform.Center(new Vector2(110, 110), new Vector2(0, 12));
+        icon.RectTransform.Center(new Vector2(iconSize, iconSize), new Vector2(0, 12));
         icon.PreserveAspect = true;
         if (caption != null)
         {
@@ -110,6 +111,10 @@ internal static class GameLoseTemplate
         }
         return o.Transform;
     }
+
+    /// <summary>The winning streak in a loss list: its chest with the wins of three, as the lose dialog and the life warning show it.</summary>
+    internal static Transform StreakMarker(Transform parent, string name, int streak, float iconSize = 110f) =>
+        Marker(parent, name, RoadBuild.Road("chest"), streak + "/3", iconSize: iconSize);
 
     private static Transform BonusNote(Transform frame, string name)
     {

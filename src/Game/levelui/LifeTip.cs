@@ -196,7 +196,10 @@ public sealed class LifeTip : LevelDialog
     private const string LoseTitleKey = "LifeTip_LoseTitle", LoseTitleAloneKey = "LifeTip_LoseTitleFree";
 
     // A row is its icon and its count beside it, as wide as the two.
-    private const float LossRowY = -60f, LossRowWidth = 144f;
+    private const float LossRowY = -80f, LossRowWidth = 144f;
+
+    // The streak's chest between the list's title and its rows.
+    private const float StreakY = 22f, StreakIconSize = 90f;
 
     private static bool RowShown(Transform? row) => row != null && row.SceneObject.ActiveSelf;
 
@@ -253,12 +256,7 @@ public sealed class LifeTip : LevelDialog
         open.Rect().Center(new Vector2(540, 300), new Vector2(600, 0));
         LevelDialogBuild.Body(open.Transform, "TxtLose", LoseTitleKey, new Vector2(500, 60), new Vector2(0, 110));
         for (int i = 1; i <= 3; i++)
-        {
-            var m = UiBuild.Node("streak" + i, open.Transform);
-            m.Rect().Center(new Vector2(300, 70), new Vector2(0, 30));
-            for (int s = 0; s < i; s++)
-                UiBuild.Image(m.Transform, "Star" + s, Color.White, SpriteLibrary.Get("star"), raycast: false).RectTransform.Center(new Vector2(64, 64), new Vector2((s - (i - 1) / 2f) * 70, 0));
-        }
+            ((RectTransform)GameLoseTemplate.StreakMarker(open.Transform, "streak" + i, i, StreakIconSize)).AnchoredPosition = new Vector2(0, StreakY);
         var winRow = UiBuild.Node("openWin", open.Transform);
         winRow.Rect().Center(new Vector2(LossRowWidth, 70), new Vector2(-120, LossRowY));
         UiBuild.Image(winRow.Transform, "Icon", Color.White, SpriteLibrary.Get("gift"), raycast: false).RectTransform.Place(new Vector2(0, 0.5f), new Vector2(64, 64));
