@@ -26,6 +26,7 @@ public sealed class HomeDialogsLayoutTests
     {
         var faults = new List<string>();
         int seen = 0;
+        Seen.Clear();
         foreach (var lan in I18n.GetLanguages())
         {
             using var kit = new HomeKit(o => o.ClockStartUtc = Clock);
@@ -63,7 +64,7 @@ public sealed class HomeDialogsLayoutTests
                 seen += AuditAndCloseAll(kit, $"{where} collect task", faults);
             }
             kit.Host.Tap(UIManager.root!.FindDeep("ButSetting")!.SceneObject);
-            Assert.True(kit.Host.RunUntil(() => NewSettingDialog.Instance is { Interactable: true }, 120), "the settings did not open; on top: " + string.Join(", ", TopLayers(kit).Select(t => t.SceneObject.Name)) + "; seen: " + string.Join(", ", Seen));
+            Assert.True(kit.Host.RunUntil(() => NewSettingDialog.Instance is { Interactable: true }, 120), "the settings did not open; on top: " + string.Join(", ", TopLayers(kit).Select(t => t.SceneObject.Name)) + "; last seen: " + string.Join(", ", Seen.TakeLast(12)));
             kit.Host.RunSeconds(0.5);
             Audit(kit, $"{where} settings", faults);
             kit.Host.Tap(NewSettingDialog.Instance!.Transform.FindDeep("BtnLanguage")!.SceneObject);
@@ -112,6 +113,7 @@ public sealed class HomeDialogsLayoutTests
 
     private static float Area((System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) r) => (r.Max.X - r.Min.X) * (r.Max.Y - r.Min.Y);
 
+    // What stood on top at each look, for a failure's message.
     private static readonly List<string> Seen = new();
 
     private static IEnumerable<DialogBase> OpenDialogs() =>

@@ -158,16 +158,23 @@ public class CollectTaskDialogTests : IDisposable
     public void BothDialogsDrawTheBarInsideTheFrameAndEndItUnderTheLastEgg()
     {
         using var kit = Started(CollectFixture.CollectTask());
-        kit.WinLevel();
         var faults = new List<string>();
+        CheckBar("progress", UnlockThenProgress(kit, unlock => CheckBar("unlock", unlock, faults)), faults);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    // The first win, the unlock dialog the queue shows after it (looked at, then closed), and the
+    // progress dialog tapped from home's button.
+    private static CollectTaskTip UnlockThenProgress(HomeKit kit, Action<CollectTaskUnlockTip> atUnlock)
+    {
+        kit.WinLevel();
         var unlock = UnlockAfterTheWin(kit);
-        CheckBar("unlock", unlock, faults);
+        atUnlock(unlock);
         kit.Host.Tap(unlock.m_CloseBtn!.SceneObject);
         kit.RunUntilMaskGone();
         kit.Host.Tap(kit.Home.m_CollectTaskBtn!.SceneObject);
         Assert.True(kit.Host.RunUntil(() => CollectTaskTip.Instance is { Interactable: true }, 60), "the dialog did not open");
-        CheckBar("progress", CollectTaskTip.Instance!, faults);
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        return CollectTaskTip.Instance!;
     }
 
     /// <summary>
@@ -179,15 +186,8 @@ public class CollectTaskDialogTests : IDisposable
     public void TheRewardBubblesPointerJoinsItsBubbleOverItsChestAndNoWideBandFollowsTheChests()
     {
         using var kit = Started(CollectFixture.CollectTask());
-        kit.WinLevel();
         var faults = new List<string>();
-        var unlock = UnlockAfterTheWin(kit);
-        CheckBands("unlock", unlock, faults);
-        kit.Host.Tap(unlock.m_CloseBtn!.SceneObject);
-        kit.RunUntilMaskGone();
-        kit.Host.Tap(kit.Home.m_CollectTaskBtn!.SceneObject);
-        Assert.True(kit.Host.RunUntil(() => CollectTaskTip.Instance is { Interactable: true }, 60), "the dialog did not open");
-        var d = CollectTaskTip.Instance!;
+        var d = UnlockThenProgress(kit, unlock => CheckBands("unlock", unlock, faults));
         CheckBands("progress", d, faults);
         var frame = (RectTransform)d.Transform.Find("Frame")!;
         float unit = (Layout.LayoutAudit.WorldRect(frame).Max.X - Layout.LayoutAudit.WorldRect(frame).Min.X) / frame.Size.X;
