@@ -34,6 +34,7 @@ public sealed class HomeDialogsLayoutTests
             UserData.SavePassedLevel(50);
             EncryptSet.SetInt("BattlePassIsUnlock", 1);
             UserData.WinningRoadUnlock();
+            UserData.CollectTaskUnlock();
             Assert.True(I18n.SetLanguage(lan), $"language {lan} did not load");
             kit.Restart();
             Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 300), "home was not shown");
@@ -57,6 +58,24 @@ public sealed class HomeDialogsLayoutTests
                 kit.Host.RunSeconds(1.5);
                 seen += AuditAndCloseAll(kit, $"{where} {name}", faults);
             }
+            // The balloon pass's own dialogs, opened from its panel: the explanation and the buy dialog.
+            foreach (var inner in new[] { "_detailBtn", "_buyPassBtn" })
+            {
+                if (kit.Panel.m_Trans!.FindDeep("ButBattlePass") is not { SceneObject.ActiveInHierarchy: true } pass) continue;
+                kit.Host.Tap(pass.SceneObject);
+                kit.Host.RunSeconds(1.5);
+                if (TopLayers(kit).LastOrDefault()?.FindDeep(inner) is not { SceneObject.ActiveInHierarchy: true } button) continue;
+                kit.Host.Tap(button.SceneObject);
+                kit.Host.RunSeconds(1.5);
+                seen += AuditAndCloseAll(kit, $"{where} balloon pass {inner}", faults);
+            }
+            // The gift hunt's steps, from its strip.
+            if (kit.Home.m_MainUITask?.m_Trans?.Find("ImgBottom") is { SceneObject.ActiveInHierarchy: true } strip)
+            {
+                kit.Host.Tap(strip.SceneObject);
+                kit.Host.RunSeconds(1.5);
+                seen += AuditAndCloseAll(kit, $"{where} gift hunt", faults);
+            }
             if (kit.Home.m_CollectTaskBtn is { SceneObject.ActiveInHierarchy: true } collect)
             {
                 kit.Host.Tap(collect.SceneObject);
@@ -74,6 +93,9 @@ public sealed class HomeDialogsLayoutTests
             seen += 2 + AuditAndCloseAll(kit, $"{where} language", faults);
         }
         Assert.True(seen > 8 * 6, $"only {seen} dialogs were seen");
+        var layers = Seen.SelectMany(w => w[(w.LastIndexOf(':') + 1)..].Split('+')).ToHashSet();
+        var missed = Expected.Where(e => !layers.Contains(e)).ToList();
+        Assert.True(missed.Count == 0, "never opened: " + string.Join(", ", missed));
         faults.RemoveAll(f => MeantToCover.Any(m => f.Contains(m, StringComparison.Ordinal)));
         Assert.True(faults.Count == 0, $"{faults.Count} faults:\n" + string.Join("\n", faults.Distinct().Take(120)));
     }
@@ -112,6 +134,14 @@ public sealed class HomeDialogsLayoutTests
     }
 
     private static float Area((System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) r) => (r.Max.X - r.Min.X) * (r.Max.Y - r.Min.Y);
+
+    // Every dialog and panel the walk must have met.
+    private static readonly string[] Expected =
+    {
+        "TaskOpenTipDialog", "AchievementUIPanel", "GoldReserveTip", "DailySignPanel", "BuyRemoveAdPanel", "BattlePassUIPanel",
+        "BattlePassExplainTip", "BattlePassBuyTip", "PurchaseGiftTip1", "EndlessUIDialog", "TurntableUIPanel", "DailyPackPanel",
+        "GoldFoilTip", "WiningStreakTip", "WinningRoadTip", "TaskDetail", "CollectTaskTip", "SetLanguage",
+    };
 
     // What stood on top at each look, for a failure's message.
     private static readonly List<string> Seen = new();
