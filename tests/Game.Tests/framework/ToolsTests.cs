@@ -16,8 +16,13 @@ public class ToolsTests : IDisposable
     [InlineData(108000, "30:00:00")]
     public void SecondStrings(int n, string s) => Assert.Equal(s, GameDateTools.GetSecondString(n));
 
-    [Fact]
-    public void ConvertSecond() => Assert.Equal("1d 1h", GameDateTools.GetConvertSecond(90000));
+    [Theory]
+    [InlineData(0, "0d 0h")]
+    [InlineData(18000, "0d 5h")]
+    [InlineData(86399, "0d 23h")]
+    [InlineData(86400, "1d 0h")]
+    [InlineData(90000, "1d 1h")]
+    public void ConvertSecond(int n, string s) => Assert.Equal(s, GameDateTools.GetConvertSecond(n));
 
     [Theory]
     [InlineData(0, 86399, true)]

@@ -24,6 +24,9 @@ public class FeatureFrameTests : IDisposable
     [InlineData(0, "Finish")] // no language loaded: the literal fallback
     [InlineData(-5, "Finish")]
     [InlineData(59, "00:00:59")]
+    [InlineData(3600, "01:00:00")]
+    [InlineData(86399, "23:59:59")]
+    // A whole day left is still the clock form: the day form starts above a day.
     [InlineData(86400, "24:00:00")]
     [InlineData(86401, "1d 0h")]
     [InlineData(90061, "1d 1h")]

@@ -61,6 +61,51 @@ public class TurntableTests
         }, 1200), "the spin did not end");
     }
 
+    // The wheel's countdown stands over it, clear of its rim and of the pointer at its top, on both
+    // screens (it sat on the pointer's head).
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(400, 900)]
+    public void TheCountdownStandsClearOfTheWheelAndItsPointer(int width, int height)
+    {
+        using var kit = new HomeKit();
+        kit.RunUntilLevelBuilt();
+        UserData.SavePassedLevel(40);
+        kit.Restart();
+        Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 120), "home was not shown");
+        kit.RunUntilLoadingGone();
+        kit.RunUntilMaskGone();
+        SkyCluster.Engine.Platform.Screen.SetSize(width, height);
+        // What the arrival opened over home (the pass's first look, the road's unlock) goes back first.
+        for (int i = 0; i < 10 && !Front(kit).StartsWith("ButTurntable<", StringComparison.Ordinal); i++)
+        {
+            kit.Host.Key(SkyCluster.Engine.Input.Key.Escape);
+            kit.Host.RunSeconds(1.5);
+        }
+        kit.Host.Tap(kit.Panel.m_Trans!.FindDeep("ButTurntable")!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => TurntableUIPanel.HasInstance && TurntableUIPanel.Instance.timeText is { IsActiveAndEnabled: true }, 120), $"the wheel did not open; under the tap: {Front(kit)}");
+        kit.Host.RunSeconds(1);
+        var panel = TurntableUIPanel.Instance;
+        // The widest the day form gets.
+        panel.timeText!.Content = "88d 88h";
+        (Vector2 Min, Vector2 Max) Rect(Transform t) => Layout.LayoutAudit.WorldRect((RectTransform)t);
+        var wheelParent = (RectTransform)panel.turntableFg!.Parent!;
+        float unit = (Rect(wheelParent).Max.Y - Rect(wheelParent).Min.Y) / wheelParent.Size.Y;
+        var glyphs = Layout.LayoutAudit.GlyphBox(panel.timeText!);
+        float wheelTop = Rect(wheelParent).Max.Y, pointerTop = Rect(wheelParent.Find("pointerIcon")!).Max.Y;
+        float gap = (glyphs.Min.Y - MathF.Max(wheelTop, pointerTop)) / unit;
+        Assert.True(gap >= 10, $"the countdown \"{panel.timeText!.Content}\" stands {gap:0} units over the wheel's pointer");
+    }
+
+    // What takes a tap on the wheel's entrance: the three frontmost, each with its parent.
+    private static string Front(HomeKit kit)
+    {
+        var at = SkyCluster.Engine.Testing.ScreenPoints.Of(kit.Panel.m_Trans!.FindDeep("ButTurntable")!.SceneObject)!.Value;
+        var hits = new List<RaycastResult>();
+        PointerEvents.RaycastAll(at, hits);
+        return string.Join(",", hits.Take(3).Select(h => h.SceneObject!.Name + "<" + h.SceneObject!.Transform.Parent?.SceneObject.Name));
+    }
+
     [Fact]
     public void FiveSpinsADayAndTheBoxesAtTheirMarks()
     {

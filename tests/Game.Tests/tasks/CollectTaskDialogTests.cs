@@ -158,16 +158,71 @@ public class CollectTaskDialogTests : IDisposable
     public void BothDialogsDrawTheBarInsideTheFrameAndEndItUnderTheLastEgg()
     {
         using var kit = Started(CollectFixture.CollectTask());
-        kit.WinLevel();
         var faults = new List<string>();
+        CheckBar("progress", UnlockThenProgress(kit, unlock => CheckBar("unlock", unlock, faults)), faults);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    // The first win, the unlock dialog the queue shows after it (looked at, then closed), and the
+    // progress dialog tapped from home's button.
+    private static CollectTaskTip UnlockThenProgress(HomeKit kit, Action<CollectTaskUnlockTip> atUnlock)
+    {
+        kit.WinLevel();
         var unlock = UnlockAfterTheWin(kit);
-        CheckBar("unlock", unlock, faults);
+        atUnlock(unlock);
         kit.Host.Tap(unlock.m_CloseBtn!.SceneObject);
         kit.RunUntilMaskGone();
         kit.Host.Tap(kit.Home.m_CollectTaskBtn!.SceneObject);
         Assert.True(kit.Host.RunUntil(() => CollectTaskTip.Instance is { Interactable: true }, 60), "the dialog did not open");
-        CheckBar("progress", CollectTaskTip.Instance!, faults);
+        return CollectTaskTip.Instance!;
+    }
+
+    /// <summary>
+    /// An unreached chest tapped: its reward bubble's pointer hangs from the bubble's lower rim over
+    /// the chest, drawn over the rim and in its colour so the two read as one; and neither dialog
+    /// leaves a wide empty band between the chests and the sentence under them.
+    /// </summary>
+    [Fact]
+    public void TheRewardBubblesPointerJoinsItsBubbleOverItsChestAndNoWideBandFollowsTheChests()
+    {
+        using var kit = Started(CollectFixture.CollectTask());
+        var faults = new List<string>();
+        var d = UnlockThenProgress(kit, unlock => CheckBands("unlock", unlock, faults));
+        CheckBands("progress", d, faults);
+        var frame = (RectTransform)d.Transform.Find("Frame")!;
+        float unit = (Layout.LayoutAudit.WorldRect(frame).Max.X - Layout.LayoutAudit.WorldRect(frame).Min.X) / frame.Size.X;
+        for (int s = 1; s <= 3; s++)
+        {
+            var marker = Marker(d, s);
+            kit.Host.Tap(marker.Find("collectIcon")!.SceneObject);
+            kit.Host.RunFrames(3);
+            var bubble = marker.Find("itemListMask")!;
+            var pointer = marker.Find("cornerImg")!;
+            Assert.True(bubble.SceneObject.ActiveInHierarchy && pointer.SceneObject.ActiveInHierarchy, $"chest {s}'s rewards did not show");
+            var (b, p, egg) = (Rect(bubble), Rect(pointer), Rect(marker.Find("collectIcon")!));
+            float joined = (p.Max.Y - b.Min.Y) / unit, below = (b.Min.Y - p.Min.Y) / unit;
+            if (joined < 4 || joined > 12) faults.Add($"chest {s}: the pointer's top stands {joined:0} units over the bubble's lower edge, not on its rim");
+            if (below < 8) faults.Add($"chest {s}: the pointer reaches only {below:0} units under the bubble");
+            float mid = (p.Min.X + p.Max.X) / 2;
+            if (mid < egg.Min.X || mid > egg.Max.X) faults.Add($"chest {s}: the pointer does not stand over its chest");
+            if (p.Min.X < b.Min.X + 6 * unit || p.Max.X > b.Max.X - 6 * unit) faults.Add($"chest {s}: the pointer hangs off the bubble's end");
+            if (pointer.GetSiblingIndex() < bubble.GetSiblingIndex()) faults.Add($"chest {s}: the pointer is drawn under the bubble's rim");
+            double share = Layout.DrawnContrast.ShareStandingOut(pointer.SceneObject.GetComponent<Image>()!, Engine.Rendering.Color.White);
+            if (share < 0.2) faults.Add($"chest {s}: only {share:P0} of the pointer stands apart from the white frame");
+        }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Rect(Transform t) => Layout.LayoutAudit.WorldRect((RectTransform)t);
+
+    // The band from the chests down to the sentence is not much wider than the one from the sentence to Play.
+    private static void CheckBands(string name, CollectTaskDialog d, List<string> faults)
+    {
+        float chests = Enumerable.Range(1, 3).Min(s => Rect(Marker(d, s).Find("collectIcon")!).Min.Y);
+        var sentence = Layout.LayoutAudit.GlyphBox(d.m_CollectTip!);
+        float play = Rect(d.Transform.FindDeep("BtnPlay")!).Max.Y;
+        float over = chests - sentence.Max.Y, under = sentence.Min.Y - play;
+        if (over > 1.3f * under) faults.Add($"{name}: {over:0} empty between the chests and the sentence, {under:0} between it and Play");
     }
 
     private static void CheckBar(string name, CollectTaskDialog d, List<string> faults)

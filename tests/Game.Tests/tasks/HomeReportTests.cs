@@ -77,6 +77,9 @@ public class HomeReportTests : IDisposable
         kit.Host.Tap(CollectTaskTip.Instance!.m_PlayBtn!.SceneObject);
         Assert.Equal(1, AnalyticsFile.Events(dir, ReportUIEventName.CollectTask));
         var pop = CommomRewardPopTip.Instance;
+        // The box stands where Play was: a tap there at once would be the second of a double tap.
+        var box = SkyCluster.Engine.Testing.ScreenPoints.Of(pop.m_BreakBtn!.SceneObject)!.Value;
+        Assert.True(kit.Host.RunUntil(() => !SkyCluster.Game.Framework.DialogBase.InDoubleTapGuard(box), 120), "the double-tap guard stayed");
         kit.Host.Tap(pop.m_BreakBtn!.SceneObject);
         Assert.True(kit.Host.RunUntil(() => pop.m_CloseBtn!.SceneObject.ActiveSelf, 240), "the cells did not land");
     }

@@ -87,7 +87,12 @@ public static class LanguageSprites
     {
         var a = SpriteLibrary.Atlas(Atlas);
         if (a.Has("img_white")) return;
-        a.Define("img_white", 48, 48, p => p.RoundedRect(0, 0, 48, 48, 14, Color.White), new Vector4(16, 16, 16, 16));
+        // The row's face: a pale blue-white with the panels' rim, so each row reads as a button on the white panel.
+        a.Define("img_white", 48, 48, p =>
+        {
+            p.RoundedRect(0, 0, 48, 48, 14, Color.FromHex("C9D9EC"));
+            p.RoundedRect(3, 3, 42, 42, 11, Color.FromHex("F2F7FD"));
+        }, new Vector4(16, 16, 16, 16));
         a.Define("cur_sel", 52, 52, p =>
         {
             p.Circle(26, 26, 25, Color.FromHex("5DA82C"));

@@ -57,7 +57,8 @@ public sealed partial class TurntableUIPanel
         close.RectTransform.Place(new Vector2(1f, 1f), new Vector2(80, 80), new Vector2(-20, -30));
 
         var parent = UiBuild.Node("turntableFgParent", frame.Transform);
-        parent.Rect().Center(new Vector2(WheelSide, WheelSide), new Vector2(0, 100));
+        // Low enough that the countdown over it stands clear of its pointer.
+        parent.Rect().Center(new Vector2(WheelSide, WheelSide), new Vector2(0, 70));
         var wheel = UiBuild.Image(parent.Transform, "turntableFg", Color.White, WheelArt.Wheel(awardNum), raycast: false);
         wheel.RectTransform.Fill();
         // The mark of the won prize, behind its cell while the wheel rests on it.
@@ -69,7 +70,7 @@ public sealed partial class TurntableUIPanel
         pointer.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(64, 80), new Vector2(0, 10));
 
         var start = UiBuild.Button(frame.Transform, "startBtn", new Vector2(300, 110), UiBuild.ButtonStyle.Primary, out var label);
-        start.Transform.LocalPosition = new Vector3(0, -270, 0);
+        start.Transform.LocalPosition = new Vector3(0, -290, 0);
         label.SceneObject.AddComponent<I18nText>().Key = "Turntable_Spin";
         var cover = UiBuild.Image(start.Transform, "disableBtnBg", Color.White, SpriteLibrary.Get("btn_grey"));
         cover.Type = ImageType.Sliced;

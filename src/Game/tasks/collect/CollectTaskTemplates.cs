@@ -27,6 +27,24 @@ internal static class CollectTaskTemplates
     private const float SpanLeft = BarLeft - 22f, SpanRight = BarLeft + BarLength + 55f;
     public const float RowY = 30f, RowShift = -(SpanLeft + SpanRight) / 2 * RowScale, RowScale = 0.84f;
 
+    // Where the reward bubble's lower edge stands over its egg's centre, and its pointer's size.
+    private const float BubbleY = 72f, PointerW = 34f, PointerH = 22f;
+    private const string PointerAtlas = "CollectTask";
+
+    // A downward triangle in the bubble's white with the bubble's rim on its two lower sides; its top
+    // edge is open, to lie over the bubble's rim.
+    private static Sprite PointerSprite()
+    {
+        var atlas = SpriteLibrary.Atlas(PointerAtlas);
+        if (!atlas.Has("Collect_Pointer"))
+            atlas.Define("Collect_Pointer", (int)PointerW, (int)PointerH, p =>
+            {
+                p.Polygon(new[] { new Vector2(0, 0), new Vector2(PointerW, 0), new Vector2(PointerW / 2, PointerH) }, Color.FromHex("D8E6F5"));
+                p.Polygon(new[] { new Vector2(5, 0), new Vector2(PointerW - 5, 0), new Vector2(PointerW / 2, PointerH - 5) }, Color.White);
+            });
+        return SpriteLibrary.Get(PointerAtlas, "Collect_Pointer");
+    }
+
     public static void Register()
     {
         Reg(CollectTaskTip.Path, () => Build<CollectTaskTip>("CollectTaskTip", "AdvTask_Title", null));
@@ -43,7 +61,7 @@ internal static class CollectTaskTemplates
         TaskSprites.Ensure();
         RewardTemplates.Ensure();
         var root = FrameTemplates.DialogRoot<T>(name, out _);
-        var frame = UiBuild.Panel(root.Transform, "Frame", new Vector2(660, 780));
+        var frame = UiBuild.Panel(root.Transform, "Frame", new Vector2(660, 740));
         frame.AddComponent<CanvasGroup>();
 
         var ribbon = UiBuild.Image(frame.Transform, "Ribbon", Color.White, SpriteLibrary.Get("ribbon"), raycast: false);
@@ -87,7 +105,7 @@ internal static class CollectTaskTemplates
         for (int s = 1; s <= Stages; s++) Marker(eggs.Transform, s);
 
         var tip = UiBuild.LocalisedText(frame.Transform, "collectTip", UiLook.BodySize, UiLook.TextDark, "AdvTask_Text", bold: true);
-        ((RectTransform)tip.Transform).Center(new Vector2(580, 100), new Vector2(0, -150));
+        ((RectTransform)tip.Transform).Center(new Vector2(580, 100), new Vector2(0, -120));
 
         var play = UiBuild.Button(frame.Transform, "BtnPlay", new Vector2(320, 110), UiBuild.ButtonStyle.Primary, out var label);
         ((RectTransform)play.Transform).Place(new Vector2(0.5f, 0), new Vector2(320, 110), new Vector2(0, 40));
@@ -116,15 +134,13 @@ internal static class CollectTaskTemplates
         spine.SceneObject.SetActive(false);
 
         // The reward bubble opens above the egg; the outer eggs lean it inwards so it stays on the frame.
+        // Its pointer, drawn over the bubble's lower rim, points down at the egg.
         float lean = stage switch { 1 => 0.2f, 3 => 0.9f, _ => 0.5f };
-        var corner = UiBuild.Image(m.Transform, "cornerImg", Color.White, SpriteLibrary.Get("circle"), raycast: false);
-        corner.RectTransform.Center(new Vector2(26, 26), new Vector2(0, 66));
-        corner.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
         var bubble = UiBuild.Image(m.Transform, "itemListMask", Color.White, SpriteLibrary.Get("panel"));
         var brt = bubble.RectTransform;
         brt.AnchorMin = brt.AnchorMax = new Vector2(0.5f, 0.5f);
         brt.Pivot = new Vector2(lean, 0);
-        brt.AnchoredPosition = new Vector2(0, 72);
+        brt.AnchoredPosition = new Vector2(0, BubbleY);
         brt.SizeDelta = new Vector2(140, 130);
         var grid = bubble.SceneObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = CommonAwardItemCell.CellSize;
@@ -135,6 +151,13 @@ internal static class CollectTaskTemplates
         var fit = bubble.SceneObject.AddComponent<ContentSizeFitter>();
         fit.HorizontalFit = FitMode.PreferredSize;
         fit.VerticalFit = FitMode.PreferredSize;
+        var corner = UiBuild.Image(m.Transform, "cornerImg", Color.White, PointerSprite(), raycast: false);
+        var crt = corner.RectTransform;
+        crt.AnchorMin = crt.AnchorMax = new Vector2(0.5f, 0.5f);
+        crt.Pivot = new Vector2(0.5f, 1f);
+        // Its top covers the bubble's lower rim (drawn 6 to 10 units up its edge), so the two read as one.
+        crt.AnchoredPosition = new Vector2(0, BubbleY + 10);
+        crt.SizeDelta = new Vector2(PointerW, PointerH);
         corner.SceneObject.SetActive(false);
         bubble.SceneObject.SetActive(false);
     }

@@ -28,6 +28,8 @@ internal static class AchievementTemplates
 
     private static Sprite? A(string name) => AchievementSprites.Get(name);
 
+    private const float ReferenceHeight = 1280f;
+
     private static SceneObject BuildPanel()
     {
         AchievementSprites.Ensure();
@@ -39,7 +41,13 @@ internal static class AchievementTemplates
         glow.RectTransform.AnchorMax = Vector2.One;
         glow.RectTransform.OffsetMin = glow.RectTransform.OffsetMax = Vector2.Zero;
 
-        var title = UiBuild.Image(root.Transform, "titleImg", Color.White, SpriteLibrary.Get("ribbon"), raycast: false);
+        // The title keeps its distance from the screen's top, as the list under it does: its place is
+        // given from the middle of a 1280-unit screen, so a taller screen would drop it onto the list.
+        var titleNode = UiBuild.Node("titleNode", root.Transform).Rect();
+        titleNode.AnchorMin = titleNode.AnchorMax = new Vector2(0.5f, 1);
+        titleNode.SizeDelta = Vector2.Zero;
+        titleNode.AnchoredPosition = new Vector2(0, -ReferenceHeight / 2);
+        var title = UiBuild.Image(titleNode, "titleImg", Color.White, SpriteLibrary.Get("ribbon"), raycast: false);
         title.RectTransform.Center(new Vector2(520, 100), new Vector2(0, 427));
         var text = UiBuild.LocalisedText(title.Transform, "titleText", UiLook.TitleSize - 10, Color.White, "Achievement_Title", bold: true, outline: true);
         ((RectTransform)text.Transform).Fill(6f);

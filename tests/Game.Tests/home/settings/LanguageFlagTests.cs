@@ -42,6 +42,22 @@ public sealed class LanguageFlagTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    // Each row's face is a button on the white panel: enough of it (its rim) stands apart from the
+    // panel for a player to see where one row ends (a white face showed only as a faint edge).
+    [Fact]
+    public void EveryRowsFaceStandsOutOnTheWhitePanel()
+    {
+        using var kit = HomeKit.AtHome();
+        var list = OpenTheList(kit);
+        var faults = new List<string>();
+        foreach (var row in list.LanItems!)
+        {
+            double share = Layout.DrawnContrast.ShareStandingOut(row.ImgClick!, Engine.Rendering.Color.White);
+            if (share < 0.15) faults.Add($"{row.LanType}: only {share:P0} of the row's face stands apart from the panel");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     private static SetLanguage OpenTheList(HomeKit kit)
     {
         kit.RunUntilLoadingGone();
