@@ -58,12 +58,15 @@ public sealed partial class SpriteAtlas
             return s;
         }
         // Painted ahead: take the pixels (painting them here if the painter has not started, else waiting for it).
-        if (!m_ahead.Remove(name, out var job))
+        bool ahead = m_ahead.Remove(name, out var job);
+        if (!ahead)
         {
             job = new SpritePaintJob(Name, name, def.W, def.H, def.Paint);
             SpriteLibrary.DrawnOnFirstUse++;
         }
-        return Place(name, def, job);
+        var placed = Place(name, def, job!);
+        if (ahead && job!.MadeByTaker) SpriteLibrary.MadeOnFirstUse++;
+        return placed;
     }
 
     private Sprite Place(string name, (int W, int H, Vector4 Border, Action<SpritePainter> Paint) def, SpritePaintJob job)
