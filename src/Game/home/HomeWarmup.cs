@@ -1,9 +1,6 @@
-using System.Globalization;
 using SkyCluster.Engine.Resources;
 using SkyCluster.Engine.Ui;
-using SkyCluster.Game.LevelUi;
 using SkyCluster.Game.LiveOps;
-using SkyCluster.Game.LiveOps.Streak;
 
 namespace SkyCluster.Game.Home;
 
@@ -22,22 +19,6 @@ public static class HomeWarmup
     ];
 
     /// <summary>
-    /// The pictures of atlases shared with the level and the dialogs that the home templates take
-    /// (the rank page's, the task strip's, the streak's crown, the race icon, the shop rows' items):
-    /// queued with home's own, not left to the art warm-up's order, which reaches them only after
-    /// the templates' step has painted them, or read them back from disk, itself.
-    /// </summary>
-    public static IEnumerable<(string Atlas, string Name)> SharedSprites()
-    {
-        foreach (var name in new[] { "rank_tab", "rank_tab_on", "rank_medal1", "rank_medal2", "rank_medal3", "rank_row", "rank_row_self", "rank_star_bg", "rank_star_bg_self", "head0", "task_01", "Task_Clock", "Task_Green", "shop_noads" })
-            yield return (LevelUiSprites.Atlas, name);
-        // The streak entrance's template shows the unlit crown.
-        yield return (LevelUiSprites.Atlas, StreakSprites.Crown(0));
-        foreach (int id in ShopTemplates.BundleItems) yield return (LevelUiSprites.Atlas, "Shop_" + id.ToString(CultureInfo.InvariantCulture));
-        yield return (GroupRankSprites.Atlas, "icon_rank_collect1");
-    }
-
-    /// <summary>
     /// A start that ends on home (a returning player's): the home panel's sprites go to the
     /// background painter on the first loading frame, ahead of the level's and the dialogs' that
     /// the art warm-up queues later, so that the panel's build only places finished pixels instead
@@ -53,14 +34,7 @@ public static class HomeWarmup
         DailyWidgetBuild.EnsureSprites();
         AreasPageTemplate.DefineSprites();
         DecorationTemplates.DefineSprites();
-        RankSprites.Ensure();
-        StreakSprites.Ensure();
-        GroupRankSprites.Ensure();
-        ShopSprites.Ensure();
-        int queued = Atlases.Sum(atlas => SpriteLibrary.PaintAhead(atlas, keepPixels: true));
-        foreach (var shared in SharedSprites().GroupBy(s => s.Atlas))
-            queued += SpriteLibrary.PaintAhead(shared.Key, shared.Select(s => s.Name), keepPixels: true);
-        return queued;
+        return Atlases.Sum(atlas => SpriteLibrary.PaintAhead(atlas, keepPixels: true));
     }
 
     public static void BuildTemplates()

@@ -36,43 +36,4 @@ public class HomeArtAheadTests
         Assert.True(MainUIPanel.Instance.IsShown);
         Assert.DoesNotContain(host.Problems, p => p.Level == SkyCluster.Engine.Core.LogLevel.Error);
     }
-
-    [Fact]
-    public void AReturningStartBuildsHomesTemplatesFromPixelsTheBackgroundPainterHeld()
-    {
-        using var host = Start();
-        // The first start paints every sprite ahead and keeps the larger ones on disk.
-        host.RunFrames(30);
-        Assert.True(WaitForPainter(), "the painter did not finish");
-        host.Restart();
-        // The templates' step waits until the painter has done everything queued by then (the shared
-        // atlases' rest too), so that what it did not hold shows, however fast the frames run.
-        int before = -1, after = -1;
-        void OnLine(SkyCluster.Engine.Core.LogLevel level, string line)
-        {
-            if (line == "LoadRes:PaintAhead Completed!")
-            {
-                Assert.True(WaitForPainter(), "the painter did not finish");
-                before = SpriteLibrary.MadeOnFirstUse;
-            }
-            else if (line == "LoadRes:HomeTemplates Completed!") after = SpriteLibrary.MadeOnFirstUse;
-        }
-        SkyCluster.Engine.Core.Log.MessageLogged += OnLine;
-        try { Assert.True(host.RunUntil(() => after >= 0, 300), "the templates' step did not run"); }
-        finally { SkyCluster.Engine.Core.Log.MessageLogged -= OnLine; }
-        Assert.True(before >= 0);
-        Assert.Equal(0, after - before);
-        Assert.All(HomeWarmup.SharedSprites(), s => Assert.False(SpriteLibrary.Atlas(s.Atlas).IsPaintingAhead(s.Name), $"{s.Atlas}/{s.Name} was not taken"));
-    }
-
-    private static bool WaitForPainter()
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (SpriteLibrary.PainterBusy)
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(60)) return false;
-            Thread.Sleep(5);
-        }
-        return true;
-    }
 }

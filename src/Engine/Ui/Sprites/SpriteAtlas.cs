@@ -58,15 +58,12 @@ public sealed partial class SpriteAtlas
             return s;
         }
         // Painted ahead: take the pixels (painting them here if the painter has not started, else waiting for it).
-        bool ahead = m_ahead.Remove(name, out var job);
-        if (!ahead)
+        if (!m_ahead.Remove(name, out var job))
         {
             job = new SpritePaintJob(Name, name, def.W, def.H, def.Paint);
             SpriteLibrary.DrawnOnFirstUse++;
         }
-        var placed = Place(name, def, job!);
-        if (ahead && job!.MadeByTaker) SpriteLibrary.MadeOnFirstUse++;
-        return placed;
+        return Place(name, def, job);
     }
 
     private Sprite Place(string name, (int W, int H, Vector4 Border, Action<SpritePainter> Paint) def, SpritePaintJob job)

@@ -98,15 +98,6 @@ public static class SpriteLibrary
     public static int DrawnOnFirstUse { get; internal set; }
 
     /// <summary>
-    /// Sprites queued for the background painter whose first use still painted them, or read their
-    /// kept painting back from disk, on its own thread: their pixels were not ready in memory.
-    /// </summary>
-    public static int MadeOnFirstUse { get; internal set; }
-
-    /// <summary>Whether the background painter has paintings queued or under way.</summary>
-    public static bool PainterBusy => SpritePaintQueue.Busy;
-
-    /// <summary>
     /// The frame's sprite housekeeping, before anything draws: pages changed since the device took
     /// them go to it for a few milliseconds (at least one), so a screen shown for the first time
     /// finds the rows its sprites took uploaded in earlier frames. Sprites painted ahead stay packed

@@ -104,19 +104,14 @@ internal sealed class SpritePaintJob
     /// <summary>Stops a job nobody started yet from being painted (its sprite was redefined).</summary>
     public void Cancel() => Interlocked.CompareExchange(ref m_state, Done, Queued);
 
-    /// <summary>Whether <see cref="Take"/> painted the pixels or read them back from disk on its own thread (they were not ready).</summary>
-    public bool MadeByTaker { get; private set; }
-
     /// <summary>The pixels: painted here if nobody started, else waited for.</summary>
     public (int Width, int Height, byte[] Rgba, string? Error, string? Note) Take()
     {
-        if (TryRun()) MadeByTaker = true;
-        else m_done.Wait();
+        if (!TryRun()) m_done.Wait();
         m_done.Dispose();
         // Left on disk by the background painter: read back (painted here should the file have gone meanwhile).
         if (m_rgba == null && m_key != null)
         {
-            if (m_readAhead == null) MadeByTaker = true;
             m_rgba = m_readAhead != null ? m_readAhead.GetAwaiter().GetResult() : ReadKept(m_w, m_h);
             if (m_rgba == null)
             {

@@ -9,14 +9,11 @@ namespace SkyCluster.Engine.Ui;
 internal static class SpritePaintQueue
 {
     private static readonly BlockingCollection<SpritePaintJob> s_jobs = new();
-    private static int s_started, s_pending;
+    private static int s_started;
     private static int s_idle, s_idleHolding;
 
     /// <summary>Painter threads waiting for work (tests read it).</summary>
     internal static int Idle => Volatile.Read(ref s_idle);
-
-    /// <summary>Whether paintings are queued or under way (a painter thread not waiting for work).</summary>
-    internal static bool Busy => Volatile.Read(ref s_pending) > 0;
 
     /// <summary>Of those, the ones still holding a blending canvas (tests read it: none should).</summary>
     internal static int IdleHoldingCanvas => Volatile.Read(ref s_idleHolding);
@@ -29,7 +26,6 @@ internal static class SpritePaintQueue
             for (int i = 0; i < workers; i++)
                 new Thread(Work) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = $"Sprite painter {i + 1}" }.Start();
         }
-        Interlocked.Increment(ref s_pending);
         s_jobs.Add(job);
     }
 
@@ -48,8 +44,7 @@ internal static class SpritePaintQueue
                 Interlocked.Decrement(ref s_idle);
                 if (holding) Interlocked.Decrement(ref s_idleHolding);
             }
-            try { job.RunAhead(); }
-            finally { Interlocked.Decrement(ref s_pending); }
+            job.RunAhead();
         }
     }
 }
