@@ -46,62 +46,40 @@ public static class ShippedWindows
             foreach (var (key, value) in chain[run]!.AsObject())
                 if (key != ChainKey) table[key] = value?.DeepClone();
         }
-        // Only the runs' times are kept: the parsed chain (hundreds of runs for some tables) goes.
-        var bounds = new RunBounds(chain.Count);
-        for (int i = 0; i < chain.Count; i++)
-            bounds.Set(i, Time(chain[i], "startTime", "StartTime"), chain[i] is JsonObject ? Time(chain[i], "endTime", "EndTime") : long.MinValue);
-        return new Resolved(table.ToJsonString(), bounds, run);
+        return new Resolved(table.ToJsonString(), chain, run);
     }
 
     /// <summary>The run whose start &lt;= now &lt; end, or null; the chain must be in start order.</summary>
     public static JsonObject? Find(JsonArray chain, long now) => RunAt(chain, now) is >= 0 and var i ? chain[i]!.AsObject() : null;
 
     // The index of the run Find gives, or -1.
-    private static int RunAt(JsonArray chain, long now) =>
-        RunAt(chain.Count, i => Time(chain[i], "startTime", "StartTime"), i => chain[i] is JsonObject run ? Time(run, "endTime", "EndTime") : long.MinValue, now);
-
-    // The last run starting at or before now (a binary search over runs in start order), if it has not ended by now; -1 otherwise.
-    // A run that is not an object never holds: its end reads as long.MinValue.
-    private static int RunAt(int count, Func<int, long> start, Func<int, long> end, long now)
+    private static int RunAt(JsonArray chain, long now)
     {
-        int lo = 0, hi = count - 1, found = -1;
+        int lo = 0, hi = chain.Count - 1, found = -1;
         while (lo <= hi)
         {
             int mid = lo + (hi - lo) / 2;
-            if (start(mid) <= now)
+            if (Time(chain[mid], "startTime", "StartTime") <= now)
             {
                 found = mid;
                 lo = mid + 1;
             }
             else hi = mid - 1;
         }
-        return found >= 0 && now < end(found) ? found : -1;
+        if (found < 0 || chain[found] is not JsonObject run) return -1;
+        return now < Time(run, "endTime", "EndTime") ? found : -1;
     }
 
-    /// <summary>The start and end of every run of a chain, in the chain's order.</summary>
-    internal sealed class RunBounds(int count)
-    {
-        private readonly long[] m_start = new long[count], m_end = new long[count];
-
-        public void Set(int i, long start, long end)
-        {
-            m_start[i] = start;
-            m_end[i] = end;
-        }
-
-        public int RunAt(long now) => ShippedWindows.RunAt(m_start.Length, i => m_start[i], i => m_end[i], now);
-    }
-
-    /// <summary>A chained table resolved at one time, with its runs' times (not their members).</summary>
+    /// <summary>A chained table resolved at one time. Its chain is read by one thread at a time: the one that holds it.</summary>
     public sealed class Resolved
     {
-        private readonly RunBounds m_runs;
+        private readonly JsonArray m_chain;
         private readonly int m_run;
 
-        internal Resolved(string text, RunBounds runs, int run)
+        internal Resolved(string text, JsonArray chain, int run)
         {
             Text = text;
-            m_runs = runs;
+            m_chain = chain;
             m_run = run;
         }
 
@@ -109,7 +87,7 @@ public static class ShippedWindows
         public string Text { get; }
 
         /// <summary>Whether <paramref name="now"/> resolves the table to this same text: the same run holds then (or none does).</summary>
-        public bool HoldsAt(long now) => m_runs.RunAt(now) == m_run;
+        public bool HoldsAt(long now) => RunAt(m_chain, now) == m_run;
     }
 
     private static long Time(JsonNode? run, string name, string altName)
