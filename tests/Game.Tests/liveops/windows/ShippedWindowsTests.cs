@@ -51,6 +51,23 @@ public class ShippedWindowsTests
         "2027-01-03T00:00:00Z", "2027-03-12T12:00:00Z", "2029-07-07T08:30:00Z", "2031-11-20T20:00:00Z", "2033-02-10T00:00:00Z", "2035-06-15T15:45:00Z",
     };
 
+    [Fact]
+    public void AResolvedTableHoldsExactlyWhileTheSameRunOrTheSameGapHolds()
+    {
+        // Runs with a gap, touching runs, a run that is not an object, a run with no end, times as texts and numbers.
+        const string table = "{\"id\":\"own\",\"windows\":[{\"id\":\"a\",\"startTime\":\"100\",\"endTime\":\"200\"},{\"id\":\"b\",\"startTime\":200,\"endTime\":300}," +
+                             "{\"id\":\"c\",\"StartTime\":400,\"EndTime\":500},{\"id\":\"d\",\"startTime\":600},{\"id\":\"e\",\"startTime\":900,\"endTime\":\"1000\"},7]}";
+        var chain = JsonNode.Parse(table)![ShippedWindows.ChainKey]!.AsArray();
+        string Run(long t) => ShippedWindows.Find(chain, t)?["id"]?.GetValue<string>() ?? "-";
+        var times = Enumerable.Range(0, 230).Select(i => (long)(i * 5 - 60)).ToArray();
+        foreach (long at in times)
+        {
+            var resolved = ShippedWindows.ResolveChain(table, at)!;
+            foreach (long now in times)
+                Assert.True(resolved.HoldsAt(now) == (Run(now) == Run(at)), $"resolved at {at} ({Run(at)}), asked at {now} ({Run(now)})");
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Dates))]
     public void AtAnyDateEveryShippedFeatureIsInForceWithATimerInDays(string date)
