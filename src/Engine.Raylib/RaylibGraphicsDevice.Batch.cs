@@ -7,10 +7,12 @@ using RlMesh = Raylib_cs.Mesh;
 namespace SkyCluster.Engine.RaylibBackend;
 
 /// <summary>
-/// Alike draws in a row (one small mesh, one material) go out as one call: their copies are placed
-/// in world space on the CPU into one dynamic buffer and drawn with an identity placement. Every
-/// draw call costs far more here than the few thousand vertices a batch moves. Outlines, which
-/// inflate along object-space normals, are drawn one by one.
+/// Alike draws in a row (small meshes, one material but for its colour) go out as one call: their
+/// copies are placed in world space on the CPU into one dynamic buffer and drawn with an identity
+/// placement. Every draw call costs far more here than the few thousand vertices a batch moves.
+/// A row of one colour keeps it in the material; a row of several carries each copy's colour on its
+/// vertices (only for meshes whose own vertex colours are white, so the product stays exact).
+/// Outlines, which inflate along object-space normals, are drawn one by one.
 /// </summary>
 public sealed unsafe partial class RaylibGraphicsDevice
 {
@@ -19,47 +21,79 @@ public sealed unsafe partial class RaylibGraphicsDevice
     /// <summary>Meshes above this many vertices are drawn on their own.</summary>
     private const int BatchMeshLimit = 2048;
 
+    private struct BatchCopy
+    {
+        public EngineMesh Mesh;
+        public RlMesh Gpu;
+        public Matrix4x4 World;
+        public Rendering.Color Color;
+    }
+
     private static RaylibGraphicsDevice? s_batchOwner;
 
-    private readonly List<Matrix4x4> m_batchWorlds = new();
-    private EngineMesh? m_batchMesh;
-    private int m_batchVersion;
-    private RlMesh m_batchGpuSource;
+    private readonly List<BatchCopy> m_batch = new();
+    /// <summary>The meshes of the pending row with the version each was added at.</summary>
+    private readonly List<(EngineMesh Mesh, int Version)> m_batchMeshes = new();
     private MaterialParams m_batchMaterial;
+    private int m_batchVertices, m_batchIndices;
+    private bool m_batchOneColour, m_batchWhite;
     private RlMesh m_batchBuffer;
     private bool m_batchBufferMade;
 
-    /// <summary>Adds a draw to the pending row of alike draws; false when it must be drawn alone.</summary>
-    private bool TryBatch(EngineMesh mesh, in RlMesh gpu, in Matrix4x4 world, in MaterialParams material)
+    /// <summary>Whether the pending row holds a mesh at another version than it has now.</summary>
+    private bool RowHoldsOlder(EngineMesh mesh)
     {
-        if (material.Shading == ShadingMode.Outline || mesh.Vertices.Length > BatchMeshLimit || mesh.Vertices.Length == 0
-            || mesh.Indices.Length > BatchMeshLimit * 6 || gpu.VertexCount != mesh.Vertices.Length)
+        foreach (var (m, v) in m_batchMeshes)
+            if (ReferenceEquals(m, mesh)) return v != mesh.Version;
+        return false;
+    }
+
+    /// <summary>Adds a draw to the pending row of alike draws; false when it must be drawn alone.</summary>
+    private bool TryBatch(EngineMesh mesh, in RlMesh gpu, bool white, in Matrix4x4 world, in MaterialParams material)
+    {
+        int n = mesh.Vertices.Length, ni = mesh.Indices.Length;
+        if (material.Shading == ShadingMode.Outline || n > BatchMeshLimit || n == 0
+            || ni > BatchMeshLimit * 6 || gpu.VertexCount != n)
         {
             DrawMeshBatch();
             return false;
         }
-        if (m_batchMesh != null)
+        if (m_batch.Count > 0)
         {
-            int copies = m_batchWorlds.Count + 1;
-            if (ReferenceEquals(m_batchMesh, mesh) && m_batchVersion == mesh.Version && SameMaterial(m_batchMaterial, material)
-                && copies * mesh.Vertices.Length <= BatchVertexCapacity && copies * mesh.Indices.Length <= BatchIndexCapacity)
+            bool sameColour = m_batchOneColour && material.Color == m_batchMaterial.Color;
+            // A row ends once it holds the triangles sent to the driver's workers at a time.
+            if (SameKind(m_batchMaterial, material) && (sameColour || (m_batchWhite && white))
+                && m_batchIndices / 3 < FlushTriangles
+                && m_batchVertices + n <= BatchVertexCapacity && m_batchIndices + ni <= BatchIndexCapacity)
             {
-                m_batchWorlds.Add(world);
+                AddCopy(mesh, gpu, world, material.Color);
+                m_batchOneColour = sameColour;
+                m_batchWhite &= white;
                 return true;
             }
             DrawMeshBatch();
         }
-        m_batchMesh = mesh;
-        m_batchVersion = mesh.Version;
-        m_batchGpuSource = gpu;
         m_batchMaterial = material;
-        m_batchWorlds.Add(world);
+        m_batchOneColour = true;
+        m_batchWhite = white;
+        AddCopy(mesh, gpu, world, material.Color);
         s_batchOwner = this;
         return true;
     }
 
-    private static bool SameMaterial(in MaterialParams a, in MaterialParams b) =>
-        a.Color == b.Color && ReferenceEquals(a.Texture, b.Texture) && a.TextureOffset == b.TextureOffset && a.TextureScale == b.TextureScale
+    private void AddCopy(EngineMesh mesh, in RlMesh gpu, in Matrix4x4 world, Rendering.Color color)
+    {
+        m_batch.Add(new BatchCopy { Mesh = mesh, Gpu = gpu, World = world, Color = color });
+        m_batchVertices += mesh.Vertices.Length;
+        m_batchIndices += mesh.Indices.Length;
+        foreach (var (m, _) in m_batchMeshes)
+            if (ReferenceEquals(m, mesh)) return;
+        m_batchMeshes.Add((mesh, mesh.Version));
+    }
+
+    /// <summary>Alike in everything the draw call sets but the colour.</summary>
+    private static bool SameKind(in MaterialParams a, in MaterialParams b) =>
+        ReferenceEquals(a.Texture, b.Texture) && a.TextureOffset == b.TextureOffset && a.TextureScale == b.TextureScale
         && a.Shading == b.Shading && a.Blend == b.Blend && a.DepthWrite == b.DepthWrite && a.DepthTest == b.DepthTest && a.CullBack == b.CullBack
         && a.OutlineWidth == b.OutlineWidth && a.Gloss == b.Gloss && a.Emission == b.Emission && a.LightDirection == b.LightDirection
         && a.LightColor == b.LightColor && a.Ambient == b.Ambient;
@@ -67,57 +101,70 @@ public sealed unsafe partial class RaylibGraphicsDevice
     /// <summary>Draws the pending row: one copy as it is, several through the shared buffer.</summary>
     private void DrawMeshBatch()
     {
-        var mesh = m_batchMesh;
-        if (mesh == null) return;
-        m_batchMesh = null;
+        int copies = m_batch.Count;
+        if (copies == 0) return;
         if (ReferenceEquals(s_batchOwner, this)) s_batchOwner = null;
         var material = m_batchMaterial;
-        int copies = m_batchWorlds.Count;
         if (copies == 1 || !EnsureBatchBuffer())
         {
-            foreach (var w in m_batchWorlds) DrawOne(m_batchGpuSource, w, material);
-            m_batchWorlds.Clear();
+            foreach (var c in m_batch)
+            {
+                material.Color = c.Color;
+                DrawOne(c.Gpu, c.World, material);
+            }
+            ClearRow();
             return;
         }
-        var verts = mesh.Vertices;
-        var normals = mesh.Normals;
-        var uvs = mesh.UVs;
-        var colors = mesh.Colors;
-        var idx = mesh.Indices;
-        int n = verts.Length;
+        bool perVertex = !m_batchOneColour;
         var pv = m_batchBuffer.VerticesAs<Vector3>();
         var pn = m_batchBuffer.NormalsAs<Vector3>();
         var pt = m_batchBuffer.TexCoordsAs<Vector2>();
         var pc = m_batchBuffer.ColorsAs<Color32>();
         var pi = m_batchBuffer.IndicesAs<ushort>();
         var white = new Color32(255, 255, 255, 255);
-        for (int k = 0; k < copies; k++)
+        int o = 0, io = 0;
+        foreach (var c in m_batch)
         {
-            var w = m_batchWorlds[k];
+            var mesh = c.Mesh;
+            var verts = mesh.Vertices;
+            var normals = mesh.Normals;
+            var uvs = mesh.UVs;
+            var colors = mesh.Colors;
+            var idx = mesh.Indices;
+            int n = verts.Length;
+            var w = c.World;
             // Normals as the shader's normal matrix turns them: by the inverse transpose.
             var nm = Matrix4x4.Invert(w, out var inv) ? Matrix4x4.Transpose(inv) : w;
-            int o = k * n;
+            var own = c.Color.ToColor32();
             for (int i = 0; i < n; i++)
             {
                 pv[o + i] = Vector3.Transform(verts[i], w);
                 pn[o + i] = Vector3.TransformNormal(i < normals.Length ? normals[i] : Vector3.UnitY, nm);
                 pt[o + i] = i < uvs.Length ? uvs[i] : Vector2.Zero;
-                pc[o + i] = i < colors.Length ? colors[i] : white;
+                pc[o + i] = perVertex ? own : i < colors.Length ? colors[i] : white;
             }
-            int io = k * idx.Length;
             for (int i = 0; i < idx.Length; i++) pi[io + i] = (ushort)(idx[i] + o);
+            o += n;
+            io += idx.Length;
         }
-        int vCount = copies * n, iCount = copies * idx.Length;
-        Raylib.UpdateMeshBuffer(m_batchBuffer, 0, m_batchBuffer.Vertices, vCount * sizeof(Vector3), 0);
-        Raylib.UpdateMeshBuffer(m_batchBuffer, 1, m_batchBuffer.TexCoords, vCount * sizeof(Vector2), 0);
-        Raylib.UpdateMeshBuffer(m_batchBuffer, 2, m_batchBuffer.Normals, vCount * sizeof(Vector3), 0);
-        Raylib.UpdateMeshBuffer(m_batchBuffer, 3, m_batchBuffer.Colors, vCount * sizeof(Color32), 0);
-        Rlgl.UpdateVertexBufferElements(m_batchBuffer.VboId[6], m_batchBuffer.Indices, iCount * sizeof(ushort), 0);
+        Raylib.UpdateMeshBuffer(m_batchBuffer, 0, m_batchBuffer.Vertices, o * sizeof(Vector3), 0);
+        Raylib.UpdateMeshBuffer(m_batchBuffer, 1, m_batchBuffer.TexCoords, o * sizeof(Vector2), 0);
+        Raylib.UpdateMeshBuffer(m_batchBuffer, 2, m_batchBuffer.Normals, o * sizeof(Vector3), 0);
+        Raylib.UpdateMeshBuffer(m_batchBuffer, 3, m_batchBuffer.Colors, o * sizeof(Color32), 0);
+        Rlgl.UpdateVertexBufferElements(m_batchBuffer.VboId[6], m_batchBuffer.Indices, io * sizeof(ushort), 0);
         var draw = m_batchBuffer;
-        draw.VertexCount = vCount;
-        draw.TriangleCount = iCount / 3;
-        m_batchWorlds.Clear();
+        draw.VertexCount = o;
+        draw.TriangleCount = io / 3;
+        if (perVertex) material.Color = Rendering.Color.White;
+        ClearRow();
         DrawOne(draw, Matrix4x4.Identity, material);
+    }
+
+    private void ClearRow()
+    {
+        m_batch.Clear();
+        m_batchMeshes.Clear();
+        m_batchVertices = m_batchIndices = 0;
     }
 
     private bool EnsureBatchBuffer()
@@ -137,8 +184,7 @@ public sealed unsafe partial class RaylibGraphicsDevice
 
     private void FreeBatchMesh()
     {
-        m_batchMesh = null;
-        m_batchWorlds.Clear();
+        ClearRow();
         if (ReferenceEquals(s_batchOwner, this)) s_batchOwner = null;
         if (m_batchBufferMade && m_batchBuffer.VaoId != 0) Raylib.UnloadMesh(m_batchBuffer);
         m_batchBufferMade = false;

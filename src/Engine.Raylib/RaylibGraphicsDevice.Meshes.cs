@@ -17,6 +17,8 @@ public sealed unsafe partial class RaylibGraphicsDevice
     {
         public RlMesh Gpu;
         public int Version;
+        /// <summary>Whether every vertex colour is white (a batch may then carry the material's colour on the vertices).</summary>
+        public bool White;
         public required WeakReference<EngineMesh> Owner;
     }
 
@@ -116,9 +118,9 @@ public sealed unsafe partial class RaylibGraphicsDevice
             return;
         }
         // A mesh changed since the pending row began: that row goes out before its copy is replaced.
-        if (ReferenceEquals(m_batchMesh, mesh) && m_batchVersion != mesh.Version) DrawMeshBatch();
-        if (!TryGetMesh(mesh, out var gpu)) return;
-        if (TryBatch(mesh, gpu, world, material)) return;
+        if (RowHoldsOlder(mesh)) DrawMeshBatch();
+        if (!TryGetMesh(mesh, out var gpu, out bool white)) return;
+        if (TryBatch(mesh, gpu, white, world, material)) return;
         DrawOne(gpu, world, material);
     }
 
@@ -188,11 +190,13 @@ public sealed unsafe partial class RaylibGraphicsDevice
         Begin2DState();
     }
 
-    private bool TryGetMesh(EngineMesh mesh, out RlMesh gpu)
+    private bool TryGetMesh(EngineMesh mesh, out RlMesh gpu, out bool white)
     {
+        white = false;
         if (m_meshes.TryGetValue(mesh.Id, out var e) && e.Version == mesh.Version)
         {
             gpu = e.Gpu;
+            white = e.White;
             return true;
         }
         if (e != null)
@@ -202,7 +206,8 @@ public sealed unsafe partial class RaylibGraphicsDevice
         }
         gpu = default;
         if (!Build(mesh, out gpu)) return false;
-        m_meshes[mesh.Id] = new MeshEntry { Gpu = gpu, Version = mesh.Version, Owner = new WeakReference<EngineMesh>(mesh) };
+        white = Array.TrueForAll(mesh.Colors, c => c.R == 255 && c.G == 255 && c.B == 255 && c.A == 255);
+        m_meshes[mesh.Id] = new MeshEntry { Gpu = gpu, Version = mesh.Version, White = white, Owner = new WeakReference<EngineMesh>(mesh) };
         return true;
     }
 
