@@ -143,9 +143,18 @@ public sealed unsafe partial class RaylibGraphicsDevice
                 pt[o + i] = i < uvs.Length ? uvs[i] : Vector2.Zero;
                 pc[o + i] = perVertex ? own : i < colors.Length ? colors[i] : white;
             }
-            for (int i = 0; i < idx.Length; i++) pi[io + i] = (ushort)(idx[i] + o);
+            if (material.CullBack && CullInBatches) io += AddFacing(pv.Slice(o, n), idx, o, pi.Slice(io));
+            else
+            {
+                for (int i = 0; i < idx.Length; i++) pi[io + i] = (ushort)(idx[i] + o);
+                io += idx.Length;
+            }
             o += n;
-            io += idx.Length;
+        }
+        if (io == 0)
+        {
+            ClearRow();
+            return;
         }
         Raylib.UpdateMeshBuffer(m_batchBuffer, 0, m_batchBuffer.Vertices, o * sizeof(Vector3), 0);
         Raylib.UpdateMeshBuffer(m_batchBuffer, 1, m_batchBuffer.TexCoords, o * sizeof(Vector2), 0);
@@ -159,6 +168,50 @@ public sealed unsafe partial class RaylibGraphicsDevice
         ClearRow();
         DrawOne(draw, Matrix4x4.Identity, material);
     }
+
+    /// <summary>
+    /// Writes the indices of a copy's triangles that the driver would not cull, and returns their
+    /// count: sent anyway, the faces turned away would cost the driver their fetch and setup for
+    /// nothing. A triangle is left out only when its facing in clip space (the sign of the
+    /// determinant of its vertices' x, y, w: the side the driver culls by) is clearly the culled
+    /// one, far beyond rounding; edge-on ones are sent and the driver decides.
+    /// </summary>
+    private int AddFacing(Span<Vector3> placed, int[] idx, int offset, Span<ushort> into)
+    {
+        if (m_clipScratch.Length < placed.Length) m_clipScratch = new Vector3[Math.Max(placed.Length, BatchMeshLimit)];
+        var clip = m_clipScratch;
+        var vp = m_viewProj;
+        for (int i = 0; i < placed.Length; i++)
+        {
+            var p = placed[i];
+            clip[i] = new Vector3(
+                p.X * vp.M11 + p.Y * vp.M21 + p.Z * vp.M31 + vp.M41,
+                p.X * vp.M12 + p.Y * vp.M22 + p.Z * vp.M32 + vp.M42,
+                p.X * vp.M14 + p.Y * vp.M24 + p.Z * vp.M34 + vp.M44);
+        }
+        int k = 0;
+        for (int t = 0; t + 2 < idx.Length; t += 3)
+        {
+            int a = idx[t], b = idx[t + 1], c = idx[t + 2];
+            Vector3 ca = clip[a], cb = clip[b], cc = clip[c];
+            // Counter-clockwise on screen (positive) is what GL calls a front face, which the
+            // device culls for materials that cull our back faces.
+            float det = Vector3.Dot(ca, Vector3.Cross(cb, cc));
+            float bound = ca.Length() * cb.Length() * cc.Length();
+            if (det > CullMargin * bound) continue;
+            into[k++] = (ushort)(a + offset);
+            into[k++] = (ushort)(b + offset);
+            into[k++] = (ushort)(c + offset);
+        }
+        return k;
+    }
+
+    /// <summary>Whether batches leave out the triangles the driver would cull (tests compare with and without).</summary>
+    internal static bool CullInBatches = true;
+
+    /// <summary>A triangle is left out when its facing determinant is beyond this share of its largest possible size.</summary>
+    private const float CullMargin = 1e-4f;
+    private Vector3[] m_clipScratch = Array.Empty<Vector3>();
 
     private void ClearRow()
     {

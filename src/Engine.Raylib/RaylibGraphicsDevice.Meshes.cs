@@ -42,6 +42,8 @@ public sealed unsafe partial class RaylibGraphicsDevice
     private Material m_material;
     private bool m_materialLoaded;
     private Vector3 m_viewPos;
+    /// <summary>World to clip space of the current 3D pass.</summary>
+    private Matrix4x4 m_viewProj;
     /// <summary>3D triangles drawn since the draws were last sent to the driver's workers.</summary>
     private int m_trianglesSinceFlush;
     /// <summary>Triangles sent to the driver's workers at a time (measured on the board: 500 gains less, 6000 no more).</summary>
@@ -106,6 +108,7 @@ public sealed unsafe partial class RaylibGraphicsDevice
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         m_viewPos = Matrix4x4.Invert(view, out var inv) ? inv.Translation : Vector3.Zero;
+        m_viewProj = view * projection;
         Rlgl.EnableDepthTest();
     }
 
