@@ -178,27 +178,28 @@ public sealed unsafe partial class RaylibGraphicsDevice
     /// </summary>
     private int AddFacing(Span<Vector3> placed, int[] idx, int offset, Span<ushort> into)
     {
-        if (m_clipScratch.Length < placed.Length) m_clipScratch = new Vector3[Math.Max(placed.Length, BatchMeshLimit)];
-        var clip = m_clipScratch;
+        if (m_clipScratch.Length < placed.Length) m_clipScratch = new Vector4[Math.Max(placed.Length, BatchMeshLimit)];
+        var clip = m_clipScratch.AsSpan(0, placed.Length);
         var vp = m_viewProj;
-        for (int i = 0; i < placed.Length; i++)
+        for (int i = 0; i < clip.Length; i++)
         {
             var p = placed[i];
-            clip[i] = new Vector3(
-                p.X * vp.M11 + p.Y * vp.M21 + p.Z * vp.M31 + vp.M41,
-                p.X * vp.M12 + p.Y * vp.M22 + p.Z * vp.M32 + vp.M42,
-                p.X * vp.M14 + p.Y * vp.M24 + p.Z * vp.M34 + vp.M44);
+            float x = p.X * vp.M11 + p.Y * vp.M21 + p.Z * vp.M31 + vp.M41;
+            float y = p.X * vp.M12 + p.Y * vp.M22 + p.Z * vp.M32 + vp.M42;
+            float w = p.X * vp.M14 + p.Y * vp.M24 + p.Z * vp.M34 + vp.M44;
+            clip[i] = new Vector4(x, y, w, x * x + y * y + w * w);
         }
+        const float margin2 = CullMargin * CullMargin;
         int k = 0;
         for (int t = 0; t + 2 < idx.Length; t += 3)
         {
             int a = idx[t], b = idx[t + 1], c = idx[t + 2];
-            Vector3 ca = clip[a], cb = clip[b], cc = clip[c];
+            Vector4 ca = clip[a], cb = clip[b], cc = clip[c];
             // Counter-clockwise on screen (positive) is what GL calls a front face, which the
-            // device culls for materials that cull our back faces.
-            float det = Vector3.Dot(ca, Vector3.Cross(cb, cc));
-            float bound = ca.Length() * cb.Length() * cc.Length();
-            if (det > CullMargin * bound) continue;
+            // device culls for materials that cull our back faces. The bound is the largest the
+            // determinant can be for vertices of these lengths.
+            float det = Vector3.Dot(ca.AsVector3(), Vector3.Cross(cb.AsVector3(), cc.AsVector3()));
+            if (det > 0f && det * det > margin2 * ca.W * cb.W * cc.W) continue;
             into[k++] = (ushort)(a + offset);
             into[k++] = (ushort)(b + offset);
             into[k++] = (ushort)(c + offset);
@@ -211,7 +212,8 @@ public sealed unsafe partial class RaylibGraphicsDevice
 
     /// <summary>A triangle is left out when its facing determinant is beyond this share of its largest possible size.</summary>
     private const float CullMargin = 1e-4f;
-    private Vector3[] m_clipScratch = Array.Empty<Vector3>();
+    /// <summary>A copy's vertices in clip space (x, y, w) with their squared length.</summary>
+    private Vector4[] m_clipScratch = Array.Empty<Vector4>();
 
     private void ClearRow()
     {
