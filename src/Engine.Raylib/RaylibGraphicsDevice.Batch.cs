@@ -136,6 +136,26 @@ public sealed unsafe partial class RaylibGraphicsDevice
             // Normals as the shader's normal matrix turns them: by the inverse transpose.
             var nm = Matrix4x4.Invert(w, out var inv) ? Matrix4x4.Transpose(inv) : w;
             var own = c.Color.ToColor32();
+            if (material.CullBack && CullInBatches)
+            {
+                // Only the vertices of the triangles kept go out, renumbered in the order they are first used.
+                if (m_placedScratch.Length < n) m_placedScratch = new Vector3[Math.Max(n, BatchMeshLimit)];
+                var placed = m_placedScratch.AsSpan(0, n);
+                for (int i = 0; i < n; i++) placed[i] = Vector3.Transform(verts[i], w);
+                io += AddFacing(placed, idx, o, pi.Slice(io), out int kept);
+                var renumber = m_renumberScratch;
+                for (int i = 0; i < n; i++)
+                {
+                    int k = renumber[i];
+                    if (k < 0) continue;
+                    pv[o + k] = placed[i];
+                    pn[o + k] = Vector3.TransformNormal(i < normals.Length ? normals[i] : Vector3.UnitY, nm);
+                    pt[o + k] = i < uvs.Length ? uvs[i] : Vector2.Zero;
+                    pc[o + k] = perVertex ? own : i < colors.Length ? colors[i] : white;
+                }
+                o += kept;
+                continue;
+            }
             for (int i = 0; i < n; i++)
             {
                 pv[o + i] = Vector3.Transform(verts[i], w);
@@ -143,12 +163,8 @@ public sealed unsafe partial class RaylibGraphicsDevice
                 pt[o + i] = i < uvs.Length ? uvs[i] : Vector2.Zero;
                 pc[o + i] = perVertex ? own : i < colors.Length ? colors[i] : white;
             }
-            if (material.CullBack && CullInBatches) io += AddFacing(pv.Slice(o, n), idx, o, pi.Slice(io));
-            else
-            {
-                for (int i = 0; i < idx.Length; i++) pi[io + i] = (ushort)(idx[i] + o);
-                io += idx.Length;
-            }
+            for (int i = 0; i < idx.Length; i++) pi[io + i] = (ushort)(idx[i] + o);
+            io += idx.Length;
             o += n;
         }
         if (io == 0)
@@ -170,15 +186,23 @@ public sealed unsafe partial class RaylibGraphicsDevice
     }
 
     /// <summary>
-    /// Writes the indices of a copy's triangles that the driver would not cull, and returns their
-    /// count: sent anyway, the faces turned away would cost the driver their fetch and setup for
+    /// Writes the indices of a copy's triangles that the driver would not cull, renumbering the
+    /// vertices they use (<see cref="m_renumberScratch"/>, their count in <paramref name="kept"/>),
+    /// and returns the indices' count: sent anyway, the faces turned away would cost the driver their fetch and setup for
     /// nothing. A triangle is left out only when its facing in clip space (the sign of the
     /// determinant of its vertices' x, y, w: the side the driver culls by) is clearly the culled
     /// one, far beyond rounding; edge-on ones are sent and the driver decides.
     /// </summary>
-    private int AddFacing(Span<Vector3> placed, int[] idx, int offset, Span<ushort> into)
+    private int AddFacing(Span<Vector3> placed, int[] idx, int offset, Span<ushort> into, out int kept)
     {
-        if (m_clipScratch.Length < placed.Length) m_clipScratch = new Vector4[Math.Max(placed.Length, BatchMeshLimit)];
+        if (m_clipScratch.Length < placed.Length)
+        {
+            m_clipScratch = new Vector4[Math.Max(placed.Length, BatchMeshLimit)];
+            m_renumberScratch = new int[m_clipScratch.Length];
+        }
+        var renumber = m_renumberScratch.AsSpan(0, placed.Length);
+        renumber.Fill(-1);
+        kept = 0;
         var clip = m_clipScratch.AsSpan(0, placed.Length);
         var vp = m_viewProj;
         for (int i = 0; i < clip.Length; i++)
@@ -200,9 +224,12 @@ public sealed unsafe partial class RaylibGraphicsDevice
             // determinant can be for vertices of these lengths.
             float det = Vector3.Dot(ca.AsVector3(), Vector3.Cross(cb.AsVector3(), cc.AsVector3()));
             if (det > 0f && det * det > margin2 * ca.W * cb.W * cc.W) continue;
-            into[k++] = (ushort)(a + offset);
-            into[k++] = (ushort)(b + offset);
-            into[k++] = (ushort)(c + offset);
+            if (renumber[a] < 0) renumber[a] = kept++;
+            if (renumber[b] < 0) renumber[b] = kept++;
+            if (renumber[c] < 0) renumber[c] = kept++;
+            into[k++] = (ushort)(renumber[a] + offset);
+            into[k++] = (ushort)(renumber[b] + offset);
+            into[k++] = (ushort)(renumber[c] + offset);
         }
         return k;
     }
@@ -214,6 +241,10 @@ public sealed unsafe partial class RaylibGraphicsDevice
     private const float CullMargin = 1e-4f;
     /// <summary>A copy's vertices in clip space (x, y, w) with their squared length.</summary>
     private Vector4[] m_clipScratch = Array.Empty<Vector4>();
+    /// <summary>Each vertex's number among the kept ones (-1: not used by a kept triangle).</summary>
+    private int[] m_renumberScratch = Array.Empty<int>();
+    /// <summary>A copy's vertices placed in world space, before the kept ones are written out.</summary>
+    private Vector3[] m_placedScratch = Array.Empty<Vector3>();
 
     private void ClearRow()
     {
