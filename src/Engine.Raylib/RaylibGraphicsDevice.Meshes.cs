@@ -17,6 +17,8 @@ public sealed unsafe partial class RaylibGraphicsDevice
     {
         public RlMesh Gpu;
         public int Version;
+        /// <summary>Whether every vertex colour is white (a batch may then carry the material's colour on the vertices).</summary>
+        public bool White;
         public required WeakReference<EngineMesh> Owner;
     }
 
@@ -40,6 +42,8 @@ public sealed unsafe partial class RaylibGraphicsDevice
     private Material m_material;
     private bool m_materialLoaded;
     private Vector3 m_viewPos;
+    /// <summary>World to clip space of the current 3D pass.</summary>
+    private Matrix4x4 m_viewProj;
     /// <summary>3D triangles drawn since the draws were last sent to the driver's workers.</summary>
     private int m_trianglesSinceFlush;
     /// <summary>Triangles sent to the driver's workers at a time (measured on the board: 500 gains less, 6000 no more).</summary>
@@ -104,6 +108,7 @@ public sealed unsafe partial class RaylibGraphicsDevice
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         m_viewPos = Matrix4x4.Invert(view, out var inv) ? inv.Translation : Vector3.Zero;
+        m_viewProj = view * projection;
         Rlgl.EnableDepthTest();
     }
 
@@ -116,9 +121,9 @@ public sealed unsafe partial class RaylibGraphicsDevice
             return;
         }
         // A mesh changed since the pending row began: that row goes out before its copy is replaced.
-        if (ReferenceEquals(m_batchMesh, mesh) && m_batchVersion != mesh.Version) DrawMeshBatch();
-        if (!TryGetMesh(mesh, out var gpu)) return;
-        if (TryBatch(mesh, gpu, world, material)) return;
+        if (RowHoldsOlder(mesh)) DrawMeshBatch();
+        if (!TryGetMesh(mesh, out var gpu, out bool white)) return;
+        if (TryBatch(mesh, gpu, white, world, material)) return;
         DrawOne(gpu, world, material);
     }
 
@@ -188,11 +193,13 @@ public sealed unsafe partial class RaylibGraphicsDevice
         Begin2DState();
     }
 
-    private bool TryGetMesh(EngineMesh mesh, out RlMesh gpu)
+    private bool TryGetMesh(EngineMesh mesh, out RlMesh gpu, out bool white)
     {
+        white = false;
         if (m_meshes.TryGetValue(mesh.Id, out var e) && e.Version == mesh.Version)
         {
             gpu = e.Gpu;
+            white = e.White;
             return true;
         }
         if (e != null)
@@ -202,7 +209,8 @@ public sealed unsafe partial class RaylibGraphicsDevice
         }
         gpu = default;
         if (!Build(mesh, out gpu)) return false;
-        m_meshes[mesh.Id] = new MeshEntry { Gpu = gpu, Version = mesh.Version, Owner = new WeakReference<EngineMesh>(mesh) };
+        white = Array.TrueForAll(mesh.Colors, c => c.R == 255 && c.G == 255 && c.B == 255 && c.A == 255);
+        m_meshes[mesh.Id] = new MeshEntry { Gpu = gpu, Version = mesh.Version, White = white, Owner = new WeakReference<EngineMesh>(mesh) };
         return true;
     }
 

@@ -127,25 +127,52 @@ public sealed class Material
     /// A number equal for materials that draw alike under one tint (copies of one material made for
     /// each renderer included), so their draws can be put side by side; the same on every run.
     /// </summary>
-    internal uint DrawKey(Color tint)
+    internal uint DrawKey(Color tint) => Key(tint, true);
+
+    /// <summary>
+    /// The same as <see cref="DrawKey"/> but blind to colour: equal for materials that draw alike
+    /// apart from their colour, which the device can carry per vertex in one call.
+    /// </summary>
+    internal uint KindKey() => Key(Color.White, false);
+
+    private uint Key(Color tint, bool colour)
     {
         uint h = 2166136261;
         void Mix(float f) { h = (h ^ (uint)BitConverter.SingleToInt32Bits(f)) * 16777619; }
         void MixC(Color c) { Mix(c.R); Mix(c.G); Mix(c.B); Mix(c.A); }
-        MixC(Color); MixC(tint); MixC(Emission); MixC(ChangeColor);
-        Mix(m_alphaBlend); Mix(m_changeStrength); Mix(Gloss); Mix(OutlineWidth);
+        if (colour) { MixC(Color); MixC(tint); }
+        MixC(Emission);
+        if (colour) MixC(ChangeColor);
+        Mix(m_alphaBlend);
+        if (colour) Mix(m_changeStrength);
+        Mix(Gloss); Mix(OutlineWidth);
         Mix(TextureOffset.X); Mix(TextureOffset.Y); Mix(TextureScale.X); Mix(TextureScale.Y);
         Mix(Texture?.Id ?? 0); Mix((int)Shading); Mix((int)Blend); Mix(DepthWrite ? 1 : 0); Mix(CullBack ? 1 : 0);
         return h;
     }
 
-    /// <summary>Fills the device parameters, with the scene's light.</summary>
-    internal void Fill(ref MaterialParams p, in SceneLight light, Color tint)
+    /// <summary>The colour drawn under a tint, with the colour change and the alpha factor applied.</summary>
+    private Color TintedColor(Color tint)
     {
         var c = Color * tint;
         if (m_changeStrength > 0f) c = Color.Lerp(c, ChangeColor.WithAlpha(c.A), Math.Clamp(m_changeStrength / 4f, 0f, 1f));
         c.A *= m_alphaBlend;
-        bool transparent = Blend != BlendMode.Opaque || c.A < 0.999f;
+        return c;
+    }
+
+    private bool BlendsWith(Color tinted) => Blend != BlendMode.Opaque || tinted.A < 0.999f;
+
+    /// <summary>
+    /// Whether a draw under a tint is opaque, depth tested and depth writing: among such draws the
+    /// nearest surface shows whatever order they come in.
+    /// </summary>
+    internal bool DrawsPlain(Color tint) => DepthTest && DepthWrite && !BlendsWith(TintedColor(tint));
+
+    /// <summary>Fills the device parameters, with the scene's light.</summary>
+    internal void Fill(ref MaterialParams p, in SceneLight light, Color tint)
+    {
+        var c = TintedColor(tint);
+        bool transparent = BlendsWith(c);
         p.Color = c;
         p.Texture = Texture;
         p.TextureOffset = TextureOffset;

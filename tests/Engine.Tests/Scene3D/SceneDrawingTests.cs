@@ -78,6 +78,55 @@ public class SceneDrawingTests
         Assert.Equal(BlendMode.Alpha, p.Blend);
     }
 
+    /// <summary>
+    /// Balls far, near and mid of one lit kind (three colours), an unlit one between, and maybe a fourth
+    /// of the kind that can't be reordered. Only where every opaque draw of the queue is plain do they
+    /// go nearest first, kind by kind; otherwise alike draws stay together in insertion order.
+    /// </summary>
+    [Theory]
+    [InlineData("none", "near mid far other")]
+    [InlineData("plain fourth", "near fourth mid far other")]
+    [InlineData("faded", null)]
+    [InlineData("tint", null)]
+    [InlineData("no depth write", null)]
+    [InlineData("no depth test", null)]
+    public void OpaqueDrawsGoNearestFirstOnlyWhereEveryDrawOfTheQueueIsPlain(string fourth, string? nearFirst)
+    {
+        using var host = TestHost.StartEmpty();
+        MakeCamera(new Vector3(0, 0, -10));
+        // One colour for far and near, another for mid: two groups, so the old order is far, near (one group), mid.
+        Ball("far", new Vector3(0, 0, 9), new Material("far", Color.Red));
+        Ball("near", new Vector3(0, 0, -5), new Material("near", Color.Red));
+        Ball("mid", new Vector3(0, 0, 2), new Material("mid", Color.Blue));
+        Ball("other", new Vector3(3, 0, -2), new Material("other", Color.Green, ShadingMode.Unlit));
+        if (fourth != "none")
+        {
+            var m = new Material("fourth", Color.Red);
+            switch (fourth)
+            {
+                case "faded": m.SetFloat("_AlphaBlend", 0.5f); break;
+                case "no depth write": m.DepthWrite = false; break;
+                case "no depth test": m.DepthTest = false; break;
+            }
+            var r = Ball("fourth", new Vector3(0, 0, 0), m);
+            if (fourth == "tint") r.Tint = new Color(1, 1, 1, 0.5f);
+        }
+        SceneRenderer.RecordOrder = true;
+        try
+        {
+            host.RunFrames(1);
+            var order = SceneRenderer.LastOrder.Where(n => n != "fourth" || fourth == "plain fourth").ToArray();
+            if (nearFirst == null)
+            {
+                // The old order: each group together in insertion order, the groups in key order.
+                var lit = order.Where(n => n != "other").ToArray();
+                Assert.True(lit.SequenceEqual(new[] { "far", "near", "mid" }) || lit.SequenceEqual(new[] { "mid", "far", "near" }), string.Join(" ", order));
+            }
+            else Assert.Equal(nearFirst.Split(' '), order);
+        }
+        finally { SceneRenderer.RecordOrder = false; }
+    }
+
     [Fact]
     public void TapFindsABloonThroughTheScreenPointResolver()
     {
