@@ -78,6 +78,25 @@ public class SlotBarTests
         Assert.Equal(ENUM_GAME_STATUS.EM_GAME_FAILED_NO_MORE_SPACE, s.Fight.m_emStatus);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(4)] // the triple fills the last three slots: the bar is full for that moment
+    public void ATriplePopsWhereverItLandsInTheBar(int singles)
+    {
+        using var s = new BoardScene();
+        var lone = Enumerable.Range(0, singles).Select(i => s.Add("L" + i, new Vector3(i * 0.5f - 1, 1.2f, 0))).ToList();
+        var trio = Enumerable.Range(0, 3).Select(i => s.Add("T", new Vector3(i * 0.5f - 0.5f, -0.6f, 0))).ToList();
+        for (int i = 0; i < 3; i++) s.Add("Z", new Vector3(i * 0.5f - 0.5f, 0.3f, 1)); // left on the board: no win
+        foreach (var b in lone) s.Tap(b, 15);
+        foreach (var b in trio) s.Tap(b, 15);
+        s.Host.RunFrames(40);
+
+        Assert.All(trio, b => Assert.True(b.IsDestroyed()));
+        Assert.Equal(lone.Select(b => b.KeyName).Concat(Enumerable.Repeat("-", 7 - singles)), s.BarKeys());
+        Assert.Equal(ENUM_GAME_STATUS.EM_GAME_GOING, s.Fight.m_emStatus);
+    }
+
     [Fact]
     public void CleanSlotsTakesFromTheRightAndPopBackTheLast()
     {

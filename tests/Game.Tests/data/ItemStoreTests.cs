@@ -87,6 +87,16 @@ public class ItemStoreTests : IDisposable
     }
 
     [Fact]
+    public void AGrantOnAHugeCountHoldsAtTheLimitInsteadOfBeingRefused()
+    {
+        Assert.True(UserData.bAddCoin(int.MaxValue - 5));
+        Assert.True(UserData.bAddCoin(100));
+        Assert.Equal(int.MaxValue, UserData.m_nCoin);
+        Assert.True(UserData.bAddCoin(-10));
+        Assert.Equal(int.MaxValue - 10, UserData.m_nCoin);
+    }
+
+    [Fact]
     public void RewardTextsSkipItemsWithoutCount()
     {
         UserData.AddReward("99991:30#10003:2#10004", '#', ':');

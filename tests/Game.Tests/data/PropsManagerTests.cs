@@ -24,6 +24,18 @@ public class PropsManagerTests : IDisposable
     public void Dispose() => m_host.Dispose();
 
     [Fact]
+    public void WithdrawingAStockChoiceLeavesTheFreeOneMadeBeforeIt()
+    {
+        P.AddSelectedProps(20001, false);
+        P.AddSelectedProps(20001, true);
+        P.RemoveSelectedProp(20001);
+        var left = Assert.Single(P.SelectProps);
+        Assert.False(left.UseFlag);
+        Assert.True(P.bIsPropsSelected(20001, false));
+        Assert.False(P.bIsPropsSelected(20001, true));
+    }
+
+    [Fact]
     public void ChoicesFromStockAndFreeAreKeptApart()
     {
         P.AddSelectedProps(20001, true);

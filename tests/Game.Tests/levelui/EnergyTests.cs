@@ -71,6 +71,23 @@ public class EnergyTests : IDisposable
         Assert.InRange(E.m_nCDTime, 1795, 1798);
     }
 
+    [Theory]
+    [InlineData(1)] // exactly full
+    [InlineData(3)] // more than the room left
+    public void AGrantThatFillsTheLivesStopsTheCountdown(int granted)
+    {
+        E.InitEnergy(false);
+        Assert.True(E.bAddEnergy(-1));
+        Assert.True(E.IsInvoking(nameof(EnergyController.TimeMinus)));
+
+        Assert.True(E.bAddEnergy(granted));
+        Assert.Equal(5, E.m_nEnergy);
+        Assert.False(E.IsInvoking(nameof(EnergyController.TimeMinus)));
+        m_host.RunSeconds(2);
+        Assert.Equal(5, E.m_nEnergy);
+        Assert.False(E.IsInvoking(nameof(EnergyController.TimeMinus)));
+    }
+
     [Fact]
     public void AClockSetBackAndForwardAgainRefillsNoLivesOverTheTimeAlreadyCounted()
     {
