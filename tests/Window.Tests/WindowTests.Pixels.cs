@@ -26,4 +26,35 @@ public sealed partial class WindowTests
         AssertNear(Blue, Pixel(back, 6, 3));
         AssertNear(Black, Pixel(back, 6, 0));
     }
+
+    [WindowFact]
+    public void ARenderTextureWithoutDepthHoldsNoDepthBufferYetDrawsAndReadsBackTopRowFirst()
+    {
+        // Odd sizes: the middle row stays where it is, and rows are not padded.
+        var flat = new RenderTexture(7, 5) { Depth = false };
+        var deep = new RenderTexture(7, 5);
+        void Paint(IGraphicsDevice d)
+        {
+            d.Clear(Color.Black);
+            var (rv, ri) = TestMeshes.Rect(0, 0, 7, 1, Red);
+            d.DrawTriangles2D(null, rv, ri);
+            var (bv, bi) = TestMeshes.Rect(0, 4, 7, 1, Blue);
+            d.DrawTriangles2D(null, bv, bi);
+        }
+        var flatPx = DrawInto(flat, Paint);
+        var deepPx = DrawInto(deep, Paint);
+        var device = fixture.Backend!.Device!;
+        bool flatDepth = device.TargetHasDepth(flat), deepDepth = device.TargetHasDepth(deep);
+        flat.Release();
+        deep.Release();
+        Assert.False(flatDepth);
+        Assert.True(deepDepth);
+        foreach (var px in new[] { flatPx, deepPx })
+        {
+            AssertNear(Red, Pixel(px, 3, 0));
+            AssertNear(Black, Pixel(px, 3, 2));
+            AssertNear(Blue, Pixel(px, 6, 4));
+        }
+        Assert.Equal(deepPx.Rgba, flatPx.Rgba);
+    }
 }
