@@ -242,7 +242,7 @@ public sealed unsafe partial class RaylibGraphicsDevice
             return e;
         Flush();
         if (e != null) Raylib.UnloadRenderTexture(e.Gpu);
-        var gpu = rt.Depth ? Raylib.LoadRenderTexture(rt.Width, rt.Height) : LoadColourTarget(rt.Width, rt.Height);
+        var gpu = Raylib.LoadRenderTexture(rt.Width, rt.Height);
         if (gpu.Id == 0) Warn("rt-create", $"Could not create a render texture of {rt.Width}x{rt.Height}.");
         e ??= new RenderTargetEntry { Owner = new WeakReference<EngineTexture>(rt) };
         e.Gpu = gpu;
@@ -257,26 +257,6 @@ public sealed unsafe partial class RaylibGraphicsDevice
         ApplyScissor();
         return e;
     }
-
-    // A framebuffer with a colour texture only, as raylib makes one but without its depth buffer.
-    private static RenderTexture2D LoadColourTarget(int width, int height)
-    {
-        var t = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
-        if (t.Id == 0) return t;
-        Rlgl.EnableFramebuffer(t.Id);
-        uint tex = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        t.Texture = new RlTexture2D { Id = tex, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Rlgl.FramebufferAttach(t.Id, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        bool complete = Rlgl.FramebufferComplete(t.Id);
-        Rlgl.DisableFramebuffer();
-        if (complete) return t;
-        Rlgl.UnloadTexture(tex);
-        Rlgl.UnloadFramebuffer(t.Id);
-        return default;
-    }
-
-    /// <summary>Whether a render texture's target on the device has a depth buffer (false when it has no target yet).</summary>
-    internal bool TargetHasDepth(RenderTexture rt) => m_targets.TryGetValue(rt.Id, out var e) && e.Gpu.Depth.Id != 0;
 
     private void BindCurrentFramebuffer()
     {

@@ -28,33 +28,28 @@ public sealed partial class WindowTests
     }
 
     [WindowFact]
-    public void ARenderTextureWithoutDepthHoldsNoDepthBufferYetDrawsAndReadsBackTopRowFirst()
+    public void ARenderTextureOfOddSizeReadsBackTopRowFirstWithItsMiddleRowInPlace()
     {
         // Odd sizes: the middle row stays where it is, and rows are not padded.
-        var flat = new RenderTexture(7, 5) { Depth = false };
-        var deep = new RenderTexture(7, 5);
-        void Paint(IGraphicsDevice d)
+        var rt = new RenderTexture(7, 5);
+        var px = DrawInto(rt, d =>
         {
             d.Clear(Color.Black);
             var (rv, ri) = TestMeshes.Rect(0, 0, 7, 1, Red);
             d.DrawTriangles2D(null, rv, ri);
+            var (wv, wi) = TestMeshes.Rect(0, 2, 7, 1, White);
+            d.DrawTriangles2D(null, wv, wi);
             var (bv, bi) = TestMeshes.Rect(0, 4, 7, 1, Blue);
             d.DrawTriangles2D(null, bv, bi);
-        }
-        var flatPx = DrawInto(flat, Paint);
-        var deepPx = DrawInto(deep, Paint);
-        var device = fixture.Backend!.Device!;
-        bool flatDepth = device.TargetHasDepth(flat), deepDepth = device.TargetHasDepth(deep);
-        flat.Release();
-        deep.Release();
-        Assert.False(flatDepth);
-        Assert.True(deepDepth);
-        foreach (var px in new[] { flatPx, deepPx })
+        });
+        rt.Release();
+        for (int x = 0; x < 7; x++)
         {
-            AssertNear(Red, Pixel(px, 3, 0));
-            AssertNear(Black, Pixel(px, 3, 2));
-            AssertNear(Blue, Pixel(px, 6, 4));
+            AssertNear(Red, Pixel(px, x, 0));
+            AssertNear(Black, Pixel(px, x, 1));
+            AssertNear(White, Pixel(px, x, 2));
+            AssertNear(Black, Pixel(px, x, 3));
+            AssertNear(Blue, Pixel(px, x, 4));
         }
-        Assert.Equal(deepPx.Rgba, flatPx.Rgba);
     }
 }

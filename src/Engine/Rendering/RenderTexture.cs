@@ -9,10 +9,4 @@ public sealed class RenderTexture : Texture
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
     }
-
-    /// <summary>
-    /// Whether the texture has a depth buffer (on by default). Flat pictures drawn by the interface
-    /// need none; without it the texture takes half the memory.
-    /// </summary>
-    public bool Depth { get; init; } = true;
 }

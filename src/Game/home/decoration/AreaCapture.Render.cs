@@ -109,7 +109,7 @@ public sealed partial class AreaCapture
             return false;
         }
         ReleaseTarget();
-        m_target = new RenderTexture(width, height) { Name = Path.GetFileName(filename), Depth = false };
+        m_target = new RenderTexture(width, height) { Name = Path.GetFileName(filename) };
         AreaCamera.TargetTexture = m_target;
         AreaCamera.Enabled = true;
         AreaMask?.Parent?.SceneObject.SetActive(true);
