@@ -26,6 +26,21 @@ internal static partial class NativeProbes
     [LibraryImport("libGL.so.1")]
     private static partial void glFlush();
 
+    [LibraryImport("libGL.so.1")]
+    private static unsafe partial void glGetTexImage(uint target, int level, uint format, uint type, void* pixels);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glPixelStorei(uint name, int value);
+
+    private const uint GlTexture2D = 0x0DE1, GlRgba = 0x1908, GlUnsignedByte = 0x1401, GlPackAlignment = 0x0D05;
+
+    /// <summary>The bound 2D texture's RGBA bytes, bottom row first, into a buffer of its size (rows packed tight).</summary>
+    public static unsafe void ReadTexture(byte* rgba)
+    {
+        glPixelStorei(GlPackAlignment, 1);
+        glGetTexImage(GlTexture2D, 0, GlRgba, GlUnsignedByte, rgba);
+    }
+
     private static readonly object s_lock = new();
 
     /// <summary>Whether an X display can be reached; a reason when not.</summary>

@@ -295,15 +295,21 @@ public sealed unsafe partial class RaylibGraphicsDevice
         var e = TargetFor(target);
         Flush();
         int w = e.Gpu.Texture.Width, h = e.Gpu.Texture.Height;
-        var raw = (byte*)Rlgl.ReadTexturePixels(e.Gpu.Texture.Id, w, h, PixelFormat.UncompressedR8G8B8A8);
+        // Read straight into the image (raylib's read would hold a second copy of it meanwhile).
         var rgba = new byte[w * h * 4];
-        if (raw != null)
+        Rlgl.EnableTexture(e.Gpu.Texture.Id);
+        fixed (byte* p = rgba) NativeProbes.ReadTexture(p);
+        Rlgl.DisableTexture();
+        // GL rows run bottom to top; ours top to bottom.
+        int stride = w * 4;
+        var swap = stride <= 16384 ? stackalloc byte[stride] : new byte[stride];
+        for (int y = 0, z = h - 1; y < z; y++, z--)
         {
-            // GL rows run bottom to top; ours top to bottom.
-            int stride = w * 4;
-            for (int y = 0; y < h; y++)
-                new ReadOnlySpan<byte>(raw + (h - 1 - y) * stride, stride).CopyTo(rgba.AsSpan(y * stride, stride));
-            Raylib.MemFree(raw);
+            var a = rgba.AsSpan(y * stride, stride);
+            var b = rgba.AsSpan(z * stride, stride);
+            a.CopyTo(swap);
+            b.CopyTo(a);
+            swap.CopyTo(b);
         }
         return new ImageData(w, h, rgba);
     }
