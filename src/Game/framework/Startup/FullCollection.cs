@@ -35,12 +35,16 @@ public static class FullCollection
         bool compact = CompactsAt(now);
         if (compact)
         {
+            CompactionsAsked++;
             s_lastCompactAt = now;
             System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         }
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: compact);
         return compact;
     }
+
+    /// <summary>Compactions asked for by <see cref="Run"/> since the start (the bench tells them from the collector's own).</summary>
+    public static int CompactionsAsked { get; private set; }
 
     /// <summary>Sweeps asked for by <see cref="Sweep"/> (tests read it).</summary>
     public static int SweepsAsked { get; private set; }
