@@ -19,8 +19,12 @@ public static class FullCollection
     /// <summary>Collections this close after a compacting one belong to the same screen change.</summary>
     public const double SeriesSeconds = 1.0;
 
-    /// <summary>The large-object heap's free room from which a compaction pays.</summary>
-    public const long CompactFromBytes = 2 << 20;
+    /// <summary>
+    /// The large-object heap's free room from which a compaction pays. Compacting the large objects
+    /// too makes the longest full collections of all; for a MB or two a sweep leaves the room to the
+    /// next large buffers instead.
+    /// </summary>
+    public const long CompactFromBytes = 4 << 20;
 
     private static double s_lastCompactAt = double.NegativeInfinity;
 
