@@ -74,6 +74,7 @@ public static class PlayFrameBench
             long last = Stopwatch.GetTimestamp();
             double start = clock.Elapsed.TotalSeconds;
             int homeBuildUntil = -1;
+            int compactionsAsked = FullCollection.CompactionsAsked;
             while (clock.Elapsed.TotalSeconds - start < seconds && !engine.QuitRequested && !backend.ShouldClose)
             {
                 var scene = GameData.CurScene;
@@ -89,7 +90,8 @@ public static class PlayFrameBench
                 double cpuMs = (ThreadCpu.Nanoseconds() - cpu0) / 1e6;
                 cpu.Add(cpuMs);
                 jitMs.Add(costs.JitMs);
-                fulls.Note(clock.Elapsed.TotalSeconds - start, phases.Milliseconds(3), cpuMs, FullCollectionPhase(phases));
+                fulls.Note(clock.Elapsed.TotalSeconds - start, phases.Milliseconds(3), cpuMs, FullCollectionPhase(phases), FullCollection.CompactionsAsked != compactionsAsked);
+                compactionsAsked = FullCollection.CompactionsAsked;
                 if (scene == GameScene.Game && GameData.CurScene == GameScene.Home)
                 {
                     homes.Add(times.Count - 1);

@@ -14,34 +14,64 @@ public class FullCollectionLogTests
         log.Note(1.0, 0.5, 2.0, "routines");
         Assert.Equal(["full collections: none"], Printed.Lines(log.Print));
 
-        // Garbage on the large-object heap, then a compacting full collection.
+        // Garbage on the large-object heap, then a compacting full collection the game asked for.
         var big = new byte[24 << 20];
         GC.KeepAlive(big);
         big = null;
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         var info = GC.GetGCMemoryInfo(GCKind.FullBlocking);
-        log.Note(2.5, 7.3, 9.0, "routines");
+        log.Note(2.5, 7.3, 9.0, "routines", askedToCompact: true);
         log.Note(2.6, 0.1, 0.2, "update"); // no collection since: nothing new
 
         var lines = Printed.Lines(log.Print);
         string pause = info.PauseDurations[0].TotalMilliseconds.ToString("0.0", CultureInfo.InvariantCulture);
-        Assert.Equal($"full collections: 1, pause median {pause} ms, longest {pause} ms (goal: each within 10 ms)", lines[0]);
-        Assert.Equal(2, lines.Count);
-        Assert.StartsWith($"  full GC at 2.5 s, in routines: paused {pause} ms (routines 7.3 ms, frame CPU 9.0 ms), compacted, heap ", lines[1]);
+        Assert.StartsWith($"full collections: 1, pause median {pause} ms, longest {pause} ms, ", lines[0]);
+        Assert.EndsWith(" ms in all (goal: each within 10 ms)", lines[0]);
+        Assert.Equal(3, lines.Count);
+        Assert.StartsWith($"  compacted as the game asked (large objects too): 1, pause median {pause} ms, longest {pause} ms", lines[1]);
+        Assert.StartsWith($"  full GC at 2.5 s, in routines: paused {pause} ms (routines 7.3 ms, frame CPU 9.0 ms), compacted as the game asked (large objects too), heap ", lines[2]);
         // The large-object heap held the 24 MB before.
-        var loh = Regex.Match(lines[1], @"large objects (\d+\.\d) -> (\d+\.\d)");
-        Assert.True(loh.Success, lines[1]);
+        var loh = Regex.Match(lines[2], @"large objects (\d+\.\d) -> (\d+\.\d)");
+        Assert.True(loh.Success, lines[2]);
         Assert.InRange(double.Parse(loh.Groups[1].Value, CultureInfo.InvariantCulture), 24.0, 1024.0);
     }
 
     [Fact]
-    public void TheFirstTwelveAreListedThenOnlyThoseOverTheGoal()
+    public void TwoCollectionsInOneFrameAreToldAsTheLastWithTheOtherCounted()
     {
         var log = new FullCollectionLog();
-        var pauses = Enumerable.Repeat(2.0, 12).Concat([3.0, 12.5, 9.9, 10.0, 10.1]).ToList();
-        for (int i = 0; i < pauses.Count; i++) log.Record($"  collection {i}", pauses[i]);
+        log.Start();
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
+        log.Note(3.0, 5.0, 6.0, "routines");
         var lines = Printed.Lines(log.Print);
-        Assert.Equal("full collections: 17, pause median 2.0 ms, longest 12.5 ms (goal: each within 10 ms)", lines[0]);
-        Assert.Equal(Enumerable.Range(0, 12).Append(13).Append(16).Select(i => $"  collection {i}"), lines.Skip(1));
+        Assert.EndsWith("(goal: each within 10 ms); 1 more ran in a frame beside a told one", lines[0]);
+        Assert.StartsWith("  full GC at 3.0 s, in routines: ", lines[^1]);
+        Assert.EndsWith("; 1 more full in this frame, not told apart", lines[^1]);
+    }
+
+    [Fact]
+    public void EveryCollectionIsListedInOrderAfterASummaryOfEachKind()
+    {
+        var log = new FullCollectionLog();
+        var runs = new (double Pause, FullCollectionLog.Kind Kind)[]
+        {
+            (2.0, FullCollectionLog.Kind.Swept), (7.5, FullCollectionLog.Kind.CompactedByCollector), (3.0, FullCollectionLog.Kind.Swept),
+            (9.0, FullCollectionLog.Kind.CompactedAsAsked), (8.5, FullCollectionLog.Kind.CompactedByCollector), (2.4, FullCollectionLog.Kind.Swept),
+        };
+        // Past the twelve and the goal's line: none is left out.
+        for (int round = 0; round < 3; round++)
+            for (int i = 0; i < runs.Length; i++) log.Record($"  collection {round}.{i}", runs[i].Pause, runs[i].Kind);
+        log.Record("  collection 3.0", 10.6, FullCollectionLog.Kind.CompactedByCollector);
+        var lines = Printed.Lines(log.Print);
+        Assert.Equal(
+        [
+            "full collections: 19, pause median 7.5 ms, longest 10.6 ms, 108 ms in all (goal: each within 10 ms)",
+            "  swept: 9, pause median 2.4 ms, longest 3.0 ms, 22 ms in all",
+            "  compacted by the collector: 7, pause median 8.5 ms, longest 10.6 ms, 59 ms in all",
+            "  compacted as the game asked (large objects too): 3, pause median 9.0 ms, longest 9.0 ms, 27 ms in all",
+        ], lines.Take(4));
+        Assert.Equal(Enumerable.Range(0, 3).SelectMany(r => Enumerable.Range(0, runs.Length).Select(i => $"  collection {r}.{i}")).Append("  collection 3.0"),
+            lines.Skip(4));
     }
 }

@@ -5,27 +5,33 @@ namespace SkyCluster.Game.Tests.Framework;
 
 /// <summary>
 /// A screen change's full collections compact (the large-object heap too) once when large objects
-/// let go since the last change leave room worth giving back, and only sweep otherwise, whatever
+/// let go since the last change leave room worth giving back (a few MB: not a small gain), and only sweep otherwise, whatever
 /// the small objects left: the collection that finds the room compacts, or says so for the next.
 /// </summary>
 public class FullCollectionTests
 {
-    private enum Litter { None, LargeHoles, SmallGarbage }
+    private enum Litter { None, LargeHoles, FewLargeHoles, SmallGarbage }
 
     [Fact]
     public void AScreenChangeCompactsOnceWhenLargeObjectsLeftRoomAndOtherwiseOnlySweeps()
     {
         EngineReset.ResetAll();
         var kept = new List<object>();
+        // Pixel-sized buffers, every other one let go: half of them holes in the large-object heap.
+        void Holes(int buffers)
+        {
+            for (int i = 0; i < buffers; i++)
+            {
+                var buffer = new byte[512 * 1024];
+                if (i % 2 == 0) kept.Add(buffer);
+            }
+        }
         void Make(Litter litter)
         {
-            // 16 MB of pixel-sized buffers, every other one let go: 8 MB of holes in the large-object heap.
-            if (litter == Litter.LargeHoles)
-                for (int i = 0; i < 32; i++)
-                {
-                    var buffer = new byte[512 * 1024];
-                    if (i % 2 == 0) kept.Add(buffer);
-                }
+            // 8 MB of holes.
+            if (litter == Litter.LargeHoles) Holes(32);
+            // 3 MB of holes: less than a compaction gives back worth its pause.
+            if (litter == Litter.FewLargeHoles) Holes(12);
             // A screen's worth of short-lived small objects (about 12 MB), none of them large.
             if (litter == Litter.SmallGarbage)
                 for (int i = 0; i < 100_000; i++) _ = new byte[100];
@@ -36,6 +42,7 @@ public class FullCollectionTests
         {
             (10, Litter.LargeHoles, 1, true),
             (14, Litter.None, 0, true),
+            (16, Litter.FewLargeHoles, 0, true),
             (18, Litter.SmallGarbage, 0, true),
             (22, Litter.LargeHoles, 1, true),
             (22.5, Litter.LargeHoles, 0, false), // within a second of the last compaction: it waits

@@ -43,13 +43,13 @@ public class LevelEntryCollectionTests
         kit.RunUntilLoadingGone();
         kit.RunUntilMaskGone();
         kit.Host.RunSeconds(1.5);
-        // From a large-object heap without room: pixel-sized buffers let go (3 MB of holes before
-        // one kept), too few for the runtime to collect by itself first; the unload's collection
-        // finds them only by sweeping.
+        // From a large-object heap without room: pixel-sized buffers let go (5 MB of holes before
+        // one kept, past what a compaction needs), too few for the runtime to collect by itself
+        // first; the unload's collection finds them only by sweeping.
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         var kept = new List<byte[]>();
-        for (int i = 0; i < 5; i++) _ = new byte[600 * 1024];
+        for (int i = 0; i < 5; i++) _ = new byte[1024 * 1024];
         kept.Add(new byte[100 * 1024]);
         long before = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
         var collected = new List<long>();

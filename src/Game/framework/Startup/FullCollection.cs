@@ -19,8 +19,12 @@ public static class FullCollection
     /// <summary>Collections this close after a compacting one belong to the same screen change.</summary>
     public const double SeriesSeconds = 1.0;
 
-    /// <summary>The large-object heap's free room from which a compaction pays.</summary>
-    public const long CompactFromBytes = 2 << 20;
+    /// <summary>
+    /// The large-object heap's free room from which a compaction pays. Compacting the large objects
+    /// too makes the longest full collections of all; for a MB or two a sweep leaves the room to the
+    /// next large buffers instead.
+    /// </summary>
+    public const long CompactFromBytes = 4 << 20;
 
     private static double s_lastCompactAt = double.NegativeInfinity;
 
@@ -35,12 +39,16 @@ public static class FullCollection
         bool compact = CompactsAt(now);
         if (compact)
         {
+            CompactionsAsked++;
             s_lastCompactAt = now;
             System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         }
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: compact);
         return compact;
     }
+
+    /// <summary>Compactions asked for by <see cref="Run"/> since the start (the bench tells them from the collector's own).</summary>
+    public static int CompactionsAsked { get; private set; }
 
     /// <summary>Sweeps asked for by <see cref="Sweep"/> (tests read it).</summary>
     public static int SweepsAsked { get; private set; }
