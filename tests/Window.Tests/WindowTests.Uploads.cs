@@ -37,6 +37,27 @@ public sealed partial class WindowTests
     }
 
     [WindowFact]
+    public void ARoundedPanelLetGoAfterItsUploadStillGivesItsGreyCopyAndItsAlpha()
+    {
+        // An odd size no other test asks for, so the panel is made (and uploaded) here.
+        var panel = SkyCluster.Game.Framework.UiShapes.Rounded(93, 41, 17);
+        var tex = panel.Texture;
+        var painted = tex.Pixels.ToArray();
+        var rt = new RenderTexture(93, 41);
+        var px = DrawInto(rt, d =>
+        {
+            var (v, i) = TestMeshes.Rect(0, 0, 93, 41, White);
+            d.DrawTriangles2D(tex, v, i, BlendMode.Alpha);
+        });
+        AssertNear(White, Pixel(px, 46, 20));
+        Assert.False(tex.HasPixels);
+        // Painted again: a white panel's grey copy is the panel itself, its corners see-through.
+        Assert.Equal(painted, panel.Grey.Texture.Pixels);
+        Assert.Equal((0f, 1f, 1f), (panel.AlphaAt(0f, 0f), panel.AlphaAt(0.5f, 0.5f), panel.AlphaAt(0.5f, 0.99f)));
+        rt.Release();
+    }
+
+    [WindowFact]
     public void AGreyWithAlphaTextureDrawsAsItsRgbaTwinAlsoAfterPatches()
     {
         // Ramps of coverage and of grey, as on the glyph page (white glyphs over clear black): one

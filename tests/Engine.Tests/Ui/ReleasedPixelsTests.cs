@@ -185,6 +185,30 @@ public class ReleasedPixelsTests
     }
 
     [Fact]
+    public void ASpriteOnAReleasedPageAnswersItsAlphaFromItsOwnPaintingAndThePageKeepsNoPlane()
+    {
+        using var host = TestHost.StartEmpty();
+        // A ring: see-through in its middle and its corners, opaque on the band between.
+        SpriteLibrary.Define("ReleasedAlpha", "ring", 40, 40, p => p.Fill((x, y) => MathF.Abs(MathF.Sqrt((x - 20) * (x - 20) + (y - 20) * (y - 20)) - 14f) - 4f, Color.Red));
+        SpriteLibrary.Define("ReleasedAlpha", "large", 1100, 30, p => p.Picture((x, _) => new Color(1, 1, 1, x < 550 ? 0f : 1f)));
+        var ring = SpriteLibrary.Get("ReleasedAlpha", "ring");
+        var large = SpriteLibrary.Get("ReleasedAlpha", "large");
+        var expected = new[] { (0.5f, 0.5f), (0.02f, 0.02f), (0.5f, 0.15f), (0.85f, 0.5f) }.Select(f => ring.AlphaAt(f.Item1, f.Item2)).ToArray();
+        Assert.Equal(new[] { 0f, 0f, 1f, 1f }, expected.Select(a => MathF.Round(a)));
+        foreach (var t in new[] { ring.Texture, large.Texture })
+        {
+            t.TakePatches();
+            t.ReleasePixels();
+            Assert.False(t.HasPixels);
+            Assert.False(t.HoldsAlphaPlane);
+        }
+        // Let go, the page holds nothing for it: the sprite's own painting answers, the same.
+        Assert.Equal(expected, new[] { (0.5f, 0.5f), (0.02f, 0.02f), (0.5f, 0.15f), (0.85f, 0.5f) }.Select(f => ring.AlphaAt(f.Item1, f.Item2)));
+        Assert.Equal((0f, 1f), (large.AlphaAt(0.2f, 0.5f), large.AlphaAt(0.8f, 0.5f)));
+        Assert.False(ring.Texture.HoldsAlphaPlane);
+    }
+
+    [Fact]
     public void AReleasedGlyphPageGrowsEmptyAndItsGlyphsArePlacedAgain()
     {
         GlyphAtlas.ResetPage();

@@ -51,17 +51,18 @@ public class SpritePagesTests
         img.Sprite = first;
         Assert.Equal(first.UvMax.Y, img.GetMesh().m_verts.Take(img.GetMesh().m_vertCount).Max(v => v.UV.Y), 5);
 
-        // Taken by the device: the page keeps its alpha only; then sprites packed below make it taller.
+        // Taken by the device: the page keeps nothing (a sprite hit-tested by alpha paints its own);
+        // then sprites packed below make it taller, and later writes reach the device as patches.
         page.ReleasePixels();
         int generation = SpritePages.Generation;
         var placed = Enumerable.Range(0, 3).Select(_ => SpritePages.Allocate(1000, 100)).ToList();
         Assert.All(placed, p => Assert.Same(page, p.Page));
         Assert.Equal(512, page.Height);
         Assert.True(SpritePages.Generation > generation);
-        Assert.Equal(200, page.GetAlpha(x + 39, y + 29));
-        Assert.Equal(0, page.GetAlpha(placed[2].X, placed[2].Y + 99));
         page.WriteRect(placed[2].X, placed[2].Y + 99, 1, 1, red.AsSpan(0, 4));
-        Assert.Equal(200, page.GetAlpha(placed[2].X, placed[2].Y + 99));
+        Assert.False(page.HasPixels);
+        Assert.False(page.HoldsAlphaPlane);
+        Assert.Equal((placed[2].X, placed[2].Y + 99), page.TakePatches()!.Select(p => (p.X, p.Y)).Last());
         // The image shows the same pixels at the sprite's new texture coordinates.
         var mesh = img.GetMesh();
         var vs = Enumerable.Range(0, mesh.m_vertCount).Select(i => mesh.m_verts[i].UV.Y).ToList();

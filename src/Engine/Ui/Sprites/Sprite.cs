@@ -35,6 +35,14 @@ public sealed class Sprite
     /// <summary>Creates a sprite covering a whole texture.</summary>
     public static Sprite FromTexture(string name, Texture2D texture, Vector4 border = default) => new(name, texture, 0, 0, texture.Width, texture.Height, border);
 
+    /// <summary>
+    /// Creates a sprite covering a whole texture drawn by code: <paramref name="repaint"/> gives its
+    /// pixels again (the texture's size, RGBA) once the texture has let go of them after its upload,
+    /// for its grey copy or a hit test by alpha.
+    /// </summary>
+    public static Sprite FromPainted(string name, Texture2D texture, Func<byte[]> repaint, Vector4 border = default) =>
+        new(name, texture, 0, 0, texture.Width, texture.Height, border) { Repaint = repaint };
+
     /// <summary>Natural size in canvas units (one pixel each).</summary>
     public Vector2 Size => new(Width, Height);
 
@@ -46,15 +54,39 @@ public sealed class Sprite
     /// <summary>Whether the sprite has 9-slice borders.</summary>
     public bool HasBorder => Border != Vector4.Zero;
 
-    /// <summary>The alpha (0..1) at a fraction of the sprite (0,0 bottom left).</summary>
+    /// <summary>
+    /// The alpha (0..1) at a fraction of the sprite (0,0 bottom left). A sprite drawn by code whose
+    /// texture lets go of its pixels without keeping an alpha plane (the shared pages) answers from
+    /// its own alpha, painted again at the first ask and kept; another such sprite counts as opaque.
+    /// </summary>
     public float AlphaAt(float fx, float fy)
     {
-        int px = X + Math.Clamp((int)(fx * Width), 0, Width - 1);
-        int py = Y + Math.Clamp((int)((1f - fy) * Height), 0, Height - 1);
-        return Texture.GetAlpha(px, py) / 255f;
+        int px = Math.Clamp((int)(fx * Width), 0, Width - 1);
+        int py = Math.Clamp((int)((1f - fy) * Height), 0, Height - 1);
+        if (Texture.ReleaseAfterUpload && !Texture.KeepAlpha)
+            return OwnAlpha() is { } own ? own[py * Width + px] / 255f : 1f;
+        return Texture.GetAlpha(X + px, Y + py) / 255f;
     }
 
-    /// <summary>Paints the sprite's pixels again (sprites drawn by code), for when its page keeps none.</summary>
+    // Only sprites that are hit-tested by alpha (few) hold one: the pages keep none for all the others.
+    private byte[]? m_alpha;
+    private bool m_alphaMissing;
+
+    private byte[]? OwnAlpha()
+    {
+        if (m_alpha != null || m_alphaMissing) return m_alpha;
+        var rgba = Repaint?.Invoke();
+        if (rgba == null || rgba.Length != Width * Height * 4)
+        {
+            m_alphaMissing = true;
+            return null;
+        }
+        var a = new byte[Width * Height];
+        for (int i = 0; i < a.Length; i++) a[i] = rgba[i * 4 + 3];
+        return m_alpha = a;
+    }
+
+    /// <summary>Paints the sprite's pixels again (sprites drawn by code), for when its texture keeps none.</summary>
     internal Func<byte[]>? Repaint { get; init; }
 
     private Sprite? m_grey;

@@ -74,7 +74,7 @@ public sealed partial class SpriteAtlas
         if (error != null) Core.Log.Error($"Sprite {Name}/{name} failed to draw: {error}");
         Texture2D page;
         int x = 0, y = 0;
-        if (!SpritePages.Fits(w, h)) page = new Texture2D(w, h, rgba) { Name = $"{Name} (large)", ReleaseAfterUpload = true, KeepAlpha = true };
+        if (!SpritePages.Fits(w, h)) page = new Texture2D(w, h, rgba) { Name = $"{Name} (large)", ReleaseAfterUpload = true };
         else
         {
             (page, x, y) = SpritePages.Allocate(w, h);

@@ -104,10 +104,11 @@ internal static class SpritePages
 
     private static Page NewPage(int firstShelf)
     {
-        // The device keeps the pixels once it has them; the alpha stays here for hit tests by alpha.
+        // The device keeps the pixels once it has them. No alpha plane stays here: the few sprites
+        // hit-tested by alpha keep their own (see Sprite.AlphaAt), a page's would be 1 MB.
         var page = new Page
         {
-            Texture = new Texture2D(PageSize, HeightFor(firstShelf)) { Name = $"Sprite page {s_pages.Count}", ReleaseAfterUpload = true, KeepAlpha = true },
+            Texture = new Texture2D(PageSize, HeightFor(firstShelf)) { Name = $"Sprite page {s_pages.Count}", ReleaseAfterUpload = true },
         };
         s_pages.Add(page);
         return page;

@@ -20,19 +20,20 @@ public static class UiShapes
         radius = Math.Clamp(radius, 0, Math.Min(width, height) / 2);
         var key = (width, height, radius);
         if (s_rounded.TryGetValue(key, out var s)) return s;
-        var tex = new Texture2D(width, height);
-        PaintRounded(tex.Pixels, width, height, radius);
-        tex.Apply();
-        s = Sprite.FromTexture($"Rounded{width}x{height}r{radius}", tex);
+        // The device keeps the pixels once it has them (a large panel's copy here would be most of a
+        // MB); its grey copy or a hit test by alpha paints them again.
+        var tex = new Texture2D(width, height, PaintRounded(width, height, radius)) { ReleaseAfterUpload = true };
+        s = Sprite.FromPainted($"Rounded{width}x{height}r{radius}", tex, () => PaintRounded(width, height, radius));
         s_rounded[key] = s;
         return s;
     }
 
     // Every pixel outside the four corner squares is opaque white, so the whole image is filled at
     // once and only the corners are worked out, one of them: the other three mirror it exactly.
-    private static void PaintRounded(byte[] rgba, int width, int height, int radius)
+    private static byte[] PaintRounded(int width, int height, int radius)
     {
-        rgba.AsSpan(0, width * height * 4).Fill(255);
+        var rgba = new byte[width * height * 4];
+        rgba.AsSpan().Fill(255);
         float c = radius;
         for (int y = 0; y < radius; y++)
         {
@@ -49,6 +50,7 @@ public static class UiShapes
                 rgba[(bottom + right) * 4 + 3] = a;
             }
         }
+        return rgba;
     }
 
     /// <summary>A vertical gradient from a top colour to a bottom colour.</summary>
