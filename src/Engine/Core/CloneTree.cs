@@ -123,46 +123,70 @@ internal static class CloneTree
         {
             var v = f.GetValue(target);
             if (v == null) continue;
-            var nv = RemapValue(v, map, f.FieldType);
+            var nv = RemapValue(v, map);
             if (!ReferenceEquals(nv, v)) f.SetValue(target, nv);
         }
     }
 
-    private static object RemapValue(object v, Dictionary<object, object> map, Type declared)
+    private static object RemapValue(object v, Dictionary<object, object> map)
     {
         if (map.TryGetValue(v, out var mapped)) return mapped;
-        if (v is string) return v;
-        if (v is Delegate d) return Repoint(d, map);
-        if (v is ICloneListeners listeners) return listeners.CopyForClone(x => Repoint(x, map));
-        if (CopyClosure(v, map) is { } closure) return closure;
         var t = v.GetType();
-        if (t.IsArray && v is Array arr)
+        switch (KindOf(t))
         {
-            var copy = (Array)arr.Clone();
-            var et = t.GetElementType()!;
-            if (!et.IsValueType)
+            case Kind.Delegate: return Repoint((Delegate)v, map);
+            case Kind.Listeners: return ((ICloneListeners)v).CopyForClone(x => Repoint(x, map));
+            case Kind.Closure: return CopyClosure(v, map) ?? v;
+            case Kind.PlainArray: return ((Array)v).Clone();
+            case Kind.Array:
+            {
+                var copy = (object?[])((Array)v).Clone();
                 for (int i = 0; i < copy.Length; i++)
-                {
-                    var e = copy.GetValue(i);
-                    if (e != null) copy.SetValue(RemapValue(e, map, et), i);
-                }
-            return copy;
+                    if (copy[i] is { } e) copy[i] = RemapValue(e, map);
+                return copy;
+            }
+            case Kind.ValueList:
+            {
+                var copy = (IList)Activator.CreateInstance(t)!;
+                foreach (var e in (IList)v) copy.Add(e);
+                return copy;
+            }
+            case Kind.List:
+            {
+                var copy = (IList)Activator.CreateInstance(t)!;
+                foreach (var e in (IList)v) copy.Add(e == null ? null : RemapValue(e, map));
+                return copy;
+            }
+            case Kind.Dictionary:
+            {
+                var copy = (IDictionary)Activator.CreateInstance(t)!;
+                foreach (DictionaryEntry e in (IDictionary)v) copy[e.Key] = e.Value == null ? null : RemapValue(e.Value, map);
+                return copy;
+            }
+            default: return v;
         }
-        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) && v is IList list)
-        {
-            var copy = (IList)Activator.CreateInstance(t, list.Count)!;
-            var et = t.GetGenericArguments()[0];
-            foreach (var e in list) copy.Add(e == null || et.IsValueType ? e : RemapValue(e, map, et));
-            return copy;
-        }
-        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Dictionary<,>) && v is IDictionary dict)
-        {
-            var copy = (IDictionary)Activator.CreateInstance(t)!;
-            foreach (DictionaryEntry e in dict) copy[e.Key] = e.Value == null ? null : RemapValue(e.Value, map, typeof(object));
-            return copy;
-        }
-        return v;
     }
+
+    // What a remap does with a value of a type (found once per type): a string, a sealed asset or a
+    // record is shared as it is; the others are re-pointed, copied or searched for members of the tree.
+    // A plain array (of values, or of more than one dimension) is copied with its elements as they are.
+    private enum Kind : byte { Shared, Delegate, Listeners, Closure, PlainArray, Array, ValueList, List, Dictionary }
+
+    private static readonly ConcurrentDictionary<Type, Kind> s_kinds = new();
+
+    private static Kind KindOf(Type t) => s_kinds.GetOrAdd(t, static type =>
+    {
+        if (type == typeof(string)) return Kind.Shared;
+        if (typeof(Delegate).IsAssignableFrom(type)) return Kind.Delegate;
+        if (typeof(ICloneListeners).IsAssignableFrom(type)) return Kind.Listeners;
+        if (IsClosure(type)) return Kind.Closure;
+        // A one-dimensional array of references is read and written as object[] (such arrays convert so).
+        if (type.IsArray) return type.IsSZArray && type.GetElementType() is { IsValueType: false, IsPointer: false, IsFunctionPointer: false } ? Kind.Array : Kind.PlainArray;
+        if (!type.IsGenericType) return Kind.Shared;
+        var open = type.GetGenericTypeDefinition();
+        if (open == typeof(List<>)) return type.GetGenericArguments()[0].IsValueType ? Kind.ValueList : Kind.List;
+        return open == typeof(Dictionary<,>) ? Kind.Dictionary : Kind.Shared;
+    });
 
     /// <summary>The delegate re-pointed into the copy (each part of a multicast one), or itself when nothing changes.</summary>
     private static Delegate Repoint(Delegate d, Dictionary<object, object> map)

@@ -132,4 +132,80 @@ public class CloneFieldTests
         Assert.Equal(11, c.NestedLambda!());
         Assert.Equal((11, 0), (copyMark.Pokes, mark.Pokes));
     }
+
+    private sealed class Bag : Behaviour
+    {
+        public object? Value;
+    }
+
+    private sealed class Record
+    {
+        public Component? Inside;
+    }
+
+    // What a value does in a clone is decided by its own type, whatever the field declares: each case
+    // is held in a field typed object, on a child of the tree, and the whole tree is cloned once.
+    [Fact]
+    public void AValueHeldAsAnObjectIsRemappedCopiedOrSharedByItsOwnType()
+    {
+        using var host = TestHost.StartEmpty();
+        var root = new SceneObject("root");
+        var mark = root.AddComponent<Mark>();
+        var outside = new SceneObject("outside").AddComponent<Mark>();
+        var record = new Record { Inside = mark };
+        // (value, what the copy's value must be): null = an own copy equal in content (checked below).
+        var cases = new (string Name, object Value, Func<Mark, object?> Expected)[]
+        {
+            ("component", mark, m => m),
+            ("outside component", outside, _ => outside),
+            ("string", "text", _ => "text"),
+            ("record holding a component", record, _ => record),
+            ("int[]", new[] { 1, 2, 3 }, _ => null),
+            ("Component[]", new Component[] { outside, mark }, _ => null),
+            ("object[] with a null", new object?[] { mark, null, "x" }, _ => null),
+            ("Mark[,]", new Mark[,] { { mark } }, _ => null),
+            ("List<int>", new List<int> { 4, 5 }, _ => null),
+            ("List<object> with a null", new List<object?> { null, mark }, _ => null),
+            ("List<List<Component>>", new List<List<Component>> { new() { mark } }, _ => null),
+            ("Dictionary<int, int>", new Dictionary<int, int> { [1] = 2 }, _ => null),
+            ("Dictionary<string, Component[]>", new Dictionary<string, Component[]> { ["m"] = [mark] }, _ => null),
+        };
+        foreach (var (name, value, _) in cases)
+        {
+            var holder = new SceneObject(name);
+            holder.Transform.SetParent(root.Transform);
+            holder.AddComponent<Bag>().Value = value;
+        }
+
+        var copy = SceneObject.Instantiate(root);
+        var copyMark = copy.GetComponent<Mark>()!;
+        foreach (var (name, value, expected) in cases)
+        {
+            var got = copy.Transform.Find(name)!.SceneObject.GetComponent<Bag>()!.Value;
+            if (expected(copyMark) is { } same)
+            {
+                Assert.True(ReferenceEquals(got, same), $"{name}: not {(same == (object)copyMark ? "the copy's" : "the original's")}");
+                continue;
+            }
+            Assert.NotNull(got);
+            Assert.False(ReferenceEquals(got, value), $"{name}: shared with the original");
+            Assert.Equal(value.GetType(), got!.GetType());
+        }
+        object Got(string name) => copy.Transform.Find(name)!.SceneObject.GetComponent<Bag>()!.Value!;
+        Assert.Equal([1, 2, 3], (int[])Got("int[]"));
+        Assert.Equal(new Component[] { outside, copyMark }, (Component[])Got("Component[]"));
+        Assert.Equal(new object?[] { copyMark, null, "x" }, (object?[])Got("object[] with a null"));
+        // An array of more than one dimension is copied with its elements as they are.
+        Assert.Same(mark, ((Mark[,])Got("Mark[,]"))[0, 0]);
+        Assert.Equal([4, 5], (List<int>)Got("List<int>"));
+        Assert.Equal(new object?[] { null, copyMark }, (List<object?>)Got("List<object> with a null"));
+        var nested = (List<List<Component>>)Got("List<List<Component>>");
+        Assert.False(ReferenceEquals(nested[0], ((List<List<Component>>)cases[10].Value)[0]), "the inner list is shared");
+        Assert.Same(copyMark, nested[0][0]);
+        Assert.Equal(2, ((Dictionary<int, int>)Got("Dictionary<int, int>"))[1]);
+        Assert.Same(copyMark, ((Dictionary<string, Component[]>)Got("Dictionary<string, Component[]>"))["m"][0]);
+        // The original's values are left as they were.
+        Assert.Same(mark, ((Component[])cases[5].Value)[1]);
+        Assert.Same(mark, record.Inside);
+    }
 }
