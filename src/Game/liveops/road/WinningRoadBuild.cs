@@ -15,6 +15,16 @@ public static class WinningRoadBuild
     public static readonly Color NodeGrey = Color.FromHex("#C9D6E6");
     public static readonly Color BoxPurple = Color.FromHex("#9B5BFF");
 
+    /// <summary>
+    /// The winning road's own picture, the one its home entrance shows: it marks the road's wins in
+    /// the lists of what a loss takes (the lose dialog's and the restart or leave warning's).
+    /// </summary>
+    public static Sprite Icon()
+    {
+        Home.HomeRoadSignTemplate.Sprites();
+        return SpriteLibrary.Get(Home.HomeRoadSignTemplate.Atlas, "icon_road")!;
+    }
+
     /// <summary>The strip: a panel with the road bar, seven nodes whose fill is "roadFg", and "effPoint" at its end.</summary>
     public static SceneObject Strip(Transform parent, Vector2 offset)
     {
