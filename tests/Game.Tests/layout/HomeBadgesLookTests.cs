@@ -88,6 +88,20 @@ public sealed class HomeBadgesLookTests
     private static HomeKit LaterHome(int width, int height, Action<TaskOpenTipDialog>? announced = null)
     {
         var kit = new HomeKit(o => o.ClockStartUtc = Clock);
+        try
+        {
+            Arrive(kit, width, height, announced);
+            return kit;
+        }
+        catch
+        {
+            kit.Dispose();
+            throw;
+        }
+    }
+
+    private static void Arrive(HomeKit kit, int width, int height, Action<TaskOpenTipDialog>? announced)
+    {
         kit.RunUntilLevelBuilt();
         UserData.SavePassedLevel(50);
         kit.Restart();
@@ -111,7 +125,6 @@ public sealed class HomeBadgesLookTests
         }
         Assert.True(!OverHome(kit).Any(), "the arrival's pop-ups stayed: " + string.Join(", ", OverHome(kit).Select(t => t.SceneObject.Name)));
         kit.RunUntilMaskGone();
-        return kit;
     }
 
     // What the player opened over home's panel.
@@ -137,6 +150,6 @@ public sealed class HomeBadgesLookTests
         var face = (Min: b.Min + new Vector2(rim), Max: b.Max - new Vector2(rim));
         var m = LayoutAudit.WorldRect((RectTransform)mark);
         float past = new[] { face.Min.X - m.Min.X, face.Min.Y - m.Min.Y, m.Max.X - face.Max.X, m.Max.Y - face.Max.Y }.Max();
-        Assert.True(past <= 0, $"{where}: {mark.SceneObject.Name} reaches {past:0.#} px past the face of {box.SceneObject.Name}");
+        Assert.True(past <= 0, $"{where}: {mark.SceneObject.Name} reaches {past:0.#} units past the face of {box.SceneObject.Name}");
     }
 }
