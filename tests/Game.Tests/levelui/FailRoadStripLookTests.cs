@@ -1,6 +1,5 @@
 using SkyCluster.Engine.Core;
 using SkyCluster.Engine.Ui;
-using SkyCluster.Game.Data;
 using SkyCluster.Game.LevelUi;
 using SkyCluster.Game.LiveOps;
 using SkyCluster.Game.Tests.Layout;
@@ -16,11 +15,7 @@ public class FailRoadStripLookTests
     {
         using var kit = new LevelKit();
         kit.RunUntilGoing();
-        UserData.m_nPassedLevel = 30;
-        UserData.InitWinningRoadData();
-        UserData.WinningRoadUnlock();
-        UserData.m_nWinningRoadCount = 5;
-        Assert.True(UserData.WinningRoadIsStarting(), "the winning road does not run");
+        RoadKit.RunWinningRoad(5);
 
         // Out of time, then the lose dialog's close twice: the warning, then giving up.
         RoadKit.LoseByTime(kit);

@@ -30,11 +30,7 @@ public class LossListStreakTests
     {
         using var kit = new LevelKit();
         kit.RunUntilGoing();
-        UserData.m_nPassedLevel = 30;
-        UserData.InitWinningRoadData();
-        UserData.WinningRoadUnlock();
-        UserData.m_nWinningRoadCount = 2;
-        Assert.True(UserData.WinningRoadIsStarting(), "the winning road does not run");
+        RoadKit.RunWinningRoad(2);
 
         var (warned, lost) = ReadBothLists(kit, list => Marker(list.FindDeep("openWin")!));
 
