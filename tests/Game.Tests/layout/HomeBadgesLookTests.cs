@@ -47,11 +47,12 @@ public sealed class HomeBadgesLookTests
     }
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(400, 900)]
-    public void TheSpecialOffersDiscountStaysOnItsTintedBox(int width, int height)
+    [InlineData(540, 960, "en")]
+    [InlineData(400, 900, "jp")]
+    [InlineData(540, 960, "kr")]
+    public void TheSpecialOffersDiscountStaysOnItsTintedBoxOnOneLine(int width, int height, string language)
     {
-        using var kit = LaterHome(width, height);
+        using var kit = LaterHome(width, height, language: language);
         var entrance = kit.Panel.m_Trans!.FindDeep("ButPurchaseGift")!;
         Assert.True(entrance.SceneObject.ActiveInHierarchy, "the special offer's entrance is not shown");
         kit.Host.Tap(entrance.SceneObject);
@@ -59,8 +60,14 @@ public sealed class HomeBadgesLookTests
         var frame = PurchaseGiftTip.Instance!.Transform.FindDeep("Frame")!;
         var badge = frame.Find("discountBadge")!;
         Assert.True(badge.SceneObject.ActiveInHierarchy, "the offer shows no discount");
-        Assert.StartsWith("-", badge.Find("discountLabel")!.SceneObject.GetComponent<Text>()!.Content);
+        Assert.Contains("50%", badge.Find("discountLabel")!.SceneObject.GetComponent<Text>()!.Content);
         AssertOnFace(frame.Find("Glow")!, badge, "in the offer");
+        // A round badge's few words on one line, shrunk to fit if need be, never broken inside a word.
+        var label = badge.Find("discountLabel")!.SceneObject.GetComponent<Text>()!;
+        Assert.True(label.LaidOutSize.Y < 1.5f * label.ShownFontSize, $"\"{label.Content}\" takes {label.LaidOutSize.Y:0} units at size {label.ShownFontSize}: more than one line");
+        var glyphs = LayoutAudit.GlyphBox(label);
+        var disc = LayoutAudit.WorldRect((RectTransform)badge);
+        Assert.True(glyphs.Min.X >= disc.Min.X && glyphs.Max.X <= disc.Max.X, $"\"{label.Content}\" runs past its disc");
     }
 
     [Fact]
@@ -85,12 +92,12 @@ public sealed class HomeBadgesLookTests
     }
 
     // A level-50 player at home on the day, the arrival's pop-ups looked at and closed.
-    private static HomeKit LaterHome(int width, int height, Action<TaskOpenTipDialog>? announced = null)
+    private static HomeKit LaterHome(int width, int height, Action<TaskOpenTipDialog>? announced = null, string language = "en")
     {
         var kit = new HomeKit(o => o.ClockStartUtc = Clock);
         try
         {
-            Arrive(kit, width, height, announced);
+            Arrive(kit, width, height, announced, language);
             return kit;
         }
         catch
@@ -100,10 +107,11 @@ public sealed class HomeBadgesLookTests
         }
     }
 
-    private static void Arrive(HomeKit kit, int width, int height, Action<TaskOpenTipDialog>? announced)
+    private static void Arrive(HomeKit kit, int width, int height, Action<TaskOpenTipDialog>? announced, string language)
     {
         kit.RunUntilLevelBuilt();
         UserData.SavePassedLevel(50);
+        Assert.True(I18n.SetLanguage(I18n.GetLanguages().First(l => I18n.GetLanguageName(l) == language)), $"language {language} did not load");
         kit.Restart();
         Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 300), "home was not shown");
         kit.RunUntilLoadingGone();
