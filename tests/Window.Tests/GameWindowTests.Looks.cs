@@ -89,7 +89,7 @@ public sealed partial class GameWindowTests
         var note = scroll.Transform.Find("OfflineNote");
         Assert.True(note != null && note.SceneObject.ActiveInHierarchy, "the offline board says nothing about being offline");
         var box = Box(note);
-        Assert.True(shot.Light(box) > box.Width * box.Height * 0.02f, "the offline note shows no text");
+        Assert.True(shot.Dark(box) > box.Width * box.Height * 0.02f, "the offline note shows no text");
         // The note leaves the player's row readable.
         var row = scroll.mLoopListView!.SceneObject.GetComponentsInChildren<RankPackCell>().First(c => c.SceneObject.ActiveInHierarchy);
         var rb = Box(row.Transform);

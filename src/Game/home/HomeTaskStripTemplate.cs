@@ -12,6 +12,7 @@ namespace SkyCluster.Game.Home;
 public static class HomeTaskStripTemplate
 {
     public static readonly Vector2 Size = new(460, 104);
+    private const float RewardSize = 96f;
 
     public static Transform Build(Transform top)
     {
@@ -63,7 +64,11 @@ public static class HomeTaskStripTemplate
     public static Transform Reward(Transform parent, Vector2 offset)
     {
         var reward = UiBuild.Node("Reward", parent);
-        reward.Rect().Place(new Vector2(1, 0.5f), new Vector2(96, 96), offset);
+        // Pinned by its right edge, turning about its middle: the badge's place is set as a local x
+        // (-2, or 0 for unlimited lives) from the node's pivot, which must be under the picture.
+        var rt = reward.Rect().Place(new Vector2(1, 0.5f), new Vector2(RewardSize, RewardSize));
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.AnchoredPosition = offset - new Vector2(RewardSize / 2, 0);
         UiBuild.Image(reward.Transform, "ImgReward", Color.White, null, raycast: false).RectTransform.Center(new Vector2(72, 72));
         var badge = UiBuild.Image(reward.Transform, "Image", Color.White, SpritesTool.GetSpriteByName("Task_Green", TaskSprites.ImgAtlas, true), raycast: false);
         badge.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(84, 34), new Vector2(-2, -2));

@@ -87,7 +87,7 @@ internal static class GameLoseTemplate
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         Marker(open.Transform, "open0", RoadBuild.Road("broken_heart"), null).SceneObject.SetActive(false);
         for (int i = 1; i <= 3; i++) StreakMarker(open.Transform, "open" + i, i).SceneObject.SetActive(false);
-        Marker(open.Transform, "openWin", SpriteLibrary.Get("star"), "0", "winNum").SceneObject.SetActive(false);
+        Marker(open.Transform, "openWin", LiveOps.WinningRoadBuild.Icon(), "0", "winNum").SceneObject.SetActive(false);
         var task = Marker(open.Transform, "openTask", SpriteLibrary.Get("gift"), "x0", "taskNum");
         task.Find("Icon")!.SceneObject.Name = "taskIcon";
         task.SceneObject.SetActive(false);

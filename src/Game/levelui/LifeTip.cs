@@ -259,7 +259,7 @@ public sealed class LifeTip : LevelDialog
             ((RectTransform)GameLoseTemplate.StreakMarker(open.Transform, "streak" + i, i, StreakIconSize)).AnchoredPosition = new Vector2(0, StreakY);
         var winRow = UiBuild.Node("openWin", open.Transform);
         winRow.Rect().Center(new Vector2(LossRowWidth, 70), new Vector2(-120, LossRowY));
-        UiBuild.Image(winRow.Transform, "Icon", Color.White, SpriteLibrary.Get("gift"), raycast: false).RectTransform.Place(new Vector2(0, 0.5f), new Vector2(64, 64));
+        UiBuild.Image(winRow.Transform, "Icon", Color.White, LiveOps.WinningRoadBuild.Icon(), raycast: false).RectTransform.Place(new Vector2(0, 0.5f), new Vector2(64, 64));
         LossCount(winRow.Transform, "winNum", "0");
         var taskRow = UiBuild.Node("openTask", open.Transform);
         taskRow.Rect().Center(new Vector2(LossRowWidth, 70), new Vector2(120, LossRowY));

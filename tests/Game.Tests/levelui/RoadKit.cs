@@ -24,6 +24,16 @@ internal static class RoadKit
         return entry;
     }
 
+    /// <summary>Lets the winning road run, with that many wins on it.</summary>
+    public static void RunWinningRoad(int wins)
+    {
+        UserData.m_nPassedLevel = 30;
+        UserData.InitWinningRoadData();
+        UserData.WinningRoadUnlock();
+        UserData.m_nWinningRoadCount = wins;
+        Assert.True(UserData.WinningRoadIsStarting(), "the winning road does not run");
+    }
+
     public static void LoseByTime(LevelKit kit)
     {
         kit.Fight.m_nLeftGameTime = 1;

@@ -63,10 +63,11 @@ public static class RankPageTemplate
         UiBuild.LocalisedText(tip.Transform, "TxtTip", UiLook.BodySize, Color.White, "Rank_Loading", bold: true, outline: true).SceneObject.Rect().Fill(40);
         scroll.mTipMask = tip;
 
-        // Above where the pinned own row would stand: offline the board holds that row alone.
-        var note = UiBuild.Image(scrollRoot.Transform, "OfflineNote", new Color(0.17f, 0.23f, 0.33f, 0.78f), SpriteLibrary.Get("pill"), raycast: false);
+        // Above where the pinned own row would stand: offline the board holds that row alone. A panel
+        // of its own, so the sky's drifting clouds never show through it.
+        var note = UiBuild.Image(scrollRoot.Transform, "OfflineNote", Color.White, SpriteLibrary.Get("panel"), raycast: false);
         note.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(RowWidth - 20, 96), new Vector2(0, RowHeight + 70));
-        var noteText = UiBuild.LocalisedText(note.Transform, "TxtOffline", UiLook.SmallSize, Color.White, "Rank_Offline", bold: true);
+        var noteText = UiBuild.LocalisedText(note.Transform, "TxtOffline", UiLook.SmallSize, Slate, "Rank_Offline", bold: true);
         ((RectTransform)noteText.Transform).Fill(14);
         note.SceneObject.SetActive(false);
         scroll.mOfflineNote = note.SceneObject;

@@ -48,10 +48,12 @@ internal static class PurchaseGiftTemplates
         close.SceneObject.AddComponent<Button>().TargetGraphic = close;
 
         var badge = UiBuild.Image(frame.Transform, "discountBadge", Color.FromHex("FF5A5A"), SpriteLibrary.Get("circle"), raycast: false);
-        // Inside the panel's top-left corner, under the title ribbon's end.
-        badge.RectTransform.Place(new Vector2(0, 1), new Vector2(BadgeSize, BadgeSize), new Vector2(22, -64));
+        // Inside the tinted box's top-left corner, clear of its rim, under the title ribbon's end.
+        badge.RectTransform.Place(new Vector2(0, 1), new Vector2(BadgeSize, BadgeSize), new Vector2(40, -66));
         var discount = UiBuild.Label(badge.Transform, "discountLabel", "", UiLook.SmallSize, Color.White, bold: true, outline: true);
         discount.RectTransform.Fill(8);
+        // One line that shrinks to fit: "50%オフ" would otherwise break inside its word.
+        discount.HorizontalOverflow = HorizontalWrapMode.Overflow;
 
         var gift = UiBuild.Image(frame.Transform, "giftIcon", Color.White, EntranceSprites.Get(layout == 2 ? "ent_pack" : "ent_gift"), raycast: false);
         gift.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(130, 130), new Vector2(0, -70));

@@ -15,6 +15,19 @@ public static class WinningRoadBuild
     public static readonly Color NodeGrey = Color.FromHex("#C9D6E6");
     public static readonly Color BoxPurple = Color.FromHex("#9B5BFF");
 
+    /// <summary>The disc size of the strip's nodes.</summary>
+    public const float StripNode = 56f;
+
+    /// <summary>
+    /// The winning road's own picture, the one its home entrance shows: it marks the road's wins in
+    /// the lists of what a loss takes (the lose dialog's and the restart or leave warning's).
+    /// </summary>
+    public static Sprite Icon()
+    {
+        Home.HomeRoadSignTemplate.Sprites();
+        return SpriteLibrary.Get(Home.HomeRoadSignTemplate.Atlas, "icon_road")!;
+    }
+
     /// <summary>The strip: a panel with the road bar, seven nodes whose fill is "roadFg", and "effPoint" at its end.</summary>
     public static SceneObject Strip(Transform parent, Vector2 offset)
     {
@@ -28,7 +41,10 @@ public static class WinningRoadBuild
         ((RectTransform)title.Transform).Pivot = new Vector2(0, 1);
         title.SceneObject.GetComponent<Text>()!.Alignment = TextAnchor.MiddleLeft;
         var fracs = new WinningRoadCell().proList.Skip(1).ToArray();
-        var road = Road(o.Transform, new Vector2(560, 22), new Vector2(-12, -34), fracs, 56, strip: true);
+        // The fill reaches the last node a shorter step after the one before it than between the
+        // others: that node stands past the bar's end, which lies under its disc, so the discs keep
+        // their distance and a full bar still ends in it.
+        var road = Road(o.Transform, new Vector2(560, 22), new Vector2(-34, -34), fracs, StripNode, strip: true, lastPast: StripNode * 0.3f);
         var eff = UiBuild.Node("effPoint", o.Transform);
         eff.Rect().Center(new Vector2(10, 10), new Vector2(road.X, -34));
         return o;
@@ -39,7 +55,7 @@ public static class WinningRoadBuild
     /// strip the node's own image is the empty disc and "roadFg" its fill; in the dialogs the node's
     /// own image is the reached disc, over an empty one drawn behind the bar.
     /// </summary>
-    public static Vector2 Road(Transform parent, Vector2 barSize, Vector2 offset, float[] fractions, float nodeSize, bool strip)
+    public static Vector2 Road(Transform parent, Vector2 barSize, Vector2 offset, float[] fractions, float nodeSize, bool strip, float lastPast = 0f)
     {
         var back = UiBuild.Image(parent, "proWinBg", Color.White, SpriteLibrary.Get("bar_bg"), raycast: false);
         back.RectTransform.Center(barSize, offset);
@@ -61,7 +77,7 @@ public static class WinningRoadBuild
         list.Rect().Fill();
         for (int i = 0; i < fractions.Length; i++)
         {
-            var pos = new Vector2(x0 + fractions[i] * (x1 - x0), offset.Y);
+            var pos = new Vector2(x0 + fractions[i] * (x1 - x0) + (i == fractions.Length - 1 ? lastPast : 0f), offset.Y);
             var node = UiBuild.Image(list.Transform, "node" + i, strip ? NodeGrey : RoadGreen, SpriteLibrary.Get("circle"), raycast: false);
             node.RectTransform.Center(new Vector2(nodeSize, nodeSize), pos);
             if (strip)
