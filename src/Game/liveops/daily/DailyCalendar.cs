@@ -134,14 +134,15 @@ public sealed class DailyCalendar : Behaviour
             if (d != dot && d.State == DateDotState.Select) d.SetState(DateDotState.Normal);
     }
 
-    /// <summary>"Play Mar 7": the first three letters of the month's name in the current language and the chosen day; empty without one.</summary>
+    /// <summary>
+    /// "Play Mar 7": the first three letters of the month's English name and the chosen day, the same in
+    /// every language (the month's own name in a language can share its first letters with another
+    /// month's, as June and July do in French); empty without a chosen day.
+    /// </summary>
     public string GetPlayString()
     {
         if (Year <= 0 || Month <= 0 || Day <= 0 || Month > 12) return "";
-        string format = I18n.GetValue("Daily_Play");
-        var month = new StringInfo(MonthName(Month));
-        string shortName = month.LengthInTextElements > 3 ? month.SubstringByTextElements(0, 3) : month.String;
-        return string.Format(CultureInfo.InvariantCulture, string.IsNullOrEmpty(format) ? "Play {0} {1}" : format, shortName, Day);
+        return string.Format(CultureInfo.InvariantCulture, "Play {0} {1}", Months[Month - 1][..3], Day);
     }
 
     private static string MonthName(int month)

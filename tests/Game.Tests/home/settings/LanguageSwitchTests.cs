@@ -31,16 +31,18 @@ public sealed class LanguageSwitchTests
         Assert.Equal("Dezember 2026", calendar.m_TxtMonth.Content);
         Assert.Equal("Mo", calendar.m_TxtWeek[0].Content);
         Assert.Equal("Voll", pill.Content);
-        Assert.Equal("Spielen Dez 15", page.m_TxtBtnPlay!.Content);
+        // The play button's text is the same in every language: its month is the English name's
+        // first letters (French June and July would both read "Jui").
+        Assert.Equal("Play Dec 15", page.m_TxtBtnPlay!.Content);
     }
 
     // Chosen through the gear on the home page, with the daily page out of sight: the page shows
-    // the new language when the player turns to it, the month's letters from the language's table.
+    // the new language's month when the player turns to it; the play button keeps its one text.
     [Theory]
-    [InlineData(LanguageType.ES, "Jugar Dic 15")]
-    [InlineData(LanguageType.FR, "Jouer Déc 15")]
-    [InlineData(LanguageType.JP, "プレイ 12月 15")]
-    public void TheDailyPlayButtonFollowsALanguageChosenFromHome(LanguageType lan, string expected)
+    [InlineData(LanguageType.ES)]
+    [InlineData(LanguageType.FR)]
+    [InlineData(LanguageType.JP)]
+    public void TheDailyPageFollowsALanguageChosenFromHome(LanguageType lan)
     {
         using var kit = DailyKit.Start();
         var page = DailyKit.OnPage(kit);
@@ -60,7 +62,8 @@ public sealed class LanguageSwitchTests
         kit.Host.Tap(view.m_PageDots[MainUIPanel.DailyPage].SceneObject);
         Assert.True(kit.Host.RunUntil(() => view.m_LoopListView!.NearestIndex == MainUIPanel.DailyPage && page.SceneObject.ActiveInHierarchy, 240));
         kit.Host.RunFrames(5);
-        Assert.Equal(expected, page.m_TxtBtnPlay.Content);
+        Assert.Equal("Play Dec 15", page.m_TxtBtnPlay.Content);
         Assert.StartsWith(I18n.GetValue("December"), page.m_Calendar!.m_TxtMonth!.Content);
+        Assert.NotEqual("December 2026", page.m_Calendar.m_TxtMonth.Content);
     }
 }

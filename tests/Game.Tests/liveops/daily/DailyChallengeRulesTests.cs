@@ -191,6 +191,18 @@ public class DailyChallengeRulesTests : IDisposable
         Assert.Same(cal.m_DateDots[9], cal.SelectDot);
         Assert.Equal("Play Jun 10", cal.GetPlayString());
 
+        // The play button reads the same in every language; the month's title is the language's own.
+        foreach (var lan in new[] { LanguageType.FR, LanguageType.JP, LanguageType.DE })
+        {
+            Assert.True(I18n.SetLanguage(lan));
+            cal.SetDate(2026, 6);
+            cal.SetPlay(10);
+            Assert.Equal("Play Jun 10", cal.GetPlayString());
+            Assert.NotEqual("June 2026", cal.m_TxtMonth.Content);
+        }
+        Assert.True(I18n.SetLanguage(LanguageType.EN));
+        cal.SetDate(2026, 6);
+
         // Passed days are done (unless skipped); the tenth passed selects the ninth.
         var record = DailyChallenge.LoadCache(2026, 6);
         record.AddPassRecord(10);
