@@ -165,6 +165,8 @@ public class PurchaseTests
         Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 240));
         kit.Host.RunFrames(5);
         Assert.Equal(coins + 500, UserData.m_nCoin);
+        // Still a paying player in a later run (the revive offers follow it).
+        Assert.Equal(flag + 1, UserData.PurchaseFlag);
     }
 
     [Fact]
