@@ -72,13 +72,16 @@ public class PurchaseTests
         Assert.True(Reported("removeAd"));
 
         var order = new List<string>();
+        // Looked at outside the callback: an assertion failing inside it would be caught by the game's loop.
+        bool reportedBefore = true;
         PurchaseManager.Instance.EndlessPurchassItem(ok =>
         {
             order.Add("cb:" + ok);
-            Assert.False(Reported("purchaseGift"));
+            reportedBefore = Reported("purchaseGift");
         }, EndlessPurcahseType.PurchaseGift, "PurchaseGift_1.99");
         RunUntilStoreIdle(kit);
         Assert.Equal(new[] { "cb:True" }, order);
+        Assert.False(reportedBefore, "the offer was reported before it called back");
         Assert.True(Reported("purchaseGift"));
         Assert.Contains("IAP|PurchaseGift_1.99", DataReport.Reported);
         Assert.Equal(coins, UserData.m_nCoin);
