@@ -61,7 +61,8 @@ public class MoreLifeShopReturnTests
         kit.Host.Tap(kit.PlayButton);
         Assert.True(kit.Host.RunUntil(() => MoreLife.Instance is { Interactable: true }, 300), "the out-of-lives dialog did not open");
         var more = MoreLife.Instance!;
-        SkyCluster.Game.Services.AdMediationManager.StandInOutcome = SkyCluster.Game.Services.RewardedAdOutcome.Failed;
+        // The ad fails to display: it was not watched.
+        SkyCluster.Game.Services.MediationStandIn.Rewarded.ShowResult = SkyCluster.Game.Services.StandInShow.DisplayFails;
         kit.Host.Tap(more.Transform.FindDeep("BtnAd")!.SceneObject);
         Assert.Equal(new[] { "LifeVideo" }, SkyCluster.Game.Services.LoadingAdUIPanel.Placements);
         Assert.True(kit.Host.RunUntil(() => !SkyCluster.Game.Services.LoadingAdUIPanel.IsAdRunning, 300), "the ad never ended");
