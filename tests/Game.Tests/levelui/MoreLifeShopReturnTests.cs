@@ -61,6 +61,7 @@ public class MoreLifeShopReturnTests
         kit.Host.Tap(kit.PlayButton);
         Assert.True(kit.Host.RunUntil(() => MoreLife.Instance is { Interactable: true }, 300), "the out-of-lives dialog did not open");
         var more = MoreLife.Instance!;
+        Assert.True(kit.Host.RunUntil(() => SkyCluster.Game.Services.AdMediationManager.Instance.IsCanShow(), 600), "no ad loaded");
         // The ad fails to display: it was not watched.
         SkyCluster.Game.Services.MediationStandIn.Rewarded.ShowResult = SkyCluster.Game.Services.StandInShow.DisplayFails;
         kit.Host.Tap(more.Transform.FindDeep("BtnAd")!.SceneObject);
