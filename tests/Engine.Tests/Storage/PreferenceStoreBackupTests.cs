@@ -196,6 +196,37 @@ public sealed class PreferenceStoreBackupTests : IDisposable
         public override void SyncFolder(string dir) { Steps.Add("sync folder"); base.SyncFolder(dir); }
     }
 
+    private sealed class BackupRefused : AtomicWriteSteps
+    {
+        public override void KeepBackup(string path, string backup) => throw new IOException("no room for a second copy");
+    }
+
+    [Fact]
+    public void TheBackupWarningIsGivenOnlyWhenAnOldFileCouldNotBeKept()
+    {
+        // Nothing to keep: a new file's first write, and a write after the file went away (the player deleted it).
+        var s = new PreferenceStore(FilePath);
+        s.SetInt("a", 1);
+        Assert.True(s.Flush());
+        File.Delete(FilePath);
+        s.SetInt("a", 2);
+        Assert.True(s.Flush());
+        Assert.False(File.Exists(BackupPath));
+        s.SetInt("a", 3);
+        Assert.True(s.Flush());
+        Assert.True(File.Exists(BackupPath));
+        Assert.Empty(Warnings());
+
+        // A backup that really cannot be made is named once, and the writes go on.
+        AtomicWriteSteps.Current = new BackupRefused();
+        s.SetInt("a", 4);
+        Assert.True(s.Flush());
+        s.SetInt("a", 5);
+        Assert.True(s.Flush());
+        Assert.Contains("The backup prefs.json.bak could not be made: no room for a second copy", Assert.Single(Warnings()));
+        Assert.Equal(5, new PreferenceStore(FilePath).GetInt("a"));
+    }
+
     [Fact]
     public void ASafeWriteWritesSyncsKeepsTheBackupRenamesAndSyncsTheFolderInThatOrder()
     {

@@ -49,6 +49,29 @@ public class MoreLifeShopReturnTests
         }
     }
 
+    /// <summary>Out of lives at home: an ad for a life that was not watched gives none and leaves the dialog open.</summary>
+    [Fact]
+    public void AnAdForALifeThatWasNotWatchedGivesNone()
+    {
+        using var kit = SkyCluster.Game.Tests.HomeScreen.HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        var energy = EnergyController.Instance;
+        energy.VipRmv();
+        energy.bAddEnergy(-energy.m_nEnergy);
+        kit.Host.Tap(kit.PlayButton);
+        Assert.True(kit.Host.RunUntil(() => MoreLife.Instance is { Interactable: true }, 300), "the out-of-lives dialog did not open");
+        var more = MoreLife.Instance!;
+        Assert.True(kit.Host.RunUntil(() => SkyCluster.Game.Services.AdMediationManager.Instance.IsCanShow(), 600), "no ad loaded");
+        // The ad fails to display: it was not watched.
+        SkyCluster.Game.Services.MediationStandIn.Rewarded.ShowResult = SkyCluster.Game.Services.StandInShow.DisplayFails;
+        kit.Host.Tap(more.Transform.FindDeep("BtnAd")!.SceneObject);
+        Assert.Equal(new[] { "LifeVideo" }, SkyCluster.Game.Services.LoadingAdUIPanel.Placements);
+        Assert.True(kit.Host.RunUntil(() => !SkyCluster.Game.Services.LoadingAdUIPanel.IsAdRunning, 300), "the ad never ended");
+        kit.Host.RunSeconds(0.5);
+        Assert.Equal(0, energy.m_nEnergy);
+        Assert.True(more.IsOpen);
+    }
+
     private static T WaitOpen<T>(LevelKit kit, Func<T?> dialog) where T : DialogBase
     {
         Assert.True(kit.Host.RunUntil(() => dialog() is { Interactable: true }, 300), $"{typeof(T).Name} did not open");

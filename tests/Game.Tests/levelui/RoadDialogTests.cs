@@ -117,6 +117,39 @@ public class RoadDialogTests
     }
 
     [Fact]
+    public void AnAdReviveThenACoinReviveWalkTheOfferSoTheThirdCostsItsNextStep()
+    {
+        // Enough bloons that the bonus props of the revives leave the level running.
+        using var kit = new SkyCluster.Game.Tests.Modes.ModesKit(SkyCluster.Game.Tests.Modes.ModesKit.Level("Common_Blue#3|Common_Red#3|Common_Green#3|Common_Blue#3|Common_Red#3|Common_Green#3|Common_Blue#3"));
+        UserData.m_nPassedLevel = 9;
+        UserData.bAddCoin(5000);
+        GameLose LoseByTime()
+        {
+            kit.Fight.m_nLeftGameTime = 1;
+            kit.Fight.fTimeGap = 0;
+            Assert.True(kit.Host.RunUntil(() => GameLose.Instance is { Interactable: true } && GameLose.m_LoseType == 1, 900), "the lose dialog did not open");
+            return GameLose.Instance!;
+        }
+        void RunUntilGoing(string what) =>
+            Assert.True(kit.Host.RunUntil(() => kit.Fight.m_emStatus == ENUM_GAME_STATUS.EM_GAME_GOING, 600), $"the {what} did not go on: {kit.Fight.m_emStatus}");
+
+        var lose = LoseByTime();
+        kit.Host.Tap(lose.Transform.FindDeep("BtnAdContinue")!.SceneObject);
+        RunUntilGoing("ad revive");
+        lose = LoseByTime();
+        Assert.Equal("1500", lose.TxtCoinPrice!.Content);
+        int coins = UserData.m_nCoin;
+        kit.Host.Tap(lose.Transform.FindDeep("BtnGoldContinue")!.SceneObject);
+        RunUntilGoing("coin revive");
+        Assert.Equal(coins - 1500, UserData.m_nCoin);
+
+        // The shipped time ladder 0,1,1.5,2 stands at 1.5 after an ad and a coin revive: 1.5 times the third's 2000.
+        lose = LoseByTime();
+        Assert.Equal("3000", lose.TxtCoinPrice!.Content);
+        Assert.Equal("2000", lose.TxtDiscountPrice!.Content);
+    }
+
+    [Fact]
     public void TooFewCoinsOpenTheShopAndChargeNothing()
     {
         using var kit = new LevelKit();

@@ -91,6 +91,65 @@ public class PurchaseKillTests
         }
     }
 
+    /// <summary>Write steps that refuse the preferences' temporary file, as a full disk would; every other file is written.</summary>
+    private sealed class PreferencesRefused : AtomicWriteSteps
+    {
+        public override FileStream Create(string tmp) =>
+            Path.GetFileName(tmp) == "prefs.json.tmp" ? throw new IOException("No space left on device") : base.Create(tmp);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(3, true)]
+    public void APurchaseWhoseGrantCannotBeSavedStaysWithTheStoreAndAKillThenGrantsItOnce(int count, bool leftOver)
+    {
+        int coins, each;
+        Dictionary<string, byte[]> killed;
+        using (var kit = HomeKit.AtHome())
+        {
+            coins = UserData.m_nCoin;
+            if (leftOver)
+            {
+                // Paid in an earlier run and never granted: the store hands them over at this start.
+                string id = ModelManager.m_mapShopItemDict[1201].GoogleItemId;
+                each = Coins;
+                File.WriteAllText(Path.Combine(kit.Host.DataDir, StoreStandIn.FileName), "{\"Sequence\":" + count + ",\"Unacknowledged\":["
+                    + string.Join(",", Enumerable.Range(1, count).Select(i => $"{{\"TransactionId\":\"sd-{i}-1\",\"ProductId\":\"{id}\"}}")) + "]}");
+                kit.Restart();
+                AtomicWriteSteps.Current = new PreferencesRefused();
+                Assert.True(kit.Host.RunUntil(() => StoreStandIn.IsReady && UserData.m_nCoin == coins + each * count, 240), "the left-over purchases were not granted");
+            }
+            else
+            {
+                // The starter pack, bought on the shop page.
+                each = ShopRowList.CoinsOf(ModelManager.m_mapShopItemDict[1101]);
+                kit.RunUntilMaskGone();
+                kit.Panel.JumpToStore();
+                Assert.True(kit.Host.RunUntil(() => kit.Panel.m_ShopPage != null, 120), "the shop page was not built");
+                kit.Host.RunSeconds(1);
+                AtomicWriteSteps.Current = new PreferencesRefused();
+                kit.Host.Tap(kit.Panel.m_ShopPage!.m_Rows.FindRow(1101)!.Find("BtnBuy")!.SceneObject);
+                Assert.True(PurchaseManager.Instance.IsWaiting, "the tap did not reach the buy button");
+                Assert.True(kit.Host.RunUntil(() => !PurchaseManager.Instance.IsWaiting, 240), "the store never answered");
+            }
+            kit.Host.RunFrames(5);
+            // Granted for this run, but not on disk: the store keeps every one of them.
+            Assert.Equal(coins + each * count, UserData.m_nCoin);
+            Assert.Equal(count, StoreStandIn.Unacknowledged.Count);
+            Assert.Contains(kit.Host.Problems, p => p.Text.Contains("could not be saved; the store keeps"));
+            killed = Snapshot(kit.Host.DataDir);
+        }
+        string dir = Restore(killed);
+        try
+        {
+            using var next = new HomeKit(o => o.DataDir = dir);
+            RunUntilHomeAndStoreSettled(next);
+            next.Host.RunFrames(5);
+            Assert.Equal(coins + each * count, UserData.m_nCoin);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     [Fact]
     public void TheStoreKeepsAPaidPurchaseInItsOwnFileUntilAcknowledged()
     {

@@ -72,13 +72,16 @@ public class PurchaseTests
         Assert.True(Reported("removeAd"));
 
         var order = new List<string>();
+        // Looked at outside the callback: an assertion failing inside it would be caught by the game's loop.
+        bool reportedBefore = true;
         PurchaseManager.Instance.EndlessPurchassItem(ok =>
         {
             order.Add("cb:" + ok);
-            Assert.False(Reported("purchaseGift"));
+            reportedBefore = Reported("purchaseGift");
         }, EndlessPurcahseType.PurchaseGift, "PurchaseGift_1.99");
         RunUntilStoreIdle(kit);
         Assert.Equal(new[] { "cb:True" }, order);
+        Assert.False(reportedBefore, "the offer was reported before it called back");
         Assert.True(Reported("purchaseGift"));
         Assert.Contains("IAP|PurchaseGift_1.99", DataReport.Reported);
         Assert.Equal(coins, UserData.m_nCoin);
@@ -165,6 +168,8 @@ public class PurchaseTests
         Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 240));
         kit.Host.RunFrames(5);
         Assert.Equal(coins + 500, UserData.m_nCoin);
+        // Still a paying player in a later run (the revive offers follow it).
+        Assert.Equal(flag + 1, UserData.PurchaseFlag);
     }
 
     [Fact]

@@ -186,6 +186,9 @@ public class ShopPageTests
         Assert.Equal(coins + 10 * 50, UserData.m_nCoin);
         Assert.Equal("0", Left());
         Assert.False(button.Interactable);
+        // The next ad loaded, the button still stays off: none are left today.
+        Assert.True(kit.Host.RunUntil(() => AdMediationManager.Instance.IsCanShow() && page.m_Rows.m_bHaveAd, 600), "no ad loaded again");
+        Assert.False(button.Interactable, "the watch-ad button is on with none left");
         kit.Host.RunSeconds(5.1);
         button.OnClick.Invoke();
         kit.Host.RunSeconds(1.6);

@@ -26,6 +26,7 @@ public class StoreFileTests
     [InlineData("{\"Sequence\":1,\"Unacknowledged\":[GOOD,{\"TransactionId\":5,\"ProductId\":\"x\"},[],\"x\"]}", 1, "record 2 (object), record 3 (array), record 4 (string)")]
     [InlineData("{\"Sequence\":\"many\",\"Unacknowledged\":[GOOD,{\"ProductId\":\"x\"}]}", 1, "Sequence, record 2 (object)")]
     [InlineData("{\"Sequence\":1,\"Unacknowledged\":{}}", 0, "Unacknowledged (not a list)")]
+    [InlineData("{\"Sequence\":2,\"Unacknowledged\":[GOOD,{\"TransactionId\":\"sd-9-1\",\"ProductId\":7},{\"TransactionId\":\"sd-8-1\",\"ProductId\":null}]}", 1, "record 2 (object), record 3 (object)")]
     public void ADamagedRecordIsNamedOnceAndSkippedTheGoodOnesAreGranted(string file, int good, string named)
     {
         using var kit = HomeKit.AtHome();

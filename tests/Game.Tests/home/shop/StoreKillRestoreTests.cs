@@ -110,6 +110,25 @@ public class StoreKillRestoreTests
     }
 
     [Fact]
+    public void AnOfferPaidInAnEarlierRunStaysWithTheStoreWhileTheShopProductBesideItIsGranted()
+    {
+        using var kit = HomeKit.AtHome();
+        string product = ProductOf1201();
+        File.WriteAllText(Path.Combine(kit.Host.DataDir, StoreStandIn.FileName),
+            $"{{\"Sequence\":2,\"Unacknowledged\":[{{\"TransactionId\":\"sd-1-1\",\"ProductId\":\"{PurchaseManager.OfferSaleId}\"}},{{\"TransactionId\":\"sd-2-1\",\"ProductId\":\"{product}\"}}]}}");
+        int coins = UserData.m_nCoin, flag = UserData.PurchaseFlag;
+        kit.Restart();
+        Assert.True(kit.Host.RunUntil(() => StoreStandIn.IsReady && UserData.m_nCoin == coins + 500, 240), "the shop product was not granted");
+        kit.Host.RunFrames(5);
+        // The offer cannot be granted without its offer: it is named, never counted as granted, and the store keeps it.
+        Assert.Equal(PurchaseManager.OfferSaleId, Assert.Single(StoreStandIn.Unacknowledged).ProductId);
+        Assert.Contains(PurchaseManager.OfferSaleId, File.ReadAllText(Path.Combine(kit.Host.DataDir, StoreStandIn.FileName)));
+        Assert.Contains("names no shop product; kept with the store", Assert.Single(kit.Host.Problems, p => p.Text.Contains("sd-1-1")).Text);
+        Assert.Equal(flag + 1, UserData.PurchaseFlag);
+        Assert.Equal(coins + 500, UserData.m_nCoin);
+    }
+
+    [Fact]
     public void ARecordWithAnEmptyTransactionIdIsNamedAndNotGranted()
     {
         using var kit = HomeKit.AtHome();
