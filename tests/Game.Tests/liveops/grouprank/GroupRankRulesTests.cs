@@ -172,7 +172,7 @@ public class GroupRankRulesTests : IDisposable
         UserData.SetGroupRankId(4);
         UserData.SetGroupRankList(Rows(2));
         UserData.InitGroupRankData();
-        Assert.Equal((GroupRankState.Enter, 4, true), (UserData.mGroupRankState, UserData.mGroupRankGroupId, UserData.mGroupRankIsUnlock));
+        Assert.Equal((GroupRankState.Enter, 4, true, false), (UserData.mGroupRankState, UserData.mGroupRankGroupId, UserData.mGroupRankIsUnlock, UserData.mGroupRankiIsForceGet));
         Assert.Single(UserData.GetGroupRankData()!);
         UserData.nGroupRankState = 9;
         UserData.InitGroupRankData();
