@@ -184,14 +184,15 @@ public class GroupRankRulesTests : IDisposable
     /// dialog closing before them keeps its mask only when one of them opens a dialog at once. The
     /// answer must be what the turn then does, also where checking the run turns its state on the way
     /// (an end passed since the last check forces the result; a new run taken up drops an old one).
+    /// The result board, once shown, takes the entrance's red point.
     /// </summary>
     [Theory]
-    [InlineData("a member in the run", false)]
-    [InlineData("a member whose ended run waits for its claim", true)]
-    [InlineData("a member whose run ended since the last check", true)]
-    [InlineData("a save that lost its group, with the old result pending and a new run open", false)]
-    [InlineData("a new run not unlocked yet", true)]
-    public void TheQueuesLookAheadSaysWhatTheRunsTurnsThenDo(string player, bool opens)
+    [InlineData("a member in the run", false, 1)]
+    [InlineData("a member whose ended run waits for its claim", true, 0)]
+    [InlineData("a member whose run ended since the last check", true, 0)]
+    [InlineData("a save that lost its group, with the old result pending and a new run open", false, 1)]
+    [InlineData("a new run not unlocked yet", true, 1)]
+    public void TheQueuesLookAheadSaysWhatTheRunsTurnsThenDo(string player, bool opens, int dots)
     {
         bool ended = player.Contains("ended");
         if (ended) Config(startIn: -7200, endIn: -10, forbiddenIn: -3600);
@@ -205,6 +206,7 @@ public class GroupRankRulesTests : IDisposable
             _ => (-1, GroupRankState.Unclaimed, true, true),
         };
         UserData.SetGroupRankiIsForceGet(forced ? 1 : 0);
+        UserData.bAddRedPoint(NodeNames.GroupRank, 1 - UserData.GetRedPointNum(NodeNames.GroupRank));
 
         // Only the run's entries are left to offer.
         var queue = DialogSequnce.Instance;
@@ -216,6 +218,6 @@ public class GroupRankRulesTests : IDisposable
         bool said = DialogSequnce.NextOpensDialog();
         queue.CheckNext();
         m_host.RunFrames(2);
-        Assert.Equal((opens, opens), (said, queue.showCount > 0));
+        Assert.Equal((opens, opens, dots), (said, queue.showCount > 0, UserData.GetRedPointNum(NodeNames.GroupRank)));
     }
 }
