@@ -33,6 +33,8 @@ public class WinCountedTests
         WinningRoadRulesTests.Road(new[] { 3, 7, 12 }, 2).openLevel = 0;
         UserData.InitWinningRoadData();
         UserData.WinningRoadUnlock();
+        // Two losses before: the win ends the run of failures that thins a random level's styles.
+        UserData.AddLevelFailCount(2);
         var before = Now();
         Assert.True(EnergyController.Instance.m_bForceQuitMinusEnergy, "a running level holds its life");
 
@@ -75,6 +77,7 @@ public class WinCountedTests
             Assert.Equal(before.Road + 1, after.Road);
             Assert.True(after.Stars > before.Stars, "the level's stars were lost");
             Assert.False(EnergyController.Instance.m_bForceQuitMinusEnergy);
+            Assert.Equal(0, UserData.mLevelFailCount);
         }
         finally
         {

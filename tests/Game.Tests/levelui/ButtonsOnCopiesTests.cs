@@ -220,5 +220,9 @@ public class ButtonsOnCopiesTests
         kit.Host.RunSeconds(LoadingAdUIPanel.PlaceholderSeconds + 0.5);
         Assert.Equal(1, win.ad2GoldCount);
         Assert.InRange(UserData.m_nCoin - coins, 50, 179);
+        // Once is all a win allows: the button takes no more taps, even once the next ad has loaded.
+        Assert.True(kit.Host.RunUntil(() => AdMediationManager.Instance.IsCanShow(), 900), "no next ad loaded");
+        kit.Host.RunSeconds(1.5);
+        Assert.False(win.m_Ad2goldBtn!.Interactable, "the coins-for-an-ad button still takes taps");
     }
 }

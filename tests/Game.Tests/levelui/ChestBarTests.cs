@@ -12,15 +12,17 @@ public class ChestBarTests
 {
     /// <summary>
     /// The shipped chests open at levels 5, 10, 20, 30 and 40. The stored chest marker may lag
-    /// behind the player (levels counted as passed without their wins).
+    /// behind the player (levels counted as passed without their wins). A chest level's own win
+    /// fills the bar of the chest it opens (the marker moves on to it).
     /// </summary>
     [Theory]
-    [InlineData(35, 30, "5/10", 0.5f)]
-    [InlineData(37, 20, "7/10", 0.7f)]
-    [InlineData(41, 40, "", 0f)]
-    [InlineData(51, 30, "", 0f)]
-    [InlineData(45, 40, "", 0f)]
-    public void TheChestBarOfAWonLevel(int level, int marker, string text, float fill)
+    [InlineData(35, 30, "5/10", 0.5f, 30)]
+    [InlineData(37, 20, "7/10", 0.7f, 20)]
+    [InlineData(30, 20, "10/10", 1f, 30)]
+    [InlineData(41, 40, "", 0f, 40)]
+    [InlineData(51, 30, "", 0f, 30)]
+    [InlineData(45, 40, "", 0f, 40)]
+    public void TheChestBarOfAWonLevel(int level, int marker, string text, float fill, int markerAfter)
     {
         using var kit = HomeKit.AtHome();
         kit.RunUntilMaskGone();
@@ -40,6 +42,6 @@ public class ChestBarTests
         var bg = win!.ChestRoot!.Find("ImageBg")!;
         Assert.Equal(text, bg.Find("Text")!.SceneObject.GetComponent<Text>()!.Content);
         Assert.Equal(fill, bg.Find("ImageBar")!.SceneObject.GetComponent<Image>()!.FillAmount, 3);
-        Assert.Equal(Math.Max(marker, 0), PropsManager.Instance.GetUnlockChestLevel());
+        Assert.Equal(markerAfter, PropsManager.Instance.GetUnlockChestLevel());
     }
 }

@@ -164,6 +164,7 @@ public class BattlePassRulesTests : IDisposable
         SetExp(30);
         UserData.BuyBattlePass();
         UserData.AddBattlePassGetLevel(1, false);
+        UserData.AddBattlePassGetLevel(2, true);
         UserData.BattlePassUpdataConfigVerId(7);
         RemoteConfig.SaveBattlePassConfig("{\"seasonCode\":\"s1\"}");
         UserData.ClearBattlePassData(false);
@@ -174,9 +175,14 @@ public class BattlePassRulesTests : IDisposable
         Assert.Equal(7, EncryptSet.GetInt("BattlePassConfigVerId", 0));
         Assert.Equal("", RemoteConfig.GetConfig("battlePass"));
 
+        // A restart reads the cleared section back: a purchase kept in the store would make the next season's paid track free.
+        m_host.Restart();
         UserData.InitBattlePassData();
         Assert.Equal(7, UserData.mBattlePassConfigVerId);
-        Assert.Equal(0, UserData.mBattlePassExp);
+        Assert.Equal((BattlePassState.None, 0, 0), (UserData.mBattlePassState, UserData.mBattlePassExp, UserData.mBattlePassCacheExp));
+        Assert.False(UserData.mIsBuyBattlePass || UserData.mBattlePassIsUnlock || UserData.mBattlePassIsGet);
+        Assert.Empty(UserData.mBattlePassLeftGetLevelList);
+        Assert.Empty(UserData.mBattlePassRightGetLevelList);
     }
 
     [Fact]

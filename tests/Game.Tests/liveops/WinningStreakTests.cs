@@ -113,8 +113,8 @@ public class WinningStreakTests
         Assert.True(kit.Host.RunUntil(() => win.Interactable, 300));
         Assert.Null(WinningStreakTip.Instance);
 
-        // The win dialog sees the passed level of before the win: from an open level of 1, level 2 counts.
-        UserData.WinningStreakOpenLevel = 1;
+        // The win that brings the passed level up to the open level counts: from an open level of 2, level 2's win counts.
+        UserData.WinningStreakOpenLevel = 2;
         Streak(2, 2, 0);
         win.OnBtnNextClick();
         Assert.True(kit.Host.RunUntil(() => kit.Fight.m_nLevelID == 2 && kit.Fight.mCanPlay, 300), "level 2 did not start");

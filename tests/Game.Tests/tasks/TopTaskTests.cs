@@ -133,17 +133,20 @@ public class TopTaskTests : IDisposable
         Assert.Equal(0, TaskFixture.Load(TaskFixture.Json(factor: "many")).GetTaskReplaceCount());
     }
 
+    /// <summary>The steps the reward panel pays (<c>GetFilledSteps</c>) are exactly those the hand-over fills, also from a step already part filled.</summary>
     [Theory]
-    [InlineData(3, 0, 3, 0, ENUM_TASK_STATUS.EM_TASK_GOING)]
-    [InlineData(10, 1, 0, 0, ENUM_TASK_STATUS.EM_TASK_GOING)]
-    [InlineData(17, 2, 2, 0, ENUM_TASK_STATUS.EM_TASK_GOING)]
-    [InlineData(27, 3, 0, 4, ENUM_TASK_STATUS.EM_TASK_COMPLETED_ALL)]
-    public void TheHandOverFillsNoneOneSeveralOrPastTheLastStepAndIsStored(int pending, int index, int count, int left, ENUM_TASK_STATUS status)
+    [InlineData(0, 3, 0, 3, 0, ENUM_TASK_STATUS.EM_TASK_GOING)]
+    [InlineData(0, 10, 1, 0, 0, ENUM_TASK_STATUS.EM_TASK_GOING)]
+    [InlineData(0, 17, 2, 2, 0, ENUM_TASK_STATUS.EM_TASK_GOING)]
+    [InlineData(0, 27, 3, 0, 4, ENUM_TASK_STATUS.EM_TASK_COMPLETED_ALL)]
+    [InlineData(4, 9, 1, 3, 0, ENUM_TASK_STATUS.EM_TASK_GOING)]
+    public void TheHandOverFillsNoneOneSeveralOrPastTheLastStepAndIsStored(int progress, int pending, int index, int count, int left, ENUM_TASK_STATUS status)
     {
         TaskFixture.Announce();
+        EncryptSet.SetString("TaskDetail_7", $"0#{progress}#0");
         var tm = TaskFixture.Load(TaskFixture.Json());
         tm.m_TaskData!.AddFightCollect(pending);
-        Assert.Equal($"0#0#{pending}", TaskFixture.Stored());
+        Assert.Equal($"0#{progress}#{pending}", TaskFixture.Stored());
         Assert.Equal(index, tm.GetFilledSteps(pending).Count);
         tm.GiveAllFightCollect();
         Assert.Equal(status, tm.m_emTaskStatus);

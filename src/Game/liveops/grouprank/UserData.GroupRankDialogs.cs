@@ -44,12 +44,14 @@ public static partial class UserData
 
     /// <summary>
     /// What the group rank's two queue entries would do now, asked without acting: a state the run
-    /// turns to as it is checked clears the forced result (see <see cref="ChangeGroupRankState"/>).
+    /// turns to as it is checked sets the forced result anew, on for Unclaimed and off for any other
+    /// (see <see cref="ChangeGroupRankState"/>).
     /// </summary>
     private static DialogTurn PeekGroupRank(bool result)
     {
         if (!GroupRankVisible(out var turnsTo)) return DialogTurn.Passes;
-        bool due = result ? mGroupRankiIsForceGet && (turnsTo == null || turnsTo == mGroupRankState) : !mGroupRankIsUnlock;
+        bool forced = turnsTo is { } s && s != mGroupRankState ? s == GroupRankState.Unclaimed : mGroupRankiIsForceGet;
+        bool due = result ? forced : !mGroupRankIsUnlock;
         return due ? DialogTurn.OpensDialog : DialogTurn.Passes;
     }
 

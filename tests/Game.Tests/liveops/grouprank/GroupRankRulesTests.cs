@@ -172,10 +172,52 @@ public class GroupRankRulesTests : IDisposable
         UserData.SetGroupRankId(4);
         UserData.SetGroupRankList(Rows(2));
         UserData.InitGroupRankData();
-        Assert.Equal((GroupRankState.Enter, 4, true), (UserData.mGroupRankState, UserData.mGroupRankGroupId, UserData.mGroupRankIsUnlock));
+        Assert.Equal((GroupRankState.Enter, 4, true, false), (UserData.mGroupRankState, UserData.mGroupRankGroupId, UserData.mGroupRankIsUnlock, UserData.mGroupRankiIsForceGet));
         Assert.Single(UserData.GetGroupRankData()!);
         UserData.nGroupRankState = 9;
         UserData.InitGroupRankData();
         Assert.Equal(GroupRankState.None, UserData.mGroupRankState);
+    }
+
+    /// <summary>
+    /// The home pop-up queue asks the run's two entries ahead what their turn will do, so that the
+    /// dialog closing before them keeps its mask only when one of them opens a dialog at once. The
+    /// answer must be what the turn then does, also where checking the run turns its state on the way
+    /// (an end passed since the last check forces the result; a new run taken up drops an old one).
+    /// The result board, once shown, takes the entrance's red point.
+    /// </summary>
+    [Theory]
+    [InlineData("a member in the run", false, 1)]
+    [InlineData("a member whose ended run waits for its claim", true, 0)]
+    [InlineData("a member whose run ended since the last check", true, 0)]
+    [InlineData("a save that lost its group, with the old result pending and a new run open", false, 1)]
+    [InlineData("a new run not unlocked yet", true, 1)]
+    public void TheQueuesLookAheadSaysWhatTheRunsTurnsThenDo(string player, bool opens, int dots)
+    {
+        bool ended = player.Contains("ended");
+        if (ended) Config(startIn: -7200, endIn: -10, forbiddenIn: -3600);
+        else Config();
+        (UserData.mGroupRankGroupId, UserData.mGroupRankState, UserData.mGroupRankIsUnlock, bool forced) = player switch
+        {
+            "a member in the run" => (7, GroupRankState.Enter, true, false),
+            "a member whose ended run waits for its claim" => (7, GroupRankState.Unclaimed, true, true),
+            "a member whose run ended since the last check" => (7, GroupRankState.Enter, true, false),
+            "a new run not unlocked yet" => (-1, GroupRankState.None, false, false),
+            _ => (-1, GroupRankState.Unclaimed, true, true),
+        };
+        UserData.SetGroupRankiIsForceGet(forced ? 1 : 0);
+        UserData.bAddRedPoint(NodeNames.GroupRank, 1 - UserData.GetRedPointNum(NodeNames.GroupRank));
+
+        // Only the run's entries are left to offer.
+        var queue = DialogSequnce.Instance;
+        queue.GroupDialogs();
+        m_host.RunFrames(1);
+        foreach (var entry in queue.dialogInfos)
+            if (entry.Type is not (DialogType.GroupRankOpen or DialogType.GroupRankResult)) entry.MarkChecked();
+
+        bool said = DialogSequnce.NextOpensDialog();
+        queue.CheckNext();
+        m_host.RunFrames(2);
+        Assert.Equal((opens, opens, dots), (said, queue.showCount > 0, UserData.GetRedPointNum(NodeNames.GroupRank)));
     }
 }
