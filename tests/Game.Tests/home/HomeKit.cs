@@ -111,6 +111,27 @@ internal sealed class HomeKit : IDisposable
         RunUntilMaskGone();
     }
 
+    /// <summary>
+    /// Takes what stands over home as a player does (its close, claim, continue or play button, else
+    /// "back") once it answers, then lets half a second pass.
+    /// </summary>
+    public void TapAwayOverHome()
+    {
+        var top = SkyCluster.Game.Tools.AutoRunManager.TopPage();
+        var dialog = top?.GetComponent<DialogBase>();
+        if (top != null && top != Panel.m_Obj && (dialog == null || dialog.Interactable))
+        {
+            var button = top.GetComponentsInChildren<Button>()
+                .Where(b => b.SceneObject.ActiveInHierarchy && b.IsInteractable() && b.OnClick.Count > 0)
+                .Select(b => (b, n: b.SceneObject.Name.ToLowerInvariant()))
+                .Select(x => (x.b, rank: x.n.Contains("close") ? 0 : x.n.Contains("claim") || x.n.Contains("continue") || x.n.Contains("play") ? 1 : 9))
+                .Where(x => x.rank < 9).OrderBy(x => x.rank).Select(x => x.b).FirstOrDefault();
+            if (button != null) Host.Tap(button.SceneObject);
+            else Host.Key(SkyCluster.Engine.Input.Key.Escape);
+        }
+        Host.RunSeconds(0.5);
+    }
+
     public static bool LivesOfferOpen => Component.Exists(MoreLife.Instance) && MoreLife.Instance!.IsOpen;
 
     public SceneObject PlayButton => Home.m_ButPlay!.Find("ButPlay")!.SceneObject;

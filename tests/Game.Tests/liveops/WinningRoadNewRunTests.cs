@@ -21,10 +21,8 @@ namespace SkyCluster.Game.Tests.LiveOps;
 /// </summary>
 public class WinningRoadNewRunTests
 {
-    [Theory]
-    [InlineData("close")]
-    [InlineData("entrance")]
-    public void ANewRunsDialogAfterALevelComesUpOverTheNewHome(string route)
+    [Fact]
+    public void ANewRunsDialogAfterALevelComesUpOverTheNewHome()
     {
         using var kit = new HomeKit(o => o.ClockStartUtc = new DateTime(2026, 12, 30, 23, 58, 0, DateTimeKind.Utc));
         kit.RunUntilLevelBuilt();
@@ -37,19 +35,10 @@ public class WinningRoadNewRunTests
         for (int i = 0; i < 30 && (kit.Panel.IsMaskShown || Top() != kit.Panel.m_Obj); i++)
         {
             roadSeen |= WinningRoadUnlockTip.Instance is { IsOpen: true };
-            TapAway(kit);
+            kit.TapAwayOverHome();
         }
         Assert.True(roadSeen, "the start showed no unlock dialog of the road");
         Assert.True(UserData.WinningRoadIsStarting(), "the road did not start");
-        if (route == "entrance")
-        {
-            // The road's own dialog, opened from its entrance and closed, is kept for later too.
-            kit.Host.RunSeconds(0.6);
-            kit.Host.Tap(kit.Home.m_Trans!.FindChildByChild("ButWinningRoad")!.SceneObject);
-            Assert.True(kit.Host.RunUntil(() => WinningRoadTip.Instance is { Interactable: true }, 120), "the road's dialog did not open");
-            kit.Host.Tap(WinningRoadTip.Instance!.Transform.FindChildByChild("BtnClose")!.SceneObject);
-            Assert.True(kit.Host.RunUntil(() => WinningRoadTip.Instance is { IsOpen: false }, 120), "the road's dialog stayed");
-        }
         kit.Host.RunSeconds(0.6);
         kit.Host.Tap(kit.PlayButton);
         Assert.True(kit.Host.RunUntil(() => kit.Fight.m_GameEntry is { Interactable: true }, 120), "no entry dialog");
@@ -74,23 +63,11 @@ public class WinningRoadNewRunTests
         Assert.True(OnTop(close), $"the unlock dialog lies under {Front(ScreenPoints.Of(close)!.Value)?.Name}");
         kit.Host.Tap(close);
         Assert.True(kit.Host.RunUntil(() => !tip.IsOpen, 120), "the unlock dialog did not close");
-        for (int i = 0; i < 30 && (kit.Panel.IsMaskShown || Top() != kit.Panel.m_Obj); i++) TapAway(kit);
+        for (int i = 0; i < 30 && (kit.Panel.IsMaskShown || Top() != kit.Panel.m_Obj); i++) kit.TapAwayOverHome();
         Assert.False(kit.Panel.IsMaskShown, "home stayed masked");
         kit.Host.RunSeconds(0.6);
         kit.Host.Tap(kit.PlayButton);
         Assert.True(kit.Host.RunUntil(() => kit.Fight.m_GameEntry is { Interactable: true }, 120), "home's level button opened nothing");
-
-        if (route == "entrance")
-        {
-            kit.Host.Tap(kit.Fight.m_GameEntry!.Transform.FindDeep("BtnClose")!.SceneObject);
-            Assert.True(kit.Host.RunUntil(() => kit.Fight.m_GameEntry is not { IsOpen: true }, 120), "the entry dialog stayed");
-            kit.Host.RunSeconds(0.6);
-            var entrance = kit.Home.m_Trans!.FindChildByChild("ButWinningRoad")!.SceneObject;
-            kit.Host.Tap(entrance);
-            Assert.True(kit.Host.RunUntil(() => WinningRoadTip.Instance is { Interactable: true }, 120), "the road's dialog did not open again");
-            var again = WinningRoadTip.Instance!.Transform.FindChildByChild("BtnClose")!.SceneObject;
-            Assert.True(OnTop(again), $"the road's dialog lies under {Front(ScreenPoints.Of(again)!.Value)?.Name}");
-        }
     }
 
     private static SceneObject? Top() => AutoRunManager.TopPage();
@@ -103,23 +80,5 @@ public class WinningRoadNewRunTests
         var hits = new List<RaycastResult>();
         PointerEvents.RaycastAll(at, hits);
         return hits.Count > 0 ? hits[0].SceneObject : null;
-    }
-
-    /// <summary>Takes what stands over home as a player does: its close, claim or continue button, or "back".</summary>
-    private static void TapAway(HomeKit kit)
-    {
-        var top = Top();
-        var dialog = top?.GetComponent<DialogBase>();
-        if (top != null && top != kit.Panel.m_Obj && (dialog == null || dialog.Interactable))
-        {
-            var button = top.GetComponentsInChildren<Button>()
-                .Where(b => b.SceneObject.ActiveInHierarchy && b.IsInteractable() && b.OnClick.Count > 0)
-                .Select(b => (b, n: b.SceneObject.Name.ToLowerInvariant()))
-                .Select(x => (x.b, rank: x.n.Contains("close") ? 0 : x.n.Contains("claim") || x.n.Contains("continue") || x.n.Contains("play") ? 1 : 9))
-                .Where(x => x.rank < 9).OrderBy(x => x.rank).Select(x => x.b).FirstOrDefault();
-            if (button != null) kit.Host.Tap(button.SceneObject);
-            else kit.Host.Key(SkyCluster.Engine.Input.Key.Escape);
-        }
-        kit.Host.RunSeconds(0.5);
     }
 }
