@@ -132,6 +132,26 @@ internal sealed class HomeKit : IDisposable
         Host.RunSeconds(0.5);
     }
 
+    /// <summary>After a win: the winning streak's dialog that comes before the win dialog is closed, as a player closes it.</summary>
+    public void CloseStreakTipBeforeTheWinDialog()
+    {
+        for (int i = 0; i < 20 && BattleUIPanel.Instance?.m_WinLayer is not { Interactable: true }; i++)
+        {
+            if (SkyCluster.Game.LiveOps.Streak.WinningStreakTip.Instance is { Interactable: true } streak
+                && SkyCluster.Game.Tools.AutoRunManager.TopPage() == streak.SceneObject)
+                Host.Tap(streak.Transform.FindChildByChild("BtnClose")!.SceneObject);
+            Host.RunSeconds(0.5);
+        }
+    }
+
+    /// <summary>The object a tap at a screen point meets first.</summary>
+    public static SceneObject? FrontAt(System.Numerics.Vector2 at)
+    {
+        var hits = new List<RaycastResult>();
+        PointerEvents.RaycastAll(at, hits);
+        return hits.Count > 0 ? hits[0].SceneObject : null;
+    }
+
     public static bool LivesOfferOpen => Component.Exists(MoreLife.Instance) && MoreLife.Instance!.IsOpen;
 
     public SceneObject PlayButton => Home.m_ButPlay!.Find("ButPlay")!.SceneObject;

@@ -44,13 +44,7 @@ public class KeptDialogsOverNewHomeTests
         kit.Host.Tap(kit.Fight.m_GameEntry!.Transform.FindDeep("BtnStart")!.SceneObject);
         kit.RunUntilLevelBuilt();
         kit.WinLevel();
-        // The winning streak's dialog comes first; the player closes it.
-        for (int i = 0; i < 20 && BattleUIPanel.Instance?.m_WinLayer is not { Interactable: true }; i++)
-        {
-            if (WinningStreakTip.Instance is { Interactable: true } streak && AutoRunManager.TopPage() == streak.SceneObject)
-                kit.Host.Tap(streak.Transform.FindChildByChild("BtnClose")!.SceneObject);
-            kit.Host.RunSeconds(0.5);
-        }
+        kit.CloseStreakTipBeforeTheWinDialog();
         kit.PressWinHome();
         TakeAway(kit);
 
@@ -89,12 +83,7 @@ public class KeptDialogsOverNewHomeTests
         Assert.False(kit.Panel.IsMaskShown, "home stayed masked");
     }
 
-    private static SceneObject? Front(Vector2 at)
-    {
-        var hits = new List<RaycastResult>();
-        PointerEvents.RaycastAll(at, hits);
-        return hits.Count > 0 ? hits[0].SceneObject : null;
-    }
+    private static SceneObject? Front(Vector2 at) => HomeKit.FrontAt(at);
 
     private static Transform CloseOf(DialogBase d) =>
         new[] { "BtnClose", "btnClose", "closeBtn" }.Select(n => d.Transform.FindChildByChild(n)).First(t => t != null)!;

@@ -47,13 +47,7 @@ public class WinningRoadNewRunTests
         kit.Host.RunSeconds(130);
         Assert.True(WallClock.UtcNow >= new DateTime(2026, 12, 31, 0, 0, 0, DateTimeKind.Utc), "the level did not outlast the run");
         kit.WinLevel();
-        // The winning streak's dialog comes first; the player closes it.
-        for (int i = 0; i < 20 && BattleUIPanel.Instance?.m_WinLayer is not { Interactable: true }; i++)
-        {
-            if (WinningStreakTip.Instance is { Interactable: true } streak && Top() == streak.SceneObject)
-                kit.Host.Tap(streak.Transform.FindChildByChild("BtnClose")!.SceneObject);
-            kit.Host.RunSeconds(0.5);
-        }
+        kit.CloseStreakTipBeforeTheWinDialog();
         kit.PressWinHome();
 
         // The new run's unlock dialog: on top of everything, and a tap on it closes it.
@@ -75,10 +69,5 @@ public class WinningRoadNewRunTests
     /// <summary>Whether a tap on the button's centre meets the button first.</summary>
     private static bool OnTop(SceneObject button) => Front(ScreenPoints.Of(button)!.Value)?.Transform.IsChildOf(button.Transform) == true;
 
-    private static SceneObject? Front(Vector2 at)
-    {
-        var hits = new List<RaycastResult>();
-        PointerEvents.RaycastAll(at, hits);
-        return hits.Count > 0 ? hits[0].SceneObject : null;
-    }
+    private static SceneObject? Front(Vector2 at) => HomeKit.FrontAt(at);
 }
