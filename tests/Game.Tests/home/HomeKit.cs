@@ -111,6 +111,47 @@ internal sealed class HomeKit : IDisposable
         RunUntilMaskGone();
     }
 
+    /// <summary>
+    /// Takes what stands over home as a player does (its close, claim, continue or play button, else
+    /// "back") once it answers, then lets half a second pass.
+    /// </summary>
+    public void TapAwayOverHome()
+    {
+        var top = SkyCluster.Game.Tools.AutoRunManager.TopPage();
+        var dialog = top?.GetComponent<DialogBase>();
+        if (top != null && top != Panel.m_Obj && (dialog == null || dialog.Interactable))
+        {
+            var button = top.GetComponentsInChildren<Button>()
+                .Where(b => b.SceneObject.ActiveInHierarchy && b.IsInteractable() && b.OnClick.Count > 0)
+                .Select(b => (b, n: b.SceneObject.Name.ToLowerInvariant()))
+                .Select(x => (x.b, rank: x.n.Contains("close") ? 0 : x.n.Contains("claim") || x.n.Contains("continue") || x.n.Contains("play") ? 1 : 9))
+                .Where(x => x.rank < 9).OrderBy(x => x.rank).Select(x => x.b).FirstOrDefault();
+            if (button != null) Host.Tap(button.SceneObject);
+            else Host.Key(SkyCluster.Engine.Input.Key.Escape);
+        }
+        Host.RunSeconds(0.5);
+    }
+
+    /// <summary>After a win: the winning streak's dialog that comes before the win dialog is closed, as a player closes it.</summary>
+    public void CloseStreakTipBeforeTheWinDialog()
+    {
+        for (int i = 0; i < 20 && BattleUIPanel.Instance?.m_WinLayer is not { Interactable: true }; i++)
+        {
+            if (SkyCluster.Game.LiveOps.Streak.WinningStreakTip.Instance is { Interactable: true } streak
+                && SkyCluster.Game.Tools.AutoRunManager.TopPage() == streak.SceneObject)
+                Host.Tap(streak.Transform.FindChildByChild("BtnClose")!.SceneObject);
+            Host.RunSeconds(0.5);
+        }
+    }
+
+    /// <summary>The object a tap at a screen point meets first.</summary>
+    public static SceneObject? FrontAt(System.Numerics.Vector2 at)
+    {
+        var hits = new List<RaycastResult>();
+        PointerEvents.RaycastAll(at, hits);
+        return hits.Count > 0 ? hits[0].SceneObject : null;
+    }
+
     public static bool LivesOfferOpen => Component.Exists(MoreLife.Instance) && MoreLife.Instance!.IsOpen;
 
     public SceneObject PlayButton => Home.m_ButPlay!.Find("ButPlay")!.SceneObject;

@@ -28,6 +28,8 @@ public sealed class DailySignPanel : DialogBase
             return null;
         }
         Instance.CheckNext = checkNext;
+        // A kept dialog goes on top of what was built since (a new home panel after a level).
+        Instance.Transform.SetAsLastSibling();
         Instance.Show();
         return Instance;
     }

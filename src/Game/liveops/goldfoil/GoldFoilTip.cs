@@ -31,6 +31,8 @@ public sealed partial class GoldFoilTip : DialogBase
         var tip = Instance;
         if (tip == null) return null;
         tip.m_CloseCb = cb;
+        // A kept dialog goes on top of what was built since (a new home panel after a level).
+        tip.Transform.SetAsLastSibling();
         tip.Show();
         tip.CheckNext = checkNext;
         return tip;

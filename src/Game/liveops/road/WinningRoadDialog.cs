@@ -28,6 +28,8 @@ public abstract class WinningRoadDialog : DialogBase
     /// <summary>Shows the dialog and draws its time, stage and road; the buttons are bound afresh.</summary>
     protected void ShowRoad()
     {
+        // A kept dialog goes on top of what was built since (a new home panel after a level).
+        Transform.SetAsLastSibling();
         DoShow(null, false);
         Bind("BtnClose", OnCloseBtnClick);
         Bind("BtnPlay", OnPlayBtnClick);

@@ -1,0 +1,95 @@
+using System.Numerics;
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Testing;
+using SkyCluster.Engine.Ui;
+using SkyCluster.Game.Data;
+using SkyCluster.Game.Framework;
+using SkyCluster.Game.Home;
+using SkyCluster.Game.LevelUi;
+using SkyCluster.Game.LiveOps;
+using SkyCluster.Game.LiveOps.DailySign;
+using SkyCluster.Game.LiveOps.GoldFoil;
+using SkyCluster.Game.LiveOps.Streak;
+using SkyCluster.Game.Tools;
+
+namespace SkyCluster.Game.Tests.HomeScreen;
+
+/// <summary>
+/// A home entrance's dialog opened and closed before a level is kept for its next showing; back
+/// from the level, home is a new panel, and the entrance's next tap must bring the dialog up over it
+/// (it came up under the new home: the tap showed nothing).
+/// </summary>
+public class KeptDialogsOverNewHomeTests
+{
+    public static TheoryData<string> Entrances => new() { "ButDailySign", "ButGoldFoil", "ButWinningRoad" };
+
+    [Theory]
+    [MemberData(nameof(Entrances))]
+    public void AnEntrancesDialogComesUpOverTheHomeBuiltAfterALevel(string entrance)
+    {
+        using var kit = new HomeKit(o => o.ClockStartUtc = new DateTime(2026, 12, 10, 10, 0, 0, DateTimeKind.Utc));
+        kit.RunUntilLevelBuilt();
+        UserData.SavePassedLevel(35);
+        kit.Restart();
+        Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 300), "home was not shown");
+        kit.RunUntilLoadingGone();
+        TakeAway(kit);
+
+        var first = OpenFrom(kit, entrance);
+        Assert.True(OnTop(first), $"{entrance}: the first showing lies under {FrontName(first)}");
+        Close(kit, first);
+
+        kit.Host.Tap(kit.PlayButton);
+        Assert.True(kit.Host.RunUntil(() => kit.Fight.m_GameEntry is { Interactable: true }, 120), "no entry dialog");
+        kit.Host.Tap(kit.Fight.m_GameEntry!.Transform.FindDeep("BtnStart")!.SceneObject);
+        kit.RunUntilLevelBuilt();
+        kit.WinLevel();
+        kit.CloseStreakTipBeforeTheWinDialog();
+        kit.PressWinHome();
+        TakeAway(kit);
+
+        var again = OpenFrom(kit, entrance);
+        Assert.Same(first, again);
+        Assert.True(OnTop(again), $"{entrance}: after the level the dialog lies under {FrontName(again)}");
+        Close(kit, again);
+        Assert.False(kit.Panel.IsMaskShown);
+    }
+
+    private static DialogBase? Open(string entrance) => entrance switch
+    {
+        "ButDailySign" => DailySignPanel.Instance,
+        "ButGoldFoil" => GoldFoilTip.Instance,
+        _ => WinningRoadTip.Instance,
+    };
+
+    private static DialogBase OpenFrom(HomeKit kit, string entrance)
+    {
+        kit.Host.RunSeconds(0.6);
+        kit.Host.Tap(kit.Home.m_Trans!.FindChildByChild(entrance)!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => Open(entrance) is { Interactable: true }, 120), $"{entrance} opened nothing");
+        return Open(entrance)!;
+    }
+
+    private static void Close(HomeKit kit, DialogBase dialog)
+    {
+        kit.Host.Tap(CloseOf(dialog).SceneObject);
+        Assert.True(kit.Host.RunUntil(() => !dialog.IsOpen && !dialog.IsRunning, 120), $"{dialog.Name} stayed");
+        kit.Host.RunSeconds(0.6);
+    }
+
+    private static void TakeAway(HomeKit kit)
+    {
+        for (int i = 0; i < 30 && (kit.Panel.IsMaskShown || AutoRunManager.TopPage() != kit.Panel.m_Obj); i++) kit.TapAwayOverHome();
+        Assert.False(kit.Panel.IsMaskShown, "home stayed masked");
+    }
+
+    private static SceneObject? Front(Vector2 at) => HomeKit.FrontAt(at);
+
+    private static Transform CloseOf(DialogBase d) =>
+        new[] { "BtnClose", "btnClose", "closeBtn" }.Select(n => d.Transform.FindChildByChild(n)).First(t => t != null)!;
+
+    /// <summary>Whether a tap on the dialog's close button meets it first.</summary>
+    private static bool OnTop(DialogBase d) => Front(ScreenPoints.Of(CloseOf(d).SceneObject)!.Value)?.Transform.IsChildOf(CloseOf(d)) == true;
+
+    private static string? FrontName(DialogBase d) => Front(ScreenPoints.Of(CloseOf(d).SceneObject)!.Value)?.Name;
+}
