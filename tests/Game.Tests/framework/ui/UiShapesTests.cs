@@ -53,4 +53,36 @@ public class UiShapesTests
             if (got[i] != expected[i])
                 Assert.Fail($"{width}x{height} r{radius}: pixel {i / 4 % tex.Width},{i / 4 / tex.Width} byte {i % 4} is {got[i]}, painted {expected[i]}");
     }
+
+    [Theory]
+    // Wide and tall panels (a repaint with width and height swapped keeps the byte count), a pill.
+    [InlineData(131, 47, 20)]
+    [InlineData(47, 131, 20)]
+    [InlineData(150, 58, 29)]
+    public void APanelLetGoOfItsPixelsStillGreysAndHitTestsAsPainted(int width, int height, int radius)
+    {
+        var panel = UiShapes.Rounded(width, height, radius);
+        var painted = PaintedPixelByPixel(width, height, radius);
+        // As after its upload: the device holds the pixels, the texture none (the window's device lets go so).
+        typeof(SkyCluster.Engine.Rendering.Texture2D).GetMethod("ReleasePixels", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+            .Invoke(panel.Texture, null);
+        Assert.False(panel.Texture.HasPixels);
+
+        var grey = panel.Grey;
+        Assert.NotSame(panel, grey);
+        var got = grey.Texture.Pixels;
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                int i = (y * width + x) * 4, gi = ((grey.Y + y) * grey.Texture.Width + grey.X + x) * 4;
+                if (got[gi + 3] != painted[i + 3] || got[gi] != 255)
+                    Assert.Fail($"{width}x{height} r{radius}: grey pixel {x},{y} is {got[gi]}/{got[gi + 3]}, painted 255/{painted[i + 3]}");
+            }
+        // A hit test by alpha: the corners are see-through, the middle and the edges' middles solid.
+        foreach (var (fx, fy) in new[] { (0.5f, 0.5f), (0.01f, 0.5f), (0.5f, 0.99f), (0.005f, 0.005f), (0.995f, 0.995f), (0.005f, 0.995f) })
+        {
+            int px = Math.Clamp((int)(fx * width), 0, width - 1), py = Math.Clamp((int)((1f - fy) * height), 0, height - 1);
+            Assert.Equal(painted[(py * width + px) * 4 + 3] / 255f, panel.AlphaAt(fx, fy));
+        }
+    }
 }
