@@ -209,6 +209,31 @@ public class ReleasedPixelsTests
     }
 
     [Fact]
+    public void ASpriteLetGoOfItsPixelsHitTestsTheWayUpAsItWasPaintedAndPaintsItsAlphaOnce()
+    {
+        using var host = TestHost.StartEmpty();
+        // Solid only in its top-left quarter as painted (rows from the top): no symmetry hides a flip.
+        SpriteLibrary.Define("ReleasedAlphaUp", "corner", 40, 30, p => p.Picture((x, y) => new Color(1, 0.5f, 0.2f, x < 20 && y < 15 ? 1f : 0f)));
+        var corner = SpriteLibrary.Get("ReleasedAlphaUp", "corner");
+        // The same painting on a texture that keeps its pixels answers by the texture's own alpha.
+        var kept = Sprite.FromTexture("kept", new Texture2D(corner.Width, corner.Height, corner.Repaint!()));
+        corner.Texture.TakePatches();
+        corner.Texture.ReleasePixels();
+        Assert.False(corner.Texture.HasPixels);
+        var points = new[] { (0.1f, 0.9f), (0.9f, 0.9f), (0.1f, 0.1f), (0.9f, 0.1f), (0.45f, 0.55f), (0.55f, 0.45f) };
+        Assert.Equal(points.Select(f => kept.AlphaAt(f.Item1, f.Item2)), points.Select(f => corner.AlphaAt(f.Item1, f.Item2)));
+        Assert.Equal(1f, corner.AlphaAt(0.1f, 0.9f));
+
+        // A sprite drawn by code paints its alpha at the first hit test only, not at every one.
+        int paints = 0;
+        var texture = new Texture2D(16, 16, Solid(16, 16, 200, 128)) { ReleaseAfterUpload = true };
+        var painted = Sprite.FromPainted("painted", texture, () => { paints++; return Solid(16, 16, 200, 128); });
+        texture.ReleasePixels();
+        for (int i = 0; i < 5; i++) Assert.Equal(128 / 255f, painted.AlphaAt(0.3f, 0.6f));
+        Assert.Equal(1, paints);
+    }
+
+    [Fact]
     public void AReleasedGlyphPageGrowsEmptyAndItsGlyphsArePlacedAgain()
     {
         GlyphAtlas.ResetPage();
