@@ -33,17 +33,20 @@ public sealed class HomeBadgesLookTests
         {
             var area = tip.Transform.FindDeep("TaskArea")!;
             AssertOnFace(area, area.Find("Reward/Image")!, "in the hunt's announcement");
+            AssertUnderItsPicture(area.Find("Reward")!, "in the hunt's announcement");
             announced = true;
         });
         Assert.True(announced, "the arrival did not announce the gift hunt");
         var strip = kit.Home.m_MainUITask!.m_Trans!;
         Assert.True(strip.SceneObject.ActiveInHierarchy, "the gift hunt's strip is not shown");
         AssertOnFace(strip.Find("ImgBottom")!, strip.Find("Reward/Image")!, "at home");
+        AssertUnderItsPicture(strip.Find("Reward")!, "at home");
 
         kit.Host.Tap(strip.Find("ImgBottom")!.SceneObject);
         Assert.True(kit.Host.RunUntil(() => TaskDetailPanel.Instance is { Interactable: true }, 180), "the gift hunt's steps did not open");
         var reward = TaskDetailPanel.Instance!.m_TransReward!;
         AssertOnFace(reward.Parent!, reward.Find("Image")!, "in the hunt's steps");
+        AssertUnderItsPicture(reward, "in the hunt's steps");
     }
 
     [Theory]
@@ -151,6 +154,15 @@ public sealed class HomeBadgesLookTests
         UIManager.root!.SceneObject.GetComponentsInChildren<DialogBase>(false).Where(d => d.IsOpen || d.IsRunning);
 
     // The mark lies within the box's white face, off its rim.
+    // The count badge stands under the middle of the reward's picture (a couple of units aside at most).
+    private static void AssertUnderItsPicture(Transform reward, string where)
+    {
+        var pic = LayoutAudit.WorldRect((RectTransform)reward.Find("ImgReward")!);
+        var badge = LayoutAudit.WorldRect((RectTransform)reward.Find("Image")!);
+        float aside = MathF.Abs((badge.Min.X + badge.Max.X) / 2 - (pic.Min.X + pic.Max.X) / 2);
+        Assert.True(aside <= 0.08f * (pic.Max.X - pic.Min.X), $"{where}: the reward's count stands {aside:0.#} units aside of its picture's middle");
+    }
+
     private static void AssertOnFace(Transform box, Transform mark, string where)
     {
         var b = LayoutAudit.WorldRect((RectTransform)box);
