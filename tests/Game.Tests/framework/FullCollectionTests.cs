@@ -49,6 +49,7 @@ public class FullCollectionTests
             (26, Litter.None, 1, true),
         };
         var seen = new List<(double, Litter, int, bool)>();
+        int askedBefore = FullCollection.CompactionsAsked;
         foreach (var (at, litter, _, _) in changes)
         {
             Make(litter);
@@ -61,6 +62,8 @@ public class FullCollectionTests
             seen.Add((at, litter, compactions, !FullCollection.RoomLeft));
         }
         Assert.Equal(changes, seen);
+        // The bench tells the compactions asked for from the collector's own by this count.
+        Assert.Equal(changes.Sum(c => c.Compactions), FullCollection.CompactionsAsked - askedBefore);
         GC.KeepAlive(kept);
     }
 }
