@@ -39,6 +39,10 @@ public class CloneListenerTests
             var root = new SceneObject("Dialog", s => new RectTransform(s));
             ((RectTransform)root.Transform).SizeDelta = new Vector2(700, 100);
             var dlg = root.AddComponent<Dialog>();
+            // A row's lambda (first in the tree) captures its row in a scope of its own and the dialog
+            // through the enclosing one: both scopes follow the copy.
+            foreach (var row in new[] { 7 })
+                AddButton(root.Transform, "Row", 300).OnClick.AddListener(() => dlg.Seen = 100 + row);
             AddButton(root.Transform, "Ok", -300).OnClick.AddListener(dlg.OnOk);
             var close = AddButton(root.Transform, "Close", -180);
             close.OnClick.AddListener(dlg.OnClose);
@@ -86,6 +90,8 @@ public class CloneListenerTests
         Assert.Equal((-1, -1), (d0.Seen, d2.Seen));
         host.Tap(Part(one, "Far"));
         Assert.Equal(11, outside.Hits);
+        host.Tap(Part(one, "Row"));
+        Assert.Equal((107, -1, -1), (d1.Seen, d0.Seen, d2.Seen));
 
         // A delegate field is re-pointed the same way.
         d1.Callback!();
