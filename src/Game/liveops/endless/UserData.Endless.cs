@@ -23,6 +23,17 @@ public static partial class UserData
         return list.Skip(Math.Max(0, m_nEndlessGetNum)).ToList();
     }
 
+    /// <summary>An offer taken: its items granted and the offer counted; the items it granted.</summary>
+    public static Dictionary<int, int> TakeEndlessOffer(RewardList offer)
+    {
+        var map = new Dictionary<int, int>();
+        foreach (var it in offer.itemGroup ?? new())
+            map[it.itemID] = map.GetValueOrDefault(it.itemID) + it.itemNum;
+        AddItemNotBroad(map);
+        AddEndlessGetNum(1);
+        return map;
+    }
+
     public static void AddEndlessGetNum(int n)
     {
         m_nEndlessGetNum += n;
