@@ -166,4 +166,47 @@ public class OfferKillRestoreTests
             if (start == FirstStart) Assert.Equal(1, UserData.nPurchaseGiftBuyCount);
         });
     }
+
+    /// <summary>A paid offer the player could not buy now: the pass bought already, a pile below its price, an offer taken since, a gift not on sale.</summary>
+    [Theory]
+    [InlineData("pass")]
+    [InlineData("gold reserve")]
+    [InlineData("endless")]
+    [InlineData("gift")]
+    public void AnOfferNotOnSaleAtTheNextStartStaysWithTheStoreAndIsNamed(string kind)
+    {
+        using var kit = AtHome();
+        string product;
+        switch (kind)
+        {
+            case "pass":
+                UserData.BattlePassUnlock();
+                UserData.BuyBattlePass();
+                product = UserData.BattlePassGetGoogleItmeID();
+                break;
+            case "gold reserve":
+                Assert.False(UserData.IsCanGetAmassReward());
+                product = UserData.GetCurGoldReserveData()!.GoogleItemId;
+                break;
+            case "endless":
+                var offers = UserData.PurchasesData!.rewardList;
+                UserData.AddEndlessGetNum(3);
+                product = offers[2].GoogleItemId ?? "";
+                break;
+            default:
+                Assert.False(UserData.IsOpenPurchaseGift());
+                product = PurchaseManager.OfferGiftId;
+                break;
+        }
+        Assert.False(string.IsNullOrEmpty(product));
+        Assert.True(GameEngine.Current!.Prefs.Flush());
+        StoreKillRestoreTests.WriteStore(kit.Host.DataDir, 1, product);
+        int coins = UserData.m_nCoin, flag = UserData.PurchaseFlag, taken = UserData.nEndlessGetNum, level = UserData.GoldReserveGetLevel();
+        kit.Restart();
+        Assert.True(kit.Host.RunUntil(() => StoreStandIn.IsReady && kit.Host.Problems.Any(p => p.Text.Contains("sd-1-1")), 240), "the purchase was not named");
+        kit.Host.RunFrames(5);
+        Assert.Equal(product, Assert.Single(StoreStandIn.Unacknowledged).ProductId);
+        Assert.Contains("names no shop product or offer on sale; kept with the store", Assert.Single(kit.Host.Problems, p => p.Text.Contains("sd-1-1")).Text);
+        Assert.Equal((coins, flag, taken, level), (UserData.m_nCoin, UserData.PurchaseFlag, UserData.nEndlessGetNum, UserData.GoldReserveGetLevel()));
+    }
 }

@@ -14,7 +14,7 @@ public class StoreKillRestoreTests
 
     private static void RunUntilSettled(HomeKit kit) => StoreFileTests.RunUntilSettled(kit);
 
-    private static void WriteStore(string dir, int count, string product) =>
+    internal static void WriteStore(string dir, int count, string product) =>
         File.WriteAllText(Path.Combine(dir, StoreStandIn.FileName), "{\"Sequence\":" + count + ",\"Unacknowledged\":["
             + string.Join(",", Enumerable.Range(1, count).Select(i => $"{{\"TransactionId\":\"sd-{i}-1\",\"ProductId\":\"{product}\"}}")) + "]}");
 
