@@ -137,11 +137,5 @@ public static partial class UserData
         AddItemNotBroad(PurchaseGiftRewardMap());
     }
 
-    private static Dictionary<int, int> PurchaseGiftRewardMap()
-    {
-        var map = new Dictionary<int, int>();
-        foreach (var item in PurchaseGiftItemList())
-            map[item.itemID] = map.GetValueOrDefault(item.itemID) + item.itemNum;
-        return map;
-    }
+    private static Dictionary<int, int> PurchaseGiftRewardMap() => MergeRewards(new Dictionary<int, int>(), PurchaseGiftItemList());
 }

@@ -26,9 +26,7 @@ public static partial class UserData
     /// <summary>An offer taken: its items granted and the offer counted; the items it granted.</summary>
     public static Dictionary<int, int> TakeEndlessOffer(RewardList offer)
     {
-        var map = new Dictionary<int, int>();
-        foreach (var it in offer.itemGroup ?? new())
-            map[it.itemID] = map.GetValueOrDefault(it.itemID) + it.itemNum;
+        var map = MergeRewards(new Dictionary<int, int>(), offer.itemGroup);
         AddItemNotBroad(map);
         AddEndlessGetNum(1);
         return map;
