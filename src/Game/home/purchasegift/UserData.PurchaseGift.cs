@@ -119,9 +119,7 @@ public static partial class UserData
     /// <summary>Shows the bundle in the reward pop-up and grants it; without items both callbacks run at once.</summary>
     public static void PurchaseGiftGetRewards(Action? finishCB, Action? flyEndCB)
     {
-        var map = new Dictionary<int, int>();
-        foreach (var item in PurchaseGiftItemList())
-            map[item.itemID] = map.GetValueOrDefault(item.itemID) + item.itemNum;
+        var map = PurchaseGiftRewardMap();
         if (map.Count == 0)
         {
             finishCB?.Invoke();
@@ -131,4 +129,13 @@ public static partial class UserData
         CommomRewardPopTip.Instance.ShowRewardPopUIPanel(map, PurchaseGiftGetTitle(), () => finishCB?.Invoke(), () => flyEndCB?.Invoke(), null, true);
         AddItemNotBroad(map);
     }
+
+    /// <summary>A bought gift granted without its pop-up (a purchase paid in an earlier run): counted, its items added.</summary>
+    public static void BuyPurchaseGift()
+    {
+        AddPurchaseGiftBuyCount(1);
+        AddItemNotBroad(PurchaseGiftRewardMap());
+    }
+
+    private static Dictionary<int, int> PurchaseGiftRewardMap() => MergeRewards(new Dictionary<int, int>(), PurchaseGiftItemList());
 }

@@ -146,13 +146,17 @@ public sealed partial class PurchaseManager
         else PurchaseCallBack(m_ShopModel);
     }
 
-    /// <summary>Grants a purchase paid in an earlier run: a shop product is granted as bought; an offer cannot be (its offer is gone) and stays with the store.</summary>
+    /// <summary>
+    /// Grants a purchase paid in an earlier run: a shop product is granted as bought, an offer still on
+    /// sale as its offer grants it; anything else (an ended season, an offer taken since) stays with the store.
+    /// </summary>
     private bool GrantRestored(StoreReceipt receipt)
     {
         var shop = ModelManager.m_mapShopItemDict.Values.FirstOrDefault(s => s.GoogleItemId == receipt.ProductId);
-        if (shop == null)
+        var offer = shop == null ? OfferOnSale(receipt.ProductId) : null;
+        if (shop == null && offer == null)
         {
-            Log.Warning($"Purchase {receipt.TransactionId} of '{receipt.ProductId}' was paid in an earlier run but names no shop product; kept with the store");
+            Log.Warning($"Purchase {receipt.TransactionId} of '{receipt.ProductId}' was paid in an earlier run but names no shop product or offer on sale; kept with the store");
             return false;
         }
         Log.Info($"Purchase {receipt.TransactionId} of '{receipt.ProductId}' was paid in an earlier run; granting it now");
@@ -160,7 +164,8 @@ public sealed partial class PurchaseManager
         ClearPending();
         endlessPurcahseType = EndlessPurcahseType.None;
         reportValue = "";
-        PurchaseCallBack(shop);
+        if (offer is { } paid) GrantOffer(paid);
+        else PurchaseCallBack(shop);
         (m_PurchaseResult, m_ShopModel, m_GoldReservePurchaseResult, m_EndlessPurchaseResult, endlessPurcahseType, reportValue) = pending;
         return true;
     }

@@ -159,11 +159,7 @@ public sealed partial class EndlessCellItem : Behaviour
             PurchaseResultDialog.ShowView(false, null, 0);
             return;
         }
-        var map = new Dictionary<int, int>();
-        foreach (var it in m_RewardCellData.itemGroup ?? new())
-            map[it.itemID] = map.GetValueOrDefault(it.itemID) + it.itemNum;
-        UserData.AddItemNotBroad(map);
-        UserData.AddEndlessGetNum(1);
+        var map = UserData.TakeEndlessOffer(m_RewardCellData);
         // Taken: the cell ignores taps until the rotation has set it up again.
         m_IsAniFinish = false;
         string title = I18n.GetValue("EndlessUIDialogTitle");

@@ -23,6 +23,15 @@ public static partial class UserData
         return list.Skip(Math.Max(0, m_nEndlessGetNum)).ToList();
     }
 
+    /// <summary>An offer taken: its items granted and the offer counted; the items it granted.</summary>
+    public static Dictionary<int, int> TakeEndlessOffer(RewardList offer)
+    {
+        var map = MergeRewards(new Dictionary<int, int>(), offer.itemGroup);
+        AddItemNotBroad(map);
+        AddEndlessGetNum(1);
+        return map;
+    }
+
     public static void AddEndlessGetNum(int n)
     {
         m_nEndlessGetNum += n;

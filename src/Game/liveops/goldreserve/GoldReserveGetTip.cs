@@ -71,10 +71,7 @@ public sealed class GoldReserveGetTip : ItemBase
             m_TipNode?.SceneObject.SetActive(false);
         }
         // The payout: the whole pile as coins, the pile back to 0, the next bank level.
-        amassCoinNum = UserData.m_nAmassGoldNum;
-        UserData.bAddItem(ItemConfig.Item_CoinID, amassCoinNum, false);
-        UserData.AddAmassGoldNum(-amassCoinNum, false);
-        UserData.AddGetGoldReserveNum(1);
+        amassCoinNum = UserData.PayOutGoldReserve();
     }
 
     public void ShowGoldResrveGetSpine(Action? cb, bool checkNext)

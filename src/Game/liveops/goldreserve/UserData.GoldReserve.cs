@@ -120,6 +120,16 @@ public static partial class UserData
         AddAmassGoldNum(amount, false);
     }
 
+    /// <summary>A bought pile paid out: the whole pile as coins, the pile back to 0, the next bank level; the coins paid.</summary>
+    public static int PayOutGoldReserve()
+    {
+        int amount = m_nAmassGoldNum;
+        bAddItem(ItemConfig.Item_CoinID, amount, false);
+        AddAmassGoldNum(-amount, false);
+        AddGetGoldReserveNum(1);
+        return amount;
+    }
+
     public static void AddGetGoldReserveNum(int num)
     {
         if (!GoldReserveIsStarting()) return;

@@ -15,7 +15,7 @@ public class PurchaseKillTests
     private const int Coins = 500;
     private static readonly string[] Steps = { "paid", "granted", "saved", "acknowledged" };
 
-    private static Dictionary<string, byte[]> Snapshot(string dir)
+    internal static Dictionary<string, byte[]> Snapshot(string dir)
     {
         var files = new Dictionary<string, byte[]>();
         foreach (var f in Directory.GetFiles(dir, "*", SearchOption.AllDirectories))
@@ -29,7 +29,7 @@ public class PurchaseKillTests
         return files;
     }
 
-    private static string Restore(Dictionary<string, byte[]> files)
+    internal static string Restore(Dictionary<string, byte[]> files)
     {
         string dir = Path.Combine(Path.GetTempPath(), "scd-kill-" + Guid.NewGuid().ToString("N"));
         foreach (var (name, bytes) in files)
@@ -41,7 +41,7 @@ public class PurchaseKillTests
         return dir;
     }
 
-    private static void RunUntilHomeAndStoreSettled(HomeKit kit)
+    internal static void RunUntilHomeAndStoreSettled(HomeKit kit)
     {
         Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 240), "home was not shown");
         Assert.True(kit.Host.RunUntil(() => StoreStandIn.IsReady && StoreStandIn.Unacknowledged.Count == 0, 120), "the store kept the purchase");

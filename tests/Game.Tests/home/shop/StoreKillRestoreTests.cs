@@ -14,7 +14,7 @@ public class StoreKillRestoreTests
 
     private static void RunUntilSettled(HomeKit kit) => StoreFileTests.RunUntilSettled(kit);
 
-    private static void WriteStore(string dir, int count, string product) =>
+    internal static void WriteStore(string dir, int count, string product) =>
         File.WriteAllText(Path.Combine(dir, StoreStandIn.FileName), "{\"Sequence\":" + count + ",\"Unacknowledged\":["
             + string.Join(",", Enumerable.Range(1, count).Select(i => $"{{\"TransactionId\":\"sd-{i}-1\",\"ProductId\":\"{product}\"}}")) + "]}");
 
@@ -123,7 +123,7 @@ public class StoreKillRestoreTests
         // The offer cannot be granted without its offer: it is named, never counted as granted, and the store keeps it.
         Assert.Equal(PurchaseManager.OfferSaleId, Assert.Single(StoreStandIn.Unacknowledged).ProductId);
         Assert.Contains(PurchaseManager.OfferSaleId, File.ReadAllText(Path.Combine(kit.Host.DataDir, StoreStandIn.FileName)));
-        Assert.Contains("names no shop product; kept with the store", Assert.Single(kit.Host.Problems, p => p.Text.Contains("sd-1-1")).Text);
+        Assert.Contains("names no shop product or offer on sale; kept with the store", Assert.Single(kit.Host.Problems, p => p.Text.Contains("sd-1-1")).Text);
         Assert.Equal(flag + 1, UserData.PurchaseFlag);
         Assert.Equal(coins + 500, UserData.m_nCoin);
     }

@@ -1,0 +1,212 @@
+using System.Globalization;
+using SkyCluster.Engine.Core;
+using SkyCluster.Game.Data;
+using SkyCluster.Game.Data.Json;
+using SkyCluster.Game.Framework;
+using SkyCluster.Game.Home;
+using SkyCluster.Game.LiveOps;
+using SkyCluster.Game.Services;
+using SkyCluster.Game.Tests.HomeScreen;
+using SkyCluster.Game.Tests.LiveOps;
+
+namespace SkyCluster.Game.Tests.HomeShop;
+
+/// <summary>
+/// An offer bought with a tap and killed once the store has paid, before the game granted it: the
+/// next start grants it once, as its offer does, and a start after that grants nothing more.
+/// </summary>
+public class OfferKillRestoreTests
+{
+    private const string FirstStart = "the first start";
+
+    private static HomeKit AtHome()
+    {
+        var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        // Past every offer's opening level; the shipped tables are on sale.
+        UserData.SavePassedLevel(60);
+        return kit;
+    }
+
+    /// <summary>Buys with <paramref name="buy"/>, then starts twice from the folder a kill right after the payment left; <paramref name="granted"/> checks each start.</summary>
+    private static void BuyKillAndStartTwice(HomeKit kit, Action buy, Action<string> granted)
+    {
+        string dir = kit.Host.DataDir;
+        Dictionary<string, byte[]>? paid = null;
+        StoreStandIn.StepPassed = s => { if (s == "paid") paid ??= PurchaseKillTests.Snapshot(dir); };
+        Assert.True(GameEngine.Current!.Prefs.Flush());
+        buy();
+        Assert.True(PurchaseManager.Instance.IsWaiting, "the tap did not reach the buy button");
+        Assert.True(kit.Host.RunUntil(() => !PurchaseManager.Instance.IsWaiting, 240), "the store never answered");
+        kit.Dispose();
+        Assert.NotNull(paid);
+
+        string first = PurchaseKillTests.Restore(paid!);
+        try
+        {
+            Dictionary<string, byte[]> settled;
+            using (var next = new HomeKit(o => o.DataDir = first))
+            {
+                PurchaseKillTests.RunUntilHomeAndStoreSettled(next);
+                Assert.Single(next.Host.Lines, l => l.Contains("was paid in an earlier run; granting it now"));
+                granted(FirstStart);
+                settled = PurchaseKillTests.Snapshot(first);
+            }
+            string second = PurchaseKillTests.Restore(settled);
+            try
+            {
+                using var again = new HomeKit(o => o.DataDir = second);
+                PurchaseKillTests.RunUntilHomeAndStoreSettled(again);
+                again.Host.RunFrames(5);
+                Assert.DoesNotContain(again.Host.Lines, l => l.Contains("paid in an earlier run"));
+                granted("a second start");
+            }
+            finally { Directory.Delete(second, true); }
+        }
+        finally { Directory.Delete(first, true); }
+    }
+
+    private static int CoinsIn(IEnumerable<ItemProp>? items) => items?.Where(i => i.itemID == ItemConfig.Item_CoinID).Sum(i => i.itemNum) ?? 0;
+
+    [Fact]
+    public void TheBattlePassPaidTrack()
+    {
+        using var kit = AtHome();
+        UserData.BattlePassUnlock();
+        Assert.True(UserData.BattlePassIsStarting);
+        BuyKillAndStartTwice(kit, () =>
+        {
+            var panel = BattlePassPanelTests.Open(kit);
+            kit.Host.Tap(panel.UEvt_buyPassBtn!.SceneObject);
+            var tip = BattlePassBuyTip.Instance!;
+            Assert.True(kit.Host.RunUntil(() => tip.Interactable, 60), "the buy dialog did not open");
+            kit.Host.Tap(tip.m_BuyBtn!.SceneObject);
+        }, start =>
+        {
+            Assert.True(UserData.mIsBuyBattlePass, $"{start}: the pass is not bought");
+            Assert.Equal(1, EncryptSet.GetInt("IsBuyBattlePass", 0));
+            Assert.True(UserData.IsPurchaseUser);
+        });
+    }
+
+    [Fact]
+    public void TheGoldReserve()
+    {
+        using var kit = AtHome();
+        var bank = UserData.GetCurGoldReserveData()!;
+        UserData.AddAmassGoldNum(bank.Mark(1), false);
+        int coins = UserData.m_nCoin, pile = UserData.m_nAmassGoldNum;
+        Assert.True(pile > 0);
+        BuyKillAndStartTwice(kit, () =>
+        {
+            var tip = GoldReserveTip.ShowView(null, true)!;
+            Assert.True(kit.Host.RunUntil(() => tip.Interactable, 60), "the offer did not open");
+            kit.Host.Tap(tip.buyBtn!.SceneObject);
+        }, start =>
+        {
+            Assert.True(coins + pile == UserData.m_nCoin, $"{start}: {UserData.m_nCoin - coins} coins paid out of a pile of {pile}");
+            Assert.Equal(0, UserData.m_nAmassGoldNum);
+            Assert.Equal(2, UserData.GoldReserveGetLevel());
+        });
+    }
+
+    [Fact]
+    public void TheEndlessOfferNextInLine()
+    {
+        using var kit = AtHome();
+        // The first paid offer is the third; the two free ones before it are taken.
+        UserData.AddEndlessGetNum(2);
+        var offer = UserData.GetPurchasesRewardList()[0];
+        Assert.False(string.IsNullOrEmpty(offer.GoogleItemId));
+        int coins = UserData.m_nCoin, gain = CoinsIn(offer.itemGroup);
+        Assert.True(gain > 0);
+        BuyKillAndStartTwice(kit, () =>
+        {
+            EndlessMarathonDialog.ShowView();
+            var d = EndlessMarathonDialog.Instance!;
+            kit.Host.RunFrames(30);
+            kit.Host.Tap(d.Cells().Single(c => c.m_CurIndex == 0).m_GetBtn!.SceneObject);
+        }, start =>
+        {
+            Assert.True(coins + gain == UserData.m_nCoin, $"{start}: {UserData.m_nCoin - coins} coins of an offer of {gain}");
+            Assert.Equal(3, UserData.nEndlessGetNum);
+        });
+    }
+
+    [Fact]
+    public void ThePurchaseGift()
+    {
+        using var kit = AtHome();
+        // A gift on sale for the next hour, as a server sends it (kept for the next starts); the queue never pops it.
+        long now = WallClock.UnixSeconds;
+        var gift = new PurchaseGiftConfig
+        {
+            activityId = "gift-kill", startTime = (now - 10).ToString(CultureInfo.InvariantCulture), endTime = (now + 3600).ToString(CultureInfo.InvariantCulture),
+            openLevel = 10, maxBuyCount = 2, panelType = 1, popCount = 0, titleKey = "no_such_key", discountKey = "", price = "4.99", oldPrice = "9.99",
+            itemGroup = new() { new ItemProp { itemID = ItemConfig.Item_CoinID, itemNum = 700 }, new ItemProp { itemID = 10001, itemNum = 2 } },
+        };
+        RemoteConfig.SaveConfig("ProPack", JsonMapper.ToJson(gift), false, null);
+        RemoteConfig.UpdateDataVersion(new Dictionary<string, int> { ["ProPack"] = 1 }, null);
+        kit.Restart();
+        Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 240), "home was not shown");
+        kit.RunUntilMaskGone();
+        Assert.True(UserData.IsOpenPurchaseGift());
+        int coins = UserData.m_nCoin, gain = CoinsIn(UserData.PurchaseGiftItemList());
+        Assert.True(gain > 0);
+        BuyKillAndStartTwice(kit, () =>
+        {
+            PurchaseGiftTip.ShowView(null, true);
+            var tip = PurchaseGiftTip.Instance!;
+            Assert.True(kit.Host.RunUntil(() => tip.Interactable, 60), "the offer did not open");
+            kit.Host.Tap(tip.m_BuyBtn!.SceneObject);
+        }, start =>
+        {
+            Assert.True(coins + gain == UserData.m_nCoin, $"{start}: {UserData.m_nCoin - coins} coins of a gift of {gain}");
+            // Counted once; a later start's fetch, checked before the table is loaded, resets the count today.
+            if (start == FirstStart) Assert.Equal(1, UserData.nPurchaseGiftBuyCount);
+        });
+    }
+
+    /// <summary>A paid offer the player could not buy now: the pass bought already, a pile below its price, an offer taken since, a gift not on sale.</summary>
+    [Theory]
+    [InlineData("pass")]
+    [InlineData("gold reserve")]
+    [InlineData("endless")]
+    [InlineData("gift")]
+    public void AnOfferNotOnSaleAtTheNextStartStaysWithTheStoreAndIsNamed(string kind)
+    {
+        using var kit = AtHome();
+        string product;
+        switch (kind)
+        {
+            case "pass":
+                UserData.BattlePassUnlock();
+                UserData.BuyBattlePass();
+                product = UserData.BattlePassGetGoogleItmeID();
+                break;
+            case "gold reserve":
+                Assert.False(UserData.IsCanGetAmassReward());
+                product = UserData.GetCurGoldReserveData()!.GoogleItemId;
+                break;
+            case "endless":
+                var offers = UserData.PurchasesData!.rewardList;
+                UserData.AddEndlessGetNum(3);
+                product = offers[2].GoogleItemId ?? "";
+                break;
+            default:
+                Assert.False(UserData.IsOpenPurchaseGift());
+                product = PurchaseManager.OfferGiftId;
+                break;
+        }
+        Assert.False(string.IsNullOrEmpty(product));
+        Assert.True(GameEngine.Current!.Prefs.Flush());
+        StoreKillRestoreTests.WriteStore(kit.Host.DataDir, 1, product);
+        int coins = UserData.m_nCoin, flag = UserData.PurchaseFlag, taken = UserData.nEndlessGetNum, level = UserData.GoldReserveGetLevel();
+        kit.Restart();
+        Assert.True(kit.Host.RunUntil(() => StoreStandIn.IsReady && kit.Host.Problems.Any(p => p.Text.Contains("sd-1-1")), 240), "the purchase was not named");
+        kit.Host.RunFrames(5);
+        Assert.Equal(product, Assert.Single(StoreStandIn.Unacknowledged).ProductId);
+        Assert.Contains("names no shop product or offer on sale; kept with the store", Assert.Single(kit.Host.Problems, p => p.Text.Contains("sd-1-1")).Text);
+        Assert.Equal((coins, flag, taken, level), (UserData.m_nCoin, UserData.PurchaseFlag, UserData.nEndlessGetNum, UserData.GoldReserveGetLevel()));
+    }
+}
