@@ -82,8 +82,10 @@ public static partial class ModelManager
 
     public static void CheckPurchaseGiftId(string serverStr, string newId, int verId)
     {
-        // The fetch has already replaced the stored text: the activity in use is the loaded record.
-        if ((mPurchaseGiftConfig?.activityId ?? "") != newId) UserData.ClearPurchaseGiftData();
+        // The fetch has already replaced the stored text: the activity in use is the loaded record,
+        // else (a fetch applied before the table is loaded) the current text's.
+        string current = mPurchaseGiftConfig != null ? mPurchaseGiftConfig.activityId ?? "" : CurrentActivityId("ProPack", PathPurchaseGift);
+        if (current != newId) UserData.ClearPurchaseGiftData();
     }
 
     public static void UpdateEndlessConfig(string strConfig, string newId, int verId)

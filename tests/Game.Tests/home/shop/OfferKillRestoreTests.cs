@@ -162,8 +162,8 @@ public class OfferKillRestoreTests
         }, start =>
         {
             Assert.True(coins + gain == UserData.m_nCoin, $"{start}: {UserData.m_nCoin - coins} coins of a gift of {gain}");
-            // Counted once; a later start's fetch, checked before the table is loaded, resets the count today.
-            if (start == FirstStart) Assert.Equal(1, UserData.nPurchaseGiftBuyCount);
+            // Counted once, and still so after a later start's fetch of the same gift (checked before its table is loaded).
+            Assert.True(1 == UserData.nPurchaseGiftBuyCount, $"{start}: the gift counted {UserData.nPurchaseGiftBuyCount} times bought");
         });
     }
 
