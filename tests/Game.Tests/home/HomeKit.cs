@@ -132,6 +132,13 @@ internal sealed class HomeKit : IDisposable
         Host.RunSeconds(0.5);
     }
 
+    /// <summary>Takes away, one by one, everything that stands over home until home answers taps again.</summary>
+    public void TakeAwayAllOverHome()
+    {
+        for (int i = 0; i < 30 && (Panel.IsMaskShown || SkyCluster.Game.Tools.AutoRunManager.TopPage() != Panel.m_Obj); i++) TapAwayOverHome();
+        Assert.False(Panel.IsMaskShown, "home stayed masked");
+    }
+
     /// <summary>After a win: the winning streak's dialog that comes before the win dialog is closed, as a player closes it.</summary>
     public void CloseStreakTipBeforeTheWinDialog()
     {
