@@ -62,13 +62,7 @@ public class KeptDialogsOverNewHomeTests
     /// <summary>At level 35: opens the dialog, closes it, wins a level, goes home and opens it again.</summary>
     private static void OverTheHomeBuiltAfterALevel(HomeKit kit, Func<DialogBase> open, string what, Action? stored = null)
     {
-        kit.RunUntilLevelBuilt();
-        UserData.SavePassedLevel(35);
-        stored?.Invoke();
-        kit.Restart();
-        Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 300), "home was not shown");
-        kit.RunUntilLoadingGone();
-        TakeAway(kit);
+        kit.RestartHomeAt(35, stored);
 
         var first = open();
         Assert.True(OnTop(first), $"{what}: the first showing lies under {FrontName(first)}");

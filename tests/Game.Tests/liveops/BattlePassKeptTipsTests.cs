@@ -1,9 +1,7 @@
 using SkyCluster.Engine.Core;
 using SkyCluster.Engine.Testing;
 using SkyCluster.Engine.Ui;
-using SkyCluster.Game.Data;
 using SkyCluster.Game.Framework;
-using SkyCluster.Game.Home;
 using SkyCluster.Game.LiveOps;
 using SkyCluster.Game.Tests.HomeScreen;
 
@@ -20,13 +18,7 @@ public class BattlePassKeptTipsTests
     public void TheBuyDialogAskedForInALaterOpeningOfThePassComesUpOverIt()
     {
         using var kit = new HomeKit(o => o.ClockStartUtc = new DateTime(2035, 12, 20, 10, 0, 0, DateTimeKind.Utc));
-        kit.RunUntilLevelBuilt();
-        UserData.SavePassedLevel(50);
-        EncryptSet.SetInt("BattlePassIsUnlock", 1);
-        kit.Restart();
-        Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 300), "home was not shown");
-        kit.RunUntilLoadingGone();
-        kit.TakeAwayAllOverHome();
+        kit.RestartHomeAt(50, () => EncryptSet.SetInt("BattlePassIsUnlock", 1));
 
         var first = AskToBuy(kit);
         Assert.True(OnTop(first), $"the first showing lies under {FrontName(first)}");
