@@ -8,40 +8,46 @@ using SkyCluster.Game.Tests.HomeScreen;
 namespace SkyCluster.Game.Tests.LiveOps;
 
 /// <summary>
-/// The balloon pass's buy dialog is kept after it closes, but the pass's panel is built anew at each
-/// opening: the dialog asked for again must come up over the new panel (it came up under it, and
-/// the tap on "buy" showed nothing).
+/// The balloon pass's buy dialog and its level-unlock dialog are kept after they close, but the
+/// pass's panel is built anew at each opening: a dialog asked for again must come up over the new
+/// panel (it came up under it, and the tap showed nothing).
 /// </summary>
 public class BattlePassKeptTipsTests
 {
-    [Fact]
-    public void TheBuyDialogAskedForInALaterOpeningOfThePassComesUpOverIt()
+    [Theory]
+    [InlineData("_buyPassBtn")]
+    [InlineData("_unlockLevelBtn")]
+    public void TheDialogAskedForInALaterOpeningOfThePassComesUpOverIt(string button)
     {
         using var kit = new HomeKit(o => o.ClockStartUtc = new DateTime(2035, 12, 20, 10, 0, 0, DateTimeKind.Utc));
         kit.RestartHomeAt(50, () => EncryptSet.SetInt("BattlePassIsUnlock", 1));
 
-        var first = AskToBuy(kit);
+        var first = AskFor(kit, button);
         Assert.True(OnTop(first), $"the first showing lies under {FrontName(first)}");
-        TapAndWait(kit, CloseOf(first), () => !first.IsOpen && !first.IsRunning, "the buy dialog stayed");
+        TapAndWait(kit, CloseOf(first), () => !first.IsOpen && !first.IsRunning, "the dialog stayed");
         TapAndWait(kit, PassPart("_closeBtn"), () => !UIManager.bIsPageOpen<BattlePassUIPanle>(), "the pass stayed open");
 
-        var again = AskToBuy(kit);
+        var again = AskFor(kit, button);
         Assert.Same(first, again);
-        Assert.True(OnTop(again), $"in the second opening the buy dialog lies under {FrontName(again)}");
-        TapAndWait(kit, CloseOf(again), () => !again.IsOpen && !again.IsRunning, "the buy dialog stayed");
+        Assert.True(OnTop(again), $"in the second opening the dialog lies under {FrontName(again)}");
+        TapAndWait(kit, CloseOf(again), () => !again.IsOpen && !again.IsRunning, "the dialog stayed");
     }
 
-    /// <summary>Home's pass entrance, then the panel's "buy": the buy dialog, once it answers.</summary>
-    private static BattlePassBuyTip AskToBuy(HomeKit kit)
+    /// <summary>Home's pass entrance, then the panel's button (buy, or the next level's unlock): its dialog, once it answers.</summary>
+    private static DialogBase AskFor(HomeKit kit, string button)
     {
         var entrance = kit.Home.m_Trans!.FindChildByChild("ButBattlePass");
         Assert.True(entrance is { SceneObject.ActiveInHierarchy: true }, "no pass entrance at home");
         kit.Host.Tap(entrance!.SceneObject);
         Assert.True(kit.Host.RunUntil(() => UIManager.bIsPageOpen<BattlePassUIPanle>(), 120), "the pass did not open");
         kit.Host.RunSeconds(1.5);
-        kit.Host.Tap(PassPart("_buyPassBtn").SceneObject);
-        Assert.True(kit.Host.RunUntil(() => BattlePassBuyTip.Instance is { Interactable: true }, 120), "buy opened nothing");
-        return BattlePassBuyTip.Instance!;
+        var target = BattlePassUIPanle.Instance.m_Trans!.SceneObject.GetComponentsInChildren<Button>()
+            .FirstOrDefault(b => b.SceneObject.Name == button && b.SceneObject.ActiveInHierarchy && b.OnClick.Count > 0);
+        Assert.True(target != null, $"no {button} to tap");
+        kit.Host.Tap(target!.SceneObject);
+        Func<DialogBase?> dialog = button == "_buyPassBtn" ? () => BattlePassBuyTip.Instance : () => BattlePassUnlockTip.Instance;
+        Assert.True(kit.Host.RunUntil(() => dialog() is { Interactable: true }, 120), $"{button} opened nothing");
+        return dialog()!;
     }
 
     private static Transform PassPart(string name) => BattlePassUIPanle.Instance.m_Trans!.FindDeep(name)!;
@@ -53,7 +59,7 @@ public class BattlePassKeptTipsTests
         kit.Host.RunSeconds(0.6);
     }
 
-    private static Transform CloseOf(DialogBase d) => d.Transform.FindChildByChild("_closeBtn")!;
+    private static Transform CloseOf(DialogBase d) => (d.Transform.FindChildByChild("_closeBtn") ?? d.Transform.FindChildByChild("BtnClose"))!;
 
     private static SceneObject? FrontOf(DialogBase d) => HomeKit.FrontAt(ScreenPoints.Of(CloseOf(d).SceneObject)!.Value);
 
