@@ -132,6 +132,28 @@ internal sealed class HomeKit : IDisposable
         Host.RunSeconds(0.5);
     }
 
+    /// <summary>
+    /// From the first start's level: a later run at home with <paramref name="passedLevel"/> passed
+    /// (and what <paramref name="stored"/> saves), its loading and arrival pop-ups taken away.
+    /// </summary>
+    public void RestartHomeAt(int passedLevel, Action? stored = null)
+    {
+        RunUntilLevelBuilt();
+        UserData.SavePassedLevel(passedLevel);
+        stored?.Invoke();
+        Restart();
+        Assert.True(Host.RunUntil(() => MainUIPanel.HasInstance && Panel.IsShown, 300), "home was not shown");
+        RunUntilLoadingGone();
+        TakeAwayAllOverHome();
+    }
+
+    /// <summary>Takes away, one by one, everything that stands over home until home answers taps again.</summary>
+    public void TakeAwayAllOverHome()
+    {
+        for (int i = 0; i < 30 && (Panel.IsMaskShown || SkyCluster.Game.Tools.AutoRunManager.TopPage() != Panel.m_Obj); i++) TapAwayOverHome();
+        Assert.False(Panel.IsMaskShown, "home stayed masked");
+    }
+
     /// <summary>After a win: the winning streak's dialog that comes before the win dialog is closed, as a player closes it.</summary>
     public void CloseStreakTipBeforeTheWinDialog()
     {

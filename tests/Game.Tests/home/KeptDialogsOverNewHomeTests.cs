@@ -10,7 +10,6 @@ using SkyCluster.Game.LiveOps;
 using SkyCluster.Game.LiveOps.DailySign;
 using SkyCluster.Game.LiveOps.GoldFoil;
 using SkyCluster.Game.LiveOps.Streak;
-using SkyCluster.Game.Tools;
 
 namespace SkyCluster.Game.Tests.HomeScreen;
 
@@ -28,16 +27,47 @@ public class KeptDialogsOverNewHomeTests
     public void AnEntrancesDialogComesUpOverTheHomeBuiltAfterALevel(string entrance)
     {
         using var kit = new HomeKit(o => o.ClockStartUtc = new DateTime(2026, 12, 10, 10, 0, 0, DateTimeKind.Utc));
-        kit.RunUntilLevelBuilt();
-        UserData.SavePassedLevel(35);
-        kit.Restart();
-        Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 300), "home was not shown");
-        kit.RunUntilLoadingGone();
-        TakeAway(kit);
+        OverTheHomeBuiltAfterALevel(kit, () => OpenFrom(kit, entrance), entrance);
+    }
 
-        var first = OpenFrom(kit, entrance);
-        Assert.True(OnTop(first), $"{entrance}: the first showing lies under {FrontName(first)}");
+    /// <summary>
+    /// The group rank's invitation (its entrance while the run is open and not entered), and the
+    /// nickname dialog its play button asks a player with no nickname for: both are kept.
+    /// </summary>
+    [Theory]
+    [InlineData("invitation")]
+    [InlineData("nickname")]
+    public void TheGroupRanksDialogsComeUpOverTheHomeBuiltAfterALevel(string which)
+    {
+        // The shipped run: 2035-12-25 to 2036-01-01, from level 35; it is offered while the game server
+        // answers. Its unlock dialog was seen in an earlier run.
+        var clock = new DateTime(2035, 12, 26, 10, 0, 0, DateTimeKind.Utc);
+        using var server = new SkyCluster.Game.Tests.LiveOps.GroupServer { ServerMs = new DateTimeOffset(clock).ToUnixTimeMilliseconds() };
+        using var kit = new HomeKit(o =>
+        {
+            o.ClockStartUtc = clock;
+            SkyCluster.Game.Tests.Services.NetTestKit.WriteServers(o.DataDir, server.BaseAddress);
+        });
+        OverTheHomeBuiltAfterALevel(kit, () =>
+        {
+            Assert.True(string.IsNullOrEmpty(UserData.NickName));
+            var tip = OpenFrom(kit, "ButGroupRank");
+            if (which == "invitation") return tip;
+            kit.Host.Tap(tip.Transform.FindChildByChild("BtnPlay")!.SceneObject);
+            Assert.True(kit.Host.RunUntil(() => NickNameTip.Instance is { Interactable: true }, 120), "the invitation's play asked no nickname");
+            return NickNameTip.Instance!;
+        }, which, stored: UserData.GroupRankUnlock);
+    }
+
+    /// <summary>At level 35: opens the dialog, closes it, wins a level, goes home and opens it again.</summary>
+    private static void OverTheHomeBuiltAfterALevel(HomeKit kit, Func<DialogBase> open, string what, Action? stored = null)
+    {
+        kit.RestartHomeAt(35, stored);
+
+        var first = open();
+        Assert.True(OnTop(first), $"{what}: the first showing lies under {FrontName(first)}");
         Close(kit, first);
+        TakeAway(kit);
 
         kit.Host.Tap(kit.PlayButton);
         Assert.True(kit.Host.RunUntil(() => kit.Fight.m_GameEntry is { Interactable: true }, 120), "no entry dialog");
@@ -48,17 +78,18 @@ public class KeptDialogsOverNewHomeTests
         kit.PressWinHome();
         TakeAway(kit);
 
-        var again = OpenFrom(kit, entrance);
+        var again = open();
         Assert.Same(first, again);
-        Assert.True(OnTop(again), $"{entrance}: after the level the dialog lies under {FrontName(again)}");
+        Assert.True(OnTop(again), $"{what}: after the level the dialog lies under {FrontName(again)}");
         Close(kit, again);
-        Assert.False(kit.Panel.IsMaskShown);
+        TakeAway(kit);
     }
 
     private static DialogBase? Open(string entrance) => entrance switch
     {
         "ButDailySign" => DailySignPanel.Instance,
         "ButGoldFoil" => GoldFoilTip.Instance,
+        "ButGroupRank" => GroupRankTip.Instance,
         _ => WinningRoadTip.Instance,
     };
 
@@ -77,11 +108,7 @@ public class KeptDialogsOverNewHomeTests
         kit.Host.RunSeconds(0.6);
     }
 
-    private static void TakeAway(HomeKit kit)
-    {
-        for (int i = 0; i < 30 && (kit.Panel.IsMaskShown || AutoRunManager.TopPage() != kit.Panel.m_Obj); i++) kit.TapAwayOverHome();
-        Assert.False(kit.Panel.IsMaskShown, "home stayed masked");
-    }
+    private static void TakeAway(HomeKit kit) => kit.TakeAwayAllOverHome();
 
     private static SceneObject? Front(Vector2 at) => HomeKit.FrontAt(at);
 

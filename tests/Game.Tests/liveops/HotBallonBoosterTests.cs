@@ -19,7 +19,7 @@ public class HotBallonBoosterTests
     private static ModesKit Start() => new(ModesKit.Level("Common_Blue#3|Common_Red#3|Common_Green#3|Common_Blue#3|Common_Red#3|Common_Green#3|Common_Blue#3|Common_Red#3|Common_Green#3"));
 
     /// <summary>A screen box of an interface element (pixels, y down).</summary>
-    private static (float X0, float Y0, float X1, float Y1) Box(Transform t)
+    internal static (float X0, float Y0, float X1, float Y1) Box(Transform t)
     {
         var rt = (RectTransform)t;
         Span<Vector3> c = stackalloc Vector3[4];
@@ -34,7 +34,7 @@ public class HotBallonBoosterTests
     }
 
     /// <summary>Runs the level's last minute until the balloon flies, then taps it where it shows.</summary>
-    private static HotBallonDialog TapTheBalloon(ModesKit kit)
+    internal static HotBallonDialog TapTheBalloon(ModesKit kit)
     {
         var panel = BattleUIPanel.Instance!;
         kit.Fight.m_nLeftGameTime = Math.Min(kit.Fight.m_nLeftGameTime, BattleUIPanel.timeRemainStartHotBallon + 2);

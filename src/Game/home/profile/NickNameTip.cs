@@ -36,6 +36,8 @@ public sealed partial class NickNameTip : LevelDialog
             Instance = LoadDialog<NickNameTip>(Path, Build);
         }
         if (Instance == null) return;
+        // A kept dialog goes on top of what was built since (a new home panel after a level).
+        Instance.Transform.SetAsLastSibling();
         Instance.Show();
         Instance.closeCB = cb;
         Instance.m_DialogWhenNamed = dialogWhenNamed;

@@ -72,7 +72,9 @@ internal static class LevelWidgetNodes
         img.SceneObject.SetActive(false);
         var path = UiBuild.Node("hotBallonPosList", root);
         path.Rect().Fill();
-        var points = new[] { new Vector2(-420, -260), new Vector2(-160, -120), new Vector2(140, -220), new Vector2(420, -60) };
+        // It drifts in from beyond the left edge; it stops at the last point and must stay tappable there,
+        // hint badge and all, inside the 720-wide design (±360).
+        var points = new[] { new Vector2(-420, -260), new Vector2(-160, -120), new Vector2(140, -220), new Vector2(260, -60) };
         for (int i = 0; i < points.Length; i++) UiBuild.Node("Pos" + i, path.Transform).Rect().Center(new Vector2(10, 10), points[i]);
     }
 

@@ -33,6 +33,8 @@ public sealed class BattlePassBuyTip : DialogBase
         }
         if (Instance == null) return;
         Instance.closeCB = closeCB;
+        // A kept dialog goes on top of what was built since (the pass panel is new at each opening).
+        Instance.Transform.SetAsLastSibling();
         Instance.Show();
     }
 

@@ -26,6 +26,8 @@ public sealed class BattlePassUnlockTip : DialogBase
         }
         if (Instance == null) return;
         Instance.buyCB = buyCB;
+        // A kept dialog goes on top of what was built since (the pass panel is new at each opening).
+        Instance.Transform.SetAsLastSibling();
         Instance.Show();
     }
 

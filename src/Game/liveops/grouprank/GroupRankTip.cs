@@ -21,6 +21,8 @@ public sealed partial class GroupRankTip : GroupRankDialog
             if (Instance == null) return;
             Instance.m_nType = type;
         }
+        // A kept dialog goes on top of what was built since (a new home panel after a level).
+        Instance.Transform.SetAsLastSibling();
         Instance.Show();
     }
 

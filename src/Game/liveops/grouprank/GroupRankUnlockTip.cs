@@ -27,6 +27,8 @@ public sealed partial class GroupRankUnlockTip : GroupRankDialog
             }
             Instance.m_nType = type;
         }
+        // A kept dialog goes on top of what was built since (a new home panel after a level).
+        Instance.Transform.SetAsLastSibling();
         Instance.Show();
         Instance.closeCB = cb;
         Instance.CheckNext = checkNext;

@@ -158,6 +158,13 @@ public sealed partial class HotBallonDialog : LevelDialog
         else UIManager.ScreenClickResult -= OnPointClick;
     }
 
+    /// <summary>"Back" answers as the close button does while it shows; the first, free offer has none and stays.</summary>
+    public override void OnBack()
+    {
+        if (Interactable && m_CloseBtn != null && m_CloseBtn.SceneObject.ActiveInHierarchy) m_CloseBtn.Press();
+        else base.OnBack();
+    }
+
     public void OnCloseClick()
     {
         if (!Interactable) return;
