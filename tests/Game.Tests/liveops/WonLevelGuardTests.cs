@@ -64,13 +64,17 @@ public class WonLevelGuardTests
         var panel = BattleUIPanel.Instance!;
         kit.Fight.m_nLeftGameTime = BattleUIPanel.timeRemainStartHotBallon + 2;
         Assert.True(kit.Host.RunUntil(() => panel.isShowHotBallon, 400), "the balloon did not start");
-        kit.Host.RunSeconds(3);
+        // Four seconds into its flight the balloon lies under the pause dialog's plain panel (not a button, not the mask).
+        kit.Host.RunSeconds(4);
         var balloon = panel.hotBallonBtn!.SceneObject;
         Assert.True(balloon.ActiveInHierarchy, "the balloon is not flying");
         kit.Host.Tap(panel.m_TranTop!.Find("ImgPause/But")!.SceneObject);
         Assert.True(kit.Host.RunUntil(() => panel.m_PauseLayer is { Interactable: true }, 120), "the pause did not open");
         var at = Engine.Testing.ScreenPoints.Of(balloon);
-        if (at != null) kit.Host.Tap(at.Value);
+        Assert.NotNull(at);
+        var front = SkyCluster.Game.Tests.HomeScreen.HomeKit.FrontAt(at.Value);
+        Assert.True(front is { Name: "Bg" } && front.Transform.IsChildOf(panel.m_PauseLayer!.Transform), $"the balloon lies under {front?.Name}, not the pause dialog's panel");
+        kit.Host.Tap(at.Value);
         kit.Host.RunFrames(60);
         Assert.Null(HotBallonDialog.Instance is { SceneObject.ActiveInHierarchy: true } ? HotBallonDialog.Instance : null);
         Assert.Equal(ENUM_GAME_STATUS.EM_GAME_PAUSE, kit.Fight.m_emStatus);
