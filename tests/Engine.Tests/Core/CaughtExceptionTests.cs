@@ -105,10 +105,13 @@ public class CaughtExceptionTests
     public void OneFailedStepIsTheOnlyReport()
     {
         var host = TestHost.StartEmpty();
-        var b = new SceneObject("thrower").AddComponent<Thrower>();
-        b.InUpdate = b.InDestroy = true;
-        Assert.Throws<UnexpectedCaughtException>(() => host.RunFrames(1));
+        try
+        {
+            var b = new SceneObject("thrower").AddComponent<Thrower>();
+            b.InUpdate = b.InDestroy = true;
+            Assert.Throws<UnexpectedCaughtException>(() => host.RunFrames(1));
+        }
         // The end does not hide the step's report behind its own.
-        host.Dispose();
+        finally { host.Dispose(); }
     }
 }
