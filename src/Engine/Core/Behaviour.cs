@@ -151,5 +151,5 @@ public abstract partial class Behaviour : Component
     }
 
     internal void LogFailure(string what, Exception e) =>
-        Log.Error($"{GetType().Name}.{what} on '{m_owner?.Name}': {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        CaughtExceptions.Report($"{GetType().Name}.{what} on '{m_owner?.Name}': {e.GetType().Name}: {e.Message}\n{e.StackTrace}", e);
 }

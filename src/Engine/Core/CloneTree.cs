@@ -56,7 +56,7 @@ internal static class CloneTree
             foreach (var (orig, copy) in pairs)
             {
                 try { copy.OnCloned(orig); }
-                catch (Exception e) { Log.Error($"{copy.GetType().Name}.OnCloned: {e.Message}"); }
+                catch (Exception e) { CaughtExceptions.Report($"{copy.GetType().Name}.OnCloned: {e.Message}", e); }
             }
         }
         finally

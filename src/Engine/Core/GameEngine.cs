@@ -147,7 +147,7 @@ public sealed partial class GameEngine : IDisposable
         if (m_disposed) return;
         m_disposed = true;
         try { Quitting?.Invoke(); }
-        catch (Exception e) { Log.Error($"Quitting handler failed: {e.Message}"); }
+        catch (Exception e) { CaughtExceptions.Report($"Quitting handler failed: {e.Message}", e); }
         foreach (var root in Scene.Roots.ToArray()) root.DestroyNow();
         EngineHooks.Shutdown();
         Prefs.Flush();

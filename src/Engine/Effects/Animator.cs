@@ -100,6 +100,6 @@ public sealed class Animator : Behaviour
         float n = m_time / m_state.Length;
         n = m_state.Loop ? n - MathF.Floor(n) : Math.Min(1f, n);
         try { m_state.Apply(SceneObject, n); }
-        catch (Exception e) { Log.Error($"Animator state {m_state.Name} failed: {e.Message}"); m_state = null; }
+        catch (Exception e) { CaughtExceptions.Report($"Animator state {m_state.Name} failed: {e.Message}", e); m_state = null; }
     }
 }

@@ -55,6 +55,6 @@ public sealed class LegacyAnimation : Behaviour
         float n = c.Length <= 0 ? 1f : m_time / c.Length;
         if (!c.Loop && n >= 1f) { c.Apply?.Invoke(SceneObject, 1f); m_playing = null; return; }
         try { c.Apply?.Invoke(SceneObject, c.Loop ? n - MathF.Floor(n) : n); }
-        catch (Exception e) { Log.Error($"Clip {c.Name} failed: {e.Message}"); m_playing = null; }
+        catch (Exception e) { CaughtExceptions.Report($"Clip {c.Name} failed: {e.Message}", e); m_playing = null; }
     }
 }

@@ -106,6 +106,6 @@ public sealed class SkeletonState
     private static void Safe(Action<TrackEntry>? a, TrackEntry e)
     {
         if (a == null) return;
-        try { a(e); } catch (Exception ex) { Log.Error($"Skeleton handler for {e.Animation.Name} failed: {ex.Message}"); }
+        try { a(e); } catch (Exception ex) { CaughtExceptions.Report($"Skeleton handler for {e.Animation.Name} failed: {ex.Message}", ex); }
     }
 }

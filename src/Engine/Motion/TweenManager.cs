@@ -60,7 +60,7 @@ internal static class TweenManager
                 try { t.Advance(t.IgnoreTimeScale ? unscaledDt : scaledDt); }
                 catch (Exception e)
                 {
-                    Log.Error($"Tween stopped by an error: {e.Message}");
+                    CaughtExceptions.Report($"Tween stopped by an error: {e.Message}", e);
                     t.KillSilently();
                 }
             }

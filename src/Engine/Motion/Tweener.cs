@@ -31,7 +31,7 @@ public sealed class Tweener<T> : Tween where T : struct
     {
         m_hasFrom = true;
         m_from = from;
-        try { m_setter(from); } catch (Exception e) { Core.Log.Warning($"Tween start value could not be set: {e.Message}"); }
+        try { m_setter(from); } catch (Exception e) { Core.CaughtExceptions.Report($"Tween start value could not be set: {e.Message}", e, Core.LogLevel.Warning); }
         return this;
     }
 

@@ -232,7 +232,7 @@ internal static partial class PhysicsWorld
                     else if (kind == 1) h.OnCollisionStay(col);
                     else h.OnCollisionExit(col);
                 }
-                catch (Exception e) { Log.Error($"Collision handler on {c.Name} failed: {e.Message}"); }
+                catch (Exception e) { CaughtExceptions.Report($"Collision handler on {c.Name} failed: {e.Message}", e); }
             }
         }
         finally { s_handlers.RemoveRange(first, s_handlers.Count - first); }

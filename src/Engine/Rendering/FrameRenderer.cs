@@ -79,7 +79,7 @@ internal static class FrameRenderer
             if (target != null) device.WritePixels(target, source);
             else device.WriteScreen(x, y, source);
         }
-        catch (Exception e) { Log.Error($"Image effect on camera '{cam.Name}' failed: {e.Message}"); }
+        catch (Exception e) { CaughtExceptions.Report($"Image effect on camera '{cam.Name}' failed: {e.Message}", e); }
         finally { s_effects.Clear(); }
     }
 }

@@ -87,7 +87,7 @@ public sealed class InvokeScheduler
                 catch (Exception ex)
                 {
                     var inner = ex is TargetInvocationException { InnerException: { } ie } ? ie : ex;
-                    Log.Error($"Delayed call {e.Owner?.GetType().Name}.{e.Name}: {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}");
+                    CaughtExceptions.Report($"Delayed call {e.Owner?.GetType().Name}.{e.Name}: {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}", inner);
                 }
                 if (e.Owner != null && e.Owner.IsRemoved) e.Cancelled = true;
             }

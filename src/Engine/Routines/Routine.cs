@@ -60,7 +60,7 @@ public sealed class Routine
             try { more = top.MoveNext(); }
             catch (Exception e)
             {
-                Log.Error($"Routine of {Owner?.GetType().Name ?? "engine"} on '{(Owner != null && Owner.IsAttached ? Owner.SceneObject.Name : "")}': {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                CaughtExceptions.Report($"Routine of {Owner?.GetType().Name ?? "engine"} on '{(Owner != null && Owner.IsAttached ? Owner.SceneObject.Name : "")}': {e.GetType().Name}: {e.Message}\n{e.StackTrace}", e);
                 Stop();
                 return;
             }
@@ -86,7 +86,7 @@ public sealed class Routine
                     try { done = c.Done(); }
                     catch (Exception e)
                     {
-                        Log.Error($"Wait condition of a routine of {Owner?.GetType().Name ?? "engine"}: {e.GetType().Name}: {e.Message}");
+                        CaughtExceptions.Report($"Wait condition of a routine of {Owner?.GetType().Name ?? "engine"}: {e.GetType().Name}: {e.Message}", e);
                         Stop();
                         return;
                     }

@@ -76,7 +76,7 @@ public sealed class RoutineScheduler
         try { return r.Ready(); }
         catch (Exception e)
         {
-            Log.Error($"Wait condition of a routine of {r.Owner?.GetType().Name ?? "engine"}: {e.GetType().Name}: {e.Message}");
+            CaughtExceptions.Report($"Wait condition of a routine of {r.Owner?.GetType().Name ?? "engine"}: {e.GetType().Name}: {e.Message}", e);
             r.Stop();
             return false;
         }

@@ -36,7 +36,7 @@ internal static class SceneRenderer
             var r = all[i];
             if (!r.IsActiveAndEnabled || !camera.Sees(r.SceneObject.Layer)) continue;
             try { r.CollectDraws(list, camera); }
-            catch (Exception e) { Log.Error($"{r.GetType().Name} on {r.Name} could not draw: {e.Message}"); r.Enabled = false; }
+            catch (Exception e) { CaughtExceptions.Report($"{r.GetType().Name} on {r.Name} could not draw: {e.Message}", e); r.Enabled = false; }
         }
         if (RecordOrder) LastOrder.Clear();
         if (list.Count == 0) { list.End(); return; }
@@ -70,7 +70,7 @@ internal static class SceneRenderer
             ImageData img;
             try { img = device.ReadPixels(t); }
             catch (Exception e) { Log.Warning($"Render texture read failed: {e.Message}"); img = ImageData.Transparent(t.Width, t.Height); }
-            try { done(img); } catch (Exception e) { Log.Error($"Render texture reader failed: {e.Message}"); }
+            try { done(img); } catch (Exception e) { CaughtExceptions.Report($"Render texture reader failed: {e.Message}", e); }
         }
     }
 

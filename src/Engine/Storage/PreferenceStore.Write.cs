@@ -111,7 +111,7 @@ public sealed partial class PreferenceStore
     private void RaiseSaveFailed(string reason)
     {
         try { SaveFailed?.Invoke(reason); }
-        catch (Exception e) { Log.Error($"A save-failure handler failed: {e.Message}"); }
+        catch (Exception e) { CaughtExceptions.Report($"A save-failure handler failed: {e.Message}", e); }
     }
 
     /// <summary>

@@ -8,10 +8,11 @@ namespace SkyCluster.Engine.Testing;
 /// <summary>
 /// Runs the engine and a game headless, in-process, for scenario tests: a fresh temporary data
 /// folder, a fixed seed and a set wall clock; frames and simulated seconds; scripted taps, drags and
-/// keys; focus and pause; restart over the same data. Disposing takes it all down and runs the
-/// one reset of static state.
+/// keys; focus and pause; restart over the same data. An exception the loop caught from game code
+/// fails the step that ran it (see <see cref="AllowCaught(Func{Exception, bool})"/>). Disposing
+/// takes it all down and runs the one reset of static state.
 /// </summary>
-public sealed class TestHost : IDisposable
+public sealed partial class TestHost : IDisposable
 {
     private readonly Func<IGameEntry?> m_makeGame;
     private readonly bool m_ownsDataDir;
@@ -88,6 +89,7 @@ public sealed class TestHost : IDisposable
     {
         Log.EchoLevel = LogLevel.Warning;
         Log.MessageLogged += OnLog;
+        CaughtExceptions.Caught += OnCaught;
         Backend = new HeadlessBackend();
         if (!Backend.Open(Options, out var err)) throw new InvalidOperationException(err);
         Engine = new GameEngine(Backend, Options);
@@ -108,7 +110,7 @@ public sealed class TestHost : IDisposable
     /// <summary>Runs frames.</summary>
     public void RunFrames(int frames)
     {
-        for (int i = 0; i < frames; i++) Engine.RunFrame();
+        for (int i = 0; i < frames; i++) Frame();
     }
 
     /// <summary>Runs frames for a number of simulated seconds.</summary>
@@ -120,7 +122,7 @@ public sealed class TestHost : IDisposable
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            Engine.RunFrame();
+            Frame();
         }
         return condition();
     }
@@ -135,7 +137,7 @@ public sealed class TestHost : IDisposable
         while (watch.Elapsed < realTimeLimit)
         {
             if (condition()) return true;
-            Engine.RunFrame();
+            Frame();
             Thread.Sleep(1);
         }
         return condition();
@@ -191,7 +193,11 @@ public sealed class TestHost : IDisposable
     }
 
     /// <summary>Pauses or resumes the application.</summary>
-    public void Pause(bool paused) => Engine.RaisePause(paused);
+    public void Pause(bool paused)
+    {
+        Engine.RaisePause(paused);
+        ThrowIfUnexpectedCaught();
+    }
 
     /// <summary>Shuts the engine down (as a quit would) and starts it again over the same data folder, with the clock moved on by a span.</summary>
     public void Restart(TimeSpan? clockMovedBy = null)
@@ -209,6 +215,7 @@ public sealed class TestHost : IDisposable
     {
         Log.MessageLogged -= OnLog;
         Engine.Dispose();
+        CaughtExceptions.Caught -= OnCaught;
     }
 
     /// <inheritdoc/>
@@ -220,5 +227,8 @@ public sealed class TestHost : IDisposable
         EngineReset.ResetAll();
         if (m_ownsDataDir)
             try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        // What the loop caught after the last step (in the shutdown's handlers too) fails the test
+        // here, unless a step has already failed it so.
+        if (!m_reportedCaught) ThrowIfUnexpectedCaught();
     }
 }

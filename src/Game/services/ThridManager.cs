@@ -100,7 +100,7 @@ public sealed class ThridManager : MonoSingleton<ThridManager>
             }
             catch (Exception e)
             {
-                Log.Error($"ThridManager: start-up step {StepNames[i]} failed: {e.GetType().Name}: {e.Message}");
+                CaughtExceptions.Report($"ThridManager: start-up step {StepNames[i]} failed: {e.GetType().Name}: {e.Message}", e);
             }
         }
     }

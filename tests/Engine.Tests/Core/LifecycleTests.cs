@@ -116,6 +116,8 @@ public class LifecycleTests
     public void ExceptionInACallbackIsLoggedAndTheFrameGoesOn()
     {
         using var host = TestHost.StartEmpty();
+        // The throwing update is the case under test.
+        host.AllowCaught<InvalidOperationException>("boom");
         var bad = new SceneObject("bad").AddComponent<FullRecorder>();
         bad.ThrowInUpdate = true;
         var good = new SceneObject("good").AddComponent<FullRecorder>();

@@ -99,6 +99,8 @@ public class RoutineTests
     public void DestroyingTheObjectStopsItsRoutinesAndAThrowingConditionEndsOnlyItsRoutine()
     {
         using var host = TestHost.StartEmpty();
+        // The throwing condition is the case under test.
+        host.AllowCaught<InvalidOperationException>("cond");
         var o = new SceneObject("a");
         var b = o.AddComponent<Host>();
         bool after = false;

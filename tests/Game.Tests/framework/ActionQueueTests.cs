@@ -56,6 +56,8 @@ public class ActionQueueTests : IDisposable
     public void AThrowingCallbackIsLoggedAndEveryOtherRunsOnce()
     {
         _ = ActionQueue.Instance;
+        // The throwing callback is the case under test.
+        m_host.AllowCaught<InvalidOperationException>("bad reply");
         int a = 0, c = 0;
         ActionQueue.Excute(() => a++);
         ActionQueue.Excute(null);

@@ -30,6 +30,8 @@ public class EventLoggerTests : IDisposable
     {
         Assert.Equal(new[] { typeof(UmengEventLogger), typeof(FacebookLogger), typeof(AppsFlyerLogger) }, EventLogger.Instance.EventLoggers.Select(l => l.GetType()));
         Assert.Single(ServiceStandIns.Social.CallsOf("activateApp"));
+        // A back end that throws is part of the case: the others still get the event.
+        m_host.AllowCaught<InvalidOperationException>("boom");
         EventLogger.Instance.EventLoggers.Insert(0, new Throwing());
 
         EventLogger.Instance.LogEventTotal("interstitial_try_r1", "a b.c:d", "Not Ready", false);

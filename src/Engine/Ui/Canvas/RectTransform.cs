@@ -167,7 +167,7 @@ public class RectTransform : Transform
         if (old != m_size)
         {
             try { SizeChanged?.Invoke(this); }
-            catch (Exception e) { Log.Error($"Size change handler on '{Name}': {e.Message}"); }
+            catch (Exception e) { CaughtExceptions.Report($"Size change handler on '{Name}': {e.Message}", e); }
         }
     }
 
@@ -196,7 +196,7 @@ public class RectTransform : Transform
             for (int i = 0; i < ChildCount; i++)
                 if (GetChild(i) is RectTransform c) c.ParentResized();
             try { SizeChanged?.Invoke(this); }
-            catch (Exception e) { Log.Error($"Size change handler on '{Name}': {e.Message}"); }
+            catch (Exception e) { CaughtExceptions.Report($"Size change handler on '{Name}': {e.Message}", e); }
         }
     }
 

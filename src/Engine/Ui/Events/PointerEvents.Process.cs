@@ -128,14 +128,14 @@ public static partial class PointerEvents
         var guard = RefusePress;
         if (guard == null) return false;
         try { return guard(hit); }
-        catch (Exception ex) { Log.Error($"Press guard failed: {ex.GetType().Name}: {ex.Message}"); return false; }
+        catch (Exception ex) { CaughtExceptions.Report($"Press guard failed: {ex.GetType().Name}: {ex.Message}", ex); return false; }
     }
 
     private static void Raise(Action<PointerEventData>? ev, PointerEventData e)
     {
         if (ev == null) return;
         try { ev(e); }
-        catch (Exception ex) { Log.Error($"Pointer event handler failed: {ex.GetType().Name}: {ex.Message}"); }
+        catch (Exception ex) { CaughtExceptions.Report($"Pointer event handler failed: {ex.GetType().Name}: {ex.Message}", ex); }
     }
 
     /// <summary>The first object from <paramref name="o"/> up that has an enabled handler of a type.</summary>
@@ -166,7 +166,7 @@ public static partial class PointerEvents
             if (comps[i] is not T h || !IsLive(comps[i])) continue;
             any = true;
             try { send(h, s_data); }
-            catch (Exception ex) { Log.Error($"{comps[i].GetType().Name} on '{o.Name}' failed handling {typeof(T).Name}: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}"); }
+            catch (Exception ex) { CaughtExceptions.Report($"{comps[i].GetType().Name} on '{o.Name}' failed handling {typeof(T).Name}: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}", ex); }
             if (comps.Count <= i) break;
         }
         return any;

@@ -73,7 +73,7 @@ public static partial class PointerEvents
             var c = casters[i];
             if (!c.IsActiveAndEnabled) continue;
             try { c.Raycast(screen, results); }
-            catch (Exception e) { Log.Error($"{c.GetType().Name}.Raycast: {e.Message}"); }
+            catch (Exception e) { CaughtExceptions.Report($"{c.GetType().Name}.Raycast: {e.Message}", e); }
         }
         results.Sort(RaycastResult.Compare);
     }

@@ -105,6 +105,6 @@ public sealed class CellScroller : Behaviour
     private static T Safe<T>(Func<T> f, T fallback)
     {
         try { return f(); }
-        catch (Exception e) { Log.Error($"List data source failed: {e.GetType().Name}: {e.Message}"); return fallback; }
+        catch (Exception e) { CaughtExceptions.Report($"List data source failed: {e.GetType().Name}: {e.Message}", e); return fallback; }
     }
 }

@@ -23,7 +23,7 @@ public sealed class IndexedScrollList : Behaviour
         {
             var cell = l.GetCell(template);
             try { fill(cell, i + 1); }
-            catch (Exception e) { Log.Error($"List cell {i + 1} failed: {e.GetType().Name}: {e.Message}"); }
+            catch (Exception e) { CaughtExceptions.Report($"List cell {i + 1} failed: {e.GetType().Name}: {e.Message}", e); }
             return cell;
         });
     }

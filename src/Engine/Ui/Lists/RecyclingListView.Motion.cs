@@ -104,7 +104,7 @@ public sealed partial class RecyclingListView
             {
                 m_animating = false;
                 var done = m_animDone; m_animDone = null;
-                try { done?.Invoke(); } catch (Exception ex) { Log.Error($"List move callback failed: {ex.Message}"); }
+                try { done?.Invoke(); } catch (Exception ex) { CaughtExceptions.Report($"List move callback failed: {ex.Message}", ex); }
             }
             return;
         }
@@ -138,6 +138,6 @@ public sealed partial class RecyclingListView
     private void RaiseSnapFinished(int index)
     {
         try { SnapFinished?.Invoke(index); }
-        catch (Exception e) { Log.Error($"List snap handler failed: {e.Message}"); }
+        catch (Exception e) { CaughtExceptions.Report($"List snap handler failed: {e.Message}", e); }
     }
 }

@@ -133,7 +133,7 @@ public sealed partial class RecyclingListView : Behaviour
             m_starts[i] = p;
             float s;
             try { s = m_sizeOf(i); }
-            catch (Exception e) { Log.Error($"List size of {i} failed: {e.Message}"); s = 0; }
+            catch (Exception e) { CaughtExceptions.Report($"List size of {i} failed: {e.Message}", e); s = 0; }
             p += MathF.Max(0, s) + Spacing;
         }
         m_starts[Count] = p;
@@ -188,7 +188,7 @@ public sealed partial class RecyclingListView : Behaviour
             if (i < 0 || m_shown.ContainsKey(i)) { if (i >= 0) Place(m_shown[i], i); continue; }
             SceneObject? cell = null;
             try { cell = m_cellFor(this, i); }
-            catch (Exception e) { Log.Error($"List cell {i} failed: {e.GetType().Name}: {e.Message}"); }
+            catch (Exception e) { CaughtExceptions.Report($"List cell {i} failed: {e.GetType().Name}: {e.Message}", e); }
             if (cell == null) continue;
             if (!cell.ActiveSelf) cell.SetActive(true);
             if (cell.Transform.Parent != Scroll.Content) cell.Transform.SetParent(Scroll.Content, false);
@@ -200,7 +200,7 @@ public sealed partial class RecyclingListView : Behaviour
         {
             m_nearest = nearest;
             try { NearestChanged?.Invoke(nearest); }
-            catch (Exception e) { Log.Error($"List nearest-changed handler failed: {e.Message}"); }
+            catch (Exception e) { CaughtExceptions.Report($"List nearest-changed handler failed: {e.Message}", e); }
         }
     }
 

@@ -82,7 +82,7 @@ public sealed class UiNode
         foreach (var (o, link) in links)
         {
             try { link(o, ctx); }
-            catch (Exception e) { Log.Error($"Template '{root.Name}' link on '{o.Name}' failed: {e.Message}"); }
+            catch (Exception e) { CaughtExceptions.Report($"Template '{root.Name}' link on '{o.Name}' failed: {e.Message}", e); }
         }
         return root;
     }
@@ -112,7 +112,7 @@ public sealed class UiNode
         foreach (var s in m_setups)
         {
             try { s(o); }
-            catch (Exception e) { Log.Error($"Template node '{Name}' set-up failed: {e.Message}"); }
+            catch (Exception e) { CaughtExceptions.Report($"Template node '{Name}' set-up failed: {e.Message}", e); }
         }
         foreach (var l in m_links) links.Add((o, l));
         if (!m_active) o.SetActive(false);

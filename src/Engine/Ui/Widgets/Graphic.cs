@@ -78,7 +78,7 @@ public abstract class Graphic : Behaviour
                 PopulateMesh(m_mesh, rt.Rect);
                 ApplyMeshModifiers();
             }
-            catch (Exception e) { m_mesh.Clear(); Log.Error($"{GetType().Name} on '{Name}' failed to build: {e.Message}"); }
+            catch (Exception e) { m_mesh.Clear(); CaughtExceptions.Report($"{GetType().Name} on '{Name}' failed to build: {e.Message}", e); }
         }
         return m_mesh;
     }

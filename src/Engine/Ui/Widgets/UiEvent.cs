@@ -40,7 +40,7 @@ public sealed class UiEvent : ICloneListeners
         foreach (var a in m_listeners.ToArray())
         {
             try { a(); }
-            catch (Exception e) { Log.Error($"Listener failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
+            catch (Exception e) { CaughtExceptions.Report($"Listener failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}", e); }
         }
     }
 

@@ -39,7 +39,7 @@ public sealed class UiEvent<T> : ICloneListeners
         foreach (var a in m_listeners.ToArray())
         {
             try { a(value); }
-            catch (Exception e) { Log.Error($"Listener failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
+            catch (Exception e) { CaughtExceptions.Report($"Listener failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}", e); }
         }
     }
 

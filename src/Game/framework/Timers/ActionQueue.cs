@@ -59,7 +59,7 @@ public sealed class ActionQueue : MonoSingleton<ActionQueue>
                 {
                     if (action == null) continue;
                     try { action(); }
-                    catch (Exception e) { Log.Error($"ActionQueue: a queued callback failed: {e.GetType().Name}: {e.Message}"); }
+                    catch (Exception e) { CaughtExceptions.Report($"ActionQueue: a queued callback failed: {e.GetType().Name}: {e.Message}", e); }
                 }
             }
             finally { UpdateRunQueue.Clear(); }

@@ -113,7 +113,7 @@ public abstract partial class I18n : Behaviour
         {
             if (!Component.Exists(c)) continue;
             try { c.ApplyValue(); }
-            catch (Exception e) { Log.Error($"Localised text on '{c.Name}' not applied: {e.Message}"); }
+            catch (Exception e) { CaughtExceptions.Report($"Localised text on '{c.Name}' not applied: {e.Message}", e); }
         }
         // Texts that code composes (countdowns, month names) are set again by their owners.
         LanguageChanged?.Invoke();

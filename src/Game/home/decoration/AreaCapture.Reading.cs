@@ -95,7 +95,7 @@ public sealed partial class AreaCapture
         foreach (var ask in reading.Askers)
         {
             try { ask(); }
-            catch (Exception e) { Log.Error($"Area picture listener failed: {e.Message}"); }
+            catch (Exception e) { CaughtExceptions.Report($"Area picture listener failed: {e.Message}", e); }
         }
     }
 }

@@ -219,7 +219,7 @@ public sealed partial class AreaCapture : Behaviour
             foreach (var ask in job.Askers)
             {
                 try { ask(); }
-                catch (Exception e) { Log.Error($"Area picture listener failed: {e.Message}"); }
+                catch (Exception e) { CaughtExceptions.Report($"Area picture listener failed: {e.Message}", e); }
             }
         }
         // The last render's target and read-back were freed: their pages go back to the system.

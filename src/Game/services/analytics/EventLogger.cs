@@ -75,7 +75,7 @@ public sealed class EventLogger : Singleton<EventLogger>
         foreach (var logger in EventLoggers.ToArray())
         {
             try { call(logger); }
-            catch (Exception e) { Log.Warning($"EventLogger: {logger.GetType().Name} failed on {what}: {e.GetType().Name}: {e.Message}"); }
+            catch (Exception e) { CaughtExceptions.Report($"EventLogger: {logger.GetType().Name} failed on {what}: {e.GetType().Name}: {e.Message}", e, LogLevel.Warning); }
         }
     }
 }

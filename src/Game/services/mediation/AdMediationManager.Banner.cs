@@ -61,6 +61,6 @@ public sealed partial class AdMediationManager
     private void RaiseBannerChanged()
     {
         try { BannerChanged?.Invoke(); }
-        catch (Exception e) { Log.Error("Banner change handler: " + e.Message); }
+        catch (Exception e) { CaughtExceptions.Report("Banner change handler: " + e.Message, e); }
     }
 }

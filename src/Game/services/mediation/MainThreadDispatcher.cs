@@ -43,7 +43,7 @@ public sealed class MainThreadDispatcher : Behaviour
         foreach (var action in s_running)
         {
             try { action(); }
-            catch (Exception e) { Log.Error($"MainThreadDispatcher: {e.GetType().Name}: {e.Message}"); }
+            catch (Exception e) { CaughtExceptions.Report($"MainThreadDispatcher: {e.GetType().Name}: {e.Message}", e); }
         }
         s_running.Clear();
     }

@@ -150,7 +150,7 @@ public static class LimitedHttp
             r.Publish();
             if (r.Warning != null) Log.Warning($"LimitedHttp: {r.Method} {HttpWire.ForLog(r.Uri)}: {r.Warning}");
             try { r.OnDone?.Invoke(r); }
-            catch (Exception e) { Log.Error($"LimitedHttp: the completion of {r.Method} {r.Uri} failed: {e.GetType().Name}: {e.Message}"); }
+            catch (Exception e) { CaughtExceptions.Report($"LimitedHttp: the completion of {r.Method} {r.Uri} failed: {e.GetType().Name}: {e.Message}", e); }
         }
     }
 

@@ -26,6 +26,8 @@ public class ServicesStartUpTests : IDisposable
     [Fact]
     public void TheSixteenStepsRunInOrderAndAThrowingStepIsLoggedWhileTheRestGoOn()
     {
+        // The throwing step is the case under test.
+        m_host.AllowCaught<InvalidOperationException>("social SDK missing");
         ThridManager.BeforeStep = name =>
         {
             if (name == "Social") throw new InvalidOperationException("social SDK missing");

@@ -32,6 +32,7 @@ public class StandInEventThreadTests : IDisposable
         Assert.NotEqual(Environment.CurrentManagedThreadId, seen[0].Thread);
 
         // A second call runs on that same thread, and a handler that throws is logged; the caller goes on.
+        m_host.AllowCaught<InvalidOperationException>("handler broke");
         unit.OnAdDisplayFailedEvent += (_, _, _) => throw new InvalidOperationException("handler broke");
         unit.Show("third");
         Assert.Equal(3, seen.Count);

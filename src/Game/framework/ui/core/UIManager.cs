@@ -132,7 +132,7 @@ public sealed partial class UIManager : Behaviour
         for (int i = 0; i < m_listPageUpdateAction.Count; i++)
         {
             try { m_listPageUpdateAction[i](); }
-            catch (Exception e) { Log.Error($"Panel action failed: {e.Message}"); }
+            catch (Exception e) { CaughtExceptions.Report($"Panel action failed: {e.Message}", e); }
         }
     }
 

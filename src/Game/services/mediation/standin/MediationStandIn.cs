@@ -71,7 +71,7 @@ public static class MediationStandIn
         }
         catch (Exception e)
         {
-            Log.Error($"Ad mediation stand-in: an event handler failed: {e.GetType().Name}: {e.Message}");
+            CaughtExceptions.Report($"Ad mediation stand-in: an event handler failed: {e.GetType().Name}: {e.Message}", e);
         }
     }
 

@@ -1,0 +1,117 @@
+using System.Collections;
+using System.Numerics;
+using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Motion;
+using SkyCluster.Engine.Testing;
+using SkyCluster.Engine.Tests.Ui;
+using SkyCluster.Engine.Ui;
+
+namespace SkyCluster.Engine.Tests.Core;
+
+/// <summary>
+/// The loop catches what game code throws and goes on; a scenario's step that ran it fails, naming
+/// the exception and where it was thrown, unless the test allowed it.
+/// </summary>
+[Collection("engine")]
+public class CaughtExceptionTests
+{
+    private sealed class Thrower : Behaviour
+    {
+        public bool InUpdate, InDestroy;
+        public int Updates;
+        protected override void Update()
+        {
+            Updates++;
+            if (InUpdate) Fail("update");
+        }
+        protected override void OnDestroy() { if (InDestroy) Fail("destroy"); }
+        public IEnumerator Body()
+        {
+            yield return null;
+            Fail("routine");
+        }
+    }
+
+    // Kept out of line so that the stack the report shows names it.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void Fail(string where) => throw new InvalidOperationException($"thrown in the {where}");
+
+    /// <summary>Sets up a callback that throws in the next frames; returns the step that runs them.</summary>
+    private static Action Arrange(TestHost host, string source)
+    {
+        var b = new SceneObject("thrower").AddComponent<Thrower>();
+        switch (source)
+        {
+            case "tap":
+                var c = UiTestKit.MakeCanvas();
+                var btn = UiTestKit.Rect("Btn", c.Transform, Vector2.Zero, new Vector2(200, 100));
+                btn.With<Image>();
+                btn.With<Button>().OnClick.AddListener(() => Fail("tap"));
+                return () => host.Tap("Btn");
+            case "update": b.InUpdate = true; break;
+            case "delayed call": b.Invoke("later", () => Fail("delayed call"), 0.05f); break;
+            case "routine": b.StartRoutine(b.Body()); break;
+            case "tween": b.Transform.PunchScale(new Vector3(0.1f), 0.05f).OnComplete(() => Fail("tween")); break;
+        }
+        return () => host.RunFrames(10);
+    }
+
+    [Theory]
+    [InlineData("tap")]
+    [InlineData("update")]
+    [InlineData("delayed call")]
+    [InlineData("routine")]
+    [InlineData("tween")]
+    public void TheStepThatRanAThrowingCallbackFailsNamingTheExceptionAndItsStack(string source)
+    {
+        using var host = TestHost.StartEmpty();
+        var step = Arrange(host, source);
+        var e = Assert.Throws<UnexpectedCaughtException>(step);
+        Assert.Contains($"thrown in the {source}", e.Message);
+        var thrown = Assert.IsType<InvalidOperationException>(e.InnerException);
+        Assert.Contains(nameof(Fail), thrown.StackTrace);
+    }
+
+    [Fact]
+    public void AnAllowedExceptionIsRecordedAndTheLoopGoesOnAsInPlay()
+    {
+        using var host = TestHost.StartEmpty();
+        host.AllowCaught<InvalidOperationException>("thrown in the update");
+        var b = new SceneObject("thrower").AddComponent<Thrower>();
+        b.InUpdate = true;
+        host.RunFrames(3);
+        Assert.Equal(3, b.Updates);
+        Assert.Equal(3, host.Caught.Count);
+        Assert.Contains(host.Problems, p => p.Level == LogLevel.Error && p.Text.Contains("thrown in the update"));
+
+        // An allowance covers what it names only.
+        b.Invoke("later", () => throw new ArgumentException("other"), 0f);
+        var e = Assert.Throws<UnexpectedCaughtException>(() => host.RunFrames(2));
+        Assert.IsType<ArgumentException>(e.InnerException);
+        Assert.DoesNotContain("thrown in the update", e.Message);
+    }
+
+    [Fact]
+    public void WhatTheShutdownCaughtFailsTheEnd()
+    {
+        var host = TestHost.StartEmpty();
+        new SceneObject("thrower").AddComponent<Thrower>().InDestroy = true;
+        host.RunFrames(1);
+        var e = Assert.Throws<UnexpectedCaughtException>(host.Dispose);
+        Assert.Contains("thrown in the destroy", e.Message);
+    }
+
+    [Fact]
+    public void OneFailedStepIsTheOnlyReport()
+    {
+        var host = TestHost.StartEmpty();
+        try
+        {
+            var b = new SceneObject("thrower").AddComponent<Thrower>();
+            b.InUpdate = b.InDestroy = true;
+            Assert.Throws<UnexpectedCaughtException>(() => host.RunFrames(1));
+        }
+        // The end does not hide the step's report behind its own.
+        finally { host.Dispose(); }
+    }
+}
