@@ -69,8 +69,15 @@ public partial class DialogBase : Behaviour
     /// <summary>The frame's off-screen height: a third of the screen in whole pixels.</summary>
     protected static float OffscreenHeight => Engine.Platform.Screen.Height / 3;
 
+    /// <summary>
+    /// A dialog kept hidden between its showings, whose interface may be built anew meanwhile (a new
+    /// home panel after a level, the pass's panel at each opening): each showing brings it on top.
+    /// </summary>
+    protected virtual bool ShowsOnTop => false;
+
     public virtual void DoShow(Action? cb, bool force)
     {
+        if (ShowsOnTop) Transform.SetAsLastSibling();
         if (!force && m_IsRunning) return;
         if (!m_Interactable || !SceneObject.ActiveInHierarchy) m_shownAt = GameTime.UnscaledTime;
         m_Interactable = true;
