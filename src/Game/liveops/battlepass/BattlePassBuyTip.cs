@@ -40,6 +40,9 @@ public sealed class BattlePassBuyTip : DialogBase
 
     public override void OnAwake() => isMaskClose = false;
 
+    // "Back" answers as the close button does (a tap on the mask does nothing here).
+    protected override Button? BackButton => m_CloseBtn;
+
     public override void Show()
     {
         m_TimeCd = Transform.FindChildByChild("_timeCd")?.SceneObject.GetComponent<Text>();

@@ -179,11 +179,13 @@ public partial class DialogBase : Behaviour
     public virtual void OnBack()
     {
         if (!Interactable) return;
-        var close = Transform.FindDeep("BtnClose")?.SceneObject;
-        var button = close != null && close.ActiveInHierarchy ? close.GetComponent<Button>() : null;
-        if (button != null) button.Press();
+        var button = BackButton;
+        if (button != null && button.SceneObject.ActiveInHierarchy) button.Press();
         else OnMaskClick();
     }
+
+    /// <summary>The close button "back" presses while it shows: "BtnClose", unless the dialog's close has another name.</summary>
+    protected virtual Button? BackButton => Transform.FindDeep("BtnClose")?.SceneObject.GetComponent<Button>();
 
     public virtual void OnDialogClose()
     {
