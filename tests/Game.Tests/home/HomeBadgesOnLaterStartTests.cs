@@ -31,13 +31,7 @@ public class HomeBadgesOnLaterStartTests
         AssertBadges(kit, "a later start");
 
         kit.TakeAwayAllOverHome();
-        kit.Host.Tap(kit.PlayButton);
-        Assert.True(kit.Host.RunUntil(() => kit.Fight.m_GameEntry is { Interactable: true }, 120), "no entry dialog");
-        kit.Host.Tap(kit.Fight.m_GameEntry!.Transform.FindDeep("BtnStart")!.SceneObject);
-        kit.RunUntilLevelBuilt();
-        kit.WinLevel();
-        kit.CloseStreakTipBeforeTheWinDialog();
-        kit.PressWinHome();
+        kit.PlayAWinAndGoHome();
         kit.Host.RunSeconds(1);
         AssertBadges(kit, "home after a level");
     }

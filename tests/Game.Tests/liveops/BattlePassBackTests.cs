@@ -1,6 +1,5 @@
 using SkyCluster.Engine.Core;
 using SkyCluster.Engine.Input;
-using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Data;
 using SkyCluster.Game.Framework;
 using SkyCluster.Game.Home;
@@ -26,16 +25,7 @@ public class BattlePassBackTests
         kit.RestartHomeAt(50, () => EncryptSet.SetInt("BattlePassIsUnlock", 1));
         int coins = UserData.m_nCoin;
 
-        kit.Host.Tap(kit.Home.m_Trans!.FindChildByChild("ButBattlePass")!.SceneObject);
-        Assert.True(kit.Host.RunUntil(() => UIManager.bIsPageOpen<BattlePassUIPanle>(), 120), "the pass did not open");
-        kit.Host.RunSeconds(1.5);
-        var target = BattlePassUIPanle.Instance.m_Trans!.SceneObject.GetComponentsInChildren<Button>()
-            .FirstOrDefault(b => b.SceneObject.Name == button && b.SceneObject.ActiveInHierarchy && b.OnClick.Count > 0);
-        Assert.True(target != null, $"no {button} to tap");
-        kit.Host.Tap(target!.SceneObject);
-        Func<DialogBase?> dialog = button == "_unlockLevelBtn" ? () => BattlePassUnlockTip.Instance : () => BattlePassBuyTip.Instance;
-        Assert.True(kit.Host.RunUntil(() => dialog() is { Interactable: true }, 120), $"{button} opened nothing");
-        var tip = dialog()!;
+        var tip = BattlePassKeptTipsTests.AskFor(kit, button);
 
         kit.Host.Key(Key.Escape);
         Assert.True(kit.Host.RunUntil(() => !tip.IsOpen && !tip.IsRunning, 120), $"back left the dialog of {button} open");
