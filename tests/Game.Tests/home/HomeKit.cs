@@ -154,6 +154,18 @@ internal sealed class HomeKit : IDisposable
         Assert.False(Panel.IsMaskShown, "home stayed masked");
     }
 
+    /// <summary>From home answering taps: Play, the entry dialog's start, a won level and the win dialog's home button.</summary>
+    public void PlayAWinAndGoHome()
+    {
+        Host.Tap(PlayButton);
+        Assert.True(Host.RunUntil(() => Fight.m_GameEntry is { Interactable: true }, 120), "no entry dialog");
+        Host.Tap(Fight.m_GameEntry!.Transform.FindDeep("BtnStart")!.SceneObject);
+        RunUntilLevelBuilt();
+        WinLevel();
+        CloseStreakTipBeforeTheWinDialog();
+        PressWinHome();
+    }
+
     /// <summary>After a win: the winning streak's dialog that comes before the win dialog is closed, as a player closes it.</summary>
     public void CloseStreakTipBeforeTheWinDialog()
     {

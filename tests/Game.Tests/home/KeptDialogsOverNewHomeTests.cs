@@ -69,13 +69,7 @@ public class KeptDialogsOverNewHomeTests
         Close(kit, first);
         TakeAway(kit);
 
-        kit.Host.Tap(kit.PlayButton);
-        Assert.True(kit.Host.RunUntil(() => kit.Fight.m_GameEntry is { Interactable: true }, 120), "no entry dialog");
-        kit.Host.Tap(kit.Fight.m_GameEntry!.Transform.FindDeep("BtnStart")!.SceneObject);
-        kit.RunUntilLevelBuilt();
-        kit.WinLevel();
-        kit.CloseStreakTipBeforeTheWinDialog();
-        kit.PressWinHome();
+        kit.PlayAWinAndGoHome();
         TakeAway(kit);
 
         var again = open();

@@ -33,8 +33,8 @@ public class BattlePassKeptTipsTests
         TapAndWait(kit, CloseOf(again), () => !again.IsOpen && !again.IsRunning, "the dialog stayed");
     }
 
-    /// <summary>Home's pass entrance, then the panel's button (buy, or the next level's unlock): its dialog, once it answers.</summary>
-    private static DialogBase AskFor(HomeKit kit, string button)
+    /// <summary>Home's pass entrance, then the panel's button (buy or the header's buy prompt, or the next level's unlock): its dialog, once it answers.</summary>
+    internal static DialogBase AskFor(HomeKit kit, string button)
     {
         var entrance = kit.Home.m_Trans!.FindChildByChild("ButBattlePass");
         Assert.True(entrance is { SceneObject.ActiveInHierarchy: true }, "no pass entrance at home");
@@ -45,7 +45,7 @@ public class BattlePassKeptTipsTests
             .FirstOrDefault(b => b.SceneObject.Name == button && b.SceneObject.ActiveInHierarchy && b.OnClick.Count > 0);
         Assert.True(target != null, $"no {button} to tap");
         kit.Host.Tap(target!.SceneObject);
-        Func<DialogBase?> dialog = button == "_buyPassBtn" ? () => BattlePassBuyTip.Instance : () => BattlePassUnlockTip.Instance;
+        Func<DialogBase?> dialog = button == "_unlockLevelBtn" ? () => BattlePassUnlockTip.Instance : () => BattlePassBuyTip.Instance;
         Assert.True(kit.Host.RunUntil(() => dialog() is { Interactable: true }, 120), $"{button} opened nothing");
         return dialog()!;
     }

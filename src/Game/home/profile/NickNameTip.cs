@@ -9,6 +9,8 @@ namespace SkyCluster.Game.Home;
 /// <summary>The nickname dialog: letters and digits only, at most 12; a name the server accepts becomes the player's.</summary>
 public sealed partial class NickNameTip : LevelDialog
 {
+    protected override bool ShowsOnTop => true;
+
     public const string Path = "UIManager/GroupRank/NickNameTip";
 
     public static NickNameTip? Instance { get; private set; }
@@ -36,8 +38,6 @@ public sealed partial class NickNameTip : LevelDialog
             Instance = LoadDialog<NickNameTip>(Path, Build);
         }
         if (Instance == null) return;
-        // A kept dialog goes on top of what was built since (a new home panel after a level).
-        Instance.Transform.SetAsLastSibling();
         Instance.Show();
         Instance.closeCB = cb;
         Instance.m_DialogWhenNamed = dialogWhenNamed;

@@ -14,6 +14,8 @@ namespace SkyCluster.Game.Home;
 /// </summary>
 public sealed class PurchaseGiftTip : DialogBase
 {
+    protected override bool ShowsOnTop => true;
+
     public const string PathFormat = "UIManager/PurchaseGift/PurchaseGiftTip{0}";
     public const int Layouts = 2;
 
@@ -72,8 +74,7 @@ public sealed class PurchaseGiftTip : DialogBase
                 return;
             }
         }
-        s_instance!.Transform.SetAsLastSibling();
-        s_instance.Open();
+        s_instance!.Open();
         s_instance.CheckNext = checkNext;
     }
 

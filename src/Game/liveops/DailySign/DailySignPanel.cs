@@ -9,6 +9,8 @@ namespace SkyCluster.Game.LiveOps.DailySign;
 /// <summary>The sign-in sheet: one cell a day; a take redraws the cells; closing hands pending unlimited lives to the lives.</summary>
 public sealed class DailySignPanel : DialogBase
 {
+    protected override bool ShowsOnTop => true;
+
     public const string Path = "UIManager/DailySign/DailySignPanel";
 
     public Button? btnClose;
@@ -28,8 +30,6 @@ public sealed class DailySignPanel : DialogBase
             return null;
         }
         Instance.CheckNext = checkNext;
-        // A kept dialog goes on top of what was built since (a new home panel after a level).
-        Instance.Transform.SetAsLastSibling();
         Instance.Show();
         return Instance;
     }

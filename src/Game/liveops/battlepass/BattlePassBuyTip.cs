@@ -10,6 +10,8 @@ namespace SkyCluster.Game.LiveOps;
 /// <summary>Sells the season's paid track through the store; on success records the purchase and calls back.</summary>
 public sealed class BattlePassBuyTip : DialogBase
 {
+    protected override bool ShowsOnTop => true;
+
     public const string Path = "UIManager/BattlePass/BattlePassBuyTip";
     public const float BannerLift = 50f;
 
@@ -33,12 +35,13 @@ public sealed class BattlePassBuyTip : DialogBase
         }
         if (Instance == null) return;
         Instance.closeCB = closeCB;
-        // A kept dialog goes on top of what was built since (the pass panel is new at each opening).
-        Instance.Transform.SetAsLastSibling();
         Instance.Show();
     }
 
     public override void OnAwake() => isMaskClose = false;
+
+    // "Back" answers as the close button does (a tap on the mask does nothing here).
+    protected override Button? BackButton => m_CloseBtn;
 
     public override void Show()
     {

@@ -7,6 +7,8 @@ namespace SkyCluster.Game.LiveOps;
 /// <summary>Finishes the level in progress for 200 coins; too few coins lead to the shop and back here.</summary>
 public sealed class BattlePassUnlockTip : DialogBase
 {
+    protected override bool ShowsOnTop => true;
+
     public const string Path = "UIManager/BattlePass/BattlePassUnlockTip";
 
     public static BattlePassUnlockTip? Instance;
@@ -26,8 +28,6 @@ public sealed class BattlePassUnlockTip : DialogBase
         }
         if (Instance == null) return;
         Instance.buyCB = buyCB;
-        // A kept dialog goes on top of what was built since (the pass panel is new at each opening).
-        Instance.Transform.SetAsLastSibling();
         Instance.Show();
     }
 

@@ -7,6 +7,8 @@ namespace SkyCluster.Game.LiveOps.GoldFoil;
 /// <summary>The gold-foil explanation: the event's countdown and the progress toward the current reward group, with a play button.</summary>
 public sealed partial class GoldFoilTip : DialogBase
 {
+    protected override bool ShowsOnTop => true;
+
     public const string Path = "UIManager/GoldFoil/GoldFoilTip";
 
     public static GoldFoilTip? Instance { get; private set; }
@@ -31,8 +33,6 @@ public sealed partial class GoldFoilTip : DialogBase
         var tip = Instance;
         if (tip == null) return null;
         tip.m_CloseCb = cb;
-        // A kept dialog goes on top of what was built since (a new home panel after a level).
-        tip.Transform.SetAsLastSibling();
         tip.Show();
         tip.CheckNext = checkNext;
         return tip;

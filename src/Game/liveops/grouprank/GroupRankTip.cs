@@ -6,6 +6,8 @@ namespace SkyCluster.Game.LiveOps;
 /// <summary>The group rank's intro: the time left and a play button that first makes sure of a nickname.</summary>
 public sealed partial class GroupRankTip : GroupRankDialog
 {
+    protected override bool ShowsOnTop => true;
+
     public const string Path = "UIManager/GroupRank/GroupRankTip";
 
     public static GroupRankTip? Instance { get; private set; }
@@ -21,8 +23,6 @@ public sealed partial class GroupRankTip : GroupRankDialog
             if (Instance == null) return;
             Instance.m_nType = type;
         }
-        // A kept dialog goes on top of what was built since (a new home panel after a level).
-        Instance.Transform.SetAsLastSibling();
         Instance.Show();
     }
 

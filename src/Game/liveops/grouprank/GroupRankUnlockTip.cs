@@ -5,6 +5,8 @@ namespace SkyCluster.Game.LiveOps;
 /// <summary>The group rank's unlock dialog, once per run through the home pop-up queue; it lets the queue go on itself.</summary>
 public sealed partial class GroupRankUnlockTip : GroupRankDialog
 {
+    protected override bool ShowsOnTop => true;
+
     public const string Path = "UIManager/GroupRank/GroupRankUnlockTip";
 
     public static GroupRankUnlockTip? Instance { get; private set; }
@@ -27,8 +29,6 @@ public sealed partial class GroupRankUnlockTip : GroupRankDialog
             }
             Instance.m_nType = type;
         }
-        // A kept dialog goes on top of what was built since (a new home panel after a level).
-        Instance.Transform.SetAsLastSibling();
         Instance.Show();
         Instance.closeCB = cb;
         Instance.CheckNext = checkNext;

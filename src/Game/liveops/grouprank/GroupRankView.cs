@@ -13,6 +13,8 @@ namespace SkyCluster.Game.LiveOps;
 /// </summary>
 public sealed partial class GroupRankView : GroupRankDialog
 {
+    protected override bool ShowsOnTop => true;
+
     public const string Path = "UIManager/GroupRank/GroupRankView";
     public const float CellHeight = 95f;
 
@@ -48,8 +50,6 @@ public sealed partial class GroupRankView : GroupRankDialog
             }
             Instance.m_nType = type;
         }
-        // A kept dialog goes on top of what was built since (a new home panel after a level).
-        Instance.Transform.SetAsLastSibling();
         Instance.Show();
         Instance.closeCB = cb;
         Instance.CheckNext = checkNext;

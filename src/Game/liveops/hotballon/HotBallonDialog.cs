@@ -159,11 +159,7 @@ public sealed partial class HotBallonDialog : LevelDialog
     }
 
     /// <summary>"Back" answers as the close button does while it shows; the first, free offer has none and stays.</summary>
-    public override void OnBack()
-    {
-        if (Interactable && m_CloseBtn != null && m_CloseBtn.SceneObject.ActiveInHierarchy) m_CloseBtn.Press();
-        else base.OnBack();
-    }
+    protected override Button? BackButton => m_CloseBtn;
 
     public void OnCloseClick()
     {

@@ -11,6 +11,8 @@ namespace SkyCluster.Game.LiveOps;
 /// </summary>
 public abstract class WinningRoadDialog : DialogBase
 {
+    protected override bool ShowsOnTop => true;
+
     /// <summary>Road fill at node position p, from 0.</summary>
     public float[] proList = { 0f, 0.2f, 0.5f, 1.0f };
     public int m_nType;
@@ -28,8 +30,6 @@ public abstract class WinningRoadDialog : DialogBase
     /// <summary>Shows the dialog and draws its time, stage and road; the buttons are bound afresh.</summary>
     protected void ShowRoad()
     {
-        // A kept dialog goes on top of what was built since (a new home panel after a level).
-        Transform.SetAsLastSibling();
         DoShow(null, false);
         Bind("BtnClose", OnCloseBtnClick);
         Bind("BtnPlay", OnPlayBtnClick);

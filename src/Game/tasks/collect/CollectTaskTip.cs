@@ -9,6 +9,8 @@ namespace SkyCluster.Game.Tasks;
 /// </summary>
 public sealed class CollectTaskTip : CollectTaskDialog
 {
+    protected override bool ShowsOnTop => true;
+
     public const string Path = "UIManager/CollectTask/CollectTaskTip";
 
     private static CollectTaskTip? s_instance;
@@ -27,9 +29,7 @@ public sealed class CollectTaskTip : CollectTaskDialog
             if (s_instance == null) return;
             s_instance.m_nType = type;
         }
-        // A kept dialog goes on top of what was built since (a new home panel after a level).
-        s_instance!.Transform.SetAsLastSibling();
-        s_instance.Show();
+        s_instance!.Show();
     }
 
     public override void Show()

@@ -7,6 +7,8 @@ namespace SkyCluster.Game.Tasks;
 /// </summary>
 public sealed class CollectTaskUnlockTip : CollectTaskDialog
 {
+    protected override bool ShowsOnTop => true;
+
     public const string Path = "UIManager/CollectTask/CollectTaskUnlockTip";
 
     private static CollectTaskUnlockTip? s_instance;
@@ -30,9 +32,7 @@ public sealed class CollectTaskUnlockTip : CollectTaskDialog
             }
             s_instance.m_nType = type;
         }
-        // A kept dialog goes on top of what was built since (a new home panel after a level).
-        s_instance!.Transform.SetAsLastSibling();
-        s_instance.Show();
+        s_instance!.Show();
         s_instance.CheckNext = checkNext;
     }
 

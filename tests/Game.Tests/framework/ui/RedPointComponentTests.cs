@@ -44,6 +44,22 @@ public class RedPointComponentTests
         Assert.True(Shown(badge.m_ExclamationPointTrans));
     }
 
+    /// <summary>A badge shown after changes it did not hear (its button hidden) draws them as it is shown, lit or dark.</summary>
+    [Fact]
+    public void ABadgeShownAfterItsNodeChangedDrawsItsCountAtOnce()
+    {
+        using var host = Start();
+        var lit = Badge(RedModelType.Turntable);
+        var dark = Badge(RedModelType.GoldFoil);
+        foreach (var b in new[] { lit, dark }) b.Transform.Parent!.SceneObject.SetActive(false);
+        UserData.bAddRedPoint(NodeNames.Turntable, 1);
+        foreach (var b in new[] { lit, dark }) b.Transform.Parent!.SceneObject.SetActive(true);
+
+        Assert.True(lit.SceneObject.ActiveSelf);
+        Assert.True(Shown(lit.m_ExclamationPointTrans), "the lit badge shows no mark");
+        Assert.False(dark.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void OtherNodesDoNotLightABadge()
     {

@@ -27,6 +27,9 @@ public sealed class RedPointComponent : Behaviour
     {
         Log.Info("ENABLE:::");
         Messenger.AddOrRemoveLisenter(MessageDefines.RedPointChange, OnRedPointChange, true);
+        // Changes made while it was not listening are drawn now: home's start-up refresh runs before
+        // its page is shown, and a badge that missed it would stay blank until the next change.
+        if (m_RedModelType != RedModelType.None) OnRedPointChange();
     }
 
     protected override void OnDisable()

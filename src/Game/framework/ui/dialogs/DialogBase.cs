@@ -69,8 +69,15 @@ public partial class DialogBase : Behaviour
     /// <summary>The frame's off-screen height: a third of the screen in whole pixels.</summary>
     protected static float OffscreenHeight => Engine.Platform.Screen.Height / 3;
 
+    /// <summary>
+    /// A dialog kept hidden between its showings, whose interface may be built anew meanwhile (a new
+    /// home panel after a level, the pass's panel at each opening): each showing brings it on top.
+    /// </summary>
+    protected virtual bool ShowsOnTop => false;
+
     public virtual void DoShow(Action? cb, bool force)
     {
+        if (ShowsOnTop) Transform.SetAsLastSibling();
         if (!force && m_IsRunning) return;
         if (!m_Interactable || !SceneObject.ActiveInHierarchy) m_shownAt = GameTime.UnscaledTime;
         m_Interactable = true;
@@ -172,11 +179,13 @@ public partial class DialogBase : Behaviour
     public virtual void OnBack()
     {
         if (!Interactable) return;
-        var close = Transform.FindDeep("BtnClose")?.SceneObject;
-        var button = close != null && close.ActiveInHierarchy ? close.GetComponent<Button>() : null;
-        if (button != null) button.Press();
+        var button = BackButton;
+        if (button != null && button.SceneObject.ActiveInHierarchy) button.Press();
         else OnMaskClick();
     }
+
+    /// <summary>The close button "back" presses while it shows: "BtnClose", unless the dialog's close has another name.</summary>
+    protected virtual Button? BackButton => Transform.FindDeep("BtnClose")?.SceneObject.GetComponent<Button>();
 
     public virtual void OnDialogClose()
     {
