@@ -58,6 +58,35 @@ public sealed partial class WindowTests
     }
 
     [WindowFact]
+    public void ATextureMadeFromASourceDrawsTheSourcesPixelsMadeOnceAtItsUpload()
+    {
+        // Left half red, right half blue, opaque, as a picture kept encoded until drawn.
+        var picture = new byte[8 * 4 * 4];
+        for (int i = 0; i < 8 * 4; i++)
+        {
+            bool left = i % 8 < 4;
+            picture[i * 4] = (byte)(left ? 255 : 0);
+            picture[i * 4 + 2] = (byte)(left ? 0 : 255);
+            picture[i * 4 + 3] = 255;
+        }
+        int made = 0;
+        var tex = new Texture2D(8, 4, () => { made++; return (byte[])picture.Clone(); }) { ReleaseAfterUpload = true, KeepAlpha = true };
+        var rt = new RenderTexture(8, 4);
+        var px = DrawInto(rt, d =>
+        {
+            var (v, i) = TestMeshes.Rect(0, 0, 8, 4, White);
+            d.DrawTriangles2D(tex, v, i, BlendMode.Alpha);
+        });
+        AssertNear(new Color32(255, 0, 0), Pixel(px, 1, 2));
+        AssertNear(new Color32(0, 0, 255), Pixel(px, 6, 1));
+        Assert.Equal(1, made);
+        // The device holds them now: the texture let go, and answers its alpha without a plane.
+        Assert.False(tex.HasPixels);
+        Assert.Equal(255, tex.GetAlpha(3, 3));
+        rt.Release();
+    }
+
+    [WindowFact]
     public void AGreyWithAlphaTextureDrawsAsItsRgbaTwinAlsoAfterPatches()
     {
         // Ramps of coverage and of grey, as on the glyph page (white glyphs over clear black): one

@@ -1,3 +1,5 @@
+using SkyCluster.Engine.Core;
+
 namespace SkyCluster.Engine.Rendering;
 
 /// <summary>A texture whose RGBA pixels (row 0 at the top) are held on the CPU side.</summary>
@@ -10,6 +12,9 @@ public sealed class Texture2D : Texture
     // then, so that a device can start it clear and never needs the whole array.
     private bool m_unmade;
 
+    // Makes the pixels of a texture kept encoded (a stored picture) when something first reads them.
+    private Func<byte[]?>? m_source;
+
     /// <summary>
     /// The pixels, 4 bytes each, rows top to bottom. A texture let go of its copy after upload
     /// (<see cref="ReleaseAfterUpload"/>) has none: check <see cref="HasPixels"/>.
@@ -17,7 +22,7 @@ public sealed class Texture2D : Texture
     public byte[] Pixels
     {
         get => m_pixels ?? (m_unmade ? MakePixels() : throw new InvalidOperationException($"Texture {Name} keeps no pixels: the device holds them."));
-        private set { m_pixels = value; m_unmade = false; }
+        private set { m_pixels = value; m_unmade = false; m_source = null; }
     }
 
     /// <summary>Whether the pixels are held here (false once released after upload).</summary>
@@ -27,11 +32,17 @@ public sealed class Texture2D : Texture
     /// Whether the texture was made clear and its pixel array was never needed since: a device may
     /// start it clear and write <see cref="TakePatches"/> into it (when it is let go after upload).
     /// </summary>
-    internal bool PixelsUnmade => m_unmade;
+    internal bool PixelsUnmade => m_unmade && m_source == null;
+
+    /// <summary>Whether the pixel array exists now: false before a texture made clear or from a source is first read, and once its pixels were released.</summary>
+    public bool HoldsPixelArray => m_pixels != null;
 
     private byte[] MakePixels()
     {
-        var px = new byte[Width * Height * 4];
+        var made = m_source?.Invoke();
+        if (m_source != null && made?.Length != Width * Height * 4)
+            Log.Warning($"Texture {Name} could not make its {Width}x{Height} pixels; it stays clear.");
+        var px = made?.Length == Width * Height * 4 ? made : new byte[Width * Height * 4];
         int stride = Width * 4;
         if (m_patches != null)
             foreach (var (x, y, w, h, rgba) in m_patches)
@@ -73,6 +84,20 @@ public sealed class Texture2D : Texture
         m_unmade = true;
     }
 
+    /// <summary>
+    /// Creates a texture whose RGBA pixels (<paramref name="width"/> × <paramref name="height"/> × 4
+    /// bytes, rows top to bottom) <paramref name="source"/> makes when something first reads them,
+    /// such as a device's upload: a picture kept encoded costs no pixel array until it is drawn. A
+    /// source that gives null or the wrong length leaves the texture clear, with a log line.
+    /// </summary>
+    public Texture2D(int width, int height, Func<byte[]?> source)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+        m_unmade = true;
+        m_source = source;
+    }
+
     /// <summary>Creates a texture from RGBA pixels.</summary>
     public Texture2D(int width, int height, byte[] rgba)
     {
@@ -85,7 +110,7 @@ public sealed class Texture2D : Texture
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return 0;
         if (m_pixels != null) return m_pixels[(y * Width + x) * 4 + 3];
-        if (m_unmade && m_alpha == null && m_patches != null) return Pixels[(y * Width + x) * 4 + 3];
+        if (m_unmade && m_alpha == null && (m_patches != null || m_source != null)) return Pixels[(y * Width + x) * 4 + 3];
         if (m_alpha == null) return m_opaqueReleased ? (byte)255 : (byte)0;
         return m_alpha[y * Width + x];
     }
@@ -126,7 +151,7 @@ public sealed class Texture2D : Texture
         int row = w * 4;
         if (m_unmade)
         {
-            if (!ReleaseAfterUpload) _ = Pixels;
+            if (!ReleaseAfterUpload || m_source != null) _ = Pixels;
             else if (KeepAlpha) m_alpha ??= new byte[Width * Height];
         }
         if (m_pixels != null)
@@ -154,6 +179,8 @@ public sealed class Texture2D : Texture
     /// <summary>Drops the pixels once a device holds them (keeping the alpha plane when asked).</summary>
     internal void ReleasePixels()
     {
+        // Not read yet: the source still holds the picture.
+        if (m_source != null) return;
         if (m_unmade && ReleaseAfterUpload)
         {
             // The device holds what was written: it started the texture clear and took the patches.

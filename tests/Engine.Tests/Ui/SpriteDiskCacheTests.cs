@@ -235,6 +235,36 @@ public class SpriteDiskCacheTests : IDisposable
     }
 
     [Fact]
+    public void TheWriterHoldsNoPixelsOnceTheyAreWritten()
+    {
+        using var host = Run();
+        var written = QueueWrite();
+        Assert.True(SpriteDiskCache.WaitForWrites(TimeSpan.FromSeconds(30)));
+        Assert.Single(Files());
+        // The writer thread lets go of the write just after it says it is idle.
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (Alive(written) && DateTime.UtcNow < until)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            Thread.Sleep(10);
+        }
+        Assert.False(Alive(written), "the writer still holds the pixels it wrote");
+    }
+
+    // These two apart, so that no local of the test holds the pixels.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static bool Alive(WeakReference<byte[]> w) => w.TryGetTarget(out _);
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<byte[]> QueueWrite()
+    {
+        var rgba = new byte[300 * 200 * 4];
+        SpriteDiskCache.WriteLater("Kept", "held", 300, 200, new byte[32], rgba);
+        return new WeakReference<byte[]>(rgba);
+    }
+
+    [Fact]
     public void SmallSpritesAreNotKept()
     {
         Draw(Paint, 40, 40);

@@ -256,6 +256,64 @@ public class AreaCaptureTests
     }
 
     [Fact]
+    public void ThePreviewIsKeptEncodedFromItsRenderAndFromItsFileAndReadsAsItsFile()
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        // Home asked for its missing preview for the capture layer, which stays hidden.
+        Assert.True(kit.Host.RunUntil(() => !AreaCapture.IsPending(AreaCapture.CaptureType.Preview, 1), WriteLimit));
+        kit.Host.RunFrames(2);
+        var file = ImageCodec.Decode(File.ReadAllBytes(AreaCapture.GetFilePaht(AreaCapture.CaptureType.Preview, 1, false)))!;
+        var rendered = AreaCapture.GetSprite(AreaCapture.CaptureType.Preview, 1);
+        Assert.NotNull(rendered);
+        Assert.Same(rendered, kit.Home.m_DecorateUI!.m_CaptureSprite);
+        Assert.False(rendered!.Texture.HoldsPixelArray);
+        Assert.Equal((Screen.Width, Screen.Height), (rendered.Texture.Width, rendered.Texture.Height));
+        Assert.Equal(file.Rgba, rendered.Texture.Pixels);
+
+        // From its file: decoded once on a worker (a damaged file is found there), then kept encoded.
+        AreaCapture.ForgetSprites();
+        int asked = 0;
+        Assert.Null(AreaCapture.GetSprite(AreaCapture.CaptureType.Preview, 1, () => asked++));
+        Assert.True(kit.Host.RunUntil(() => asked > 0, WriteLimit), "the asker was not told");
+        var read = AreaCapture.GetSprite(AreaCapture.CaptureType.Preview, 1);
+        Assert.NotNull(read);
+        Assert.False(read!.Texture.HoldsPixelArray);
+        Assert.Equal(file.Rgba, read.Texture.Pixels);
+
+        // A thumbnail is drawn as soon as it is kept: it stays decoded.
+        var (_, _) = RenderThumbnail(kit);
+        Assert.True(AreaCapture.GetSprite(AreaCapture.CaptureType.Thumbnail, 1)!.Texture.HoldsPixelArray);
+    }
+
+    [Fact]
+    public void TheLastWrittenPictureIsNotHeldOnceItsSpriteIsGone()
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        Assert.True(kit.Host.RunUntil(() => !AreaCapture.IsPending(AreaCapture.CaptureType.Preview, 1), WriteLimit));
+        // Area 2 is locked: no card shows its thumbnail, so only the kept picture holds its pixels.
+        AreaCapture.Capture(AreaCapture.CaptureType.Thumbnail, 2);
+        Assert.True(kit.Host.RunUntil(() => !AreaCapture.IsPending(AreaCapture.CaptureType.Thumbnail, 2), WriteLimit));
+        kit.Host.RunFrames(2);
+        var pixels = KeptPixels(AreaCapture.CaptureType.Thumbnail, 2);
+        AreaCapture.ForgetSprites();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(pixels.TryGetTarget(out _), "the written picture's pixels are still held");
+    }
+
+    // Apart, so that no local of the test keeps the sprite alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<byte[]> KeptPixels(AreaCapture.CaptureType type, int area)
+    {
+        var tex = AreaCapture.GetSprite(type, area)!.Texture;
+        Assert.True(tex.HoldsPixelArray);
+        return new WeakReference<byte[]>(tex.Pixels);
+    }
+
+    [Fact]
     public void AFailedWriteLeavesTheOldFileAndNoTemporary()
     {
         using var kit = HomeKit.AtHome();

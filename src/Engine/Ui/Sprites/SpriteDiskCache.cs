@@ -164,11 +164,17 @@ internal static class SpriteDiskCache
 
     private static void WriteQueued()
     {
-        foreach (var write in s_writes.GetConsumingEnumerable())
-        {
-            write();
-            lock (s_idle) if (--s_pending == 0) s_idle.Set();
-        }
+        while (true) WriteNext();
+    }
+
+    // One write a call, so that the pixels just written are not held (as a consuming enumerator's
+    // current item would hold them) while the thread waits for the next.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void WriteNext()
+    {
+        var write = s_writes.Take();
+        write();
+        lock (s_idle) if (--s_pending == 0) s_idle.Set();
     }
 
     /// <summary>Writes a painting's pixels now (the background painter's); false when they could not be written.</summary>

@@ -22,8 +22,10 @@ public sealed partial class AreaCapture
         public readonly List<Action> Askers = new();
     }
 
-    // What a worker found in a file: the pixels, or why there are none.
-    private sealed record ReadResult(ImageData? Image, string? Error);
+    // What a worker found in a file: the pixels (or, for a picture kept encoded, its size and JPEG), or why there are none.
+    private sealed record ReadResult(ImageData? Image, Encoded? Jpeg, string? Error);
+
+    private sealed record Encoded(int Width, int Height, byte[] Bytes);
 
     private static void ResetReading()
     {
@@ -42,9 +44,10 @@ public sealed partial class AreaCapture
             int run = s_run;
             bool encrypt = EncryptFile;
             string password = Password;
+            bool keepEncoded = KeptEncoded(key.Item1);
             _ = Task.Run(() =>
             {
-                var result = ReadFile(path, encrypt, password);
+                var result = ReadFile(path, encrypt, password, keepEncoded);
                 Framework.ActionQueue.Excute(() => { if (run == s_run) Read(key, path, result); });
             });
         }
@@ -52,17 +55,20 @@ public sealed partial class AreaCapture
     }
 
     // Any thread: the file's bytes, deciphered and decoded; no engine state is touched.
-    private static ReadResult ReadFile(string path, bool encrypt, string password)
+    // A picture kept encoded is still decoded here once, so that a damaged file is found now.
+    private static ReadResult ReadFile(string path, bool encrypt, string password, bool keepEncoded)
     {
         try
         {
             var bytes = Engine.Storage.DataFile.ReadAllBytes(path, null, MaxFileBytes);
             if (encrypt) bytes = Utils.AESDecrypt(bytes, password);
-            return new ReadResult(ImageCodec.Decode(bytes), null);
+            var img = ImageCodec.Decode(bytes);
+            if (img != null && keepEncoded) return new ReadResult(null, new Encoded(img.Width, img.Height, bytes), null);
+            return new ReadResult(img, null, null);
         }
         catch (Exception e)
         {
-            return new ReadResult(null, e.Message);
+            return new ReadResult(null, null, e.Message);
         }
     }
 
@@ -76,7 +82,7 @@ public sealed partial class AreaCapture
             Log.Error($"Area picture {type} of area {areaId} could not be read: {result.Error}");
             return;
         }
-        if (result.Image is not { } img)
+        if (result.Image == null && result.Jpeg == null)
         {
             Log.Error($"Area picture {path} could not be decoded");
             // A damaged file is rendered anew once; the next choice renders it again anyway.
@@ -90,7 +96,9 @@ public sealed partial class AreaCapture
         // A render that finished meanwhile already keeps the newer picture.
         if (reading.Renders == s_renders.GetValueOrDefault(key) && !s_sprites.ContainsKey(key))
         {
-            s_sprites[key] = KeptPicture(img, Path.GetFileName(path));
+            s_sprites[key] = result.Jpeg is { } jpeg
+                ? KeptEncodedPicture(jpeg, Path.GetFileName(path))
+                : KeptPicture(result.Image!, Path.GetFileName(path));
         }
         foreach (var ask in reading.Askers)
         {

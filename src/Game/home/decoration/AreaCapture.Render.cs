@@ -142,8 +142,8 @@ public sealed partial class AreaCapture
         m_writing = StoreOnWorker(img, m_file, m_encrypt, Password);
     }
 
-    // A written (or failed) picture: its pixels as read back, made opaque as the JPEG keeps them.
-    private sealed record Stored(ImageData Image, string File, string? Error);
+    // A written (or failed) picture: its pixels as read back, made opaque as the JPEG keeps them, and the JPEG.
+    private sealed record Stored(ImageData Image, byte[]? Jpeg, string File, string? Error);
 
     // Writes run one after another on the pool, so two renders of a picture never share its temporary file.
     private static Task s_lastStore = Task.CompletedTask;
@@ -155,15 +155,16 @@ public sealed partial class AreaCapture
             try
             {
                 MakeOpaque(img);
-                Store(img, filename, encrypt, password);
-                return new Stored(img, filename, null);
+                var jpeg = Store(img, filename, encrypt, password);
+                return new Stored(img, jpeg, filename, null);
             }
             catch (Exception e)
             {
-                return new Stored(img, filename, e.Message);
+                return new Stored(img, null, filename, e.Message);
             }
         }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-        s_lastStore = task;
+        // The next write waits on a task without a result: the last picture's pixels are not held for it.
+        s_lastStore = task.ContinueWith(static _ => { }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         return task;
     }
 

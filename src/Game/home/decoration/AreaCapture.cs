@@ -203,6 +203,22 @@ public sealed partial class AreaCapture : Behaviour
         return Sprite.FromTexture(name, tex);
     }
 
+    // The preview is held for the decoration screen's capture layer, which stays hidden: its pixels
+    // (a screen's worth) are decoded from its JPEG only when something draws or reads them.
+    private static bool KeptEncoded(CaptureType type) => type == CaptureType.Preview;
+
+    private static Sprite KeptEncodedPicture(Encoded jpeg, string name)
+    {
+        var (w, h, bytes) = (jpeg.Width, jpeg.Height, jpeg.Bytes);
+        var tex = new Texture2D(w, h, () => ImageCodec.Decode(bytes) is { } img && img.Width == w && img.Height == h ? img.Rgba : null)
+        {
+            Name = name,
+            ReleaseAfterUpload = true,
+            KeepAlpha = true,
+        };
+        return Sprite.FromTexture(name, tex);
+    }
+
     // Called by the rig once the worker wrote the file (or failed): the written pixels become the
     // kept picture, so its askers find it without reading the file back.
     private static void Finished(AreaCapture rig, Stored? written)
@@ -213,8 +229,10 @@ public sealed partial class AreaCapture : Behaviour
         if (job != null && written != null)
         {
             var key = (job.Type, job.AreaId);
-            var img = written.Image;
-            s_sprites[key] = KeptPicture(img, Path.GetFileName(written.File));
+            var name = Path.GetFileName(written.File);
+            s_sprites[key] = KeptEncoded(job.Type) && written.Jpeg != null
+                ? KeptEncodedPicture(new Encoded(written.Image.Width, written.Image.Height, written.Jpeg), name)
+                : KeptPicture(written.Image, name);
             s_renders[key] = s_renders.GetValueOrDefault(key) + 1;
             foreach (var ask in job.Askers)
             {
