@@ -394,11 +394,15 @@ public class GroupRankScenarioTests : IDisposable
         });
         kit.RestartHomeAt(35, UserData.GroupRankUnlock);
         var entrance = kit.Home.m_Trans!.FindChildByChild("ButGroupRank")!.SceneObject;
-        foreach (var (reply, answers) in new[] { (LoopbackReply.Text("<html>busy</html>", 503, "text/html"), false), ((LoopbackReply?)null, true), (LoopbackReply.Drop(), false), (null, true) })
+        var answering = LoopbackReply.Json("{\"code\":1,\"data\":[]}");
+        foreach (var (reply, answers) in new[] { (LoopbackReply.Text("<html>busy</html>", 503, "text/html"), false), (answering, true), (LoopbackReply.Drop(), false), (answering, true) })
         {
-            m_server.TimeOverride = reply;
-            HttpUtils.FetchServerTime(null);
-            Assert.True(kit.Host.RunUntil(() => HttpUtils.GameServerAnswers == answers, TimeSpan.FromSeconds(10)), $"the server's answering did not turn {answers}");
+            // One exchange with the game server (the world list), to its end.
+            m_server.Server.DefaultReply = reply;
+            bool done = false;
+            HttpUtils.FetchWorldRank((_, _) => done = true);
+            Assert.True(kit.Host.RunUntil(() => done, TimeSpan.FromSeconds(10)), "the exchange never ended");
+            Assert.Equal(answers, HttpUtils.GameServerAnswers);
             Assert.True(answers == entrance.ActiveInHierarchy, answers ? "the entrance stayed hidden once the server answered" : "the entrance stayed while no server answered");
         }
     }
