@@ -31,12 +31,14 @@ public class KeptDialogsOverNewHomeTests
     }
 
     /// <summary>
-    /// The group rank's invitation (its entrance while the run is open and not entered), and the
-    /// nickname dialog its play button asks a player with no nickname for: both are kept.
+    /// The group rank's invitation (its entrance while the run is open and not entered), the
+    /// nickname dialog its play button asks a player with no nickname for, and a member's board (the
+    /// entrance once in a group): all three are kept.
     /// </summary>
     [Theory]
     [InlineData("invitation")]
     [InlineData("nickname")]
+    [InlineData("board")]
     public void TheGroupRanksDialogsComeUpOverTheHomeBuiltAfterALevel(string which)
     {
         // The shipped run: 2035-12-25 to 2036-01-01, from level 35; it is offered while the game server
@@ -50,13 +52,20 @@ public class KeptDialogsOverNewHomeTests
         });
         OverTheHomeBuiltAfterALevel(kit, () =>
         {
+            if (which == "board") return OpenFrom(kit, "ButGroupRank", () => GroupRankView.Instance);
             Assert.True(string.IsNullOrEmpty(UserData.NickName));
             var tip = OpenFrom(kit, "ButGroupRank");
             if (which == "invitation") return tip;
             kit.Host.Tap(tip.Transform.FindChildByChild("BtnPlay")!.SceneObject);
             Assert.True(kit.Host.RunUntil(() => NickNameTip.Instance is { Interactable: true }, 120), "the invitation's play asked no nickname");
             return NickNameTip.Instance!;
-        }, which, stored: UserData.GroupRankUnlock);
+        }, which, stored: which != "board" ? UserData.GroupRankUnlock : () =>
+        {
+            // A member of group 7 (the loopback server's), as a save keeps one.
+            UserData.GroupRankUnlock();
+            EncryptSet.SetInt("GroupRankGroupId", 7);
+            EncryptSet.SetInt("GroupRankState", (int)GroupRankState.Enter);
+        });
     }
 
     /// <summary>At level 35: opens the dialog, closes it, wins a level, goes home and opens it again.</summary>
@@ -87,12 +96,13 @@ public class KeptDialogsOverNewHomeTests
         _ => WinningRoadTip.Instance,
     };
 
-    private static DialogBase OpenFrom(HomeKit kit, string entrance)
+    private static DialogBase OpenFrom(HomeKit kit, string entrance, Func<DialogBase?>? opened = null)
     {
+        opened ??= () => Open(entrance);
         kit.Host.RunSeconds(0.6);
         kit.Host.Tap(kit.Home.m_Trans!.FindChildByChild(entrance)!.SceneObject);
-        Assert.True(kit.Host.RunUntil(() => Open(entrance) is { Interactable: true }, 120), $"{entrance} opened nothing");
-        return Open(entrance)!;
+        Assert.True(kit.Host.RunUntil(() => opened() is { Interactable: true }, 120), $"{entrance} opened nothing");
+        return opened()!;
     }
 
     private static void Close(HomeKit kit, DialogBase dialog)
@@ -107,7 +117,7 @@ public class KeptDialogsOverNewHomeTests
     private static SceneObject? Front(Vector2 at) => HomeKit.FrontAt(at);
 
     private static Transform CloseOf(DialogBase d) =>
-        new[] { "BtnClose", "btnClose", "closeBtn" }.Select(n => d.Transform.FindChildByChild(n)).First(t => t != null)!;
+        new[] { "BtnClose", "btnClose", "closeBtn", "_closeBtn" }.Select(n => d.Transform.FindChildByChild(n)).First(t => t != null)!;
 
     /// <summary>Whether a tap on the dialog's close button meets it first.</summary>
     private static bool OnTop(DialogBase d) => Front(ScreenPoints.Of(CloseOf(d).SceneObject)!.Value)?.Transform.IsChildOf(CloseOf(d)) == true;

@@ -96,6 +96,38 @@ public class PurchaseGiftTests
         Assert.True(UserData.IsOpenPurchaseGift());
     }
 
+    /// <summary>
+    /// A gift bought out, then the server's configuration reply: the same gift again keeps its count
+    /// (still bought out); a gift of a new activity id is on sale again, its counts from 0.
+    /// </summary>
+    [Fact]
+    public void AFetchedGiftOfANewActivityIsOnSaleAgainAfterTheLastOneWasBoughtOut()
+    {
+        using var host = TestHost.StartEmpty(o => o.ClockStartUtc = Clock);
+        using var server = new Tests.Services.LoopbackServer();
+        _ = ActionQueue.Instance;
+        Tests.Services.NetTestKit.UseServers(host, server.BaseAddress);
+        long now = WallClock.UnixSeconds;
+        Use(Config(now - 10, now + 3600));
+        UserData.AddPurchaseGiftBuyCount(2);
+        Assert.False(UserData.IsOpenPurchaseGift());
+
+        int applied = 0;
+        foreach (var (id, count) in new[] { ("gift1", 2), ("gift2", 0) })
+        {
+            string gift = SkyCluster.Game.Data.Json.JsonMapper.ToJson(Config(now - 10, now + 3600, id: id));
+            server.Route("/config/info/query", Tests.Services.LoopbackReply.Json("{\"code\":1,\"data\":{\"ProPack\":" + gift + "}}"), "POST");
+            HttpUtils.FetchConfigs(null);
+            applied++;
+            Assert.True(host.RunUntil(() => host.Problems.Count(p => p.Text.StartsWith("PurchaseGiftConfig???", StringComparison.Ordinal)) == applied, TimeSpan.FromSeconds(20)),
+                $"the reply with {id} was not applied");
+            Assert.Equal(id, ModelManager.mPurchaseGiftConfig!.activityId);
+            Assert.True(count == UserData.mPurchaseGiftBuyCount, $"after {id}: bought {UserData.mPurchaseGiftBuyCount} times");
+            Assert.Equal(count, EncryptSet.GetInt(UserData.KeyPurchaseGiftBuyCount, -1));
+            Assert.Equal(count == 0, UserData.IsOpenPurchaseGift());
+        }
+    }
+
     [Fact]
     public void ABuyThroughTheStoreHidesThenClosesWhenTheFlyInEndsAlsoCutShortAndTwoBuysRemoveTheOffer()
     {

@@ -131,7 +131,12 @@ public class RemoteConfigFetchTests : IDisposable
     [InlineData("{\"code\":0,\"data\":1772445600000}", 0L, false)]
     [InlineData("{\"code\":1,\"data\":\"1772445600000\"}", 0L, false)]
     [InlineData("not json", 0L, false)]
-    public void TheServerTimeIsKeptOnlyAsA64BitMillisecondCount(string reply, long stored, bool called)
+    // Within a week of the device clock (2026-03-02 10:00) only: a server's wrong date would hold the daily resets.
+    [InlineData("{\"code\":1,\"data\":1772964000000}", 1772964000000L, true)]
+    [InlineData("{\"code\":1,\"data\":1773136800000}", 0L, false, true)]
+    [InlineData("{\"code\":1,\"data\":1771754400000}", 0L, false, true)]
+    [InlineData("{\"code\":1,\"data\":1803981600000}", 0L, false, true)]
+    public void TheServerTimeIsKeptOnlyAsA64BitMillisecondCount(string reply, long stored, bool called, bool tooFar = false)
     {
         m_server.Route("/u3d/v2/getTimestamp", reply == "not json" ? LoopbackReply.Text(reply) : LoopbackReply.Json(reply), "GET");
         bool cb = false;
@@ -143,6 +148,7 @@ public class RemoteConfigFetchTests : IDisposable
         Assert.Equal(stored, GameData.ServerTimestamp);
         Assert.Equal(called, cb);
         if (reply == "not json") Assert.NotEmpty(m_host.Problems);
+        Assert.Equal(tooFar, m_host.Problems.Any(p => p.Text.Contains("from the device clock", StringComparison.Ordinal)));
     }
 
     [Fact]

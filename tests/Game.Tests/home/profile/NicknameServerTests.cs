@@ -32,6 +32,7 @@ public sealed class NicknameServerTests : IDisposable
     [Theory]
     [InlineData("refused", "Nickname_Hint")]
     [InlineData("503", "Nickname_NoServer")]
+    [InlineData("503 json", "Nickname_NoServer")]
     [InlineData("dropped", "Nickname_NoServer")]
     [InlineData("offline", "Nickname_NoServer")]
     public void AFailedRenameSaysWhatFailedAndKeepsTheName(string outcome, string tipKey)
@@ -40,6 +41,8 @@ public sealed class NicknameServerTests : IDisposable
         {
             "refused" => LoopbackReply.Json("{\"code\":0,\"msg\":\"" + Marker + "\"}"),
             "503" => LoopbackReply.Text("<html>" + Marker + "</html>", 503, "text/html"),
+            // A server error whose body is the usual envelope: still no server, not a refused name.
+            "503 json" => LoopbackReply.Json("{\"code\":0,\"msg\":\"" + Marker + "\"}", 503),
             _ => LoopbackReply.Drop(),
         });
         using var kit = Home(named: outcome != "offline");

@@ -167,11 +167,17 @@ public class OfferKillRestoreTests
         });
     }
 
-    /// <summary>A paid offer the player could not buy now: the pass bought already, a pile below its price, an offer taken since, a gift not on sale.</summary>
+    /// <summary>
+    /// A paid offer the player could not buy now: the pass bought already, the pass of a season not
+    /// under way for the player (its unlock not reached), a pile below its price, an offer taken since,
+    /// the next offer of an event that has ended, a gift not on sale.
+    /// </summary>
     [Theory]
     [InlineData("pass")]
+    [InlineData("pass not under way")]
     [InlineData("gold reserve")]
     [InlineData("endless")]
+    [InlineData("endless ended")]
     [InlineData("gift")]
     public void AnOfferNotOnSaleAtTheNextStartStaysWithTheStoreAndIsNamed(string kind)
     {
@@ -184,6 +190,10 @@ public class OfferKillRestoreTests
                 UserData.BuyBattlePass();
                 product = UserData.BattlePassGetGoogleItmeID();
                 break;
+            case "pass not under way":
+                Assert.False(UserData.BattlePassIsStarting);
+                product = UserData.BattlePassGetGoogleItmeID();
+                break;
             case "gold reserve":
                 Assert.False(UserData.IsCanGetAmassReward());
                 product = UserData.GetCurGoldReserveData()!.GoogleItemId;
@@ -192,6 +202,16 @@ public class OfferKillRestoreTests
                 var offers = UserData.PurchasesData!.rewardList;
                 UserData.AddEndlessGetNum(3);
                 product = offers[2].GoogleItemId ?? "";
+                break;
+            case "endless ended":
+                // The event as a server sent it, whose window has closed by the next start; its next offer is the third.
+                var ended = UserData.PurchasesData!;
+                long now = WallClock.UnixSeconds;
+                (ended.startTime, ended.endTime) = ((now - 7200).ToString(CultureInfo.InvariantCulture), (now + 5).ToString(CultureInfo.InvariantCulture));
+                RemoteConfig.SaveConfig("HolidayPack", JsonMapper.ToJson(ended), false, null);
+                RemoteConfig.UpdateDataVersion(new Dictionary<string, int> { ["HolidayPack"] = 1 }, null);
+                UserData.AddEndlessGetNum(2);
+                product = ended.rewardList[2].GoogleItemId ?? "";
                 break;
             default:
                 Assert.False(UserData.IsOpenPurchaseGift());
@@ -202,11 +222,12 @@ public class OfferKillRestoreTests
         Assert.True(GameEngine.Current!.Prefs.Flush());
         StoreKillRestoreTests.WriteStore(kit.Host.DataDir, 1, product);
         int coins = UserData.m_nCoin, flag = UserData.PurchaseFlag, taken = UserData.nEndlessGetNum, level = UserData.GoldReserveGetLevel();
-        kit.Restart();
+        kit.Restart(TimeSpan.FromSeconds(10));
         Assert.True(kit.Host.RunUntil(() => StoreStandIn.IsReady && kit.Host.Problems.Any(p => p.Text.Contains("sd-1-1")), 240), "the purchase was not named");
         kit.Host.RunFrames(5);
         Assert.Equal(product, Assert.Single(StoreStandIn.Unacknowledged).ProductId);
         Assert.Contains("names no shop product or offer on sale; kept with the store", Assert.Single(kit.Host.Problems, p => p.Text.Contains("sd-1-1")).Text);
         Assert.Equal((coins, flag, taken, level), (UserData.m_nCoin, UserData.PurchaseFlag, UserData.nEndlessGetNum, UserData.GoldReserveGetLevel()));
+        if (kind == "endless ended") Assert.True(UserData.PurchasesData != null && !UserData.IsOpenEndless(), "the event is still open");
     }
 }

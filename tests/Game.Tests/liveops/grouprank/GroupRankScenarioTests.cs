@@ -378,4 +378,32 @@ public class GroupRankScenarioTests : IDisposable
         }
         m_server.Server.ReleaseHeld();
     }
+
+    /// <summary>
+    /// A player not yet in a group sees the race's home entrance only while the game server answers:
+    /// an exchange answered with a server error hides it at once, the next answered one shows it again.
+    /// </summary>
+    [Fact]
+    public void TheHomeEntranceOfTheRaceFollowsWhetherTheServerAnswers()
+    {
+        // At home during the shipped run (2035-12-25 to 2036-01-01, from level 35), its unlock dialog seen.
+        using var kit = new HomeKit(o =>
+        {
+            o.ClockStartUtc = new DateTime(2035, 12, 26, 10, 0, 0, DateTimeKind.Utc);
+            NetTestKit.WriteServers(o.DataDir, m_server.BaseAddress);
+        });
+        kit.RestartHomeAt(35, UserData.GroupRankUnlock);
+        var entrance = kit.Home.m_Trans!.FindChildByChild("ButGroupRank")!.SceneObject;
+        var answering = LoopbackReply.Json("{\"code\":1,\"data\":[]}");
+        foreach (var (reply, answers) in new[] { (LoopbackReply.Text("<html>busy</html>", 503, "text/html"), false), (answering, true), (LoopbackReply.Drop(), false), (answering, true) })
+        {
+            // One exchange with the game server (the world list), to its end.
+            m_server.Server.DefaultReply = reply;
+            bool done = false;
+            HttpUtils.FetchWorldRank((_, _) => done = true);
+            Assert.True(kit.Host.RunUntil(() => done, TimeSpan.FromSeconds(10)), "the exchange never ended");
+            Assert.Equal(answers, HttpUtils.GameServerAnswers);
+            Assert.True(answers == entrance.ActiveInHierarchy, answers ? "the entrance stayed hidden once the server answered" : "the entrance stayed while no server answered");
+        }
+    }
 }
