@@ -137,4 +137,20 @@ public class PackageTests
         Assert.Equal(3, near.mChildBloons.Count);
         Assert.Single(far.mChildBloons);
     }
+    [Fact]
+    public void APackageReachedWhenTheBloonsHaveRunOutTurnsSolid()
+    {
+        using var v = new VarietyBoard();
+        var first = v.Add("Pack_Bubble");
+        var second = v.Add("Pack_Bubble");
+        v.AddMany("Common_Red", 2);
+        var packed = v.Fight.InitPackagedBloon(new List<BloonController> { first, second }, v.Fight.m_listBloonControler.ToList());
+        Assert.Equal(2, packed!.Count);
+        Assert.Contains(v.Host.Problems, p => p.Text == "被包裹数量不足:2/6");
+        Assert.Equal(2, first.mChildBloons.Count);
+        Assert.Equal(0.1f, first.FirstMaterial!.GetFloat("_AlphaBlend"), 3);
+        // The empty one shows as a plain bloon, not as a see-through wrapper of nothing.
+        Assert.Empty(second.mChildBloons);
+        Assert.Equal(1f, second.FirstMaterial!.GetFloat("_AlphaBlend"), 3);
+    }
 }
