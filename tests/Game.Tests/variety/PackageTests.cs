@@ -153,4 +153,17 @@ public class PackageTests
         Assert.Empty(second.mChildBloons);
         Assert.Equal(1f, second.FirstMaterial!.GetFloat("_AlphaBlend"), 3);
     }
+    [Fact]
+    public void ABigPackTakesThePackageStyleBloonsBeforeTheOthers()
+    {
+        using var w = new VarietyBoard();
+        var axis = w.Fight.m_RotHorizalAxis!.Position;
+        var big = w.Add("Special_Alpha_Big", axis + new Vector3(0.5f, 0, 0));
+        var inner = w.Add("Pack_Bubble");
+        w.AddMany("Common_Blue", 3);
+        w.Fight.InitBigPack(new List<BloonController> { big }, w.Fight.m_listBloonControler.ToList());
+        Assert.Equal(3, big.mChildBloons.Count);
+        Assert.Same(inner, big.mChildBloons[0]);
+        Assert.Equal(1f, inner.FirstMaterial!.GetFloat("_AlphaBlend"), 3);
+    }
 }
