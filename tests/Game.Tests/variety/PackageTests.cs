@@ -166,4 +166,23 @@ public class PackageTests
         Assert.Same(inner, big.mChildBloons[0]);
         Assert.Equal(1f, inner.FirstMaterial!.GetFloat("_AlphaBlend"), 3);
     }
+    [Fact]
+    public void TheGiftBoxsFallIsRecordedFromWhereItFirstStartedAndAStopHoldsIt()
+    {
+        using var v = new VarietyBoard();
+        var fc = v.Fight;
+        var start = fc.m_GiftBox!.LocalPosition;
+        fc.DropGiftBox(true);
+        Assert.True(fc.IsGiftDrop);
+        v.Host.RunFrames(30);
+        Assert.True(fc.m_GiftBox.LocalPosition.Y < start.Y - 0.05f, "the box did not fall");
+        // A second drop while it falls keeps the first start: a revive puts the box back there.
+        fc.DropGiftBox(true);
+        Assert.Equal(start, fc.GiftDropPos);
+        fc.DropGiftBox(false);
+        Assert.False(fc.IsGiftDrop);
+        var held = fc.m_GiftBox.LocalPosition;
+        v.Host.RunFrames(30);
+        Assert.Equal(held.Y, fc.m_GiftBox.LocalPosition.Y, 3);
+    }
 }
