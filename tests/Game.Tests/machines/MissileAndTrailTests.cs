@@ -90,16 +90,24 @@ public class MissileAndTrailTests
     }
 
     [Fact]
-    public void AMissileOnABloonInTheBarEmptiesItsSlot()
+    public void AMissileOnABloonInTheBarEmptiesItsSlotAndTheBarClosesTheGap()
     {
         using var kit = new LevelKit();
         kit.RunUntilGoing();
         var b = kit.Board.First();
+        var next = kit.Board.First(o => o.KeyName != b.KeyName);
         b.FlyToSelectedArea(true);
         kit.Host.RunFrames(20);
-        Assert.NotNull(kit.Fight.m_SBC!.GetBloonFlyedDes(b));
+        next.FlyToSelectedArea(true);
+        kit.Host.RunFrames(20);
+        var bar = kit.Fight.m_SBC!;
+        Assert.Same(b, bar.m_listBloonFlyedPos![0].m_BloonController);
+        Assert.Same(next, bar.m_listBloonFlyedPos[1].m_BloonController);
         Fire(kit, b).Destroy();
-        Assert.Null(kit.Fight.m_SBC.GetBloonFlyedDes(b));
+        Assert.Null(bar.GetBloonFlyedDes(b));
+        // The bloon behind it moves up into the emptied slot.
+        Assert.Same(next, bar.m_listBloonFlyedPos[0].m_BloonController);
+        Assert.Null(bar.m_listBloonFlyedPos[1].m_BloonController);
     }
 
     [Theory]
