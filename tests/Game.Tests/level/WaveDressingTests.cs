@@ -1,5 +1,7 @@
 using SkyCluster.Game.Board;
 using SkyCluster.Game.Data;
+using SkyCluster.Game.Tasks;
+using SkyCluster.Game.Tests.Tasks;
 
 namespace SkyCluster.Game.Tests.Level;
 
@@ -65,5 +67,23 @@ public class WaveDressingTests
         Assert.All(tops, t => Assert.Equal("Heart_Green", t.KeyName));
         Assert.All(tops, t => Assert.True(t.m_bToppedBallon));
         Assert.Equal(9, kit.Board.Count);
+    }
+    [Theory]
+    // A share of the board (count / factor, at least 3), at most 10 / the level's waves.
+    [InlineData(60, "3", 1, 10)]
+    [InlineData(90, "20", 1, 4)]
+    [InlineData(90, "20", 3, 3)]
+    [InlineData(6, "20", 4, 2)]
+    public void EventBloonsAreAShareOfTheBoardCappedByTheLevelsWaves(int bloons, string factor, int waves, int expected)
+    {
+        using var kit = new LevelKit();
+        TaskFixture.Announce();
+        var task = TaskFixture.Load(TaskFixture.Json(openLevel: 0, factor: factor));
+        Assert.True(task.bTaskGoing() && task.bTaskLevelOK(), "the event does not run");
+        var waveStyles = Enumerable.Repeat($"Common_Red#{bloons / 2}|Common_Blue#{bloons - bloons / 2}", waves).ToArray();
+        kit.Play(LevelKit.Model(120, Enumerable.Repeat<IReadOnlyList<System.Numerics.Vector3>>(LevelKit.Grid(bloons), waves).ToArray(), waveStyles));
+        Assert.True(kit.Fight.m_bCostCollectTime, "this level start carries no event bloons");
+        Assert.Equal(bloons, kit.Board.Count);
+        Assert.Equal(expected, kit.Board.Count(b => b.bHaveCollectPart()));
     }
 }
