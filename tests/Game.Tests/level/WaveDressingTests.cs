@@ -86,4 +86,20 @@ public class WaveDressingTests
         Assert.Equal(bloons, kit.Board.Count);
         Assert.Equal(expected, kit.Board.Count(b => b.bHaveCollectPart()));
     }
+    [Fact]
+    public void EventBloonsGoToWrappedBloonsFirstButNeverToAPlaceThatForbidsThem()
+    {
+        using var kit = new LevelKit();
+        TaskFixture.Announce();
+        TaskFixture.Load(TaskFixture.Json(openLevel: 0, factor: "20"));
+        kit.Play(LevelKit.Model(120, new[] { LevelKit.Grid(12) }, "Pack_Bubble#n:3;r:300|Common_Red#n:6;r:200|Common_Blue#n:3;r:100"));
+        Assert.True(kit.Fight.m_bCostCollectTime, "this level start carries no event bloons");
+        var package = Assert.Single(kit.Board, b => b.IsPackage);
+        var allowed = package.mChildBloons.Where(c => c.m_nCanHaveTargetBloon != 0).ToList();
+        var forbidden = Assert.Single(package.mChildBloons, c => c.m_nCanHaveTargetBloon == 0);
+        // Three event bloons: the two wrapped ones that may carry one, then a free bloon.
+        Assert.Equal(3, kit.Board.Count(b => b.bHaveCollectPart()));
+        Assert.All(allowed, c => Assert.True(c.bHaveCollectPart()));
+        Assert.False(forbidden.bHaveCollectPart());
+    }
 }
