@@ -57,6 +57,20 @@ public class PropsTests : IDisposable
         Assert.Equal((10001, true, 300), (rec.PropId, rec.UseFlag, rec.PropValue));
     }
 
+    [Fact]
+    public void AutomaticMatchWithoutRoomForATripleInTheBarDoesNothingAndCostsNothing()
+    {
+        // Six models with one bloon each in the bar and two on the board: one slot is left, each needs two.
+        var rows = new[] { "A", "B", "C", "D", "E", "F" }.Select((k, i) => Row(k, 3, i * 0.8f - 2f)).ToList();
+        foreach (var r in rows) s.Tap(r[0], 20);
+        Assert.Equal(1, s.Bar.GetLeftSpaceCount());
+        Use(10001, 1);
+        Settle();
+        Assert.Equal(1, UserData.GetItemNum(10001));
+        Assert.All(rows.SelectMany(r => r.Skip(1)), b => Assert.Equal(ENUM_BLOON_STATUS.EM_BLOON_NORMAL, b.m_emStatus));
+        Assert.Equal(ENUM_GAME_STATUS.EM_GAME_GOING, s.Fight.m_emStatus);
+    }
+
     [Theory]
     [InlineData(10002, 2, 2, 0)]
     [InlineData(10002, 0, 0, 1)]

@@ -199,4 +199,26 @@ public class WaveBuildTests
         Assert.Equal(Enumerable.Repeat("Common_Red", 3).Concat(Enumerable.Repeat("Common_Green", 3)).Concat(Enumerable.Repeat("Common_Orange", 3)), after);
         Assert.All(list.Skip(hatAt + 1).Take(9), b => Assert.True(b.InHatMagic));
     }
+    [Theory]
+    // Three big packs take the three highest places and hold the nine others.
+    [InlineData("Special_Alpha_Big#n:3;r:300|Common_Blue#n:9;r:200", 12, "Special_Alpha_Big", 3, 3)]
+    // A package of three needs one reserved place and two free ones: with exactly that left it is built.
+    [InlineData("Pack_Bubble#n:3;r:300|Common_Red#n:3;r:200", 6, "Pack_Bubble", 1, 3)]
+    public void HoldersThatExactlyFitTheirPlacesAreBuiltAndFilled(string styles, int places, string holder, int holders, int children)
+    {
+        using var kit = new LevelKit();
+        var grid = LevelKit.Grid(places);
+        kit.Play(LevelKit.Model(120, new[] { grid }, styles));
+        var list = kit.Fight.m_listBloonControler;
+        Assert.Equal(places, list.Count);
+        // Every bloon was made at a place of its own, wrapped ones too.
+        Assert.Equal(places, list.Select(b => b.m_vecBornPos).Distinct().Count());
+        var packs = list.Where(b => b.KeyName == holder && b.IsPackage).ToList();
+        Assert.Equal(holders, packs.Count);
+        Assert.All(packs, p => Assert.Equal(children, p.mChildBloons.Count));
+        // The holders stand at the highest places.
+        var highest = grid.OrderBy(p => (int)(p.Y * 100)).TakeLast(holders).ToHashSet();
+        Assert.All(packs, p => Assert.Contains(p.m_vecBornPos, highest));
+        Assert.All(list.GroupBy(b => b.KeyName), g => Assert.True(g.Count() % 3 == 0, $"{g.Key}: {g.Count()}"));
+    }
 }

@@ -90,16 +90,60 @@ public class MissileAndTrailTests
     }
 
     [Fact]
-    public void AMissileOnABloonInTheBarEmptiesItsSlot()
+    public void AMissileOnAPackageLetsItsChildrenOutAndOneOnAWrappedChildTakesItOut()
+    {
+        using var kit = new LevelKit();
+        kit.Play(LevelKit.Model(120, new[] { LevelKit.Grid(12) }, "Pack_Bubble#n:3;r:300|Common_Red#n:6;r:200|Common_Blue#n:3;r:100"));
+        kit.RunUntilGoing();
+        var package = Assert.Single(kit.Board, b => b.IsPackage);
+        var children = package.mChildBloons.ToList();
+        Assert.Equal(3, children.Count);
+        var child = children[^1];
+        Fire(kit, child).Destroy();
+        Assert.True(child.IsDestroyed());
+        Assert.DoesNotContain(child, package.mChildBloons);
+        Assert.True(package.IsPackage);
+
+        Fire(kit, package).Destroy();
+        Assert.True(package.IsDestroyed());
+        Assert.False(package.IsPackage);
+        // What it held is back on the board, to be tapped.
+        Assert.All(children.Take(2), c =>
+        {
+            Assert.Null(c.ParentBloon);
+            Assert.Equal(ENUM_BLOON_STATUS.EM_BLOON_NORMAL, c.m_emStatus);
+        });
+    }
+
+    [Fact]
+    public void AMissileThatClearsTheLastBloonsWinsTheLevel()
+    {
+        using var kit = new LevelKit();
+        kit.Play(LevelKit.Model(120, new[] { LevelKit.Grid(3) }, "Common_Red#3"));
+        kit.RunUntilGoing();
+        Fire(kit, kit.Board.First()).Destroy();
+        Assert.True(kit.Host.RunUntil(() => kit.Status == ENUM_GAME_STATUS.EM_GAME_WINNING, 60), $"status stayed {kit.Status}");
+    }
+
+    [Fact]
+    public void AMissileOnABloonInTheBarEmptiesItsSlotAndTheBarClosesTheGap()
     {
         using var kit = new LevelKit();
         kit.RunUntilGoing();
         var b = kit.Board.First();
+        var next = kit.Board.First(o => o.KeyName != b.KeyName);
         b.FlyToSelectedArea(true);
         kit.Host.RunFrames(20);
-        Assert.NotNull(kit.Fight.m_SBC!.GetBloonFlyedDes(b));
+        next.FlyToSelectedArea(true);
+        kit.Host.RunFrames(20);
+        var bar = kit.Fight.m_SBC!;
+        Assert.Same(b, bar.m_listBloonFlyedPos![0].m_BloonController);
+        Assert.Same(next, bar.m_listBloonFlyedPos[1].m_BloonController);
         Fire(kit, b).Destroy();
-        Assert.Null(kit.Fight.m_SBC.GetBloonFlyedDes(b));
+        Assert.Null(bar.GetBloonFlyedDes(b));
+        // The bloon behind it moves up into the emptied slot.
+        Assert.Same(next, bar.m_listBloonFlyedPos[0].m_BloonController);
+        Assert.Null(bar.m_listBloonFlyedPos[1].m_BloonController);
     }
 
     [Theory]

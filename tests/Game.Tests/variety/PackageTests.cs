@@ -137,4 +137,52 @@ public class PackageTests
         Assert.Equal(3, near.mChildBloons.Count);
         Assert.Single(far.mChildBloons);
     }
+    [Fact]
+    public void APackageReachedWhenTheBloonsHaveRunOutTurnsSolid()
+    {
+        using var v = new VarietyBoard();
+        var first = v.Add("Pack_Bubble");
+        var second = v.Add("Pack_Bubble");
+        v.AddMany("Common_Red", 2);
+        var packed = v.Fight.InitPackagedBloon(new List<BloonController> { first, second }, v.Fight.m_listBloonControler.ToList());
+        Assert.Equal(2, packed!.Count);
+        Assert.Contains(v.Host.Problems, p => p.Text == "被包裹数量不足:2/6");
+        Assert.Equal(2, first.mChildBloons.Count);
+        Assert.Equal(0.1f, first.FirstMaterial!.GetFloat("_AlphaBlend"), 3);
+        // The empty one shows as a plain bloon, not as a see-through wrapper of nothing.
+        Assert.Empty(second.mChildBloons);
+        Assert.Equal(1f, second.FirstMaterial!.GetFloat("_AlphaBlend"), 3);
+    }
+    [Fact]
+    public void ABigPackTakesThePackageStyleBloonsBeforeTheOthers()
+    {
+        using var w = new VarietyBoard();
+        var axis = w.Fight.m_RotHorizalAxis!.Position;
+        var big = w.Add("Special_Alpha_Big", axis + new Vector3(0.5f, 0, 0));
+        var inner = w.Add("Pack_Bubble");
+        w.AddMany("Common_Blue", 3);
+        w.Fight.InitBigPack(new List<BloonController> { big }, w.Fight.m_listBloonControler.ToList());
+        Assert.Equal(3, big.mChildBloons.Count);
+        Assert.Same(inner, big.mChildBloons[0]);
+        Assert.Equal(1f, inner.FirstMaterial!.GetFloat("_AlphaBlend"), 3);
+    }
+    [Fact]
+    public void TheGiftBoxsFallIsRecordedFromWhereItFirstStartedAndAStopHoldsIt()
+    {
+        using var v = new VarietyBoard();
+        var fc = v.Fight;
+        var start = fc.m_GiftBox!.LocalPosition;
+        fc.DropGiftBox(true);
+        Assert.True(fc.IsGiftDrop);
+        v.Host.RunFrames(30);
+        Assert.True(fc.m_GiftBox.LocalPosition.Y < start.Y - 0.05f, "the box did not fall");
+        // A second drop while it falls keeps the first start: a revive puts the box back there.
+        fc.DropGiftBox(true);
+        Assert.Equal(start, fc.GiftDropPos);
+        fc.DropGiftBox(false);
+        Assert.False(fc.IsGiftDrop);
+        var held = fc.m_GiftBox.LocalPosition;
+        v.Host.RunFrames(30);
+        Assert.Equal(held.Y, fc.m_GiftBox.LocalPosition.Y, 3);
+    }
 }

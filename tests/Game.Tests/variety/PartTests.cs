@@ -55,6 +55,27 @@ public class PartTests
     }
 
     [Fact]
+    public void OfSeveralIcedBloonsOnlyTheCrackTargetCracksUntilItsIceIsGone()
+    {
+        using var v = new VarietyBoard();
+        GameRandom.Seed(7);
+        var ices = new[] { v.Add("Heart_Red"), v.Add("Heart_Red"), v.Add("Heart_Red") }.Select(b =>
+        {
+            b.AddBloonPart(ENUM_BLOON_PART.EM_PART_ICE);
+            return b.GetBloonPart(ENUM_BLOON_PART.EM_PART_ICE)!;
+        }).ToList();
+        v.AddMany("Star_Blue", 6);
+        for (int step = 0; step < 3; step++)
+        {
+            foreach (var b in v.AddMany("Common_Blue", 3)) v.Tap(b);
+            v.Host.RunSeconds(0.8);
+            // One shell takes every crack; the others wait whole.
+            Assert.Single(ices, i => i.m_nRotStatus > 0 || i.SceneObject.IsDestroyed);
+        }
+        Assert.Single(ices, i => i.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
     public void IceMadeOnAWrappedBloonIsNoTargetUntilItsPackageOpens()
     {
         using var v = new VarietyBoard();

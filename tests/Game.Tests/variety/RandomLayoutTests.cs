@@ -200,4 +200,20 @@ public class RandomLayoutTests
         Assert.Equal(6, board.Count(b => b.m_BloonModel!.Type == 0));
         Assert.All(board.GroupBy(b => b.KeyName), g => Assert.Equal(0, g.Count() % 3));
     }
+    [Fact]
+    public void AlphaBloonsTakeTheirShareOfChildrenFromShapeZeroAndTheRestFromTheOtherShapes()
+    {
+        using var kit = new LevelKit();
+        // Three alpha bloons of two children, half of them shape-0 bloons: one of each kind per alpha bloon.
+        Build(kit, new RandomInfo { Pos = PosKey, BallCount = 12, ShapeDistribute = "0:1|1:1", AlphaConfig = "n:3|a:50|2:1" }, 4);
+        var board = kit.Fight.m_listBloonControler;
+        var alphas = board.Where(b => b.IsPackage).ToList();
+        Assert.Equal(3, alphas.Count);
+        Assert.All(alphas, a =>
+        {
+            Assert.Equal(2, a.mChildBloons.Count);
+            Assert.Single(a.mChildBloons, c => c.m_BloonModel!.Type == 0);
+        });
+        Assert.All(board.GroupBy(b => b.KeyName), g => Assert.Equal(0, g.Count() % 3));
+    }
 }
