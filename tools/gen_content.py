@@ -204,6 +204,34 @@ def bloons_made(m):
     return c
 
 
+def part_target(wave_list, wanted, spare):
+    """The target style of a look-changing part: the wanted style when the wave has it, else the
+    wave's first model of the same shape that the part's own styles leave free. The game dresses
+    only a bloon of the wave, so a target the wave lacks would leave the part out of the level."""
+    have = [g.split("#")[0] for g in wave_list]
+    if wanted in have:
+        return wanted
+    shape = wanted.split("_")[0] + "_"
+    for s in have:
+        if s.startswith(shape) and s not in spare:
+            return s
+    raise ValueError(f"no {shape} model in the wave for a part's target: {wave_list}")
+
+
+def change_color(wave_list):
+    return {"RandomList": "Common_Pink|Common_Green",
+            "ChangeTarget": part_target(wave_list, "Common_Blue", ("Common_Pink", "Common_Green")) + ":3"}
+
+
+def petal(wave_list):
+    return {"RandomList": "Heart_Orange|Heart_Purple",
+            "ChangeTarget": part_target(wave_list, "Common_Red", ()) + ":3"}
+
+
+def top_ballon(wave_list):
+    return {"ChangeTarget": part_target(wave_list, "Common_Green", ()) + ":2"}
+
+
 # Kinds brought in after the first forty levels, each first alone in an easy level.
 LATE_INTROS = {44: "card", 47: "fly", 50: "hatmagic2", 53: "magicbox2", 56: "alphacyl2"}
 # Kinds that come back in later levels, in turn (two at a time from level 101 on).
@@ -309,11 +337,11 @@ def add_kind(kind, m, waves, extra, pos_extra, n):
     elif kind == "fly":
         m["SkillBallonFly"] = [None] * (nw - 1) + [{"L": "1", "R": "1", "CreateRule": ["2:0-0#0.4#5:0:3"]}]
     elif kind == "changecolor":
-        m["ChangeColor"] = [None] * (nw - 1) + [{"RandomList": "Common_Pink|Common_Green", "ChangeTarget": "Common_Blue:3"}]
+        m["ChangeColor"] = [None] * (nw - 1) + [change_color(last)]
     elif kind == "petal":
-        m["Petal"] = [None] * (nw - 1) + [{"RandomList": "Heart_Orange|Heart_Purple", "ChangeTarget": "Common_Red:3"}]
+        m["Petal"] = [None] * (nw - 1) + [petal(last)]
     elif kind == "topballon":
-        m["TopBallon"] = [None] * (nw - 1) + [{"ChangeTarget": "Common_Green:2"}]
+        m["TopBallon"] = [None] * (nw - 1) + [top_ballon(last)]
     elif kind == "ice":
         m["Ice"] = [0] * (nw - 1) + [3]
     else:
@@ -361,11 +389,11 @@ def level(n):
     if n == 28:
         last.append("Model_Clock#3")
     if n == 32:
-        m["ChangeColor"] = [None] * (len(waves) - 1) + [{"RandomList": "Common_Pink|Common_Green", "ChangeTarget": "Common_Blue:3"}]
+        m["ChangeColor"] = [None] * (len(waves) - 1) + [change_color(last)]
     if n == 34:
-        m["Petal"] = [None] * (len(waves) - 1) + [{"RandomList": "Heart_Orange|Heart_Purple", "ChangeTarget": "Common_Red:3"}]
+        m["Petal"] = [None] * (len(waves) - 1) + [petal(last)]
     if n == 36:
-        m["TopBallon"] = [None] * (len(waves) - 1) + [{"ChangeTarget": "Common_Green:2"}]
+        m["TopBallon"] = [None] * (len(waves) - 1) + [top_ballon(last)]
     if n == 38:
         last.append("MagicWand_1#3")
         last.append("HatMagic#e:hm1")
