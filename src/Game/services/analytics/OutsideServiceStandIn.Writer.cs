@@ -2,7 +2,7 @@ using SkyCluster.Engine.Core;
 
 namespace SkyCluster.Game.Services;
 
-// The window's game appends the calls' lines on a pool thread, so that a frame (the start's loading
+// The window's game appends the calls' lines on a thread of its own, so that a frame (the start's loading
 // steps make a dozen calls) never waits for the file. Lines are written in the order they were
 // recorded, each batch in one write, so a kill leaves whole lines (the ones still waiting are lost,
 // as a kill a moment earlier would have lost them).
@@ -11,15 +11,28 @@ public sealed partial class OutsideServiceStandIn
     private static readonly object s_queueLock = new();
     private static readonly List<(string Dir, string Text)> s_queue = new();
     private static bool s_inBackground, s_writing;
+    // Parked while nothing waits; not a pool thread, so that a write that waits for the file (for
+    // the count ahead) holds none of the pool's threads from the start's other work.
+    private static Thread? s_writer;
 
     /// <summary>
-    /// Appends from now on are written by a pool thread. Disposing the result (after the engine,
-    /// at the game's end) goes back to writing at once and waits until every line asked for is
-    /// written.
+    /// Appends from now on are written by a thread of their own. Disposing the result (after the
+    /// engine, at the game's end) goes back to writing at once and waits until every line asked for
+    /// is written.
     /// </summary>
     public static IDisposable WriteInBackground()
     {
-        lock (s_queueLock) s_inBackground = true;
+        lock (s_queueLock)
+        {
+            if (s_writer == null)
+            {
+                var writer = new Thread(WriteQueued) { IsBackground = true, Name = "analytics writer" };
+                try { writer.Start(); }
+                catch (Exception e) when (e is OutOfMemoryException or ThreadStateException) { return new BackgroundWrites(); }
+                s_writer = writer;
+            }
+            s_inBackground = true;
+        }
         return new BackgroundWrites();
     }
 
@@ -51,17 +64,16 @@ public sealed partial class OutsideServiceStandIn
         }
     }
 
-    // Queues the line when appends go to the pool thread, or while lines queued before still wait (so the order holds).
+    // Queues the line when appends go to the writer, or while lines queued before still wait (so the order holds).
     private static bool Queued(string dir, string text)
     {
         lock (s_queueLock)
         {
             if (!s_inBackground && !s_writing) return false;
             s_queue.Add((dir, text));
-            if (s_writing) return true;
             s_writing = true;
+            Monitor.PulseAll(s_queueLock);
         }
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => WriteQueued(), null);
         return true;
     }
 
@@ -72,11 +84,11 @@ public sealed partial class OutsideServiceStandIn
             (string Dir, string Text)[] batch;
             lock (s_queueLock)
             {
-                if (s_queue.Count == 0)
+                while (s_queue.Count == 0)
                 {
                     s_writing = false;
                     Monitor.PulseAll(s_queueLock);
-                    return;
+                    Monitor.Wait(s_queueLock);
                 }
                 batch = s_queue.ToArray();
                 s_queue.Clear();
@@ -90,7 +102,7 @@ public sealed partial class OutsideServiceStandIn
                 try { Write(batch[from].Dir, text, to - from); }
                 catch (Exception e) when (!s_warned)
                 {
-                    // A pool thread's exception would end the process: the lines are lost, named once.
+                    // An exception would end the writer, and the process: the lines are lost, named once.
                     s_warned = true;
                     Log.Warning($"Analytics: cannot write {FileName}: {e.Message}");
                 }
