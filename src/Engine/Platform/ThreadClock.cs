@@ -18,16 +18,13 @@ public static class ThreadClock
 
     private static bool s_unavailable;
 
-    /// <summary>Nanoseconds of CPU the calling thread has used; -1 where the system cannot tell (not Linux).</summary>
-    public static long CpuNanoseconds()
+    /// <summary>Milliseconds of CPU the calling thread has used; -1 where the system cannot tell (not Linux).</summary>
+    public static double CpuMilliseconds()
     {
         if (s_unavailable || !OperatingSystem.IsLinux()) return -1;
-        try { return ClockGetTime(ClockThreadCpuTime, out var t) == 0 ? t.Seconds * 1_000_000_000 + t.Nanos : -1; }
+        try { return ClockGetTime(ClockThreadCpuTime, out var t) == 0 ? t.Seconds * 1e3 + t.Nanos / 1e6 : -1; }
         catch (DllNotFoundException) { s_unavailable = true; }
         catch (EntryPointNotFoundException) { s_unavailable = true; }
         return -1;
     }
-
-    /// <summary><see cref="CpuNanoseconds"/> in milliseconds; -1 where the system cannot tell.</summary>
-    public static double CpuMilliseconds() => CpuNanoseconds() is var ns and >= 0 ? ns / 1e6 : -1;
 }
