@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using SkyCluster.Engine.Platform;
 
 namespace SkyCluster.Engine.Rendering;
 
@@ -36,12 +35,10 @@ public static class DrawStateWarmup
     public static int Pending => s_pending.Count;
 
     /// <summary>
-    /// Told after each state is drawn, with the milliseconds its draw took on the drawing thread by
-    /// the clock and in that thread's own CPU time (-1 where the system cannot tell): well over a
-    /// millisecond of CPU means the driver compiled it (its cache did not hold it). The clock's
-    /// milliseconds also count the time the thread was kept off its core by other processes.
+    /// Told after each state is drawn, with the milliseconds its draw took on the drawing thread:
+    /// well over a millisecond means the driver compiled it (its cache did not hold it).
     /// </summary>
-    public static event Action<DrawState, double, double>? StateDrawn;
+    public static event Action<DrawState, double>? StateDrawn;
 
     /// <summary>How long a frame may spend on the states (at least one is drawn a frame).</summary>
     public static double FrameBudgetMilliseconds { get; set; } = 4;
@@ -69,7 +66,6 @@ public static class DrawStateWarmup
             {
                 var s = s_pending[done];
                 long stateStart = Stopwatch.GetTimestamp();
-                double cpuStart = ThreadClock.CpuMilliseconds();
                 if (s.ToTarget && !inTarget)
                 {
                     device.BeginTarget(s_target ??= new RenderTexture(4, 4) { Name = "Draw state warm-up" });
@@ -80,8 +76,7 @@ public static class DrawStateWarmup
                 // The driver prepares the state when the batch reaches it: now, so the time is this state's.
                 device.Flush();
                 done++;
-                double cpuEnd = cpuStart < 0 ? -1 : ThreadClock.CpuMilliseconds();
-                StateDrawn?.Invoke(s, Stopwatch.GetElapsedTime(stateStart).TotalMilliseconds, cpuEnd < 0 ? -1 : cpuEnd - cpuStart);
+                StateDrawn?.Invoke(s, Stopwatch.GetElapsedTime(stateStart).TotalMilliseconds);
             }
             if (inTarget) device.EndTarget();
         }

@@ -17,8 +17,6 @@ public class DrawStateWarmupTests
     private sealed class RecordingDevice : IGraphicsDevice
     {
         public readonly List<Draw> Draws = new();
-        /// <summary>Run at each draw: the driver's work for it.</summary>
-        public Action<DrawState>? Work;
         private bool m_target, m_in3D;
         private Matrix4x4 m_viewProjection;
         public int Width => 720;
@@ -41,7 +39,6 @@ public class DrawStateWarmupTests
             bool outside = true;
             foreach (var v in vertices) outside &= v.Position.X < 0 && v.Position.Y < 0;
             Draws.Add(new Draw(state, outside && indices.Length == 3 && !m_in3D, texture));
-            Work?.Invoke(state);
         }
 
         public void DrawMesh(Mesh mesh, in Matrix4x4 world, in MaterialParams m)
@@ -52,7 +49,6 @@ public class DrawStateWarmupTests
             // Outside the clip volume: every corner beyond the same plane.
             bool outside = clip.All(c => c.Z > c.W) || clip.All(c => c.X > c.W) || clip.All(c => c.X < -c.W);
             Draws.Add(new Draw(state, outside && m_in3D, m.Texture));
-            Work?.Invoke(state);
         }
 
         private static TextureShape Shape(Texture? t) => t == null ? TextureShape.None
@@ -174,37 +170,5 @@ public class DrawStateWarmupTests
             }
         }
         finally { Texture.Released -= OnTexture; }
-    }
-
-    [Fact]
-    public void EachDrawIsReportedWithItsTimeByTheClockAndItsThreadsOwnCpu()
-    {
-        // Only Linux tells a thread's CPU time; elsewhere the clock alone is reported.
-        if (!OperatingSystem.IsLinux()) return;
-        var (host, _) = Start();
-        using (host)
-        {
-            var compile = DrawState.Mesh(ShadingMode.Glossy, BlendMode.Opaque);
-            var wait = DrawState.Flat(BlendMode.Alpha, TextureShape.None);
-            // A compile is the drawing thread's own work; a wait (a thread kept off its core) is not.
-            host.Device.Work = s =>
-            {
-                if (s.Equals(wait)) Thread.Sleep(60);
-                else if (s.Equals(compile))
-                    for (double start = ThreadClock.CpuMilliseconds(); ThreadClock.CpuMilliseconds() - start < 60;) { }
-            };
-            var seen = new Dictionary<DrawState, (double Ms, double Cpu)>();
-            void OnDrawn(DrawState s, double ms, double cpu) => seen[s] = (ms, cpu);
-            DrawStateWarmup.StateDrawn += OnDrawn;
-            DrawStateWarmup.FrameBudgetMilliseconds = double.MaxValue;
-            DrawStateWarmup.Request([wait, compile]);
-            host.Engine.RunFrame();
-            DrawStateWarmup.StateDrawn -= OnDrawn;
-
-            Assert.InRange(seen[wait].Ms, 60, double.MaxValue);
-            Assert.InRange(seen[wait].Cpu, 0, 30);
-            Assert.InRange(seen[compile].Ms, 60, double.MaxValue);
-            Assert.InRange(seen[compile].Cpu, 60, seen[compile].Ms + 1);
-        }
     }
 }

@@ -1,4 +1,3 @@
-using SkyCluster.Engine.Core;
 using SkyCluster.Engine.Rendering;
 using SkyCluster.Engine.Testing;
 using SkyCluster.Game.Framework;
@@ -24,7 +23,7 @@ public class DriverCacheProbeTests
     private static (List<(DrawState State, bool Covered)> Drawn, bool PendingWhenGone, bool FoundCold) Run(TestHost host)
     {
         var drawn = new List<(DrawState, bool)>();
-        DrawStateWarmup.StateDrawn += (s, _, _) => drawn.Add((s, LoadingUIPanel.IsCovering));
+        DrawStateWarmup.StateDrawn += (s, _) => drawn.Add((s, LoadingUIPanel.IsCovering));
         Assert.True(host.RunUntil(() => LoadingUIPanel.IsCovering, 60), "the loading screen was not shown");
         Assert.True(host.RunUntil(() => !LoadingUIPanel.IsCovering, 1200), "the loading screen stayed");
         bool pending = DrawStateWarmup.Pending > 0;
@@ -53,22 +52,5 @@ public class DriverCacheProbeTests
         var after = drawn.Skip(1).ToList();
         Assert.All(after, d => Assert.False(d.Covered, $"{d.State} held the cover"));
         Assert.Equal(GameDrawStates.All().ToHashSet(), after.Select(d => d.State).ToHashSet());
-    }
-
-    [Theory]
-    // Warm probes on a loaded machine: long by the clock while kept off the core, short of CPU.
-    [InlineData(23, 4, false)]
-    [InlineData(650, 12, false)]
-    // Compiles: the driver's own work on the drawing thread, whatever the clock says.
-    [InlineData(60, 55, true)]
-    [InlineData(300, 48, true)]
-    [InlineData(21, 21, true)]
-    // Where the thread's CPU time is unknown, the clock decides.
-    [InlineData(12, -1, false)]
-    [InlineData(60, -1, true)]
-    public void TheProbeIsTakenForACompileByItsDrawingThreadsCpuTime(double milliseconds, double cpuMilliseconds, bool compiled)
-    {
-        EngineReset.ResetAll();
-        Assert.Equal(compiled, GameDrawStates.WasCompiled(milliseconds, cpuMilliseconds));
     }
 }

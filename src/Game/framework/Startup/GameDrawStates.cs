@@ -15,7 +15,7 @@ public static class GameDrawStates
 {
     private enum CacheState { Unknown, Probing, Cold, Warm }
 
-    /// <summary>A state's first draw that takes more than this of its thread's CPU, in milliseconds, is a compile (50-90 ms here): the driver's cache is cold. A warm first draw reads the cache and takes up to about 10 ms.</summary>
+    /// <summary>A state's first draw longer than this, in milliseconds, is a compile (50-90 ms here): the driver's cache is cold. A warm first draw reads the cache and takes up to about 10 ms.</summary>
     public static double ColdMilliseconds { get; set; } = 20;
 
     /// <summary>The most the cover waits for the probe to be drawn, in seconds (a frame that never draws does not hold it).</summary>
@@ -42,25 +42,15 @@ public static class GameDrawStates
         DrawStateWarmup.Request([Probe]);
     }
 
-    private static void OnStateDrawn(DrawState state, double milliseconds, double cpuMilliseconds)
+    private static void OnStateDrawn(DrawState state, double milliseconds)
     {
         if (s_cache != CacheState.Probing || !state.Equals(Probe)) return;
         DrawStateWarmup.StateDrawn -= OnStateDrawn;
-        bool cold = WasCompiled(milliseconds, cpuMilliseconds);
+        bool cold = milliseconds > ColdMilliseconds;
         s_cache = cold ? CacheState.Cold : CacheState.Warm;
-        string cpu = cpuMilliseconds < 0 ? "" : $" ({cpuMilliseconds:0.0} ms of its thread's CPU)";
-        Log.Info($"Drawing states: the probe took {milliseconds:0.0} ms{cpu}: the driver's cache is {(cold ? "cold; every state is drawn before the loading cover goes" : "warm")}.");
+        Log.Info($"Drawing states: the probe took {milliseconds:0.0} ms: the driver's cache is {(cold ? "cold; every state is drawn before the loading cover goes" : "warm")}.");
         if (cold) DrawStateWarmup.Request(All());
     }
-
-    /// <summary>
-    /// Whether a draw that took these milliseconds, by the clock and of the drawing thread's own CPU
-    /// (-1 where unknown), compiled its state. The driver compiles on the drawing thread, so a compile
-    /// is CPU time there; on a loaded machine a warm draw can take longer than a compile's line by the
-    /// clock while the thread waits for a core, so the clock decides only where the CPU time is unknown.
-    /// </summary>
-    public static bool WasCompiled(double milliseconds, double cpuMilliseconds) =>
-        (cpuMilliseconds >= 0 ? cpuMilliseconds : milliseconds) > ColdMilliseconds;
 
     /// <summary>
     /// Whether the loading cover waits: for the probe (a little while at most), and with a cold
