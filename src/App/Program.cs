@@ -49,6 +49,9 @@ public static class Program
             folderLock.Dispose();
             return 2;
         }
+        // The window's frames leave the analytics stand-in's appends to a thread of their own; the game's end
+        // (after the engine's, as this is disposed after it) waits for them.
+        using var analyticsWrites = options.Headless ? null : SkyCluster.Game.Services.OutsideServiceStandIn.WriteInBackground();
         using var engine = new GameEngine(backend, options, folderLock);
         // Ctrl+C and a polite kill end the frame loop normally, so the player's data is flushed on the way out.
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; engine.Quit(); };

@@ -160,6 +160,56 @@ public class EventLoggerTests : IDisposable
         Assert.EndsWith("\"during\",\"params\":{}}", lines[^1]);
     }
 
+    [Fact]
+    public void InTheWindowACallDoesNotWaitForTheFileAndTheGamesEndWaitsForEveryLine()
+    {
+        string file = Path.Combine(m_host.DataDir, OutsideServiceStandIn.FileName);
+        File.WriteAllText(file, string.Concat(Enumerable.Range(0, 10).Select(i => $"{{\"old\":{i}}}\n")) + "{\"cut");
+        m_host.Restart();
+        var held = new HeldRewrite();
+        Engine.Storage.AtomicWriteSteps.Current = held;
+        var writes = OutsideServiceStandIn.WriteInBackground();
+        var count = OutsideServiceStandIn.CountAhead(m_host.DataDir)!;
+        Assert.True(held.Entered.Wait(TimeSpan.FromSeconds(30)), "the count ahead did not rewrite the file");
+        // The start's calls while the file is held: each returns at once.
+        var calls = new Thread(() =>
+        {
+            for (int i = 0; i < 5; i++) ServiceStandIns.Analytics.Record("event", "during_" + i);
+        });
+        calls.Start();
+        Assert.True(calls.Join(TimeSpan.FromSeconds(30)), "a call waited for the file");
+        // The game's end waits until they are written.
+        var end = new Thread(writes.Dispose);
+        end.Start();
+        Assert.False(end.Join(TimeSpan.FromSeconds(2)), "the game's end did not wait for the lines");
+        held.Release.Set();
+        Assert.True(count.Join(TimeSpan.FromSeconds(30)), "the count did not end");
+        Assert.True(end.Join(TimeSpan.FromSeconds(30)), "the game's end did not end");
+        // After it, a call writes at once.
+        ServiceStandIns.Analytics.Record("event", "after");
+        var lines = File.ReadAllLines(file);
+        Assert.Equal(16, lines.Length);
+        Assert.All(lines, l => JsonDocument.Parse(l).Dispose());
+        Assert.Equal(Enumerable.Range(0, 5).Select(i => "during_" + i).Append("after"),
+            lines.Skip(10).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()));
+    }
+
+    [Fact]
+    public void LinesWrittenInTheBackgroundKeepTheirOrderAndTheFileItsCap()
+    {
+        int max = OutsideServiceStandIn.MaxKeptLines;
+        string file = Path.Combine(m_host.DataDir, OutsideServiceStandIn.FileName);
+        using (OutsideServiceStandIn.WriteInBackground())
+        {
+            for (int i = 0; i < 4 * max; i++) ServiceStandIns.Analytics.Record("event", "tick_" + i);
+            Assert.True(OutsideServiceStandIn.WaitWritten(TimeSpan.FromSeconds(60)), "the lines were not written");
+        }
+        var ticks = File.ReadAllLines(file).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()!)
+            .Where(n => n.StartsWith("tick_", StringComparison.Ordinal)).Select(n => int.Parse(n[5..])).ToList();
+        Assert.InRange(ticks.Count, max, max + max / 4);
+        Assert.Equal(Enumerable.Range(4 * max - ticks.Count, ticks.Count), ticks);
+    }
+
     /// <summary>Counts the rewrites of the calls file begun, and fails them when asked.</summary>
     private sealed class CountedRewrites(bool fail) : Engine.Storage.AtomicWriteSteps
     {

@@ -39,7 +39,7 @@ public sealed partial class OutsideServiceStandIn
         return thread;
     }
 
-    private static void AppendKept(string path, string text, string dir)
+    private static void AppendKept(string path, string text, int lines, string dir)
     {
         if (s_trimNote is { } note)
         {
@@ -53,7 +53,7 @@ public sealed partial class OutsideServiceStandIn
             s_counted = counted = Trim(path, dir);
         }
         DataFile.AppendAllText(path, text, dir);
-        s_counted = counted = (path, counted.Lines + 1, counted.Bytes + Encoding.UTF8.GetByteCount(text));
+        s_counted = counted = (path, counted.Lines + lines, counted.Bytes + Encoding.UTF8.GetByteCount(text));
         if (counted.Lines > MaxKeptLines + MaxKeptLines / 4 || counted.Bytes > MaxKeptBytes + MaxKeptBytes / 4)
         {
             s_counted = (path, Math.Min(counted.Lines, MaxKeptLines), Math.Min(counted.Bytes, MaxKeptBytes));

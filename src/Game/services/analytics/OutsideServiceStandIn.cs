@@ -23,6 +23,8 @@ public sealed partial class OutsideServiceStandIn
 
     static OutsideServiceStandIn() => EngineReset.Register(() =>
     {
+        lock (s_queueLock) s_inBackground = false;
+        WaitWritten(TimeSpan.FromSeconds(30));
         s_warned = false;
         lock (s_fileLock)
         {
@@ -84,9 +86,14 @@ public sealed partial class OutsideServiceStandIn
     {
         string? dir = GameEngine.Current?.Options.DataDir;
         if (string.IsNullOrEmpty(dir)) return;
+        if (!Queued(dir, line + "\n")) Write(dir, line + "\n", 1);
+    }
+
+    private static void Write(string dir, string text, int lines)
+    {
         try
         {
-            lock (s_fileLock) AppendKept(Path.Combine(dir, FileName), line + "\n", dir);
+            lock (s_fileLock) AppendKept(Path.Combine(dir, FileName), text, lines, dir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
