@@ -3,7 +3,7 @@ using System.Globalization;
 namespace SkyCluster.Bench;
 
 /// <summary>
-/// Each full blocking collection seen after a frame: its pause, what kind it was (a sweep, a
+/// Each full collection seen after a frame (blocking, or in the background once it ended): its pause, what kind it was (a sweep, a
 /// compaction the collector chose by itself, or one the game asked for, the large-object heap
 /// included), and the heap it worked on (the large-object heap and pinned objects apart), printed
 /// beside the goal for one.
@@ -22,18 +22,21 @@ public sealed class FullCollectionLog
         CompactedByCollector,
         /// <summary>The game asked it to compact, the large-object heap included.</summary>
         CompactedAsAsked,
+        /// <summary>It ran in the background (swept beside the game, stopping it twice: its pause is the longer stop).</summary>
+        Background,
     }
 
-    private static readonly string[] s_kindNames = ["swept", "compacted by the collector", "compacted as the game asked (large objects too)"];
+    private static readonly string[] s_kindNames = ["swept", "compacted by the collector", "compacted as the game asked (large objects too)", "in the background"];
 
     private readonly List<(string Line, double Pause, Kind Kind)> m_lines = new();
-    private long m_lastIndex;
+    private long m_lastIndex, m_lastBackground;
     private int m_lastCount;
     private int m_unseen;
 
     public void Start()
     {
         m_lastIndex = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
+        m_lastBackground = GC.GetGCMemoryInfo(GCKind.Background).Index;
         m_lastCount = GC.CollectionCount(2);
     }
 
@@ -52,6 +55,7 @@ public sealed class FullCollectionLog
         int count = GC.CollectionCount(2);
         int ran = count - m_lastCount;
         m_lastCount = count;
+        if (NoteBackground(atSeconds)) ran--;
         var info = GC.GetGCMemoryInfo(GCKind.FullBlocking);
         if (info.Index == m_lastIndex || info.Index == 0) return;
         m_lastIndex = info.Index;
@@ -63,6 +67,21 @@ public sealed class FullCollectionLog
         string others = ran > 1 ? string.Create(CultureInfo.InvariantCulture, $"; {ran - 1} more full in this frame, not told apart") : "";
         Record(string.Create(CultureInfo.InvariantCulture,
             $"  full GC at {atSeconds:0.0} s, in {phase}: paused {pause:0.0} ms (routines {routinesMs:0.0} ms, frame CPU {frameCpuMs:0.0} ms), {s_kindNames[(int)kind]}, heap {Mb(info.HeapSizeBytes)} MB (gen2 {Mb(gens[2].SizeAfterBytes)}, large objects {Mb(gens[3].SizeBeforeBytes)} -> {Mb(gens[3].SizeAfterBytes)}, pinned {Mb(gens[4].SizeAfterBytes)}), {Mb(info.PromotedBytes)} MB kept, {info.PinnedObjectsCount} pinned objects{others}"), pause, kind);
+    }
+
+    // A background full collection stops the game twice (at its start and to end its marking): its
+    // longer stop is its pause. It is told once it has ended; true when one was.
+    private bool NoteBackground(double atSeconds)
+    {
+        var info = GC.GetGCMemoryInfo(GCKind.Background);
+        if (info.Index == m_lastBackground || info.Index == 0) return false;
+        m_lastBackground = info.Index;
+        double first = info.PauseDurations[0].TotalMilliseconds, second = info.PauseDurations[1].TotalMilliseconds;
+        var gens = info.GenerationInfo;
+        string Mb(long b) => (b / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture);
+        Record(string.Create(CultureInfo.InvariantCulture,
+            $"  background full GC ended by {atSeconds:0.0} s: paused {Math.Max(first, second):0.0} ms ({first:0.0} + {second:0.0} ms), swept, heap {Mb(info.HeapSizeBytes)} MB (gen2 {Mb(gens[2].SizeAfterBytes)}, large objects {Mb(gens[3].SizeBeforeBytes)} -> {Mb(gens[3].SizeAfterBytes)}, pinned {Mb(gens[4].SizeAfterBytes)}), {Mb(info.PromotedBytes)} MB kept"), Math.Max(first, second), Kind.Background);
+        return true;
     }
 
     /// <summary>One collection's line, pause and kind, as <see cref="Note"/> found them.</summary>

@@ -80,9 +80,7 @@ public sealed unsafe partial class RaylibGraphicsDevice
                         e.Gpu = Grown(e.Gpu, t);
                         e.Smooth = !t.Smooth; // forces the filter below
                     }
-                    var patches = t.TakePatches();
-                    if (patches != null)
-                        foreach (var (x, y, w, h, rgba) in patches) UpdateRect(e.Gpu, x, y, w, h, rgba);
+                    UploadPatches(e.Gpu, t.TakePatches());
                 }
                 else if (e.Gpu.Width == t.Width && e.Gpu.Height == t.Height)
                 {
@@ -125,21 +123,26 @@ public sealed unsafe partial class RaylibGraphicsDevice
         {
             // Its pixels went to another device, which is gone: this one starts it clear.
             Warn("texture-released", $"Texture {t.Name} was uploaded to an earlier device and keeps no pixels; it starts clear.");
-            t.TakePatches();
+            FreePatches(t.TakePatches());
             var clear = new byte[t.Width * t.Height * (t.GreyWithAlpha ? 2 : 4)];
             fixed (byte* p = clear) id = Rlgl.LoadTexture(p, t.Width, t.Height, format, 1);
         }
         else if (t.PixelsUnmade && t.ReleaseAfterUpload)
         {
             // Made clear and written only in rectangles: started clear here, so that the whole
-            // array is never made on the CPU side only to be let go after this upload.
-            id = LoadClear(t.Width, t.Height, format);
-            if (id != 0)
+            // array is never made on the CPU side only to be let go after this upload. A picture
+            // written whole in one rectangle (a large sprite) goes up as it is.
+            var patches = t.TakePatches();
+            if (patches is [var (x0, y0, w0, h0, whole)] && x0 == 0 && y0 == 0 && w0 == t.Width && h0 == t.Height && !t.GreyWithAlpha)
             {
-                var patches = t.TakePatches();
-                var gpu = new RlTexture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = format };
-                if (patches != null)
-                    foreach (var (x, y, w, h, rgba) in patches) UpdateRect(gpu, x, y, w, h, rgba);
+                fixed (byte* p = whole.Span) id = Rlgl.LoadTexture(p, t.Width, t.Height, format, 1);
+                FreePatches(patches);
+            }
+            else
+            {
+                id = LoadClear(t.Width, t.Height, format);
+                if (id != 0) UploadPatches(new RlTexture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = format }, patches);
+                else FreePatches(patches);
             }
         }
         else if (t.GreyWithAlpha)
@@ -184,6 +187,23 @@ public sealed unsafe partial class RaylibGraphicsDevice
             return new RlTexture2D { Id = id == 0 ? Rlgl.GetTextureIdDefault() : id, Width = w, Height = h, Mipmaps = 1, Format = id == 0 ? PixelFormat.UncompressedR8G8B8A8 : format };
         }
         finally { Raylib.MemFree(held); }
+    }
+
+    // Writes the rectangles into the device's copy in order, freeing each once it is up.
+    private static void UploadPatches(in RlTexture2D gpu, List<(int X, int Y, int W, int H, PixelBlock Rgba)>? patches)
+    {
+        if (patches == null) return;
+        try
+        {
+            foreach (var (x, y, w, h, rgba) in patches) UpdateRect(gpu, x, y, w, h, rgba.Span);
+        }
+        finally { FreePatches(patches); }
+    }
+
+    private static void FreePatches(List<(int X, int Y, int W, int H, PixelBlock Rgba)>? patches)
+    {
+        if (patches == null) return;
+        foreach (var p in patches) p.Rgba.Dispose();
     }
 
     /// <summary>A new texture of clear pixels, written a band of rows at a time from a small zeroed buffer; 0 if it could not be made.</summary>

@@ -74,4 +74,32 @@ public class FullCollectionLogTests
         Assert.Equal(Enumerable.Range(0, 3).SelectMany(r => Enumerable.Range(0, runs.Length).Select(i => $"  collection {r}.{i}")).Append("  collection 3.0"),
             lines.Skip(4));
     }
+
+    [Fact]
+    public void ABackgroundCollectionIsToldOnceItHasEndedWithItsLongerStopAsItsPause()
+    {
+        // An old generation of some size, as the game's, for the collector to work on beside the test.
+        var old = new List<object>();
+        for (int i = 0; i < 200_000; i++) old.Add(new byte[48]);
+        GC.Collect();
+        GC.Collect();
+        var log = new FullCollectionLog();
+        log.Start();
+        long before = GC.GetGCMemoryInfo(GCKind.Background).Index;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        Assert.True(SpinWait.SpinUntil(() => GC.GetGCMemoryInfo(GCKind.Background).Index > before, TimeSpan.FromSeconds(60)),
+            "no background collection ran (the test host has the background collector)");
+        GC.KeepAlive(old);
+        var info = GC.GetGCMemoryInfo(GCKind.Background);
+        log.Note(3.0, 0.4, 2.0, "routines");
+        log.Note(3.1, 0.1, 0.2, "update"); // nothing new since
+
+        var lines = Printed.Lines(log.Print);
+        double first = info.PauseDurations[0].TotalMilliseconds, second = info.PauseDurations[1].TotalMilliseconds;
+        string F(double ms) => ms.ToString("0.0", CultureInfo.InvariantCulture);
+        Assert.Equal(3, lines.Count);
+        Assert.StartsWith($"full collections: 1, pause median {F(Math.Max(first, second))} ms", lines[0]);
+        Assert.StartsWith("  in the background: 1,", lines[1]);
+        Assert.StartsWith($"  background full GC ended by 3.0 s: paused {F(Math.Max(first, second))} ms ({F(first)} + {F(second)} ms), swept, heap ", lines[2]);
+    }
 }

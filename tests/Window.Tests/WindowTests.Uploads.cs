@@ -230,4 +230,33 @@ public sealed partial class WindowTests
         }
         finally { EngineReset.ResetAll(); }
     }
+
+    [WindowFact]
+    public void ALargeSpriteGoesUpFromItsPaintedPixelsAndKeepsNoCopy()
+    {
+        EngineReset.ResetAll();
+        try
+        {
+            // Wider than a page: a texture of its own, made clear and written whole by the painting.
+            const int w = 1100, h = 300;
+            var left = new Color(230 / 255f, 30 / 255f, 30 / 255f);
+            var right = new Color(20 / 255f, 40 / 255f, 230 / 255f);
+            SpriteLibrary.Define("Large", "band", w, h, p => p.Picture((x, y) => x < w / 2 ? left : y < h / 2 ? right : new Color(1, 1, 1)));
+            var band = SpriteLibrary.Get("Large", "band");
+            Assert.Equal((w, h), (band.Texture.Width, band.Texture.Height));
+            var rt = new RenderTexture(w, h);
+            var px = DrawInto(rt, d =>
+            {
+                d.Clear(new Color(0, 0, 0));
+                var (v, i) = TestMeshes.Rect(0, 0, w, h, White);
+                d.DrawTriangles2D(band.Texture, v, i);
+            });
+            Assert.False(band.Texture.HasPixels);
+            foreach (var (x, y) in new[] { (2, 2), (300, 150), (540, 297) }) AssertNear(Red, Pixel(px, x, y));
+            foreach (var (x, y) in new[] { (600, 2), (1097, 140) }) AssertNear(Blue, Pixel(px, x, y));
+            foreach (var (x, y) in new[] { (600, 160), (1097, 297) }) AssertNear(White, Pixel(px, x, y));
+            rt.Release();
+        }
+        finally { EngineReset.ResetAll(); }
+    }
 }

@@ -46,8 +46,11 @@ public sealed class Texture2D : Texture
         int stride = Width * 4;
         if (m_patches != null)
             foreach (var (x, y, w, h, rgba) in m_patches)
-                for (int j = 0; j < h; j++) rgba.AsSpan(j * w * 4, w * 4).CopyTo(px.AsSpan((y + j) * stride + x * 4));
-        m_patches = null;
+            {
+                var src = rgba.Span;
+                for (int j = 0; j < h; j++) src.Slice(j * w * 4, w * 4).CopyTo(px.AsSpan((y + j) * stride + x * 4));
+            }
+        DropPatches();
         m_alpha = null;
         Pixels = px;
         return px;
@@ -71,7 +74,15 @@ public sealed class Texture2D : Texture
     public bool GreyWithAlpha { get; init; }
 
     private byte[]? m_alpha;
-    private List<(int X, int Y, int W, int H, byte[] Rgba)>? m_patches;
+    // Rectangles written since the pixels were let go, each in a block of its own until the device takes it.
+    private List<(int X, int Y, int W, int H, PixelBlock Rgba)>? m_patches;
+
+    private void DropPatches()
+    {
+        if (m_patches != null)
+            foreach (var p in m_patches) p.Rgba.Dispose();
+        m_patches = null;
+    }
 
     /// <summary>Increases when the pixels change, so the backend re-uploads.</summary>
     public int Version { get; private set; }
@@ -138,13 +149,18 @@ public sealed class Texture2D : Texture
 
     /// <summary>
     /// As <see cref="WriteRect(int, int, int, int, ReadOnlySpan{byte})"/>, from a caller done with
-    /// <paramref name="rgba"/> (exactly the rectangle's pixels): where the write becomes a patch, the
-    /// patch is that array itself, not a copy. Nobody may write into the array after; reading it
-    /// (a thread writing it to disk) is fine, as the device only reads patches.
+    /// <paramref name="rgba"/> (exactly the rectangle's pixels), which the texture now owns: where the
+    /// write becomes a patch, the patch is that block itself, not a copy; else it is freed here.
     /// </summary>
-    internal void WriteRectHandedOver(int x, int y, int w, int h, byte[] rgba) => Write(x, y, w, h, rgba, rgba.Length == w * h * 4 ? rgba : null);
+    internal void WriteRectHandedOver(int x, int y, int w, int h, PixelBlock rgba)
+    {
+        bool kept = false;
+        try { kept = Write(x, y, w, h, rgba.Span, rgba.Length == w * h * 4 ? rgba : null); }
+        finally { if (!kept) rgba.Dispose(); }
+    }
 
-    private void Write(int x, int y, int w, int h, ReadOnlySpan<byte> rgba, byte[]? whole)
+    // True when the handed-over block became the patch.
+    private bool Write(int x, int y, int w, int h, ReadOnlySpan<byte> rgba, PixelBlock? whole)
     {
         if (w <= 0 || h <= 0 || x < 0 || y < 0 || x + w > Width || y + h > Height || rgba.Length < w * h * 4)
             throw new ArgumentException($"A {w}x{h} rectangle at {x},{y} does not fit texture {Name} ({Width}x{Height}).");
@@ -158,18 +174,19 @@ public sealed class Texture2D : Texture
         {
             for (int j = 0; j < h; j++) rgba.Slice(j * row, row).CopyTo(m_pixels.AsSpan(((y + j) * Width + x) * 4, row));
             ApplyRows(y, y + h);
-            return;
+            return false;
         }
         MakeOpaquePlane();
         if (m_alpha != null)
             for (int j = 0; j < h; j++)
                 for (int i = 0; i < w; i++) m_alpha[(y + j) * Width + x + i] = rgba[j * row + i * 4 + 3];
-        (m_patches ??= new()).Add((x, y, w, h, whole ?? rgba[..(w * h * 4)].ToArray()));
+        (m_patches ??= new()).Add((x, y, w, h, whole ?? PixelBlock.CopyOf(rgba[..(w * h * 4)])));
         Version++;
+        return whole != null;
     }
 
-    /// <summary>The rectangles written since the pixels were released, in order, for the device to upload; the list starts again.</summary>
-    internal List<(int X, int Y, int W, int H, byte[] Rgba)>? TakePatches()
+    /// <summary>The rectangles written since the pixels were released, in order, for the device to upload (and free); the list starts again.</summary>
+    internal List<(int X, int Y, int W, int H, PixelBlock Rgba)>? TakePatches()
     {
         var p = m_patches;
         m_patches = null;
@@ -185,7 +202,7 @@ public sealed class Texture2D : Texture
         {
             // The device holds what was written: it started the texture clear and took the patches.
             m_unmade = false;
-            m_patches = null;
+            DropPatches();
             if (KeepAlpha) m_alpha ??= new byte[Width * Height];
             return;
         }
@@ -250,7 +267,7 @@ public sealed class Texture2D : Texture
         Width = width; Height = height; Pixels = rgba;
         m_alpha = null;
         m_opaqueReleased = false;
-        m_patches = null;
+        DropPatches();
         Apply();
     }
 

@@ -42,7 +42,7 @@ public class ReleasedPixelsTests
         var patches = t.TakePatches();
         Assert.NotNull(patches);
         Assert.Equal(new[] { (4, 4, 3, 2), (0, 6, 1, 1) }, patches!.Select(p => (p.X, p.Y, p.W, p.H)));
-        Assert.Equal(Solid(3, 2, 10, 90), patches[0].Rgba);
+        Assert.Equal(Solid(3, 2, 10, 90), patches[0].Rgba.ToArray());
         Assert.Null(t.TakePatches());
         Assert.Throws<ArgumentException>(() => t.WriteRect(7, 7, 2, 2, Solid(2, 2, 1, 1)));
     }
@@ -158,7 +158,7 @@ public class ReleasedPixelsTests
         Assert.True(made < bytes * 3 / 2, $"{made} bytes made to place a picture of {bytes}");
         var patch = Assert.Single(page.TakePatches()!);
         Assert.Equal((second.X, second.Y, side, side), (patch.X, patch.Y, patch.W, patch.H));
-        Assert.Equal(second.Repaint!(), patch.Rgba);
+        Assert.Equal(second.Repaint!(), patch.Rgba.ToArray());
     }
 
     [Fact]
@@ -177,7 +177,7 @@ public class ReleasedPixelsTests
         Assert.Equal((red.Width, red.Height), (grey.Width, grey.Height));
         // The grey copy reached its page as a patch, when the page it went to has let go of its pixels too.
         var patch = grey.Texture.HasPixels ? default : grey.Texture.TakePatches()!.Single(p => p.X == grey.X && p.Y == grey.Y);
-        byte[] rgba = grey.Texture.HasPixels ? grey.Texture.Pixels : patch.Rgba;
+        byte[] rgba = grey.Texture.HasPixels ? grey.Texture.Pixels : patch.Rgba.ToArray();
         int i = grey.Texture.HasPixels ? ((grey.Y + 5) * grey.Texture.Width + grey.X + 6) * 4 : (5 * grey.Width + 6) * 4;
         int l = (c.R * 77 + c.G * 150 + c.B * 29) >> 8;
         Assert.Equal(new Color32((byte)l, (byte)l, (byte)l, c.A), new Color32(rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]));

@@ -169,12 +169,18 @@ public class SpritePaintAheadTests
         fill.Fill((_, _) => -1f, Colour);
         var picture = new SpritePainter(41, 29);
         picture.Picture(Colour);
-        Assert.Equal(fill.ToBytes(), picture.ToBytes());
-        // Shapes drawn over a picture blend onto it as onto any drawing.
-        picture.Circle(20, 14, 6, Color.Red);
+        using (var p = picture.ToPixels())
+        using (var f = fill.ToPixels())
+            Assert.Equal(f.ToArray(), p.ToArray());
+        // Shapes drawn over a picture blend onto it as onto any drawing (the picture handed over
+        // above is not drawn on again: a new one is).
+        var over = new SpritePainter(41, 29);
+        over.Picture(Colour);
+        over.Circle(20, 14, 6, Color.Red);
         fill.Circle(20, 14, 6, Color.Red);
-        var a = picture.ToBytes();
-        var b = fill.ToBytes();
+        byte[] a, b;
+        using (var p = over.ToPixels()) a = p.ToArray();
+        using (var f = fill.ToPixels()) b = f.ToArray();
         Assert.Equal(a.Length, b.Length);
         Assert.True(a.Zip(b).All(p => Math.Abs(p.First - p.Second) <= 1));
     }

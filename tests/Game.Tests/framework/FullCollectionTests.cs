@@ -50,13 +50,22 @@ public class FullCollectionTests
         };
         var seen = new List<(double, Litter, int, bool)>();
         int askedBefore = FullCollection.CompactionsAsked;
+        // A collection that does not compact runs in the background: what it found is known once it ended.
+        bool Run(double at)
+        {
+            long background = GC.GetGCMemoryInfo(GCKind.Background).Index;
+            if (FullCollection.Run(at)) return true;
+            Assert.True(SpinWait.SpinUntil(() => GC.GetGCMemoryInfo(GCKind.Background).Index > background, TimeSpan.FromSeconds(30)),
+                $"the collection at {at} s neither compacted nor ran in the background");
+            return false;
+        }
         foreach (var (at, litter, _, _) in changes)
         {
             Make(litter);
             // The first collection of a change, and the one more its caller runs when that left room.
             int compactions = 0;
-            if (FullCollection.Run(at)) compactions++;
-            else if (FullCollection.RoomLeft && FullCollection.Run(at + 0.1)) compactions++;
+            if (Run(at)) compactions++;
+            else if (FullCollection.RoomLeft && Run(at + 0.1)) compactions++;
             var info = GC.GetGCMemoryInfo(GCKind.FullBlocking);
             Assert.True(info.Compacted || compactions == 0, $"the collection at {at} s was asked to compact and did not");
             seen.Add((at, litter, compactions, !FullCollection.RoomLeft));

@@ -51,11 +51,13 @@ public class LevelEntryCollectionTests
         var kept = new List<byte[]>();
         for (int i = 0; i < 5; i++) _ = new byte[1024 * 1024];
         kept.Add(new byte[100 * 1024]);
-        long before = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
+        // The game's sweeps run in the background, its compactions block: the last full collection of either kind.
+        static long LastFull() => Math.Max(GC.GetGCMemoryInfo(GCKind.FullBlocking).Index, GC.GetGCMemoryInfo(GCKind.Background).Index);
+        long before = LastFull();
         var collected = new List<long>();
         void Note()
         {
-            long index = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
+            long index = LastFull();
             if (index != before && (collected.Count == 0 || collected[^1] != index)) collected.Add(index);
         }
         kit.Host.Engine.FrameEnded += Note;
@@ -64,14 +66,17 @@ public class LevelEntryCollectionTests
             // A change that asks once (a return home): one collection, and the room stays for now
             // (a second compaction right after the collector's own would double the pause).
             GameController.UnloadUnusedAssets();
+            Assert.True(kit.Host.RunUntil(() => collected.Count > 0, TimeSpan.FromSeconds(30)), "no full collection ended");
             kit.Host.RunSeconds(0.5);
             Assert.Single(collected);
+            Assert.False(GC.GetGCMemoryInfo(GCKind.FullBlocking).Index > GC.GetGCMemoryInfo(GCKind.Background).Index, "the sweep blocked");
             Assert.True(FullCollection.RoomLeft, "the large-object heap's room was given back at once");
             // The next change (over a second later) gives it back with its own collection.
             kit.Host.RunSeconds(0.6);
             collected.Clear();
-            before = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
+            before = LastFull();
             GameController.UnloadUnusedAssets();
+            Assert.True(kit.Host.RunUntil(() => collected.Count > 0, TimeSpan.FromSeconds(30)), "no full collection ended");
             kit.Host.RunSeconds(0.5);
         }
         finally { kit.Host.Engine.FrameEnded -= Note; }

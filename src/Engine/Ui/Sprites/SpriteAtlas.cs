@@ -74,19 +74,22 @@ public sealed partial class SpriteAtlas
         if (error != null) Core.Log.Error($"Sprite {Name}/{name} failed to draw: {error}");
         Texture2D page;
         int x = 0, y = 0;
-        if (!SpritePages.Fits(w, h)) page = new Texture2D(w, h, rgba) { Name = $"{Name} (large)", ReleaseAfterUpload = true };
-        else
-        {
-            (page, x, y) = SpritePages.Allocate(w, h);
-            // The painted bytes are dropped after: a page that keeps patches takes them as they are.
-            page.WriteRectHandedOver(x, y, w, h, rgba);
-        }
+        // A large sprite has a texture of its own, made clear and written whole: the device loads
+        // it from the painted block, so no managed copy of its pixels is ever made.
+        if (!SpritePages.Fits(w, h)) page = new Texture2D(w, h) { Name = $"{Name} (large)", ReleaseAfterUpload = true };
+        else (page, x, y) = SpritePages.Allocate(w, h);
+        // The painted block goes with the write: a texture that keeps patches takes it as it is.
+        page.WriteRectHandedOver(x, y, w, h, rgba);
         SpriteLibrary.Changed(page);
         // Painted again should its pixels be needed once the page has let go of them (its grey copy).
         var atlasName = Name;
         var s = new Sprite(name, page, x, y, w, h, border)
         {
-            Repaint = () => new SpritePaintJob(atlasName, name, def.W, def.H, def.Paint).Take().Rgba,
+            Repaint = () =>
+            {
+                using var pixels = new SpritePaintJob(atlasName, name, def.W, def.H, def.Paint).Take().Rgba;
+                return pixels.ToArray();
+            },
         };
         m_made[name] = s;
         if (error == null) SpritePictures.Remember(def.Paint, def.W, def.H, s);

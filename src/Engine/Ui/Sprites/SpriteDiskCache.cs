@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Text;
 using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Rendering;
 using SkyCluster.Engine.Storage;
 
 namespace SkyCluster.Engine.Ui;
@@ -74,7 +75,7 @@ internal static class SpriteDiskCache
     /// file, nothing more (the cache is the player's own), and is about ten times as fast as a SHA-256 written
     /// in managed code over the megabytes a returning start reads back.
     /// </summary>
-    private static byte[] PixelSum(byte[] rgba)
+    private static byte[] PixelSum(ReadOnlySpan<byte> rgba)
     {
         var sum = new byte[32];
         System.IO.Hashing.XxHash128.Hash(rgba, sum);
@@ -89,10 +90,10 @@ internal static class SpriteDiskCache
     }
 
     /// <summary>
-    /// The kept pixels of a painting, or null (no file, a file of another key, or a damaged file,
-    /// for which <paramref name="damage"/> says what was wrong).
+    /// The kept pixels of a painting in a block the caller owns, or null (no file, a file of another
+    /// key, or a damaged file, for which <paramref name="damage"/> says what was wrong).
     /// </summary>
-    public static byte[]? TryRead(string atlas, string name, int width, int height, byte[] key, out string? damage)
+    public static PixelBlock? TryRead(string atlas, string name, int width, int height, byte[] key, out string? damage)
     {
         damage = null;
         var folder = s_folder;
@@ -104,7 +105,7 @@ internal static class SpriteDiskCache
         return TryRead(shipped, atlas, name, width, height, key, out damage);
     }
 
-    private static byte[]? TryRead(string folder, string atlas, string name, int width, int height, byte[] key, out string? damage)
+    private static PixelBlock? TryRead(string folder, string atlas, string name, int width, int height, byte[] key, out string? damage)
     {
         damage = null;
         var path = PathOf(folder, atlas, name);
@@ -126,13 +127,20 @@ internal static class SpriteDiskCache
             if (!head.AsSpan(4, 32).SequenceEqual(key)) return null;
             int w = BitConverter.ToInt32(head, 36), h = BitConverter.ToInt32(head, 40);
             if (w != width || h != height) { damage = $"it holds {w}×{h} pixels"; return null; }
-            var rgba = new byte[width * height * 4];
-            using (var z = new ZLibStream(file, CompressionMode.Decompress))
+            var block = PixelBlock.Alloc(width * height * 4);
+            try
             {
-                if (z.ReadAtLeast(rgba, rgba.Length, throwOnEndOfStream: false) < rgba.Length) { damage = "its pixels are cut short"; return null; }
+                var rgba = block.Span;
+                using (var z = new ZLibStream(file, CompressionMode.Decompress))
+                {
+                    if (z.ReadAtLeast(rgba, rgba.Length, throwOnEndOfStream: false) < rgba.Length) { damage = "its pixels are cut short"; return null; }
+                }
+                if (!PixelSum(rgba).AsSpan().SequenceEqual(head.AsSpan(44, 32))) { damage = "its pixels do not match their checksum"; return null; }
+                var read = block;
+                block = null;
+                return read;
             }
-            if (!PixelSum(rgba).AsSpan().SequenceEqual(head.AsSpan(44, 32))) { damage = "its pixels do not match their checksum"; return null; }
-            return rgba;
+            finally { block?.Dispose(); }
         }
         catch (FileNotFoundException) { return null; }
         catch (DirectoryNotFoundException) { return null; }
@@ -150,16 +158,20 @@ internal static class SpriteDiskCache
 
     /// <summary>
     /// Writes a painting's pixels on a low-priority thread of its own (the thread pool is left to the
-    /// game); a write that fails only loses the time it would have saved.
+    /// game), from a copy of its own; a write that fails only loses the time it would have saved.
     /// </summary>
-    public static void WriteLater(string atlas, string name, int width, int height, byte[] key, byte[] rgba)
+    public static void WriteLater(string atlas, string name, int width, int height, byte[] key, ReadOnlySpan<byte> pixels)
     {
         var folder = s_folder;
         if (folder == null) return;
+        var rgba = PixelBlock.CopyOf(pixels);
         if (Interlocked.Exchange(ref s_writerStarted, 1) == 0)
             new Thread(WriteQueued) { IsBackground = true, Priority = ThreadPriority.Lowest, Name = "Sprite cache writer" }.Start();
         lock (s_idle) if (s_pending++ == 0) s_idle.Reset();
-        s_writes.Add(() => Write(folder, atlas, name, width, height, key, rgba));
+        s_writes.Add(() =>
+        {
+            using (rgba) Write(folder, atlas, name, width, height, key, rgba.Span);
+        });
     }
 
     private static void WriteQueued()
@@ -178,7 +190,7 @@ internal static class SpriteDiskCache
     }
 
     /// <summary>Writes a painting's pixels now (the background painter's); false when they could not be written.</summary>
-    public static bool Write(string atlas, string name, int width, int height, byte[] key, byte[] rgba) =>
+    public static bool Write(string atlas, string name, int width, int height, byte[] key, ReadOnlySpan<byte> rgba) =>
         s_folder is { } folder && Write(folder, atlas, name, width, height, key, rgba);
 
     private static volatile string? s_ownFolder;
@@ -194,7 +206,7 @@ internal static class SpriteDiskCache
         Directory.CreateDirectory(folder);
     }
 
-    private static bool Write(string folder, string atlas, string name, int width, int height, byte[] key, byte[] rgba)
+    private static bool Write(string folder, string atlas, string name, int width, int height, byte[] key, ReadOnlySpan<byte> rgba)
     {
         var path = PathOf(folder, atlas, name);
         var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";

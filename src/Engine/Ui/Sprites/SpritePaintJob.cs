@@ -1,8 +1,11 @@
+using SkyCluster.Engine.Rendering;
+
 namespace SkyCluster.Engine.Ui;
 
 /// <summary>
 /// One sprite's drawing, done once by whoever gets to it first: the background painter or the main
-/// thread asking for the sprite. The result is packed RGBA bytes.
+/// thread asking for the sprite. The result is packed RGBA bytes in native memory, handed to the
+/// one who takes it.
 /// </summary>
 internal sealed class SpritePaintJob
 {
@@ -13,10 +16,10 @@ internal sealed class SpritePaintJob
     private readonly ManualResetEventSlim m_done = new(false);
     private int m_state;
     private int m_w, m_h;
-    private byte[]? m_rgba;
+    private PixelBlock? m_rgba;
     private byte[]? m_key;
     private string? m_error, m_note;
-    private Task<byte[]?>? m_readAhead;
+    private Task<PixelBlock?>? m_readAhead;
     private readonly bool m_keepPixels;
 
     // keepPixels: the background painter holds the pixels for the first use, reading a kept painting back too, instead of leaving it on disk.
@@ -39,7 +42,7 @@ internal sealed class SpritePaintJob
     {
         if (Interlocked.CompareExchange(ref m_state, Painting, Queued) != Queued) return false;
         int w = Math.Max(1, m_width), h = Math.Max(1, m_height);
-        byte[]? rgba = null;
+        PixelBlock? rgba = null;
         if (SpriteDiskCache.Keeps(w, h))
         {
             m_key = SpriteDiskCache.Key(m_atlas, m_name, w, h, m_paint);
@@ -51,8 +54,12 @@ internal sealed class SpritePaintJob
                 {
                     rgba = Paint();
                     if (m_error != null) m_key = null;
-                    else if (!ahead) SpriteDiskCache.WriteLater(m_atlas, m_name, w, h, m_key, rgba);
-                    else if (SpriteDiskCache.Write(m_atlas, m_name, w, h, m_key, rgba)) rgba = null;
+                    else if (!ahead) SpriteDiskCache.WriteLater(m_atlas, m_name, w, h, m_key, rgba.Span);
+                    else if (SpriteDiskCache.Write(m_atlas, m_name, w, h, m_key, rgba.Span))
+                    {
+                        rgba.Dispose();
+                        rgba = null;
+                    }
                     else m_key = null;
                 }
             }
@@ -65,19 +72,19 @@ internal sealed class SpritePaintJob
     }
 
     // The kept pixels of this job's key, or null; a damaged file is noted (and painted again by the caller).
-    private byte[]? ReadKept(int w, int h)
+    private PixelBlock? ReadKept(int w, int h)
     {
         var rgba = SpriteDiskCache.TryRead(m_atlas, m_name, w, h, m_key!, out var damage);
         if (damage != null) m_note = $"Sprite {m_atlas}/{m_name}: its kept pixels are damaged ({damage}); painted again";
         return rgba;
     }
 
-    private byte[] Paint()
+    private PixelBlock Paint()
     {
         var painter = new SpritePainter(m_width, m_height);
         try { m_paint(painter); }
         catch (Exception e) { m_error = e.Message; }
-        var rgba = painter.ToBytes();
+        var rgba = painter.ToPixels();
         painter.Release();
         return rgba;
     }
@@ -99,13 +106,18 @@ internal sealed class SpritePaintJob
     internal bool HoldsPixels => Volatile.Read(ref m_state) == Done && m_rgba != null;
 
     /// <summary>Lets go of pixels read ahead and not taken (the screen did not use them); a later take reads again.</summary>
-    public void ForgetReadAhead() => m_readAhead = null;
+    public void ForgetReadAhead()
+    {
+        var read = m_readAhead;
+        m_readAhead = null;
+        read?.ContinueWith(static t => t.Result?.Dispose(), TaskContinuationOptions.ExecuteSynchronously);
+    }
 
     /// <summary>Stops a job nobody started yet from being painted (its sprite was redefined).</summary>
     public void Cancel() => Interlocked.CompareExchange(ref m_state, Done, Queued);
 
-    /// <summary>The pixels: painted here if nobody started, else waited for.</summary>
-    public (int Width, int Height, byte[] Rgba, string? Error, string? Note) Take()
+    /// <summary>The pixels (the caller owns them): painted here if nobody started, else waited for.</summary>
+    public (int Width, int Height, PixelBlock Rgba, string? Error, string? Note) Take()
     {
         if (!TryRun()) m_done.Wait();
         m_done.Dispose();
@@ -117,9 +129,11 @@ internal sealed class SpritePaintJob
             {
                 // Gone or damaged since: painted here, and kept again.
                 m_rgba = Paint();
-                if (m_error == null) SpriteDiskCache.WriteLater(m_atlas, m_name, m_w, m_h, m_key, m_rgba);
+                if (m_error == null) SpriteDiskCache.WriteLater(m_atlas, m_name, m_w, m_h, m_key, m_rgba.Span);
             }
         }
-        return (m_w, m_h, m_rgba ?? Paint(), m_error, m_note);
+        var rgba = m_rgba ?? Paint();
+        m_rgba = null;
+        return (m_w, m_h, rgba, m_error, m_note);
     }
 }

@@ -12,10 +12,10 @@ public sealed unsafe class SpritePainter
 {
     // The blending canvas (RGBA floats), made on the first shape: the thread's kept one (m_kept) or,
     // larger, one of its own; a picture painted in one pass (Picture) goes straight to bytes
-    // instead, a quarter of the memory.
+    // instead, a quarter of the memory, in native memory as the painting's result is (see ToPixels).
     private float[]? m_canvas;
     private float* m_kept;
-    private byte[]? m_picture;
+    private PixelBlock? m_picture;
 
     /// <summary>Width in pixels.</summary>
     public int Width { get; }
@@ -85,7 +85,9 @@ public sealed unsafe class SpritePainter
             else c = m_canvas = new float[n];
             if (m_picture != null)
             {
-                for (int i = 0; i < m_picture.Length; i++) c[i] = m_picture[i] / 255f;
+                var picture = m_picture.Span;
+                for (int i = 0; i < picture.Length; i++) c[i] = picture[i] / 255f;
+                m_picture.Dispose();
                 m_picture = null;
             }
             return c;
@@ -109,7 +111,8 @@ public sealed unsafe class SpritePainter
     public void Picture(Func<float, float, Color> colour)
     {
         if (HasCanvas || m_picture != null) { Fill((_, _) => -1f, colour); return; }
-        var bytes = new byte[Width * Height * 4];
+        var block = PixelBlock.Zeroed(Width * Height * 4);
+        var bytes = block.Span;
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)
             {
@@ -120,7 +123,7 @@ public sealed unsafe class SpritePainter
                 int i = (y * Width + x) * 4;
                 bytes[i] = ToByte(c.R * a / a); bytes[i + 1] = ToByte(c.G * a / a); bytes[i + 2] = ToByte(c.B * a / a); bytes[i + 3] = ToByte(a);
             }
-        m_picture = bytes;
+        m_picture = block;
     }
 
     private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0, 1) * 255);
@@ -210,14 +213,23 @@ public sealed unsafe class SpritePainter
         return s * MathF.Sqrt(d);
     }
 
-    /// <summary>The drawing as RGBA bytes, rows top to bottom.</summary>
-    internal byte[] ToBytes()
+    /// <summary>
+    /// The drawing as RGBA bytes, rows top to bottom, in a block the caller owns. A picture painted
+    /// in one pass is handed over as it is: the painter is not drawn on after.
+    /// </summary>
+    internal PixelBlock ToPixels()
     {
-        if (!HasCanvas) return m_picture ?? new byte[Width * Height * 4];
-        var dst = new byte[Width * Height * 4];
+        if (!HasCanvas)
+        {
+            var picture = m_picture ?? PixelBlock.Zeroed(Width * Height * 4);
+            m_picture = null;
+            return picture;
+        }
+        var block = PixelBlock.Alloc(Width * Height * 4);
+        var dst = block.Span;
         var c = Canvas;
         for (int i = 0; i < dst.Length; i++) dst[i] = ToByte(c[i]);
-        return dst;
+        return block;
     }
 
     /// <summary>Gives the blending canvas back to this thread for its next painting; the painter is not drawn on after.</summary>
@@ -231,5 +243,7 @@ public sealed unsafe class SpritePainter
             m_kept = null;
         }
         m_canvas = null;
+        m_picture?.Dispose();
+        m_picture = null;
     }
 }

@@ -1,18 +1,17 @@
 namespace SkyCluster.Game.Framework;
 
 /// <summary>
-/// The full collection run while the screen changes anyway (a level starts or ends). The runtime's
-/// collector does not run in the background here (see the runtime settings of the build), so the
-/// collection holds its frame. Compacting moves the whole live heap (about twice a sweep's pause), so
-/// a collection compacts only when it pays: when the last full collection found some
-/// <see cref="CompactFromBytes"/> of the large-object heap free (loading's and a home build's
-/// released pixel buffers: kept free but resident otherwise), and not again within
-/// <see cref="SeriesSeconds"/> of the last compaction (entering a level asks four times, one a
-/// frame). The others sweep (the collector still compacts the small-object heap on its own where
-/// that is fragmented); a sweep that finds such room says so (<see cref="RoomLeft"/>), and the next
-/// screen change's first collection compacts. Not one more at once: the screen that was left (a
-/// level, to home) made much of the old generation garbage, so the collector has just compacted
-/// the small-object heap by itself, and a second compaction a frame later doubled the pause.
+/// The full collection run while the screen changes anyway (a level starts or ends). A compaction
+/// blocks and moves the whole live heap, so a collection compacts only when it pays: when the last
+/// full collection found some <see cref="CompactFromBytes"/> of the large-object heap free (kept free
+/// but resident otherwise), and not again within <see cref="SeriesSeconds"/> of the last compaction
+/// (entering a level asks four times, one a frame). The others run in the background (the runtime's
+/// background collector, see the runtime settings of the build): the collector marks and sweeps
+/// beside the game, stopping it twice for well under a millisecond, and never compacts. Blocking,
+/// they held their frame for 3 ms, and for 6-11 ms where the collector chose to compact the
+/// small-object heap by itself: at nearly every level change, whose screen left a quarter of the old
+/// generation garbage. A sweep that finds such room says so (<see cref="RoomLeft"/>, once it has
+/// ended), and the next screen change's first collection compacts.
 /// </summary>
 public static class FullCollection
 {
@@ -33,7 +32,7 @@ public static class FullCollection
     /// <summary>Whether a collection run at <paramref name="now"/> would compact.</summary>
     public static bool CompactsAt(double now) => now - s_lastCompactAt > SeriesSeconds && RoomLeft;
 
-    /// <summary>Runs one blocking full collection at <paramref name="now"/> (seconds of the real-time clock); returns whether it was asked to compact.</summary>
+    /// <summary>Runs one full collection at <paramref name="now"/> (seconds of the real-time clock): blocking where it compacts, else in the background; returns whether it was asked to compact.</summary>
     public static bool Run(double now)
     {
         bool compact = CompactsAt(now);
@@ -43,7 +42,8 @@ public static class FullCollection
             s_lastCompactAt = now;
             System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         }
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: compact);
+        // The others run in the background: the collector sweeps beside the game and never compacts.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: compact, compacting: compact);
         return compact;
     }
 
@@ -54,7 +54,7 @@ public static class FullCollection
     public static int SweepsAsked { get; private set; }
 
     /// <summary>
-    /// One blocking full collection that only sweeps (a few milliseconds), for a moment in play when
+    /// One full collection in the background that only sweeps, for a moment in play when
     /// much of what was made a while ago has just become garbage (a wave's board played out). Until
     /// the next screen change, such garbage would otherwise pile up in the older generations (the
     /// young collections only move it there) and keep that much more of the heap resident.
@@ -62,18 +62,21 @@ public static class FullCollection
     public static void Sweep()
     {
         SweepsAsked++;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
     }
 
     /// <summary>
-    /// Whether the last full collection (this one's, or one the runtime ran by itself) left room in
-    /// the large-object heap that a compaction would give back; true before the first.
+    /// Whether the last full collection that ended (blocking or in the background, this one's or one
+    /// the runtime ran by itself) left room in the large-object heap that a compaction would give
+    /// back; true before the first.
     /// </summary>
     public static bool RoomLeft
     {
         get
         {
-            var last = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+            var blocking = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+            var background = GC.GetGCMemoryInfo(GCKind.Background);
+            var last = background.Index > blocking.Index ? background : blocking;
             return last.Index == 0 || last.GenerationInfo[3].FragmentationAfterBytes >= CompactFromBytes;
         }
     }
