@@ -9,7 +9,8 @@ namespace SkyCluster.Window.Tests;
 /// Lends the fixture's open window to one engine run, and lets a test draw its own content after
 /// the engine's cameras (before the frame is shown). Disposing leaves the window open. Given a
 /// fixed step, each frame moves the game's clock by it, however long the frame took: the game
-/// then moves by frames, not by how busy the machine is.
+/// then moves by frames, not by how busy the machine is. Each frame first fails the test for an
+/// exception the frames before it caught and the test did not allow (<see cref="CaughtInWindow"/>).
 /// </summary>
 internal sealed class SharedWindowBackend(IPlatformBackend inner, Action<IGraphicsDevice> drawAfter, double? fixedStep = null) : IPlatformBackend
 {
@@ -23,6 +24,7 @@ internal sealed class SharedWindowBackend(IPlatformBackend inner, Action<IGraphi
     public bool Open(EngineOptions options, out string? error) { error = null; return true; }
     public double NextFrameSeconds()
     {
+        CaughtInWindow.ThrowIfUnexpected();
         double real = inner.NextFrameSeconds();
         return fixedStep ?? real;
     }
