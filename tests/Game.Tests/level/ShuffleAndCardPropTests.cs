@@ -1,3 +1,4 @@
+using System.Numerics;
 using SkyCluster.Engine.Core;
 using SkyCluster.Game.Board;
 using SkyCluster.Game.Data;
@@ -5,6 +6,7 @@ using SkyCluster.Game.Framework;
 using SkyCluster.Game.Level;
 using SkyCluster.Game.LevelUi;
 using SkyCluster.Game.Tasks;
+using SkyCluster.Game.Tests.Level;
 using SkyCluster.Game.Tests.Modes;
 using SkyCluster.Game.Tests.Variety;
 
@@ -13,12 +15,44 @@ namespace SkyCluster.Game.Tests.LevelProps;
 /// <summary>The shuffle on boards with packages and magic hats, and the paid props on a magic-card board, in real levels.</summary>
 public class ShuffleAndCardPropTests
 {
-    private static void Shuffle(Engine.Testing.TestHost host)
+    /// <summary>Uses the shuffle; given the board, checks on the shuffle's own frame that the free bloons took the places that were there.</summary>
+    private static void Shuffle(Engine.Testing.TestHost host, Func<IEnumerable<BloonController>>? board = null)
     {
         host.RunSeconds(0.6);
         EncryptSet.SetInt("unlock_prop_" + ItemConfig.Item_SwitchID, 1);
+        var before = board == null ? null : FreePlaces(board());
         BattleUIPanel.Instance!.OnPropClick(ItemConfig.Item_SwitchID, true);
+        // Read before the bloons drift apart again.
+        if (before != null) AssertSamePlaces(before, FreePlaces(board!()));
         host.RunSeconds(0.5);
+    }
+
+    private static List<Vector3> FreePlaces(IEnumerable<BloonController> board) =>
+        board.Where(b => b.m_emStatus == ENUM_BLOON_STATUS.EM_BLOON_NORMAL).Select(b => b.m_Trans.Position).ToList();
+
+    private static void AssertSamePlaces(List<Vector3> before, List<Vector3> after)
+    {
+        Assert.Equal(before.Count, after.Count);
+        var unclaimed = after.ToList();
+        foreach (var place in before)
+        {
+            int i = unclaimed.FindIndex(p => Vector3.Distance(p, place) < 0.01f);
+            Assert.True(i >= 0, $"nobody took the place {place}; free bloons stand at {string.Join(" ", after)}");
+            unclaimed.RemoveAt(i);
+        }
+    }
+
+    [Fact]
+    public void BloonsTheShuffleWrapsLeaveTheirPlacesToTheOnesItLetsOut()
+    {
+        using var kit = new LevelKit();
+        kit.Play(LevelKit.Model(120, new[] { LevelKit.Grid(16) }, "Pack_Bubble#n:3;r:300|Common_Red#n:6;r:200|Common_Blue#n:6;r:100"));
+        kit.RunUntilGoing();
+        var package = Assert.Single(kit.Board, b => b.IsPackage);
+        Assert.Equal(3, package.mChildBloons.Count);
+        // Each round empties the package and fills it from the whole shuffled board, so free bloons are wrapped and
+        // wrapped ones come out; nobody may be left without a place (or be put at the board's centre).
+        for (int round = 0; round < 4; round++) Shuffle(kit.Host, () => kit.Board);
     }
 
     [Fact]
@@ -49,7 +83,7 @@ public class ShuffleAndCardPropTests
                 {
                     Assert.Same(package, b.ParentBloon);
                     Assert.Contains(b, package.mChildBloons);
-                    Assert.Contains(package.mPackageChildInfoList!, i => i.Ball == b && System.Numerics.Vector3.Distance(i.Pos, b.m_Trans.LocalPosition) < 0.01f);
+                    Assert.Contains(package.mPackageChildInfoList!, i => i.Ball == b && Vector3.Distance(i.Pos, b.m_Trans.LocalPosition) < 0.01f);
                 }
                 else Assert.Null(b.ParentBloon);
             }

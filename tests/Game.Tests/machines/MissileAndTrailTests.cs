@@ -39,6 +39,29 @@ public class MissileAndTrailTests
     }
 
     [Fact]
+    public void AMissileHasAllButTurnedOntoItsTargetAfterAFifthOfASecond()
+    {
+        using var kit = new LevelKit();
+        kit.RunUntilGoing();
+        var target = kit.Board.First();
+        var missile = Fire(kit, target);
+        double start = Off(missile, target);
+        Assert.True(start > 0.1, $"the missile set off {start} rad from its target; nothing to turn");
+        // The turn speeds up over its first quarter second; a fifth of a second in, little of the first angle is left.
+        kit.Host.RunFrames(12);
+        Assert.False(target.IsDestroyed());
+        double left = Off(missile, target);
+        Assert.True(left < start * 0.01, $"still {left} rad off after 0.2 s (set off {start} rad off)");
+    }
+
+    private static double Off(MissileController missile, BloonController target)
+    {
+        var to = Vector3.Normalize(target.m_Trans.Position - missile.Transform.Position);
+        var up = missile.Transform.Up;
+        return Math.Atan2(Vector3.Cross(up, to).Length(), Vector3.Dot(up, to));
+    }
+
+    [Fact]
     public void AMissileWhoseTargetIsGoneVanishesWithoutHarm()
     {
         using var kit = new LevelKit();
