@@ -17,18 +17,36 @@ public class CaughtExceptionTests
 {
     private sealed class Thrower : Behaviour
     {
-        public bool InUpdate, InDestroy;
+        public bool InAwake = s_throwInAwake, InUpdate, InDestroy;
         public int Updates;
         protected override void Update()
         {
             Updates++;
             if (InUpdate) Fail("update");
         }
+        protected override void Awake() { if (InAwake) Fail("game's start"); }
         protected override void OnDestroy() { if (InDestroy) Fail("destroy"); }
         public IEnumerator Body()
         {
             yield return null;
             Fail("routine");
+        }
+    }
+
+    private sealed class DownThrower : Behaviour, IPointerDownHandler
+    {
+        public void OnPointerDown(PointerEventData e) => Fail("pointer down");
+    }
+
+    // A game whose start makes a behaviour that throws as it wakes.
+    private static bool s_throwInAwake;
+    private sealed class ThrowingGame : IGameEntry
+    {
+        public void Start(GameEngine engine)
+        {
+            s_throwInAwake = true;
+            try { new SceneObject("thrower").AddComponent<Thrower>(); }
+            finally { s_throwInAwake = false; }
         }
     }
 
@@ -48,6 +66,15 @@ public class CaughtExceptionTests
                 btn.With<Image>();
                 btn.With<Button>().OnClick.AddListener(() => Fail("tap"));
                 return () => host.Tap("Btn");
+            case "pointer down":
+                var canvas = UiTestKit.MakeCanvas();
+                var area = UiTestKit.Rect("Area", canvas.Transform, Vector2.Zero, new Vector2(200, 100));
+                area.With<Image>();
+                area.With<DownThrower>();
+                return () => host.Tap("Area");
+            case "real-time wait":
+                b.Invoke("later", () => Fail("real-time wait"), 0.05f);
+                return () => host.RunUntil(() => false, TimeSpan.FromSeconds(1));
             case "update": b.InUpdate = true; break;
             case "delayed call": b.Invoke("later", () => Fail("delayed call"), 0.05f); break;
             case "routine": b.StartRoutine(b.Body()); break;
@@ -62,6 +89,8 @@ public class CaughtExceptionTests
     [InlineData("delayed call")]
     [InlineData("routine")]
     [InlineData("tween")]
+    [InlineData("pointer down")]
+    [InlineData("real-time wait")]
     public void TheStepThatRanAThrowingCallbackFailsNamingTheExceptionAndItsStack(string source)
     {
         using var host = TestHost.StartEmpty();
@@ -89,6 +118,19 @@ public class CaughtExceptionTests
         var e = Assert.Throws<UnexpectedCaughtException>(() => host.RunFrames(2));
         Assert.IsType<ArgumentException>(e.InnerException);
         Assert.DoesNotContain("thrown in the update", e.Message);
+        // Nor another message of the type it names.
+        b.Invoke("later", () => throw new InvalidOperationException("thrown elsewhere"), 0f);
+        e = Assert.Throws<UnexpectedCaughtException>(() => host.RunFrames(2));
+        Assert.Contains("thrown elsewhere", e.Message);
+        Assert.DoesNotContain("thrown in the update", e.Message);
+    }
+
+    [Fact]
+    public void WhatTheGamesStartCaughtFailsTheFirstStep()
+    {
+        using var host = TestHost.Start(() => new ThrowingGame());
+        var e = Assert.Throws<UnexpectedCaughtException>(() => host.RunFrames(1));
+        Assert.Contains("thrown in the game's start", e.Message);
     }
 
     [Fact]

@@ -66,5 +66,7 @@ public class ActionQueueTests : IDisposable
         m_host.RunFrames(3);
         Assert.Equal((1, 1), (a, c));
         Assert.Single(m_host.Problems, p => p.Text.Contains("bad reply"));
+        // Told to the host too, so that a test which did not allow it would fail.
+        Assert.Single(m_host.Caught, c => c.Exception.Message == "bad reply");
     }
 }

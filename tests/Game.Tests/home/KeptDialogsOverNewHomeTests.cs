@@ -68,6 +68,20 @@ public class KeptDialogsOverNewHomeTests
         });
     }
 
+    [Fact]
+    public void ThePurchaseGiftsDialogComesUpOverTheHomeBuiltAfterALevel()
+    {
+        using var kit = new HomeKit(o => o.ClockStartUtc = new DateTime(2026, 12, 10, 10, 0, 0, DateTimeKind.Utc));
+        OverTheHomeBuiltAfterALevel(kit, () =>
+        {
+            // A gift on sale for the next hour, as a configuration reply brings one.
+            long now = WallClock.UnixSeconds;
+            PurchaseGiftTests.Use(PurchaseGiftTests.Config(now - 3600, now + 3600), UserData.m_nPassedLevel);
+            kit.Home.OnInitPurchaseGiftBtn();
+            return OpenFrom(kit, "ButPurchaseGift", () => PurchaseGiftTip.Instance);
+        }, "ButPurchaseGift");
+    }
+
     /// <summary>At level 35: opens the dialog, closes it, wins a level, goes home and opens it again.</summary>
     private static void OverTheHomeBuiltAfterALevel(HomeKit kit, Func<DialogBase> open, string what, Action? stored = null)
     {

@@ -14,7 +14,7 @@ public class PurchaseGiftTests
 {
     private static readonly DateTime Clock = new(2027, 1, 15, 12, 0, 0, DateTimeKind.Utc);
 
-    private static PurchaseGiftConfig Config(long start, long end, int items = 2, int coins = 500, string id = "gift1", int panelType = 1) => new()
+    internal static PurchaseGiftConfig Config(long start, long end, int items = 2, int coins = 500, string id = "gift1", int panelType = 1) => new()
     {
         activityId = id,
         startTime = start.ToString(System.Globalization.CultureInfo.InvariantCulture),
@@ -25,7 +25,7 @@ public class PurchaseGiftTests
             .Concat(Enumerable.Range(0, items).Select(i => new ItemProp { itemID = 10001 + i % 5, itemNum = 1 + i })).ToList(),
     };
 
-    private static void Use(PurchaseGiftConfig c, int passed = 10)
+    internal static void Use(PurchaseGiftConfig c, int passed = 10)
     {
         ModelManager.mPurchaseGiftConfig = c;
         UserData.m_nPassedLevel = passed;

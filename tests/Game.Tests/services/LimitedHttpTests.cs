@@ -88,6 +88,22 @@ public class LimitedHttpTests : IDisposable
     }
 
     [Fact]
+    public void ACompletionThatThrowsFailsTheStepThatRanItAndTheNextRequestStillCompletes()
+    {
+        m_server.DefaultReply = LoopbackReply.Json("{\"ok\":true}");
+        var broken = LimitedHttp.Send("GET", m_server.BaseAddress + "/a", Array.Empty<KeyValuePair<string, string>>(), null,
+            _ => throw new InvalidOperationException("completion broke"));
+        var e = Assert.Throws<SkyCluster.Engine.Testing.UnexpectedCaughtException>(() => m_host.RunUntil(() => false, Limit));
+        Assert.Contains("completion broke", e.Message);
+        Assert.True(broken.IsDone);
+
+        var r = Send(m_server.BaseAddress + "/b");
+        Assert.True(m_host.RunUntil(() => m_done.Count > 0, Limit));
+        Assert.Same(r, Assert.Single(m_done).Request);
+        Assert.True(r.IsSuccess);
+    }
+
+    [Fact]
     public void AtMostTheLimitOfConnectionsPerServerAreInFlightAndTheLastSettingHolds()
     {
         m_server.DefaultReply = LoopbackReply.Hold(LoopbackReply.Json("{}"));

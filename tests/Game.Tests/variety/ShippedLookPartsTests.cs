@@ -39,6 +39,9 @@ public class ShippedLookPartsTests
                 kit.Host.RunUntil(() => kit.Status == ENUM_GAME_STATUS.EM_GAME_GOING, 600);
                 var board = kit.Board;
                 if (colour && !board.Any(b => b.bHaveColoredChild())) missing.Add($"level {level} wave {wave}: no colour hat");
+                // A hat on a bloon of one of its own styles may leave it looking as it was.
+                if (model.GetChangeColor(wave) is { } hat && (hat.RandomList ?? "").Split('|').Contains((hat.ChangeTarget ?? "").Split(':')[0]))
+                    missing.Add($"level {level} wave {wave}: the colour hat's target is one of its own styles");
                 if (petal && !board.Any(b => b.bHavePetalBallon())) missing.Add($"level {level} wave {wave}: no petals");
                 if (top && !board.Any(b => b.bHaveTopBallon())) missing.Add($"level {level} wave {wave}: no top ring");
             }
