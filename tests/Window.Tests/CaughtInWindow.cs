@@ -13,11 +13,7 @@ namespace SkyCluster.Window.Tests;
 /// </summary>
 internal static class CaughtInWindow
 {
-    private static readonly object s_lock = new();
-    private static readonly List<(string Line, Exception Exception)> s_caught = new();
-    private static readonly List<Func<Exception, bool>> s_allowed = new();
-    private static int s_lookedAt;
-    private static bool s_reported;
+    private static readonly CaughtRecord s_caught = new();
 
     static CaughtInWindow()
     {
@@ -32,54 +28,19 @@ internal static class CaughtInWindow
     }
 
     /// <summary>Everything caught since the test began, allowed ones too.</summary>
-    public static IReadOnlyList<(string Line, Exception Exception)> Caught
-    {
-        get { lock (s_lock) return s_caught.ToArray(); }
-    }
+    public static IReadOnlyList<(string Line, Exception Exception)> Caught => s_caught.All;
 
     /// <summary>Lets the loop catch exceptions of a type (and its subtypes) whose message holds a text, when one is given, for the rest of this test.</summary>
-    public static void Allow<T>(string? messagePart = null) where T : Exception
-    {
-        lock (s_lock) s_allowed.Add(e => e is T && (messagePart == null || e.Message.Contains(messagePart, StringComparison.Ordinal)));
-    }
+    public static void Allow<T>(string? messagePart = null) where T : Exception => s_caught.Allow(CaughtRecord.OfType<T>(messagePart));
 
     /// <summary>Starts a test with nothing caught and nothing allowed.</summary>
-    public static void Begin()
-    {
-        lock (s_lock)
-        {
-            s_caught.Clear();
-            s_allowed.Clear();
-            s_lookedAt = 0;
-            s_reported = false;
-        }
-    }
+    public static void Begin() => s_caught.Clear();
 
     /// <summary>Throws an <see cref="UnexpectedCaughtException"/> for what was caught since the last look and not allowed.</summary>
-    public static void ThrowIfUnexpected()
-    {
-        List<(string, Exception)> unexpected = new();
-        lock (s_lock)
-        {
-            for (int i = s_lookedAt; i < s_caught.Count; i++)
-                if (!s_allowed.Exists(a => a(s_caught[i].Exception))) unexpected.Add(s_caught[i]);
-            s_lookedAt = s_caught.Count;
-            if (unexpected.Count == 0) return;
-            s_reported = true;
-        }
-        throw new UnexpectedCaughtException(unexpected);
-    }
+    public static void ThrowIfUnexpected() => s_caught.ThrowIfUnexpected();
 
     /// <summary>Ends a test: what was caught after its last frame fails it, unless a frame already did.</summary>
-    public static void End()
-    {
-        bool reported;
-        lock (s_lock) reported = s_reported;
-        if (!reported) ThrowIfUnexpected();
-    }
+    public static void End() => s_caught.ThrowAtEnd();
 
-    private static void OnCaught(string line, Exception e)
-    {
-        lock (s_lock) s_caught.Add((line, e));
-    }
+    private static void OnCaught(string line, Exception e) => s_caught.Add(line, e);
 }

@@ -229,6 +229,6 @@ public sealed partial class TestHost : IDisposable
             try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         // What the loop caught after the last step (in the shutdown's handlers too) fails the test
         // here, unless a step has already failed it so.
-        if (!m_reportedCaught) ThrowIfUnexpectedCaught();
+        m_caught.ThrowAtEnd();
     }
 }

@@ -23,7 +23,7 @@ public sealed class UnexpectedCaughtException : Exception
     {
         var sb = new StringBuilder();
         sb.Append("The game's loop caught ").Append(caught.Count == 1 ? "an exception" : $"{caught.Count} exceptions")
-          .Append(" this test did not expect (it logged and went on, as in play; a test that means to meet one allows it with TestHost.AllowCaught):");
+          .Append(" this test did not expect (it logged and went on, as in play; a test that means to meet one allows it: TestHost.AllowCaught, in a window test CaughtInWindow.Allow):");
         for (int i = 0; i < caught.Count; i++)
         {
             var (line, e) = caught[i];
