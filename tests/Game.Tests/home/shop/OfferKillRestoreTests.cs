@@ -73,6 +73,16 @@ public class OfferKillRestoreTests
         finally { Directory.Delete(first, true); }
     }
 
+    /// <summary>Home's pass entrance, the pass's buy button, then the buy dialog's.</summary>
+    private static void BuyThePass(HomeKit kit)
+    {
+        var panel = BattlePassPanelTests.Open(kit);
+        kit.Host.Tap(panel.UEvt_buyPassBtn!.SceneObject);
+        var tip = BattlePassBuyTip.Instance!;
+        Assert.True(kit.Host.RunUntil(() => tip.Interactable, 60), "the buy dialog did not open");
+        kit.Host.Tap(tip.m_BuyBtn!.SceneObject);
+    }
+
     private static int CoinsIn(IEnumerable<ItemProp>? items) => items?.Where(i => i.itemID == ItemConfig.Item_CoinID).Sum(i => i.itemNum) ?? 0;
 
     [Fact]
@@ -81,14 +91,7 @@ public class OfferKillRestoreTests
         using var kit = AtHome();
         UserData.BattlePassUnlock();
         Assert.True(UserData.BattlePassIsStarting);
-        BuyKillAndStartTwice(kit, () =>
-        {
-            var panel = BattlePassPanelTests.Open(kit);
-            kit.Host.Tap(panel.UEvt_buyPassBtn!.SceneObject);
-            var tip = BattlePassBuyTip.Instance!;
-            Assert.True(kit.Host.RunUntil(() => tip.Interactable, 60), "the buy dialog did not open");
-            kit.Host.Tap(tip.m_BuyBtn!.SceneObject);
-        }, (_, start) =>
+        BuyKillAndStartTwice(kit, () => BuyThePass(kit), (_, start) =>
         {
             Assert.True(UserData.mIsBuyBattlePass, $"{start}: the pass is not bought");
             Assert.Equal(1, EncryptSet.GetInt("IsBuyBattlePass", 0));
@@ -127,14 +130,7 @@ public class OfferKillRestoreTests
         server?.Route("/u3d/v2/getTimestamp", LoopbackReply.Json("{\"code\":1,\"data\":" + new DateTimeOffset(later).ToUnixTimeMilliseconds() + "}"));
         bool PayOutShown() => CommomRewardPopTip.HasInstance && UIManager.bIsPageExist<CommomRewardPopTip>() && CommomRewardPopTip.Instance.m_TitleText?.Content == title;
 
-        BuyKillAndStartTwice(kit, () =>
-        {
-            var panel = BattlePassPanelTests.Open(kit);
-            kit.Host.Tap(panel.UEvt_buyPassBtn!.SceneObject);
-            var tip = BattlePassBuyTip.Instance!;
-            Assert.True(kit.Host.RunUntil(() => tip.Interactable, 60), "the buy dialog did not open");
-            kit.Host.Tap(tip.m_BuyBtn!.SceneObject);
-        }, (next, start) =>
+        BuyKillAndStartTwice(kit, () => BuyThePass(kit), (next, start) =>
         {
             Assert.True(WallClock.UtcNow > end);
             if (start == FirstStart)
