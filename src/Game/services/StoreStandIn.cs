@@ -63,9 +63,11 @@ public static partial class StoreStandIn
     /// Lists the products (store id → local price text) and reads back the purchases paid and not
     /// yet acknowledged. Ready on the next frame; <paramref name="ready"/> then runs, followed by
     /// <paramref name="paidEarlier"/> with the unacknowledged purchases, at most
-    /// <see cref="HandOverBatch"/> at a time, a batch a frame (so a batch can be granted and saved with one write).
+    /// <see cref="HandOverBatch"/> at a time, a batch a frame (so a batch can be granted and saved with one write);
+    /// <paramref name="handedOver"/> runs once the last batch has been handed over (at once after
+    /// <paramref name="ready"/> when none waits).
     /// </summary>
-    public static void Start(IEnumerable<KeyValuePair<string, string>> products, Action ready, Action<IReadOnlyList<StoreReceipt>> paidEarlier)
+    public static void Start(IEnumerable<KeyValuePair<string, string>> products, Action ready, Action<IReadOnlyList<StoreReceipt>> paidEarlier, Action? handedOver = null)
     {
         s_prices.Clear();
         foreach (var (id, price) in products)
@@ -75,16 +77,28 @@ public static partial class StoreStandIn
         {
             IsReady = true;
             ready();
-            HandOver(s_unacked.ToList().Chunk(HandOverBatch).ToList(), 0, paidEarlier);
+            HandOver(s_unacked.ToList().Chunk(HandOverBatch).ToList(), 0, paidEarlier, handedOver);
         });
     }
 
     // One batch a frame: thousands of purchases left over are granted while the game goes on.
-    private static void HandOver(List<StoreReceipt[]> batches, int next, Action<IReadOnlyList<StoreReceipt>> paidEarlier)
+    private static void HandOver(List<StoreReceipt[]> batches, int next, Action<IReadOnlyList<StoreReceipt>> paidEarlier, Action? handedOver)
     {
-        if (next >= batches.Count) return;
+        if (next >= batches.Count)
+        {
+            handedOver?.Invoke();
+            return;
+        }
         paidEarlier(batches[next]);
-        if (next + 1 < batches.Count) ActionQueue.Excute(() => HandOver(batches, next + 1, paidEarlier));
+        if (next + 1 < batches.Count) ActionQueue.Excute(() => HandOver(batches, next + 1, paidEarlier, handedOver));
+        else handedOver?.Invoke();
+    }
+
+    /// <summary>Whether a paid purchase of the product waits to be acknowledged; reads the store's file when it has not been read yet.</summary>
+    public static bool Holds(string productId)
+    {
+        Load();
+        return s_unacked.Any(r => r.ProductId == productId);
     }
 
     /// <summary>The local price text of a listed product; empty while not ready or for an unlisted id.</summary>

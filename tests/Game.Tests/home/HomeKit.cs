@@ -113,9 +113,9 @@ internal sealed class HomeKit : IDisposable
 
     /// <summary>
     /// Takes what stands over home as a player does (its close, claim, continue or play button, else
-    /// "back") once it answers, then lets half a second pass.
+    /// "back") once it answers, then lets <paramref name="settle"/> seconds pass.
     /// </summary>
-    public void TapAwayOverHome()
+    public void TapAwayOverHome(double settle = 0.5)
     {
         var top = SkyCluster.Game.Tools.AutoRunManager.TopPage();
         var dialog = top?.GetComponent<DialogBase>();
@@ -129,7 +129,7 @@ internal sealed class HomeKit : IDisposable
             if (button != null) Host.Tap(button.SceneObject);
             else Host.Key(SkyCluster.Engine.Input.Key.Escape);
         }
-        Host.RunSeconds(0.5);
+        Host.RunSeconds(settle);
     }
 
     /// <summary>

@@ -125,6 +125,30 @@ public class BattlePassHomeTests
         Assert.Equal(coins + expected[ItemConfig.Item_CoinID], UserData.m_nCoin);
     }
 
+    // The season's pay-out is on screen and the player quits before tapping it away: the next
+    // start pays nothing more and lets the pass finish.
+    [Fact]
+    public void AQuitWhileTheSeasonsPayOutIsShownDoesNotPayItAgainAtTheNextStart()
+    {
+        using var kit = HomeWith(() => StorePass(BattlePassState.Open, 10, true, true, 1), TimeSpan.FromDays(3650));
+        int coins = UserData.m_nCoin;
+        int paid = new[] { (2, false), (1, true), (2, true) }.Sum(t => UserData.GetBattlePassRewards(t.Item1, t.Item2).Where(i => i.itemID == ItemConfig.Item_CoinID).Sum(i => i.itemNum));
+        Assert.True(paid > 0);
+        Assert.True(kit.Host.RunUntil(() => CommomRewardPopTip.HasInstance && UIManager.bIsPageExist<CommomRewardPopTip>(), 900), "no reward pop-up");
+        Assert.Equal(coins + paid, UserData.m_nCoin);
+        kit.Host.RunSeconds(1.5);
+
+        kit.Restart(TimeSpan.FromMinutes(5));
+        Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 120), "home was not shown");
+        Assert.Equal(coins + paid, UserData.m_nCoin);
+        Assert.True(kit.Host.RunUntil(() => kit.FinishDialogs > 0, 900), "the pop-up pass did not end");
+        kit.Host.RunSeconds(2);
+        Assert.False(CommomRewardPopTip.HasInstance, "the season was paid out again");
+        Assert.Equal(coins + paid, UserData.m_nCoin);
+        Assert.Equal(BattlePassState.Finish, UserData.mBattlePassState);
+        Assert.False(UserData.mIsBuyBattlePass);
+    }
+
     [Fact]
     public void AStartWhoseServerTimeIsPastTheEndWithNothingClaimableFinishesThePass()
     {

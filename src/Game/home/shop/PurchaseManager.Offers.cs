@@ -7,14 +7,15 @@ public sealed partial class PurchaseManager
     /// <summary>
     /// The offer on sale now that a purchase paid in an earlier run names, with its grant as the
     /// offer's own result runs it on success (the state change and the rewards, without its dialog):
-    /// the pass of the season under way while not yet bought, the gold reserve's current level while
+    /// the pass of the season under way while not yet bought (also of a season whose end waits for
+    /// this purchase to be handed over), the gold reserve's current level while
     /// its pile is buyable, the endless offer next in line, the purchase gift while it is open. Null
     /// for anything else (an ended season, an offer taken since): the store then keeps the purchase.
     /// </summary>
     private static (EndlessPurcahseType Kind, bool GoldReserve, Action Grant)? OfferOnSale(string productId)
     {
         if (string.IsNullOrEmpty(productId)) return null;
-        if (UserData.BattlePassIsStarting && !UserData.mIsBuyBattlePass && productId == OrDefault(UserData.BattlePassGetGoogleItmeID(), OfferPassId))
+        if ((UserData.BattlePassIsStarting || UserData.BattlePassEndHeld) && !UserData.mIsBuyBattlePass && productId == PassProductId)
             return (EndlessPurcahseType.BattlePass, false, UserData.BuyBattlePass);
         if (UserData.GoldReserveIsStarting() && UserData.IsCanGetAmassReward() && UserData.GetCurGoldReserveData() is { } bank
             && productId == OrDefault(bank.GoogleItemId, GoldReserveId))
@@ -26,6 +27,11 @@ public sealed partial class PurchaseManager
             return (EndlessPurcahseType.PurchaseGift, false, UserData.BuyPurchaseGift);
         return null;
     }
+
+    private static string PassProductId => OrDefault(UserData.BattlePassGetGoogleItmeID(), OfferPassId);
+
+    /// <summary>Whether the store keeps a pass paid in an earlier run and not granted yet.</summary>
+    public static bool PassPaidAndWaiting() => StoreStandIn.Holds(PassProductId);
 
     private static string OrDefault(string? id, string fallback) => string.IsNullOrEmpty(id) ? fallback : id;
 

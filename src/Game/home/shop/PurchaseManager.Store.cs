@@ -14,7 +14,7 @@ public sealed partial class PurchaseManager
     public void InitStore()
     {
         if (StoreStandIn.IsReady) return;
-        StoreStandIn.Start(StoreProducts(), OnStoreReady, OnStorePaidEarlier);
+        StoreStandIn.Start(StoreProducts(), OnStoreReady, OnStorePaidEarlier, UserData.EndHeldBattlePassSeason);
     }
 
     /// <summary>The shop table's store ids with their prices from the shipped product catalogue (else the table's own price).</summary>

@@ -20,6 +20,7 @@ public static partial class UserData
     public static bool IsCacheBattlePassLevel;
     public static bool IsBattlePassGeting;
     private static Action<DialogInfo>? s_battlePassHandler;
+    private static bool s_battlePassEndHeld;
 
     private static void ResetBattlePass()
     {
@@ -30,6 +31,7 @@ public static partial class UserData
         mIsBuyBattlePass = mBattlePassIsUnlock = mBattlePassIsGet = IsCacheBattlePassLevel = IsBattlePassGeting = false;
         mBattlePasslevel = 1;
         s_battlePassHandler = null;
+        s_battlePassEndHeld = false;
     }
 
     private static BattlePassConfig? PassConfig => ModelManager.mBattlePassConfig;
@@ -110,6 +112,31 @@ public static partial class UserData
     {
         mBattlePasslevel = GetBattlePassLevel();
         if (mBattlePassState != BattlePassState.Open) return;
+        // A pass paid in an earlier run and not granted (a kill between the store's payment and the
+        // grant) was bought in this season: the store hands it over a frame later, and a season
+        // closed before that would lose its paid track and sell the pass to the next season instead.
+        if (mBattlePassIsUnlock && !mIsBuyBattlePass && Home.PurchaseManager.PassPaidAndWaiting())
+        {
+            s_battlePassEndHeld = true;
+            Log.Info("Balloon Pass: a pass paid in an earlier run waits with the store; the season's end is checked once it is handed over");
+            return;
+        }
+        CheckBattlePassSeasonEnd();
+    }
+
+    /// <summary>Whether the season's end waits for a pass paid in an earlier run: the pass is still sold for this season then.</summary>
+    public static bool BattlePassEndHeld => s_battlePassEndHeld && mBattlePassState == BattlePassState.Open && mBattlePassIsUnlock;
+
+    /// <summary>The store has handed over what was paid in earlier runs: a season end held for a pass is checked now.</summary>
+    public static void EndHeldBattlePassSeason()
+    {
+        if (!s_battlePassEndHeld) return;
+        s_battlePassEndHeld = false;
+        if (mBattlePassState == BattlePassState.Open) CheckBattlePassSeasonEnd();
+    }
+
+    private static void CheckBattlePassSeasonEnd()
+    {
         // With no game server named the shipped seasons stand in for one, on the device's clock:
         // no server time will ever answer, and a season left open past its end would hide the pass for good.
         if (HttpUtils.ServerAddress.Length == 0) EndBattlePassSeasonAt(Vantor.GameDateTools.GetNowTimeSecond());

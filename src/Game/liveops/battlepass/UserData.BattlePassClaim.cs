@@ -60,9 +60,10 @@ public static partial class UserData
         if (UIManager.bIsPageExist<CommomRewardPopTip>()) return;
         IsBattlePassGeting = true;
         var map = new Dictionary<int, int>();
-        foreach (int level in ClaimAllLevels(false)) MergeRewards(map, GetBattlePassRewards(level, false));
-        if (mIsBuyBattlePass)
-            foreach (int level in ClaimAllLevels(true)) MergeRewards(map, GetBattlePassRewards(level, true));
+        var free = ClaimAllLevels(false);
+        var paid = mIsBuyBattlePass ? ClaimAllLevels(true) : new List<int>();
+        foreach (int level in free) MergeRewards(map, GetBattlePassRewards(level, false));
+        foreach (int level in paid) MergeRewards(map, GetBattlePassRewards(level, true));
         if (map.Count == 0)
         {
             ClearBattlePassData(true);
@@ -80,6 +81,10 @@ public static partial class UserData
                 finishCB?.Invoke();
             }, flyEndCB, null, true);
             AddItemNotBroad(map);
+            // Paid levels are marked with the grant, so a quit before the pop-up's close (which
+            // clears the pass) does not pay them again at the next start.
+            foreach (int level in free) AddBattlePassGetLevel(level, false);
+            foreach (int level in paid) AddBattlePassGetLevel(level, true);
         });
     }
 
