@@ -3,11 +3,10 @@ using System.Runtime;
 namespace SkyCluster.Engine.Platform;
 
 /// <summary>
-/// Holds the collector off while the game starts. A start allocates some ten MB (tables, the
-/// player's state, templates, pixel buffers) and keeps most of it, so each young collection on the
-/// way promotes nearly all it finds: five pauses before home can be tapped, about 14 ms in all. Held,
-/// the allocations go on into memory set aside for them, and the first collection after the start
-/// (the full one the screen change asks for anyway) moves the survivors once.
+/// Holds the collector off while a program starts. A start allocates much (tables, saved state,
+/// templates, buffers) and keeps most of it, so each young collection on the way promotes nearly all
+/// it finds: several pauses that move the same objects again. Held, the allocations go on into
+/// memory set aside for them, and the first collection after the start moves the survivors once.
 /// </summary>
 public static class StartCollections
 {
