@@ -8,8 +8,13 @@ namespace SkyCluster.App;
 
 public static class Program
 {
+    /// <summary>What the start may allocate with no collection (it allocates some 10-15 MB before home can be tapped).</summary>
+    internal const long StartHeldBytes = 32L << 20;
+
     public static int Main(string[] args)
     {
+        // Before anything allocates: the young collections of the start would promote nearly all they find.
+        StartCollections.Hold(StartHeldBytes);
         MallocArenas.Limit(1);
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
@@ -59,6 +64,8 @@ public static class Program
         // The terminal closed under the game ends it the same way.
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, c => { c.Cancel = true; engine.Quit(); });
         Messenger.AddListener(MessageDefines.LoadingCompleted, StartupJitProfile.End);
+        // The collector comes back once the first screen can be tapped (its full collection follows a moment later).
+        Messenger.AddListener(MessageDefines.LoadingCompleted, StartCollections.Release);
         engine.Start(new GameEntry());
         engine.Run();
         if (options.ScreenshotPath is { } shot)
