@@ -1,26 +1,10 @@
-using System.Runtime.InteropServices;
 using SkyCluster.Engine.Rendering;
+using SkyCluster.Engine.Tests.Platform;
 
 namespace SkyCluster.Window.Tests;
 
 public sealed partial class WindowTests
 {
-    // glibc's count of the C heap's bytes in use (every arena, and the chunks it maps on its own).
-    [StructLayout(LayoutKind.Sequential)]
-    private struct MallInfo2
-    {
-        public nuint Arena, Ordblks, Smblks, Hblks, Hblkhd, Usmblks, Fsmblks, Uordblks, Fordblks, Keepcost;
-    }
-
-    [DllImport("libc", EntryPoint = "mallinfo2")]
-    private static extern MallInfo2 MallInfo();
-
-    private static long NativeInUse()
-    {
-        var m = MallInfo();
-        return (long)m.Uordblks + (long)m.Hblkhd;
-    }
-
     [WindowFact]
     public void RectanglesWrittenToAReleasedPageLeaveTheCHeapOnceUploaded()
     {
@@ -42,11 +26,11 @@ public sealed partial class WindowTests
         long before, held, after;
         try
         {
-            before = NativeInUse();
+            before = CHeap.InUse();
             foreach (var (x, y) in new[] { (0, 0), (512, 0), (0, 512), (512, 512) }) page.WriteRect(x, y, 512, 512, rect);
-            held = NativeInUse() - before;
+            held = CHeap.InUse() - before;
             Draw();
-            after = NativeInUse();
+            after = CHeap.InUse();
         }
         finally
         {

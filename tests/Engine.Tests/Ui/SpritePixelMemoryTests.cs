@@ -1,7 +1,7 @@
-using System.Runtime.InteropServices;
 using SkyCluster.Engine.Core;
 using SkyCluster.Engine.Rendering;
 using SkyCluster.Engine.Testing;
+using SkyCluster.Engine.Tests.Platform;
 using SkyCluster.Engine.Ui;
 
 namespace SkyCluster.Engine.Tests.Ui;
@@ -117,25 +117,9 @@ public class SpritePixelMemoryTests : IDisposable
         Assert.True(old.IsDisposed);
     }
 
-    // glibc's count of the C heap's bytes in use (every arena, and the chunks it maps on its own).
-    [StructLayout(LayoutKind.Sequential)]
-    private struct MallInfo2
-    {
-        public nuint Arena, Ordblks, Smblks, Hblks, Hblkhd, Usmblks, Fsmblks, Uordblks, Fordblks, Keepcost;
-    }
-
-    [DllImport("libc", EntryPoint = "mallinfo2")]
-    private static extern MallInfo2 MallInfo();
-
-    private static long NativeInUse()
-    {
-        var m = MallInfo();
-        return (long)m.Uordblks + (long)m.Hblkhd;
-    }
-
     /// <summary>Whether the C heap is back within a megabyte of <paramref name="before"/> by then (blocks are freed on other threads).</summary>
     private static bool NativeBackTo(long before, TimeSpan within) =>
-        SpinWait.SpinUntil(() => NativeInUse() - before < 1 << 20, within);
+        SpinWait.SpinUntil(() => CHeap.InUse() - before < 1 << 20, within);
 
     [Fact]
     public void PixelsWrittenToDiskOrReadAheadAndNotTakenAreFreedWithoutWaitingForACollection()
@@ -150,10 +134,10 @@ public class SpritePixelMemoryTests : IDisposable
         {
             // The writer's copies of the pixels go once written.
             Assert.True(SpriteDiskCache.WaitForWrites(TimeSpan.FromSeconds(30)));
-            long before = NativeInUse();
+            long before = CHeap.InUse();
             for (int i = 0; i < pictures.Length; i++) SpriteDiskCache.WriteLater("Freed", "p" + i, w, h, new byte[32], pictures[i]);
             Assert.True(SpriteDiskCache.WaitForWrites(TimeSpan.FromSeconds(60)));
-            Assert.True(NativeBackTo(before, TimeSpan.FromSeconds(10)), $"{(NativeInUse() - before) >> 20} MB of the written pixels still held");
+            Assert.True(NativeBackTo(before, TimeSpan.FromSeconds(10)), $"{(CHeap.InUse() - before) >> 20} MB of the written pixels still held");
         }
 
         // Kept on disk by an earlier run; read ahead for a screen that did not take them: let go.
@@ -169,17 +153,17 @@ public class SpritePixelMemoryTests : IDisposable
         {
             SpriteLibrary.PaintAheadEnabled = true;
             foreach (var n in names) SpriteLibrary.Define("FreedAhead", n, w, h, Paint);
-            long before = NativeInUse();
+            long before = CHeap.InUse();
             // Their files are kept: the painter leaves them on disk, unread.
             Assert.Equal(3, SpriteLibrary.PaintAhead("FreedAhead"));
             foreach (var n in names)
                 Assert.True(SpinWait.SpinUntil(() => SpriteLibrary.ReadAhead("FreedAhead", [n]) == 1, TimeSpan.FromSeconds(30)), n);
             // The reads are done once their pixels are held.
             long read = (long)names.Length * w * h * 4;
-            Assert.True(SpinWait.SpinUntil(() => NativeInUse() - before > read - (1 << 20), TimeSpan.FromSeconds(30)),
-                $"{(NativeInUse() - before) >> 20} MB read ahead, not {read >> 20}");
+            Assert.True(SpinWait.SpinUntil(() => CHeap.InUse() - before > read - (1 << 20), TimeSpan.FromSeconds(30)),
+                $"{(CHeap.InUse() - before) >> 20} MB read ahead, not {read >> 20}");
             SpriteLibrary.ForgetReadAhead("FreedAhead");
-            Assert.True(NativeBackTo(before, TimeSpan.FromSeconds(10)), $"{(NativeInUse() - before) >> 20} MB of the pixels read ahead still held");
+            Assert.True(NativeBackTo(before, TimeSpan.FromSeconds(10)), $"{(CHeap.InUse() - before) >> 20} MB of the pixels read ahead still held");
         }
     }
 }
