@@ -1,6 +1,7 @@
 using SkyCluster.Engine.Core;
 using SkyCluster.Engine.Rendering;
 using SkyCluster.Engine.Testing;
+using SkyCluster.Engine.Tests.Platform;
 using SkyCluster.Engine.Ui;
 
 namespace SkyCluster.Engine.Tests.Ui;
@@ -114,5 +115,55 @@ public class SpritePixelMemoryTests : IDisposable
         reset.WriteRectHandedOver(0, 0, 8, 8, old);
         reset.SetPixels(2, 2, new byte[16]);
         Assert.True(old.IsDisposed);
+    }
+
+    /// <summary>Whether the C heap is back within a megabyte of <paramref name="before"/> by then (blocks are freed on other threads).</summary>
+    private static bool NativeBackTo(long before, TimeSpan within) =>
+        SpinWait.SpinUntil(() => CHeap.InUse() - before < 1 << 20, within);
+
+    [Fact]
+    public void PixelsWrittenToDiskOrReadAheadAndNotTakenAreFreedWithoutWaitingForACollection()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // Large pictures (4 MB each): a block not freed stays on the C heap until a collection runs
+        // its finaliser; none is asked for here, so it shows in the count at once.
+        const int w = 1024, h = 1024;
+        byte[] Picture(byte shade) => Enumerable.Repeat(shade, w * h * 4).ToArray();
+        var pictures = new[] { Picture(10), Picture(90), Picture(200) };
+        using (var host = TestHost.StartEmpty(o => o.DataDir = m_data))
+        {
+            // The writer's copies of the pixels go once written.
+            Assert.True(SpriteDiskCache.WaitForWrites(TimeSpan.FromSeconds(30)));
+            long before = CHeap.InUse();
+            for (int i = 0; i < pictures.Length; i++) SpriteDiskCache.WriteLater("Freed", "p" + i, w, h, new byte[32], pictures[i]);
+            Assert.True(SpriteDiskCache.WaitForWrites(TimeSpan.FromSeconds(60)));
+            Assert.True(NativeBackTo(before, TimeSpan.FromSeconds(10)), $"{(CHeap.InUse() - before) >> 20} MB of the written pixels still held");
+        }
+
+        // Kept on disk by an earlier run; read ahead for a screen that did not take them: let go.
+        var names = new[] { "a", "b", "c" };
+        static void Paint(SpritePainter p) => p.Picture((x, y) => new Color(x / p.Width, y / p.Height, 0.5f, 1));
+        using (var host = TestHost.StartEmpty(o => o.DataDir = m_data))
+        {
+            foreach (var n in names) SpriteLibrary.Define("FreedAhead", n, w, h, Paint);
+            foreach (var n in names) SpriteLibrary.Get("FreedAhead", n);
+            Assert.True(SpriteDiskCache.WaitForWrites(TimeSpan.FromSeconds(60)));
+        }
+        using (var host = TestHost.StartEmpty(o => o.DataDir = m_data))
+        {
+            SpriteLibrary.PaintAheadEnabled = true;
+            foreach (var n in names) SpriteLibrary.Define("FreedAhead", n, w, h, Paint);
+            long before = CHeap.InUse();
+            // Their files are kept: the painter leaves them on disk, unread.
+            Assert.Equal(3, SpriteLibrary.PaintAhead("FreedAhead"));
+            foreach (var n in names)
+                Assert.True(SpinWait.SpinUntil(() => SpriteLibrary.ReadAhead("FreedAhead", [n]) == 1, TimeSpan.FromSeconds(30)), n);
+            // The reads are done once their pixels are held.
+            long read = (long)names.Length * w * h * 4;
+            Assert.True(SpinWait.SpinUntil(() => CHeap.InUse() - before > read - (1 << 20), TimeSpan.FromSeconds(30)),
+                $"{(CHeap.InUse() - before) >> 20} MB read ahead, not {read >> 20}");
+            SpriteLibrary.ForgetReadAhead("FreedAhead");
+            Assert.True(NativeBackTo(before, TimeSpan.FromSeconds(10)), $"{(CHeap.InUse() - before) >> 20} MB of the pixels read ahead still held");
+        }
     }
 }

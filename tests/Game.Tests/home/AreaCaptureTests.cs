@@ -271,7 +271,9 @@ public class AreaCaptureTests
         Assert.Equal((Screen.Width, Screen.Height), (rendered.Texture.Width, rendered.Texture.Height));
         Assert.Equal(file.Rgba, rendered.Texture.Pixels);
 
-        // From its file: decoded once on a worker (a damaged file is found there), then kept encoded.
+        // From its file: decoded once on a worker (a damaged file is found there), then kept encoded,
+        // not taken for damaged and rendered again.
+        var errors = Errors();
         AreaCapture.ForgetSprites();
         int asked = 0;
         Assert.Null(AreaCapture.GetSprite(AreaCapture.CaptureType.Preview, 1, () => asked++));
@@ -280,6 +282,8 @@ public class AreaCaptureTests
         Assert.NotNull(read);
         Assert.False(read!.Texture.HoldsPixelArray);
         Assert.Equal(file.Rgba, read.Texture.Pixels);
+        Assert.Equal(0, Count(errors, "could not be"));
+        Assert.False(AreaCapture.IsPending(AreaCapture.CaptureType.Preview, 1));
 
         // A thumbnail is drawn as soon as it is kept: it stays decoded.
         var (_, _) = RenderThumbnail(kit);
