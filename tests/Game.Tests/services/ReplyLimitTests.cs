@@ -167,6 +167,31 @@ public class ReplyLimitTests : IDisposable
         Assert.Equal(1, Warnings("was not followed"));
     }
 
+    /// <summary>
+    /// A 303, and a 301 or 302 after a POST, ask for the new place to be read: the request goes
+    /// there as a GET without the body (a POST sent again would repeat a write), with the same
+    /// headers; a 307 or 308 sends the POST again as it was.
+    /// </summary>
+    [Theory]
+    [InlineData(301, "GET")]
+    [InlineData(302, "GET")]
+    [InlineData(303, "GET")]
+    [InlineData(307, "POST")]
+    [InlineData(308, "POST")]
+    public void APostRedirectedOnTheSameServerIsReadThereOrSentAgainAsItsStatusSays(int status, string method)
+    {
+        m_server.Route(ConfigPath, LoopbackReply.Redirect(m_server.BaseAddress + "/moved" + ConfigPath, status), "POST");
+        m_server.Route("/moved" + ConfigPath, LoopbackReply.Json(GoodConfig), method);
+
+        Assert.True(Run("game"), "the redirected query's reply was not taken");
+        var sent = m_server.Requests.Where(r => r.Path.EndsWith(ConfigPath, StringComparison.Ordinal)).ToList();
+        Assert.Equal(new[] { ("POST", ConfigPath), (method, "/moved" + ConfigPath) }, sent.Select(r => (r.Method, r.Path)));
+        Assert.NotEqual("", sent[0].Body);
+        Assert.Equal(method == "POST" ? sent[0].Body : "", sent[1].Body);
+        Assert.Equal(sent[0].Header("uid"), sent[1].Header("uid"));
+        Assert.Equal(0, Warnings("was not followed"));
+    }
+
     [Theory]
     [InlineData("game")]
     [InlineData("inhouse")]
