@@ -207,6 +207,23 @@ public class ReplyLimitTests : IDisposable
         Assert.Equal(1, Warnings($"to {sibling.BaseAddress}, another server, was not followed"));
     }
 
+    /// <summary>Another port of the same host is another server too (another service): the player's ids do not go there.</summary>
+    [Theory]
+    [InlineData("game")]
+    [InlineData("inhouse")]
+    public void ARedirectToAnotherPortOfTheSameHostIsNotFollowed(string client)
+    {
+        string path = PathOf(client);
+        using var sibling = new LoopbackServer();
+        Assert.NotEqual(m_server.Port, sibling.Port);
+        sibling.Route(path, LoopbackReply.Json(GoodReply(client)));
+        m_server.Route(path, LoopbackReply.Redirect(sibling.BaseAddress + path), "POST");
+
+        Assert.False(Run(client));
+        Assert.Empty(sibling.Requests);
+        Assert.Equal(1, Warnings($"to {sibling.BaseAddress}, another server, was not followed"));
+    }
+
     /// <summary>A server on another loopback address at the port of the test's server.</summary>
     private LoopbackServer SamePortSibling()
     {
