@@ -76,6 +76,9 @@ public class CaughtExceptionTests
                 area.With<Image>();
                 area.With<DownThrower>();
                 return () => host.Tap("Area");
+            case "frame wait":
+                b.Invoke("later", () => Fail("frame wait"), 0.05f);
+                return () => host.RunUntil(() => false, 10);
             case "real-time wait":
                 b.Invoke("later", () => Fail("real-time wait"), 0.05f);
                 return () => host.RunUntil(() => false, TimeSpan.FromSeconds(1));
@@ -98,6 +101,7 @@ public class CaughtExceptionTests
     [InlineData("routine")]
     [InlineData("tween")]
     [InlineData("pointer down")]
+    [InlineData("frame wait")]
     [InlineData("real-time wait")]
     [InlineData("pause")]
     [InlineData("update after a restart")]
