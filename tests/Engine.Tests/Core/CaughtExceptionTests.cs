@@ -17,13 +17,15 @@ public class CaughtExceptionTests
 {
     private sealed class Thrower : Behaviour
     {
-        public bool InAwake = s_throwInAwake, InUpdate, InDestroy;
+        public bool InAwake = s_throwInAwake, InUpdate, InDestroy, InPause;
+        public string UpdateName = "update";
         public int Updates;
         protected override void Update()
         {
             Updates++;
-            if (InUpdate) Fail("update");
+            if (InUpdate) Fail(UpdateName);
         }
+        protected override void OnApplicationPause(bool paused) { if (InPause) Fail("pause"); }
         protected override void Awake() { if (InAwake) Fail("game's start"); }
         protected override void OnDestroy() { if (InDestroy) Fail("destroy"); }
         public IEnumerator Body()
@@ -57,6 +59,8 @@ public class CaughtExceptionTests
     /// <summary>Sets up a callback that throws in the next frames; returns the step that runs them.</summary>
     private static Action Arrange(TestHost host, string source)
     {
+        // The host listens again in the engine a restart builds.
+        if (source == "update after a restart") host.Restart(TimeSpan.FromMinutes(1));
         var b = new SceneObject("thrower").AddComponent<Thrower>();
         switch (source)
         {
@@ -72,10 +76,17 @@ public class CaughtExceptionTests
                 area.With<Image>();
                 area.With<DownThrower>();
                 return () => host.Tap("Area");
+            case "frame wait":
+                b.Invoke("later", () => Fail("frame wait"), 0.05f);
+                return () => host.RunUntil(() => false, 10);
             case "real-time wait":
                 b.Invoke("later", () => Fail("real-time wait"), 0.05f);
                 return () => host.RunUntil(() => false, TimeSpan.FromSeconds(1));
             case "update": b.InUpdate = true; break;
+            case "update after a restart": b.InUpdate = true; b.UpdateName = source; break;
+            case "pause":
+                b.InPause = true;
+                return () => host.Pause(true);
             case "delayed call": b.Invoke("later", () => Fail("delayed call"), 0.05f); break;
             case "routine": b.StartRoutine(b.Body()); break;
             case "tween": b.Transform.PunchScale(new Vector3(0.1f), 0.05f).OnComplete(() => Fail("tween")); break;
@@ -90,7 +101,10 @@ public class CaughtExceptionTests
     [InlineData("routine")]
     [InlineData("tween")]
     [InlineData("pointer down")]
+    [InlineData("frame wait")]
     [InlineData("real-time wait")]
+    [InlineData("pause")]
+    [InlineData("update after a restart")]
     public void TheStepThatRanAThrowingCallbackFailsNamingTheExceptionAndItsStack(string source)
     {
         using var host = TestHost.StartEmpty();
@@ -133,10 +147,22 @@ public class CaughtExceptionTests
         Assert.Contains("thrown in the game's start", e.Message);
     }
 
-    [Fact]
-    public void WhatTheShutdownCaughtFailsTheEnd()
+    /// <summary>Also when a step before met only allowed exceptions: that is no report that failed the test.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WhatTheShutdownCaughtFailsTheEnd(bool anAllowedOneMetBefore)
     {
         var host = TestHost.StartEmpty();
+        if (anAllowedOneMetBefore)
+        {
+            host.AllowCaught<InvalidOperationException>("thrown in the update");
+            var u = new SceneObject("allowed").AddComponent<Thrower>();
+            u.InUpdate = true;
+            host.RunFrames(2);
+            u.InUpdate = false;
+            Assert.Equal(2, host.Caught.Count);
+        }
         new SceneObject("thrower").AddComponent<Thrower>().InDestroy = true;
         host.RunFrames(1);
         var e = Assert.Throws<UnexpectedCaughtException>(host.Dispose);

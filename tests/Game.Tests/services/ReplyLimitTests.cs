@@ -167,6 +167,31 @@ public class ReplyLimitTests : IDisposable
         Assert.Equal(1, Warnings("was not followed"));
     }
 
+    /// <summary>
+    /// A 303, and a 301 or 302 after a POST, ask for the new place to be read: the request goes
+    /// there as a GET without the body (a POST sent again would repeat a write), with the same
+    /// headers; a 307 or 308 sends the POST again as it was.
+    /// </summary>
+    [Theory]
+    [InlineData(301, "GET")]
+    [InlineData(302, "GET")]
+    [InlineData(303, "GET")]
+    [InlineData(307, "POST")]
+    [InlineData(308, "POST")]
+    public void APostRedirectedOnTheSameServerIsReadThereOrSentAgainAsItsStatusSays(int status, string method)
+    {
+        m_server.Route(ConfigPath, LoopbackReply.Redirect(m_server.BaseAddress + "/moved" + ConfigPath, status), "POST");
+        m_server.Route("/moved" + ConfigPath, LoopbackReply.Json(GoodConfig), method);
+
+        Assert.True(Run("game"), "the redirected query's reply was not taken");
+        var sent = m_server.Requests.Where(r => r.Path.EndsWith(ConfigPath, StringComparison.Ordinal)).ToList();
+        Assert.Equal(new[] { ("POST", ConfigPath), (method, "/moved" + ConfigPath) }, sent.Select(r => (r.Method, r.Path)));
+        Assert.NotEqual("", sent[0].Body);
+        Assert.Equal(method == "POST" ? sent[0].Body : "", sent[1].Body);
+        Assert.Equal(sent[0].Header("uid"), sent[1].Header("uid"));
+        Assert.Equal(0, Warnings("was not followed"));
+    }
+
     [Theory]
     [InlineData("game")]
     [InlineData("inhouse")]
@@ -174,6 +199,23 @@ public class ReplyLimitTests : IDisposable
     {
         string path = PathOf(client);
         using var sibling = SamePortSibling();
+        sibling.Route(path, LoopbackReply.Json(GoodReply(client)));
+        m_server.Route(path, LoopbackReply.Redirect(sibling.BaseAddress + path), "POST");
+
+        Assert.False(Run(client));
+        Assert.Empty(sibling.Requests);
+        Assert.Equal(1, Warnings($"to {sibling.BaseAddress}, another server, was not followed"));
+    }
+
+    /// <summary>Another port of the same host is another server too (another service): the player's ids do not go there.</summary>
+    [Theory]
+    [InlineData("game")]
+    [InlineData("inhouse")]
+    public void ARedirectToAnotherPortOfTheSameHostIsNotFollowed(string client)
+    {
+        string path = PathOf(client);
+        using var sibling = new LoopbackServer();
+        Assert.NotEqual(m_server.Port, sibling.Port);
         sibling.Route(path, LoopbackReply.Json(GoodReply(client)));
         m_server.Route(path, LoopbackReply.Redirect(sibling.BaseAddress + path), "POST");
 

@@ -2,6 +2,7 @@ using SkyCluster.Engine.Core;
 using SkyCluster.Engine.Testing;
 using SkyCluster.Game.Data;
 using SkyCluster.Game.Framework;
+using SkyCluster.Game.Tasks;
 
 namespace SkyCluster.Game.Tests.Framework.Ui;
 
@@ -58,6 +59,28 @@ public class RedPointComponentTests
         Assert.True(lit.SceneObject.ActiveSelf);
         Assert.True(Shown(lit.m_ExclamationPointTrans), "the lit badge shows no mark");
         Assert.False(dark.SceneObject.ActiveSelf);
+    }
+
+    /// <summary>The star badge counts the claimable cells: a count that changed while its button was hidden is drawn as it is shown.</summary>
+    [Fact]
+    public void ACountBadgeShownAfterItsCountChangedDrawsTheNewCount()
+    {
+        using var host = Start();
+        ModelManager.AcheivementList = Enumerable.Range(0, 3)
+            .Select(k => new AwardCellData { Id = 1001 + k, AwardId = 99991, AwardNum = 10, CostNum = 10 * (k + 1), ColorType = 1, ItemIndex = k })
+            .Reverse().ToList();
+        UserData.InitStarAchievmentData();
+        var badge = Badge(RedModelType.Star);
+        var button = badge.Transform.Parent!.SceneObject;
+        foreach (var (stars, shown) in new[] { (31, "2"), (61, "3"), (11, "1") })
+        {
+            button.SetActive(false);
+            UserData.bAddItem(ItemConfig.Item_StarID, stars - UserData.m_nStar, false);
+            UserData.ChangeCacheProStarAchievment();
+            button.SetActive(true);
+            Assert.True(Shown(badge.m_RedPointTrans), $"{stars} stars: no count shown");
+            Assert.Equal(shown, badge.m_RedPointNumText!.Content);
+        }
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using SkyCluster.Engine.Storage;
 using SkyCluster.Game.Data;
+using SkyCluster.Game.Framework;
 using SkyCluster.Game.Home;
 using SkyCluster.Game.Services;
 using SkyCluster.Game.Tests.HomeScreen;
@@ -89,6 +90,38 @@ public class PurchaseKillTests
             }
             finally { Directory.Delete(dir, true); }
         }
+    }
+
+    /// <summary>
+    /// A player whose ledger is full (as many grants as it keeps): a new purchase's entry is kept and
+    /// the oldest goes, so a kill after its grant is saved and before the store is told grants it once.
+    /// </summary>
+    [Fact]
+    public void WithAFullLedgerAKillBeforeTheStoreIsToldGrantsTheNewPurchaseOnce()
+    {
+        Dictionary<string, byte[]>? atSaved = null;
+        int coins;
+        using (var kit = HomeKit.AtHome())
+        {
+            EncryptSet.SetString("PurchaseGranted", string.Join("#", Enumerable.Range(1, 2 * StoreStandIn.HandOverBatch).Select(i => $"earlier-{i}")));
+            kit.Restart();
+            Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown && StoreStandIn.IsReady, 240), "home was not shown");
+            coins = UserData.m_nCoin;
+            string dir = kit.Host.DataDir;
+            StoreStandIn.StepPassed = step => { if (step == "saved") atSaved = Snapshot(dir); };
+            PurchaseManager.Instance.PurchaseShopItem(ModelManager.m_mapShopItemDict[1201], null, "shop");
+            Assert.True(kit.Host.RunUntil(() => !PurchaseManager.Instance.IsWaiting, 240), "the store never answered");
+            Assert.Equal(coins + Coins, UserData.m_nCoin);
+        }
+        string again = Restore(atSaved!);
+        try
+        {
+            using var kit = new HomeKit(o => o.DataDir = again);
+            RunUntilHomeAndStoreSettled(kit);
+            kit.Host.RunFrames(5);
+            Assert.True(coins + Coins == UserData.m_nCoin, $"{UserData.m_nCoin - coins} coins granted for one purchase");
+        }
+        finally { Directory.Delete(again, true); }
     }
 
     /// <summary>Write steps that refuse the preferences' temporary file, as a full disk would; every other file is written.</summary>

@@ -172,6 +172,41 @@ public class PurchaseTests
         Assert.Equal(flag + 1, UserData.PurchaseFlag);
     }
 
+    /// <summary>
+    /// A purchase of a later run whose clock reads as it did at an earlier one (the device clock set
+    /// back) is a new purchase: its transaction id is not the earlier one's, and it is granted.
+    /// </summary>
+    [Fact]
+    public void APurchaseInALaterRunAtTheSameClockReadingIsGrantedToo()
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        int coins = UserData.m_nCoin;
+        var at = WallClock.UtcNow;
+        var ids = new List<string>();
+        void BuyAtTheSameReading()
+        {
+            PurchaseManager.Instance.PurchaseShopItem(Product(1201), null, "shop");
+            StoreStandIn.StepPassed = step => { if (step == "paid") ids.Add(StoreStandIn.Unacknowledged[^1].TransactionId); };
+            Assert.True(kit.Host.RunUntil(() =>
+            {
+                WallClock.Set(at);
+                return !PurchaseManager.Instance.IsWaiting;
+            }, 240), "the store never answered");
+        }
+
+        BuyAtTheSameReading();
+        Assert.Equal(coins + 500, UserData.m_nCoin);
+        kit.Restart();
+        Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown && StoreStandIn.IsReady, 240));
+        kit.RunUntilMaskGone();
+        BuyAtTheSameReading();
+
+        Assert.Equal(2, ids.Distinct().Count());
+        Assert.Equal(coins + 1000, UserData.m_nCoin);
+        Assert.Empty(StoreStandIn.Unacknowledged);
+    }
+
     [Fact]
     public void AShopRequestSettlesTheCachedLivesTimeFirst()
     {

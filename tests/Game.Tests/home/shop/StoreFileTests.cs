@@ -1,5 +1,6 @@
 using SkyCluster.Engine.Core;
 using SkyCluster.Game.Data;
+using SkyCluster.Game.Framework;
 using SkyCluster.Game.Home;
 using SkyCluster.Game.Services;
 using SkyCluster.Game.Tests.HomeScreen;
@@ -115,5 +116,27 @@ public class StoreFileTests
         int prefs = after.IndexOf("create prefs.json.tmp"), ack = after.LastIndexOf("create store.json.tmp");
         Assert.True(prefs >= 0 && ack > prefs, string.Join(" | ", after));
         Assert.Equal(new[] { "create prefs.json.tmp", "write prefs.json.tmp", "sync prefs.json.tmp", "backup prefs.json.bak", "rename prefs.json", "sync folder" }, after.Skip(prefs).Take(6));
+    }
+
+    /// <summary>
+    /// Purchases an earlier build kept in the preferences (paid, not acknowledged) join the store's
+    /// file at the next start and are granted once; the preferences then no longer hold them.
+    /// </summary>
+    [Fact]
+    public void PurchasesAnEarlierBuildKeptInThePreferencesAreGrantedOnce()
+    {
+        using var kit = HomeKit.AtHome();
+        int coins = UserData.m_nCoin;
+        EncryptSet.SetString("StoreUnacked", $"[{{\"TransactionId\":\"sd-3-1\",\"ProductId\":\"{ProductOf1201()}\"}}]");
+        EncryptSet.SetInt("StoreSequence", 3);
+        kit.Restart();
+        RunUntilSettled(kit);
+        Assert.Equal(coins + 500, UserData.m_nCoin);
+        Assert.Equal("", EncryptSet.GetString("StoreUnacked", ""));
+
+        kit.Restart();
+        RunUntilSettled(kit);
+        kit.Host.RunFrames(5);
+        Assert.Equal(coins + 500, UserData.m_nCoin);
     }
 }
