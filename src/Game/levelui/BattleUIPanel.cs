@@ -274,9 +274,6 @@ public sealed partial class BattleUIPanel : ItemBase
         PauseGame();
     }
 
-    /// <summary>The pause dialog, or the life warning it leads to, is open: the player holds the level.</summary>
-    public bool PlayerPaused => m_PauseLayer is { IsOpen: true } || LifeTip.Instance is { IsOpen: true };
-
     /// <summary>"Back" with no dialog open: the running level pauses, as its pause button does.</summary>
     private bool OnBack()
     {

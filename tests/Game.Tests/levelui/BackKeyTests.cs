@@ -46,16 +46,17 @@ public class BackKeyTests
         Assert.True(kit.Panel.IsShown);
     }
     /// <summary>
-    /// A pause just after the tap that pops a wave's last triple: the next wave rises behind the
-    /// pause dialog (or the life warning it leads to) and waits there, its clock held, until the
-    /// player resumes.
+    /// A pause just after the tap that pops a wave's last triple (Escape, the life warning it leads
+    /// to, or the level's remove-ads shop): the next wave rises behind the dialog and waits there,
+    /// its clock held, until the player closes it.
     /// </summary>
     [Theory]
-    [InlineData(0, false)]
-    [InlineData(8, false)]
-    [InlineData(16, false)]
-    [InlineData(0, true)]
-    public void AWaveThatRisesBehindThePauseWaitsForTheResume(int framesAfterTap, bool leaveWarning)
+    [InlineData(0, "pause")]
+    [InlineData(8, "pause")]
+    [InlineData(16, "pause")]
+    [InlineData(0, "leave warning")]
+    [InlineData(4, "shop")]
+    public void AWaveThatRisesBehindAPausingDialogWaitsForItsClose(int framesAfterTap, string holder)
     {
         using var kit = new LevelKit();
         var player = new Board.ScriptedPlayer(kit.Host);
@@ -68,9 +69,17 @@ public class BackKeyTests
         }
         kit.Host.RunFrames(framesAfterTap);
         Assert.Equal((1, ENUM_GAME_STATUS.EM_GAME_GOING), (kit.Fight.m_nCurWave, kit.Status));
-        kit.Host.Key(Key.Escape);
-        Assert.True(kit.Host.RunUntil(() => kit.Panel.m_PauseLayer is { Interactable: true }, 120), "Escape did not open the pause dialog");
-        if (leaveWarning)
+        if (holder == "shop")
+        {
+            kit.Host.Tap(kit.Panel.m_NoAdBut!.SceneObject);
+            Assert.True(kit.Host.RunUntil(() => Home.PurchaseShop.Instance is { Interactable: true }, 300), "the shop did not open");
+        }
+        else
+        {
+            kit.Host.Key(Key.Escape);
+            Assert.True(kit.Host.RunUntil(() => kit.Panel.m_PauseLayer is { Interactable: true }, 120), "Escape did not open the pause dialog");
+        }
+        if (holder == "leave warning")
         {
             kit.Host.Tap(kit.Panel.m_PauseLayer!.Transform.FindDeep("BtnHome")!.SceneObject);
             Assert.True(kit.Host.RunUntil(() => LifeTip.Instance is { Interactable: true }, 300), "the life warning did not open");
@@ -81,13 +90,13 @@ public class BackKeyTests
         int clock = kit.Fight.m_nLeftGameTime;
         kit.Host.RunSeconds(3);
         Assert.True(kit.Status == ENUM_GAME_STATUS.EM_GAME_PAUSE && kit.Fight.m_nLeftGameTime == clock,
-            $"the wave runs behind the dialog: {kit.Status}, its clock {clock} -> {kit.Fight.m_nLeftGameTime}");
+            $"the wave runs behind the {holder}: {kit.Status}, its clock {clock} -> {kit.Fight.m_nLeftGameTime}");
 
-        // Resume (or close the warning): the wave plays and its clock runs.
+        // The dialog's close: the wave plays and its clock runs.
         kit.Host.Key(Key.Escape);
         Assert.True(kit.Host.RunUntil(() => kit.Status == ENUM_GAME_STATUS.EM_GAME_GOING, 120), $"play did not resume ({kit.Status})");
         kit.Host.RunSeconds(2.5);
-        Assert.True(kit.Fight.m_nLeftGameTime < clock, "the clock did not run after the resume");
+        Assert.True(kit.Fight.m_nLeftGameTime < clock, "the clock did not run after the close");
         Assert.True(new Board.ScriptedPlayer(kit.Host).TapModel("Common_Red"), "the wave's bloons take no taps");
     }
 }
