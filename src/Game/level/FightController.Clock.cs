@@ -2,6 +2,7 @@ using SkyCluster.Engine.Motion;
 using SkyCluster.Game.Board;
 using SkyCluster.Game.Data;
 using SkyCluster.Game.LevelUi;
+using SkyCluster.Game.Services;
 using SkyCluster.Game.Tools;
 
 namespace SkyCluster.Game.Level;
@@ -42,8 +43,8 @@ public sealed partial class FightController
     /// </summary>
     public void TimerMinus()
     {
-        // The clock holds while a developer's screen is over the level, whatever started play under it.
-        if (GuidanceManager.bIsInGuidance() || m_nFreezeStep > 0 || EditView.HoldsLevelClock) return;
+        // The clock holds while a developer's screen or a full-screen ad is over the level, whatever started play under it.
+        if (GuidanceManager.bIsInGuidance() || m_nFreezeStep > 0 || EditView.HoldsLevelClock || AdMediationManager.FullScreenAdUp) return;
         fTimeGap += ClockTick;
         if (fTimeGap < 1.0f) return;
         fTimeGap = 0;

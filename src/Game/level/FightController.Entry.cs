@@ -176,6 +176,9 @@ public sealed partial class FightController
         // A daily wave's targets still wait for their "Tap to continue": that tap starts play.
         if (GameData.IsDailyMode && BattleUIPanel.Instance is { DailyTargetsShowing: true }) return;
         ChangeStatus(ENUM_GAME_STATUS.EM_GAME_GOING, false);
+        // A wave that rises behind a dialog that paused play (opened just as the wave's last triple
+        // popped) starts paused: its clock waits for the dialog's close, which resumes it.
+        if (BattleUIPanel.Instance is { PlayHeld: true }) SetPause(true);
     }
 
     public bool NeedBackHome() => m_LevelModel?.BackHome ?? false;

@@ -45,4 +45,58 @@ public class BackKeyTests
         Assert.Equal(ENUM_GAME_STATUS.EM_GAME_GOING, kit.Status);
         Assert.True(kit.Panel.IsShown);
     }
+    /// <summary>
+    /// A pause just after the tap that pops a wave's last triple (Escape, the life warning it leads
+    /// to, or the level's remove-ads shop): the next wave rises behind the dialog and waits there,
+    /// its clock held, until the player closes it.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "pause")]
+    [InlineData(8, "pause")]
+    [InlineData(16, "pause")]
+    [InlineData(0, "leave warning")]
+    [InlineData(4, "shop")]
+    public void AWaveThatRisesBehindAPausingDialogWaitsForItsClose(int framesAfterTap, string holder)
+    {
+        using var kit = new LevelKit();
+        var player = new Board.ScriptedPlayer(kit.Host);
+        kit.Play(LevelKit.Model(120, new[] { LevelKit.Grid(3), LevelKit.Grid(6) }, "Common_Blue#3", "Common_Red#3|Common_Green#3"));
+        kit.RunUntilGoing();
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.True(player.TapModel("Common_Blue"), "a blue did not fly");
+            kit.Host.RunFrames(1);
+        }
+        kit.Host.RunFrames(framesAfterTap);
+        Assert.Equal((1, ENUM_GAME_STATUS.EM_GAME_GOING), (kit.Fight.m_nCurWave, kit.Status));
+        if (holder == "shop")
+        {
+            kit.Host.Tap(kit.Panel.m_NoAdBut!.SceneObject);
+            Assert.True(kit.Host.RunUntil(() => Home.PurchaseShop.Instance is { Interactable: true }, 300), "the shop did not open");
+        }
+        else
+        {
+            kit.Host.Key(Key.Escape);
+            Assert.True(kit.Host.RunUntil(() => kit.Panel.m_PauseLayer is { Interactable: true }, 120), "Escape did not open the pause dialog");
+        }
+        if (holder == "leave warning")
+        {
+            kit.Host.Tap(kit.Panel.m_PauseLayer!.Transform.FindDeep("BtnHome")!.SceneObject);
+            Assert.True(kit.Host.RunUntil(() => LifeTip.Instance is { Interactable: true }, 300), "the life warning did not open");
+        }
+
+        Assert.True(kit.Host.RunUntil(() => kit.Fight.m_nCurWave == 2 && kit.Board.Count == 6, 600), "the next wave did not come");
+        kit.Host.RunSeconds(2);
+        int clock = kit.Fight.m_nLeftGameTime;
+        kit.Host.RunSeconds(3);
+        Assert.True(kit.Status == ENUM_GAME_STATUS.EM_GAME_PAUSE && kit.Fight.m_nLeftGameTime == clock,
+            $"the wave runs behind the {holder}: {kit.Status}, its clock {clock} -> {kit.Fight.m_nLeftGameTime}");
+
+        // The dialog's close: the wave plays and its clock runs.
+        kit.Host.Key(Key.Escape);
+        Assert.True(kit.Host.RunUntil(() => kit.Status == ENUM_GAME_STATUS.EM_GAME_GOING, 120), $"play did not resume ({kit.Status})");
+        kit.Host.RunSeconds(2.5);
+        Assert.True(kit.Fight.m_nLeftGameTime < clock, "the clock did not run after the close");
+        Assert.True(new Board.ScriptedPlayer(kit.Host).TapModel("Common_Red"), "the wave's bloons take no taps");
+    }
 }

@@ -36,6 +36,8 @@ internal static class RoadKit
 
     public static void LoseByTime(LevelKit kit)
     {
+        // The clock waits for a full-screen ad (an ad revive's) to close.
+        Assert.True(kit.Host.RunUntil(() => !AdMediationManager.FullScreenAdUp, 600), "the ad never closed");
         kit.Fight.m_nLeftGameTime = 1;
         kit.Fight.fTimeGap = 0;
         Assert.True(kit.Host.RunUntil(() => kit.Status == ENUM_GAME_STATUS.EM_GAME_FAILED_NO_MORE_TIME, 120), $"status stayed {kit.Status}");

@@ -171,6 +171,17 @@ public sealed partial class BattleUIPanel
         m_NoAdBut.Find("ImgOk")?.SceneObject.SetActive(UserData.bRemovedAd);
     }
 
+    /// <summary>
+    /// A dialog that holds play is open over the level: the pause dialog or the life warning it
+    /// leads to, the shop, the prop purchase, the balloon's offer or the extra-time wheel. Each
+    /// one's close resumes play.
+    /// </summary>
+    public bool PlayHeld =>
+        Up(m_PauseLayer) || Up(LifeTip.Instance) || Up(PurchaseShop.Instance) || Up(BuyProps.Instance)
+        || Up(HotBallonDialog.Instance) || Up(BattleTurntableDialog.Instance) || Up(BattleTurntableTips.Instance);
+
+    private static bool Up(DialogBase? d) => Component.Exists(d) && d!.IsOpen && d.SceneObject.ActiveInHierarchy;
+
     private void OnNoAdClick()
     {
         AudioManager.Instance.Play("Game_Click");

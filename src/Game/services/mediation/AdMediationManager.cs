@@ -58,6 +58,12 @@ public sealed partial class AdMediationManager : MonoSingleton<AdMediationManage
         interstitialAdsManager?.Tick();
     }
 
+    /// <summary>
+    /// A full-screen ad is up (displayed, not yet closed). It is paid as it shows, so the level may
+    /// already run under it while the player can only watch: the level clock waits for it.
+    /// </summary>
+    public static bool FullScreenAdUp => MediationStandIn.Rewarded.Showing || MediationStandIn.Interstitial.Showing;
+
     /// <summary>Whether a rewarded ad can be shown now (always with the debug ad switch).</summary>
     public bool IsCanShow() => GameData.VideoOpen || (isInited && rewardAdsManager!.IsCanShow());
 
