@@ -9,7 +9,9 @@ namespace SkyCluster.Window.Tests;
 /// so without this a fault that only throws in a callback would leave a log line and pass. Each
 /// frame of a shared-window run throws for what the frames before it caught, and the end of every
 /// test (<see cref="CaughtCheckAttribute"/>) for what was caught after its last frame. A test that
-/// makes a callback throw on purpose says so with <see cref="Allow{T}"/>.
+/// makes a callback throw on purpose says so with <see cref="Allow{T}"/>. A game run in its own
+/// process tells what its loop caught on its error stream only: <see cref="GameErrorStream"/> brings
+/// those lines here, and the end of the test fails for them too.
 /// </summary>
 internal static class CaughtInWindow
 {
@@ -30,8 +32,20 @@ internal static class CaughtInWindow
     /// <summary>Everything caught since the test began, allowed ones too.</summary>
     public static IReadOnlyList<(string Line, Exception Exception)> Caught => s_caught.All;
 
-    /// <summary>Lets the loop catch exceptions of a type (and its subtypes) whose message holds a text, when one is given, for the rest of this test.</summary>
-    public static void Allow<T>(string? messagePart = null) where T : Exception => s_caught.Allow(CaughtRecord.OfType<T>(messagePart));
+    /// <summary>
+    /// Lets the loop catch exceptions of a type (and its subtypes) whose message holds a text, when one
+    /// is given, for the rest of this test; in a game run in its own process, those of that type's name
+    /// whose log line holds the text.
+    /// </summary>
+    public static void Allow<T>(string? messagePart = null) where T : Exception
+    {
+        s_caught.Allow(CaughtRecord.OfType<T>(messagePart));
+        s_caught.Allow(e => e is CaughtInGameProcessException g && g.TypeName == typeof(T).Name
+            && (messagePart == null || g.Line.Contains(messagePart, StringComparison.Ordinal)));
+    }
+
+    /// <summary>Records an exception caught elsewhere than in this process's loop (a game run in its own process).</summary>
+    public static void Record(string line, Exception e) => s_caught.Add(line, e);
 
     /// <summary>Starts a test with nothing caught and nothing allowed.</summary>
     public static void Begin() => s_caught.Clear();

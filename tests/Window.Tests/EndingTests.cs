@@ -36,6 +36,7 @@ public sealed class EndingTests
             using var game = Process.Start(start)!;
             var won = new TaskCompletionSource();
             game.ErrorDataReceived += (_, e) => { if (e.Data?.Contains("Autoplay: level 1 won") == true) won.TrySetResult(); };
+            GameErrorStream.Watch(game);
             game.BeginErrorReadLine();
             game.BeginOutputReadLine();
             var first = await Task.WhenAny(won.Task, game.WaitForExitAsync(), Task.Delay(TimeSpan.FromSeconds(120)));
@@ -74,6 +75,7 @@ public sealed class EndingTests
                 lock (lines) lines.Add(e.Data);
                 if (e.Data.Contains("Game Started")) started.TrySetResult();
             };
+            GameErrorStream.Watch(game);
             game.BeginErrorReadLine();
             game.BeginOutputReadLine();
             var first = await Task.WhenAny(started.Task, game.WaitForExitAsync(), Task.Delay(TimeSpan.FromSeconds(120)));
@@ -108,6 +110,7 @@ public sealed class EndingTests
             var errors = game.StandardError.ReadToEndAsync();
             await game.StandardOutput.ReadToEndAsync();
             await game.WaitForExitAsync();
+            GameErrorStream.ReadAll(await errors);
             var lines = (await errors).Split('\n').Where(l => l.Length > 0 && !l.StartsWith("[I]", StringComparison.Ordinal)).ToList();
             Assert.Contains(lines, l => l.Contains("No audio device"));
             var noise = lines.Where(l => l.Contains("ALSA") || l.Contains("AUDIO:")).ToList();

@@ -17,6 +17,7 @@ internal static class GameRun
             if (e.Data != null && lines != null) lock (lines) lines.Add(e.Data);
             if (e.Data?.Contains(line, StringComparison.Ordinal) == true) seen.TrySetResult();
         };
+        GameErrorStream.Watch(game);
         game.OutputDataReceived += (_, _) => { };
         game.BeginErrorReadLine();
         game.BeginOutputReadLine();

@@ -18,6 +18,7 @@ public sealed class LeftLevelCloseTests
             lock (lines) lines.Add(e.Data);
             if (until?.Invoke(e.Data) == true) seen.TrySetResult();
         };
+        GameErrorStream.Watch(game);
         game.BeginErrorReadLine();
         game.BeginOutputReadLine();
         if (until != null)

@@ -40,6 +40,7 @@ public sealed class NoPlatformCryptoTests : IDisposable
         using var game = Process.Start(start)!;
         var lines = new List<string>();
         game.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (lines) lines.Add(e.Data); };
+        GameErrorStream.Watch(game);
         game.OutputDataReceived += (_, _) => { };
         game.BeginErrorReadLine();
         game.BeginOutputReadLine();

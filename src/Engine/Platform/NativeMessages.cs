@@ -45,7 +45,7 @@ public static class NativeMessages
             catch (TargetInvocationException e)
             {
                 var inner = e.InnerException ?? e;
-                Log.Error($"Native message {method} to '{target}' failed: {inner.GetType().Name}: {inner.Message}");
+                CaughtExceptions.Report($"Native message {method} to '{target}' failed: {inner.GetType().Name}: {inner.Message}", inner);
             }
             return;
         }

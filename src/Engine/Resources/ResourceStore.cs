@@ -95,7 +95,7 @@ public static class ResourceStore
         try { made = factory(); }
         catch (Exception e)
         {
-            Log.Error($"Building {kind} {path} failed: {e.GetType().Name}: {e.Message}");
+            CaughtExceptions.Report($"Building {kind} {path} failed: {e.GetType().Name}: {e.Message}", e);
             return null;
         }
         s_built[path] = made;

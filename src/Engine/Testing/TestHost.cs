@@ -17,6 +17,8 @@ public sealed partial class TestHost : IDisposable
     private readonly Func<IGameEntry?> m_makeGame;
     private readonly bool m_ownsDataDir;
     private bool m_disposed;
+    // The host not disposed yet: a test that failed in its set-up (a kit's start that threw) never disposes it.
+    private static TestHost? s_live;
 
     /// <summary>The default wall-clock start of scenarios.</summary>
     public static readonly DateTime DefaultClock = new(2026, 3, 2, 10, 0, 0, DateTimeKind.Utc);
@@ -75,6 +77,9 @@ public sealed partial class TestHost : IDisposable
     /// <summary>Starts a scenario. The options' data folder, seed and clock get scenario defaults unless set.</summary>
     public static TestHost Start(Func<IGameEntry?> makeGame, Action<EngineOptions>? configure = null)
     {
+        // Its engine would make this start fail ("An engine is running already"), and every later one:
+        // only the test that left it fails.
+        s_live?.TakeDown();
         EngineReset.ResetAll();
         var dir = Path.Combine(Path.GetTempPath(), "scd-test-" + Guid.NewGuid().ToString("N"));
         var o = new EngineOptions { Headless = true, DataDir = dir, Seed = 12345, ClockStartUtc = DefaultClock };
@@ -93,6 +98,7 @@ public sealed partial class TestHost : IDisposable
         Backend = new HeadlessBackend();
         if (!Backend.Open(Options, out var err)) throw new InvalidOperationException(err);
         Engine = new GameEngine(Backend, Options);
+        s_live = this;
         if (m_timeZone != null) WallClock.TimeZone = m_timeZone;
         Device.IsNetworkReachable = m_reachable;
         if (m_makeGame() is { } game) Engine.Start(game);
@@ -221,14 +227,21 @@ public sealed partial class TestHost : IDisposable
     /// <inheritdoc/>
     public void Dispose()
     {
-        if (m_disposed) return;
+        if (!TakeDown()) return;
+        // What the loop caught after the last step (in the shutdown's handlers too) fails the test
+        // here, unless a step has already failed it so.
+        m_caught.ThrowAtEnd();
+    }
+
+    private bool TakeDown()
+    {
+        if (m_disposed) return false;
         m_disposed = true;
+        if (s_live == this) s_live = null;
         Shutdown();
         EngineReset.ResetAll();
         if (m_ownsDataDir)
             try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        // What the loop caught after the last step (in the shutdown's handlers too) fails the test
-        // here, unless a step has already failed it so.
-        m_caught.ThrowAtEnd();
+        return true;
     }
 }

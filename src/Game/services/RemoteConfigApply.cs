@@ -43,7 +43,7 @@ public static class RemoteConfigApply
             if (slot.Apply == null) continue;
             string text = slot.Key == null ? "" : RemoteConfig.GetConfig(slot.Key);
             try { slot.Apply(text); }
-            catch (Exception e) { Log.Warning($"RemoteConfigApply: step {slot.Step} ({slot.Key ?? "-"}) failed: {e.GetType().Name}: {e.Message}"); }
+            catch (Exception e) { CaughtExceptions.Report($"RemoteConfigApply: step {slot.Step} ({slot.Key ?? "-"}) failed: {e.GetType().Name}: {e.Message}", e, LogLevel.Warning); }
         }
     }
 

@@ -182,4 +182,16 @@ public class CaughtExceptionTests
         // The end does not hide the step's report behind its own.
         finally { host.Dispose(); }
     }
+
+    [Fact]
+    public void AHostLeftRunningByAFailedSetUpIsTakenDownByTheNextStart()
+    {
+        // As a kit whose start failed a step: the test fails and never disposes its host.
+        var left = TestHost.Start(() => new ThrowingGame());
+        Assert.Throws<UnexpectedCaughtException>(() => left.RunFrames(1));
+        using var next = TestHost.StartEmpty();
+        next.RunFrames(1);
+        Assert.Same(next.Engine, GameEngine.Current);
+        Assert.False(Directory.Exists(left.DataDir));
+    }
 }

@@ -135,6 +135,8 @@ public class SpritePaintAheadTests
     public void APaintingThatFailsOnThePainterIsLoggedAndLeavesWhatWasDrawn()
     {
         using var host = StartPainting();
+        // The painting throws on purpose.
+        host.AllowCaught<InvalidOperationException>("no ink");
         SpriteLibrary.Define("Broken", "pic", 8, 8, p => { p.Fill((_, _) => -1, Color.Green); throw new InvalidOperationException("no ink"); });
         SpriteLibrary.PaintAhead("Broken");
         var s = SpriteLibrary.Get("Broken", "pic");

@@ -130,6 +130,8 @@ public class StartupTests
     {
         using var host = TestHost.Start(() => new GameEntry());
         var lines = Record();
+        // The language step is made to throw on purpose.
+        host.AllowCaught<InvalidOperationException>("no culture here");
         I18n.SystemLanguage = () => throw new InvalidOperationException("no culture here");
         host.RunFrames(60);
         Assert.Equal(s_steps, lines.Where(l => !l.Text.Contains("failed")).Select(l => l.Text));

@@ -71,7 +71,8 @@ public sealed partial class SpriteAtlas
         var border = def.Border;
         var (w, h, rgba, error, note) = job.Take();
         if (note != null) Core.Log.Warning(note);
-        if (error != null) Core.Log.Error($"Sprite {Name}/{name} failed to draw: {error}");
+        // The painter is the game's code; what it threw is told as a caught exception, on this thread.
+        if (error != null) Core.CaughtExceptions.Report($"Sprite {Name}/{name} failed to draw: {error.Message}", error);
         Texture2D page;
         int x = 0, y = 0;
         // A large sprite has a texture of its own, made clear and written whole: the device loads

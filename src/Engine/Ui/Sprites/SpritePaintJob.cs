@@ -18,7 +18,8 @@ internal sealed class SpritePaintJob
     private int m_w, m_h;
     private PixelBlock? m_rgba;
     private byte[]? m_key;
-    private string? m_error, m_note;
+    private Exception? m_error;
+    private string? m_note;
     private Task<PixelBlock?>? m_readAhead;
     private readonly bool m_keepPixels;
 
@@ -83,7 +84,7 @@ internal sealed class SpritePaintJob
     {
         var painter = new SpritePainter(m_width, m_height);
         try { m_paint(painter); }
-        catch (Exception e) { m_error = e.Message; }
+        catch (Exception e) { m_error = e; }
         var rgba = painter.ToPixels();
         painter.Release();
         return rgba;
@@ -117,7 +118,7 @@ internal sealed class SpritePaintJob
     public void Cancel() => Interlocked.CompareExchange(ref m_state, Done, Queued);
 
     /// <summary>The pixels (the caller owns them): painted here if nobody started, else waited for.</summary>
-    public (int Width, int Height, PixelBlock Rgba, string? Error, string? Note) Take()
+    public (int Width, int Height, PixelBlock Rgba, Exception? Error, string? Note) Take()
     {
         if (!TryRun()) m_done.Wait();
         m_done.Dispose();

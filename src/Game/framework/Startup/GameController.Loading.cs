@@ -122,7 +122,7 @@ public sealed partial class GameController
         try { run(); }
         catch (Exception e)
         {
-            Log.Error($"LoadRes:{name} failed, going on with its defaults: {e}");
+            CaughtExceptions.Report($"LoadRes:{name} failed, going on with its defaults: {e}", e);
         }
     }
 
