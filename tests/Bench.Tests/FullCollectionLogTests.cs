@@ -102,6 +102,7 @@ public class FullCollectionLogTests
         Assert.StartsWith("  in the background: 1,", lines[1]);
         Assert.StartsWith($"  background full GC ended by 3.0 s: paused {F(Math.Max(first, second))} ms ({F(first)} + {F(second)} ms), swept, heap ", lines[2]);
     }
+
     [Fact]
     public void ACollectionTellsHowMuchOfTheOldGenerationWasFreeWhenItBegan()
     {
