@@ -85,9 +85,9 @@ public sealed class FullCollectionLog
     }
 
     // How much of the old generation was free space when the collection began: the space earlier
-    // sweeps left, which promotions hardly reuse. Where a large share is free (from a quarter to a
-    // third in the runs measured), the collector runs a full collection asked for in the background
-    // as a blocking compaction of its own.
+    // sweeps left, which promotions hardly reuse. A large free share (a quarter to a third in the runs
+    // measured) is one reason the collector runs a full collection asked for in the background as a
+    // blocking compaction of its own.
     private static string OldFree(GCGenerationInfo old) => string.Create(CultureInfo.InvariantCulture,
         $"{old.FragmentationBeforeBytes / 1048576.0:0.0} of {old.SizeBeforeBytes / 1048576.0:0.0} MB free before ({(old.SizeBeforeBytes > 0 ? 100.0 * old.FragmentationBeforeBytes / old.SizeBeforeBytes : 0):0} %)");
 
