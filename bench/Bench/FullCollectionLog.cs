@@ -66,7 +66,7 @@ public sealed class FullCollectionLog
         string Mb(long b) => (b / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture);
         string others = ran > 1 ? string.Create(CultureInfo.InvariantCulture, $"; {ran - 1} more full in this frame, not told apart") : "";
         Record(string.Create(CultureInfo.InvariantCulture,
-            $"  full GC at {atSeconds:0.0} s, in {phase}: paused {pause:0.0} ms (routines {routinesMs:0.0} ms, frame CPU {frameCpuMs:0.0} ms), {s_kindNames[(int)kind]}, heap {Mb(info.HeapSizeBytes)} MB (gen2 {Mb(gens[2].SizeAfterBytes)}, large objects {Mb(gens[3].SizeBeforeBytes)} -> {Mb(gens[3].SizeAfterBytes)}, pinned {Mb(gens[4].SizeAfterBytes)}), {Mb(info.PromotedBytes)} MB kept, {info.PinnedObjectsCount} pinned objects{others}"), pause, kind);
+            $"  full GC at {atSeconds:0.0} s, in {phase}: paused {pause:0.0} ms (routines {routinesMs:0.0} ms, frame CPU {frameCpuMs:0.0} ms), {s_kindNames[(int)kind]}, heap {Mb(info.HeapSizeBytes)} MB (gen2 {Mb(gens[2].SizeAfterBytes)}, {OldFree(gens[2])}, large objects {Mb(gens[3].SizeBeforeBytes)} -> {Mb(gens[3].SizeAfterBytes)}, pinned {Mb(gens[4].SizeAfterBytes)}), {Mb(info.PromotedBytes)} MB kept, {info.PinnedObjectsCount} pinned objects{others}"), pause, kind);
     }
 
     // A background full collection stops the game twice (at its start and to end its marking): its
@@ -80,9 +80,16 @@ public sealed class FullCollectionLog
         var gens = info.GenerationInfo;
         string Mb(long b) => (b / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture);
         Record(string.Create(CultureInfo.InvariantCulture,
-            $"  background full GC ended by {atSeconds:0.0} s: paused {Math.Max(first, second):0.0} ms ({first:0.0} + {second:0.0} ms), swept, heap {Mb(info.HeapSizeBytes)} MB (gen2 {Mb(gens[2].SizeAfterBytes)}, large objects {Mb(gens[3].SizeBeforeBytes)} -> {Mb(gens[3].SizeAfterBytes)}, pinned {Mb(gens[4].SizeAfterBytes)}), {Mb(info.PromotedBytes)} MB kept"), Math.Max(first, second), Kind.Background);
+            $"  background full GC ended by {atSeconds:0.0} s: paused {Math.Max(first, second):0.0} ms ({first:0.0} + {second:0.0} ms), swept, heap {Mb(info.HeapSizeBytes)} MB (gen2 {Mb(gens[2].SizeAfterBytes)}, {OldFree(gens[2])}, large objects {Mb(gens[3].SizeBeforeBytes)} -> {Mb(gens[3].SizeAfterBytes)}, pinned {Mb(gens[4].SizeAfterBytes)}), {Mb(info.PromotedBytes)} MB kept"), Math.Max(first, second), Kind.Background);
         return true;
     }
+
+    // How much of the old generation was free space when the collection began: the space earlier
+    // sweeps left, which promotions hardly reuse. A large free share (a quarter to a third in the runs
+    // measured) is one reason the collector runs a full collection asked for in the background as a
+    // blocking compaction of its own.
+    private static string OldFree(GCGenerationInfo old) => string.Create(CultureInfo.InvariantCulture,
+        $"{old.FragmentationBeforeBytes / 1048576.0:0.0} of {old.SizeBeforeBytes / 1048576.0:0.0} MB free before ({(old.SizeBeforeBytes > 0 ? 100.0 * old.FragmentationBeforeBytes / old.SizeBeforeBytes : 0):0} %)");
 
     /// <summary>One collection's line, pause and kind, as <see cref="Note"/> found them.</summary>
     internal void Record(string line, double pauseMs, Kind kind = Kind.Swept) => m_lines.Add((line, pauseMs, kind));

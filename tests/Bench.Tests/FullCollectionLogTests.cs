@@ -102,4 +102,39 @@ public class FullCollectionLogTests
         Assert.StartsWith("  in the background: 1,", lines[1]);
         Assert.StartsWith($"  background full GC ended by 3.0 s: paused {F(Math.Max(first, second))} ms ({F(first)} + {F(second)} ms), swept, heap ", lines[2]);
     }
+
+    [Fact]
+    public void ACollectionTellsHowMuchOfTheOldGenerationWasFreeWhenItBegan()
+    {
+        // An old generation of small objects, then every other one let go and swept: the holes are
+        // free space in it when the next collection begins, and none is free after a compaction.
+        var old = new object?[200_000];
+        for (int i = 0; i < old.Length; i++) old[i] = new byte[40];
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        for (int i = 0; i < old.Length; i += 2) old[i] = null;
+        // Swept in the background, which never compacts (a blocking sweep of so many holes would).
+        long background = GC.GetGCMemoryInfo(GCKind.Background).Index;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        Assert.True(SpinWait.SpinUntil(() => GC.GetGCMemoryInfo(GCKind.Background).Index > background, TimeSpan.FromSeconds(60)),
+            "no background collection ran (the test host has the background collector)");
+        var log = new FullCollectionLog();
+        log.Start();
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        var info = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        log.Note(4.0, 6.0, 7.0, "routines", askedToCompact: true);
+        GC.KeepAlive(old);
+
+        var line = Printed.Lines(log.Print)[^1];
+        var free = Regex.Match(line, @"gen2 (\d+\.\d), (\d+\.\d) of (\d+\.\d) MB free before \((\d+) %\)");
+        Assert.True(free.Success, line);
+        double Read(int group) => double.Parse(free.Groups[group].Value, CultureInfo.InvariantCulture);
+        // Half of 200,000 objects of 64 bytes: about 6 MB of holes in an old generation of about 12.
+        Assert.True(Read(2) >= 4.0, line);
+        Assert.InRange(Read(4), 100 * Read(2) / Read(3) - 1, 100 * Read(2) / Read(3) + 1);
+        Assert.InRange(Read(4), 30, 70);
+        Assert.True(Read(1) < Read(3), line);
+        double before = info.GenerationInfo[2].FragmentationBeforeBytes / 1048576.0;
+        Assert.InRange(Read(2), before - 0.06, before + 0.06);
+    }
 }

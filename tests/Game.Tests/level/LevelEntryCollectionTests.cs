@@ -89,4 +89,16 @@ public class LevelEntryCollectionTests
         Assert.False(FullCollection.RoomLeft);
         GC.KeepAlive(kept);
     }
+    [Fact]
+    public void FromTheLoadingsEndTheCollectorRunsInItsLowLatencyModeAndATestsResetEndsIt()
+    {
+        using (var kit = HomeKit.AtHome())
+        {
+            kit.RunUntilLoadingGone();
+            kit.Host.RunSeconds(0.2);
+            Assert.Equal(System.Runtime.GCLatencyMode.SustainedLowLatency, System.Runtime.GCSettings.LatencyMode);
+        }
+        EngineReset.ResetAll();
+        Assert.Equal(System.Runtime.GCLatencyMode.Interactive, System.Runtime.GCSettings.LatencyMode);
+    }
 }

@@ -81,6 +81,7 @@ public sealed partial class LoadingUIPanel : ItemBase
         Log.Info($"Loading cover gone over {GameData.CurScene}");
         Messenger.Broadcast(MessageDefines.LoadingCompleted);
         GameController.UnloadUnusedAssets();
+        FullCollection.InPlay();
         GameDrawStates.RequestSoon();
     }
 
