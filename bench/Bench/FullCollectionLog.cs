@@ -76,6 +76,9 @@ public sealed class FullCollectionLog
         var info = GC.GetGCMemoryInfo(GCKind.Background);
         if (info.Index == m_lastBackground || info.Index == 0) return false;
         m_lastBackground = info.Index;
+        // A background request the runtime ran as a blocking collection instead still moves the
+        // background index, with nothing in its figures: that collection is told as a blocking one.
+        if (info.HeapSizeBytes == 0 && info.PauseDurations[0] == TimeSpan.Zero && info.PauseDurations[1] == TimeSpan.Zero) return false;
         double first = info.PauseDurations[0].TotalMilliseconds, second = info.PauseDurations[1].TotalMilliseconds;
         var gens = info.GenerationInfo;
         string Mb(long b) => (b / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture);

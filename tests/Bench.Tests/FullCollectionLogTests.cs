@@ -83,14 +83,24 @@ public class FullCollectionLogTests
         for (int i = 0; i < 200_000; i++) old.Add(new byte[48]);
         GC.Collect();
         GC.Collect();
-        var log = new FullCollectionLog();
-        log.Start();
-        long before = GC.GetGCMemoryInfo(GCKind.Background).Index;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
-        Assert.True(SpinWait.SpinUntil(() => GC.GetGCMemoryInfo(GCKind.Background).Index > before, TimeSpan.FromSeconds(60)),
-            "no background collection ran (the test host has the background collector)");
+        // The runtime may run a background request as a blocking collection of its own (after many
+        // tests, an old generation with much free space): then it is asked again.
+        FullCollectionLog log = null!;
+        GCMemoryInfo info = default;
+        for (int attempt = 0; attempt < 5; attempt++)
+        {
+            log = new FullCollectionLog();
+            log.Start();
+            long before = GC.GetGCMemoryInfo(GCKind.Background).Index, blocking = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+            Assert.True(SpinWait.SpinUntil(() => GC.GetGCMemoryInfo(GCKind.Background).Index > before
+                || GC.GetGCMemoryInfo(GCKind.FullBlocking).Index > blocking, TimeSpan.FromSeconds(60)),
+                "no full collection ran for the request");
+            info = GC.GetGCMemoryInfo(GCKind.Background);
+            if (info.Index > before && info.HeapSizeBytes > 0) break;
+        }
         GC.KeepAlive(old);
-        var info = GC.GetGCMemoryInfo(GCKind.Background);
+        Assert.True(info.HeapSizeBytes > 0, "no background collection ran in five requests (the test host has the background collector)");
         log.Note(3.0, 0.4, 2.0, "routines");
         log.Note(3.1, 0.1, 0.2, "update"); // nothing new since
 
@@ -109,15 +119,25 @@ public class FullCollectionLogTests
         // An old generation of small objects, then every other one let go and swept: the holes are
         // free space in it when the next collection begins, and none is free after a compaction.
         var old = new object?[200_000];
-        for (int i = 0; i < old.Length; i++) old[i] = new byte[40];
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
-        for (int i = 0; i < old.Length; i += 2) old[i] = null;
-        // Swept in the background, which never compacts (a blocking sweep of so many holes would).
-        long background = GC.GetGCMemoryInfo(GCKind.Background).Index;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
-        Assert.True(SpinWait.SpinUntil(() => GC.GetGCMemoryInfo(GCKind.Background).Index > background, TimeSpan.FromSeconds(60)),
-            "no background collection ran (the test host has the background collector)");
+        bool swept = false;
+        // The runtime may run the background request as a blocking collection of its own (which
+        // compacts the holes away): then the holes are made and swept again.
+        for (int attempt = 0; attempt < 5 && !swept; attempt++)
+        {
+            for (int i = 0; i < old.Length; i++) old[i] = new byte[40];
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            for (int i = 0; i < old.Length; i += 2) old[i] = null;
+            // Swept in the background, which never compacts (a blocking sweep of so many holes would).
+            long background = GC.GetGCMemoryInfo(GCKind.Background).Index, blocking = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+            Assert.True(SpinWait.SpinUntil(() => GC.GetGCMemoryInfo(GCKind.Background).Index > background
+                || GC.GetGCMemoryInfo(GCKind.FullBlocking).Index > blocking, TimeSpan.FromSeconds(60)),
+                "no full collection ran for the request");
+            var bg = GC.GetGCMemoryInfo(GCKind.Background);
+            swept = bg.Index > background && bg.HeapSizeBytes > 0 && GC.GetGCMemoryInfo(GCKind.FullBlocking).Index == blocking;
+        }
+        Assert.True(swept, "no background collection ran in five requests (the test host has the background collector)");
         var log = new FullCollectionLog();
         log.Start();
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
