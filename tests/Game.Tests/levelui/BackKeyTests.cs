@@ -1,4 +1,5 @@
 using SkyCluster.Engine.Input;
+using SkyCluster.Game.Data;
 using SkyCluster.Game.Framework;
 using SkyCluster.Game.Level;
 using SkyCluster.Game.LevelUi;
@@ -47,7 +48,8 @@ public class BackKeyTests
     }
     /// <summary>
     /// A pause just after the tap that pops a wave's last triple (Escape, the life warning it leads
-    /// to, or the level's remove-ads shop): the next wave rises behind the dialog and waits there,
+    /// to, the level's remove-ads shop, or a prop's offer opened by its button with none held): the
+    /// next wave rises behind the dialog and waits there,
     /// its clock held, until the player closes it.
     /// </summary>
     [Theory]
@@ -56,12 +58,19 @@ public class BackKeyTests
     [InlineData(16, "pause")]
     [InlineData(0, "leave warning")]
     [InlineData(4, "shop")]
+    [InlineData(4, "prop offer")]
     public void AWaveThatRisesBehindAPausingDialogWaitsForItsClose(int framesAfterTap, string holder)
     {
         using var kit = new LevelKit();
         var player = new Board.ScriptedPlayer(kit.Host);
         kit.Play(LevelKit.Model(120, new[] { LevelKit.Grid(3), LevelKit.Grid(6) }, "Common_Blue#3", "Common_Red#3|Common_Green#3"));
         kit.RunUntilGoing();
+        if (holder == "prop offer")
+        {
+            EncryptSet.SetInt("unlock_prop_10001", 1);
+            while (UserData.GetItemNum(10001) > 0) UserData.bAddItem(10001, -1, false);
+            kit.Panel.RefreshButItems();
+        }
         for (int i = 0; i < 3; i++)
         {
             Assert.True(player.TapModel("Common_Blue"), "a blue did not fly");
@@ -73,6 +82,11 @@ public class BackKeyTests
         {
             kit.Host.Tap(kit.Panel.m_NoAdBut!.SceneObject);
             Assert.True(kit.Host.RunUntil(() => Home.PurchaseShop.Instance is { Interactable: true }, 300), "the shop did not open");
+        }
+        else if (holder == "prop offer")
+        {
+            kit.Host.Tap(kit.Panel.m_Trans.FindDeep("ButTip")!.SceneObject);
+            Assert.True(kit.Host.RunUntil(() => BuyProps.Instance is { Interactable: true }, 300), "the prop offer did not open");
         }
         else
         {
