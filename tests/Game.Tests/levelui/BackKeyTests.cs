@@ -3,6 +3,7 @@ using SkyCluster.Game.Data;
 using SkyCluster.Game.Framework;
 using SkyCluster.Game.Level;
 using SkyCluster.Game.LevelUi;
+using SkyCluster.Game.LiveOps;
 using SkyCluster.Game.Tests.Level;
 
 namespace SkyCluster.Game.Tests.Panel;
@@ -48,8 +49,8 @@ public class BackKeyTests
     }
     /// <summary>
     /// A pause just after the tap that pops a wave's last triple (Escape, the life warning it leads
-    /// to, the level's remove-ads shop, or a prop's offer opened by its button with none held): the
-    /// next wave rises behind the dialog and waits there,
+    /// to, the level's remove-ads shop, a prop's offer opened by its button with none held, or the
+    /// last minute's balloon offer): the next wave rises behind the dialog and waits there,
     /// its clock held, until the player closes it.
     /// </summary>
     [Theory]
@@ -59,6 +60,7 @@ public class BackKeyTests
     [InlineData(0, "leave warning")]
     [InlineData(4, "shop")]
     [InlineData(4, "prop offer")]
+    [InlineData(4, "balloon offer")]
     public void AWaveThatRisesBehindAPausingDialogWaitsForItsClose(int framesAfterTap, string holder)
     {
         using var kit = new LevelKit();
@@ -71,6 +73,14 @@ public class BackKeyTests
             while (UserData.GetItemNum(10001) > 0) UserData.bAddItem(10001, -1, false);
             kit.Panel.RefreshButItems();
         }
+        if (holder == "balloon offer")
+        {
+            // Tapped before: its offer has a close. It flies once a minute or less is left.
+            UserData.mHotBallonIsClick = true;
+            kit.Fight.m_nLeftGameTime = BattleUIPanel.timeRemainStartHotBallon + 1;
+            Assert.True(kit.Host.RunUntil(() => kit.Panel.isShowHotBallon, 400), "the balloon did not start");
+            kit.Host.RunSeconds(1);
+        }
         for (int i = 0; i < 3; i++)
         {
             Assert.True(player.TapModel("Common_Blue"), "a blue did not fly");
@@ -82,6 +92,11 @@ public class BackKeyTests
         {
             kit.Host.Tap(kit.Panel.m_NoAdBut!.SceneObject);
             Assert.True(kit.Host.RunUntil(() => Home.PurchaseShop.Instance is { Interactable: true }, 300), "the shop did not open");
+        }
+        else if (holder == "balloon offer")
+        {
+            kit.Host.Tap(kit.Panel.hotBallonBtn!.SceneObject);
+            Assert.True(kit.Host.RunUntil(() => HotBallonDialog.Instance is { Interactable: true }, 300), "a tap on the balloon opened no offer");
         }
         else if (holder == "prop offer")
         {
