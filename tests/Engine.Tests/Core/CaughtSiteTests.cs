@@ -4,7 +4,9 @@ using SkyCluster.Engine.Core;
 using SkyCluster.Engine.Effects;
 using SkyCluster.Engine.Motion;
 using SkyCluster.Engine.Physics;
+using SkyCluster.Engine.Platform;
 using SkyCluster.Engine.Rendering;
+using SkyCluster.Engine.Resources;
 using SkyCluster.Engine.Routines;
 using SkyCluster.Engine.Scene3D;
 using SkyCluster.Engine.Storage;
@@ -57,6 +59,11 @@ public class CaughtSiteTests
     private sealed class ThrowingRenderer : Renderer
     {
         internal override void CollectDraws(DrawList list, Camera camera) => Fail("renderer");
+    }
+
+    private sealed class MessageThrower : Behaviour
+    {
+        public void OnNativeReply(string reply) => Fail($"native message{reply[..0]}");
     }
 
     private sealed class ThrowingGraphic : Graphic
@@ -160,6 +167,24 @@ public class CaughtSiteTests
                     Assert.False(store.Flush());
                     host.ThrowIfUnexpectedCaught();
                 };
+            case "native message":
+                new SceneObject("bridge").AddComponent<MessageThrower>();
+                NativeMessages.Send("bridge", "OnNativeReply", "paid");
+                return frames;
+            case "asset builder":
+                ResourceStore.RegisterTemplate("Prefabs/Thrower", () => { Fail("asset builder"); return new SceneObject("never"); });
+                return () =>
+                {
+                    Assert.Null(ResourceStore.Instantiate("Prefabs/Thrower"));
+                    host.RunFrames(1);
+                };
+            case "sprite painter":
+                SpriteLibrary.Define("Thrower", "pic", 8, 8, _ => Fail("sprite painter"));
+                return () =>
+                {
+                    SpriteLibrary.Get("Thrower", "pic");
+                    host.RunFrames(1);
+                };
         }
         throw new ArgumentException(site);
     }
@@ -178,6 +203,9 @@ public class CaughtSiteTests
     [InlineData("render texture reader")]
     [InlineData("tween start")]
     [InlineData("save-failure handler")]
+    [InlineData("native message")]
+    [InlineData("asset builder")]
+    [InlineData("sprite painter")]
     public void TheStepThatMetAThrowingCallbackFailsNamingIt(string site)
     {
         var dir = Path.Combine(Path.GetTempPath(), "scd-caughtsite-" + Guid.NewGuid().ToString("N"));

@@ -136,6 +136,8 @@ public class StartupTests
         host.RunFrames(60);
         Assert.Equal(s_steps, lines.Where(l => !l.Text.Contains("failed")).Select(l => l.Text));
         Assert.Single(host.Problems, p => p.Level == LogLevel.Error && p.Text.StartsWith("LoadRes:I18n.Init failed, going on with its defaults"));
+        // Told as a caught exception too, so that a step which throws by mistake fails its test.
+        Assert.Single(host.Caught, c => c.Line.StartsWith("LoadRes:I18n.Init failed") && c.Exception.Message == "no culture here");
         Assert.Equal(GameScene.Game, GameData.CurScene);
     }
 

@@ -1,7 +1,9 @@
 using SkyCluster.Engine.Input;
+using SkyCluster.Game.Data;
 using SkyCluster.Game.Framework;
 using SkyCluster.Game.Level;
 using SkyCluster.Game.LevelUi;
+using SkyCluster.Game.LiveOps;
 using SkyCluster.Game.Tests.Level;
 
 namespace SkyCluster.Game.Tests.Panel;
@@ -47,7 +49,8 @@ public class BackKeyTests
     }
     /// <summary>
     /// A pause just after the tap that pops a wave's last triple (Escape, the life warning it leads
-    /// to, or the level's remove-ads shop): the next wave rises behind the dialog and waits there,
+    /// to, the level's remove-ads shop, a prop's offer opened by its button with none held, or the
+    /// last minute's balloon offer): the next wave rises behind the dialog and waits there,
     /// its clock held, until the player closes it.
     /// </summary>
     [Theory]
@@ -56,12 +59,28 @@ public class BackKeyTests
     [InlineData(16, "pause")]
     [InlineData(0, "leave warning")]
     [InlineData(4, "shop")]
+    [InlineData(4, "prop offer")]
+    [InlineData(4, "balloon offer")]
     public void AWaveThatRisesBehindAPausingDialogWaitsForItsClose(int framesAfterTap, string holder)
     {
         using var kit = new LevelKit();
         var player = new Board.ScriptedPlayer(kit.Host);
         kit.Play(LevelKit.Model(120, new[] { LevelKit.Grid(3), LevelKit.Grid(6) }, "Common_Blue#3", "Common_Red#3|Common_Green#3"));
         kit.RunUntilGoing();
+        if (holder == "prop offer")
+        {
+            EncryptSet.SetInt("unlock_prop_10001", 1);
+            while (UserData.GetItemNum(10001) > 0) UserData.bAddItem(10001, -1, false);
+            kit.Panel.RefreshButItems();
+        }
+        if (holder == "balloon offer")
+        {
+            // Tapped before: its offer has a close. It flies once a minute or less is left.
+            UserData.mHotBallonIsClick = true;
+            kit.Fight.m_nLeftGameTime = BattleUIPanel.timeRemainStartHotBallon + 1;
+            Assert.True(kit.Host.RunUntil(() => kit.Panel.isShowHotBallon, 400), "the balloon did not start");
+            kit.Host.RunSeconds(1);
+        }
         for (int i = 0; i < 3; i++)
         {
             Assert.True(player.TapModel("Common_Blue"), "a blue did not fly");
@@ -73,6 +92,16 @@ public class BackKeyTests
         {
             kit.Host.Tap(kit.Panel.m_NoAdBut!.SceneObject);
             Assert.True(kit.Host.RunUntil(() => Home.PurchaseShop.Instance is { Interactable: true }, 300), "the shop did not open");
+        }
+        else if (holder == "balloon offer")
+        {
+            kit.Host.Tap(kit.Panel.hotBallonBtn!.SceneObject);
+            Assert.True(kit.Host.RunUntil(() => HotBallonDialog.Instance is { Interactable: true }, 300), "a tap on the balloon opened no offer");
+        }
+        else if (holder == "prop offer")
+        {
+            kit.Host.Tap(kit.Panel.m_Trans.FindDeep("ButTip")!.SceneObject);
+            Assert.True(kit.Host.RunUntil(() => BuyProps.Instance is { Interactable: true }, 300), "the prop offer did not open");
         }
         else
         {

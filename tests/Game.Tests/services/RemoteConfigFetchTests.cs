@@ -49,6 +49,18 @@ public class RemoteConfigFetchTests : IDisposable
         m_server.Route("/config/info/query", LoopbackReply.Json("{\"code\":1,\"data\":" + data + "}"), "POST");
 
     [Fact]
+    public void AnOwnerThatThrowsIsToldAsCaughtAndTheStepsAfterItStillRun()
+    {
+        // The owner of step 3 fails on purpose.
+        m_host.AllowCaught<FormatException>("bad target task");
+        RemoteConfigApply.Bind(3, _ => throw new FormatException("bad target task"));
+        Reply("{\"TargetTask\":{\"activityId\":\"t1\"}}");
+        FetchAndApply();
+        Assert.Equal(Enumerable.Range(1, RemoteConfigApply.SlotCount).Where(s => s != 3), m_applied.Select(a => a.Step));
+        Assert.Single(m_host.Caught, c => c.Line.StartsWith("RemoteConfigApply: step 3 (") && c.Exception is FormatException);
+    }
+
+    [Fact]
     public void AFirstRunSendsOnlyTheAppAndALaterQueryTheStoredVersions()
     {
         Reply("{\"dataVersion\":{\"TargetTask\":3,\"ProPack\":2},\"TargetTask\":{\"activityId\":\"t1\",\"versionId\":3},\"ProPack\":{\"activityId\":\"p\"},\"Gone\":null}");
