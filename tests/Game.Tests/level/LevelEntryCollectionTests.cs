@@ -45,15 +45,13 @@ public class LevelEntryCollectionTests
         kit.Host.RunSeconds(1.5);
         // From a large-object heap without room: pixel-sized buffers let go (5 MB of holes before
         // one kept, past what a compaction needs), too few for the runtime to collect by itself
-        // first; the unload's collection finds them only by sweeping.
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        var kept = new List<byte[]>();
-        for (int i = 0; i < 5; i++) _ = new byte[1024 * 1024];
-        kept.Add(new byte[100 * 1024]);
+        // first; the unload's collection finds them only by sweeping. The kept one is as large as a
+        // hole, so it cannot go into an older gap and leave the holes at the heap's end, where a
+        // sweep gives them back to the system instead of keeping them as room.
         // The game's sweeps run in the background, its compactions block: the last full collection of either kind.
         static long LastFull() => Math.Max(GC.GetGCMemoryInfo(GCKind.FullBlocking).Index, GC.GetGCMemoryInfo(GCKind.Background).Index);
-        long before = LastFull();
+        var kept = new List<byte[]>();
+        long before = 0;
         var collected = new List<long>();
         void Note()
         {
@@ -63,18 +61,33 @@ public class LevelEntryCollectionTests
         kit.Host.Engine.FrameEnded += Note;
         try
         {
-            // A change that asks once (a return home): one collection, and the room stays for now
-            // (a second compaction right after the collector's own would double the pause).
-            GameController.UnloadUnusedAssets();
-            Assert.True(kit.Host.RunUntil(() => collected.Count > 0, TimeSpan.FromSeconds(30)), "no full collection ended");
-            kit.Host.RunSeconds(0.5);
-            Assert.Single(collected);
             // A sweep the game asks for runs in the background. The collector may still make it a blocking
-            // compaction of its own when the old generation is fragmented (a long test run leaves it so);
-            // a blocking collection that only swept is what the game asked for.
-            var blocking = GC.GetGCMemoryInfo(GCKind.FullBlocking);
-            Assert.False(blocking.Index > GC.GetGCMemoryInfo(GCKind.Background).Index && !blocking.Compacted, "the sweep blocked");
-            Assert.True(FullCollection.RoomLeft, "the large-object heap's room was given back at once");
+            // compaction of its own when the old generation is fragmented (a long test run leaves it so),
+            // and that may give the room back itself: then the holes are made and the change asked again.
+            for (int attempt = 0; ; attempt++)
+            {
+                System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+                for (int i = 0; i < 5; i++) _ = new byte[1024 * 1024];
+                kept.Add(new byte[1024 * 1024]);
+                before = LastFull();
+                long blocked = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
+                collected.Clear();
+                // A change that asks once (a return home): one collection, and the room stays for now
+                // (a second compaction right after the collector's own would double the pause).
+                GameController.UnloadUnusedAssets();
+                Assert.True(kit.Host.RunUntil(() => collected.Count > 0, TimeSpan.FromSeconds(30)), "no full collection ended");
+                kit.Host.RunSeconds(0.5);
+                Assert.Single(collected);
+                // A blocking collection that only swept is not what the game asked for.
+                var blocking = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+                bool byCollector = blocking.Index > blocked;
+                Assert.False(byCollector && !blocking.Compacted, "the sweep blocked");
+                if (byCollector && attempt < 4) continue;
+                static string D(GCMemoryInfo i) => $"#{i.Index} heap {i.HeapSizeBytes >> 10} kB compacted {i.Compacted} gen {i.Generation} loh {i.GenerationInfo[3].SizeBeforeBytes >> 10}->{i.GenerationInfo[3].SizeAfterBytes >> 10} frag {i.GenerationInfo[3].FragmentationBeforeBytes >> 10}->{i.GenerationInfo[3].FragmentationAfterBytes >> 10}";
+                Assert.True(FullCollection.RoomLeft, $"the large-object heap's room was given back at once; bg {D(GC.GetGCMemoryInfo(GCKind.Background))}; blocking {D(GC.GetGCMemoryInfo(GCKind.FullBlocking))}; any {D(GC.GetGCMemoryInfo(GCKind.Any))}; before {before} blocked {blocked} attempt {attempt}");
+                break;
+            }
             // The next change (over a second later) gives it back with its own collection.
             kit.Host.RunSeconds(0.6);
             collected.Clear();

@@ -88,7 +88,10 @@ public static class FullCollection
         {
             var blocking = GC.GetGCMemoryInfo(GCKind.FullBlocking);
             var background = GC.GetGCMemoryInfo(GCKind.Background);
-            var last = background.Index > blocking.Index ? background : blocking;
+            // A background request the runtime ran as a blocking collection may still move the
+            // background index with nothing in its figures: the blocking one tells then.
+            bool told = background.HeapSizeBytes > 0;
+            var last = told && background.Index > blocking.Index ? background : blocking;
             return last.Index == 0 || last.GenerationInfo[3].FragmentationAfterBytes >= CompactFromBytes;
         }
     }
