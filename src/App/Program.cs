@@ -9,7 +9,7 @@ namespace SkyCluster.App;
 public static class Program
 {
     /// <summary>What the start may allocate with no collection (it allocates some 10-15 MB before home can be tapped).</summary>
-    internal const long StartHeldBytes = 32L << 20;
+    internal const long StartHeldBytes = 16L << 20;
 
     public static int Main(string[] args)
     {
