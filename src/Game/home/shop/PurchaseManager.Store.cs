@@ -14,7 +14,7 @@ public sealed partial class PurchaseManager
     public void InitStore()
     {
         if (StoreStandIn.IsReady) return;
-        StoreStandIn.Start(StoreProducts(), OnStoreReady, OnStorePaidEarlier, UserData.EndHeldBattlePassSeason);
+        StoreStandIn.Start(StoreProducts(), OnStoreReady, OnStorePaidEarlier, UserData.EndHeldBattlePassSeason, Ledger);
     }
 
     /// <summary>The shop table's store ids with their prices from the shipped product catalogue (else the table's own price).</summary>
@@ -111,12 +111,16 @@ public sealed partial class PurchaseManager
         foreach (var receipt in granted) ReportPaid(receipt);
     }
 
-    /// <summary>Writes the preferences now; false (the purchase then stays with the store until a later start) when the write failed.</summary>
+    /// <summary>
+    /// Writes the preferences now, into their last good copy too: once the store forgets a purchase,
+    /// nothing else could give its grant back should the file be damaged and that copy stand in.
+    /// False (the purchase then stays with the store until a later start) when the write failed.
+    /// </summary>
     private static bool SaveGrant(StoreReceipt receipt, int count = 1)
     {
         var prefs = GameEngine.Current?.Prefs;
         if (prefs == null) return false;
-        if (prefs.Flush()) return true;
+        if (prefs.FlushIntoBackup()) return true;
         Log.Warning(count > 1
             ? $"{count} purchases paid earlier are granted but could not be saved; the store keeps them until a later start"
             : $"Purchase {receipt.TransactionId} of '{receipt.ProductId}' is granted but could not be saved; the store keeps it until a later start");
