@@ -41,7 +41,7 @@ public sealed partial class PreferenceStore
 
     /// <summary>
     /// Writes the store if anything changed, unless a failed write is still waiting for its retry
-    /// time. Returns false when nothing could be written.
+    /// time or the writes are held (<see cref="HoldUnforcedWrites"/>). Returns false when nothing could be written.
     /// </summary>
     public bool FlushIfDue() => FlushCore(force: false);
 
@@ -84,6 +84,8 @@ public sealed partial class PreferenceStore
             else
             {
                 if (m_failing && !force && Clock() < m_retryAt) return false;
+                // Under a hold the values are mid-change: the write waits for a later flush.
+                if (!force && m_holds > 0) return false;
                 bytes = Serialize();
                 m_dirty = false;
             }
