@@ -41,9 +41,24 @@ public sealed partial class PreferenceStore
 
     /// <summary>
     /// Writes the store if anything changed, unless a failed write is still waiting for its retry
-    /// time. Returns false when nothing could be written.
+    /// time or the writes are held (<see cref="HoldUnforcedWrites"/>). Returns false when nothing could be written.
     /// </summary>
     public bool FlushIfDue() => FlushCore(force: false);
+
+    /// <summary>
+    /// Writes the store to disk now, as <see cref="Flush()"/> does (even when nothing changed), and
+    /// then the same bytes as its last good copy (<see cref="BackupPath"/>), so what was just written
+    /// comes back even when the file is damaged later: for values nothing else could give back once
+    /// written (a purchase whose store forgets it then). Returns false when either write failed.
+    /// </summary>
+    public bool FlushIntoBackup()
+    {
+        lock (m_writeLock)
+        {
+            lock (m_lock) m_dirty = true;
+            return WriteLocked(force: true, deferFailure: false, intoBackup: true);
+        }
+    }
 
     private bool FlushCore(bool force, bool deferFailure = false)
     {
@@ -52,7 +67,7 @@ public sealed partial class PreferenceStore
         lock (m_writeLock) return WriteLocked(force, deferFailure);
     }
 
-    private bool WriteLocked(bool force, bool deferFailure)
+    private bool WriteLocked(bool force, bool deferFailure, bool intoBackup = false)
     {
         byte[] bytes;
         bool tellUnreadable = false;
@@ -69,6 +84,8 @@ public sealed partial class PreferenceStore
             else
             {
                 if (m_failing && !force && Clock() < m_retryAt) return false;
+                // Under a hold the values are mid-change: the write waits for a later flush.
+                if (!force && m_holds > 0) return false;
                 bytes = Serialize();
                 m_dirty = false;
             }
@@ -91,21 +108,40 @@ public sealed partial class PreferenceStore
                 if (m_failing) Log.Info($"Preferences are written to {FilePath} again.");
                 m_failing = false;
                 m_retryDelay = 0;
-                return true;
+                firstFailure = false;
             }
-            m_dirty = true;
-            FailedWriteCount++;
-            firstFailure = !m_failing;
-            m_failing = true;
-            m_retryDelay = m_retryDelay <= 0 ? FirstRetryDelay : Math.Min(LongestRetryDelay, m_retryDelay * 2);
-            m_retryAt = Clock() + m_retryDelay;
+            else
+            {
+                m_dirty = true;
+                FailedWriteCount++;
+                firstFailure = !m_failing;
+                m_failing = true;
+                m_retryDelay = m_retryDelay <= 0 ? FirstRetryDelay : Math.Min(LongestRetryDelay, m_retryDelay * 2);
+                m_retryAt = Clock() + m_retryDelay;
+            }
         }
+        if (failure == null) return !intoBackup || WriteBackupCopy(bytes);
         if (firstFailure)
         {
             Log.Error($"Preferences could not be written to {FilePath}: {failure.Message.TrimEnd('.')}; the changes are kept in memory and the write is retried.");
             TellSaveFailed(failure.Message, deferFailure);
         }
         return false;
+    }
+
+    /// <summary>Makes the bytes just written the last good copy as well, whole (a copy of its own, not a second name of the file).</summary>
+    private bool WriteBackupCopy(byte[] bytes)
+    {
+        try
+        {
+            WriteAtomically(BackupPath, bytes);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The last good copy {Path.GetFileName(BackupPath)} could not be brought up to date: {e.Message}");
+            return false;
+        }
     }
 
     private void RaiseSaveFailed(string reason)

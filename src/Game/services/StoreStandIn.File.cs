@@ -30,7 +30,17 @@ public static partial class StoreStandIn
         var known = new HashSet<string>(s_unacked.Select(r => r.TransactionId), StringComparer.Ordinal);
         foreach (var r in old)
             if (known.Add(r.TransactionId)) s_unacked.Add(r);
+        // They leave the preferences once the file holds them; until then each leaves once it is acknowledged.
         if (Write()) EncryptSet.SetString(UnackedKey, "");
+        else s_inPrefs = old.Select(r => r.TransactionId).ToHashSet(StringComparer.Ordinal);
+    }
+
+    /// <summary>Takes acknowledged purchases out of what an earlier build kept in the preferences, when the store's file could not take them over.</summary>
+    private static void ForgetInPrefs(HashSet<string> acknowledged)
+    {
+        if (s_inPrefs.Count == 0 || s_inPrefs.RemoveWhere(acknowledged.Contains) == 0) return;
+        var left = ReadOldUnacked().Where(r => !acknowledged.Contains(r.TransactionId)).ToList();
+        EncryptSet.SetString(UnackedKey, left.Count == 0 ? "" : JsonSerializer.Serialize(left, Data.Json.JsonMapper.Plain));
     }
 
     private static long SequenceOf(string id)
@@ -74,7 +84,13 @@ public static partial class StoreStandIn
                 else if (list.ValueKind != JsonValueKind.Null) damaged.Add($"{nameof(Kept.Unacknowledged)} (not a list)");
             }
         }
-        catch (JsonException e) { return SetAside(path, e.Message); }
+        catch (JsonException e)
+        {
+            // A file cut short (or damaged further on) still holds the whole records before the damage.
+            kept = ReadUpToDamage(bytes);
+            if (kept.Unacknowledged.Count == 0) return SetAside(path, e.Message);
+            damaged.Add($"everything after record {kept.Unacknowledged.Count} ({e.Message})");
+        }
         if (damaged.Count == 0) return kept;
         // The damaged copy is kept for a look by hand; the good records are written back so it is named once.
         bool aside = CopyAside(path, bytes);
@@ -87,6 +103,48 @@ public static partial class StoreStandIn
             s_sequence = kept.Sequence;
             Write();
         }
+        return kept;
+    }
+
+    /// <summary>The sequence and the whole receipts that come before the first damage of a file that does not read whole.</summary>
+    private static Kept ReadUpToDamage(byte[] bytes)
+    {
+        var kept = new Kept();
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { AllowTrailingCommas = true });
+        try
+        {
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return kept;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                string name = reader.GetString()!;
+                if (!reader.Read()) break;
+                if (name == nameof(Kept.Sequence) && reader.TokenType == JsonTokenType.Number && reader.TryGetInt64(out long n) && n >= 0)
+                    kept.Sequence = n;
+                else if (name == nameof(Kept.Unacknowledged) && reader.TokenType == JsonTokenType.StartArray)
+                {
+                    while (reader.Read() && reader.TokenType == JsonTokenType.StartObject)
+                    {
+                        string? id = null, product = null;
+                        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+                        {
+                            string field = reader.GetString()!;
+                            reader.Read();
+                            if (reader.TokenType == JsonTokenType.String && field == nameof(StoreReceipt.TransactionId)) id = reader.GetString();
+                            else if (reader.TokenType == JsonTokenType.String && field == nameof(StoreReceipt.ProductId)) product = reader.GetString();
+                            else reader.Skip();
+                        }
+                        // Only a record read to its end counts: one cut short may have lost a field.
+                        if (reader.TokenType != JsonTokenType.EndObject) break;
+                        if (!string.IsNullOrEmpty(id) && product != null && ids.Add(id))
+                            kept.Unacknowledged.Add(new StoreReceipt { TransactionId = id, ProductId = product });
+                    }
+                    if (reader.TokenType != JsonTokenType.EndArray) break;
+                }
+                else reader.Skip();
+            }
+        }
+        catch (JsonException) { }
         return kept;
     }
 

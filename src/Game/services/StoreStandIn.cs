@@ -28,6 +28,8 @@ public static partial class StoreStandIn
     private static List<StoreReceipt> s_unacked = new();
     private static bool s_busy, s_loaded;
     private static long s_sequence;
+    // Purchases an earlier build kept in the preferences that are still only there (the store's file could not take them).
+    private static HashSet<string> s_inPrefs = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Called at each step of a paid purchase with its name: "paid" (kept on disk by the store, the
@@ -44,6 +46,7 @@ public static partial class StoreStandIn
         s_busy = false;
         s_loaded = false;
         s_sequence = 0;
+        s_inPrefs = new(StringComparer.Ordinal);
         IsReady = false;
         StepPassed = null;
     });
@@ -65,14 +68,18 @@ public static partial class StoreStandIn
     /// <paramref name="paidEarlier"/> with the unacknowledged purchases, at most
     /// <see cref="HandOverBatch"/> at a time, a batch a frame (so a batch can be granted and saved with one write);
     /// <paramref name="handedOver"/> runs once the last batch has been handed over (at once after
-    /// <paramref name="ready"/> when none waits).
+    /// <paramref name="ready"/> when none waits). New transaction ids stay apart from
+    /// <paramref name="grantedIds"/>, the purchases the game has granted, even when the store's own
+    /// count was lost with its file.
     /// </summary>
-    public static void Start(IEnumerable<KeyValuePair<string, string>> products, Action ready, Action<IReadOnlyList<StoreReceipt>> paidEarlier, Action? handedOver = null)
+    public static void Start(IEnumerable<KeyValuePair<string, string>> products, Action ready, Action<IReadOnlyList<StoreReceipt>> paidEarlier, Action? handedOver = null,
+        IEnumerable<string>? grantedIds = null)
     {
         s_prices.Clear();
         foreach (var (id, price) in products)
             if (!string.IsNullOrEmpty(id)) s_prices[id] = price;
         Load();
+        if (grantedIds != null) s_sequence = Math.Max(s_sequence, grantedIds.Select(SequenceOf).DefaultIfEmpty(0).Max());
         ActionQueue.Excute(() =>
         {
             IsReady = true;
@@ -136,7 +143,14 @@ public static partial class StoreStandIn
             }
             var receipt = new StoreReceipt { TransactionId = NewTransactionId(), ProductId = productId };
             s_unacked.Add(receipt);
-            Write();
+            if (!Write())
+            {
+                // A payment the store cannot keep would be lost should the game stop before its grant is saved: it is not taken.
+                s_unacked.Remove(receipt);
+                Log.Warning($"Store: purchase of '{productId}' not charged: the store could not keep its record");
+                ActionQueue.Excute(() => notPaid(StoreOutcome.Failed));
+                return;
+            }
             Passed("paid");
             ActionQueue.Excute(() => paid(receipt));
         }, ignoreTimeScale: true);
@@ -151,6 +165,7 @@ public static partial class StoreStandIn
         var ids = new HashSet<string>(transactionIds, StringComparer.Ordinal);
         if (s_unacked.RemoveAll(r => ids.Contains(r.TransactionId)) == 0) return;
         Write();
+        ForgetInPrefs(ids);
         Passed("acknowledged");
     }
 

@@ -14,7 +14,7 @@ public sealed partial class PurchaseManager
     public void InitStore()
     {
         if (StoreStandIn.IsReady) return;
-        StoreStandIn.Start(StoreProducts(), OnStoreReady, OnStorePaidEarlier, UserData.EndHeldBattlePassSeason);
+        StoreStandIn.Start(StoreProducts(), OnStoreReady, OnStorePaidEarlier, UserData.EndHeldBattlePassSeason, Ledger);
     }
 
     /// <summary>The shop table's store ids with their prices from the shipped product catalogue (else the table's own price).</summary>
@@ -56,16 +56,19 @@ public sealed partial class PurchaseManager
             if (SaveGrant(receipt)) StoreStandIn.Acknowledge(receipt.TransactionId);
             return;
         }
-        if (m_PendingProductId == receipt.ProductId)
+        using (HoldWrites())
         {
-            m_PendingProductId = null;
-            CloseWaiting();
-            GrantPending();
+            if (m_PendingProductId == receipt.ProductId)
+            {
+                m_PendingProductId = null;
+                CloseWaiting();
+                GrantPending();
+            }
+            else if (!GrantRestored(receipt)) return;
+            Ledger.Add(receipt.TransactionId);
+            if (Ledger.Count > LedgerKeep) Ledger.RemoveRange(0, Ledger.Count - LedgerKeep);
+            EncryptSet.SetString(LedgerKey, string.Join("#", Ledger));
         }
-        else if (!GrantRestored(receipt)) return;
-        Ledger.Add(receipt.TransactionId);
-        if (Ledger.Count > LedgerKeep) Ledger.RemoveRange(0, Ledger.Count - LedgerKeep);
-        EncryptSet.SetString(LedgerKey, string.Join("#", Ledger));
         StoreStandIn.Passed("granted");
         if (SaveGrant(receipt))
         {
@@ -84,23 +87,26 @@ public sealed partial class PurchaseManager
     {
         var settled = new List<string>();
         var granted = new List<StoreReceipt>();
-        foreach (var receipt in receipts)
+        using (HoldWrites())
         {
-            if (Ledger.Contains(receipt.TransactionId))
+            foreach (var receipt in receipts)
             {
-                Log.Info($"Purchase {receipt.TransactionId} of '{receipt.ProductId}' was granted before; not again");
+                if (Ledger.Contains(receipt.TransactionId))
+                {
+                    Log.Info($"Purchase {receipt.TransactionId} of '{receipt.ProductId}' was granted before; not again");
+                    settled.Add(receipt.TransactionId);
+                    continue;
+                }
+                if (!GrantRestored(receipt)) continue;
+                Ledger.Add(receipt.TransactionId);
+                granted.Add(receipt);
                 settled.Add(receipt.TransactionId);
-                continue;
             }
-            if (!GrantRestored(receipt)) continue;
-            Ledger.Add(receipt.TransactionId);
-            granted.Add(receipt);
-            settled.Add(receipt.TransactionId);
+            if (settled.Count == 0) return;
+            // A batch is at most half the ledger: its entries are all still there should the store hand it over again.
+            if (Ledger.Count > LedgerKeep) Ledger.RemoveRange(0, Ledger.Count - LedgerKeep);
+            EncryptSet.SetString(LedgerKey, string.Join("#", Ledger));
         }
-        if (settled.Count == 0) return;
-        // A batch is at most half the ledger: its entries are all still there should the store hand it over again.
-        if (Ledger.Count > LedgerKeep) Ledger.RemoveRange(0, Ledger.Count - LedgerKeep);
-        EncryptSet.SetString(LedgerKey, string.Join("#", Ledger));
         if (granted.Count > 0) StoreStandIn.Passed("granted");
         var first = receipts[0];
         if (SaveGrant(granted.Count > 0 ? granted[0] : first, receipts.Count))
@@ -111,12 +117,23 @@ public sealed partial class PurchaseManager
         foreach (var receipt in granted) ReportPaid(receipt);
     }
 
-    /// <summary>Writes the preferences now; false (the purchase then stays with the store until a later start) when the write failed.</summary>
+    /// <summary>
+    /// Holds the preferences' throttled writes while a grant and its ledger entry change: code the
+    /// grant calls (a report that queues a record) may ask for one, which would take the grant to disk
+    /// without its entry, and a kill then would grant it again.
+    /// </summary>
+    private static IDisposable? HoldWrites() => GameEngine.Current?.Prefs.HoldUnforcedWrites();
+
+    /// <summary>
+    /// Writes the preferences now, into their last good copy too: once the store forgets a purchase,
+    /// nothing else could give its grant back should the file be damaged and that copy stand in.
+    /// False (the purchase then stays with the store until a later start) when the write failed.
+    /// </summary>
     private static bool SaveGrant(StoreReceipt receipt, int count = 1)
     {
         var prefs = GameEngine.Current?.Prefs;
         if (prefs == null) return false;
-        if (prefs.Flush()) return true;
+        if (prefs.FlushIntoBackup()) return true;
         Log.Warning(count > 1
             ? $"{count} purchases paid earlier are granted but could not be saved; the store keeps them until a later start"
             : $"Purchase {receipt.TransactionId} of '{receipt.ProductId}' is granted but could not be saved; the store keeps it until a later start");

@@ -28,6 +28,9 @@ public class StoreFileTests
     [InlineData("{\"Sequence\":\"many\",\"Unacknowledged\":[GOOD,{\"ProductId\":\"x\"}]}", 1, "Sequence, record 2 (object)")]
     [InlineData("{\"Sequence\":1,\"Unacknowledged\":{}}", 0, "Unacknowledged (not a list)")]
     [InlineData("{\"Sequence\":2,\"Unacknowledged\":[GOOD,{\"TransactionId\":\"sd-9-1\",\"ProductId\":7},{\"TransactionId\":\"sd-8-1\",\"ProductId\":null}]}", 1, "record 2 (object), record 3 (object)")]
+    // Cut short: the whole records before the cut are kept.
+    [InlineData("{\"Sequence\":9,\"Unacknowledged\":[GOOD,{\"TransactionId\":\"sd-9-1\",\"Produ", 1, "everything after record 1")]
+    [InlineData("{\"Sequence\":9,\"Unacknowledged\":[GOOD", 1, "everything after record 1")]
     public void ADamagedRecordIsNamedOnceAndSkippedTheGoodOnesAreGranted(string file, int good, string named)
     {
         using var kit = HomeKit.AtHome();
@@ -51,6 +54,38 @@ public class StoreFileTests
         RunUntilSettled(kit);
         Assert.DoesNotContain(kit.Host.Problems, p => p.Text.StartsWith("Store:", StringComparison.Ordinal));
         Assert.Equal(coins + 500 * good, UserData.m_nCoin);
+    }
+
+    /// <summary>
+    /// The store's file lost between two runs (damaged and kept aside, its count with it), the clock
+    /// reading as it did at the earlier purchase: the new purchase still gets an id of its own, and is granted.
+    /// </summary>
+    [Fact]
+    public void APurchaseAfterTheStoreFileWasLostAtTheSameClockReadingIsGranted()
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        int coins = UserData.m_nCoin;
+        var at = Engine.Core.WallClock.UtcNow;
+        void BuyAtTheSameReading()
+        {
+            PurchaseManager.Instance.PurchaseShopItem(ModelManager.m_mapShopItemDict[1201], null, "shop");
+            Assert.True(kit.Host.RunUntil(() =>
+            {
+                Engine.Core.WallClock.Set(at);
+                return !PurchaseManager.Instance.IsWaiting;
+            }, 240), "the store never answered");
+        }
+
+        BuyAtTheSameReading();
+        Assert.Equal(coins + 500, UserData.m_nCoin);
+        File.WriteAllText(Path.Combine(kit.Host.DataDir, StoreStandIn.FileName), "{not json");
+        kit.Restart();
+        Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown && StoreStandIn.IsReady, 240));
+        kit.RunUntilMaskGone();
+        BuyAtTheSameReading();
+        Assert.Equal(coins + 1000, UserData.m_nCoin);
+        Assert.Empty(StoreStandIn.Unacknowledged);
     }
 
     [Fact]
