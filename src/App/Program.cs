@@ -63,11 +63,18 @@ public static class Program
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; engine.Quit(); });
         // The terminal closed under the game ends it the same way.
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, c => { c.Cancel = true; engine.Quit(); });
-        Messenger.AddListener(MessageDefines.LoadingCompleted, StartupJitProfile.End);
-        // The collector comes back once the first screen can be tapped (its full collection follows a moment later).
-        Messenger.AddListener(MessageDefines.LoadingCompleted, StartCollections.Release);
+        bool startOver = false;
+        Messenger.AddListener(MessageDefines.LoadingCompleted, () =>
+        {
+            startOver = true;
+            StartupJitProfile.EndSoon(engine);
+        });
+        // The collector comes back once the first screen can be tapped: its first collection in the frame after
+        // the one that first shows it (home's first full picture), and the full one a moment later.
+        Messenger.AddListener(MessageDefines.LoadingCompleted, () => StartCollections.ReleaseAfterNextFrame(engine));
         engine.Start(new GameEntry());
         engine.Run();
+        StartupJitProfile.WaitForWrite(startOver);
         if (options.ScreenshotPath is { } shot)
         {
             var full = Path.GetFullPath(shot);

@@ -86,14 +86,54 @@ public static class StartupJitProfile
         }
     }
 
+    /// <summary>How long after the start is over the list is written, in seconds of real time.</summary>
+    public const double WriteAfterSeconds = 2;
+
     /// <summary>
-    /// Ends the recording once the start is over (home can be tapped) and writes the profile: what
-    /// the rest of a session compiles is not for the next start to compile ahead.
+    /// Ends the recording once the start is over (home can be tapped; called then) and writes the
+    /// profile <see cref="WriteAfterSeconds"/> later, on a thread of its own: the runtime's write
+    /// takes 30-40 ms, and the main thread waits for it whenever it first calls a method meanwhile,
+    /// which it does in nearly every frame right after the cover and rarely once the screen has
+    /// settled. What the rest of a session compiles is not for the next start to compile ahead.
     /// </summary>
+    public static void EndSoon(GameEngine engine)
+    {
+        if (!s_recording) return;
+        long at = System.Diagnostics.Stopwatch.GetTimestamp();
+        Action? check = null;
+        check = () =>
+        {
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(at).TotalSeconds < WriteAfterSeconds) return;
+            engine.FrameEnded -= check;
+            End();
+        };
+        engine.FrameEnded += check;
+    }
+
+    /// <summary>Ends the recording and writes the profile on a thread of its own (see <see cref="WaitForWrite"/>).</summary>
     public static void End()
     {
         if (!s_recording) return;
         s_recording = false;
+        var writer = new Thread(Write) { IsBackground = true, Name = "Compile list writer" };
+        s_writer = writer;
+        writer.Start();
+    }
+
+    /// <summary>
+    /// The game's end: writes the profile now if the start ended and its write is still to come, and
+    /// waits for a write under way (a process ended during it would leave half a list).
+    /// </summary>
+    public static void WaitForWrite(bool startOver)
+    {
+        if (startOver) End();
+        s_writer?.Join();
+    }
+
+    private static Thread? s_writer;
+
+    private static void Write()
+    {
         try
         {
             // Stopping writes the file before it returns.

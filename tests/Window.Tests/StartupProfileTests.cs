@@ -37,4 +37,28 @@ public sealed class StartupProfileTests
             try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
+
+    [WindowFact]
+    public async Task AGameStoppedAsTheCoverGoesWritesItsWholeListBeforeItEnds()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "scd-profile-" + Guid.NewGuid().ToString("N"));
+        var alsa = Path.Combine(Path.GetTempPath(), "scd-null-" + Guid.NewGuid().ToString("N") + ".conf");
+        File.WriteAllText(alsa, "pcm.!default { type null }\n");
+        var profile = Path.Combine(dir, "cache", "start.jitprofile");
+        try
+        {
+            // The list is written a while after the cover goes: a game stopped at once writes it on its way out.
+            await GameRun.Until(dir, alsa, "Loading cover gone over", null);
+            Assert.Contains("This start's compile list is kept for the next start", File.ReadAllText(Path.Combine(dir, "log.txt")));
+            Assert.True(File.Exists(profile) && new FileInfo(profile).Length > 0, "no profile");
+            // And the next start reads it.
+            await GameRun.Until(dir, alsa, "Loading cover gone over Home", null);
+            Assert.DoesNotContain(File.ReadAllLines(Path.Combine(dir, "log.txt")), l => l.Contains("start-up profile", StringComparison.Ordinal));
+        }
+        finally
+        {
+            File.Delete(alsa);
+            try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
 }

@@ -34,13 +34,58 @@ public static class StartCollections
     /// collection itself: the rest of what was set aside stays the young generation's budget until
     /// the next collection (the full one a screen change asks for, a moment after the start).
     /// </summary>
-    public static void Release()
+    public static void Release() => EndHold();
+
+    /// <summary>
+    /// Ends the hold at the end of the frame after this one, and runs there the young collection that
+    /// the start's allocations have made due (it moves what they left alive, some 10 ms), so that it
+    /// has a frame of its own instead of landing on whatever allocates first after the release. A hold
+    /// that ended by itself meanwhile (its collection has run) is only released.
+    /// </summary>
+    public static void ReleaseAfterNextFrame(Core.GameEngine engine)
     {
         if (!s_held) return;
+        int ended = 0;
+        Action? atEnd = null;
+        atEnd = () =>
+        {
+            if (++ended < 2) return;
+            engine.FrameEnded -= atEnd;
+            if (EndHold()) GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        };
+        engine.FrameEnded += atEnd;
+    }
+
+    /// <summary>
+    /// Sets the collector's latency mode: at once, or, while a hold is on (the collector refuses a
+    /// change then), as the hold ends.
+    /// </summary>
+    public static void SetLatencyMode(GCLatencyMode mode)
+    {
+        if (s_held && GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) s_modeAfter = mode;
+        else GCSettings.LatencyMode = mode;
+    }
+
+    private static GCLatencyMode? s_modeAfter;
+
+    // Whether the hold was still on (not ended by a collection of its own).
+    private static bool EndHold()
+    {
+        if (!s_held) return false;
         s_held = false;
-        if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion) return;
-        try { GC.EndNoGCRegion(); }
-        // Ended meanwhile by a collection (the hold was outgrown, or one was asked for).
-        catch (InvalidOperationException) { }
+        bool wasOn = false;
+        if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+        {
+            try
+            {
+                GC.EndNoGCRegion();
+                wasOn = true;
+            }
+            // Ended meanwhile by a collection (the hold was outgrown, or one was asked for).
+            catch (InvalidOperationException) { }
+        }
+        if (s_modeAfter is { } mode) GCSettings.LatencyMode = mode;
+        s_modeAfter = null;
+        return wasOn;
     }
 }

@@ -15,6 +15,8 @@ public sealed partial class MainUIPanel : ItemBase
     public const string TemplatePath = "UIManager/MainUI/MainUIPanel";
     public const int ShopPage = 0, HomePage = 2, DailyPage = 3, AreasPage = 4;
     public const float AreasBuildDelay = 0.04f, ShopBuildDelay = 0.08f, FirstQueueDelay = 0.5f;
+    /// <summary>Frames from the loading cover's going (its own counted) in which the areas page does not build.</summary>
+    public const int AfterCoverFrames = 2;
 
     private static MainUIPanel? s_instance;
 
@@ -123,8 +125,9 @@ public sealed partial class MainUIPanel : ItemBase
         m_areasDelayId = 0;
         // A build that outlived its panel (closed by a level start) must not touch the destroyed pages.
         if (m_closed) return;
-        // Home first: the other pages build once the loading cover is gone and home can be tapped.
-        if (LoadingUIPanel.IsCovering) { m_areasDelayId = TimerManager.Instance.DelayInvoke(AreasBuildDelay, BuildAreasPage); return; }
+        // Home first: the other pages build once the loading cover is gone and home can be tapped, and
+        // not in the frame that first shows home whole nor in the next (the collector's first collection).
+        if (LoadingUIPanel.IsCovering || LoadingUIPanel.WentWithin(AfterCoverFrames)) { m_areasDelayId = TimerManager.Instance.DelayInvoke(AreasBuildDelay, BuildAreasPage); return; }
         m_shopDelayId = TimerManager.Instance.DelayInvoke(ShopBuildDelay - AreasBuildDelay, BuildShopPage);
         if (m_AreasPage != null) return;
         var t = PageChild(AreasPage, "MainUI_Areas");

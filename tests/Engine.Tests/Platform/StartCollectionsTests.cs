@@ -1,4 +1,5 @@
 using System.Runtime;
+using SkyCluster.Engine.Core;
 using SkyCluster.Engine.Platform;
 
 namespace SkyCluster.Engine.Tests.Platform;
@@ -60,6 +61,51 @@ public class StartCollectionsTests
         {
             StartCollections.Release();
             s_kept.Clear();
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AReleaseAskedInAFrameComesAtTheNextFramesEndWithItsYoungCollectionAndTheModeAskedMeanwhile(bool endsByItself)
+    {
+        EngineReset.ResetAll();
+        var before = GCSettings.LatencyMode;
+        var dir = Path.Combine(Path.GetTempPath(), "scd-test-" + Guid.NewGuid().ToString("N"));
+        var options = new EngineOptions { DataDir = dir };
+        var backend = new HeadlessBackend();
+        Assert.True(backend.Open(options, out _));
+        try
+        {
+            using var engine = new GameEngine(backend, options);
+            Assert.True(StartCollections.Hold(160L << 20));
+            Allocate(8L << 20);
+            int young = GC.CollectionCount(0);
+            // Asked in a frame (the cover's, whose end comes next): that frame and the next run held.
+            StartCollections.ReleaseAfterNextFrame(engine);
+            // The collector refuses a mode while held: it is kept for the release.
+            StartCollections.SetLatencyMode(GCLatencyMode.SustainedLowLatency);
+            engine.RunFrame();
+            Assert.True(StartCollections.Held);
+            Assert.Equal(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
+            if (endsByItself) GC.Collect();
+            int afterAsk = GC.CollectionCount(0);
+            engine.RunFrame();
+            Assert.False(StartCollections.Held);
+            Assert.Equal(GCLatencyMode.SustainedLowLatency, GCSettings.LatencyMode);
+            // Its young collection ran at that frame's end; a hold that had ended by itself had its collection already.
+            Assert.Equal(endsByItself ? afterAsk : young + 1, GC.CollectionCount(0));
+            int released = GC.CollectionCount(0);
+            engine.RunFrame();
+            Assert.Equal(released, GC.CollectionCount(0));
+        }
+        finally
+        {
+            StartCollections.Release();
+            GCSettings.LatencyMode = before;
+            s_kept.Clear();
+            EngineReset.ResetAll();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
 }

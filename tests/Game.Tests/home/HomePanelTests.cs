@@ -96,6 +96,34 @@ public class HomePanelTests
     }
 
     [Theory]
+    [InlineData(1.0 / 60)]
+    [InlineData(1.0 / 30)]
+    [InlineData(1.0 / 20)]
+    public void OnTheStartTheAreasPageBuildsNeitherInTheFrameTheCoverGoesNorInTheNextAndStillComes(double frameSeconds)
+    {
+        using var kit = HomeKit.AtHome();
+        var panel = kit.Panel;
+        // Frames of other lengths (a slower machine's) meet the page's delayed build at other frames.
+        kit.Host.Backend.FrameSeconds = frameSeconds;
+        Assert.True(LoadingUIPanel.IsCovering);
+        Assert.Null(panel.m_AreasPage);
+        int goneAt = -1, builtAt = -1;
+        kit.Host.RunUntil(() =>
+        {
+            if (goneAt < 0 && !LoadingUIPanel.IsCovering) goneAt = GameTime.FrameCount;
+            if (builtAt < 0 && panel.m_AreasPage != null) builtAt = GameTime.FrameCount;
+            return builtAt >= 0;
+        }, 60);
+        Assert.True(goneAt >= 0, "the cover stayed");
+        Assert.True(builtAt >= 0, "no areas page");
+        // The cover's frame shows home whole for the first time and the next runs the collector's first collection.
+        Assert.InRange(builtAt - goneAt, MainUIPanel.AfterCoverFrames, MainUIPanel.AfterCoverFrames + 4);
+        // The shop still follows the areas page.
+        Assert.Null(panel.m_ShopPage);
+        Assert.True(kit.Host.RunUntil(() => panel.m_ShopPage != null, 10), "no shop page");
+    }
+
+    [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
     public void TheDecorationGuidanceStartsOnlyWhenNeverDoneAndNotInDailyMode(bool done, bool daily)

@@ -39,7 +39,7 @@ public static class FullCollection
     /// background requests into blocking compactions of its own (a fragmented old generation), but
     /// those came out shorter in play (6-9 ms against 8-10 ms at the same moments).
     /// </summary>
-    public static void InPlay() => System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
+    public static void InPlay() => SkyCluster.Engine.Platform.StartCollections.SetLatencyMode(System.Runtime.GCLatencyMode.SustainedLowLatency);
 
     /// <summary>Whether a collection run at <paramref name="now"/> would compact.</summary>
     public static bool CompactsAt(double now) => now - s_lastCompactAt > SeriesSeconds && RoomLeft;

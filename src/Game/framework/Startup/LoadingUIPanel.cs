@@ -17,7 +17,9 @@ public sealed partial class LoadingUIPanel : ItemBase
     private bool m_shown;
     private readonly Action m_update;
 
-    static LoadingUIPanel() => EngineReset.Register(() => s_instance = null);
+    private static int s_goneAtFrame = -1;
+
+    static LoadingUIPanel() => EngineReset.Register(() => { s_instance = null; s_goneAtFrame = -1; });
 
     private LoadingUIPanel(Transform? ts)
     {
@@ -30,6 +32,9 @@ public sealed partial class LoadingUIPanel : ItemBase
 
     /// <summary>Whether the loading cover is up (shown and not yet closed).</summary>
     public static bool IsCovering => s_instance is { m_shown: true };
+
+    /// <summary>Whether the cover went within the last <paramref name="frames"/> frames (this one counted).</summary>
+    public static bool WentWithin(int frames) => s_goneAtFrame >= 0 && GameTime.FrameCount - s_goneAtFrame < frames;
 
     /// <summary>The bar's fill, 0 to 1.</summary>
     public float Fill => m_fFill;
@@ -76,6 +81,7 @@ public sealed partial class LoadingUIPanel : ItemBase
     {
         UIManager.AddPanelAction(m_update, false);
         if (s_instance == this) s_instance = null;
+        s_goneAtFrame = GameTime.FrameCount;
         Hide(true);
         GameTime.FramesUnpaced = false;
         Log.Info($"Loading cover gone over {GameData.CurScene}");
