@@ -165,6 +165,7 @@ public static class BoardDrawBench
         Console.WriteLine($"board draw{(bloons == 0 ? " (empty)" : "")}: {frames} frames, median {times[times.Count / 2]:0.00} ms, 90th {times[(int)(times.Count * 0.9)]:0.00} ms, p99 {p99:0.00} ms, "
             + $"{backend.Device?.TrianglesThisFrame ?? 0} triangles, {backend.Device?.DrawCallsThisFrame ?? 0} draw calls per frame; main thread CPU median {cpu[cpu.Count / 2]:0.00} ms, p99 {cpuP99:0.00} ms");
         Console.WriteLine($"  all threads' CPU per frame (the driver's workers too): {processCpu:0.00} ms");
+        if (bloons > 0) Console.WriteLine($"  faces left out as hidden behind nearer bloons: {backend.Device?.OccludedThisFrame ?? 0} per frame");
         Console.WriteLine("  phase medians (ms): " + string.Join(", ", Enumerable.Range(0, phaseMs.Length)
             .Select(k => (k, ms: Median(phaseMs[k]))).Where(x => x.ms >= 0.05).Select(x => $"{FramePhases.Names[x.k]} {x.ms:0.00}")));
         if (bloons > 0)

@@ -123,6 +123,11 @@ public sealed unsafe partial class RaylibGraphicsDevice
         var pi = m_batchBuffer.IndicesAs<ushort>();
         var white = new Color32(255, 255, 255, 255);
         int o = 0, io = 0;
+        bool culls = material.CullBack && CullInBatches;
+        // Every opaque copy of the row marks what it hides before any face is tested, the row's own included.
+        if (culls && m_occlusionReady && material.Blend == Rendering.BlendMode.Opaque && material.DepthWrite && material.DepthTest)
+            foreach (var c in m_batch) MarkOccluder(c.Mesh, c.World);
+        bool occlude = culls && m_occlusionMarked && material.DepthTest;
         foreach (var c in m_batch)
         {
             var mesh = c.Mesh;
@@ -136,13 +141,13 @@ public sealed unsafe partial class RaylibGraphicsDevice
             // Normals as the shader's normal matrix turns them: by the inverse transpose.
             var nm = Matrix4x4.Invert(w, out var inv) ? Matrix4x4.Transpose(inv) : w;
             var own = c.Color.ToColor32();
-            if (material.CullBack && CullInBatches)
+            if (culls)
             {
                 // Only the vertices of the triangles kept go out, renumbered in the order they are first used.
                 if (m_placedScratch.Length < n) m_placedScratch = new Vector3[Math.Max(n, BatchMeshLimit)];
                 var placed = m_placedScratch.AsSpan(0, n);
                 for (int i = 0; i < n; i++) placed[i] = Vector3.Transform(verts[i], w);
-                io += AddFacing(placed, idx, o, pi.Slice(io), out int kept);
+                io += AddFacing(placed, idx, o, pi.Slice(io), occlude, out int kept);
                 var renumber = m_renumberScratch;
                 for (int i = 0; i < n; i++)
                 {
@@ -193,12 +198,13 @@ public sealed unsafe partial class RaylibGraphicsDevice
     /// determinant of its vertices' x, y, w: the side the driver culls by) is clearly the culled
     /// one, far beyond rounding; edge-on ones are sent and the driver decides.
     /// </summary>
-    private int AddFacing(Span<Vector3> placed, int[] idx, int offset, Span<ushort> into, out int kept)
+    private int AddFacing(Span<Vector3> placed, int[] idx, int offset, Span<ushort> into, bool occlude, out int kept)
     {
         if (m_clipScratch.Length < placed.Length)
         {
             m_clipScratch = new Vector4[Math.Max(placed.Length, BatchMeshLimit)];
             m_renumberScratch = new int[m_clipScratch.Length];
+            m_ndcScratch = new Vector2[m_clipScratch.Length];
         }
         var renumber = m_renumberScratch.AsSpan(0, placed.Length);
         renumber.Fill(-1);
@@ -213,6 +219,12 @@ public sealed unsafe partial class RaylibGraphicsDevice
             float w = p.X * vp.M14 + p.Y * vp.M24 + p.Z * vp.M34 + vp.M44;
             clip[i] = new Vector4(x, y, w, x * x + y * y + w * w);
         }
+        var ndc = m_ndcScratch.AsSpan(0, occlude ? placed.Length : 0);
+        for (int i = 0; i < ndc.Length; i++)
+        {
+            float w = clip[i].Z;
+            ndc[i] = w > 0f ? new Vector2(clip[i].X / w, clip[i].Y / w) : new Vector2(float.NaN);
+        }
         const float margin2 = CullMargin * CullMargin;
         int k = 0;
         for (int t = 0; t + 2 < idx.Length; t += 3)
@@ -224,6 +236,7 @@ public sealed unsafe partial class RaylibGraphicsDevice
             // determinant can be for vertices of these lengths.
             float det = Vector3.Dot(ca.AsVector3(), Vector3.Cross(cb.AsVector3(), cc.AsVector3()));
             if (det > 0f && det * det > margin2 * ca.W * cb.W * cc.W) continue;
+            if (occlude && Hidden(ndc[a], ndc[b], ndc[c], ca.Z, cb.Z, cc.Z)) { OccludedThisFrame++; continue; }
             if (renumber[a] < 0) renumber[a] = kept++;
             if (renumber[b] < 0) renumber[b] = kept++;
             if (renumber[c] < 0) renumber[c] = kept++;
@@ -241,6 +254,8 @@ public sealed unsafe partial class RaylibGraphicsDevice
     private const float CullMargin = 1e-4f;
     /// <summary>A copy's vertices in clip space (x, y, w) with their squared length.</summary>
     private Vector4[] m_clipScratch = Array.Empty<Vector4>();
+    /// <summary>A copy's vertices on the screen (x, y over w; not a number behind the eye), for the hidden-face test.</summary>
+    private Vector2[] m_ndcScratch = Array.Empty<Vector2>();
     /// <summary>Each vertex's number among the kept ones (-1: not used by a kept triangle).</summary>
     private int[] m_renumberScratch = Array.Empty<int>();
     /// <summary>A copy's vertices placed in world space, before the kept ones are written out.</summary>

@@ -109,6 +109,7 @@ public sealed unsafe partial class RaylibGraphicsDevice
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         m_viewPos = Matrix4x4.Invert(view, out var inv) ? inv.Translation : Vector3.Zero;
         m_viewProj = view * projection;
+        BeginOcclusion(view, projection);
         Rlgl.EnableDepthTest();
     }
 
@@ -187,6 +188,7 @@ public sealed unsafe partial class RaylibGraphicsDevice
     {
         if (!m_in3D) return;
         DrawMeshBatch();
+        EndOcclusion();
         if (m_trianglesSinceFlush > 0) FlushDraws();
         m_in3D = false;
         Rlgl.SetCullFace(CullFaceBack);

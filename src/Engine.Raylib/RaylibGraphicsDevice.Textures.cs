@@ -357,7 +357,10 @@ public sealed unsafe partial class RaylibGraphicsDevice
             if (m_targets.Remove(id, out var r)) Raylib.UnloadRenderTexture(r.Gpu);
         }
         while (m_releasedMeshes.TryDequeue(out int id))
+        {
             if (m_meshes.Remove(id, out var m)) Raylib.UnloadMesh(m.Gpu);
+            m_innerBalls.Remove(id);
+        }
     }
 
     /// <summary>Frees GPU copies whose textures and meshes were collected without a release.</summary>
@@ -368,7 +371,7 @@ public sealed unsafe partial class RaylibGraphicsDevice
         foreach (var (id, e) in m_targets.ToArray())
             if (!e.Owner.TryGetTarget(out _)) { m_targets.Remove(id); Raylib.UnloadRenderTexture(e.Gpu); }
         foreach (var (id, e) in m_meshes.ToArray())
-            if (!e.Owner.TryGetTarget(out _)) { m_meshes.Remove(id); Raylib.UnloadMesh(e.Gpu); }
+            if (!e.Owner.TryGetTarget(out _)) { m_meshes.Remove(id); m_innerBalls.Remove(id); Raylib.UnloadMesh(e.Gpu); }
     }
 
     private static void UnloadTexture(TextureEntry e)

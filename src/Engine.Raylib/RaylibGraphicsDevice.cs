@@ -87,6 +87,7 @@ public sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice, IDisp
         if (m_frame % 600 == 0) SweepCollected();
         TrianglesThisFrame = 0;
         DrawCallsThisFrame = 0;
+        OccludedThisFrame = 0;
         m_surfaces.RemoveRange(1, m_surfaces.Count - 1);
         var s = m_surfaces[0];
         s.W = Math.Max(1, width);
@@ -150,6 +151,7 @@ public sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice, IDisp
         var r = s.Viewport;
         if (s.Clips.Count > 0) r = r.Intersect(s.Clips[^1]);
         Flush();
+        EndOcclusion();
         Scissor(s, r);
         Rlgl.EnableDepthMask();
         NativeProbes.Clear(color.R, color.G, color.B, color.A, clearColor, clearDepth);
@@ -162,6 +164,7 @@ public sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice, IDisp
         var s = Current;
         s.Viewport = new Rect(x, y, Math.Max(0, width), Math.Max(0, height));
         Flush();
+        EndOcclusion();
         if (m_in3D) ApplyViewport(s);
         else ApplySurface();
     }
@@ -173,6 +176,7 @@ public sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice, IDisp
         var r = new Rect(x, y, Math.Max(0, width), Math.Max(0, height));
         r = r.Intersect(s.Clips.Count > 0 ? s.Clips[^1] : s.Full);
         Flush();
+        EndOcclusion();
         s.Clips.Add(r);
         ApplyScissor();
     }
@@ -183,6 +187,7 @@ public sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice, IDisp
         var s = Current;
         if (s.Clips.Count == 0) return;
         Flush();
+        EndOcclusion();
         s.Clips.RemoveAt(s.Clips.Count - 1);
         ApplyScissor();
     }
