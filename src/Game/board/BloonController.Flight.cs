@@ -16,10 +16,13 @@ public sealed partial class BloonController
 
     private Tween? m_FlyTween;
 
+    /// <summary>False once the bloon is gone or a prop or skill has claimed it: it no longer leaves for the bar.</summary>
+    public bool CanFlyToBar => m_emStatus != ENUM_BLOON_STATUS.EM_BLOON_DESTROYED && !Cleaned && m_nWillBeDestroyed <= 0;
+
     /// <summary>Sends the bloon to its slot of the slot bar.</summary>
     public void FlyToSelectedArea(bool usedByProp)
     {
-        if (m_emStatus == ENUM_BLOON_STATUS.EM_BLOON_DESTROYED || Cleaned || m_nWillBeDestroyed > 0)
+        if (!CanFlyToBar)
         {
             Selected(false, true);
             return;

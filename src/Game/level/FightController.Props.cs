@@ -211,8 +211,11 @@ public sealed partial class FightController
     {
         ShuffleMachines();
         if (IsMagicHatLevel) mHatCtrl?.Reorder();
+        // A top balloon stays tied above its head and moves with it: given a place of its own it
+        // would leave that place empty and hang off its head wherever the head's move carried it.
         var movable = m_listBloonControler.Where(b => Component.Exists(b) && !b.bInMachine && !b.InMagicHat()
                 && !(b.m_BloonModel?.IsAlphaBig() ?? false) && !b.IsNoRotate && !b.IsMachine() && !b.InMachine && !b.InSteamMachine
+                && !b.m_bToppedBallon
                 && b.m_emStatus is ENUM_BLOON_STATUS.EM_BLOON_NORMAL or ENUM_BLOON_STATUS.EM_BLOON_PACKAGED)
             .ToList();
         if (movable.Count == 0) return;

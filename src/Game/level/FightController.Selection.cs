@@ -30,6 +30,13 @@ public sealed partial class FightController
                 bool isPackage = gc.IsPackageBloon();
                 m_SelectingBloon = null;
                 GuidanceManager.RecoverLayer();
+                // A bloon a prop or skill has already claimed stays where it is: the tap takes nothing,
+                // so it turns no group over and uses no step of a freeze.
+                if (!gc.CanFlyToBar)
+                {
+                    gc.Selected(false, true);
+                    break;
+                }
                 OtherBloonSelected(gc);
                 if (!isPackage) BloonGatherAround(gc.m_Trans.Position, 1.5f);
                 AudioManager.Instance.PhoneVibrate(45);
@@ -73,6 +80,11 @@ public sealed partial class FightController
     {
         if (m_emStatus != ENUM_GAME_STATUS.EM_GAME_GOING || !bHaveAvailablePos()) return;
         m_SelectingBloon = null;
+        if (!gc.CanFlyToBar)
+        {
+            gc.Selected(false, true);
+            return;
+        }
         gc.Selected(true, true);
         gc.FlyToSelectedArea(false);
         BattleUIPanel.Instance?.SpineFrozenBroken();
