@@ -111,6 +111,9 @@ public class FullCollectionLogTests
         Assert.StartsWith($"full collections: 1, pause median {F(Math.Max(first, second))} ms", lines[0]);
         Assert.StartsWith("  in the background: 1,", lines[1]);
         Assert.StartsWith($"  background full GC ended by 3.0 s: paused {F(Math.Max(first, second))} ms ({F(first)} + {F(second)} ms), swept, heap ", lines[2]);
+        // As a blocking one's line, it tells how much of the old generation was free as it began.
+        var gen2 = info.GenerationInfo[2];
+        Assert.Contains($", {F(gen2.FragmentationBeforeBytes / 1048576.0)} of {F(gen2.SizeBeforeBytes / 1048576.0)} MB free before (", lines[2]);
     }
 
     [Fact]

@@ -183,6 +183,21 @@ public class CaughtExceptionTests
         finally { host.Dispose(); }
     }
 
+    [Theory]
+    [InlineData(LogLevel.Error)]
+    [InlineData(LogLevel.Warning)]
+    public void AReportIsLoggedAtItsLevelMarkedAtItsFirstLinesEndAndItsListenersGetTheLineAsWritten(LogLevel level)
+    {
+        using var host = TestHost.StartEmpty();
+        host.AllowCaught<IOException>();
+        var told = new List<string>();
+        CaughtExceptions.Caught += (line, _) => told.Add(line);
+        const string written = "Analytics logger failed: the disk is full\n   at Somewhere()";
+        CaughtExceptions.Report(written, new IOException("the disk is full"), level);
+        Assert.Equal([written], told);
+        Assert.Equal([(level, "Analytics logger failed: the disk is full (caught: IOException)\n   at Somewhere()")], host.Problems);
+    }
+
     [Fact]
     public void AHostLeftRunningByAFailedSetUpIsTakenDownByTheNextStart()
     {

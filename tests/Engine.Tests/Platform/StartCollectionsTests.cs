@@ -23,6 +23,9 @@ public class StartCollectionsTests
             Assert.True(StartCollections.Hold(160L << 20));
             Assert.True(StartCollections.Held);
             Assert.False(StartCollections.Hold(160L << 20));
+            // Refused, the second leaves the first on (asking the collector again would end it).
+            Assert.True(StartCollections.Held);
+            Assert.Equal(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
             int young = GC.CollectionCount(0);
             // Far past the young generation's budget (2 MB as shipped, more in a test host): without the hold, several collections.
             Allocate(96L << 20);
@@ -106,6 +109,22 @@ public class StartCollectionsTests
             s_kept.Clear();
             EngineReset.ResetAll();
             try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void AHoldWhileOtherCodeHoldsTheCollectorIsRefusedAndNotHeld()
+    {
+        Assert.True(GC.TryStartNoGCRegion(64L << 20));
+        try
+        {
+            Assert.False(StartCollections.Hold(4L << 20));
+            Assert.False(StartCollections.Held);
+        }
+        finally
+        {
+            if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
+            StartCollections.Release();
         }
     }
 }

@@ -1,4 +1,7 @@
+using System.Runtime;
 using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Platform;
+using SkyCluster.Engine.Testing;
 using SkyCluster.Game.Framework;
 using SkyCluster.Game.Tests.HomeScreen;
 
@@ -113,5 +116,28 @@ public class LevelEntryCollectionTests
         }
         EngineReset.ResetAll();
         Assert.Equal(System.Runtime.GCLatencyMode.Interactive, System.Runtime.GCSettings.LatencyMode);
+    }
+
+    [Fact]
+    public void AStartThatHeldTheCollectorOffAsTheProgramDoesStillEndsInTheLowLatencyMode()
+    {
+        // As the program starts the game: the collector held off before anything, given back as the
+        // loading ends (at the next frame's end). While it is held, the collector keeps its mode and takes no other.
+        bool heldToTheEnd = false;
+        try
+        {
+            using var host = TestHost.Start(() =>
+            {
+                StartCollections.Hold(200L << 20);
+                Messenger.AddListener(MessageDefines.LoadingCompleted, () => { heldToTheEnd = GCSettings.LatencyMode == GCLatencyMode.NoGCRegion; });
+                Messenger.AddListener(MessageDefines.LoadingCompleted, () => StartCollections.ReleaseAfterNextFrame(GameEngine.Current!));
+                return new GameEntry();
+            });
+            Assert.True(host.RunUntil(() => UIManager.root?.Find("LoadingUIPanel") is not { SceneObject.ActiveInHierarchy: true }, 300), "the loading screen stayed");
+            host.RunSeconds(0.2);
+            Assert.True(heldToTheEnd, "the start outgrew the hold: it shows nothing here");
+            Assert.Equal(GCLatencyMode.SustainedLowLatency, GCSettings.LatencyMode);
+        }
+        finally { StartCollections.Release(); }
     }
 }
