@@ -85,9 +85,10 @@ public sealed partial class FailTip : DialogBase
         ad2GoldCount = 0;
         isMaskClose = false;
         winNum = RoadHooks.WinningStreak;
-        // While the road runs the frame rests higher, clear of the strip under it (more so over a bottom banner).
+        // While the road runs the frame rests higher, clear of the strip under it (more so over a bottom
+        // banner), but never so high that its title ribbon meets the top of the screen.
         float frameY = !UserData.WinningRoadIsStarting() ? 0 : GameData.BannerPosition == 7 ? 200 : 170;
-        if (m_FrameTrans != null) m_FramePos = new Vector3(m_FramePos.X, frameY, m_FramePos.Z);
+        if (m_FrameTrans != null) m_FramePos = new Vector3(m_FramePos.X, RoadBuild.HighestRest(m_FrameTrans, frameY), m_FramePos.Z);
         Show();
         m_nLevel = UserData.m_nPassedLevel + 1;
         if (TxtTitle != null)

@@ -67,4 +67,22 @@ internal static class RoadBuild
     }
 
     public static void Show(Transform? t, bool show) => t?.SceneObject.SetActive(show);
+
+    /// <summary>Room kept between a lifted dialog's title ribbon and the top of the screen (the top bar's margin).</summary>
+    public const float TopMargin = 24f;
+
+    /// <summary>
+    /// A frame's resting height, lowered where it would carry the frame or what stands above it (its
+    /// title ribbon) closer than <see cref="TopMargin"/> to the top of the dialog's area: on a screen of
+    /// the reference's height a lifted frame's ribbon would reach the edge, on a taller one it fits.
+    /// </summary>
+    public static float HighestRest(Transform frame, float y)
+    {
+        if (frame is not RectTransform f || f.Parent is not RectTransform area) return y;
+        float top = f.Rect.YMax;
+        for (int i = 0; i < f.ChildCount; i++)
+            if (f.GetChild(i) is RectTransform c && c.SceneObject.ActiveSelf)
+                top = MathF.Max(top, c.LocalPosition.Y + c.Rect.YMax);
+        return MathF.Min(y, area.Rect.YMax - TopMargin - top);
+    }
 }

@@ -65,6 +65,11 @@ public static partial class ShopTemplates
         return b;
     }
 
+    /// <summary>
+    /// The discount tag on a card's top right corner, turned 12 degrees: <paramref name="at"/> keeps the
+    /// whole turned tag inside the card (it reaches 64 units to each side of its centre and 38 up and
+    /// down), so neither the card's edge nor the window's cuts it.
+    /// </summary>
     private static void Discount(Transform parent, Vector2 at)
     {
         var badge = UiBuild.Image(parent, "ImgDiscount", Color.White, SpriteLibrary.Get("btn_red"), raycast: false);
@@ -98,7 +103,7 @@ public static partial class ShopTemplates
                 Title(card, new Vector2(400, 56), new Vector2(-120, 120));
                 // Left of the "Best value" badge on the row's corner, right of the title and above the items.
                 var icon = UiBuild.Image(card, "ImgIcon", Color.White, null, raycast: false);
-                icon.RectTransform.Center(new Vector2(88, 88), new Vector2(168, 120));
+                icon.RectTransform.Center(new Vector2(88, 88), new Vector2(148, 120));
             }
         }
         // Each item's picture fills its cell; its count stands under the cell, clear of the picture's
@@ -119,7 +124,7 @@ public static partial class ShopTemplates
             txt.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(120, 32), new Vector2(0, -34));
         }
         BuyButton(root.Transform, new Vector2(250, 96), new Vector2(190, -105));
-        Discount(root.Transform, new Vector2(300, 140));
+        Discount(root.Transform, new Vector2(280, 118));
         var time = UiBuild.Image(root.Transform, "ImgTime", Color.White, SpriteLibrary.Get("btn_blue"), raycast: false);
         time.Type = ImageType.Sliced;
         time.RectTransform.Center(new Vector2(230, 56), new Vector2(-200, -105));
@@ -149,7 +154,7 @@ public static partial class ShopTemplates
         }
         BuyButton(root.Transform, new Vector2(220, 84), new Vector2(0, -80));
         Got(root.Transform, new Vector2(0, -80));
-        Discount(root.Transform, new Vector2(130, 110));
+        Discount(root.Transform, new Vector2(100, 86));
         return root;
     }
 
@@ -164,7 +169,7 @@ public static partial class ShopTemplates
         if (!watchAd)
         {
             BuyButton(root.Transform, new Vector2(230, 96), new Vector2(215, 0));
-            Discount(root.Transform, new Vector2(310, 60));
+            Discount(root.Transform, new Vector2(272, 44));
             return root;
         }
         var b = UiBuild.Button(root.Transform, "BtnBuy", new Vector2(230, 96), UiBuild.ButtonStyle.Secondary, out var label);

@@ -61,15 +61,12 @@ public sealed partial class PageView : Behaviour
         mIconHideColor = mIconHideColor1 = mIconHideColor2 = new Color(1, 1, 1, 0);
 
         mSnapHeight = m_TransSnap.Size.Y;
-        float w = m_DotRoot.Size.X;
-        mSnapDist = w - SnapWidthExpand;
-        mSnapMinX = -mSnapDist / 2f;
-        mSnapMaxX = mSnapDist / 2f;
         // A single page has no travel: keep the divisions finite.
         int steps = Math.Max(1, mPageMaxIndex);
         mSnapVal = 1f / steps;
         mSnapHalf = mSnapVal / 2f;
-        mSnapWidthCollapse = (w - SnapWidthExpand - mPageSplitWidth * mPageMaxIndex) / steps;
+        MeasureTabs();
+        m_DotRoot.SizeChanged += OnTabBarResized;
 
         m_TransSnap.SizeDelta = new Vector2(SnapWidthExpand, m_TransSnap.SizeDelta.Y);
         SetLocalX(m_TransSnap, mSnapMinX + mSnapDist * mFirstPage / steps);
@@ -92,6 +89,30 @@ public sealed partial class PageView : Behaviour
         list.Setup(mPageCount, _ => PageWidth, (_, i) => ProvidePage(i));
         m_ready = true;
         TurnPage(mFirstPage);
+    }
+
+    // The highlight's travel and the tabs' widths follow the bar's width, which the window's sets.
+    private void MeasureTabs()
+    {
+        float w = m_DotRoot!.Size.X;
+        int steps = Math.Max(1, mPageMaxIndex);
+        mSnapDist = w - SnapWidthExpand;
+        mSnapMinX = -mSnapDist / 2f;
+        mSnapMaxX = mSnapDist / 2f;
+        mSnapWidthCollapse = (w - SnapWidthExpand - mPageSplitWidth * mPageMaxIndex) / steps;
+    }
+
+    // A resized window widens or narrows the bar: the highlight stood where the old width put it.
+    private void OnTabBarResized(RectTransform _)
+    {
+        MeasureTabs();
+        if (m_ready) SetupDots(Math.Clamp(m_LoopListView!.NearestIndex, 0, mPageMaxIndex));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_DotRoot != null) m_DotRoot.SizeChanged -= OnTabBarResized;
+        base.OnDestroy();
     }
 
     private SceneObject? ProvidePage(int i)
