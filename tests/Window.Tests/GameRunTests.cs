@@ -23,7 +23,7 @@ public sealed class GameRunTests : IDisposable
     {
         var exe = Path.Combine(m_root, "game-" + Guid.NewGuid().ToString("N"));
         File.WriteAllText(exe, $"#!/usr/bin/env bash\necho '[I] Game Started' >&2\n{afterTheLine}\n");
-        File.SetUnixFileMode(exe, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(exe, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         return exe;
     }
 
