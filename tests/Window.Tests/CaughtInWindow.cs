@@ -9,7 +9,8 @@ namespace SkyCluster.Window.Tests;
 /// so without this a fault that only throws in a callback would leave a log line and pass. Each
 /// frame of a shared-window run throws for what the frames before it caught, and the end of every
 /// test (<see cref="CaughtCheckAttribute"/>) for what was caught after its last frame. A test that
-/// makes a callback throw on purpose says so with <see cref="Allow{T}"/>. A game run in its own
+/// makes a callback throw on purpose says so with <see cref="Allow{T}"/>, and fails at its end when
+/// nothing it allowed was caught. A game run in its own
 /// process tells what its loop caught on its error stream only: <see cref="GameErrorStream"/> brings
 /// those lines here, and the end of the test fails for them too.
 /// </summary>
@@ -35,13 +36,13 @@ internal static class CaughtInWindow
     /// <summary>
     /// Lets the loop catch exceptions of a type (and its subtypes) whose message holds a text, when one
     /// is given, for the rest of this test; in a game run in its own process, those of that type's name
-    /// whose log line holds the text.
+    /// whose log line holds the text. The test's end fails when none was caught.
     /// </summary>
     public static void Allow<T>(string? messagePart = null) where T : Exception
     {
-        s_caught.Allow(CaughtRecord.OfType<T>(messagePart));
-        s_caught.Allow(e => e is CaughtInGameProcessException g && g.TypeName == typeof(T).Name
-            && (messagePart == null || g.Line.Contains(messagePart, StringComparison.Ordinal)));
+        var here = CaughtRecord.OfType<T>(messagePart);
+        s_caught.Allow(e => here(e) || e is CaughtInGameProcessException g && g.TypeName == typeof(T).Name
+            && (messagePart == null || g.Line.Contains(messagePart, StringComparison.Ordinal)), CaughtRecord.DescribeOfType<T>(messagePart));
     }
 
     /// <summary>Records an exception caught elsewhere than in this process's loop (a game run in its own process).</summary>

@@ -88,6 +88,8 @@ public sealed class EndingTests
             lock (lines) xLines = lines.Where(l => l.Contains("X error") || l.Contains("X display")).ToList();
             Assert.True(xLines.Count == 1, string.Join("\n", xLines));
             Assert.True(File.Exists(Path.Combine(dir, "prefs.json")), "nothing was saved");
+            // The X error ends the frame loop the ordinary way: a crash on that way out would leave the same line.
+            Assert.True(game.ExitCode == 0, $"the game ended with exit {game.ExitCode}");
         }
         finally
         {
@@ -111,6 +113,7 @@ public sealed class EndingTests
             await game.StandardOutput.ReadToEndAsync();
             await game.WaitForExitAsync();
             GameErrorStream.ReadAll(await errors);
+            Assert.True(game.ExitCode == 0, $"the game ended with exit {game.ExitCode}:\n{await errors}");
             var lines = (await errors).Split('\n').Where(l => l.Length > 0 && !l.StartsWith("[I]", StringComparison.Ordinal)).ToList();
             Assert.Contains(lines, l => l.Contains("No audio device"));
             var noise = lines.Where(l => l.Contains("ALSA") || l.Contains("AUDIO:")).ToList();

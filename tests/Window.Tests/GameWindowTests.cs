@@ -63,13 +63,24 @@ public sealed partial class GameWindowTests(WindowFixture fixture)
 
     private static Vector2 PointOf(Transform t) => ScreenPoints.Of(t.SceneObject) ?? throw new InvalidOperationException($"{t.SceneObject.Name} is not on screen");
 
+    /// <summary>
+    /// Writes a screenshot of the last frame, and fails on a blank one: a picture of one colour (a
+    /// frame that drew nothing) would pass every check of dark or light pixels in a box.
+    /// </summary>
     private string Shot(string name)
     {
         Directory.CreateDirectory(ShotDir);
         var path = Path.Combine(ShotDir, name + ".png");
         Assert.True(fixture.Backend!.SaveScreenshot(path));
+        var img = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(path), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        var colours = new HashSet<int>();
+        for (int k = 0; k < img.Data.Length && colours.Count <= BlankColours; k += 4 * 97) colours.Add(img.Data[k] | img.Data[k + 1] << 8 | img.Data[k + 2] << 16);
+        Assert.True(colours.Count > BlankColours, $"the screenshot {path} is blank ({colours.Count} colours): nothing was drawn");
         return path;
     }
+
+    // A screen of the game shows hundreds; a frame that drew nothing shows one.
+    private const int BlankColours = 8;
 
     [WindowFact]
     public void AQuickClickOnThePauseButtonOpensThePauseAndAQuickEscapeClosesIt()
@@ -93,6 +104,20 @@ public sealed partial class GameWindowTests(WindowFixture fixture)
         FakeInput.QuickEscape();
         game.UntilKey(SkyCluster.Engine.Input.Key.Escape);
         Assert.True(game.Until(() => panel.m_PauseLayer is { Interactable: true }, 60), "Escape in a running level did not pause it");
+    }
+
+    [WindowFact]
+    public void AScreenshotOfAFrameThatDrewNothingFailsItsTest()
+    {
+        EngineReset.ResetAll();
+        using (var engine = new Game(new GameEngine(new SharedWindowBackend(fixture.Backend!, _ => { }), new EngineOptions { DataDir = Path.Combine(fixture.DataDir, "blank") })))
+        {
+            // A camera over an empty scene: its background, one colour.
+            new SceneObject("Main Camera") { Tag = "MainCamera" }.AddComponent<SkyCluster.Engine.Scene3D.Camera>().BackgroundColor = new SkyCluster.Engine.Rendering.Color(0.2f, 0.3f, 0.4f);
+            engine.Frames(4);
+            var e = Assert.Throws<Xunit.Sdk.TrueException>(() => Shot("blank"));
+            Assert.Contains("is blank", e.Message);
+        }
     }
 
     [WindowFact]

@@ -44,6 +44,7 @@ public sealed class LeftLevelCloseTests
                 Assert.True(OutsideClose.DestroyTopLevelWindows(display.Name) >= 1, "no window to close");
                 using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(30));
                 await game.WaitForExitAsync(cts.Token);
+                Assert.True(game.ExitCode == 0, $"the closed game ended with exit {game.ExitCode}");
             }
             lock (first) Assert.DoesNotContain(first, l => l.Contains("cost a life"));
 
@@ -53,6 +54,7 @@ public sealed class LeftLevelCloseTests
             {
                 using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(120));
                 await again.WaitForExitAsync(cts.Token);
+                Assert.True(again.ExitCode == 0, $"the next start ended with exit {again.ExitCode}");
             }
             lock (second)
             {

@@ -15,15 +15,25 @@ public static class EngineReset
         lock (s_lock) s_resets.Add(reset);
     }
 
-    /// <summary>Runs every registered reset, in registration order. A failing reset is logged and the rest still run.</summary>
+    /// <summary>
+    /// Runs every registered reset, in registration order. A failing reset is logged and the rest
+    /// still run; then an <see cref="EngineResetException"/> names every one that failed, since the
+    /// state it was to clear would otherwise pass unnoticed into the next run.
+    /// </summary>
     public static void ResetAll()
     {
         Action[] all;
         lock (s_lock) all = s_resets.ToArray();
+        List<Exception>? failed = null;
         foreach (var r in all)
         {
             try { r(); }
-            catch (Exception e) { Console.Error.WriteLine($"[E] reset failed: {e.Message}"); }
+            catch (Exception e)
+            {
+                Console.Error.WriteLine($"[E] reset failed: {e.Message}");
+                (failed ??= new()).Add(e);
+            }
         }
+        if (failed != null) throw new EngineResetException(failed);
     }
 }

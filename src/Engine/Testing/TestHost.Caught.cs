@@ -16,17 +16,18 @@ public sealed partial class TestHost
     /// <summary>
     /// Lets the loop catch exceptions that match without failing the test: a test that means to meet
     /// one (a handler it made to throw, a fault it puts in on purpose) says so here. Kept across
-    /// <see cref="Restart"/>.
+    /// <see cref="Restart"/>. An allowance nothing matched by the test's end fails it there
+    /// (<see cref="UnmetAllowanceException"/>, naming it by <paramref name="description"/>).
     /// </summary>
-    public TestHost AllowCaught(Func<Exception, bool> match)
+    public TestHost AllowCaught(Func<Exception, bool> match, string description = "an exception of a match given as code")
     {
-        m_caught.Allow(match);
+        m_caught.Allow(match, description);
         return this;
     }
 
     /// <summary>Lets the loop catch exceptions of a type (and its subtypes) whose message holds a text, when one is given.</summary>
     public TestHost AllowCaught<T>(string? messagePart = null) where T : Exception =>
-        AllowCaught(CaughtRecord.OfType<T>(messagePart));
+        AllowCaught(CaughtRecord.OfType<T>(messagePart), CaughtRecord.DescribeOfType<T>(messagePart));
 
     /// <summary>
     /// Throws an <see cref="UnexpectedCaughtException"/> naming every exception the loop caught since

@@ -9,7 +9,7 @@ namespace SkyCluster.Engine.Testing;
 /// Runs the engine and a game headless, in-process, for scenario tests: a fresh temporary data
 /// folder, a fixed seed and a set wall clock; frames and simulated seconds; scripted taps, drags and
 /// keys; focus and pause; restart over the same data. An exception the loop caught from game code
-/// fails the step that ran it (see <see cref="AllowCaught(Func{Exception, bool})"/>). Disposing
+/// fails the step that ran it (see <see cref="AllowCaught(Func{Exception, bool}, string)"/>). Disposing
 /// takes it all down and runs the one reset of static state.
 /// </summary>
 public sealed partial class TestHost : IDisposable
@@ -79,8 +79,11 @@ public sealed partial class TestHost : IDisposable
     {
         // Its engine would make this start fail ("An engine is running already"), and every later one:
         // only the test that left it fails.
-        s_live?.TakeDown();
-        EngineReset.ResetAll();
+        var left = s_live?.TakeDown();
+        try { EngineReset.ResetAll(); }
+        catch (EngineResetException e) { left ??= e; }
+        // The state the failing resets left would run into this test unseen.
+        if (left != null) throw new EngineResetException(left.Failures, "before this test (of what an earlier one left)");
         var dir = Path.Combine(Path.GetTempPath(), "scd-test-" + Guid.NewGuid().ToString("N"));
         var o = new EngineOptions { Headless = true, DataDir = dir, Seed = 12345, ClockStartUtc = DefaultClock };
         configure?.Invoke(o);
@@ -212,9 +215,13 @@ public sealed partial class TestHost : IDisposable
         long ticks = (long)Math.Clamp((decimal)WallClock.UtcNow.Ticks + (clockMovedBy ?? TimeSpan.Zero).Ticks, 0m, DateTime.MaxValue.Ticks);
         var now = new DateTime(ticks, DateTimeKind.Utc);
         Shutdown();
-        EngineReset.ResetAll();
+        EngineResetException? failed = null;
+        try { EngineReset.ResetAll(); }
+        catch (EngineResetException e) { failed = e; }
         Options.ClockStartUtc = now;
         Boot();
+        // The step fails, with the host running again so that the test's end takes it down as usual.
+        if (failed != null) throw new EngineResetException(failed.Failures, "of this restart");
     }
 
     private void Shutdown()
@@ -224,24 +231,35 @@ public sealed partial class TestHost : IDisposable
         CaughtExceptions.Caught -= OnCaught;
     }
 
-    /// <inheritdoc/>
+    /// <summary>
+    /// Takes it all down. What the loop caught after the last step (in the shutdown's handlers too),
+    /// an allowance nothing matched, and a reset of static state that threw fail the test here
+    /// (through <see cref="TestEnd"/>), unless a step has already failed it for what it caught.
+    /// </summary>
     public void Dispose()
     {
-        if (!TakeDown()) return;
-        // What the loop caught after the last step (in the shutdown's handlers too) fails the test
-        // here, unless a step has already failed it so.
-        m_caught.ThrowAtEnd();
+        if (m_disposed) return;
+        var failures = new List<Exception>();
+        if (TakeDown() is { } reset) failures.Add(new EngineResetException(reset.Failures, "at this test's end"));
+        if (m_caught.FailureAtEnd() is { } caught) failures.Insert(0, caught);
+        if (failures.Count == 1) TestEnd.Fail(failures[0]);
+        else if (failures.Count > 1) TestEnd.Fail(new AggregateException("The end of this test found several failures:", failures));
     }
 
-    private bool TakeDown()
+    // Null, or what the engine's reset threw: the data folder goes either way.
+    private EngineResetException? TakeDown()
     {
-        if (m_disposed) return false;
+        if (m_disposed) return null;
         m_disposed = true;
         if (s_live == this) s_live = null;
         Shutdown();
-        EngineReset.ResetAll();
-        if (m_ownsDataDir)
-            try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        return true;
+        try { EngineReset.ResetAll(); }
+        catch (EngineResetException e) { return e; }
+        finally
+        {
+            if (m_ownsDataDir)
+                try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+        return null;
     }
 }

@@ -12,14 +12,17 @@ public sealed class UnexpectedCaughtException : Exception
     /// <summary>The caught exceptions, with their log lines, in the order they were caught.</summary>
     public IReadOnlyList<(string Line, Exception Exception)> Caught { get; }
 
-    /// <summary>Makes the report of caught exceptions.</summary>
-    public UnexpectedCaughtException(IReadOnlyList<(string Line, Exception Exception)> caught)
-        : base(Describe(caught), caught.Count > 0 ? caught[0].Exception : null)
+    /// <summary>
+    /// Makes the report of caught exceptions; the allowances the test made that nothing has matched
+    /// yet are named after them (an allowance of a mistyped text lets nothing through).
+    /// </summary>
+    public UnexpectedCaughtException(IReadOnlyList<(string Line, Exception Exception)> caught, IReadOnlyList<string>? unmetAllowances = null)
+        : base(Describe(caught, unmetAllowances), caught.Count > 0 ? caught[0].Exception : null)
     {
         Caught = caught;
     }
 
-    private static string Describe(IReadOnlyList<(string Line, Exception Exception)> caught)
+    private static string Describe(IReadOnlyList<(string Line, Exception Exception)> caught, IReadOnlyList<string>? unmet)
     {
         var sb = new StringBuilder();
         sb.Append("The game's loop caught ").Append(caught.Count == 1 ? "an exception" : $"{caught.Count} exceptions")
@@ -32,6 +35,8 @@ public sealed class UnexpectedCaughtException : Exception
             // The first one's stack is the inner exception's, which the runner prints after this.
             if (i > 0) sb.Append('\n').Append(e);
         }
+        if (unmet is { Count: > 0 })
+            sb.Append("\nAllowances nothing has matched yet: ").Append(string.Join("; ", unmet)).Append('.');
         return sb.ToString();
     }
 }

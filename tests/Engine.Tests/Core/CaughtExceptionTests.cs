@@ -139,6 +139,76 @@ public class CaughtExceptionTests
         Assert.DoesNotContain("thrown in the update", e.Message);
     }
 
+    /// <summary>
+    /// An allowance that nothing matched fails the end, naming it: stale, or what it expects no longer
+    /// happens. Rows: the allowances made, what throws (null: nothing), those the end names.
+    /// </summary>
+    public static TheoryData<string[], string?, string[]> Allowances => new()
+    {
+        { ["thrown in the update"], null, ["InvalidOperationException with \"thrown in the update\" in its message"] },
+        // A text the exception does not hold: it fails the step, and the end has already been told.
+        { ["thrown in the updates"], "update", [] },
+        { ["thrown in the update", "thrown in the destroy"], "update", ["InvalidOperationException with \"thrown in the destroy\" in its message"] },
+        { ["thrown in the update", "thrown in the"], "update", [] },
+        // Met before a restart: the allowance is kept across it, and so is its being met.
+        { ["thrown in the update"], "update, then a restart", [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Allowances))]
+    public void AnAllowanceNothingMatchedFailsTheEndNamingIt(string[] allowed, string? thrower, string[] unmet)
+    {
+        var host = TestHost.StartEmpty();
+        try
+        {
+            foreach (var text in allowed) host.AllowCaught<InvalidOperationException>(text);
+            if (thrower != null)
+            {
+                var b = new SceneObject("thrower").AddComponent<Thrower>();
+                b.InUpdate = true;
+                if (allowed[0] == "thrown in the updates") Assert.Throws<UnexpectedCaughtException>(() => host.RunFrames(1));
+                else host.RunFrames(2);
+                b.InUpdate = false;
+                if (thrower.EndsWith("restart")) host.Restart();
+            }
+            host.RunFrames(1);
+        }
+        finally { host.Dispose(); }
+        var kept = TestEnd.Take();
+        if (unmet.Length == 0) Assert.Empty(kept);
+        else
+        {
+            var e = Assert.IsType<UnmetAllowanceException>(Assert.Single(kept));
+            Assert.Equal(unmet, e.Allowances);
+            Assert.All(unmet, u => Assert.Contains(u, e.Message));
+        }
+    }
+
+    [Fact]
+    public void AnAllowanceAStepFailedPastIsNamedInTheStepsReport()
+    {
+        using var host = TestHost.StartEmpty();
+        host.AllowCaught<InvalidOperationException>("Thrown in the update");
+        new SceneObject("thrower").AddComponent<Thrower>().InUpdate = true;
+        var e = Assert.Throws<UnexpectedCaughtException>(() => host.RunFrames(1));
+        Assert.Contains("Allowances nothing has matched yet: InvalidOperationException with \"Thrown in the update\" in its message.", e.Message);
+    }
+
+    [Fact]
+    public void ATestThatFailsBeforeItsAllowedExceptionCameKeepsItsOwnFailureAndTheEndsBeside()
+    {
+        // The host's end, on the way out of the using, does not take the assertion's place.
+        var own = Assert.ThrowsAny<Xunit.Sdk.XunitException>(() =>
+        {
+            using var host = TestHost.StartEmpty();
+            host.AllowCaught<InvalidOperationException>("thrown in the update");
+            host.RunFrames(1);
+            Assert.Fail("the test's own failure");
+        });
+        Assert.Contains("the test's own failure", own.Message);
+        Assert.IsType<UnmetAllowanceException>(Assert.Single(TestEnd.Take()));
+    }
+
     [Fact]
     public void WhatTheGamesStartCaughtFailsTheFirstStep()
     {
@@ -165,7 +235,9 @@ public class CaughtExceptionTests
         }
         new SceneObject("thrower").AddComponent<Thrower>().InDestroy = true;
         host.RunFrames(1);
-        var e = Assert.Throws<UnexpectedCaughtException>(host.Dispose);
+        host.Dispose();
+        // Handed to the test's end, beside whatever else failed the test.
+        var e = Assert.IsType<UnexpectedCaughtException>(Assert.Single(TestEnd.Take()));
         Assert.Contains("thrown in the destroy", e.Message);
     }
 

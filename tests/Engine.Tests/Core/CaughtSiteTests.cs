@@ -227,7 +227,9 @@ public class CaughtSiteTests
         var host = TestHost.StartEmpty();
         host.Engine.Quitting += () => Fail("quitting handler");
         host.RunFrames(1);
-        var e = Assert.Throws<UnexpectedCaughtException>(host.Dispose);
+        host.Dispose();
+        // Handed to the test's end, beside whatever else failed the test.
+        var e = Assert.IsType<UnexpectedCaughtException>(Assert.Single(TestEnd.Take()));
         Assert.Contains("thrown in the quitting handler", e.Message);
     }
 }

@@ -235,13 +235,15 @@ public class SpriteDiskCacheTests : IDisposable
     }
 
     [Fact]
-    public void TheWriterHoldsNoPixelsOnceTheyAreWritten()
+    public void AQueuedWriteKeepsNoHoldOnTheCallersPixelArray()
     {
         using var host = Run();
         var written = QueueWrite();
         Assert.True(SpriteDiskCache.WaitForWrites(TimeSpan.FromSeconds(30)));
         Assert.Single(Files());
-        // The writer thread lets go of the write just after it says it is idle.
+        // The write works from a copy of its own (whose freeing SpritePixelMemoryTests counts on the C
+        // heap); the array it was given may go. The writer thread lets go of the write just after it
+        // says it is idle.
         var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
         while (Alive(written) && DateTime.UtcNow < until)
         {
@@ -249,7 +251,7 @@ public class SpriteDiskCacheTests : IDisposable
             GC.WaitForPendingFinalizers();
             Thread.Sleep(10);
         }
-        Assert.False(Alive(written), "the writer still holds the pixels it wrote");
+        Assert.False(Alive(written), "the writer still holds the array the pixels were given in");
     }
 
     // These two apart, so that no local of the test holds the pixels.

@@ -81,6 +81,7 @@ public class DamagedTableNamedTests : IDisposable
         await game.WaitForExitAsync(cts.Token);
         string text = await output + await errors;
         Assert.True(game.ExitCode == 0, text);
+        Tools.BuiltGame.AssertNothingCaught(text);
         Assert.Single(text.Split('\n'), l => l.Contains("Configs/Guidance"));
         Assert.Contains("Configuration table Configs/Guidance is missing", text);
         Assert.Contains("Game Started", text);

@@ -23,6 +23,7 @@ public class OddDataFilesTests
         }
         string text = await output + await errors;
         Assert.True(game.ExitCode == 0, text);
+        BuiltGame.AssertNothingCaught(text);
         return text;
     }
 

@@ -74,7 +74,8 @@ internal sealed class LevelKit : IDisposable
             b.ChangeStatus(ENUM_BLOON_STATUS.EM_BLOON_DESTROYED, false);
         }
         if (Fight.CheckWin()) return;
-        Host.RunUntil(() => Status == ENUM_GAME_STATUS.EM_GAME_GOING && Board.Count > 0, 600);
+        Assert.True(Host.RunUntil(() => Status == ENUM_GAME_STATUS.EM_GAME_GOING && Board.Count > 0, 600),
+            $"the next wave did not run: status {Status}, {Board.Count} bloons");
     }
 
     /// <summary>Clears one triple as the slot bar's clearing does: three bloons of a model cleaned and gone, then the win test.</summary>

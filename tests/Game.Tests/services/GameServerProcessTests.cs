@@ -19,6 +19,7 @@ public class GameServerProcessTests
             using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(60));
             await game.WaitForExitAsync(cts.Token);
             Assert.True(game.ExitCode == 0, await errors);
+            Tools.BuiltGame.AssertNothingCaught(await errors);
 
             Assert.True(server.WaitForRequests(2, TimeSpan.FromSeconds(5)), await errors);
             var time = Assert.Single(server.Requests, r => r.Path == "/u3d/v2/getTimestamp");

@@ -39,13 +39,35 @@ public static class BuiltGame
         return Process.Start(start)!;
     }
 
-    /// <summary>Runs the game to its end; its exit code and everything it wrote.</summary>
+    /// <summary>Runs the game to its end; its exit code and everything it wrote. Fails on a line that tells an exception its loop caught (see <see cref="AssertNothingCaught"/>).</summary>
     public static async Task<(int Code, string Output)> RunAsync(params string[] args)
     {
         using var p = Start(args);
         var err = p.StandardError.ReadToEndAsync();
         var outText = await p.StandardOutput.ReadToEndAsync();
         await p.WaitForExitAsync();
-        return (p.ExitCode, outText + await err);
+        string text = outText + await err;
+        AssertNothingCaught(text);
+        return (p.ExitCode, text);
+    }
+
+    /// <summary>
+    /// Fails when the game's output tells an exception its loop caught from called-back code (a line
+    /// whose end is the mark, the type's name and a parenthesis): the game logs it and goes on, so
+    /// its exit code alone would pass the fault.
+    /// </summary>
+    public static void AssertNothingCaught(string output)
+    {
+        var caught = output.Split('\n').Select(l => l.TrimEnd('\r')).Where(IsCaughtLine).ToList();
+        Assert.True(caught.Count == 0, "the game's loop caught what no test allowed:\n" + string.Join("\n", caught));
+    }
+
+    private static bool IsCaughtLine(string line)
+    {
+        if (!line.EndsWith(')')) return false;
+        int at = line.LastIndexOf(SkyCluster.Engine.Core.CaughtExceptions.Mark, StringComparison.Ordinal);
+        if (at < 0) return false;
+        string type = line[(at + SkyCluster.Engine.Core.CaughtExceptions.Mark.Length)..^1];
+        return type.Length > 0 && !type.Contains(' ');
     }
 }

@@ -61,6 +61,9 @@ public partial class KillTests(ITestOutputHelper output)
             if (!exited) game.Kill();
             await game.WaitForExitAsync();
             Assert.True(exited || game.ExitCode != 0, "a killed game reports a failure");
+            // Before its kill the game ends only as the auto-player ends it (a lost level, no win for
+            // too long): any other code is a crash, whose data would prove nothing here.
+            Assert.True(!exited || game.ExitCode is 3 or 4, $"kill {kill}: the game ended by itself before its kill with exit {game.ExitCode}");
 
             int now = ReadPassedLevel(dataDir, $"kill {kill} at {killedAt:F2} s");
             int mustHave;
