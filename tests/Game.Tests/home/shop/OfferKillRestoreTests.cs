@@ -175,7 +175,10 @@ public class OfferKillRestoreTests
     {
         using var kit = AtHome();
         UserData.BattlePassUnlock();
+        // A level completed, its free reward taken: only the pass leaves something to pay at the season's end.
         UserData.AddBattlePassExp(ModelManager.mBattlePassCellDatas[0].passExp);
+        foreach (int level in UserData.GetCanGetBattlePassList(false)) UserData.AddBattlePassGetLevel(level, false);
+        Assert.Empty(UserData.GetCanGetBattlePassList(false));
         string pass = UserData.BattlePassGetGoogleItmeID(), coinsPack = ModelManager.m_mapShopItemDict[1201].GoogleItemId;
         Assert.False(string.IsNullOrEmpty(pass));
         int count = StoreStandIn.HandOverBatch + 1;
