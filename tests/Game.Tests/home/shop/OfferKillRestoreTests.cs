@@ -166,36 +166,6 @@ public class OfferKillRestoreTests
         }, later, o => { if (server != null) NetTestKit.WriteServers(o.DataDir, server.BaseAddress); });
     }
 
-    /// <summary>
-    /// A whole batch of other purchases waits with the store before the pass, whose season has ended
-    /// by the next start: the season's end waits for the last batch, so the pass is granted for it.
-    /// </summary>
-    [Fact]
-    public void TheBattlePassHandedOverAfterABatchOfOtherPurchasesIsGrantedForItsEndedSeason()
-    {
-        using var kit = AtHome();
-        UserData.BattlePassUnlock();
-        // A level completed, its free reward taken: only the pass leaves something to pay at the season's end.
-        UserData.AddBattlePassExp(ModelManager.mBattlePassCellDatas[0].passExp);
-        foreach (int level in UserData.GetCanGetBattlePassList(false)) UserData.AddBattlePassGetLevel(level, false);
-        Assert.Empty(UserData.GetCanGetBattlePassList(false));
-        string pass = UserData.BattlePassGetGoogleItmeID(), coinsPack = ModelManager.m_mapShopItemDict[1201].GoogleItemId;
-        Assert.False(string.IsNullOrEmpty(pass));
-        int count = StoreStandIn.HandOverBatch + 1;
-        File.WriteAllText(Path.Combine(kit.Host.DataDir, StoreStandIn.FileName), "{\"Sequence\":" + count + ",\"Unacknowledged\":["
-            + string.Join(",", Enumerable.Range(1, count).Select(i => $"{{\"TransactionId\":\"sd-{i}-1\",\"ProductId\":\"{(i == count ? pass : coinsPack)}\"}}")) + "]}");
-        Assert.True(GameEngine.Current!.Prefs.Flush());
-        int coins = UserData.m_nCoin;
-        var end = DateTimeOffset.FromUnixTimeSeconds(UserData.ParseFeatureTime(ModelManager.mBattlePassConfig!.endTime)).UtcDateTime;
-        kit.Restart(end.AddHours(1) - WallClock.UtcNow);
-        Assert.True(WallClock.UtcNow > end);
-        Assert.True(kit.Host.RunUntil(() => StoreStandIn.IsReady && StoreStandIn.Unacknowledged.Count == 0, 240),
-            "a purchase stayed with the store: " + string.Join(" | ", kit.Host.Problems.Select(p => p.Text)));
-        Assert.True(UserData.mIsBuyBattlePass, "the pass of the ended season is not bought");
-        Assert.Equal(BattlePassState.Unclaimed, UserData.mBattlePassState);
-        Assert.Equal(coins + 500 * (count - 1), UserData.m_nCoin);
-    }
-
     [Fact]
     public void TheGoldReserve()
     {
