@@ -50,7 +50,7 @@ public class BackKeyTests
     /// <summary>
     /// A pause just after the tap that pops a wave's last triple (Escape, the life warning it leads
     /// to, the level's remove-ads shop, a prop's offer opened by its button with none held, or the
-    /// last minute's balloon offer): the next wave rises behind the dialog and waits there,
+    /// last minute's balloon offer, the level wheel's first prompt): the next wave rises behind the dialog and waits there,
     /// its clock held, until the player closes it.
     /// </summary>
     [Theory]
@@ -61,6 +61,7 @@ public class BackKeyTests
     [InlineData(4, "shop")]
     [InlineData(4, "prop offer")]
     [InlineData(4, "balloon offer")]
+    [InlineData(4, "wheel prompt")]
     public void AWaveThatRisesBehindAPausingDialogWaitsForItsClose(int framesAfterTap, string holder)
     {
         using var kit = new LevelKit();
@@ -97,6 +98,12 @@ public class BackKeyTests
         {
             kit.Host.Tap(kit.Panel.hotBallonBtn!.SceneObject);
             Assert.True(kit.Host.RunUntil(() => HotBallonDialog.Instance is { Interactable: true }, 300), "a tap on the balloon opened no offer");
+        }
+        else if (holder == "wheel prompt")
+        {
+            Assert.True(kit.Panel.battleWheelBtn is { Interactable: true } && kit.Panel.battleWheelBtn.SceneObject.ActiveInHierarchy, "the wheel's button takes no tap");
+            kit.Host.Tap(kit.Panel.battleWheelBtn!.SceneObject);
+            Assert.True(kit.Host.RunUntil(() => BattleTurntableTips.Instance is { Interactable: true }, 300), "a tap on the wheel's button opened no prompt");
         }
         else if (holder == "prop offer")
         {

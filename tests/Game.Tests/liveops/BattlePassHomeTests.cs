@@ -149,6 +149,23 @@ public class BattlePassHomeTests
         Assert.False(UserData.mIsBuyBattlePass);
     }
 
+    // The player quits in the moment between the pay-out's start and its pop-up: nothing was granted,
+    // so the next start pays the season out.
+    [Fact]
+    public void AQuitBeforeTheSeasonsPayOutIsShownPaysItAtTheNextStart()
+    {
+        using var kit = HomeWith(() => StorePass(BattlePassState.Open, 10, true, true, 1), TimeSpan.FromDays(3650));
+        int coins = UserData.m_nCoin;
+        int paid = new[] { (2, false), (1, true), (2, true) }.Sum(t => UserData.GetBattlePassRewards(t.Item1, t.Item2).Where(i => i.itemID == ItemConfig.Item_CoinID).Sum(i => i.itemNum));
+        Assert.True(kit.Host.RunUntil(() => UserData.IsBattlePassGeting, 900), "the pay-out did not start");
+        Assert.False(CommomRewardPopTip.HasInstance && UIManager.bIsPageExist<CommomRewardPopTip>(), "the pop-up came with the pay-out's start");
+        Assert.Equal(coins, UserData.m_nCoin);
+
+        kit.Restart(TimeSpan.FromMinutes(5));
+        Assert.True(kit.Host.RunUntil(() => CommomRewardPopTip.HasInstance && UIManager.bIsPageExist<CommomRewardPopTip>(), 900), "the season was not paid out at the next start");
+        Assert.Equal(coins + paid, UserData.m_nCoin);
+    }
+
     [Fact]
     public void AStartWhoseServerTimeIsPastTheEndWithNothingClaimableFinishesThePass()
     {

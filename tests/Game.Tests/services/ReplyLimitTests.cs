@@ -15,7 +15,7 @@ namespace SkyCluster.Game.Tests.Services;
 /// The game server's client is driven by the remote-configuration query, the connection-limited
 /// client by the in-house check-in.
 /// </summary>
-public class ReplyLimitTests : IDisposable
+public partial class ReplyLimitTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(20);
     private const long Huge = 64L * 1024 * 1024;
@@ -188,6 +188,9 @@ public class ReplyLimitTests : IDisposable
         Assert.Equal(new[] { ("POST", ConfigPath), (method, "/moved" + ConfigPath) }, sent.Select(r => (r.Method, r.Path)));
         Assert.NotEqual("", sent[0].Body);
         Assert.Equal(method == "POST" ? sent[0].Body : "", sent[1].Body);
+        // A body sent again is still described as the body it is; a read has none to describe.
+        Assert.NotNull(sent[0].Header("Content-Type"));
+        Assert.Equal(method == "POST" ? sent[0].Header("Content-Type") : null, sent[1].Header("Content-Type"));
         Assert.Equal(sent[0].Header("uid"), sent[1].Header("uid"));
         Assert.Equal(0, Warnings("was not followed"));
     }
