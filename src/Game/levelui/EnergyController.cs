@@ -14,6 +14,7 @@ public sealed partial class EnergyController : MonoSingleton<EnergyController>
     public const string KeyEnergyTime = "EnergyTime";
     public const string KeyVipTime = "EnergyVipTime";
     public const string KeyForceQuit = "MinusEnergy";
+    public const string KeyForceQuitMode = "MinusEnergyMode";
 
     public EnergyStatus m_emType = EnergyStatus.Em_Energy_Recovery;
     public int m_nEnergy;
@@ -36,6 +37,23 @@ public sealed partial class EnergyController : MonoSingleton<EnergyController>
             EncryptSet.SetInt(KeyForceQuit, value ? 1 : 0);
             Log.Info($"MinusEnergy: {value}");
         }
+    }
+
+    /// <summary>
+    /// The mode of the level the flag stands for, stored as "MinusEnergyMode" (0 normal, 1 daily). Written
+    /// before the flag on entering a level, so a set flag never goes with an older level's mode. A save
+    /// without it (written before it was kept) reads as a normal level; a value that is no mode, likewise.
+    /// </summary>
+    public GameMode ForceQuitMode
+    {
+        get
+        {
+            int v = EncryptSet.GetInt(KeyForceQuitMode, (int)GameMode.Normal);
+            if (v == (int)GameMode.Normal || v == (int)GameMode.Daily) return (GameMode)v;
+            StoredRange.Warn(KeyForceQuitMode, $"Stored {KeyForceQuitMode} = {v} is no level mode; taken as a normal level.");
+            return GameMode.Normal;
+        }
+        set => EncryptSet.SetInt(KeyForceQuitMode, (int)value);
     }
 
     /// <summary>
@@ -126,17 +144,21 @@ public sealed partial class EnergyController : MonoSingleton<EnergyController>
     /// <summary>
     /// The lives step of the loading sequence: recompute, then the penalty for a level left by
     /// killing the game. The flag stays set from entering the level until this step reads it, and is
-    /// cleared in the same change as the life it takes, so the penalty is taken exactly once.
+    /// cleared in the same change as the life it takes, so the penalty is taken exactly once. A daily
+    /// challenge left so costs what losing it costs: the life, but neither the streak nor the road.
     /// </summary>
     public void EnterGameInitEnergy()
     {
         InitEnergy(true);
         if (!m_bForceQuitMinusEnergy) return;
-        Log.Info("The last level was left by ending the game: it costs its life.");
+        bool daily = ForceQuitMode == GameMode.Daily;
+        Log.Info(daily ? "The last daily challenge was left by ending the game: it costs its life."
+            : "The last level was left by ending the game: it costs its life.");
         int before = m_nEnergy;
-        bAddEnergy(-1);
+        SpendLives(-1, daily);
         m_bForceQuitMinusEnergy = false;
         if (m_nEnergy < before) LeftLevelNotice.LifeTaken();
+        if (daily) return;
         UserData.AddWinningRoadNum(0, true);
         UserData.AddWinningRoadGetRewardNum(0, true);
     }
@@ -164,7 +186,13 @@ public sealed partial class EnergyController : MonoSingleton<EnergyController>
             BroadcaseMsg();
             return true;
         }
-        if (!GameData.IsDailyMode) UserData.AddWinningStreakNum(-UserData.m_nWinningStreakNum);
+        return SpendLives(n, GameData.IsDailyMode);
+    }
+
+    /// <summary>Spends lives (n &lt; 0) with a lost level's bookkeeping; a daily challenge keeps the winning streak.</summary>
+    private bool SpendLives(int n, bool daily)
+    {
+        if (!daily) UserData.AddWinningStreakNum(-UserData.m_nWinningStreakNum);
         UserData.AddCurLevelFailCount(1, false);
         UserData.AddLevelFailCount(1);
         if (bIsEnergyViping()) return true;

@@ -54,6 +54,7 @@ public static class GameData
     public static void OnChangeScene(GameScene scene)
     {
         // At launch the flag is still the one the last run left: the lives step reads it, then clears it.
+        if (scene == GameScene.Game) EnergyController.Instance.ForceQuitMode = PlayMode;
         if (scene != GameScene.Launch) EnergyController.Instance.m_bForceQuitMinusEnergy = scene == GameScene.Game;
         if (scene == CurScene) return;
         CurScene = scene;
