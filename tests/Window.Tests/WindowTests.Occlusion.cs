@@ -9,15 +9,16 @@ public sealed partial class WindowTests
 {
     /// <summary>
     /// Faces hidden behind nearer opaque copies are left out of a batch, and the picture is the same to
-    /// the byte as with every face sent: behind a ball (some faces left out), and where nothing may be
+    /// the byte as with every face sent: behind a ball and straddling its outline (some faces left out), and where nothing may be
     /// left out: behind a mirrored copy or in a mirrored view (drawn inside out, their far side shows),
     /// an open tube seen down its length, a copy flattened sideways, a depth clear between two passes,
-    /// a copy through the near plane, a see-through copy, and an orthographic view.
+    /// a depth clear inside one pass, a copy through the near plane, a see-through copy, and an
+    /// orthographic view.
     /// </summary>
     [WindowFact]
     public void ABatchLeavesOutFacesHiddenBehindNearerCopiesWithThePictureUnchanged()
     {
-        foreach (var scene in new[] { "behind a ball", "a mirrored copy in front", "mirrored view", "open tube in front", "flattened sideways in front", "depth cleared between passes", "through the near plane", "see-through in front", "orthographic" })
+        foreach (var scene in new[] { "behind a ball", "a mirrored copy in front", "mirrored view", "open tube in front", "flattened sideways in front", "depth cleared between passes", "through the near plane", "see-through in front", "orthographic", "behind the outline", "depth cleared within a pass" })
             CompareOccluded(scene);
     }
 
@@ -76,6 +77,24 @@ public sealed partial class WindowTests
                 first.Add((ball, Matrix4x4.CreateScale(2.5f) * Matrix4x4.CreateTranslation(0.3f, 0, 0.6f), opaque));
                 Behind(first, 4f, 1.2f);
                 break;
+            case "behind the outline":
+                // Rings of copies from well inside the front one's outline to straddling it (2.07 at this depth).
+                first.Add((ball, Matrix4x4.CreateScale(2f) * Matrix4x4.CreateTranslation(0, 0, 4), opaque));
+                foreach (float ring in new[] { 1.6f, 1.85f, 2.07f })
+                    for (int i = 0; i < 12; i++)
+                    {
+                        float a = i * MathF.PI / 6f + ring;
+                        first.Add((ball, Matrix4x4.CreateScale(0.6f) * Matrix4x4.CreateTranslation(MathF.Cos(a) * ring, MathF.Sin(a) * ring, 8f), other));
+                    }
+                break;
+            case "depth cleared within a pass":
+                // As between passes, but the clear comes inside one 3D pass.
+                first.Add((ball, Matrix4x4.CreateScale(2f) * Matrix4x4.CreateTranslation(0, 0, 4), opaque));
+                first.Add((ball, Matrix4x4.CreateScale(1f) * Matrix4x4.CreateTranslation(-2f, 2f, 6f), opaque));
+                passes.Add(new());
+                Behind(passes[1], 6.5f, 1.2f);
+                passes[1].Add((ball, Matrix4x4.CreateScale(3f) * Matrix4x4.CreateTranslation(2.2f, -2.2f, 7f), opaque));
+                break;
             case "see-through in front":
                 var glass = opaque;
                 glass.Color = new Color(0.9f, 0.9f, 1f, 0.4f);
@@ -99,13 +118,19 @@ public sealed partial class WindowTests
                     var device = (RaylibGraphicsDevice)d;
                     d.Clear(Color.Black);
                     int before = device.TrianglesThisFrame, leftBefore = device.OccludedThisFrame;
+                    bool within = scene == "depth cleared within a pass";
+                    d.Begin3D(view, proj);
                     for (int p = 0; p < passes.Count; p++)
                     {
-                        if (p > 0) d.Clear(Color.Black, clearColor: false);
-                        d.Begin3D(view, proj);
+                        if (p > 0)
+                        {
+                            if (!within) d.End3D();
+                            d.Clear(Color.Black, clearColor: false);
+                            if (!within) d.Begin3D(view, proj);
+                        }
                         foreach (var (mesh, world, material) in passes[p]) d.DrawMesh(mesh, world, material);
-                        d.End3D();
                     }
+                    d.End3D();
                     triangles = device.TrianglesThisFrame - before;
                     left = device.OccludedThisFrame - leftBefore;
                 });
@@ -126,6 +151,8 @@ public sealed partial class WindowTests
             if (all.Pixels[i] != cut.Pixels[i] || all.Pixels[i + 1] != cut.Pixels[i + 1] || all.Pixels[i + 2] != cut.Pixels[i + 2]) differ++;
         Assert.True(differ == 0, $"{scene}: {differ} pixels differ with hidden faces left out ({cut.Left} left out)");
         Assert.Equal(all.Triangles, cut.Triangles + cut.Left);
+        if (scene == "behind the outline")
+            Assert.True(cut.Left > 0, $"{scene}: none of {all.Triangles} faces left out");
         if (scene == "behind a ball")
             Assert.True(cut.Left > 100, $"{scene}: only {cut.Left} of {all.Triangles} faces left out");
     }

@@ -58,6 +58,23 @@ public sealed class PreferenceStoreHoldTests : IDisposable
     }
 
     [Fact]
+    public void AHoldEndedTwiceLeavesAnotherHoldOn()
+    {
+        var s = new PreferenceStore(FilePath);
+        var first = s.HoldUnforcedWrites();
+        using (s.HoldUnforcedWrites())
+        {
+            first.Dispose();
+            first.Dispose();
+            s.SetInt("coins", 600);
+            Assert.False(s.FlushIfDue());
+            Assert.Equal(-1, CoinsOnDisk(FilePath));
+        }
+        Assert.True(s.FlushIfDue());
+        Assert.Equal(600, CoinsOnDisk(FilePath));
+    }
+
+    [Fact]
     public void AForcedFlushUnderAHoldStillWrites()
     {
         var s = new PreferenceStore(FilePath);

@@ -15,6 +15,35 @@ namespace SkyCluster.Game.Tests.LevelProps;
 /// </summary>
 public class ClaimedBloonTapTests
 {
+    /// <summary>The daily levels' way of picking: the finger held over a bloon (a drag may move it on) and lifted.</summary>
+    [Fact]
+    public void InDailyLevelsLiftingTheFingerOnABloonTheMissilesClaimedUsesNoFreezeStep()
+    {
+        using var kit = new ModesKit(ModesKit.Level("Common_Blue#3|Common_Red#3|Common_Green#3|Common_Orange#3|Model_Rocket#1"));
+        var fc = kit.Fight;
+        var panel = BattleUIPanel.Instance!;
+        EncryptSet.SetInt("unlock_prop_" + ItemConfig.Item_TimeID, 1);
+        UserData.bAddItem(ItemConfig.Item_TimeID, 1, true);
+        panel.RefreshButItems();
+        kit.Host.RunSeconds(0.6);
+        kit.Host.Tap(panel.m_Trans.FindDeep("ButTime")!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => fc.m_nFreezeStep == 5, 60), "the freeze did not start");
+        var rocket = Assert.Single(fc.m_listBloonControler, b => b.KeyName == "Model_Rocket");
+        kit.Host.Tap(ScriptedPlayer.VisiblePoint(rocket)!.Value);
+        Assert.Equal(4, fc.m_nFreezeStep);
+        Assert.True(kit.Host.RunUntil(() => fc.m_listBloonControler.Any(b => b.m_nWillBeDestroyed == 1), 300), "no missile claimed a bloon");
+
+        // What a daily level sets up at its start: the board's cover takes the finger.
+        panel.AddUITouch();
+        UITouchHandler.Enabled = true;
+        kit.Host.RunFrames(1);
+        var target = kit.Tappable.Where(b => b.m_nWillBeDestroyed == 1).OrderByDescending(b => b.m_Trans.Position.Z).First();
+        kit.Host.Tap(ScriptedPlayer.VisiblePoint(target)!.Value);
+        kit.Host.RunFrames(2);
+        Assert.Equal(4, fc.m_nFreezeStep);
+        Assert.False(target.IsSelected());
+    }
+
     [Fact]
     public void ATapOnABloonTheMissilesClaimedUsesNoFreezeStepAndTurnsNoGroupOver()
     {

@@ -1,6 +1,7 @@
 using SkyCluster.Engine.Core;
 using SkyCluster.Engine.Storage;
 using SkyCluster.Game.Data;
+using SkyCluster.Game.Framework;
 using SkyCluster.Game.Home;
 using SkyCluster.Game.Services;
 using SkyCluster.Game.Tests.HomeScreen;
@@ -52,6 +53,44 @@ public class MidGrantWriteTests
                 PurchaseKillTests.RunUntilHomeAndStoreSettled(kit);
                 kit.Host.RunFrames(5);
                 Assert.True(coins + 500 == UserData.m_nCoin, $"killed after write {i + 1} of {kills.Count}: {UserData.m_nCoin - coins} coins granted");
+            }
+            finally { Directory.Delete(dir, true); }
+        }
+    }
+
+    /// <summary>
+    /// The same for purchases paid in an earlier run, granted a batch at a time at the start: here a
+    /// listener of the items they grant asks for the write.
+    /// </summary>
+    [Fact]
+    public void AThrottledWriteAskedForWhileLeftOverPurchasesAreGrantedWaitsAndAKillAfterAnyWriteGrantsThemOnce()
+    {
+        const int Count = 3;
+        var kills = new List<Dictionary<string, byte[]>>();
+        int coins, each;
+        using (var kit = HomeKit.AtHome())
+        {
+            coins = UserData.m_nCoin;
+            var pack = ModelManager.m_mapShopItemDict[1101];
+            each = ShopRowList.CoinsOf(pack);
+            File.WriteAllText(Path.Combine(kit.Host.DataDir, StoreStandIn.FileName), "{\"Sequence\":" + Count + ",\"Unacknowledged\":["
+                + string.Join(",", Enumerable.Range(1, Count).Select(i => $"{{\"TransactionId\":\"sd-{i}-1\",\"ProductId\":\"{pack.GoogleItemId}\"}}")) + "]}");
+            kit.Restart();
+            AtomicWriteSteps.Current = new KillAfterEachPrefsWrite(kit.Host.DataDir, kills) { Paid = true };
+            Messenger<int>.AddListener(MessageDefines.ItemChange, _ => { GameEngine.Current!.Prefs.FlushIfDue(); });
+            Assert.True(kit.Host.RunUntil(() => StoreStandIn.IsReady && StoreStandIn.Unacknowledged.Count == 0, 240), "the left-over purchases were not settled");
+            Assert.Equal(coins + each * Count, UserData.m_nCoin);
+        }
+        Assert.NotEmpty(kills);
+        for (int i = 0; i < kills.Count; i++)
+        {
+            string dir = PurchaseKillTests.Restore(kills[i]);
+            try
+            {
+                using var kit = new HomeKit(o => o.DataDir = dir);
+                PurchaseKillTests.RunUntilHomeAndStoreSettled(kit);
+                kit.Host.RunFrames(5);
+                Assert.True(coins + each * Count == UserData.m_nCoin, $"killed after write {i + 1} of {kills.Count}: {UserData.m_nCoin - coins} coins granted");
             }
             finally { Directory.Delete(dir, true); }
         }

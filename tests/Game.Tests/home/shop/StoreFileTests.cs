@@ -58,7 +58,7 @@ public class StoreFileTests
 
     /// <summary>
     /// The store's file lost between two runs (damaged and kept aside, its count with it), the clock
-    /// reading as it did at the earlier purchase: the new purchase still gets an id of its own, and is granted.
+    /// reading as it did at the earlier purchases: the new purchase still gets an id of its own, and is granted.
     /// </summary>
     [Fact]
     public void APurchaseAfterTheStoreFileWasLostAtTheSameClockReadingIsGranted()
@@ -77,14 +77,16 @@ public class StoreFileTests
             }, 240), "the store never answered");
         }
 
+        // Two before the loss: the new id must stay apart from the latest granted, not only the first.
         BuyAtTheSameReading();
-        Assert.Equal(coins + 500, UserData.m_nCoin);
+        BuyAtTheSameReading();
+        Assert.Equal(coins + 1000, UserData.m_nCoin);
         File.WriteAllText(Path.Combine(kit.Host.DataDir, StoreStandIn.FileName), "{not json");
         kit.Restart();
         Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown && StoreStandIn.IsReady, 240));
         kit.RunUntilMaskGone();
         BuyAtTheSameReading();
-        Assert.Equal(coins + 1000, UserData.m_nCoin);
+        Assert.Equal(coins + 1500, UserData.m_nCoin);
         Assert.Empty(StoreStandIn.Unacknowledged);
     }
 
