@@ -10,12 +10,14 @@ internal static class GameRun
 
     /// <summary>
     /// Starts the game (the built one, or <paramref name="exe"/>), waits for a line on its error stream, runs <paramref name="then"/> and stops it politely; the lines of that stream go to <paramref name="lines"/>, those logged before the log file opened too.
+    /// <paramref name="env"/> adds to the game's environment.
     /// The run fails when the game ended before it was stopped, or did not end by itself with code 0 once stopped.
     /// </summary>
-    public static async Task Until(string dir, string alsa, string line, Func<Process, Task>? then, string? exe = null, List<string>? lines = null)
+    public static async Task Until(string dir, string alsa, string line, Func<Process, Task>? then, string? exe = null, List<string>? lines = null, IReadOnlyDictionary<string, string>? env = null)
     {
         var start = new ProcessStartInfo(exe ?? EndingTests.GameExe(), $"--seed 5 --data-dir {dir}") { RedirectStandardError = true, RedirectStandardOutput = true };
         start.Environment["ALSA_CONFIG_PATH"] = alsa;
+        foreach (var (k, v) in env ?? new Dictionary<string, string>()) start.Environment[k] = v;
         using var game = Process.Start(start)!;
         var seen = new TaskCompletionSource();
         game.ErrorDataReceived += (_, e) =>

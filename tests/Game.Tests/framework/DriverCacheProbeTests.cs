@@ -36,7 +36,7 @@ public class DriverCacheProbeTests
     public void ACacheThatCompilesHasEveryStateDrawnBehindTheCoverAndNoneAfter()
     {
         var (drawn, pendingWhenGone, cold) = RunToCoverGone(coldMilliseconds: -1);
-        Assert.Equal(GameDrawStates.Probe, drawn[0].State);
+        Assert.Equal([GameDrawStates.LeadIn, GameDrawStates.Probe], drawn.Take(2).Select(d => d.State));
         Assert.True(cold);
         Assert.False(pendingWhenGone);
         Assert.All(drawn, d => Assert.True(d.Covered, $"{d.State} was drawn after the cover had gone"));
@@ -47,10 +47,30 @@ public class DriverCacheProbeTests
     public void AWarmCacheLetsTheCoverGoAndTheStatesFollowIt()
     {
         var (drawn, _, cold) = RunToCoverGone(coldMilliseconds: double.MaxValue);
-        Assert.Equal((GameDrawStates.Probe, true), drawn[0]);
+        Assert.Equal([(GameDrawStates.LeadIn, true), (GameDrawStates.Probe, true)], drawn.Take(2));
         Assert.False(cold);
-        var after = drawn.Skip(1).ToList();
+        var after = drawn.Skip(2).ToList();
         Assert.All(after, d => Assert.False(d.Covered, $"{d.State} held the cover"));
         Assert.Equal(GameDrawStates.All().ToHashSet(), after.Select(d => d.State).ToHashSet());
+    }
+
+    /// <summary>
+    /// The probe is a state the loading cover never draws (else the cover's first frame would pay
+    /// the compile and the probe would read warm on a first start), and its lead-in is one the cover
+    /// draws (so paying the interface's first draw there costs the start nothing), both among the
+    /// states drawn after the cover, so neither is met first in play.
+    /// </summary>
+    [Fact]
+    public void TheProbeIsAStateTheCoverNeverDrawsAndItsLeadInOneItDraws()
+    {
+        using var host = TestHost.Start(() => new GameEntry());
+        Assert.True(host.RunUntil(() => LoadingUIPanel.IsCovering, 60), "the loading screen was not shown");
+        var cover = LoadingUIPanel.Instance.m_Obj!.GetComponentsInChildren<SkyCluster.Engine.Ui.Graphic>()
+            .Select(g => DrawState.Flat(g.Blend, DrawState.ShapeOf(g.MainTexture))).ToHashSet();
+        Assert.NotEmpty(cover);
+        Assert.DoesNotContain(GameDrawStates.Probe, cover);
+        Assert.Contains(GameDrawStates.LeadIn, cover);
+        Assert.Contains(GameDrawStates.Probe, GameDrawStates.All());
+        Assert.Contains(GameDrawStates.LeadIn, GameDrawStates.All());
     }
 }

@@ -32,12 +32,12 @@ public class LoadingDrawStatesTests
         Assert.True(host.RunUntil(() => PendingProbe.Seen.Any(s => s.Frame > coverGone && s.Pending > 0), 120), "no drawing state was asked for after the cover went");
         Assert.True(host.RunUntil(() => DrawStateWarmup.Pending == 0, 120), $"{DrawStateWarmup.Pending} drawing states were never drawn");
 
-        // Behind the cover only the driver's cache probe (one state) may wait, drawn in the frame
+        // Behind the cover only the driver's cache probe and its lead-in (two states) may wait, drawn in the frame
         // that asks for it; nothing waits while the cover's last frames and the first collection
         // run; then every state is asked for at once, 0.2 s on (frames of 1/60 s), and drawn from
         // that frame on.
         var behindCover = PendingProbe.Seen.Where(s => s.Frame <= coverGone).ToList();
-        Assert.All(behindCover, s => Assert.InRange(s.Pending, 0, 1));
+        Assert.All(behindCover, s => Assert.InRange(s.Pending, 0, 2));
         Assert.All(drawnAt.Where(d => d.Frame <= coverGone), d => Assert.Equal(0, d.Pending));
         Assert.Equal(0, behindCover[^1].Pending);
         var asked = PendingProbe.Seen.First(s => s.Frame > coverGone && s.Pending > 0);

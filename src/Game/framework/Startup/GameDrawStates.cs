@@ -6,7 +6,7 @@ namespace SkyCluster.Game.Framework;
 /// The drawing states the game's screens use, drawn once, out of sight, so that none is first met
 /// in play: the first fading balloon, the first additive burst, home painted into its picture, a new
 /// balloon kind shown in its preview. As the loading cover shows, one state no loading screen draws
-/// is drawn to probe the driver's cache. Where its draw shows a compile (a machine's first start),
+/// is drawn to probe the driver's cache, after the cover's own. Where its draw shows a compile (a machine's first start),
 /// all the states are drawn on the loading frames and the cover stays up until they are; otherwise
 /// they are drawn from shortly after the cover has gone (about 20 ms in all, off the way to the
 /// first tappable frame).
@@ -15,14 +15,25 @@ public static class GameDrawStates
 {
     private enum CacheState { Unknown, Probing, Cold, Warm }
 
-    /// <summary>A state's first draw longer than this, in milliseconds, is a compile (50-90 ms here): the driver's cache is cold. A warm first draw reads the cache and takes up to about 10 ms.</summary>
+    /// <summary>The probe's draw longer than this, in milliseconds, is a compile (50-150 ms here): the driver's cache is cold. Drawn warm it reads the cache and takes about a millisecond.</summary>
     public static double ColdMilliseconds { get; set; } = 20;
 
     /// <summary>The most the cover waits for the probe to be drawn, in seconds (a frame that never draws does not hold it).</summary>
     public const double LongestProbeWait = 3;
 
-    /// <summary>The probe: the hint outline, which no loading screen draws.</summary>
-    public static readonly DrawState Probe = DrawState.Mesh(ShadingMode.Outline, BlendMode.Opaque);
+    /// <summary>
+    /// The probe: additive blending on the interface, which no loading screen draws. Drawn warm it
+    /// takes under a millisecond, where a mesh state would first read a shader program of its own,
+    /// 9-20 ms before the first loading frame shows, that the states drawn after the cover read anyway.
+    /// </summary>
+    public static readonly DrawState Probe = DrawState.Flat(BlendMode.Additive, TextureShape.PowerOfTwo);
+
+    /// <summary>
+    /// Drawn just before the probe: the loading cover's own state. The interface's first draw of a
+    /// run reads its program from the cache, about 10 ms even when warm, which the cover pays anyway:
+    /// paid here, it is left out of the probe's time.
+    /// </summary>
+    public static readonly DrawState LeadIn = DrawState.Flat(BlendMode.Alpha, TextureShape.PowerOfTwo);
 
     private static CacheState s_cache;
     private static double s_probeAsked;
@@ -32,14 +43,14 @@ public static class GameDrawStates
     /// <summary>Whether the probe found the driver's cache cold.</summary>
     public static bool FoundCold => s_cache == CacheState.Cold;
 
-    /// <summary>Draws the probe on the next drawn frame (the loading cover is showing).</summary>
+    /// <summary>Draws the probe from the next drawn frame on, after its lead-in (the loading cover is showing).</summary>
     public static void ProbeDriverCache()
     {
         if (s_cache != CacheState.Unknown) return;
         s_cache = CacheState.Probing;
         s_probeAsked = GameTime.RealtimeSinceStartup;
         DrawStateWarmup.StateDrawn += OnStateDrawn;
-        DrawStateWarmup.Request([Probe]);
+        DrawStateWarmup.Request([LeadIn, Probe]);
     }
 
     private static void OnStateDrawn(DrawState state, double milliseconds)
