@@ -7,11 +7,11 @@ using SkyCluster.Game.LevelUi;
 
 namespace SkyCluster.Game.Tests.HomeDaily;
 
-/// <summary>The daily level's target cards, once in their row under the top bar, hide no bloon of the bunch.</summary>
+/// <summary>The daily level's target cards, once in their row under the top bar, hide no bloon: the bloons' area ends under the row.</summary>
 public sealed class DailyCardRowTests
 {
     [Fact]
-    public void TheCardsRowUnderTheTopBarCoversNoBloonOfTheRestingBunch()
+    public void TheCardRowUnderTheTopBarHidesNoBloonOfTheArea()
     {
         using var kit = DailyKit.Start();
         var page = DailyKit.OnPage(kit);
@@ -34,8 +34,12 @@ public sealed class DailyCardRowTests
         }
         Assert.True(rowBottom > float.MinValue, "no card in the row");
 
-        // The bloons float about the area: each frame of a few seconds, none may rise behind the row.
         var cam = Camera.Main!;
+        // The area's top wall: its lower face lies at or under the row's bottom.
+        var wall = fc.bgRoot!.Find(FightController.LimitRangeName)!.Find("Up")!;
+        float wallFace = cam.WorldToScreenPoint(wall.Position - Vector3.UnitY * (0.5f * Math.Abs(wall.LossyScale.Y) * wall.SceneObject.GetComponent<Engine.Physics.BoxCollider>()!.Size.Y)).Y;
+        Assert.True(wallFace >= rowBottom - 1, $"the area's top wall ends at {wallFace:0} px, above the card row's bottom at {rowBottom:0} px");
+        // The bloons float about the area: each frame of a few seconds, none may rise behind the row.
         var covered = new List<string>();
         for (int frame = 0; frame < 240 && covered.Count == 0; frame++)
         {
