@@ -36,6 +36,7 @@ public sealed partial class FightController
             mCardCtrl.AddInfo(new MagicCardInfo(entry.Param, entry.Count));
         mCardCtrl.SetGroupCards();
         mCardCtrl.Show(true);
+        if (IsObjectCollectLevel) KeepCollectAreaUnderCardRow();
         LevelUi.BattleUIPanel.Instance?.ShowCollectTargets(mCardCtrl.mCardList ?? new List<MagicCard>());
     }
 
@@ -103,6 +104,26 @@ public sealed partial class FightController
         range.Find("Top")?.SceneObject.SetActive(true);
         PhysicsSystem.Gravity = new Vector3(0, 0, g);
         if (cam != null) cam.Orthographic = GameData.IsDailyMode;
+    }
+
+    /// <summary>
+    /// The cards of a collect wave stand in a row under the top bar, lower than the area's top wall:
+    /// a bloon floating up behind a card could be neither seen nor tapped. The wall comes down under the row.
+    /// </summary>
+    private void KeepCollectAreaUnderCardRow()
+    {
+        var range = bgRoot?.Find(LimitRangeName);
+        var cam = Camera.Main;
+        if (range == null || cam == null || LimitRange.IsEmpty || LevelUi.BattleUIPanel.Instance?.CardRowBottom() is not { } rowBottom) return;
+        var (origin, dir) = cam.ScreenPointToRay(new Vector2(30 * ScreenAdapter.WidthRatio, rowBottom));
+        if (!RayHitsBottom(range, origin, dir, out var p)) return;
+        // The wall stands at the area's top; its lower face, not its middle, meets the row's bottom.
+        var up = range.Find("Up");
+        float half = up == null ? 0f : 0.5f * Math.Abs(up.LossyScale.Y) * (up.SceneObject.GetComponent<BoxCollider>()?.Size.Y ?? 0f);
+        float yMax = p.Y + half;
+        if (yMax >= LimitRange.Bottom) return;
+        LimitRange = RectangleF.FromLTRB(LimitRange.Left, LimitRange.Top, LimitRange.Right, Math.Max(LimitRange.Top, yMax));
+        PlaceWall(range, "Up", y: LimitRange.Bottom);
     }
 
     /// <summary>

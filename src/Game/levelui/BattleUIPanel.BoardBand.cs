@@ -33,6 +33,14 @@ public sealed partial class BattleUIPanel
         return (hudBottom, rowTop);
     }
 
+    /// <summary>The bottom in screen pixels (y down) of the row the wave's cards stand in, with the bar at its shown place; null without one.</summary>
+    public float? CardRowBottom()
+    {
+        if (m_TranTop is not RectTransform top || mTopExpand?.Find("ImgBgCard") is not RectTransform row) return null;
+        var topShift = m_TranTopShow != null ? m_TranTopShow.Position - top.Position : Vector3.Zero;
+        return ScreenBox(row, topShift).Y1;
+    }
+
     private static (float Y0, float Y1) ScreenBox(RectTransform rt, Vector3 shift)
     {
         Span<Vector3> c = stackalloc Vector3[4];

@@ -20,7 +20,8 @@ public static class DailySignSprites
     private static (string Lip, string Top) Band(int state) => state switch
     {
         2 => ("#249A3F", "#3CC85A"),
-        _ => ("#8C97A8", "#B4BECC"),
+        // The locked days' grey is deep enough for the white "Collect" to read on it.
+        _ => ("#6B7587", "#8C97A8"),
     };
 
     public static void Ensure()
