@@ -22,16 +22,7 @@ public class ClaimedBloonTapTests
         using var kit = new ModesKit(ModesKit.Level("Common_Blue#3|Common_Red#3|Common_Green#3|Common_Orange#3|Model_Rocket#1"));
         var fc = kit.Fight;
         var panel = BattleUIPanel.Instance!;
-        EncryptSet.SetInt("unlock_prop_" + ItemConfig.Item_TimeID, 1);
-        UserData.bAddItem(ItemConfig.Item_TimeID, 1, true);
-        panel.RefreshButItems();
-        kit.Host.RunSeconds(0.6);
-        kit.Host.Tap(panel.m_Trans.FindDeep("ButTime")!.SceneObject);
-        Assert.True(kit.Host.RunUntil(() => fc.m_nFreezeStep == 5, 60), "the freeze did not start");
-        var rocket = Assert.Single(fc.m_listBloonControler, b => b.KeyName == "Model_Rocket");
-        kit.Host.Tap(ScriptedPlayer.VisiblePoint(rocket)!.Value);
-        Assert.Equal(4, fc.m_nFreezeStep);
-        Assert.True(kit.Host.RunUntil(() => fc.m_listBloonControler.Any(b => b.m_nWillBeDestroyed == 1), 300), "no missile claimed a bloon");
+        FreezeAndLaunchTheMissiles(kit);
 
         // What a daily level sets up at its start: the board's cover takes the finger.
         panel.AddUITouch();
@@ -52,18 +43,7 @@ public class ClaimedBloonTapTests
             ",\"ChangeColor\":[{\"RandomList\":\"Common_Pink\",\"ChangeTarget\":\"Common_Orange:3\"}]"));
         var fc = kit.Fight;
         var panel = BattleUIPanel.Instance!;
-        EncryptSet.SetInt("unlock_prop_" + ItemConfig.Item_TimeID, 1);
-        UserData.bAddItem(ItemConfig.Item_TimeID, 1, true);
-        panel.RefreshButItems();
-        kit.Host.RunSeconds(0.6);
-
-        kit.Host.Tap(panel.m_Trans.FindDeep("ButTime")!.SceneObject);
-        Assert.True(kit.Host.RunUntil(() => fc.m_nFreezeStep == 5, 60), "the freeze did not start");
-
-        var rocket = Assert.Single(fc.m_listBloonControler, b => b.KeyName == "Model_Rocket");
-        kit.Host.Tap(ScriptedPlayer.VisiblePoint(rocket)!.Value);
-        Assert.Equal(4, fc.m_nFreezeStep);
-        Assert.True(kit.Host.RunUntil(() => fc.m_listBloonControler.Any(b => b.m_nWillBeDestroyed == 1), 300), "no missile claimed a bloon");
+        FreezeAndLaunchTheMissiles(kit);
 
         var head = fc.m_listBloonControler.Single(b => b.bHaveColoredChild());
         var claimed = kit.Tappable.Where(b => b.m_nWillBeDestroyed == 1).ToList();
@@ -79,5 +59,22 @@ public class ClaimedBloonTapTests
         Assert.True(target.IsDestroyed() || !Component.Exists(target));
         Assert.True(kit.TapNext());
         Assert.Equal(3, fc.m_nFreezeStep);
+    }
+
+    /// <summary>The player starts the freeze (one step of five), then taps the rocket skill bloon (a step) and its missiles claim bloons.</summary>
+    private static void FreezeAndLaunchTheMissiles(ModesKit kit)
+    {
+        var fc = kit.Fight;
+        var panel = BattleUIPanel.Instance!;
+        EncryptSet.SetInt("unlock_prop_" + ItemConfig.Item_TimeID, 1);
+        UserData.bAddItem(ItemConfig.Item_TimeID, 1, true);
+        panel.RefreshButItems();
+        kit.Host.RunSeconds(0.6);
+        kit.Host.Tap(panel.m_Trans.FindDeep("ButTime")!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => fc.m_nFreezeStep == 5, 60), "the freeze did not start");
+        var rocket = Assert.Single(fc.m_listBloonControler, b => b.KeyName == "Model_Rocket");
+        kit.Host.Tap(ScriptedPlayer.VisiblePoint(rocket)!.Value);
+        Assert.Equal(4, fc.m_nFreezeStep);
+        Assert.True(kit.Host.RunUntil(() => fc.m_listBloonControler.Any(b => b.m_nWillBeDestroyed == 1), 300), "no missile claimed a bloon");
     }
 }
