@@ -157,6 +157,10 @@ public static class BoardDrawBench
             for (int k = 0; k < phaseMs.Length; k++) phaseMs[k].Add(phases.Milliseconds(k));
         }
         engine.Phases = null;
+        // Before the lists are sorted: each frame's figures side by side.
+        var present = phaseMs[Array.IndexOf(FramePhases.Names, "present")].ToList();
+        var clockInOrder = times.ToList();
+        var cpuInOrder = cpu.ToList();
         double processCpu = (Process.GetCurrentProcess().TotalProcessorTime - proc0).TotalMilliseconds / frames;
         times.Sort();
         cpu.Sort();
@@ -168,10 +172,12 @@ public static class BoardDrawBench
         if (bloons > 0) Console.WriteLine($"  faces left out as hidden behind nearer bloons: {backend.Device?.OccludedThisFrame ?? 0} per frame");
         Console.WriteLine("  phase medians (ms): " + string.Join(", ", Enumerable.Range(0, phaseMs.Length)
             .Select(k => (k, ms: Median(phaseMs[k]))).Where(x => x.ms >= 0.05).Select(x => $"{FramePhases.Names[x.k]} {x.ms:0.00}")));
+        BoardFigures.PrintLongest(clockInOrder, cpuInOrder, present);
         if (bloons > 0)
         {
             Console.WriteLine($"  anchor, the 60 fps frame budget 16.67 ms: p99 ratio {p99 / (1000.0 / 60):0.00} (goal 1)");
             if (anchor != null) Console.WriteLine($"  anchor, the same board with no bloons, this run: {anchor[(anchor.IndexOf(':') + 2)..]}");
+            if (shotPath == null) BoardFigures.PrintEmptyRatio(p99, anchor);
         }
         if (shotPath != null)
         {
