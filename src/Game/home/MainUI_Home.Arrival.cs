@@ -26,7 +26,10 @@ public sealed partial class MainUI_Home
             return;
         }
         m_Panel.ShowOrHideMask(true);
-        FlyFlowersThen(() => BothSideSequenceAni(true));
+        // The top task's parts won before the game was closed wait for the end of the pop-up queue
+        // (OnCheckDialogFinish): handed over now, their reward panel would open under the queue's
+        // dialogs and play again when the queue ends.
+        FlyFlowersThen(FirstEntryPops);
     }
 
     public void ForceOpenPopViewList(float dealyTime)
@@ -73,7 +76,8 @@ public sealed partial class MainUI_Home
         if (m_closed) return;
         if (isFirst)
         {
-            // Parts won before the game was closed are handed over at the first home display too.
+            // Parts won before the game was closed are handed over at the first home display too,
+            // once its pop-up queue has ended.
             if (m_MainUITask == null) FirstEntryPops();
             else m_MainUITask.GiveFightReward(FirstEntryPops);
             return;

@@ -61,6 +61,12 @@ public static partial class UserData
     public static bool bAddStar(int n) => bAddItem(ItemConfig.Item_StarID, n, false);
     public static bool bAddFlower(int n) => bAddItem(ItemConfig.Item_Decorate_Flower, n, false);
 
+    /// <summary>
+    /// Has the coin counters on screen show the real count. A coin gain is not announced, so a reward
+    /// flight cut short would leave its counter where the flight had counted up to.
+    /// </summary>
+    public static void RefreshCoinDisplays() => Messenger<int>.Broadcast(MessageDefines.ItemChange, ItemConfig.Item_CoinID);
+
     /// <summary>Grants every entry in order; unlimited-lives seconds go to the cache. Announcements happen as usual.</summary>
     public static void AddItemNotBroad(Dictionary<int, int> rewardDict)
     {

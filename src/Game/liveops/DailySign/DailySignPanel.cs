@@ -75,9 +75,9 @@ public sealed class DailySignPanel : DialogBase
         Messenger.AddOrRemoveLisenter(MessageDefines.SignCollect, FillCells, false);
         DoHide(null, false);
         if (!CommonHomeGetRewardTip.IsShow) return;
-        UserData.bAddCoin(0);
         EnergyController.Instance.ApplyWaitingVipTime(onlyIfWaiting: true);
         CommonHomeGetRewardTip.Instance.CloseUI();
+        UserData.RefreshCoinDisplays();
     }
 
     public override void OnBack() => OnCloseBtnClick();
