@@ -13,7 +13,11 @@ public sealed partial class RaylibBackend
     private bool m_pendingRelease;
     private bool m_pointerKnown;
     private RawPointerButtons? m_raw;
-    private readonly List<bool> m_buttonEdges = new();
+    private readonly List<bool> m_drained = new();
+    // Presses and releases not yet handed on, each with where the pointer was when it was read: a
+    // press waiting its turn behind another edge, placed by the pointer of a later frame, would land
+    // where the player has moved on to.
+    private readonly List<(bool Press, Vector2 At)> m_buttonEdges = new();
     private bool m_ignoreUntilRelease;
 
     private static (Key, KeyboardKey)[] BuildKeyMap()
@@ -49,14 +53,19 @@ public sealed partial class RaylibBackend
 
         if (m_raw is { Available: true })
         {
-            m_raw.Drain(m_buttonEdges);
-            if (m_buttonEdges.Count == 0) return;
-            // The window may not have seen the motion before the press yet: ask where the pointer is.
-            var windowPointer = Raylib.GetMousePosition();
-            if (m_raw.TryPointer(out int rx, out int ry)) windowPointer = new Vector2(rx, ry) - Raylib.GetWindowPosition();
-            if (ApplyQueuedEdge(s, windowPointer))
+            m_drained.Clear();
+            m_raw.Drain(m_drained);
+            if (m_drained.Count > 0)
             {
-                s.PointerPosition = windowPointer - new Vector2(m_content.X, m_content.Y);
+                // The window may not have seen the motion before the press yet: ask where the pointer is.
+                var windowPointer = Raylib.GetMousePosition();
+                if (m_raw.TryPointer(out int rx, out int ry)) windowPointer = new Vector2(rx, ry) - Raylib.GetWindowPosition();
+                foreach (bool press in m_drained) m_buttonEdges.Add((press, windowPointer));
+            }
+            if (m_buttonEdges.Count == 0) return;
+            if (ApplyQueuedEdge(s, out var at))
+            {
+                s.PointerPosition = at - new Vector2(m_content.X, m_content.Y);
                 s.PointerDelta = s.PointerPosition - m_lastPointer;
                 m_lastPointer = s.PointerPosition;
             }
@@ -91,15 +100,17 @@ public sealed partial class RaylibBackend
     /// <summary>
     /// Takes queued presses and releases until one changes the pointer: one edge a frame, so a
     /// press and its release always reach the interface in frames of their own. A press outside
-    /// the window (another window's click) is dropped with its release. True when a press was taken.
+    /// the window (another window's click) is dropped with its release. True when a press was
+    /// taken; <paramref name="at"/> is then where the pointer was (in the window) when it was read.
     /// </summary>
-    private bool ApplyQueuedEdge(InputState s, Vector2 windowPointer)
+    private bool ApplyQueuedEdge(InputState s, out Vector2 at)
     {
         bool pressed = false;
+        at = default;
         int used = 0;
         while (used < m_buttonEdges.Count)
         {
-            bool press = m_buttonEdges[used++];
+            var (press, windowPointer) = m_buttonEdges[used++];
             if (press)
             {
                 if (s.PointerHeld || m_ignoreUntilRelease) continue;
@@ -108,6 +119,7 @@ public sealed partial class RaylibBackend
                 if (!inside) { m_ignoreUntilRelease = true; continue; }
                 s.PointerHeld = true;
                 s.PointerDown = true;
+                at = windowPointer;
                 pressed = true;
                 break;
             }
