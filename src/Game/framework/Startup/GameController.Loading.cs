@@ -110,6 +110,7 @@ public sealed partial class GameController
         {
             EnergyController.Instance.EnterGameInitEnergy();
             GameWin.GrantPendingStars();
+            OwedChest.GrantLeft();
         });
         yield return ("LoadAudio", ModelManager.LoadAudio);
         yield return ("PrefabLoadManager.PrefabLoadStuff", PrefabLoadManager.PrefabLoadStuff);
