@@ -6,11 +6,12 @@ using SkyCluster.Game.Tests.HomeScreen;
 namespace SkyCluster.Game.Tests.Panel;
 
 /// <summary>
-/// Unlimited-lives time with the device clock set back and forward again between starts: it runs
-/// in the lives' own time, as the lives' refill does, so a set-back neither lengthens it by the
-/// hours the clock went back nor does the clock set right again take those hours from it.
+/// Unlimited lives and timed boosters with the device clock set back and forward again between
+/// starts: they run in the lives' own time, as the lives' refill does, so a set-back neither
+/// lengthens them by the hours the clock went back nor does the clock set right again take those
+/// hours from them.
 /// </summary>
-public sealed class UnlimitedLivesClockTests
+public sealed class UnlimitedTimeClockTests
 {
     private static (bool Unlimited, int Left, string Shown) AtHome(HomeKit kit)
     {
@@ -61,5 +62,34 @@ public sealed class UnlimitedLivesClockTests
         var on = AtHome(kit);
         Assert.True(on.Unlimited);
         Assert.InRange(on.Left, 1180, 1200);
+    }
+
+    // Half an hour of unlimited lightning (20101 extends 20001), as a reward grants it; the
+    // level's prop row shows it as timed while it lasts.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TimedBoostersRunTheirTimeWhateverTheClockDid(bool grantedWhileBehind)
+    {
+        using var kit = HomeKit.AtHome();
+        if (grantedWhileBehind)
+        {
+            kit.Restart(TimeSpan.FromDays(-1));
+            AtHome(kit);
+        }
+        Assert.True(UserData.bAddItem(ItemConfig.Endless_LightningID, 1800, true));
+        kit.Restart(TimeSpan.FromDays(grantedWhileBehind ? 0 : -1));
+        AtHome(kit);
+        Assert.True(UserData.JudgeIsEndlessItem(ItemConfig.Item_LightningID));
+        Assert.InRange(UserData.GetEndlessItemLeftSecond(ItemConfig.Item_LightningID), 1790, 1800);
+        Assert.Matches("^(29:[0-5][0-9]|30:00)$", SelectPropItem.EndlessItemGetCD(ItemConfig.Item_LightningID));
+
+        kit.Restart(TimeSpan.FromDays(1) + TimeSpan.FromMinutes(10));
+        AtHome(kit);
+        Assert.True(UserData.JudgeIsEndlessItem(ItemConfig.Item_LightningID));
+        Assert.InRange(UserData.GetEndlessItemLeftSecond(ItemConfig.Item_LightningID), 1180, 1200);
+        kit.Restart(TimeSpan.FromMinutes(21));
+        AtHome(kit);
+        Assert.False(UserData.JudgeIsEndlessItem(ItemConfig.Item_LightningID));
     }
 }
