@@ -43,9 +43,9 @@ public sealed partial class EnergyController
     /// The lives' own time now: the clock, unless it was set back behind the latest time already
     /// counted. Then it is that latest time plus what has run since the clock went back, so a due
     /// time is neither moved back by the set-back nor reached again by setting the clock forward
-    /// over hours already counted.
+    /// over hours already counted. Unlimited lives and the timed boosters count in it too.
     /// </summary>
-    private static long LivesNow()
+    internal static long LivesNow()
     {
         long now = WallClock.UnixSeconds;
         NoteClock(now);

@@ -212,7 +212,7 @@ public sealed partial class EnergyController : MonoSingleton<EnergyController>
     /// <summary>Extends unlimited-lives time from the later of now and its current end.</summary>
     public void AddEnergyVipTime(int nSecond, bool isBorad)
     {
-        long now = WallClock.UnixSeconds;
+        long now = LivesNow();
         long baseTime = now + EnergyLeftVipTime();
         EncryptSet.SetString(KeyVipTime, Math.Min(baseTime + Math.Max(0, nSecond), now + MaxVipSeconds).ToString(CultureInfo.InvariantCulture));
         InitEnergy(isBorad);
@@ -236,7 +236,8 @@ public sealed partial class EnergyController : MonoSingleton<EnergyController>
     {
         var end = ParseUnix(EncryptSet.GetString(KeyVipTime, ""), KeyVipTime);
         if (end == null) return 0;
-        long now = WallClock.UnixSeconds;
+        // In the lives' own time, as their refill: a clock set back does not lengthen it.
+        long now = LivesNow();
         if (end.Value <= now) return 0;
         if (end.Value - now > MaxVipSeconds)
         {

@@ -21,6 +21,7 @@ public sealed partial class GameWin
         UserData.AddWinningRoadNum(1, false);
         Home.DecorateConfig.CacheFlowerNum++;
         UserData.bAddItem(ItemConfig.Item_Decorate_Flower, 1, false);
+        UserData.OweBattlePassWinKeys();
     }
 
     /// <summary>The star-count grants of a win: group rank progress and the collected-star total.</summary>

@@ -28,6 +28,7 @@ public sealed partial class GameWin : LevelDialog
     public int ad2GoldCount;
     private bool m_isNext;
     private bool m_ChestOpen;
+    private string? m_OwedChest;
     private int m_HideForChest;
 
     public static GameWin? Load() => LoadDialog<GameWin>(Path, Build);
@@ -74,6 +75,8 @@ public sealed partial class GameWin : LevelDialog
         ArticleRoot?.SceneObject.SetActive(false);
         ShowChestProgress();
         bool chest = PropsManager.Instance.UnlockLevelChest(fc.m_nLevelID);
+        // Marked as opened from now on, so owed until its dialog pays it.
+        m_OwedChest = chest ? OwedChest.Keep(LevelChestRewards(fc.m_nLevelID)) : null;
         m_Interactable = false;
         if (chest) Tween.Delayed(1.5f, ShowOpenChest).SetTarget(this);
         else if (!PlayWinningRoad(0.3f, true)) OpenWinningStreakTip();
@@ -120,24 +123,36 @@ public sealed partial class GameWin : LevelDialog
     private void ShowOpenChest()
     {
         if (!Component.Exists(this)) return;
-        var rewards = new List<ChestItemInfo>();
-        var row = (ModelManager.LevelChestList ?? new()).FirstOrDefault(r => r.Level_Id == FightController.Instance.m_nLevelID);
-        foreach (var part in (row?.Rewards ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var p = part.Split('|');
-            if (p.Length == 2) rewards.Add(new ChestItemInfo(StringTools.ParseIntNumber(p[0], 0), StringTools.ParseIntNumber(p[1], 0)));
-        }
+        var rewards = LevelChestRewards(FightController.Instance.m_nLevelID);
         m_BoxTrans?.PunchScale(new Vector3(0.3f), 0.4f, 6);
         ShowChestOpenAni(() =>
         {
             var chest = OpenChest.ShowView(rewards, true, "", false);
             if (chest != null)
             {
+                chest.Owed = m_OwedChest;
                 chest.Close += OpenChest_OnClose;
                 ComeBackAsChestHides(chest);
             }
-            else OpenChest_OnClose();
+            else
+            {
+                OwedChest.Settle(m_OwedChest);
+                OpenChest_OnClose();
+            }
+            m_OwedChest = null;
         });
+    }
+
+    private static List<ChestItemInfo> LevelChestRewards(int level)
+    {
+        var rewards = new List<ChestItemInfo>();
+        var row = (ModelManager.LevelChestList ?? new()).FirstOrDefault(r => r.Level_Id == level);
+        foreach (var part in (row?.Rewards ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var p = part.Split('|');
+            if (p.Length == 2) rewards.Add(new ChestItemInfo(StringTools.ParseIntNumber(p[0], 0), StringTools.ParseIntNumber(p[1], 0)));
+        }
+        return rewards;
     }
 
     /// <summary>The gift box opens where the win dialog drew it; the dialog steps aside meanwhile.</summary>

@@ -19,6 +19,7 @@ public sealed partial class OpenChest
             if (!isChanllenge) Grant(r.Id, n);
             list.Add(FlightOf(r.Id, n));
         }
+        if (!isChanllenge) OwedChest.Settle(Owed);
         if (isChanllenge)
         {
             m_FrameTrans?.SceneObject.SetActive(false);
@@ -28,7 +29,7 @@ public sealed partial class OpenChest
         End();
     }
 
-    private static void Grant(int id, int n)
+    internal static void Grant(int id, int n)
     {
         switch (id)
         {

@@ -28,6 +28,8 @@ public sealed partial class OpenChest : LevelDialog
     public int m_nMult = 1;
     public SkeletonGraphic? m_giftSpine, m_winningSpine, m_commonGiftBox, m_groupRankBox;
     public bool isChanllenge;
+    /// <summary>The owed record of this chest (<see cref="OwedChest"/>), forgotten as it pays; null when its opener keeps none.</summary>
+    public string? Owed;
     private bool m_paid;
 
     /// <summary>The chest items laid out in this dialog, in reward order (tests read them).</summary>

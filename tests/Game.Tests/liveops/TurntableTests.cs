@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Motion;
 using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Data;
 using SkyCluster.Game.Framework;
@@ -237,8 +238,9 @@ public class TurntableTests
         panel.OnStartBtnClick();
         Assert.Equal(6, panel.LastDrawn);
         long before = EnergyController.Instance.EnergyLeftVipTime();
-        // The wheel turns for 3 s: slot 6 ends under the pointer.
+        // The spin counts as the ad pays; the wheel turns for 3 s and slot 6 ends under the pointer.
         Assert.True(kit.Host.RunUntil(() => UserData.m_nTurntableNum == 1, 400));
+        Assert.True(kit.Host.RunUntil(() => !Tween.IsTweening(panel.turntableFg!), 400), "the wheel did not stop");
         Assert.Equal(((-45f * 6 - 3600f) % 360f + 360f) % 360f, (panel.turntableFg!.LocalEulerAngles.Z % 360f + 360f) % 360f, 0.5f);
         Assert.Equal(600, UserData.m_nCacheEnergyNum);
         Assert.Equal(before, EnergyController.Instance.EnergyLeftVipTime());

@@ -70,14 +70,14 @@ public static partial class UserData
             ItemConfig.Endless_MagnifierID => ItemConfig.Item_MagnifierID,
             _ => id,
         };
-        long now = WallClock.UnixSeconds;
+        long now = LevelUi.EnergyController.LivesNow();
         long end = Math.Max(now, m_mapEndlessItemDict.GetValueOrDefault(target)) + second;
         m_mapEndlessItemDict[target] = end;
         EncryptSet.SetString("EndlessItems", StringTools.getStringFromMap(m_mapEndlessItemDict, ":", "#"));
     }
 
     /// <summary>Seconds of timed use left for an item (20001..20003, 30002).</summary>
-    public static long GetEndlessItemLeftSecond(int id) => Math.Max(0, m_mapEndlessItemDict.GetValueOrDefault(id) - WallClock.UnixSeconds);
+    public static long GetEndlessItemLeftSecond(int id) => Math.Max(0, m_mapEndlessItemDict.GetValueOrDefault(id) - LevelUi.EnergyController.LivesNow());
 
     public static void InitEndlessItem()
     {

@@ -110,6 +110,8 @@ public sealed partial class GameController
         {
             EnergyController.Instance.EnterGameInitEnergy();
             GameWin.GrantPendingStars();
+            OwedChest.GrantLeft();
+            UserData.GrantOwedBattlePassWinKeys();
         });
         yield return ("LoadAudio", ModelManager.LoadAudio);
         yield return ("PrefabLoadManager.PrefabLoadStuff", PrefabLoadManager.PrefabLoadStuff);

@@ -108,6 +108,7 @@ public sealed partial class BattleUIPanel
         if (node == null || !UserData.BattlePassIsStarting || UserData.mBattlePassExp >= UserData.GetBattlePassMaxExp()
             || UserData.mBattlePassState != BattlePassState.Open)
         {
+            UserData.SettleBattlePassWinKeys();
             finishCB?.Invoke();
             return;
         }
@@ -126,6 +127,7 @@ public sealed partial class BattleUIPanel
         node.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack).SetTarget(node).OnComplete(() =>
         {
             UserData.AddBattlePassExp(gain);
+            UserData.SettleBattlePassWinKeys();
             int shownLevel = StringTools.ParseIntNumber(UText_levelText?.Content ?? "", 0);
             void Next()
             {

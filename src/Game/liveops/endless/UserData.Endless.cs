@@ -1,4 +1,3 @@
-using SkyCluster.Game.Vantor;
 namespace SkyCluster.Game.Data;
 
 // The endless offer event: a window, the offers still ahead and the timed items' queries.
@@ -41,7 +40,8 @@ public static partial class UserData
     /// <summary>The stored end (Unix seconds) of a timed item, 0 when none.</summary>
     public static long GetEndlessItemFinishSecond(int id) => m_mapEndlessItemDict.GetValueOrDefault(id);
 
-    public static bool JudgeIsEndlessItem(int id) => GameDateTools.GetNowTimeSecond() < GetEndlessItemFinishSecond(id);
+    // Timed items run in the lives' own time: a clock set back does not lengthen them.
+    public static bool JudgeIsEndlessItem(int id) => LevelUi.EnergyController.LivesNow() < GetEndlessItemFinishSecond(id);
 
     public static bool JudgeIsEndlessItemId(int id) =>
         id is ItemConfig.Endless_LightningID or ItemConfig.Endless_AddTimeID or ItemConfig.Endless_MagnifierID or ItemConfig.Collect_DoubleID;
@@ -49,7 +49,7 @@ public static partial class UserData
     /// <summary>The time left of a timed item as a countdown text.</summary>
     public static string EndlessItemGetCD(int id)
     {
-        long left = Math.Clamp(GetEndlessItemFinishSecond(id) - GameDateTools.GetNowTimeSecond(), 0, int.MaxValue);
+        long left = Math.Clamp(GetEndlessItemFinishSecond(id) - LevelUi.EnergyController.LivesNow(), 0, int.MaxValue);
         return StringTools.GetMinSecond((int)left);
     }
 }

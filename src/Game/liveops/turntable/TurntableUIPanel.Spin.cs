@@ -43,6 +43,7 @@ public sealed partial class TurntableUIPanel
         m_AdAnswered = true;
         if (!SceneObject.Exists(m_Obj)) return;
         UserData.AddTodayTurnCount(1, false);
+        CountAndGrant(curItemProp ?? initRewardList[slot]);
         RefreshSpinCounter();
         StartRotation(slot);
         UIEventReport.Send(ReportUIEventName.Turntable);
@@ -65,12 +66,26 @@ public sealed partial class TurntableUIPanel
             });
     }
 
-    private void SpinComplete()
+    /// <summary>
+    /// The watched ad pays: the spin counts towards the boxes and its prize is granted (unlimited
+    /// lives into the waiting store, applied as the icon lands) in the same step as the day's spin,
+    /// and a box it reaches is kept as owed; a quit while the wheel turns, the prize flies or the
+    /// box shows then loses none of it. The wheel, the flight and the box only show it.
+    /// </summary>
+    private void CountAndGrant(ItemProp prize)
     {
-        var prize = curItemProp ?? initRewardList[cacheIndex];
         UserData.AddTurntableNum(1, false);
         if (prize.itemID == ItemConfig.Item_EnergyVIP) UserData.AddCacheEnergyNum(prize.itemNum);
         else UserData.bAddItem(prize.itemID, prize.itemNum, false);
+        int mark = Array.IndexOf(boxProgressCountList, UserData.m_nTurntableNum);
+        m_OwedBox = mark > 0 ? OwedChest.Keep(BoxRewards(mark)) : null;
+    }
+
+    private static List<ChestItemInfo> BoxRewards(int mark) => boxRewardList[mark - 1].Select(r => new ChestItemInfo(r.itemID, r.itemNum)).ToList();
+
+    private void SpinComplete()
+    {
+        var prize = curItemProp ?? initRewardList[cacheIndex];
         var from = rewardList != null && cacheIndex < rewardList.ChildCount ? rewardList.GetChild(cacheIndex) : startBtn;
         var info = new HomeRewardInfo(prize.itemID, prize.itemNum)
         {
@@ -100,7 +115,9 @@ public sealed partial class TurntableUIPanel
             SpinEnded();
             return;
         }
-        var rewards = boxRewardList[mark - 1].Select(r => new ChestItemInfo(r.itemID, r.itemNum)).ToList();
+        var rewards = BoxRewards(mark);
+        string? owed = m_OwedBox;
+        m_OwedBox = null;
         var box = proRewardList != null && mark < proRewardList.ChildCount ? proRewardList.GetChild(mark) : null;
         box?.SceneObject.SetActive(false);
         string skin = Math.Clamp(mark, 1, 4).ToString(CultureInfo.InvariantCulture);
@@ -113,8 +130,16 @@ public sealed partial class TurntableUIPanel
                 box?.SceneObject.SetActive(true);
                 SpinEnded();
             }
-            if (chest == null) Closed();
-            else chest.Close += Closed;
+            if (chest == null)
+            {
+                OwedChest.Settle(owed);
+                Closed();
+            }
+            else
+            {
+                chest.Owed = owed;
+                chest.Close += Closed;
+            }
         });
     }
 

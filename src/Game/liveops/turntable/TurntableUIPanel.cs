@@ -73,6 +73,7 @@ public sealed partial class TurntableUIPanel : ItemBase
 
     /// <summary>The slot drawn by the last spin request (tests read it).</summary>
     public int LastDrawn { get; private set; } = -1;
+    private string? m_OwedBox;
 
     public TurntableUIPanel(Transform? t) : base(t)
     {
