@@ -39,15 +39,22 @@ public static class Program
             Console.Error.WriteLine($"The data folder {options.DataDir} is in use by another running Sky Cluster Drift; close it first or pick another folder with --data-dir.");
             return 2;
         }
-        StartupJitProfile.Begin(options.DataDir, options.Headless, options.ShippedCacheDir);
-        // How a damaged preferences file is mended: the store opens with the engine.
-        GamePreferenceRoles.Use();
-        // The configuration tables' record types are described by the JSON reader on a background
-        // thread while the window opens; the loading steps then map the tables without that cost.
-        SkyCluster.Game.Data.ConfigWarmup.Begin(beforeTables: !options.Headless);
-        if (!options.Headless) SkyCluster.Game.Services.OutsideServiceStandIn.CountAhead(options.DataDir);
+        // What needs neither the window nor the engine runs beside the window's opening; the engine
+        // is made once it has ended.
+        var beside = new WorkBeside(() =>
+        {
+            StartupJitProfile.Begin(options.DataDir, options.Headless, options.ShippedCacheDir);
+            // How a damaged preferences file is mended: the store opens with the engine.
+            GamePreferenceRoles.Use();
+            // The configuration tables' record types are described by the JSON reader on a background
+            // thread while the window opens; the loading steps then map the tables without that cost.
+            SkyCluster.Game.Data.ConfigWarmup.Begin(beforeTables: !options.Headless);
+            if (!options.Headless) SkyCluster.Game.Services.OutsideServiceStandIn.CountAhead(options.DataDir);
+        }, beside: !options.Headless);
         IPlatformBackend backend = options.Headless ? new HeadlessBackend() : new SkyCluster.Engine.RaylibBackend.RaylibBackend();
-        if (!backend.Open(options, out var openError))
+        bool opened = backend.Open(options, out var openError);
+        beside.Join();
+        if (!opened)
         {
             Console.Error.WriteLine($"Cannot open the {backend.Name}: {openError}");
             Console.Error.WriteLine("Try --headless, or run under xvfb-run.");

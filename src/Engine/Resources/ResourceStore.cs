@@ -78,6 +78,9 @@ public static class ResourceStore
     /// <summary>Whether a code-made asset is registered under a path.</summary>
     public static bool IsRegistered(string path) => s_factories.ContainsKey(path);
 
+    /// <summary>Whether the asset under a path has been built (loaded once) since it was registered.</summary>
+    public static bool IsBuilt(string path) => s_built.ContainsKey(path);
+
     /// <summary>Every registered path (tests walk them).</summary>
     public static ICollection<string> RegisteredPaths => s_factories.Keys;
 

@@ -47,11 +47,22 @@ public static class HomeWarmup
         MainUIPanelTemplate.Register();
         DecorationTemplates.Register();
         ShopTemplates.Ensure();
-        foreach (var path in new[]
-        {
-            MainUIPanel.TemplatePath, DecorationUI.TemplatePath, DecorationUI.PartPath, DecorationUI.AreasPicPath,
-            ShopRowList.BundlePath, ShopRowList.RemoveAdPath, ShopRowList.RemoveAdAddCoinPath, ShopRowList.CoinPath, ShopRowList.WatchAdPath,
-        })
+        foreach (var path in TemplatesBuilt(Framework.GameController.bFirstLogin))
             if (ResourceStore.IsRegistered(path)) ResourceStore.LoadTemplate(path);
+    }
+
+    /// <summary>The shop's row templates, which only the shop page's rows are made from.</summary>
+    public static readonly string[] ShopRowPaths =
+        [ShopRowList.BundlePath, ShopRowList.RemoveAdPath, ShopRowList.RemoveAdAddCoinPath, ShopRowList.CoinPath, ShopRowList.WatchAdPath];
+
+    /// <summary>
+    /// The templates the loading builds. Home next: the shop page is built after the cover has gone,
+    /// a moment after home can be tapped, and its rows' templates are built with it, off the start's
+    /// path. Level 1 next: all of them, so that the first return home only copies them.
+    /// </summary>
+    public static IEnumerable<string> TemplatesBuilt(bool levelNext)
+    {
+        string[] panels = [MainUIPanel.TemplatePath, DecorationUI.TemplatePath, DecorationUI.PartPath, DecorationUI.AreasPicPath];
+        return levelNext ? panels.Concat(ShopRowPaths) : panels;
     }
 }

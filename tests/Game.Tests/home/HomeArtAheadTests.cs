@@ -1,3 +1,4 @@
+using SkyCluster.Engine.Resources;
 using SkyCluster.Engine.Testing;
 using SkyCluster.Engine.Ui;
 using SkyCluster.Game.Framework;
@@ -8,6 +9,7 @@ namespace SkyCluster.Game.Tests.HomeScreen;
 /// <summary>
 /// A start that ends on home hands the home panel's own sprites to the background painter with the
 /// loading cover, ahead of the level's; a first start (level 1 next) leaves them to the art warm-up.
+/// What the loading builds of home's templates also depends on what comes next.
 /// </summary>
 public class HomeArtAheadTests
 {
@@ -34,6 +36,33 @@ public class HomeArtAheadTests
         // Home is built from them, and shows.
         Assert.True(host.RunUntil(() => GameData.CurScene == GameScene.Home && !LoadingUIPanel.IsCovering, 120), "home was not reached");
         Assert.True(MainUIPanel.Instance.IsShown);
+        Assert.DoesNotContain(host.Problems, p => p.Level == SkyCluster.Engine.Core.LogLevel.Error);
+    }
+
+    [Fact]
+    public void TheShopsRowTemplatesAreBuiltWithTheLoadingOnlyWhenALevelComesNextAndOtherwiseWithTheShopPage()
+    {
+        using var host = Start();
+        // A first start: level 1 comes next, and the first return home only copies the templates.
+        Assert.True(host.RunUntil(() => GameData.CurScene == GameScene.Game && !LoadingUIPanel.IsCovering, 600), "level 1 was not reached");
+        Assert.All(HomeWarmup.ShopRowPaths, p => Assert.True(ResourceStore.IsBuilt(p), p + " was not built with the loading"));
+
+        // Home next: they are not built by the time the cover goes, nor before the shop page is.
+        host.Restart();
+        Assert.False(GameController.bFirstLogin);
+        MainUIPanel? panel = null;
+        var builtEarly = new List<string>();
+        Assert.True(host.RunUntil(() =>
+        {
+            if (MainUIPanel.HasInstance) panel = MainUIPanel.Instance;
+            if (panel?.m_ShopPage == null) builtEarly.AddRange(HomeWarmup.ShopRowPaths.Where(ResourceStore.IsBuilt));
+            return panel?.m_ShopPage != null;
+        }, 300), "no shop page");
+        Assert.Empty(builtEarly);
+        Assert.True(ResourceStore.IsBuilt(MainUIPanel.TemplatePath));
+        // The shop page builds them for its rows, and has its rows.
+        Assert.Contains(HomeWarmup.ShopRowPaths, ResourceStore.IsBuilt);
+        Assert.True(panel!.m_ShopPage!.m_Content!.ChildCount > 0, "the shop shows no row");
         Assert.DoesNotContain(host.Problems, p => p.Level == SkyCluster.Engine.Core.LogLevel.Error);
     }
 }
