@@ -52,11 +52,11 @@ public class SlotBarTests
         s.Tap(f, 1);
         s.Tap(e3);
         Assert.Equal(new[] { "E", "E", "E", "F" }, s.BarKeys()[..4]);
-        s.Host.RunUntil(() => !f.IsFlyingToBar, 30);
+        Assert.True(s.Host.RunUntil(() => !f.IsFlyingToBar, 30), "F did not land");
 
         Assert.True(e3.IsFlyingToBar);
         Assert.False(e3.Cleaned);
-        s.Host.RunUntil(() => !e3.IsFlyingToBar, 30);
+        Assert.True(s.Host.RunUntil(() => !e3.IsFlyingToBar, 30), "E3 did not land");
         s.Host.RunFrames(30);
         Assert.True(e3.IsDestroyed());
         Assert.Equal(new[] { "F", "-" }, s.BarKeys()[..2]);
@@ -70,7 +70,7 @@ public class SlotBarTests
         for (int i = 0; i < 5; i++) s.Tap(bloons[i], 15);
         s.Tap(bloons[5], 1);
         s.Tap(bloons[6], 1);
-        s.Host.RunUntil(() => !bloons[5].IsFlyingToBar, 30);
+        Assert.True(s.Host.RunUntil(() => !bloons[5].IsFlyingToBar, 30), "the sixth bloon did not land");
         Assert.True(bloons[6].IsFlyingToBar);
         Assert.Equal(ENUM_GAME_STATUS.EM_GAME_GOING, s.Fight.m_emStatus);
 

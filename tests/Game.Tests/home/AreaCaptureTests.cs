@@ -113,7 +113,7 @@ public class AreaCaptureTests
     {
         using var kit = HomeKit.AtHome();
         kit.RunUntilMaskGone();
-        kit.Host.RunUntil(() => !AreaCapture.IsPending(AreaCapture.CaptureType.Preview, 1), WriteLimit);
+        Assert.True(kit.Host.RunUntil(() => !AreaCapture.IsPending(AreaCapture.CaptureType.Preview, 1), WriteLimit), "the arrival's preview of area 1 did not finish");
         var rig = Rig();
         var data = new AreasData(AreasDataManager.Instance.GetDerorate(1)!.m_DecorateModel);
         var model = data.m_DecorateModel;
@@ -173,7 +173,7 @@ public class AreaCaptureTests
     private static (List<string> Errors, string Thumb) RenderThumbnail(HomeKit kit)
     {
         kit.RunUntilMaskGone();
-        kit.Host.RunUntil(() => !AreaCapture.IsPending(AreaCapture.CaptureType.Preview, 1), WriteLimit);
+        Assert.True(kit.Host.RunUntil(() => !AreaCapture.IsPending(AreaCapture.CaptureType.Preview, 1), WriteLimit), "the arrival's preview of area 1 did not finish");
         var errors = Errors();
         AreaCapture.Capture(AreaCapture.CaptureType.Thumbnail, 1);
         Assert.True(kit.Host.RunUntil(() => !AreaCapture.IsPending(AreaCapture.CaptureType.Thumbnail, 1), WriteLimit));

@@ -122,7 +122,7 @@ public sealed class HomeBadgesLookTests
         kit.Host.RunSeconds(3);
         for (int i = 0; i < 10 && OverHome(kit).Any(); i++)
         {
-            kit.Host.RunUntil(() => !OpenDialogs().Any(d => d.IsRunning), 120);
+            Assert.True(kit.Host.RunUntil(() => !OpenDialogs().Any(d => d.IsRunning), 120), "a dialog over home did not finish opening or closing");
             kit.Host.RunSeconds(0.3);
             // The hunt's announcement takes no "back": its one button.
             if (TaskOpenTipDialog.Instance is { IsOpen: true } tip)

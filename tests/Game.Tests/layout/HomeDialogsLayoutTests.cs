@@ -106,7 +106,7 @@ public sealed class HomeDialogsLayoutTests
         int n = 0;
         for (int i = 0; i < 8 && TopLayers(kit).Any(); i++)
         {
-            kit.Host.RunUntil(() => !OpenDialogs().Any(d => d.IsRunning), 120);
+            Assert.True(kit.Host.RunUntil(() => !OpenDialogs().Any(d => d.IsRunning), 120), $"{where}: a dialog did not finish opening or closing");
             kit.Host.RunSeconds(0.3);
             Audit(kit, where, faults);
             Seen.Add(where + ":" + string.Join("+", TopLayers(kit).Select(t => t.SceneObject.Name)));

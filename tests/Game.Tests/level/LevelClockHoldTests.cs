@@ -52,7 +52,7 @@ public class LevelClockHoldTests
             foreach (var card in fc.mCardCtrl!.mCardList!.Where(c => c.Info != null && c.Num > 0).ToList())
                 for (int n = card.Num; n > 0; n--) fc.mCardCtrl.OnSelectChange(card.Info!.Target, true);
             fc.CheckWin();
-            kit.Host.RunUntil(() => fc.m_emStatus == ENUM_GAME_STATUS.EM_GAME_WINNING || panel.mDailyTargetsReady, 900);
+            Assert.True(kit.Host.RunUntil(() => fc.m_emStatus == ENUM_GAME_STATUS.EM_GAME_WINNING || panel.mDailyTargetsReady, 900), $"wave {wave + 1}: neither the win nor the next wave's targets came");
         }
         Assert.True(waves >= 2, "today's daily level has one wave only");
     }

@@ -39,12 +39,12 @@ public class LevelFlowTests
         var fc = kit.Fight;
         double start = GameTime.Time;
 
-        kit.Host.RunUntil(() => fc.GameSeconds >= 1, 200);
+        Assert.True(kit.Host.RunUntil(() => fc.GameSeconds >= 1, 200), "the clock did not run a second");
         Assert.Equal("01:59", kit.Panel.ShownTime);
         // The first tick runs at once, so the first second ends with the 51st tick, 1.0 s in.
         Assert.InRange(GameTime.Time - start, 1.0 - 1.0 / fps, 1.0 + 1.0 / fps);
 
-        kit.Host.RunUntil(() => fc.m_nLeftGameTime <= 30, 200 * fps);
+        Assert.True(kit.Host.RunUntil(() => fc.m_nLeftGameTime <= 30, 200 * fps), "the clock did not reach 30 s");
         Assert.True(kit.Panel.TimeRed);
 
         Assert.True(kit.Host.RunUntil(() => kit.Status != ENUM_GAME_STATUS.EM_GAME_GOING, 130 * fps));

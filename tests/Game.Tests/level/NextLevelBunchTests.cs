@@ -26,7 +26,7 @@ public class NextLevelBunchTests
                 }
                 player.PlayToEnd(300);
             }
-            else kit.Host.RunUntil(() => kit.Status is ENUM_GAME_STATUS.EM_GAME_GOING or ENUM_GAME_STATUS.EM_GAME_WINNING, 120);
+            else Assert.True(kit.Host.RunUntil(() => kit.Status is ENUM_GAME_STATUS.EM_GAME_GOING or ENUM_GAME_STATUS.EM_GAME_WINNING, 120), $"level {kit.Fight.m_nLevelID}: status stayed {kit.Status}");
         }
         Assert.Equal(ENUM_GAME_STATUS.EM_GAME_WINNING, kit.Status);
     }

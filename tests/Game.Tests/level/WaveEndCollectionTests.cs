@@ -26,7 +26,7 @@ public class WaveEndCollectionTests
             long background = GC.GetGCMemoryInfo(GCKind.Background).Index, blocking = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
             player.ClearModel(model);
             player.WaitForLandings();
-            kit.Host.RunUntil(() => kit.Status != ENUM_GAME_STATUS.EM_GAME_GOING, 120);
+            Assert.True(kit.Host.RunUntil(() => kit.Status != ENUM_GAME_STATUS.EM_GAME_GOING, 120), $"the wave of {model} did not end");
             asked.Add(FullCollection.SweepsAsked - before);
             if (model != "Common_Green")
             {

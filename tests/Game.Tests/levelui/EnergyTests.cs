@@ -45,6 +45,9 @@ public class EnergyTests : IDisposable
     [InlineData(4, 30, 4, 30)]
     [InlineData(9, 30, 5, 30)]
     [InlineData(0, -1800, 2, 1800)]
+    // A due time more than one period ahead (a clock set back, a damaged record) waits one period, no more.
+    [InlineData(2, 1801, 2, 1800)]
+    [InlineData(2, 3 * 1800, 2, 1800)]
     public void StoredLivesCatchUpWithTheClock(int lives, long nextLifeIn, int expectLives, int expectCountdown)
     {
         Store(lives, nextLifeIn);

@@ -65,6 +65,13 @@ public class DailySignHomeTests
         Assert.True(kit.Host.RunUntil(() => kit.FinishDialogs > finished, 300), "the queue did not go on");
         Assert.False(sheet.SceneObject.ActiveSelf);
 
+        // Started again the same day, the queue goes by the sheet: today's reward is taken.
+        finished = kit.FinishDialogs;
+        kit.Restart();
+        Assert.True(kit.Host.RunUntil(() => kit.FinishDialogs > finished, 900), "the pop-up pass did not end");
+        Assert.False(DailySignPanel.Instance is { } again && again.SceneObject.ActiveSelf, "the sheet came again the day its reward was taken");
+        finished = kit.FinishDialogs;
+
         // The next day the sheet comes again at launch; closed untaken, a level and the way home offer it no more.
         kit.Restart(TimeSpan.FromDays(1));
         sheet = WaitSheet(kit);

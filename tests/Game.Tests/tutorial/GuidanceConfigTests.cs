@@ -12,7 +12,7 @@ public class GuidanceConfigTests
     public void TheShippedStepsGuideLevelOneAndTheFirstPropLevels()
     {
         using var host = TestHost.Start(() => new SkyCluster.Game.Framework.GameEntry());
-        host.RunUntil(() => GuidanceManager.m_GidanceData.Count > 0, 300);
+        Assert.True(host.RunUntil(() => GuidanceManager.m_GidanceData.Count > 0, 300), "no tutorial steps were read");
         Assert.Equal(new[] { 1, 2, 3, 4 }, GuidanceManager.m_GidanceData.Where(g => g.m_nLevel == 1).Select(g => g.m_nStep));
         Assert.Equal(ENUM_GUIDANCE_TYPE.EM_ROTATION_TIP, GuidanceManager.GetGuidanceStruct(1, 2)!.m_emType);
         Assert.NotNull(GuidanceManager.GetGuidanceStruct(ENUM_GUIDANCE_TYPE.EM_HELP_TIP));

@@ -36,7 +36,7 @@ public class ShippedLookPartsTests
             foreach (var (wave, colour, petal, top) in dressed)
             {
                 while (kit.Fight.m_nCurWave < wave) kit.ClearWave();
-                kit.Host.RunUntil(() => kit.Status == ENUM_GAME_STATUS.EM_GAME_GOING, 600);
+                Assert.True(kit.Host.RunUntil(() => kit.Status == ENUM_GAME_STATUS.EM_GAME_GOING, 600), $"level {level} wave {wave} did not start");
                 var board = kit.Board;
                 if (colour && !board.Any(b => b.bHaveColoredChild())) missing.Add($"level {level} wave {wave}: no colour hat");
                 // A hat on a bloon of one of its own styles may leave it looking as it was.

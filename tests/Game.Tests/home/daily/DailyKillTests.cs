@@ -5,6 +5,7 @@ using SkyCluster.Game.Home;
 using SkyCluster.Game.LevelUi;
 using SkyCluster.Game.Tests.HomeScreen;
 using SkyCluster.Game.Tests.HomeShop;
+using SkyCluster.Game.Tests.LiveOps;
 
 namespace SkyCluster.Game.Tests.HomeDaily;
 
@@ -12,15 +13,18 @@ namespace SkyCluster.Game.Tests.HomeDaily;
 public sealed class DailyKillTests
 {
     [Theory]
-    // The daily challenge keeps the streak, as its loss does; a save from before the left level's mode
-    // was kept reads as a normal level left, which ends the streak.
-    [InlineData(false, 2)]
-    [InlineData(true, 0)]
-    public void AKillInsideTheDailyChallengeTakesALifeAndKeepsTheStreak(bool olderSave, int streakAfter)
+    // The daily challenge keeps the streak and the winning road, as its loss does; a save from before
+    // the left level's mode was kept reads as a normal level left, which ends both.
+    [InlineData(false, 2, 3)]
+    [InlineData(true, 0, 0)]
+    public void AKillInsideTheDailyChallengeTakesALifeAndKeepsTheStreakAndTheRoad(bool olderSave, int streakAfter, int roadAfter)
     {
         using var kit = DailyKit.Start();
         UserData.SavePassedLevel(40);
         UserData.nWinningStreakNum = 2;
+        WinningRoadScreenTests.UseRoad();
+        UserData.nWinningRoadIsUnlock = 1;
+        WinningRoadScreenTests.StoreRoad(3, 0);
         kit.Restart();
         Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 300), "home was not shown");
         kit.RunUntilLoadingGone();
@@ -47,11 +51,13 @@ public sealed class DailyKillTests
             Assert.True(next.Host.RunUntil(() => MainUIPanel.HasInstance && next.Panel.IsShown, 300), "home was not shown");
             Assert.Equal(lives - 1, EnergyController.Instance.m_nEnergy);
             Assert.Equal(streakAfter, UserData.m_nWinningStreakNum);
+            Assert.Equal(roadAfter, UserData.m_nWinningRoadCount);
             Assert.False(EnergyController.Instance.m_bForceQuitMinusEnergy);
             next.Restart();
             Assert.True(next.Host.RunUntil(() => MainUIPanel.HasInstance && next.Panel.IsShown, 300), "home was not shown");
             Assert.Equal(lives - 1, EnergyController.Instance.m_nEnergy);
             Assert.Equal(streakAfter, UserData.m_nWinningStreakNum);
+            Assert.Equal(roadAfter, UserData.m_nWinningRoadCount);
         }
         finally { Directory.Delete(dir, true); }
     }
