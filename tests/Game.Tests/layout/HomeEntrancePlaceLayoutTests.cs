@@ -13,9 +13,10 @@ namespace SkyCluster.Game.Tests.Layout;
 
 /// <summary>
 /// Home's entrances under the gift hunt's strip, where the columns start lowest: none stands over the
-/// area's house, the left column's keep their size, and none lies over the area button, its name
-/// and bar, the play button or another entrance. On 540x960, a tall phone, the widest window the
-/// game draws (3:4) and a wide test screen.
+/// area's buildings (in each area's picture), the left column's keep their size, and none lies over
+/// the area button, its name and bar, the play button or another entrance; with every entrance there
+/// is, none stands over the garden's house. On 540x960, a tall phone, the widest window the game
+/// draws (3:4) and a wide test screen.
 /// </summary>
 public sealed class HomeEntrancePlaceLayoutTests
 {
@@ -45,7 +46,16 @@ public sealed class HomeEntrancePlaceLayoutTests
 
         var faults = new List<string>();
         string where = $"{width}x{height}";
-        Check(where + " as the player has them", kit, faults, sizeKept: true);
+        // Each area's picture in turn (the garden last, for what follows), each with its buildings on the left.
+        foreach (int area in new[] { 2, 3, 1 })
+        {
+            kit.Home.m_DecorateUI!.DebugReload(area);
+            kit.Host.RunFrames(3);
+            // On a tall phone the harbour's lighthouse fills the column's line from near its top down
+            // to the area button: the entrances shrink a little to stay clear of it.
+            bool tallHarbour = area == 3 && height > 2 * width;
+            Check($"{where} area {area} as the player has them", kit, faults, sizeKept: !tallHarbour);
+        }
         // Then every entrance there is, as for a player with every event on.
         foreach (var col in new[] { left, kit.Home.m_RightBtnList! })
         {
@@ -93,6 +103,9 @@ public sealed class HomeEntrancePlaceLayoutTests
             .Select(g => (g.SceneObject.Name == t.SceneObject.Name ? g.SceneObject.Name : $"{t.SceneObject.Name}/{g.SceneObject.Name}",
                 g is Text text ? LayoutAudit.GlyphBox(text) : LayoutAudit.WorldRect(g.RectTransform)));
 
+    // Each area's buildings: the garden's house, the cafe, the harbour's lighthouse and kiosk.
+    private static readonly string[] Buildings = { "_house", "_roof", "_building", "_awning", "_sign", "_lighthouse", "_kiosk" };
+
     private static List<RectTransform> HouseParts(HomeKit kit)
     {
         var pics = kit.Panel.m_Trans!.FindDeep("DecoratePics");
@@ -101,8 +114,8 @@ public sealed class HomeEntrancePlaceLayoutTests
         void Walk(Transform t) { for (int i = 0; i < t.ChildCount; i++) { all.Add(t.GetChild(i)); Walk(t.GetChild(i)); } }
         Walk(pics!);
         var house = all.OfType<RectTransform>().Where(p => p.SceneObject.ActiveInHierarchy
-            && (p.SceneObject.Name.Contains("house", StringComparison.OrdinalIgnoreCase) || p.SceneObject.Name.Contains("roof", StringComparison.OrdinalIgnoreCase))).ToList();
-        Assert.True(house.Count >= 2, "the house's walls and roof were not found among " + string.Join(", ", all.Select(t => t.SceneObject.Name)));
+            && Buildings.Any(b => p.SceneObject.Name.EndsWith(b, StringComparison.Ordinal))).ToList();
+        Assert.True(house.Count >= 2, "the area's buildings were not found among " + string.Join(", ", all.Select(t => t.SceneObject.Name)));
         return house;
     }
 

@@ -11,6 +11,8 @@ namespace SkyCluster.Game.Home;
 // they shrink; only when even that does not hold them at the smallest shrink do they take a second row.
 public sealed partial class HomeSideColumn
 {
+    // How many entrances' squares a piece of the picture covers to count as big.
+    private const float BigPiece = 2f;
     private float m_restX = float.NaN;
     private Transform? m_pictures;
     private readonly List<(float Top, float Bottom)> m_blocks = new();
@@ -39,17 +41,17 @@ public sealed partial class HomeSideColumn
 
     private bool ArrangeInLane(RectTransform col, float unit, float top)
     {
-        Gaps(col, unit, top);
-        int n = m_shown.Count;
-        // The largest shrink, up to none, at which the gaps hold every entrance.
-        float best = Slots(Pitch * unit, unit) >= n ? 1f : 0f;
-        foreach (var (gTop, gBottom) in m_gaps)
-            for (int k = 1; k <= n && best < 1f; k++)
-            {
-                float s = ((gTop - gBottom) / unit - Margin) / (k * Pitch);
-                if (s > best && s < 1f && s >= MinShrink && Slots(Pitch * unit * s, unit) >= n) best = s;
-            }
+        // Clear of the area's big pieces if the gaps hold the entrances at all; else over them, but in
+        // the column's line, before a second row inwards.
+        float best = 0;
+        foreach (bool pieces in new[] { true, false })
+        {
+            Gaps(col, unit, top, pieces);
+            best = BestShrink(unit);
+            if (best >= MinShrink) break;
+        }
         if (best < MinShrink) return false;
+        int n = m_shown.Count;
         Rows = 1;
         Shrink = best;
         float pitch = Pitch * unit * best;
@@ -66,6 +68,20 @@ public sealed partial class HomeSideColumn
         return true;
     }
 
+    // The largest shrink, up to none, at which the gaps hold every entrance; 0 when none does.
+    private float BestShrink(float unit)
+    {
+        int n = m_shown.Count;
+        float best = Slots(Pitch * unit, unit) >= n ? 1f : 0f;
+        foreach (var (gTop, gBottom) in m_gaps)
+            for (int k = 1; k <= n && best < 1f; k++)
+            {
+                float s = ((gTop - gBottom) / unit - Margin) / (k * Pitch);
+                if (s > best && s < 1f && s >= MinShrink && Slots(Pitch * unit * s, unit) >= n) best = s;
+            }
+        return best;
+    }
+
     private int Slots(float pitch, float unit) => m_gaps.Sum(g => Slots(g.Top, g.Bottom, pitch, unit));
 
     private static int Slots(float gTop, float gBottom, float pitch, float unit) =>
@@ -74,7 +90,7 @@ public sealed partial class HomeSideColumn
     // The free stretches of the column's line, top down, in world units: from the column's top to the
     // page's foot, less what stands in the line. A gap under something starts a margin lower, clear of
     // the badges over the entrances' tops.
-    private void Gaps(RectTransform col, float unit, float top)
+    private void Gaps(RectTransform col, float unit, float top, bool pieces)
     {
         m_blocks.Clear();
         m_gaps.Clear();
@@ -91,13 +107,16 @@ public sealed partial class HomeSideColumn
             var (l, r, t, b) = Drawn(o);
             if (r > centre - half && l < centre + half) m_blocks.Add((t, b));
         }
-        if (Pictures() is RectTransform bg && bg.SceneObject.ActiveInHierarchy)
+        if (pieces && Pictures() is RectTransform bg && bg.SceneObject.ActiveInHierarchy)
             for (int i = 0; i < bg.ChildCount; i++)
             {
-                if (bg.GetChild(i) is not RectTransform piece || !piece.SceneObject.ActiveInHierarchy) continue;
+                // The background's own highlight, shown only while the player picks a piece, is no piece.
+                if (bg.GetChild(i) is not RectTransform piece || !piece.SceneObject.ActiveInHierarchy || piece.SceneObject.Name == "ImgMask") continue;
                 float t = WorldTop(piece), b = WorldBottom(piece);
-                // Low, wide pieces (a fence, a flower bed) are ground an entrance may stand on.
-                if (t - b < HomeEntranceTemplate.Size * unit) continue;
+                // The big pieces (a house, a lighthouse) are what the player looks at; low or small
+                // ones (a fence, a flower bed, a lamp post) are ground an entrance may stand on.
+                float full = HomeEntranceTemplate.Size * unit;
+                if (t - b < full || (t - b) * (WorldRight(piece) - WorldLeft(piece)) < BigPiece * full * full) continue;
                 if (WorldRight(piece) > restCentre - half && WorldLeft(piece) < restCentre + half) m_blocks.Add((t, b));
             }
         m_blocks.Sort((a, b) => b.Top.CompareTo(a.Top));
