@@ -6,9 +6,10 @@ namespace SkyCluster.Game.Home;
 
 // The left column stands over the area's picture, whose house is on that side: an inward second row
 // would stand on the house, where an entrance reads as part of the picture. So its entrances keep to
-// the column's line and fill the gaps between what stands in it (the house and the area's other tall
-// pieces, the area button with its name and bar), from the column's top down to the tab bar, before
-// they shrink; only when even that does not hold them at the smallest shrink do they take a second row.
+// the column's line and fill the gaps between what stands in it (the picture's big pieces, the area
+// button with its name and bar), from the column's top down to the tab bar, shrinking only as far as
+// the gaps need. Where the gaps cannot hold them, the same line stands over the picture; only when
+// even that fails at the smallest shrink do they take a second row.
 public sealed partial class HomeSideColumn
 {
     // How many entrances' squares a piece of the picture covers to count as big.
