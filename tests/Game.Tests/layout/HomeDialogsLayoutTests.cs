@@ -22,6 +22,7 @@ public sealed class HomeDialogsLayoutTests
     [Theory]
     [InlineData(540, 960)]
     [InlineData(400, 900)]
+    [InlineData(540, 720)]
     public void EveryDialogHomeOpensFitsItsLabelsAndKeepsThemUncovered(int width, int height)
     {
         var faults = new List<string>();

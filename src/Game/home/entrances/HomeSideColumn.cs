@@ -6,11 +6,12 @@ namespace SkyCluster.Game.Home;
 
 /// <summary>
 /// Stacks the shown entrances of a home side column from its top down (hidden ones leave no gap),
-/// and keeps the stack above what stands below it: the area button under the left column, the play
-/// button beside the right one, the tab bar under both. When the entrances do not fit, they take a
+/// and keeps the stack above what stands below it: the play button beside the right column, the tab
+/// bar under both. The left column keeps to one line beside the area's picture, in the gaps its
+/// house and the area button leave down to the tab bar. When the entrances do not fit, they take a
 /// second row inwards and, if still needed, shrink together.
 /// </summary>
-public sealed class HomeSideColumn : Behaviour
+public sealed partial class HomeSideColumn : Behaviour
 {
     /// <summary>Height an entrance takes with its labels (a bar and a countdown below, the badge over its top) and the gap after it.</summary>
     public const float Pitch = 158f;
@@ -56,6 +57,7 @@ public sealed class HomeSideColumn : Behaviour
         sig = sig * 31 + Screen.Width;
         sig = sig * 31 + Screen.Height;
         foreach (var o in Obstacles()) sig = sig * 31 + (o.SceneObject.ActiveInHierarchy ? 1 : 0);
+        if (!RightSide) sig = sig * 31 + PictureSignature();
         return sig;
     }
 
@@ -67,6 +69,7 @@ public sealed class HomeSideColumn : Behaviour
     {
         if (m_page != null && !m_page.SceneObject.IsDestroyed) return m_obstacles;
         m_page = PageOf();
+        m_pictures = null;
         if (m_page == null) return m_obstacles = Array.Empty<RectTransform>();
         var names = RightSide ? new[] { "ButPlay" } : new[] { "ButDecorate", "ButNewArea", "ButPlay" };
         m_obstacles = names.Select(n => m_page.FindDeep(n) as RectTransform).Where(t => t != null).Select(t => t!).ToArray();
@@ -89,6 +92,7 @@ public sealed class HomeSideColumn : Behaviour
 
         float scaleY = WorldScaleY(col);
         float top = WorldTop(col);
+        if (!RightSide && ArrangeInLane(col, scaleY, top)) return;
         // Room down to the first obstacle under the column; the tab bar (the page's foot) under all.
         float floorOne = FloorBelow(top, besidePlay: !RightSide);
         float floorTwo = FloorBelow(top, besidePlay: true);
@@ -126,6 +130,20 @@ public sealed class HomeSideColumn : Behaviour
             if (t < top && t > floor) floor = t;
         }
         return floor;
+    }
+
+    private static float WorldLeft(RectTransform rt)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        rt.GetWorldCorners(c);
+        return MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
+    }
+
+    private static float WorldRight(RectTransform rt)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        rt.GetWorldCorners(c);
+        return MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
     }
 
     private static float WorldTop(RectTransform rt)

@@ -11,6 +11,10 @@ public static partial class ShopTemplates
 {
     public const float RowWidth = 700f, HalfRowWidth = 340f;
 
+    // A coin row's tag stands between its count and its price (the 170-unit row is too low for it to
+    // stand over the price button's corner); a half card's, a narrower one, beside its picture under the title.
+    private const float HalfTagWidth = 104f;
+
     /// <summary>The side of a bundle item's picture.</summary>
     public const float BundleItemSize = 92f;
 
@@ -66,15 +70,15 @@ public static partial class ShopTemplates
     }
 
     /// <summary>
-    /// The discount tag on a card's top right corner, turned 12 degrees: <paramref name="at"/> keeps the
-    /// whole turned tag inside the card (it reaches 64 units to each side of its centre and 38 up and
-    /// down), so neither the card's edge nor the window's cuts it.
+    /// The discount tag, turned 12 degrees (on a card's top right corner where the card has room): <paramref name="at"/> keeps the
+    /// whole turned tag inside the card (at the full width it reaches 64 units to each side of its centre
+    /// and 38 up and down), so neither the card's edge nor the window's cuts it.
     /// </summary>
-    private static void Discount(Transform parent, Vector2 at)
+    private static void Discount(Transform parent, Vector2 at, float width = 120f)
     {
         var badge = UiBuild.Image(parent, "ImgDiscount", Color.White, SpriteLibrary.Get("btn_red"), raycast: false);
         badge.Type = ImageType.Sliced;
-        badge.RectTransform.Center(new Vector2(120, 52), at);
+        badge.RectTransform.Center(new Vector2(width, 52), at);
         badge.Transform.LocalEulerAngles = new Vector3(0, 0, 12);
         UiBuild.Label(badge.Transform, "Txt1", "", UiLook.SmallSize, Color.White, bold: true, outline: true).RectTransform.Fill(2f);
         UiBuild.Label(badge.Transform, "Txt2", "", UiLook.SmallSize - 4, Color.White).RectTransform.Fill(2f);
@@ -154,7 +158,7 @@ public static partial class ShopTemplates
         }
         BuyButton(root.Transform, new Vector2(220, 84), new Vector2(0, -80));
         Got(root.Transform, new Vector2(0, -80));
-        Discount(root.Transform, new Vector2(100, 86));
+        Discount(root.Transform, new Vector2(106, 22), HalfTagWidth);
         return root;
     }
 
@@ -165,15 +169,15 @@ public static partial class ShopTemplates
         var icon = UiBuild.Image(root.Transform, "ImgCoinIcon", Color.White, null, raycast: false);
         icon.RectTransform.Center(new Vector2(128, 128), new Vector2(-270, 0));
         var num = UiBuild.Label(root.Transform, "Text", "0", UiLook.TitleSize - 6, Slate, bold: true);
-        num.RectTransform.Center(new Vector2(260, 70), new Vector2(-70, 0));
+        num.RectTransform.Center(new Vector2(200, 70), new Vector2(-110, 0));
         if (!watchAd)
         {
-            BuyButton(root.Transform, new Vector2(230, 96), new Vector2(215, 0));
-            Discount(root.Transform, new Vector2(272, 44));
+            BuyButton(root.Transform, new Vector2(230, 96), new Vector2(225, 0));
+            Discount(root.Transform, new Vector2(42, 44));
             return root;
         }
         var b = UiBuild.Button(root.Transform, "BtnBuy", new Vector2(230, 96), UiBuild.ButtonStyle.Secondary, out var label);
-        ((RectTransform)b.Transform).AnchoredPosition = new Vector2(215, 0);
+        ((RectTransform)b.Transform).AnchoredPosition = new Vector2(225, 0);
         label.SceneObject.AddComponent<Framework.I18nText>().Key = "Shop_Free";
         var i1 = UiBuild.Node("Image1", b.Transform);
         i1.Rect().Place(new Vector2(1f, 1f), new Vector2(56, 56), new Vector2(-4, -4));

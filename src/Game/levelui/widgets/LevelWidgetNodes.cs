@@ -18,7 +18,7 @@ internal static class LevelWidgetNodes
     public static void Ensure(Transform root)
     {
         var top = root.Find("ImgTop") ?? root;
-        if (top.FindDeep("ImgTask") == null) Counter(top, "ImgTask", "Txt", new Vector2(0, 1), new Vector2(24, -150), "gift");
+        if (top.FindDeep("ImgTask") == null) Counter(top, "ImgTask", "Txt", new Vector2(0, 1), new Vector2(24, -160), "gift");
         if (root.FindDeep("ImgGoldFoil") == null) Counter(top, "ImgGoldFoil", "txtGoldFoil", new Vector2(1, 1), new Vector2(-24, -150), LiveOps.GoldFoil.GoldFoilSprites.Get(LiveOps.GoldFoil.GoldFoilSprites.Foil)).SetActive(false);
         if (top.Find("ButNoAdd") is not { } noAd || noAd.ChildCount == 0) NoAd(top, top.Find("ButNoAdd"));
         if (root.FindDeep("battleWheelBtn") == null) Wheel(root);

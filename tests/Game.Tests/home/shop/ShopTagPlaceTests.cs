@@ -11,8 +11,8 @@ namespace SkyCluster.Game.Tests.HomeShop;
 
 /// <summary>
 /// A shop row's discount tag ("Best value" on the Big Pack) stands on its card's corner: wholly
-/// inside the card, so neither the card's edge nor the window's cuts it, and its words fit it,
-/// on a small, the reference and a wide window. The shipped table tags only the Big Pack; a
+/// inside the card, so neither the card's edge nor the window's cuts it, its words fit it, and it
+/// stands clear of the row's title, picture and price, on a small, the reference and a wide window. The shipped table tags only the Big Pack; a
 /// remote table may tag any row, so every row is tried with a tag.
 /// </summary>
 public class ShopTagPlaceTests
@@ -39,7 +39,7 @@ public class ShopTagPlaceTests
         // The shipped tag first, as the table gives it.
         var big = page.m_Rows.FindRow(1102)!;
         Assert.True(big.Find("ImgDiscount")!.SceneObject.ActiveInHierarchy, "the Big Pack shows no tag");
-        Check("1102", big, screen, faults, clearOfTheRow: true);
+        Check("1102", big, screen, faults);
         Assert.Equal(I18n.GetValue("Shop_Discount"), big.Find("ImgDiscount/Txt1")!.SceneObject.GetComponent<Text>()!.Content);
 
         // Then every row tagged as a remote table could tag it.
@@ -55,15 +55,12 @@ public class ShopTagPlaceTests
         Assert.True(tagged >= 5, $"only {tagged} rows could carry a tag");
         kit.Host.RunFrames(2);
         foreach (var tag in page.m_Content!.SceneObject.GetComponentsInChildren<Image>(false).Where(i => i.SceneObject.Name == "ImgDiscount"))
-            Check(tag.Transform.Parent!.SceneObject.Name, tag.Transform.Parent!, screen, faults, clearOfTheRow: false);
+            Check(tag.Transform.Parent!.SceneObject.Name, tag.Transform.Parent!, screen, faults);
         Assert.True(faults.Count == 0, $"{width}x{height}:\n" + string.Join("\n", faults.Distinct()));
     }
 
-    /// <param name="clearOfTheRow">
-    /// Whether nothing of the row may lie under the tag: on the Big Pack it has a corner of its own; on a
-    /// coin row it stands on the price button's corner and on a half card beside a long title, as drawn.
-    /// </param>
-    private static void Check(string name, Transform row, (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) screen, List<string> faults, bool clearOfTheRow)
+    /// <summary>The tag stands inside its card and the window, its words fit it, and nothing of the row (title, picture, price) lies under it.</summary>
+    private static void Check(string name, Transform row, (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) screen, List<string> faults)
     {
         var tag = (RectTransform)row.Find("ImgDiscount")!;
         // The card a row shows: the bundle's shown card, else the row's own.
@@ -76,7 +73,6 @@ public class ShopTagPlaceTests
             faults.Add($"row {name}: its tag reaches past the window's side ({screen.Min.X:0}..{screen.Max.X:0})");
         // Its words fit it, and nothing in the row (title, picture, price) lies under it.
         LayoutAudit.Check($"row {name}", tag, faults, screen.Min, screen.Max);
-        if (!clearOfTheRow) return;
         var box = LayoutAudit.WorldRect(tag);
         foreach (var g in row.SceneObject.GetComponentsInChildren<Graphic>(false))
         {
