@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace SkyCluster.Engine.RaylibBackend;
@@ -8,11 +9,15 @@ namespace SkyCluster.Engine.RaylibBackend;
 /// so a click whose press and release both land between two frames (a quick click, a touchpad
 /// tap) would be lost. Raw events reach every client that asks, whatever the window does with
 /// the ordinary ones. Where the X input extension is missing, <see cref="Available"/> is false.
+/// Raw events carry no position, so the same connection also follows the pointer's motion over
+/// the game's window: ordered by the server with the raw events, it tells where each press was
+/// even when several reach us within one frame.
 /// </summary>
 internal sealed partial class RawPointerButtons : IDisposable
 {
     private const int GenericEvent = 35;
-    private const int XiRawButtonPress = 15, XiRawButtonRelease = 16;
+    private const int XiRawButtonPress = 15, XiRawButtonRelease = 16, XiRawMotion = 17;
+    private const int MotionNotify = 6, EnterNotify = 7, LeaveNotify = 8;
     private const int XiAllMasterDevices = 1;
 
     private IntPtr m_display;
@@ -51,38 +56,65 @@ internal sealed partial class RawPointerButtons : IDisposable
         byte* mask = stackalloc byte[4];
         mask[XiRawButtonPress >> 3] |= (byte)(1 << (XiRawButtonPress & 7));
         mask[XiRawButtonRelease >> 3] |= (byte)(1 << (XiRawButtonRelease & 7));
+        mask[XiRawMotion >> 3] |= (byte)(1 << (XiRawMotion & 7));
         var em = new XIEventMask { DeviceId = XiAllMasterDevices, MaskLen = 4, Mask = (IntPtr)mask };
         XISelectEvents(display, XDefaultRootWindow(display), ref em, 1);
         XFlush(display);
         m_display = display;
+        FindWindow();
     }
 
-    /// <summary>Appends the left button's presses (true) and releases (false) since the last call.</summary>
-    public unsafe void Drain(List<bool> into)
+    /// <summary>
+    /// Appends the left button's presses (true) and releases (false) since the last call, each
+    /// press with where the pointer was (in the game's window) when it was pressed, or null where
+    /// that is not known: the pointer moved while the button was held (another client's or the
+    /// window's own grab hides that motion from us), left the window, or the window was not found.
+    /// </summary>
+    public unsafe void Drain(List<(bool Press, Vector2? At)> into)
     {
         if (m_display == IntPtr.Zero) return;
         while (XPending(m_display) > 0)
         {
             XNextEvent(m_display, m_event);
             var p = (byte*)m_event;
-            if (*(int*)p != GenericEvent) continue;
+            int type = *(int*)p;
+            if (type is MotionNotify or EnterNotify or LeaveNotify)
+            {
+                // XMotionEvent and XCrossingEvent: ... window at 32, x and y (in the window) at 64 and 68.
+                if (*(IntPtr*)(p + 32) != m_window) continue;
+                m_placed = type != LeaveNotify;
+                if (m_placed) m_at = new Vector2(*(int*)(p + 64), *(int*)(p + 68));
+                continue;
+            }
+            if (type != GenericEvent) continue;
             // XGenericEventCookie: type, serial, send_event, display, extension, evtype, cookie, data.
             if (*(int*)(p + 32) != m_opcode) continue;
-            if (!XGetEventData(m_display, m_event)) continue;
             int evtype = *(int*)(p + 36);
+            if (evtype == XiRawMotion)
+            {
+                // The window's own motion event follows where it sees the move: until then, not known.
+                m_placed = false;
+                continue;
+            }
+            if (!XGetEventData(m_display, m_event)) continue;
             var data = *(byte**)(p + 48);
             // XIRawEvent: ... time at 40, deviceid 48, sourceid 52, detail (the button) 56.
             int button = data != null ? *(int*)(data + 56) : 0;
             XFreeEventData(m_display, m_event);
             if (button != 1) continue;
-            if (evtype == XiRawButtonPress) into.Add(true);
-            else if (evtype == XiRawButtonRelease) into.Add(false);
+            if (evtype == XiRawButtonPress)
+            {
+                if (m_window == IntPtr.Zero && m_searches < MaxSearches) FindWindow();
+                into.Add((true, m_placed ? m_at : null));
+            }
+            else if (evtype == XiRawButtonRelease) into.Add((false, null));
         }
     }
 
     /// <summary>
     /// Where the pointer is now on the screen. Raw events can arrive before the window's own
-    /// connection has seen the motion that came with them, so a press is placed by this.
+    /// connection has seen the motion that came with them, so a press not placed otherwise is
+    /// placed by this.
     /// </summary>
     public bool TryPointer(out int rootX, out int rootY)
     {

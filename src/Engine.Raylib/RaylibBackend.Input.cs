@@ -13,10 +13,10 @@ public sealed partial class RaylibBackend
     private bool m_pendingRelease;
     private bool m_pointerKnown;
     private RawPointerButtons? m_raw;
-    private readonly List<bool> m_drained = new();
-    // Presses and releases not yet handed on, each with where the pointer was when it was read: a
-    // press waiting its turn behind another edge, placed by the pointer of a later frame, would land
-    // where the player has moved on to.
+    private readonly List<(bool Press, Vector2? At)> m_drained = new();
+    // Presses and releases not yet handed on, each with where the pointer was when it was pressed
+    // (or, where that is not known, when it was read): a press waiting its turn behind another edge,
+    // placed by the pointer of a later frame, would land where the player has moved on to.
     private readonly List<(bool Press, Vector2 At)> m_buttonEdges = new();
     private bool m_ignoreUntilRelease;
 
@@ -57,10 +57,18 @@ public sealed partial class RaylibBackend
             m_raw.Drain(m_drained);
             if (m_drained.Count > 0)
             {
-                // The window may not have seen the motion before the press yet: ask where the pointer is.
-                var windowPointer = Raylib.GetMousePosition();
-                if (m_raw.TryPointer(out int rx, out int ry)) windowPointer = new Vector2(rx, ry) - Raylib.GetWindowPosition();
-                foreach (bool press in m_drained) m_buttonEdges.Add((press, windowPointer));
+                // A press not placed by the motion before it: the window may not have seen that
+                // motion yet, so ask where the pointer is (once for the frame).
+                Vector2? now = null;
+                foreach (var (press, placed) in m_drained)
+                {
+                    if (placed is null && now is null)
+                    {
+                        now = Raylib.GetMousePosition();
+                        if (m_raw.TryPointer(out int rx, out int ry)) now = new Vector2(rx, ry) - Raylib.GetWindowPosition();
+                    }
+                    m_buttonEdges.Add((press, placed ?? now!.Value));
+                }
             }
             if (m_buttonEdges.Count == 0) return;
             if (ApplyQueuedEdge(s, out var at))

@@ -103,6 +103,7 @@ public sealed partial class RaylibBackend : IPlatformBackend
         m_audio = RaylibAudioDevice.TryOpen();
         m_raw = new RawPointerButtons();
         if (!m_raw.Available) Log.Info("No raw pointer events (X input extension missing): a click shorter than a frame may be lost.");
+        else if (!m_raw.FollowsWindow) Log.Info("The game's X window was not found yet: until it is, quick clicks read in one frame are placed where the pointer is then.");
         m_showOverlay ??= options.Debug;
         if (options.ScreenshotPath != null) m_captureEveryFrame = true;
         error = null;
