@@ -149,13 +149,23 @@ public sealed partial class GameWindowTests
             var list = entry.Transform.FindDeep("itemList")!;
             Assert.True(list.SceneObject.ActiveInHierarchy, $"no prize row after level {passed}");
             TakeShot("entry-prizes-" + passed);
-            var row = Box(list);
-            for (int i = 0; i < list.ChildCount; i++)
+            // The row's carousel steps every two seconds and its icons slide for one: a slow frame
+            // rate can bring the look in mid-step, so each look waits for the icons at rest.
+            string? Cut()
             {
-                var icon = Box(list.GetChild(i));
-                Assert.True(icon.X >= row.X - 0.5f && icon.X + icon.Width <= row.X + row.Width + 0.5f,
-                    $"after level {passed} prize {i} ({icon.X:0}..{icon.X + icon.Width:0}) is cut by its row ({row.X:0}..{row.X + row.Width:0})");
+                var row = Box(list);
+                for (int i = 0; i < list.ChildCount; i++)
+                {
+                    var icon = Box(list.GetChild(i));
+                    if (icon.X < row.X - 0.5f || icon.X + icon.Width > row.X + row.Width + 0.5f)
+                        return $"after level {passed} prize {i} ({icon.X:0}..{icon.X + icon.Width:0}) is cut by its row ({row.X:0}..{row.X + row.Width:0})";
+                }
+                return null;
             }
+            bool AtRest() => Enumerable.Range(0, list.ChildCount).All(i => !SkyCluster.Engine.Motion.Tween.IsTweening(list.GetChild(i)));
+            game.Until(() => AtRest() && Cut() == null, 240);
+            Assert.True(AtRest(), $"after level {passed} the prize row never came to rest");
+            Assert.Null(Cut());
             // A fresh dialog for the next level, its prizes at rest again.
             SkyCluster.Engine.Core.SceneObject.Destroy(entry.SceneObject);
             game.Frames(5);
