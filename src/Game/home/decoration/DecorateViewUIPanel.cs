@@ -74,6 +74,9 @@ public sealed class DecorateViewUIPanel : ItemBase
 
     public override void CloseUI() { }
 
+    // The panel's own close does nothing, so "back" in the view is its screen's return arrow, once that shows.
+    public override void BackPressed() => m_DecorateUI?.PressReturnArrow();
+
     internal static SceneObject Build()
     {
         var root = UiBuild.Node("DecorateViewUIPanel", null);

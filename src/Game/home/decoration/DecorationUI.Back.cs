@@ -1,3 +1,5 @@
+using SkyCluster.Engine.Ui;
+
 namespace SkyCluster.Game.Home;
 
 // "Back" (Escape) in the decoration: it closes the colour picker as its cancel button does, else
@@ -29,5 +31,12 @@ public sealed partial class DecorationUI
         if (home is not { EditFlag: true } || m_ConfirmCancelBut == null) return false;
         OnReturnClick();
         return true;
+    }
+
+    /// <summary>Presses the return arrow when it shows (in the view of a finished area it comes up after the view's move in).</summary>
+    internal void PressReturnArrow()
+    {
+        var arrow = m_ConfirmCancelBut?.Find("ButReturn");
+        if (arrow != null && arrow.SceneObject.ActiveInHierarchy) arrow.SceneObject.GetComponent<Button>()?.Press();
     }
 }

@@ -181,6 +181,8 @@ public static partial class ShopTemplates
         label.SceneObject.AddComponent<Framework.I18nText>().Key = "Shop_Free";
         var i1 = UiBuild.Node("Image1", b.Transform);
         i1.Rect().Place(new Vector2(1f, 1f), new Vector2(56, 56), new Vector2(-4, -4));
+        // The label keeps left of the count in the corner, so a longer word ("Gratuit") is not hidden under it.
+        label.RectTransform.OffsetMax = new Vector2(-(56 + 4), label.RectTransform.OffsetMax.Y);
         var i2 = UiBuild.Image(i1.Transform, "Image2", Color.FromHex("FF5A5A"), SpriteLibrary.Get("circle"), raycast: false);
         i2.RectTransform.Fill();
         UiBuild.Label(i2.Transform, "Text", "0", UiLook.SmallSize, Color.White, bold: true).RectTransform.Fill();

@@ -76,6 +76,15 @@ public sealed class RedPointComponent : Behaviour
     public void InitRedPointState(string nodeName)
     {
         m_RedNodeName = nodeName ?? "";
+        // The star ladder's and the collect task's badges count what can be claimed now, as every
+        // refresh draws them: a set-up by the stored count alone hid the count of a player who had
+        // opened the panel once (its count then 0) at every later start, and the hidden badge no
+        // longer listened for a change.
+        if (m_RedNodeName is NodeNames.Star or NodeNames.CollectTask)
+        {
+            Refresh();
+            return;
+        }
         SetShown(m_RedPointTrans, false);
         bool lit = UserData.GetRedPointNum(m_RedNodeName) > 0;
         SetShown(m_ExclamationPointTrans, lit);

@@ -58,7 +58,7 @@ public sealed partial class UIManager
         }
         if (topPanel != null)
         {
-            topPanel.CloseUI();
+            topPanel.BackPressed();
             return true;
         }
         if (BackUnhandled == null) return false;

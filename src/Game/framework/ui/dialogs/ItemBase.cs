@@ -27,5 +27,8 @@ public class ItemBase
 
     public virtual void CloseUI() => ResetInDealyObj();
 
+    /// <summary>"Back" while this panel is on top: its close, unless the panel has a way back of its own.</summary>
+    public virtual void BackPressed() => CloseUI();
+
     public virtual void ResetInDealyObj() { }
 }
