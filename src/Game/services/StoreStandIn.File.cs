@@ -9,6 +9,11 @@ public static partial class StoreStandIn
     /// <summary>The longest store file read (8 MiB, some hundred thousand purchases); a longer one is kept aside unread.</summary>
     public const long MaxFileBytes = 8L * 1024 * 1024;
 
+    /// <summary>Reads the store's file whole (tests make it fail the way a disk or its rights can).</summary>
+    internal static Func<string, byte[]> ReadBytes = ReadChecked;
+
+    private static byte[] ReadChecked(string path) => DataFile.ReadAllBytes(path, Path.GetDirectoryName(path), MaxFileBytes);
+
     private sealed class Kept
     {
         public long Sequence { get; set; }
@@ -54,8 +59,16 @@ public static partial class StoreStandIn
         string? path = FilePath;
         if (path == null || !File.Exists(path)) return new();
         byte[] bytes;
-        try { bytes = DataFile.ReadAllBytes(path, Path.GetDirectoryName(path), MaxFileBytes); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return SetAside(path, e.Message); }
+        try { bytes = ReadBytes(path); }
+        // No store file (a pipe, a folder, a link out of the folder) or one too long to read: nothing of it can be used.
+        catch (DataFileRefusedException e) { return SetAside(path, e.Message); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The file may be whole and hold purchases still to grant: it stays as it is, untouched this run, and is read again at the next start.
+            s_unreadable = true;
+            Log.Error($"Store: the kept purchases in {path} could not be read ({e.Message}); the file is left in place and read again at the next start, and no purchase is taken until then");
+            return new();
+        }
         var kept = new Kept();
         var damaged = new List<string>();
         try
@@ -93,11 +106,11 @@ public static partial class StoreStandIn
         }
         if (damaged.Count == 0) return kept;
         // The damaged copy is kept for a look by hand; the good records are written back so it is named once.
-        bool aside = CopyAside(path, bytes);
+        string? aside = CopyAside(path, bytes);
         string shown = string.Join(", ", damaged.Take(10)) + (damaged.Count > 10 ? $" and {damaged.Count - 10} more" : "");
         Log.Error($"Store: {damaged.Count} damaged part(s) of the kept purchases in {path} skipped ({shown}); "
-            + (aside ? $"the file is kept as {path}.bad and " : "") + $"the store starts with the {kept.Unacknowledged.Count} good record(s)");
-        if (aside)
+            + (aside != null ? $"the file is kept as {aside} and " : "") + $"the store starts with the {kept.Unacknowledged.Count} good record(s)");
+        if (aside != null)
         {
             s_unacked = kept.Unacknowledged;
             s_sequence = kept.Sequence;
@@ -161,24 +174,59 @@ public static partial class StoreStandIn
     private static Kept SetAside(string path, string why)
     {
         // Kept aside rather than overwritten: it may still be read by hand.
-        Log.Error($"Store: the kept purchases in {path} are unreadable ({why}); it is kept as {path}.bad and the store starts with none");
-        try { File.Move(path, path + ".bad", true); } catch (Exception m) when (m is IOException or UnauthorizedAccessException) { }
+        string aside = AsideName(path, out string? replaced);
+        try
+        {
+            File.Move(path, aside, true);
+            Log.Error($"Store: the kept purchases in {path} are unreadable ({why}); it is kept as {aside}{Replacing(replaced)} and the store starts with none");
+        }
+        catch (Exception m) when (m is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Store: the kept purchases in {path} are unreadable ({why}) and could not be kept aside ({m.Message}); the store starts with none");
+        }
         return new();
     }
 
-    private static bool CopyAside(string path, byte[] bytes)
+    /// <summary>Where a damaged copy of the file is kept; null when it could not be kept.</summary>
+    private static string? CopyAside(string path, byte[] bytes)
     {
+        string aside = AsideName(path, out string? replaced);
         try
         {
-            PreferenceStore.WriteAtomically(path + ".bad", bytes);
-            return true;
+            PreferenceStore.WriteAtomically(aside, bytes);
+            return aside + Replacing(replaced);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Store: the damaged {Path.GetFileName(path)} could not be kept aside: {e.Message}");
-            return false;
+            return null;
         }
     }
+
+    /// <summary>The most damaged copies kept aside: "store.json.bad", then "store.json.bad-2" up to this number.</summary>
+    public const int MaxAside = 10;
+
+    /// <summary>
+    /// The first free name for a damaged copy, so an earlier one (which may hold purchases to look at
+    /// by hand) is never written over; with all <see cref="MaxAside"/> names taken, the oldest copy's.
+    /// </summary>
+    private static string AsideName(string path, out string? replaced)
+    {
+        replaced = null;
+        string oldest = path + ".bad";
+        var oldestTime = DateTime.MaxValue;
+        for (int n = 1; n <= MaxAside; n++)
+        {
+            string name = n == 1 ? path + ".bad" : path + ".bad-" + n.ToString(CultureInfo.InvariantCulture);
+            if (!Path.Exists(name)) return name;
+            var time = File.GetLastWriteTimeUtc(name);
+            if (time < oldestTime) (oldest, oldestTime) = (name, time);
+        }
+        replaced = oldest;
+        return oldest;
+    }
+
+    private static string Replacing(string? replaced) => replaced == null ? "" : $" (in place of the oldest of the {MaxAside} copies kept)";
 
     private static List<StoreReceipt> ReadOldUnacked()
     {

@@ -27,6 +27,8 @@ public static partial class StoreStandIn
     private static readonly Dictionary<string, string> s_prices = new(StringComparer.Ordinal);
     private static List<StoreReceipt> s_unacked = new();
     private static bool s_busy, s_loaded;
+    // The file is there but could not be read this run: it is not written over, so what it holds is read at the next start.
+    private static bool s_unreadable;
     private static long s_sequence;
     // Purchases an earlier build kept in the preferences that are still only there (the store's file could not take them).
     private static HashSet<string> s_inPrefs = new(StringComparer.Ordinal);
@@ -45,6 +47,8 @@ public static partial class StoreStandIn
         s_unacked = new();
         s_busy = false;
         s_loaded = false;
+        s_unreadable = false;
+        ReadBytes = ReadChecked;
         s_sequence = 0;
         s_inPrefs = new(StringComparer.Ordinal);
         IsReady = false;
@@ -118,9 +122,10 @@ public static partial class StoreStandIn
     /// Opens the checkout for a product. Answers once, on a later frame: <paramref name="paid"/>
     /// with the receipt on success (the purchase is then kept until <see cref="Acknowledge"/>),
     /// otherwise <paramref name="notPaid"/> with the outcome. A request while another checkout is
-    /// open, before the store is ready, or for an empty id fails.
+    /// open, before the store is ready, or for an empty id fails. The checkout shows the product's
+    /// listed price, else <paramref name="shownPrice"/> (what the game showed for an offer the store does not list).
     /// </summary>
-    public static void Buy(string productId, Action<StoreReceipt> paid, Action<StoreOutcome> notPaid)
+    public static void Buy(string productId, Action<StoreReceipt> paid, Action<StoreOutcome> notPaid, string? shownPrice = null)
     {
         if (s_busy || !IsReady || string.IsNullOrEmpty(productId))
         {
@@ -129,7 +134,7 @@ public static partial class StoreStandIn
             return;
         }
         s_busy = true;
-        StoreCheckoutPanel.Open(productId, GetPrice(productId));
+        StoreCheckoutPanel.Open(productId, GetPrice(productId) is { Length: > 0 } listed ? listed : shownPrice ?? "");
         Tween.Delayed(CheckoutSeconds, () =>
         {
             s_busy = false;
@@ -186,6 +191,11 @@ public static partial class StoreStandIn
     {
         string? path = FilePath;
         if (path == null) return false;
+        if (s_unreadable)
+        {
+            Log.Warning($"Store: {path} could not be read at start; it is not written over until it has been read");
+            return false;
+        }
         try
         {
             PreferenceStore.WriteAtomically(path, JsonSerializer.SerializeToUtf8Bytes(new Kept { Sequence = s_sequence, Unacknowledged = s_unacked }, Data.Json.JsonMapper.Plain));

@@ -28,6 +28,22 @@ public sealed partial class PurchaseManager
         return null;
     }
 
+    /// <summary>
+    /// The price text the game shows for a product: the store's own, else "US$ " and the price
+    /// configured for the offer sold under that id, as the offer's button shows it; empty when none is known.
+    /// </summary>
+    internal static string ShownPrice(string productId)
+    {
+        string local = GetShopLocalPrice(productId);
+        if (local.Length > 0 || string.IsNullOrEmpty(productId)) return local;
+        if (productId == PassProductId) return "US$ " + UserData.BattlePassGetGooglePrice();
+        if (UserData.GetCurGoldReserveData() is { } bank && productId == OrDefault(bank.GoogleItemId, GoldReserveId)) return "US$ " + bank.Price;
+        foreach (var offer in UserData.GetPurchasesRewardList())
+            if (offer.GoogleItemId == productId) return "US$ " + offer.price;
+        if (productId == OfferGiftId) return "US$ " + UserData.PurchaseGiftGetPrice();
+        return "";
+    }
+
     private static string PassProductId => OrDefault(UserData.BattlePassGetGoogleItmeID(), OfferPassId);
 
     /// <summary>Whether the store keeps a pass paid in an earlier run and not granted yet.</summary>

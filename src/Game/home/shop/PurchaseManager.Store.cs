@@ -37,7 +37,7 @@ public sealed partial class PurchaseManager
     {
         m_PendingProductId = productId;
         BuyWaitingUIPanel.Instance?.ShowBuyWaittingUIPanel();
-        StoreStandIn.Buy(productId, OnStorePaid, OnStoreNotPaid);
+        StoreStandIn.Buy(productId, OnStorePaid, OnStoreNotPaid, ShownPrice(productId));
     }
 
     /// <summary>
