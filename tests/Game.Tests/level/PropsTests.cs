@@ -73,6 +73,7 @@ public class PropsTests : IDisposable
 
     [Theory]
     [InlineData(10002, 2, 2, 0)]
+    [InlineData(10002, 4, 3, 0)] // three at most, the last three
     [InlineData(10002, 0, 0, 1)]
     [InlineData(10003, 2, 1, 0)]
     [InlineData(10003, 0, 0, 1)]

@@ -23,26 +23,32 @@ public class SpaceReviveTests
         kit.Host.RunFrames(4);
     }
 
-    [Fact]
-    public void ACoinReviveEmptiesTheWholeBarSendsItsBloonsBackAndLeavesThePoppedTripleGone()
+    /// <summary>One triple popped, then a bar filled without a triple: the lose dialog for space, open.</summary>
+    private static (List<BloonController> Popped, List<BloonController> InBar, List<string> Models) LoseBySpace(ModesKit kit)
     {
-        using var kit = new ModesKit(ModesKit.Level(Level));
         var fc = kit.Fight;
         var models = fc.m_listBloonControler.Select(b => b.KeyName).Distinct().ToList();
         Assert.Equal(7, models.Count);
-
-        // One model popped as a triple first, then two bloons of each of three others and one of a fourth fill the bar.
         kit.Player.ClearModel(models[0]);
         kit.Player.WaitForLandings();
         Assert.True(kit.Host.RunUntil(() => fc.m_listBloonControler.Where(b => b.KeyName == models[0]).All(b => b.IsDestroyed()), 120), "the first triple did not pop");
         var popped = fc.m_listBloonControler.Where(b => b.KeyName == models[0]).ToList();
+        // Two bloons of each of three models and one of a fourth.
         foreach (var key in new[] { models[1], models[1], models[2], models[2], models[3], models[3], models[4] }) Take(kit, key);
         kit.Player.WaitForLandings();
         var inBar = fc.m_SBC!.m_listBloonFlyedPos!.Select(s => s.m_BloonController!).ToList();
         Assert.Equal(7, inBar.Count(b => b != null));
         Assert.True(kit.Host.RunUntil(() => fc.m_emStatus == ENUM_GAME_STATUS.EM_GAME_FAILED_NO_MORE_SPACE, 60), $"status {fc.m_emStatus}");
-
         Assert.True(kit.Host.RunUntil(() => GameLose.Instance is { Interactable: true } && GameLose.m_LoseType == 2, 900), "the lose dialog did not open for space");
+        return (popped, inBar, models);
+    }
+
+    [Fact]
+    public void ACoinReviveEmptiesTheWholeBarSendsItsBloonsBackAndLeavesThePoppedTripleGone()
+    {
+        using var kit = new ModesKit(ModesKit.Level(Level));
+        var fc = kit.Fight;
+        var (popped, inBar, models) = LoseBySpace(kit);
         UserData.bAddCoin(5000);
         int coins = UserData.m_nCoin;
         kit.Host.Tap(GameLose.Instance!.BtnGoldContinue!.SceneObject);
@@ -62,5 +68,24 @@ public class SpaceReviveTests
         Take(kit, models[1]);
         kit.Player.WaitForLandings();
         Assert.Equal(models[1], fc.m_SBC.m_listBloonFlyedPos![0].m_BloonController?.KeyName);
+    }
+
+    [Fact]
+    public void AnAdReviveOfTheLastThreeSendsOnlyThoseBackAndTheOthersStaySeatedInTheBar()
+    {
+        using var kit = new ModesKit(ModesKit.Level(Level));
+        GameConfig.AdBack3 = 1;
+        var fc = kit.Fight;
+        var (_, inBar, _) = LoseBySpace(kit);
+        var lose = GameLose.Instance!;
+        Assert.True(lose.BtnAdContinue3!.SceneObject.ActiveInHierarchy, "no revive of the last three offered");
+        kit.Host.Tap(lose.BtnAdContinue3.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => fc.m_emStatus == ENUM_GAME_STATUS.EM_GAME_GOING, 300), "the ad revive did not resume play");
+
+        Assert.True(kit.Host.RunUntil(() => inBar.Skip(4).All(b => b.IsNornal()), 120), "the last three did not come back to the board");
+        kit.Host.RunSeconds(1);
+        Assert.Equal(inBar.Take(4).Select(b => b.KeyName).Concat(Enumerable.Repeat("-", 3)),
+            fc.m_SBC!.m_listBloonFlyedPos!.Select(s => s.m_BloonController?.KeyName ?? "-"));
+        Assert.All(inBar.Take(4), b => Assert.True(b.IsSelected(), $"{b.KeyName} left the bar"));
     }
 }
