@@ -63,6 +63,28 @@ public class SlotBarTests
     }
 
     [Fact]
+    public void AFlightShiftedToTheNextSlotByALaterMatchLandsOnThatSlot()
+    {
+        using var s = new BoardScene();
+        var e1 = s.Add("E", new Vector3(-1, 0, 0));
+        var f = s.Add("F", new Vector3(0, 1.2f, 0));
+        var e2 = s.Add("E", new Vector3(0, -1.2f, 0));
+        s.Add("G", new Vector3(0, 0, 1));
+        s.Add("G", new Vector3(1, 1, 1));
+        s.Add("G", new Vector3(-1, 1, 1));
+        s.Tap(e1, 15);
+
+        // F aims at the second slot; E2, tapped while F flies, takes that slot and shifts F to the third.
+        s.Tap(f, 1);
+        s.Tap(e2);
+        Assert.Equal(new[] { "E", "E", "F" }, s.BarKeys()[..3]);
+        Assert.True(s.Host.RunUntil(() => !f.IsFlyingToBar && !e2.IsFlyingToBar, 60), "the flights did not land");
+        var slots = s.Bar.m_listBloonFlyedPos!;
+        Assert.Equal(slots[2].m_vecWorldPos.X, f.m_Trans.Position.X, 2);
+        Assert.Equal(slots[1].m_vecWorldPos.X, e2.m_Trans.Position.X, 2);
+    }
+
+    [Fact]
     public void FillingTheLastSlotWithoutATripleLosesOnlyWhenNothingIsStillFlying()
     {
         using var s = new BoardScene();

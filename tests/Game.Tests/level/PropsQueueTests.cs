@@ -83,6 +83,18 @@ public class PropsQueueTests : IDisposable
     }
 
     [Fact]
+    public void LightningThatStrikesTheLastBloonsOneOfThemInTheBarWinsTheLevel()
+    {
+        Models(3);
+        s.Tap(F.m_listBloonControler[0], 20);
+        float t = F.PropLightningEffect(1);
+        Assert.True(t > 0);
+        Assert.True(s.Host.RunUntil(() => F.m_emStatus == ENUM_GAME_STATUS.EM_GAME_WINNING, (int)(60 * (t + 0.5f))), $"status stayed {F.m_emStatus}");
+        s.Host.RunSeconds(0.6);
+        Assert.All(F.m_listBloonControler, b => Assert.True(b.IsDestroyed()));
+    }
+
+    [Fact]
     public void APaidLightningFromStockStrikesThreeModelsAndIsTaken()
     {
         Models(3, 3, 3, 3);

@@ -57,6 +57,23 @@ public class PropsTests : IDisposable
         Assert.Equal((10001, true, 300), (rec.PropId, rec.UseFlag, rec.PropValue));
     }
 
+    [Theory]
+    [InlineData(1, 0)] // two of its six sent, though more could come
+    [InlineData(2, 4)] // one slot left: room enough for the one it lacks
+    public void AutomaticMatchSendsOnlyWhatTheTripleLacksAndLeavesTheModelsOtherBloonsFree(int inBar, int singles)
+    {
+        var x = Row("X", 6, 0);
+        var others = Enumerable.Range(0, singles).Select(i => s.Add("S" + i, new Vector3(i * 0.7f - 1.5f, 1, 0))).ToList();
+        foreach (var b in x.Take(inBar).Concat(others)) s.Tap(b, 20);
+        Assert.Equal(7 - inBar - singles, s.Bar.GetLeftSpaceCount());
+        Use(10001);
+        Settle();
+        Assert.Equal(3, x.Count(b => b.IsDestroyed()));
+        Assert.All(x.Where(b => !b.IsDestroyed()), b => Assert.True(b.IsNornal() && b.CanFlyToBar, "a bloon of the model was left claimed"));
+        Assert.Equal(others.Select(b => b.KeyName).Concat(Enumerable.Repeat("-", 7 - singles)), s.BarKeys());
+        Assert.Equal(0, UserData.GetItemNum(10001));
+    }
+
     [Fact]
     public void AutomaticMatchWithoutRoomForATripleInTheBarDoesNothingAndCostsNothing()
     {
@@ -73,6 +90,7 @@ public class PropsTests : IDisposable
 
     [Theory]
     [InlineData(10002, 2, 2, 0)]
+    [InlineData(10002, 4, 3, 0)] // three at most, the last three
     [InlineData(10002, 0, 0, 1)]
     [InlineData(10003, 2, 1, 0)]
     [InlineData(10003, 0, 0, 1)]
