@@ -36,7 +36,10 @@ public static partial class UserData
         var list = new List<int>();
         // Only levels that exist: an empty season's level in progress is the largest integer.
         if ((isRight && !mIsBuyBattlePass) || PassCells.Count == 0) return list;
-        for (int level = 1; level < GetBattlePassLevel(); level++)
+        // The levels the table has, not every number below the one in progress: a server table may
+        // number its levels far beyond its rows, and counting up to such a number never ends.
+        int current = GetBattlePassLevel();
+        foreach (int level in PassCells.Select(c => c.level).Where(l => l >= 1 && l < current).Distinct().Order())
             if (IsBattlePassLevelClaimable(level, isRight)) list.Add(level);
         return list;
     }
