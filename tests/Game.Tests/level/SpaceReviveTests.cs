@@ -33,14 +33,21 @@ public class SpaceReviveTests
         kit.Player.WaitForLandings();
         Assert.True(kit.Host.RunUntil(() => fc.m_listBloonControler.Where(b => b.KeyName == models[0]).All(b => b.IsDestroyed()), 120), "the first triple did not pop");
         var popped = fc.m_listBloonControler.Where(b => b.KeyName == models[0]).ToList();
-        // Two bloons of each of three models and one of a fourth.
+        var inBar = FillBar(kit, models);
+        return (popped, inBar, models);
+    }
+
+    /// <summary>Two bloons of each of three models and one of a fourth: the bar full without a triple, the dialog for space open.</summary>
+    private static List<BloonController> FillBar(ModesKit kit, List<string> models)
+    {
+        var fc = kit.Fight;
         foreach (var key in new[] { models[1], models[1], models[2], models[2], models[3], models[3], models[4] }) Take(kit, key);
         kit.Player.WaitForLandings();
         var inBar = fc.m_SBC!.m_listBloonFlyedPos!.Select(s => s.m_BloonController!).ToList();
         Assert.Equal(7, inBar.Count(b => b != null));
         Assert.True(kit.Host.RunUntil(() => fc.m_emStatus == ENUM_GAME_STATUS.EM_GAME_FAILED_NO_MORE_SPACE, 60), $"status {fc.m_emStatus}");
         Assert.True(kit.Host.RunUntil(() => GameLose.Instance is { Interactable: true } && GameLose.m_LoseType == 2, 900), "the lose dialog did not open for space");
-        return (popped, inBar, models);
+        return inBar;
     }
 
     [Fact]
@@ -87,5 +94,27 @@ public class SpaceReviveTests
         Assert.Equal(inBar.Take(4).Select(b => b.KeyName).Concat(Enumerable.Repeat("-", 3)),
             fc.m_SBC!.m_listBloonFlyedPos!.Select(s => s.m_BloonController?.KeyName ?? "-"));
         Assert.All(inBar.Take(4), b => Assert.True(b.IsSelected(), $"{b.KeyName} left the bar"));
+    }
+
+    [Fact]
+    public void WithOneAdRevivePerLevelTheSecondLossBySpaceOffersOnlyTheCoinRevive()
+    {
+        using var kit = new ModesKit(ModesKit.Level(Level));
+        UserData.mADReviveControlData = new ADReviveControlData { cleanControlLevel = -1, cleanMinAdCount = 1 };
+        var fc = kit.Fight;
+        var (_, _, models) = LoseBySpace(kit);
+        var lose = GameLose.Instance!;
+        Assert.False(ReviveManager.Instance.GetReviveInfo(ReviveType.Slot).Enable);
+        Assert.True(lose.BtnAdContinue!.SceneObject.ActiveInHierarchy, "no ad revive offered at the first loss");
+        kit.Host.Tap(lose.BtnAdContinue.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => fc.m_emStatus == ENUM_GAME_STATUS.EM_GAME_GOING && GameLose.Instance == null, 300), "the ad revive did not resume play");
+        Assert.Equal(1, GameLose.m_ContinueWithCleanSlots);
+        Assert.True(kit.Host.RunUntil(() => fc.m_SBC!.IsEmpty() && fc.m_listBloonControler.Where(b => !b.IsDestroyed()).All(b => b.IsNornal()), 120), "the bar's bloons did not come back");
+        kit.Host.RunSeconds(0.6);
+
+        FillBar(kit, models);
+        lose = GameLose.Instance!;
+        Assert.False(lose.BtnAdContinue!.SceneObject.ActiveInHierarchy, "a second ad revive was offered");
+        Assert.True(lose.BtnGoldContinue!.SceneObject.ActiveInHierarchy, "the coin revive was not offered");
     }
 }

@@ -84,6 +84,29 @@ public class RoadDialogTests
     }
 
     [Theory]
+    [InlineData(-1, 0, 0, true)]
+    [InlineData(-1, 9999, 9999, true)]
+    [InlineData(-1, 10000, 10000, false)]
+    [InlineData(5, 2, 1, true)]
+    [InlineData(5, 2, 2, false)]
+    [InlineData(5, 2, 3, false)]
+    [InlineData(1, 2, 1, false)]
+    public void NoSpaceOffersTheAdOnlyWhileTheLevelsSpaceRevivesAreUnderTheAdLimit(int fromLevel, int below, int revives, bool ad)
+    {
+        using var kit = new LevelKit();
+        kit.RunUntilGoing();
+        // Level 2 is below the revive offers' unlock, so the ad follows the count alone; -1 keeps the shipped limits.
+        UserData.m_nPassedLevel = 2;
+        if (fromLevel >= 0)
+            UserData.mADReviveControlData = new ADReviveControlData { cleanControlLevel = fromLevel, cleanMaxAdCount = below, cleanMinAdCount = 1 };
+        GameLose.m_ContinueWithCleanSlots = revives;
+        var lose = GameLose.ShowView(2)!;
+        Assert.False(ReviveManager.Instance.GetReviveInfo(ReviveType.Slot).Enable);
+        Assert.Equal(ad, RoadKit.Active(lose.m_MaskAd));
+        Assert.True(RoadKit.Active(lose.LoseTypeTrans[1]));
+    }
+
+    [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]
     public void NoSpaceShowsTheThreeBloonAdButtonOnlyWithAdBack3(int adBack3, bool three)

@@ -49,6 +49,21 @@ public class RandomSkillTests
         Assert.Equal(2, Parts(v));
     }
 
+    [Fact]
+    public void ASkillPartGoesOnlyWhereAWholeTripleOfAModelCarriesNoPartYet()
+    {
+        using var v = new VarietyBoard();
+        var reds = v.AddMany("Common_Red", 3);
+        foreach (var r in reds) r.AddBloonPart(ENUM_BLOON_PART.EM_PART_COLLECT);
+        var blues = v.AddMany("Common_Blue", 3);
+        // A part every second for three seconds: only the blue triple is free for one, and only once.
+        Open(v, 10000, 1, "");
+        v.Host.RunSeconds(3.5);
+        Assert.All(v.Fight.m_listBloonControler, b => Assert.True((b.m_listBloonPart?.Count ?? 0) <= 1, b.KeyName + " carries two parts"));
+        Assert.All(reds, r => Assert.Equal(0, r.GetBloonSkillPart()));
+        Assert.Single(blues, b => b.GetBloonSkillPart() == (int)ENUM_BLOON_PART.EM_SKILL_PURE_COLOR);
+    }
+
     private static int Parts(VarietyBoard v) => v.Fight.m_listBloonControler.Count(b => b.bHaveBloonPart());
 
     [Fact]

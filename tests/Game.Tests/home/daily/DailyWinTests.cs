@@ -79,6 +79,29 @@ public sealed class DailyWinTests
     }
 
     [Fact]
+    public void AQuitBetweenTheWinAndItsDialogCostsNoLifeAndKeepsThePass()
+    {
+        using var kit = DailyKit.Start();
+        var page = DailyKit.OnPage(kit);
+        kit.Host.Tap(page.m_BtnPlay!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => DailyKit.InDailyLevel(kit), 600), "the daily level was not entered");
+        int lives = EnergyController.Instance.m_nEnergy;
+        Assert.True(EnergyController.Instance.m_bForceQuitMinusEnergy, "a running daily level holds its life");
+        DailyKit.WinDaily(kit);
+        kit.Host.RunFrames(5);
+        Assert.Null(BattleUIPanel.Instance!.m_DailyWinLayer);
+
+        kit.Restart();
+        Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 300), "home was not shown");
+        Assert.Equal(lives, EnergyController.Instance.m_nEnergy);
+        Assert.False(EnergyController.Instance.m_bForceQuitMinusEnergy);
+        Assert.True(DailyKit.Month.IsPassed(15));
+        kit.Restart();
+        Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 300), "home was not shown");
+        Assert.Equal(lives, EnergyController.Instance.m_nEnergy);
+    }
+
+    [Fact]
     public void AQuitBeforeHomeKeepsThePassAndTheNextStartGrantsTheStarsOnce()
     {
         using var kit = DailyKit.Start();
