@@ -73,11 +73,14 @@ public static partial class DailyChallenge
         {
             var config = ConfigTable.Map<DailyChallengeConfig>(text);
             if (config == null || string.IsNullOrEmpty(config.BeginDate)) return;
-            BeginTime = ParseDate(config.BeginDate);
-            if (string.IsNullOrEmpty(config.EndDate)) LoopLevels = true;
+            // Both dates are read before anything is applied: a bad end date keeps the whole earlier configuration.
+            var begin = ParseDate(config.BeginDate);
+            DateTime? end = string.IsNullOrEmpty(config.EndDate) ? null : ParseDate(config.EndDate);
+            BeginTime = begin;
+            if (end == null) LoopLevels = true;
             else
             {
-                EndTime = ParseDate(config.EndDate);
+                EndTime = end.Value;
                 LoopLevels = false;
             }
             FreeCount = config.FreeCount;

@@ -65,6 +65,19 @@ public class BattlePassRulesTests : IDisposable
     }
 
     [Fact]
+    public void ATableWhoseExperienceAddsUpPastTheIntRangeIsHeldAtItsTopWithOneWarning()
+    {
+        Season(1_500_000_000, 1_500_000_000, 10);
+        Assert.Equal(int.MaxValue, UserData.GetBattlePassMaxExp());
+        Assert.Equal(new[] { 1, 2, 2 }, new[] { 0, 1_600_000_000, int.MaxValue - 1 }.Select(UserData.GetBattlePassLevelByExp));
+        SetExp(1_600_000_000);
+        Assert.Equal((2, 100_000_000, false), (UserData.mBattlePasslevel, UserData.GetBattlePassLevelExp(), UserData.JudgeBattlePassComplete()));
+        UserData.mBattlePasslevel = 3;
+        Assert.Equal(0, UserData.GetBattlePassLevelExp());
+        Assert.Single(m_host.Problems, p => p.Level == LogLevel.Warning && p.Text.Contains("adds up"));
+    }
+
+    [Fact]
     public void ALevelThatNeedsNoKeysShowsFullProgressAndAnEmptySeasonHasNoLevels()
     {
         Season(10, 0, 30);

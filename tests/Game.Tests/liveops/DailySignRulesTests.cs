@@ -95,6 +95,31 @@ public class DailySignRulesTests : IDisposable
     }
 
     [Fact]
+    public void ARewardRowBelowZeroIsRefusedAndTakesNothingAway()
+    {
+        // Coins and kept unlimited lives held before the claim; the rows below zero would take them.
+        UserData.bAddCoin(500);
+        UserData.AddCacheEnergyNum(900);
+        DailySignSystem.InitConfig("{\"startTime\":\"0\",\"endTime\":\"2082758400\",\"openLevel\":1,\"signModel\":[{\"itemGroup\":[" +
+                                   "{\"itemID\":99991,\"itemNum\":-300},{\"itemID\":10001,\"itemNum\":2},{\"itemID\":99993,\"itemNum\":-1}]}]}");
+        int coins = UserData.GetItemNum(99991), props = UserData.GetItemNum(10001), lives = UserData.m_nCacheEnergyNum;
+        DailySignSystem.Sign(1, null);
+        Assert.Equal((coins, props + 2, lives), (UserData.GetItemNum(99991), UserData.GetItemNum(10001), UserData.m_nCacheEnergyNum));
+        Assert.Equal(lives, UserData.nCacheEnergyNum);
+        Assert.Equal(2, m_host.Problems.Count(p => p.Level == LogLevel.Warning && p.Text.Contains("below zero")));
+    }
+
+    [Fact]
+    public void ARewardTextItemBelowZeroIsSkipped()
+    {
+        UserData.bAddCoin(500);
+        int coins = UserData.GetItemNum(99991), props = UserData.GetItemNum(10001);
+        UserData.AddReward("99991:-300#10001:2", '#', ':');
+        Assert.Equal((coins, props + 2), (UserData.GetItemNum(99991), UserData.GetItemNum(10001)));
+        Assert.Contains(m_host.Problems, p => p.Level == LogLevel.Warning && p.Text.Contains("below zero"));
+    }
+
+    [Fact]
     public void ABadTextKeepsTheSheetAndOutOfRangeDaysAreEmpty()
     {
         DailySignSystem.InitConfig("{oops");

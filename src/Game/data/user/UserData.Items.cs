@@ -67,7 +67,7 @@ public static partial class UserData
     /// </summary>
     public static void RefreshCoinDisplays() => Messenger<int>.Broadcast(MessageDefines.ItemChange, ItemConfig.Item_CoinID);
 
-    /// <summary>Grants every entry in order; unlimited-lives seconds go to the cache. Announcements happen as usual.</summary>
+    /// <summary>Grants every entry in order; unlimited-lives seconds go to the cache; a count below zero is refused. Announcements happen as usual.</summary>
     public static void AddItemNotBroad(Dictionary<int, int> rewardDict)
     {
         foreach (var (id, n) in rewardDict) GrantOne(id, n);
@@ -80,11 +80,17 @@ public static partial class UserData
 
     private static void GrantOne(int id, int n)
     {
+        if (n < 0)
+        {
+            // A reward never takes away: a table row below zero would cost coins or empty the kept unlimited lives.
+            Log.Warning($"Reward of item {id} with count {n} refused: a reward count is never below zero.");
+            return;
+        }
         if (id == ItemConfig.Item_EnergyVIP) AddCacheEnergyNum(n);
         else bAddItem(id, n, false);
     }
 
-    /// <summary>Grants a reward text: items separated by i, id and count by j. An item without its count is skipped with a warning.</summary>
+    /// <summary>Grants a reward text: items separated by i, id and count by j. An item without its count, or with one below zero, is skipped with a warning.</summary>
     public static void AddReward(string? str, char i, char j)
     {
         if (string.IsNullOrEmpty(str)) return;
@@ -97,6 +103,11 @@ public static partial class UserData
                 continue;
             }
             int id = StringTools.String2Int(p[0], 0), n = StringTools.String2Int(p[1], 0);
+            if (n < 0)
+            {
+                Log.Warning($"Reward item '{item}' of '{str}' has a count below zero; skipped.");
+                continue;
+            }
             if (id == ItemConfig.Item_EnergyVIP) EnergyController.Instance.AddEnergyVipTime(n, true);
             else bAddItem(id, n, false);
         }

@@ -225,7 +225,7 @@ public sealed class BattlePassCell : CellView
         if (Level <= P || battlePassCellData == null) return;
         var node = IsHighOnScreen(Transform) ? bottomMidDetailNode : midDetailNode;
         if (node == null) return;
-        int need = ModelManager.mBattlePassCellDatas.Where(c => c.level <= Level).Sum(c => c.passExp) - UserData.mBattlePassExp;
+        long need = (long)UserData.SumPassExp(ModelManager.mBattlePassCellDatas.Where(c => c.level <= Level)) - UserData.mBattlePassExp;
         var text = node.FindChildByChild("detailText")?.SceneObject.GetComponent<Text>();
         if (text != null) text.Content = string.Format(I18n.GetValue("BattlePass_StageKeys"), Math.Max(need, 0), Level);
         node.SceneObject.SetActive(true);

@@ -157,7 +157,25 @@ public static partial class UserData
 
     public static string GetBattlePassCd() => GetRemainSecond(PassConfig?.endTime);
 
-    public static int GetBattlePassMaxExp() => PassCells.Sum(c => c.passExp);
+    public static int GetBattlePassMaxExp() => SumPassExp(PassCells);
+
+    private static List<BattlePassCellData>? s_passExpTooLargeWarned;
+
+    /// <summary>
+    /// The experience of some levels, held at int.MaxValue: a remote table's rows may add up past it,
+    /// and a checked sum would throw wherever the pass is asked.
+    /// </summary>
+    public static int SumPassExp(IEnumerable<BattlePassCellData> cells)
+    {
+        long total = cells.Sum(c => (long)c.passExp);
+        if (total <= int.MaxValue) return (int)Math.Max(total, int.MinValue);
+        if (!ReferenceEquals(s_passExpTooLargeWarned, PassCells))
+        {
+            s_passExpTooLargeWarned = PassCells;
+            Log.Warning($"Balloon Pass: the table's experience adds up to {total}, past {int.MaxValue}; held at {int.MaxValue}.");
+        }
+        return int.MaxValue;
+    }
 
     public static int GetBattlePassMaxLevel() => PassCells.Count == 0 ? int.MaxValue : PassCells[^1].level;
 
@@ -166,7 +184,7 @@ public static partial class UserData
     public static int GetBattlePassLevelByExp(int exp)
     {
         if (exp >= GetBattlePassMaxExp()) return GetBattlePassMaxLevel();
-        int sum = 0;
+        long sum = 0;
         foreach (var cell in PassCells)
         {
             sum += cell.passExp;
@@ -177,7 +195,7 @@ public static partial class UserData
 
     public static int GetBattlePassLevelExp()
     {
-        int below = PassCells.Where(c => c.level < mBattlePasslevel).Sum(c => c.passExp);
+        int below = SumPassExp(PassCells.Where(c => c.level < mBattlePasslevel));
         return Math.Max(0, mBattlePassExp - below);
     }
 

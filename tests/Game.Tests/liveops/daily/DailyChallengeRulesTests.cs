@@ -120,6 +120,9 @@ public class DailyChallengeRulesTests : IDisposable
         Configure("not json");
         Configure("""{"BeginDate":"someday","FreeCount":5}""");
         Assert.Equal(problems + 2, m_host.Problems.Count);
+        Configure("""{"BeginDate":"2026-07-01","EndDate":"never","FreeCount":5}""");
+        Assert.Equal((problems + 3, new DateTime(2026, 6, 5), 2, true),
+            (m_host.Problems.Count, DailyChallenge.BeginTime, DailyChallenge.FreeCount, DailyChallenge.LoopLevels));
         Configure("""{"BeginDate":"","FreeCount":5}""");
         Configure("""{"BeginDate":"2026-06-01","FreeCount":3}""");
         Assert.Equal(3, DailyChallenge.FreeCount);
