@@ -132,32 +132,21 @@ public sealed partial class HomeSideColumn : Behaviour
         return floor;
     }
 
-    private static float WorldLeft(RectTransform rt)
-    {
-        Span<Vector3> c = stackalloc Vector3[4];
-        rt.GetWorldCorners(c);
-        return MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
-    }
+    private static float WorldLeft(RectTransform rt) => WorldBounds(rt).Min.X;
 
-    private static float WorldRight(RectTransform rt)
-    {
-        Span<Vector3> c = stackalloc Vector3[4];
-        rt.GetWorldCorners(c);
-        return MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
-    }
+    private static float WorldRight(RectTransform rt) => WorldBounds(rt).Max.X;
 
-    private static float WorldTop(RectTransform rt)
-    {
-        Span<Vector3> c = stackalloc Vector3[4];
-        rt.GetWorldCorners(c);
-        return MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y));
-    }
+    private static float WorldTop(RectTransform rt) => WorldBounds(rt).Max.Y;
 
-    private static float WorldBottom(RectTransform rt)
+    private static float WorldBottom(RectTransform rt) => WorldBounds(rt).Min.Y;
+
+    private static (Vector2 Min, Vector2 Max) WorldBounds(RectTransform rt)
     {
         Span<Vector3> c = stackalloc Vector3[4];
         rt.GetWorldCorners(c);
-        return MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
+        var min = new Vector2(MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X)), MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y)));
+        var max = new Vector2(MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X)), MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y)));
+        return (min, max);
     }
 
     private static float WorldScaleY(RectTransform rt)
