@@ -27,6 +27,8 @@ public sealed partial class GameWindowTests
         }
     }
 
+    private const float Margin = 6f;
+
     /// <summary>Level 1 with its guide set aside, and the bloons whose centres no other hides, as a player picks them.</summary>
     private static TapBoard TapBoardOf(Game game)
     {
@@ -44,10 +46,13 @@ public sealed partial class GameWindowTests
             var (origin, dir) = cam.ScreenPointToRay(p);
             return PhysicsSystem.Raycast(origin, dir, out var hit, 100f) ? hit.SceneObject.GetComponent<BloonController>() : null;
         }
+        // A bloon is picked only where the points around its centre hit it too: a pixel's rounding
+        // or a neighbour's sway must not put a tap on the edge of another bloon.
+        var around = new[] { Vector2.Zero, new(Margin, Margin), new(-Margin, Margin), new(Margin, -Margin), new(-Margin, -Margin) };
         var open = fc.m_listBloonControler.Where(b => b.IsNornal() && !b.Cleaned && b.SceneObject.ActiveInHierarchy)
             .Select(b => { var s = cam.WorldToScreenPoint(b.m_Trans.Position); return (Bloon: b, At: new Vector2(s.X, s.Y)); })
-            .Where(x => Under(x.At) == x.Bloon).ToList();
-        Assert.True(open.Count >= 3, "fewer than three bloons show their centres");
+            .Where(x => around.All(d => Under(x.At + d) == x.Bloon)).ToList();
+        Assert.True(open.Count >= 3, $"fewer than three bloons show their centres clear by {Margin} px");
         // Empty sky beside the cluster, where the finger goes next.
         var sky = new Vector2(SkyCluster.Engine.Platform.Screen.Width * 0.2f, SkyCluster.Engine.Platform.Screen.Height * 0.62f);
         Assert.Null(Under(sky));
@@ -57,7 +62,7 @@ public sealed partial class GameWindowTests
     [WindowFact]
     public void ASecondQuickTapTakesItsBloonThoughThePointerMovesOnBeforeItsTurn()
     {
-        using var game = Start("quick-taps");
+        using var game = Start("quick-taps", byFrames: true);
         var board = TapBoardOf(game);
         var taps = board.Spread(2);
         var (a, atA) = taps[0];
@@ -89,7 +94,7 @@ public sealed partial class GameWindowTests
 
     private void QuickTapsInOneFrame(int count)
     {
-        using var game = Start($"quick-taps-{count}");
+        using var game = Start($"quick-taps-{count}", byFrames: true);
         var board = TapBoardOf(game);
         var taps = board.Spread(count);
         foreach (var (_, at) in taps) FakeInput.QuickClick(at);
@@ -107,6 +112,7 @@ public sealed partial class GameWindowTests
 
         // A tapped bloon leaves the board for the slot bar (or pops there with two of its colour).
         var left = taps.Select((t, i) => (t.Bloon, i)).Where(x => x.Bloon.IsNornal()).Select(x => $"tap {x.i + 1}").ToList();
-        Assert.True(left.Count == 0, $"{string.Join(", ", left)} of {count} lost: its bloon stayed on the board ({board.InBar()} in the slot bar)");
+        var others = board.Fight.m_listBloonControler.Where(b => !b.IsNornal() && !taps.Any(t => t.Bloon == b)).Count();
+        Assert.True(left.Count == 0, $"{string.Join(", ", left)} of {count} lost: its bloon stayed on the board ({board.InBar()} in the slot bar, {others} bloon(s) taken that no tap was on; taps at {string.Join(" ", taps.Select(t => $"({t.At.X:0},{t.At.Y:0})"))})");
     }
 }

@@ -50,11 +50,15 @@ public sealed partial class GameWindowTests(WindowFixture fixture)
     }
 
     /// <summary>A first start of the game in the window: it enters level 1, guided.</summary>
-    private Game Start(string name)
+    /// <remarks>
+    /// <paramref name="byFrames"/>: each frame moves the game's clock by 1/60 s however long it took,
+    /// so what the game shows after a number of frames does not depend on how busy the machine is.
+    /// </remarks>
+    private Game Start(string name, bool byFrames = false)
     {
         EngineReset.ResetAll();
         var options = new EngineOptions { DataDir = Path.Combine(fixture.DataDir, name + "-" + Guid.NewGuid().ToString("N")), Seed = 11 };
-        var engine = new GameEngine(new SharedWindowBackend(fixture.Backend!, _ => { }), options);
+        var engine = new GameEngine(new SharedWindowBackend(fixture.Backend!, _ => { }, byFrames ? 1.0 / 60 : null), options);
         engine.Start(new SkyCluster.Game.Framework.GameEntry());
         return new Game(engine);
     }
