@@ -38,6 +38,29 @@ public static partial class DataFile
 
     private static string HardLinked(string name, uint links) => $"{name} has {links} names (a hard link), not a file of its own";
 
+    /// <summary>
+    /// Whether nothing at all stands at the path: no file, folder or link (not even one leading
+    /// nowhere), so opening it could only fail. Asking is one system call, where a failed open
+    /// throws, which costs far more; a caller that looks for many files that are mostly absent asks
+    /// first. False when it cannot tell (another error, or off Linux): the caller then opens as usual.
+    /// </summary>
+    public static unsafe bool IsAbsent(string path)
+    {
+        if (!OperatingSystem.IsLinux() || s_noNative) return false;
+        byte* buf = stackalloc byte[256];
+        try
+        {
+            if (statx(AtFdCwd, Path.GetFullPath(path), AtSymlinkNoFollow, StatxType, buf) == 0) return false;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            s_noNative = true;
+            return false;
+        }
+        // ENOENT: no such entry; ENOTDIR: a part of the path is no folder, so nothing can stand there.
+        return Marshal.GetLastPInvokeError() is 2 or 20;
+    }
+
     /// <summary>The S_IFMT bits and the number of names of an entry (of what a link leads to, when following); -1 when absent or unknown.</summary>
     private static unsafe (int Type, uint Links) EntryStat(string full, bool follow)
     {

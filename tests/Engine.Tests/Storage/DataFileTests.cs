@@ -145,4 +145,32 @@ public sealed class DataFileTests : IDisposable
             Assert.Throws<IOException>(() => new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.None).Dispose());
         using var again = DataFile.Open(file, FileMode.Open, FileAccess.ReadWrite, FileShare.None, Data);
     }
+
+    [Theory]
+    [InlineData("absent", true)]
+    [InlineData("in-absent-folder", true)]
+    [InlineData("under-a-file", true)]
+    [InlineData("regular", false)]
+    [InlineData("folder", false)]
+    [InlineData("fifo", false)]
+    [InlineData("link-inside", false)]
+    [InlineData("link-nowhere", false)]
+    public void OnlyAPathWithNothingAtAllThereIsAbsent(string what, bool absent)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string file = In("sub/target.json");
+        switch (what)
+        {
+            case "in-absent-folder": file = In("none/target.json"); break;
+            case "under-a-file": file = In("plain.json/target.json"); break;
+            case "regular": File.WriteAllText(file, "{}"); break;
+            case "folder": Directory.CreateDirectory(file); break;
+            case "fifo": MakeFifo(file); break;
+            case "link-inside": File.CreateSymbolicLink(file, In("plain.json")); break;
+            // Opening it is refused, not "no file": a caller told "absent" would skip that refusal.
+            case "link-nowhere": File.CreateSymbolicLink(file, In("missing.json")); break;
+        }
+        Assert.Equal(absent, DataFile.IsAbsent(file));
+        if (absent) Assert.ThrowsAny<IOException>(() => DataFile.ReadAllBytes(file, Data));
+    }
 }

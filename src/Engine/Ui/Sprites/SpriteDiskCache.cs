@@ -56,9 +56,12 @@ internal static class SpriteDiskCache
 
     private static bool Holds(string folder, string atlas, string name, int width, int height, byte[] key)
     {
+        var path = PathOf(folder, atlas, name);
+        // Most sprites a start asks for are absent from one of the two folders: asked without a throw.
+        if (DataFile.IsAbsent(path)) return false;
         try
         {
-            using var file = DataFile.Open(PathOf(folder, atlas, name), FileMode.Open, FileAccess.Read, FileShare.Read);
+            using var file = DataFile.Open(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             if (file.Length > LongestFile(width, height)) return false;
             var head = new byte[HeadLength];
             return file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) == head.Length && head.AsSpan(0, 4).SequenceEqual(s_magic)
@@ -109,6 +112,7 @@ internal static class SpriteDiskCache
     {
         damage = null;
         var path = PathOf(folder, atlas, name);
+        if (DataFile.IsAbsent(path)) return null;
         try
         {
             using var file = DataFile.Open(path, FileMode.Open, FileAccess.Read, FileShare.Read);
