@@ -80,7 +80,11 @@ public sealed class HomeEntrancePlaceLayoutTests
             float full = col.LocalScale.X * HomeEntranceTemplate.Size * WorldPerUnit(page);
             foreach (var e in Shown(col))
             {
-                var box = LayoutAudit.WorldRect(e);
+                // The entrance's square with what it draws over and under it (the badge over its top, the
+                // bar and countdown below), which its place in the column keeps clear as well.
+                var square = LayoutAudit.WorldRect(e);
+                var drawn = Union(square, Drawn(e).Select(d => d.Item2));
+                var box = (new Vector2(square.Min.X, drawn.Min.Y), new Vector2(square.Max.X, drawn.Max.Y));
                 string name = e.SceneObject.Name;
                 foreach (var part in house)
                     if (Over(box, LayoutAudit.WorldRect(part)) is { } o)
@@ -90,7 +94,7 @@ public sealed class HomeEntrancePlaceLayoutTests
                 foreach (var (other, r) in entrances)
                     if (Over(box, r) is { } o) faults.Add($"{where}: {name} {Show(box)} lies {o} over {other} {Show(r)}");
                 entrances.Add((name, box));
-                float size = box.Max.X - box.Min.X;
+                float size = square.Max.X - square.Min.X;
                 if (sizeKept && col == kit.Home.m_LeftBtnList && size < HomeSideColumn.KeepOneRow * full - 0.5f)
                     faults.Add($"{where}: {name} is {size:0} px across, shrunk from its {full:0}");
             }
@@ -135,6 +139,9 @@ public sealed class HomeEntrancePlaceLayoutTests
         float up = MathF.Min(a.Max.Y, b.Max.Y) - MathF.Max(a.Min.Y, b.Min.Y);
         return across > 0.5f && up > 0.5f ? $"{across:0} x {up:0} px" : null;
     }
+
+    private static (Vector2 Min, Vector2 Max) Union((Vector2 Min, Vector2 Max) a, IEnumerable<(Vector2 Min, Vector2 Max)> parts) =>
+        parts.Aggregate(a, (u, r) => (Vector2.Min(u.Min, r.Min), Vector2.Max(u.Max, r.Max)));
 
     private static string Show((Vector2 Min, Vector2 Max) r) => $"({r.Min.X:0},{r.Min.Y:0})-({r.Max.X:0},{r.Max.Y:0})";
 
