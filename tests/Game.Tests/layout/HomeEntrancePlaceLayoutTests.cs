@@ -15,7 +15,8 @@ namespace SkyCluster.Game.Tests.Layout;
 /// Home's entrances under the gift hunt's strip, where the columns start lowest: none stands over the
 /// area's buildings (in each area's picture), the left column's keep their size, and none lies over
 /// the area button, its name and bar, the play button or another entrance; with every entrance there
-/// is, none stands over the garden's house. On 540x960, a tall phone, the widest window the game
+/// is, none stands over the garden's house; nor after a visit to the edit mode, which slides the columns out and
+/// back. On 540x960, a tall phone, the widest window the game
 /// draws (3:4) and a wide test screen.
 /// </summary>
 public sealed class HomeEntrancePlaceLayoutTests
@@ -56,6 +57,16 @@ public sealed class HomeEntrancePlaceLayoutTests
             bool tallHarbour = area == 3 && height > 2 * width;
             Check($"{where} area {area} as the player has them", kit, faults, sizeKept: !tallHarbour);
         }
+        // Into the edit mode and out again: the columns slide out and back while the picture moves,
+        // and the left one is laid out meanwhile.
+        kit.Host.Tap(kit.Panel.m_Trans!.FindDeep("ButDecorate")!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => kit.Home.EditFlag, 120), "the edit mode did not open");
+        kit.Host.RunSeconds(1.5);
+        kit.Host.Key(Key.Escape);
+        Assert.True(kit.Host.RunUntil(() => !kit.Home.EditFlag, 120), "the edit mode did not close");
+        kit.Host.RunSeconds(1.5);
+        kit.RunUntilMaskGone();
+        Check($"{where} area 1 after the edit mode", kit, faults, sizeKept: true);
         // Then every entrance there is, as for a player with every event on.
         foreach (var col in new[] { left, kit.Home.m_RightBtnList! })
         {
