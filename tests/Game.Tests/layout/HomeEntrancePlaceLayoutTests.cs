@@ -15,7 +15,8 @@ namespace SkyCluster.Game.Tests.Layout;
 /// Home's entrances under the gift hunt's strip, where the columns start lowest: none stands over the
 /// area's buildings (in each area's picture), the left column's keep their size, and none lies over
 /// the area button, its name and bar, the play button or another entrance; with every entrance there
-/// is, none stands over the garden's house. On 540x960, a tall phone, the widest window the game
+/// is, none stands over the garden's house; nor after a visit to the edit mode, which slides the columns out and
+/// back. On 540x960, a tall phone, the widest window the game
 /// draws (3:4) and a wide test screen.
 /// </summary>
 public sealed class HomeEntrancePlaceLayoutTests
@@ -56,6 +57,16 @@ public sealed class HomeEntrancePlaceLayoutTests
             bool tallHarbour = area == 3 && height > 2 * width;
             Check($"{where} area {area} as the player has them", kit, faults, sizeKept: !tallHarbour);
         }
+        // Into the edit mode and out again: the columns slide out and back while the picture moves,
+        // and the left one is laid out meanwhile.
+        kit.Host.Tap(kit.Panel.m_Trans!.FindDeep("ButDecorate")!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => kit.Home.EditFlag, 120), "the edit mode did not open");
+        kit.Host.RunSeconds(1.5);
+        kit.Host.Key(Key.Escape);
+        Assert.True(kit.Host.RunUntil(() => !kit.Home.EditFlag, 120), "the edit mode did not close");
+        kit.Host.RunSeconds(1.5);
+        kit.RunUntilMaskGone();
+        Check($"{where} area 1 after the edit mode", kit, faults, sizeKept: true);
         // Then every entrance there is, as for a player with every event on.
         foreach (var col in new[] { left, kit.Home.m_RightBtnList! })
         {
@@ -80,7 +91,11 @@ public sealed class HomeEntrancePlaceLayoutTests
             float full = col.LocalScale.X * HomeEntranceTemplate.Size * WorldPerUnit(page);
             foreach (var e in Shown(col))
             {
-                var box = LayoutAudit.WorldRect(e);
+                // The entrance's square with what it draws over and under it (the badge over its top, the
+                // bar and countdown below), which its place in the column keeps clear as well.
+                var square = LayoutAudit.WorldRect(e);
+                var drawn = Union(square, Drawn(e).Select(d => d.Item2));
+                var box = (new Vector2(square.Min.X, drawn.Min.Y), new Vector2(square.Max.X, drawn.Max.Y));
                 string name = e.SceneObject.Name;
                 foreach (var part in house)
                     if (Over(box, LayoutAudit.WorldRect(part)) is { } o)
@@ -90,7 +105,7 @@ public sealed class HomeEntrancePlaceLayoutTests
                 foreach (var (other, r) in entrances)
                     if (Over(box, r) is { } o) faults.Add($"{where}: {name} {Show(box)} lies {o} over {other} {Show(r)}");
                 entrances.Add((name, box));
-                float size = box.Max.X - box.Min.X;
+                float size = square.Max.X - square.Min.X;
                 if (sizeKept && col == kit.Home.m_LeftBtnList && size < HomeSideColumn.KeepOneRow * full - 0.5f)
                     faults.Add($"{where}: {name} is {size:0} px across, shrunk from its {full:0}");
             }
@@ -135,6 +150,9 @@ public sealed class HomeEntrancePlaceLayoutTests
         float up = MathF.Min(a.Max.Y, b.Max.Y) - MathF.Max(a.Min.Y, b.Min.Y);
         return across > 0.5f && up > 0.5f ? $"{across:0} x {up:0} px" : null;
     }
+
+    private static (Vector2 Min, Vector2 Max) Union((Vector2 Min, Vector2 Max) a, IEnumerable<(Vector2 Min, Vector2 Max)> parts) =>
+        parts.Aggregate(a, (u, r) => (Vector2.Min(u.Min, r.Min), Vector2.Max(u.Max, r.Max)));
 
     private static string Show((Vector2 Min, Vector2 Max) r) => $"({r.Min.X:0},{r.Min.Y:0})-({r.Max.X:0},{r.Max.Y:0})";
 

@@ -92,4 +92,20 @@ public sealed class UnlimitedTimeClockTests
         AtHome(kit);
         Assert.False(UserData.JudgeIsEndlessItem(ItemConfig.Item_LightningID));
     }
+
+    // Granted, then the clock set back a day: the half hour runs out after half an hour, not a day
+    // and a half hour later as the clock would have it.
+    [Fact]
+    public void ATimedBoosterRunsOutInItsOwnTimeWhileTheClockIsBehind()
+    {
+        using var kit = HomeKit.AtHome();
+        Assert.True(UserData.bAddItem(ItemConfig.Endless_LightningID, 1800, true));
+        kit.Restart(TimeSpan.FromDays(-1));
+        AtHome(kit);
+        Assert.True(UserData.JudgeIsEndlessItem(ItemConfig.Item_LightningID));
+        kit.Restart(TimeSpan.FromMinutes(31));
+        AtHome(kit);
+        Assert.False(UserData.JudgeIsEndlessItem(ItemConfig.Item_LightningID), "the booster still runs half an hour on, the clock a day behind");
+        Assert.Equal(0, UserData.GetEndlessItemLeftSecond(ItemConfig.Item_LightningID));
+    }
 }

@@ -11,7 +11,7 @@ using SkyCluster.Game.Tests.LiveOps;
 
 namespace SkyCluster.Game.Tests.HomeShop;
 
-/// <summary>The store's checkout names the price the player just saw on the buy button, for a shop product and for the offers the store does not list.</summary>
+/// <summary>The store's checkout names the price the player just saw on the buy button, for a shop product and for the offers the store does not list (the purchase gift, the pass, the gold reserve, the endless offers).</summary>
 public class StoreCheckoutPriceTests
 {
     /// <summary>Opens what sells the product, taps its buy button and answers the price text on that button.</summary>
@@ -39,6 +39,28 @@ public class StoreCheckoutPriceTests
                 kit.Host.Tap(tip.m_BuyBtn!.SceneObject);
                 return shown;
             }
+            case "reserve":
+            {
+                UserData.AddAmassGoldNum(UserData.GetCurGoldReserveData()!.Mark(1), false);
+                var tip = GoldReserveTip.ShowView(null, true)!;
+                Assert.True(kit.Host.RunUntil(() => tip.Interactable, 60), "the reserve did not open");
+                string shown = tip.buyText!.Content;
+                kit.Host.Tap(tip.buyBtn!.SceneObject);
+                return shown;
+            }
+            case "endless":
+            {
+                // Past the free first offer: the top one is sold through the store.
+                UserData.AddEndlessGetNum(2 - UserData.m_nEndlessGetNum);
+                EndlessMarathonDialog.ShowView();
+                var d = EndlessMarathonDialog.Instance!;
+                Assert.True(kit.Host.RunUntil(() => d.Cells().Any(c => c.m_CurIndex == 0 && c.m_IsAniFinish), 60), "the offers did not open");
+                kit.Host.RunSeconds(1);
+                var top = d.Cells().Single(c => c.m_CurIndex == 0);
+                string shown = top.m_priceText!.Content;
+                kit.Host.Tap(top.m_GetBtn!.SceneObject);
+                return shown;
+            }
             default:
             {
                 UserData.BattlePassUnlock();
@@ -57,6 +79,8 @@ public class StoreCheckoutPriceTests
     [InlineData("shop")]
     [InlineData("gift")]
     [InlineData("pass")]
+    [InlineData("reserve")]
+    [InlineData("endless")]
     public void TheCheckoutShowsThePriceOnTheButtonTapped(string what)
     {
         using var kit = HomeKit.AtHome();
@@ -84,6 +108,12 @@ public class StoreCheckoutPriceTests
         Assert.True(kit.Host.RunUntil(() => StoreCheckoutPanel.Instance is { IsOpen: true }, 60), "no checkout");
         Assert.Equal(shown, StoreCheckoutPanel.Instance!.m_TxtPrice!.Content);
         Assert.True(kit.Host.RunUntil(() => !PurchaseManager.Instance.IsWaiting, 240), "the store never answered");
-        Assert.True(what == "pass" ? UserData.mIsBuyBattlePass : UserData.m_nCoin > coins, "the purchase was not granted");
+        Assert.True(what switch
+        {
+            "pass" => UserData.mIsBuyBattlePass,
+            // The two offers before it and this one.
+            "endless" => UserData.m_nEndlessGetNum == 3,
+            _ => UserData.m_nCoin > coins,
+        }, "the purchase was not granted");
     }
 }

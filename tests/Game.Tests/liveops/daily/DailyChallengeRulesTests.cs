@@ -128,6 +128,10 @@ public class DailyChallengeRulesTests : IDisposable
         Assert.Equal(3, DailyChallenge.FreeCount);
         Assert.Equal(new DateTime(2026, 6, 1), DailyChallenge.BeginTime);
         Assert.Empty(DailyChallenge.Levels);
+        // A later configuration with an end date ends the repeating of the one before it.
+        Configure("""{"BeginDate":"2026-06-01","EndDate":"2026-06-30","FreeCount":3}""");
+        Assert.True(DailyChallenge.IsValidDate(2026, 6, 30));
+        Assert.False(DailyChallenge.IsValidDate(2026, 7, 1));
 
         // LevelPass before any play of the run records nothing.
         DailyChallenge.PlayInfo = default;
