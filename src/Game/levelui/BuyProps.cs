@@ -23,6 +23,10 @@ public sealed class BuyProps : LevelDialog
 
     static BuyProps() => EngineReset.Register(() => { Instance = null; m_PropId = 0; });
 
+    // Kept hidden between offers, under the interface root that outlives a level: the entry and fail
+    // dialogs that open it from their prop cells are newer, and would cover it.
+    protected override bool ShowsOnTop => true;
+
     public static void ShowView(int propId)
     {
         if (!Component.Exists(Instance)) Instance = LoadDialog<BuyProps>(Path, Build);
