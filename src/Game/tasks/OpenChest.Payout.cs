@@ -7,21 +7,29 @@ namespace SkyCluster.Game.Tasks;
 
 public sealed partial class OpenChest
 {
-    /// <summary>Pays out (times the ad multiplier) and ends: at once for a box chest, after the fly-in for the daily challenge's.</summary>
+    /// <summary>
+    /// Pays out (times the ad multiplier) and ends: at once for a box chest, after the fly-in for the daily
+    /// challenge's, whose opener has paid it once already, so only an ad's double is paid here.
+    /// </summary>
     private void OnClose()
     {
         if (m_paid) return;
         m_paid = true;
         var list = new List<HomeRewardInfo>();
+        var doubled = new Dictionary<int, int>();
         foreach (var r in Rewards)
         {
             int n = r.Num * m_nMult;
             if (!isChanllenge) Grant(r.Id, n);
+            else if (m_nMult > 1) doubled[r.Id] = doubled.GetValueOrDefault(r.Id) + r.Num * (m_nMult - 1);
             list.Add(FlightOf(r.Id, n));
         }
         if (!isChanllenge) OwedChest.Settle(Owed);
         if (isChanllenge)
         {
+            // The daily box's opener has paid the items once; a watched ad's double adds the rest, counted
+            // in by the fly-in as the first part is (unlimited lives through the cache it applies).
+            if (doubled.Count > 0) UserData.AddItemNotBroad(doubled);
             m_FrameTrans?.SceneObject.SetActive(false);
             CommonHomeGetRewardTip.Instance.PlayAllAni(list, End, null);
             return;

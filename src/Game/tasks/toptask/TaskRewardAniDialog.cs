@@ -126,6 +126,17 @@ public sealed partial class TaskRewardAniDialog : ItemBase
         Hide(true);
     }
 
+    /// <summary>
+    /// "Back" while the parts are handed over presses the claim button when it shows, else does
+    /// nothing: closing midway puts the parts into the steps and pays none of those they filled.
+    /// </summary>
+    public override void BackPressed()
+    {
+        if (m_ButClaim == null || !m_ButClaim.SceneObject.ActiveInHierarchy) return;
+        var b = m_ButClaim.SceneObject.GetComponent<Button>();
+        if (b != null && b.OnClick.Count > 0) b.Press();
+    }
+
     /// <summary>Moves the particle effect to a node and restarts it.</summary>
     public void ShowParticle(Transform? place)
     {
