@@ -65,6 +65,6 @@ public sealed class WinTimeStarsKillTests
                 Assert.True(before + earned == UserData.m_nStar, $"start {run + 1} after the kill: {UserData.m_nStar - before} of the level's {earned} stars held");
             }
         }
-        finally { Directory.Delete(dir, true); }
+        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
     }
 }

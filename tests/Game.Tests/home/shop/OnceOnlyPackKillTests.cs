@@ -53,6 +53,6 @@ public sealed class OnceOnlyPackKillTests
                 Assert.DoesNotContain("1101", RowNames(next));
             }
         }
-        finally { Directory.Delete(dir, true); }
+        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
     }
 }
