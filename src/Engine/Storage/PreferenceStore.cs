@@ -1,3 +1,4 @@
+using System.Globalization;
 using SkyCluster.Engine.Core;
 
 namespace SkyCluster.Engine.Storage;
@@ -52,25 +53,40 @@ public sealed partial class PreferenceStore
         Load();
     }
 
-    /// <summary>An int value, or the default when missing or of another type.</summary>
+    /// <summary>An int value, or the default when missing or of another type (named in one warning per key).</summary>
     public int GetInt(string key, int defaultValue = 0)
     {
         lock (m_lock)
-            return m_values.TryGetValue(key, out var v) && v.Kind == Kind.Int ? (int)v.I : defaultValue;
+        {
+            if (!m_values.TryGetValue(key, out var v)) return defaultValue;
+            if (v.Kind == Kind.Int) return (int)v.I;
+            WarnOtherKind(key, v, Kind.Int, defaultValue.ToString(CultureInfo.InvariantCulture));
+            return defaultValue;
+        }
     }
 
-    /// <summary>A float value, or the default when missing or of another type.</summary>
+    /// <summary>A float value, or the default when missing or of another type (named in one warning per key).</summary>
     public float GetFloat(string key, float defaultValue = 0f)
     {
         lock (m_lock)
-            return m_values.TryGetValue(key, out var v) && v.Kind == Kind.Float ? (float)v.F : defaultValue;
+        {
+            if (!m_values.TryGetValue(key, out var v)) return defaultValue;
+            if (v.Kind == Kind.Float) return (float)v.F;
+            WarnOtherKind(key, v, Kind.Float, defaultValue.ToString(CultureInfo.InvariantCulture));
+            return defaultValue;
+        }
     }
 
-    /// <summary>A string value, or the default when missing or of another type.</summary>
+    /// <summary>A string value, or the default when missing or of another type (named in one warning per key).</summary>
     public string GetString(string key, string defaultValue = "")
     {
         lock (m_lock)
-            return m_values.TryGetValue(key, out var v) && v.Kind == Kind.String ? v.S! : defaultValue;
+        {
+            if (!m_values.TryGetValue(key, out var v)) return defaultValue;
+            if (v.Kind == Kind.String) return v.S!;
+            WarnOtherKind(key, v, Kind.String, "\"" + defaultValue + "\"");
+            return defaultValue;
+        }
     }
 
     /// <summary>Sets an int value.</summary>

@@ -133,6 +133,17 @@ public sealed partial class FightController
         panel?.ShowLeftTime(StringTools.GetMinSecond(0));
     }
 
+    /// <summary>
+    /// The stars this attempt ends with: those earned so far, and while the remaining time is being
+    /// turned into stars, the ones its steps still to run will add (the same count as the steps make).
+    /// </summary>
+    public int StarsWithTimeStillToCount()
+    {
+        if (!IsInvoking(nameof(TimerChangeStar)) || m_nLeftGameTime <= StarTimeNum) return m_nStarCount;
+        int steps = (m_nLeftGameTime - 1) / StarTimeNum;
+        return m_nStarCount + Math.Max(0, Math.Min(steps, MaxTimeStars - mTimeToStar));
+    }
+
     private System.Numerics.Vector3 TimeTextPosition() =>
         BattleUIPanel.Instance?.m_TxtTime?.Position ?? System.Numerics.Vector3.Zero;
 }

@@ -118,11 +118,15 @@ public sealed partial class BattleUIPanel
         fc.HandleWinResult();
     }
 
-    /// <summary>From the win until the dialog is left, the level's stars are kept as pending so a quit cannot lose them.</summary>
+    /// <summary>
+    /// From the win until the dialog is left, the level's stars are kept as pending so a quit cannot
+    /// lose them; with the stars the remaining time is still being turned into, so a quit during that
+    /// count keeps them too.
+    /// </summary>
     private static void KeepPendingStars()
     {
         var fc = FightController.Instance;
-        GameWin.RecordPendingStars(fc.m_nLevelID, fc.m_nStarCount);
+        GameWin.RecordPendingStars(fc.m_nLevelID, fc.StarsWithTimeStillToCount());
     }
 
     public bool ScoreEqual() => m_nScore == FightController.Instance.m_nStarCount;

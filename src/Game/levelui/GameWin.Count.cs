@@ -22,6 +22,8 @@ public sealed partial class GameWin
         Home.DecorateConfig.CacheFlowerNum++;
         UserData.bAddItem(ItemConfig.Item_Decorate_Flower, 1, false);
         UserData.OweBattlePassWinKeys();
+        // Stored with the win: the dialog that shows them opens only after the stars are counted.
+        Tasks.TaskManager.Instance.AddFightCollectToData();
     }
 
     /// <summary>The star-count grants of a win: group rank progress and the collected-star total.</summary>

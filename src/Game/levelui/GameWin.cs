@@ -201,7 +201,9 @@ public sealed partial class GameWin : LevelDialog
 
     private void ShowCollectTask()
     {
-        int t = TaskManager.Instance.GetFightTempCollect();
+        // Parts that landed after the win join the pending count now; the row shows all of the level's.
+        TaskManager.Instance.AddFightCollectToData();
+        int t = TaskManager.Instance.GetFightLevelCollect();
         var task = Flower?.Find("ImgTask");
         var flower = Flower?.Find("ImgFlower");
         if (t <= 0)
@@ -210,7 +212,6 @@ public sealed partial class GameWin : LevelDialog
             if (flower != null) flower.LocalPosition = new Vector3(-37, 9, 0);
             return;
         }
-        TaskManager.Instance.AddFightCollectToData();
         task?.SceneObject.SetActive(true);
         if (task?.Find("Img")?.SceneObject.GetComponent<Image>() is { } icon)
         {

@@ -21,6 +21,12 @@ public class WinCountedTests
     private static Held Now() => new(EnergyController.Instance.m_nEnergy, UserData.m_nWinningStreakNum,
         UserData.GetItemNum(ItemConfig.Item_Decorate_Flower), UserData.nWinningRoadCount, UserData.GetItemNum(ItemConfig.Item_StarID));
 
+    private static int StoredPassedLevel(string prefs)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(prefs));
+        return doc.RootElement.GetProperty("int").TryGetProperty("Tumbo3D_PassedLevel", out var v) ? v.GetInt32() : 0;
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -49,8 +55,9 @@ public class WinCountedTests
             if (kill)
             {
                 // What a kill leaves: the data folder as the first write after the win stored it.
-                byte[] stored = File.ReadAllBytes(prefs);
-                Assert.True(kit.Host.RunUntil(() => !File.ReadAllBytes(prefs).AsSpan().SequenceEqual(stored), 120), "nothing was stored after the win");
+                // (The stars the time left still turns into are kept with the win, so the file may
+                // hold it already and need not change again before the dialog.)
+                Assert.True(kit.Host.RunUntil(() => StoredPassedLevel(prefs) >= 1, 120), "the win was not stored");
                 Assert.Null(BattleUIPanel.Instance!.m_WinLayer);
                 string dir = Path.Combine(Path.GetTempPath(), "scd-killed-" + Guid.NewGuid().ToString("N"));
                 Directory.CreateDirectory(dir);

@@ -102,7 +102,13 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
 
     public void SetMusicSetting(string name, int value) => EncryptSet.SetInt(name, value);
 
-    public int GetMusicSetting(string name) => EncryptSet.GetInt(name, 1);
+    /// <summary>A stored switch: on only when 1 (the default); a value other than 0 or 1 (a damaged or edited save) reads as off and is named once.</summary>
+    public int GetMusicSetting(string name)
+    {
+        int value = EncryptSet.GetInt(name, 1);
+        if (value is not (0 or 1)) StoredRange.Warn(name, $"Stored {name} = {value} is neither 0 (off) nor 1 (on); read as off.");
+        return value;
+    }
 
     /// <summary>One vibration of n ms; a missing or failing plugin is logged and never reaches the caller.</summary>
     public void PhoneVibrate(int n)

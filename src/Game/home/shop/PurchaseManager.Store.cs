@@ -182,7 +182,13 @@ public sealed partial class PurchaseManager
         endlessPurcahseType = EndlessPurcahseType.None;
         reportValue = "";
         if (offer is { } paid) GrantOffer(paid);
-        else PurchaseCallBack(shop);
+        else
+        {
+            PurchaseCallBack(shop);
+            // The shop page counts a bought product against its purchase limit as it takes the grant;
+            // for one paid in an earlier run no page waits, so it is counted here (once sold out, not offered again).
+            UserData.CanBoughtAfterBought(shop);
+        }
         (m_PurchaseResult, m_ShopModel, m_GoldReservePurchaseResult, m_EndlessPurchaseResult, endlessPurcahseType, reportValue) = pending;
         return true;
     }

@@ -103,7 +103,7 @@ public sealed partial class BattleUIPanel
     public void RefreshTaskNum()
     {
         var txt = m_ImgTask?.Find("Txt")?.SceneObject.GetComponent<Text>();
-        if (txt != null) txt.Content = TaskManager.Instance.GetFightTempCollect().ToString(CultureInfo.InvariantCulture);
+        if (txt != null) txt.Content = TaskManager.Instance.GetFightLevelCollect().ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Where collected task items fly: behind the counter's icon.</summary>

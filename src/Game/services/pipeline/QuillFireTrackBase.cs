@@ -154,8 +154,10 @@ public abstract partial class QuillFireTrackBase<T, TRecord> : MonoSingleton<T>
         string text = QueueText();
         prefs.SetString(ad_event_local_key, text);
         OnQueueSaved(text);
-        kestrel.CustomPlayerPrefs.Instance.SaveToDisk(false);
-        m_unflushed = prefs.IsDirty;
+        // Written by this track's next update, not here: a record is taken in the middle of the
+        // reported step (a reward paid, its claim not stored yet), and a write now would put half of
+        // that step on disk.
+        m_unflushed = true;
     }
 
     protected virtual void OnQueueSaved(string text) { }

@@ -12,6 +12,8 @@ public sealed class TaskData
     public int m_nCollectNum;
     public int m_nFightCollectNum;
     public int m_nTempFightCollect;
+    /// <summary>The running level's parts already moved to the pending count (at its win); never stored.</summary>
+    public int m_nTempMoved;
     public TaskModel? m_GoingTask;
 
     /// <summary>The stored name of this progress ("TaskDetail_" and the event id).</summary>
@@ -48,12 +50,17 @@ public sealed class TaskData
 
     public void AddTempWin(int n) => m_nTempFightCollect += n;
 
-    public void InitFightTemp() => m_nTempFightCollect = 0;
+    public void InitFightTemp()
+    {
+        m_nTempFightCollect = 0;
+        m_nTempMoved = 0;
+    }
 
     /// <summary>Moves the level's parts to the pending count and stores it.</summary>
     public void AddFightCollectToData()
     {
         m_nFightCollectNum += m_nTempFightCollect;
+        m_nTempMoved += m_nTempFightCollect;
         m_nTempFightCollect = 0;
         Save();
     }

@@ -24,20 +24,31 @@ public sealed partial class TaskManager
     /// <summary>Zeroes the level's count (each normal level start).</summary>
     public void IniFightTemp() => m_TaskData?.InitFightTemp();
 
-    /// <summary>A freed part reached the counter: +2 while double collect has time left, else +1.</summary>
+    /// <summary>
+    /// A freed part reached the counter: +2 while double collect has time left, else +1. One that
+    /// lands once the level is won (freed by its last triples) joins the stored pending count at once,
+    /// as the win's own parts did.
+    /// </summary>
     public bool AddFightCollectProgress()
     {
         if (!bRunningWithStep) return false;
         m_TaskData!.AddTempWin(UserData.JudgeIsEndlessItem(ItemConfig.Collect_DoubleID) ? 2 : 1);
+        if (LevelWon()) m_TaskData.AddFightCollectToData();
         return true;
     }
 
+    private static bool LevelWon() =>
+        !GameData.IsDailyMode && Level.FightController.bCheckExist() && Level.FightController.Instance.m_emStatus == Level.ENUM_GAME_STATUS.EM_GAME_WINNING;
+
     public int GetFightTempCollect() => bRunning ? m_TaskData!.m_nTempFightCollect : 0;
+
+    /// <summary>All the parts the running level freed, those already moved to the pending count at its win included.</summary>
+    public int GetFightLevelCollect() => bRunning ? m_TaskData!.m_nTempFightCollect + m_TaskData.m_nTempMoved : 0;
 
     /// <summary>The level's parts and the event icon, as the loss dialogs list what will be lost.</summary>
     public (int Count, string Icon) GetFightCollectNumAndIcon() => bRunning ? (m_TaskData!.m_nTempFightCollect, TaskIcon) : (0, "");
 
-    /// <summary>A won level: its parts join the pending count, stored at once.</summary>
+    /// <summary>A won level: its parts join the pending count, stored at once (at the win, and for parts landing later, as its dialog opens).</summary>
     public void AddFightCollectToData()
     {
         if (bRunningWithStep) m_TaskData!.AddFightCollectToData();
