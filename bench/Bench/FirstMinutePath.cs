@@ -22,6 +22,9 @@ namespace SkyCluster.Bench;
 /// </summary>
 internal static class FirstMinutePath
 {
+    // The frames' place on the system's monotonic clock (for matching a profiler's samples).
+    private static readonly bool s_monotonic = Environment.GetEnvironmentVariable("SCD_FRAME_CLOCK") == "1";
+
     private const double LevelSeconds = 150, DialogSeconds = 2.5, QuietSeconds = 1.5;
 
     public static int Run()
@@ -41,6 +44,14 @@ internal static class FirstMinutePath
         var frames = new List<FirstMinuteFrame>(8000);
         var phases = new FramePhases();
         var costs = new FrameCosts();
+        // The states drawn out of sight in a frame, and what each took (over a millisecond: read or compiled).
+        var warmed = new System.Text.StringBuilder();
+        double warmedMs = 0;
+        SkyCluster.Engine.Rendering.DrawStateWarmup.StateDrawn += (s, ms) =>
+        {
+            warmedMs += ms;
+            if (ms >= 1) warmed.Append(string.Create(CultureInfo.InvariantCulture, $" {Name(s)} {ms:0.0}"));
+        };
         using (var engine = new GameEngine(backend, options))
         {
             engine.Start(new GameEntry());
@@ -53,16 +64,20 @@ internal static class FirstMinutePath
                 int cacheWrites = writes.Count;
                 long cpu0 = ThreadCpu.Nanoseconds();
                 long t0 = Stopwatch.GetTimestamp();
+                warmed.Clear();
+                warmedMs = 0;
                 costs.Begin();
                 engine.RunFrame();
                 costs.End();
-                double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                long t1 = Stopwatch.GetTimestamp();
+                double ms = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
                 double cpuMs = (ThreadCpu.Nanoseconds() - cpu0) / 1e6;
                 // The driver's cache thread writes a moment after the compile: read the count after a breath.
                 int newWrites = writes.CountAfterSettling() - cacheWrites;
                 int newTextures = Math.Max(0, (backend.Device?.UploadedTextureCount ?? 0) - textures);
                 frames.Add(new FirstMinuteFrame(step, clock.Elapsed.TotalSeconds, ms, cpuMs, newWrites, newTextures,
-                    ms > FirstMinuteBench.LongestMs || cpuMs > FirstMinuteBench.LongestMs ? Cause(phases) + costs.Describe() : ""));
+                    ms > FirstMinuteBench.LongestMs || cpuMs > FirstMinuteBench.LongestMs ? Cause(phases) + costs.Describe() + (warmedMs >= 1 ? string.Create(CultureInfo.InvariantCulture, $"; states drawn ahead {warmedMs:0.0} ms:{warmed}") : "")
+                        + (s_monotonic ? string.Create(CultureInfo.InvariantCulture, $" [monotonic {Stopwatch.GetElapsedTime(0, t0).TotalSeconds:0.000}-{Stopwatch.GetElapsedTime(0, t1).TotalSeconds:0.000}]") : "") : ""));
                 step = tour.Next(step, clock.Elapsed.TotalSeconds);
             }
             Console.WriteLine($"path ended at: {step}; {tour.Notes}");
@@ -71,6 +86,10 @@ internal static class FirstMinutePath
         FirstMinuteBench.PrintRun(frames);
         return 0;
     }
+
+    private static string Name(SkyCluster.Engine.Rendering.DrawState s) =>
+        s.IsMesh ? $"mesh {s.Shading}/{s.Blend}/{s.Texture}{(s.DepthWrite ? "" : "/no depth write")}{(s.DepthTest ? "" : "/no depth test")}{(s.ToTarget ? "/target" : "")}"
+                 : $"flat {s.Blend}/{s.Texture}{(s.ToTarget ? "/target" : "")}";
 
     private static string Cause(FramePhases p)
     {
@@ -109,7 +128,13 @@ internal static class FirstMinutePath
             switch (step)
             {
                 case "loading (cover up)":
-                    if (!LoadingUIPanel.IsCovering && GameData.CurScene == GameScene.Game) next = "level 1";
+                    // A player cannot tap under the cover: the auto-player waits for it too.
+                    AutoRunManager.RegisterAutoRun(false);
+                    if (!LoadingUIPanel.IsCovering && GameData.CurScene == GameScene.Game)
+                    {
+                        AutoRunManager.RegisterAutoRun(true);
+                        next = "level 1";
+                    }
                     break;
                 case "level 1":
                 case "level 2":
