@@ -23,8 +23,8 @@ public sealed class AreasDataManager : MonoSingleton<AreasDataManager>
     }
 
     /// <summary>
-    /// Queues the current area's pictures for the background painter, and the other areas'
-    /// card pictures (the areas page shows them): they are large, and drawn on the spot they would
+    /// Queues the current area's pictures (its card's too) for the background painter, and the other
+    /// areas' card pictures (the areas page shows them): they are large, and drawn on the spot they would
     /// hold the first home frame for a second. The other areas' parts follow when one becomes current.
     /// </summary>
     public void PaintPicturesAhead()
