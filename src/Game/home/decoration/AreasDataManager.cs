@@ -17,7 +17,8 @@ public sealed class AreasDataManager : MonoSingleton<AreasDataManager>
         foreach (var (id, model) in ModelManager.m_mapDecorateModelDict!)
             m_mapDecorateDataDict[id] = new AreasData(model);
         m_nCurrentSceneID = EncryptSet.GetInt("CurrentSceneID", -1);
-        if (m_nCurrentSceneID == -1) SaveCurrentSceneID(1);
+        // A first area: saved as current; its pictures go to the painter with the others' (PaintPicturesAhead).
+        if (m_nCurrentSceneID == -1) SaveCurrentSceneID(1, paintAhead: false);
         m_listRewardedScene = StringTools.getListFromString<int>(EncryptSet.GetString("RewardSceneID", ""), '#')
             .Select(i => i).ToList();
     }
@@ -37,12 +38,14 @@ public sealed class AreasDataManager : MonoSingleton<AreasDataManager>
         }
     }
 
-    public void SaveCurrentSceneID(int nID)
+    public void SaveCurrentSceneID(int nID) => SaveCurrentSceneID(nID, paintAhead: true);
+
+    private void SaveCurrentSceneID(int nID, bool paintAhead)
     {
         bool changed = nID != m_nCurrentSceneID;
         m_nCurrentSceneID = nID;
         EncryptSet.SetInt("CurrentSceneID", nID);
-        if (changed && GetDerorate(nID)?.m_DecorateModel.PicPath is { Length: > 0 } folder) DecorateArt.PaintAhead(folder);
+        if (paintAhead && changed && GetDerorate(nID)?.m_DecorateModel.PicPath is { Length: > 0 } folder) DecorateArt.PaintAhead(folder);
     }
 
     public bool bIsSceneReward(int nSceneID) => m_listRewardedScene.Contains(nSceneID);
