@@ -51,6 +51,9 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "play")
             return PlayFrameBench.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 180, args.Length > 2 ? args[2] : null);
+        if (args.Length > 0 && args[0] == "first-minute")
+            return FirstMinuteBench.Run(args.Length > 1 && int.TryParse(args[1], out var fw) ? fw : 2, args.Length > 2 ? args[2] : null);
+        if (args.Length > 0 && args[0] == "first-minute-run") return FirstMinutePath.Run();
         if (args.Length > 0 && args[0] == "draw") return DrawBench.Run(args.Length > 1 && int.TryParse(args[1], out var n) ? n : 300, null);
         if (args.Length > 0 && args[0] == "shot") return DrawBench.Run(90, args.Length > 1 ? args[1] : "showcase.png");
         if (args.Length > 0 && args[0] == "board-empty") return BoardDrawBench.Run(args.Length > 1 && int.TryParse(args[1], out var be) ? be : 300, null, 0);

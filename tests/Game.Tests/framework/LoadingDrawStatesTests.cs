@@ -5,7 +5,10 @@ using SkyCluster.Game.Framework;
 
 namespace SkyCluster.Game.Tests.Framework;
 
-/// <summary>The drawing states the screens use are asked for once the loading cover has gone, and drawn over the next frames.</summary>
+/// <summary>
+/// With home next and the driver's cache warm, the drawing states the screens use are asked for once the
+/// loading cover has gone, and drawn over the next frames.
+/// </summary>
 public class LoadingDrawStatesTests
 {
     /// <summary>Notes, each frame after its updates and before its drawing, how many states wait.</summary>
@@ -19,6 +22,11 @@ public class LoadingDrawStatesTests
     public void TheStatesAreAskedForAFifthOfASecondAfterTheCoverHasGoneAndDrawnThen()
     {
         using var host = TestHost.Start(() => new GameEntry());
+        // A returning player's start: a first start, with level 1 next, draws them behind the cover.
+        Assert.True(host.RunUntil(() => !LoadingUIPanel.IsCovering, 1200), "the first start's loading cover stayed");
+        host.RunFrames(30);
+        host.Restart();
+        Assert.False(GameController.bFirstLogin);
         PendingProbe.Seen.Clear();
         var probe = new SceneObject("Pending probe");
         probe.AddComponent<PendingProbe>();

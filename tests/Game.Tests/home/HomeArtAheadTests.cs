@@ -65,4 +65,26 @@ public class HomeArtAheadTests
         Assert.True(panel!.m_ShopPage!.m_Content!.ChildCount > 0, "the shop shows no row");
         Assert.DoesNotContain(host.Problems, p => p.Level == SkyCluster.Engine.Core.LogLevel.Error);
     }
+    // The areas page shows each area's card picture until the area has a thumbnail (a first start has none).
+    private static List<string> CardsNotAhead()
+    {
+        var areas = AreasDataManager.Instance.m_mapDecorateDataDict!.Values.ToList();
+        Assert.True(areas.Count >= 3, "the areas are not read");
+        return areas.Select(a => (Atlas: "DecorateAtlas/" + a.m_DecorateModel.PicPath, Card: DecorateArt.CardPicture(a.m_DecorateModel.BgImage!)))
+            .Where(c => !SpriteLibrary.Atlas(c.Atlas).IsPaintingAhead(c.Card))
+            .Select(c => c.Atlas + "/" + c.Card).ToList();
+    }
+
+    [Fact]
+    public void EveryAreasCardPictureGoesToThePainterWithTheLoadingTheCurrentAreasToo()
+    {
+        using var host = Start();
+        Assert.True(host.RunUntil(() => !LoadingUIPanel.IsCovering && GameData.CurScene == GameScene.Game, 600), "level 1 was not reached");
+        Assert.Empty(CardsNotAhead());
+
+        host.Restart();
+        Assert.False(GameController.bFirstLogin);
+        Assert.True(host.RunUntil(() => !LoadingUIPanel.IsCovering && GameData.CurScene == GameScene.Home, 600), "home was not reached");
+        Assert.Empty(CardsNotAhead());
+    }
 }

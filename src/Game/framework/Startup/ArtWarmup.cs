@@ -43,7 +43,11 @@ public static class ArtWarmup
         DailySignSprites.Ensure();
         EndlessTemplates.EnsureSprites();
         BattlePassArt.Define();
-        // The areas' pictures were queued by the areas' loading step: the current area's all, the others' card pictures only.
+        // The areas' pictures (the current area's all, the others' card pictures only) were queued by the
+        // areas' loading step when home comes next. With level 1 next they come last: the painter paints in
+        // order, and ahead of the level's sprites they held the tutorial's hand until level 1 had begun,
+        // which then painted it itself (a 50-60 ms frame); home shows only after the level.
         SpriteLibrary.PaintAllAhead(atlas => !DecorateArt.IsAreaAtlas(atlas));
+        if (GameController.bFirstLogin) AreasDataManager.Instance.PaintPicturesAhead();
     }
 }

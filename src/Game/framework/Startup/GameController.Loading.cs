@@ -102,7 +102,8 @@ public sealed partial class GameController
         yield return ("AreasDataManager", () =>
         {
             AreasDataManager.Instance.Init();
-            AreasDataManager.Instance.PaintPicturesAhead();
+            // Home next: its area's pictures go to the painter first. Level 1 next: after the level's and the tutorial's sprites.
+            if (!bFirstLogin) AreasDataManager.Instance.PaintPicturesAhead();
         });
         yield return ("GuidanceManager", GuidanceManager.InitFromLocal_Develp_dv);
         yield return ("TaskManager", () => TaskManager.Instance.InitTaskFromLocal());

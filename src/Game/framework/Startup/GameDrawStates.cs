@@ -7,9 +7,11 @@ namespace SkyCluster.Game.Framework;
 /// in play: the first fading balloon, the first additive burst, home painted into its picture, a new
 /// balloon kind shown in its preview. As the loading cover shows, one state no loading screen draws
 /// is drawn to probe the driver's cache, after the cover's own. Where its draw shows a compile (a machine's first start),
-/// all the states are drawn on the loading frames and the cover stays up until they are; otherwise
-/// they are drawn from shortly after the cover has gone (about 20 ms in all, off the way to the
-/// first tappable frame).
+/// all the states are drawn on the loading frames and the cover stays up until they are. So they are
+/// too when level 1 comes next (a first start with the cache filled): the driver tells a state drawn
+/// over a running level from one drawn behind the cover, and compiles it afresh there (35-45 ms
+/// frames in the tutorial's first second). Otherwise they are drawn from shortly after the cover has
+/// gone over home (about 20 ms in all, off the way to the first tappable frame).
 /// </summary>
 public static class GameDrawStates
 {
@@ -37,8 +39,9 @@ public static class GameDrawStates
 
     private static CacheState s_cache;
     private static double s_probeAsked;
+    private static bool s_behindCover;
 
-    static GameDrawStates() => EngineReset.Register(() => { s_cache = CacheState.Unknown; ColdMilliseconds = 20; });
+    static GameDrawStates() => EngineReset.Register(() => { s_cache = CacheState.Unknown; s_behindCover = false; ColdMilliseconds = 20; });
 
     /// <summary>Whether the probe found the driver's cache cold.</summary>
     public static bool FoundCold => s_cache == CacheState.Cold;
@@ -59,25 +62,28 @@ public static class GameDrawStates
         DrawStateWarmup.StateDrawn -= OnStateDrawn;
         bool cold = milliseconds > ColdMilliseconds;
         s_cache = cold ? CacheState.Cold : CacheState.Warm;
-        Log.Info($"Drawing states: the probe took {milliseconds:0.0} ms: the driver's cache is {(cold ? "cold; every state is drawn before the loading cover goes" : "warm")}.");
-        if (cold) DrawStateWarmup.Request(All());
+        s_behindCover = cold || GameController.bFirstLogin;
+        string then = cold ? "cold; every state is drawn before the loading cover goes"
+            : s_behindCover ? "warm; level 1 comes next, so every state is drawn before the loading cover goes" : "warm";
+        Log.Info($"Drawing states: the probe took {milliseconds:0.0} ms: the driver's cache is {then}.");
+        if (s_behindCover) DrawStateWarmup.Request(All());
     }
 
     /// <summary>
     /// Whether the loading cover waits: for the probe (a little while at most), and with a cold
-    /// cache until every state is drawn.
+    /// cache or level 1 next until every state is drawn.
     /// </summary>
     public static bool HoldCover => s_cache switch
     {
         CacheState.Probing => GameTime.RealtimeSinceStartup - s_probeAsked < LongestProbeWait,
-        CacheState.Cold => DrawStateWarmup.Pending > 0,
+        _ when s_behindCover => DrawStateWarmup.Pending > 0,
         _ => false,
     };
 
     /// <summary>Asks for the states to be drawn 0.2 s from now (the cover's last frames and the first collection come first), unless loading drew them.</summary>
     public static void RequestSoon()
     {
-        if (s_cache == CacheState.Cold || !SkyCluster.Engine.Core.Component.Exists(GameController.Instance)) return;
+        if (s_behindCover || !SkyCluster.Engine.Core.Component.Exists(GameController.Instance)) return;
         GameController.Instance!.StartRoutine(Soon());
     }
 

@@ -17,14 +17,15 @@ public sealed class AreasDataManager : MonoSingleton<AreasDataManager>
         foreach (var (id, model) in ModelManager.m_mapDecorateModelDict!)
             m_mapDecorateDataDict[id] = new AreasData(model);
         m_nCurrentSceneID = EncryptSet.GetInt("CurrentSceneID", -1);
-        if (m_nCurrentSceneID == -1) SaveCurrentSceneID(1);
+        // A first area: saved as current; its pictures go to the painter with the others' (PaintPicturesAhead).
+        if (m_nCurrentSceneID == -1) SaveCurrentSceneID(1, paintAhead: false);
         m_listRewardedScene = StringTools.getListFromString<int>(EncryptSet.GetString("RewardSceneID", ""), '#')
             .Select(i => i).ToList();
     }
 
     /// <summary>
-    /// Queues the current area's pictures for the background painter, and the other areas'
-    /// card pictures (the areas page shows them): they are large, and drawn on the spot they would
+    /// Queues the current area's pictures (its card's too) for the background painter, and the other
+    /// areas' card pictures (the areas page shows them): they are large, and drawn on the spot they would
     /// hold the first home frame for a second. The other areas' parts follow when one becomes current.
     /// </summary>
     public void PaintPicturesAhead()
@@ -37,12 +38,14 @@ public sealed class AreasDataManager : MonoSingleton<AreasDataManager>
         }
     }
 
-    public void SaveCurrentSceneID(int nID)
+    public void SaveCurrentSceneID(int nID) => SaveCurrentSceneID(nID, paintAhead: true);
+
+    private void SaveCurrentSceneID(int nID, bool paintAhead)
     {
         bool changed = nID != m_nCurrentSceneID;
         m_nCurrentSceneID = nID;
         EncryptSet.SetInt("CurrentSceneID", nID);
-        if (changed && GetDerorate(nID)?.m_DecorateModel.PicPath is { Length: > 0 } folder) DecorateArt.PaintAhead(folder);
+        if (paintAhead && changed && GetDerorate(nID)?.m_DecorateModel.PicPath is { Length: > 0 } folder) DecorateArt.PaintAhead(folder);
     }
 
     public bool bIsSceneReward(int nSceneID) => m_listRewardedScene.Contains(nSceneID);

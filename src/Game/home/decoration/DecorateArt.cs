@@ -50,14 +50,18 @@ public static partial class DecorateArt
 
     /// <summary>
     /// Defines an area folder's pictures and queues those not drawn yet for the background painter
-    /// (they only compute pixels): the home page's (background and parts), or only the areas card's.
+    /// (they only compute pixels): the home page's (background and parts) and then the areas card's,
+    /// or only the card's. The card stands on the areas page until the area has a thumbnail, which a
+    /// first start has not: drawn on the spot it held the first frame that lays that page out for
+    /// about 40 ms.
     /// </summary>
     public static void PaintAhead(string folder, bool cardOnly = false)
     {
         Define(folder);
         var area = Areas.FirstOrDefault(a => a.Folder == folder);
         if (area == null) return;
-        SpriteLibrary.PaintAhead("DecorateAtlas/" + folder, cardOnly ? new[] { CardPicture(area.Bg) } : Names(area));
+        var card = new[] { CardPicture(area.Bg) };
+        SpriteLibrary.PaintAhead("DecorateAtlas/" + folder, cardOnly ? card : Names(area).Concat(card));
     }
 
     /// <summary>
