@@ -38,10 +38,19 @@ public sealed class EngineOptions
     /// <summary>Options the game reads itself (name without dashes to value; flags map to "true").</summary>
     public Dictionary<string, string> GameArgs { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>The XDG data folder of the game (~/.local/share/sky-cluster-drift).</summary>
+    /// <summary>
+    /// The XDG data folder of the game ($XDG_DATA_HOME/sky-cluster-drift, else
+    /// ~/.local/share/sky-cluster-drift). A relative XDG_DATA_HOME is ignored, as the XDG base
+    /// directory rules say: it would put the player's data wherever the game was started from.
+    /// </summary>
     public static string DefaultDataDir()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && !Path.IsPathRooted(xdg))
+        {
+            Core.Log.Warning($"XDG_DATA_HOME is not an absolute path ({xdg}); it is ignored and the data folder is under ~/.local/share.");
+            xdg = null;
+        }
         if (string.IsNullOrEmpty(xdg))
             xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         return Path.Combine(xdg, "sky-cluster-drift");

@@ -24,11 +24,26 @@ public static class ImageCodec
         return ms.ToArray();
     }
 
-    /// <summary>Decodes PNG or JPEG bytes to RGBA; null with a log line when the bytes are not an image.</summary>
-    public static ImageData? Decode(byte[] bytes)
+    /// <summary>
+    /// The most pixels a decoded image may have unless its caller says otherwise (4096 × 4096, 64 MiB
+    /// as RGBA). A small file can claim far more: a megabyte of compressed zeros unpacks to a gigabyte.
+    /// </summary>
+    public const long DefaultMaxPixels = 4096L * 4096;
+
+    /// <summary>
+    /// Decodes PNG or JPEG bytes to RGBA; null with a log line when the bytes are not an image, or when
+    /// its header gives it more than <paramref name="maxPixels"/> pixels (then nothing is unpacked).
+    /// </summary>
+    public static ImageData? Decode(byte[] bytes, long maxPixels = DefaultMaxPixels)
     {
         try
         {
+            using (var head = new MemoryStream(bytes, writable: false))
+                if (ImageInfo.FromStream(head) is { } info && (long)info.Width * info.Height > maxPixels)
+                {
+                    Log.Warning($"Image could not be decoded: it claims {info.Width}×{info.Height} pixels, more than the {maxPixels} it may have; left unread");
+                    return null;
+                }
             var r = ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
             return new ImageData(r.Width, r.Height, r.Data);
         }

@@ -45,7 +45,16 @@ public sealed class FontFace
         try
         {
             int offset;
-            unsafe { fixed (byte* p = data) offset = StbTrueType.stbtt_GetFontOffsetForIndex(p, 0); }
+            string? damage;
+            unsafe
+            {
+                fixed (byte* p = data)
+                {
+                    damage = FontTables.Damage(p, data.Length);
+                    offset = damage == null ? StbTrueType.stbtt_GetFontOffsetForIndex(p, 0) : -1;
+                }
+            }
+            if (damage != null) Core.Log.Warning($"Font {source} cannot be read: {damage}.");
             if (offset < 0) return null;
             var info = StbTrueType.CreateFont(data, offset);
             return info == null ? null : new FontFace(source, info);
@@ -81,6 +90,12 @@ public sealed class FontFace
                 view.SafeMemoryMappedViewHandle.AcquirePointer(ref p);
                 held = true;
                 p += view.PointerOffset;
+                // The mapping's own end bounds what may be read (the file's, rounded up to a page).
+                if (FontTables.Damage(p, view.Capacity) is { } damage)
+                {
+                    Core.Log.Warning($"Font file {path} cannot be used: {damage}.");
+                    return null;
+                }
                 int offset = StbTrueType.stbtt_GetFontOffsetForIndex(p, 0);
                 var info = new StbTrueType.stbtt_fontinfo();
                 if (offset < 0 || StbTrueType.stbtt_InitFont(info, p, offset) == 0) return null;
