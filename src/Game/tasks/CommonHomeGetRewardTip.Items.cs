@@ -39,6 +39,10 @@ public sealed partial class CommonHomeGetRewardTip
         var s = Sort(homeRewardInfos);
         if (s.Time >= 1 && s.Items.Count == 0)
         {
+            // Only the lives icon flies: the coins and flowers beside it were granted with no flight to
+            // count their counters up, so the counters are brought to what the player owns here.
+            if (s.Coin > 0) UserData.RefreshCoinDisplays();
+            if (s.Flower > 0) UserData.RefreshFlowerDisplays();
             PlayEnergyAni(s.Time, s.TimeStart, () =>
             {
                 CloseUI();

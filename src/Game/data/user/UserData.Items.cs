@@ -67,6 +67,9 @@ public static partial class UserData
     /// </summary>
     public static void RefreshCoinDisplays() => Messenger<int>.Broadcast(MessageDefines.ItemChange, ItemConfig.Item_CoinID);
 
+    /// <summary>Has the flower counters on screen show the real count (a flower gain is not announced either).</summary>
+    public static void RefreshFlowerDisplays() => Messenger<int>.Broadcast(MessageDefines.ItemChange, ItemConfig.Item_Decorate_Flower);
+
     /// <summary>Grants every entry in order; unlimited-lives seconds go to the cache; a count below zero is refused. Announcements happen as usual.</summary>
     public static void AddItemNotBroad(Dictionary<int, int> rewardDict)
     {
