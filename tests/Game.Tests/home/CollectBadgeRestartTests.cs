@@ -45,17 +45,9 @@ public sealed class CollectBadgeRestartTests : IDisposable
     [Fact]
     public void TheClaimableCountShowsAgainAtTheNextStartAfterTheTaskWasOpened()
     {
-        using (Engine.Testing.TestHost.StartEmpty()) CollectFixture.Write(m_fixtures, collect: CollectFixture.CollectTask());
-        using var kit = new HomeKit(o =>
-        {
-            o.ClockStartUtc = CollectFixture.Clock;
-            o.ExtraResourceRoots.Add(m_fixtures);
-        });
-        kit.RunUntilLevelBuilt();
+        using var kit = CollectFixture.StartedInLevel1(m_fixtures, CollectFixture.CollectTask());
         kit.WinLevel();
-        kit.PressWinHome();
-        Assert.True(kit.Host.RunUntil(() => CollectTaskUnlockTip.Instance is { Interactable: true }, 240), "no unlock dialog");
-        kit.Host.Tap(CollectTaskUnlockTip.Instance!.m_CloseBtn!.SceneObject);
+        kit.Host.Tap(CollectFixture.UnlockAfterTheWin(kit).m_CloseBtn!.SceneObject);
         Assert.True(kit.Host.RunUntil(() => UserData.mCollectTaskIsUnlock, 120), "the task was not unlocked");
         kit.RunUntilMaskGone();
 

@@ -1,4 +1,6 @@
 using SkyCluster.Game.Framework;
+using SkyCluster.Game.Tasks;
+using SkyCluster.Game.Tests.HomeScreen;
 
 namespace SkyCluster.Game.Tests.Tasks;
 
@@ -32,5 +34,26 @@ internal static class CollectFixture
         var file = Path.Combine(root, "Configs", name + ".json");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, Utils.EncryptDES(json, Utils.EncryKey));
+    }
+
+    /// <summary>A new player in the first level, the collect table <paramref name="collect"/> written into <paramref name="root"/> and running on its clock.</summary>
+    public static HomeKit StartedInLevel1(string root, string collect)
+    {
+        using (Engine.Testing.TestHost.StartEmpty()) Write(root, collect: collect);
+        var kit = new HomeKit(o =>
+        {
+            o.ClockStartUtc = Clock;
+            o.ExtraResourceRoots.Add(root);
+        });
+        kit.RunUntilLevelBuilt();
+        return kit;
+    }
+
+    /// <summary>Home from the won level's dialog: the queue shows the task's unlock dialog.</summary>
+    public static CollectTaskUnlockTip UnlockAfterTheWin(HomeKit kit)
+    {
+        kit.PressWinHome();
+        Assert.True(kit.Host.RunUntil(() => CollectTaskUnlockTip.Instance is { Interactable: true }, 240), "no unlock dialog");
+        return CollectTaskUnlockTip.Instance!;
     }
 }

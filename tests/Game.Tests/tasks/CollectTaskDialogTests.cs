@@ -24,26 +24,9 @@ public class CollectTaskDialogTests : IDisposable
 
     private static string Key(Text? t) => t!.SceneObject.GetComponent<I18nText>()!.Key;
 
-    // A new player in the first level, the fixture's activity running on its clock.
-    private HomeKit Started(string collect)
-    {
-        using (Engine.Testing.TestHost.StartEmpty()) CollectFixture.Write(m_fixtures, collect: collect);
-        var kit = new HomeKit(o =>
-        {
-            o.ClockStartUtc = CollectFixture.Clock;
-            o.ExtraResourceRoots.Add(m_fixtures);
-        });
-        kit.RunUntilLevelBuilt();
-        return kit;
-    }
+    private HomeKit Started(string collect) => CollectFixture.StartedInLevel1(m_fixtures, collect);
 
-    // Home from the win dialog: the queue shows the unlock dialog.
-    private static CollectTaskUnlockTip UnlockAfterTheWin(HomeKit kit)
-    {
-        kit.PressWinHome();
-        Assert.True(kit.Host.RunUntil(() => CollectTaskUnlockTip.Instance is { Interactable: true }, 240), "no unlock dialog");
-        return CollectTaskUnlockTip.Instance!;
-    }
+    private static CollectTaskUnlockTip UnlockAfterTheWin(HomeKit kit) => CollectFixture.UnlockAfterTheWin(kit);
 
     private static CollectTaskTip Open(HomeKit kit)
     {

@@ -29,17 +29,9 @@ public class LivesRewardCounterTests : IDisposable
     [InlineData("flowers", "{\"itemID\":99994,\"itemNum\":5},{\"itemID\":99993,\"itemNum\":1800}")]
     public void AStageOfLivesAndCurrencyClaimedAtHomeLeavesTheCounterOnTheCountOwned(string kind, string stage1)
     {
-        using (Engine.Testing.TestHost.StartEmpty()) CollectFixture.Write(m_fixtures, collect: Collect(stage1));
-        using var kit = new HomeKit(o =>
-        {
-            o.ClockStartUtc = CollectFixture.Clock;
-            o.ExtraResourceRoots.Add(m_fixtures);
-        });
-        kit.RunUntilLevelBuilt();
+        using var kit = CollectFixture.StartedInLevel1(m_fixtures, Collect(stage1));
         kit.WinLevel();
-        kit.PressWinHome();
-        Assert.True(kit.Host.RunUntil(() => CollectTaskUnlockTip.Instance is { Interactable: true }, 240), "no unlock dialog");
-        kit.Host.Tap(CollectTaskUnlockTip.Instance!.m_CloseBtn!.SceneObject);
+        kit.Host.Tap(CollectFixture.UnlockAfterTheWin(kit).m_CloseBtn!.SceneObject);
         kit.TakeAwayAllOverHome();
         UserData.AddCollectTaskCount(10);
 
