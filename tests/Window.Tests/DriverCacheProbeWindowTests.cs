@@ -3,6 +3,8 @@ namespace SkyCluster.Window.Tests;
 /// <summary>The driver's cache probe, judged by the real driver: a start with its cache empty and one with it filled.</summary>
 public sealed class DriverCacheProbeWindowTests
 {
+    private const int WarmStarts = 3;
+
     /// <summary>
     /// The probe is drawn after the loading cover's own first draw: it must be a state the cover
     /// does not draw, or an empty cache would already hold it by then and read warm. Mesa's shader
@@ -23,9 +25,18 @@ public sealed class DriverCacheProbeWindowTests
             await GameRun.Until(dir, alsa, "Loading cover gone over", null, lines: first, env: env);
             bool mesa = Directory.Exists(cache);
             if (mesa) Assert.Contains(first, l => l.Contains("the driver's cache is cold", StringComparison.Ordinal));
-            var second = new List<string>();
-            await GameRun.Until(dir, alsa, "Loading cover gone over", null, lines: second, env: env);
-            Assert.Contains(second, l => l.Contains("the driver's cache is warm", StringComparison.Ordinal));
+            // Drawn warm the probe takes about a millisecond, but on a busy machine its draw is now and
+            // then held up past the cold line (the driver's threads wait for a core: 400 ms seen). A cache
+            // that does not keep the probe reads cold at every start; one that does reads warm at one of three.
+            var probes = new List<string>();
+            for (int start = 0; start < WarmStarts; start++)
+            {
+                var second = new List<string>();
+                await GameRun.Until(dir, alsa, "Loading cover gone over", null, lines: second, env: env);
+                probes.AddRange(second.Where(l => l.Contains("the probe took", StringComparison.Ordinal)));
+                if (second.Any(l => l.Contains("the driver's cache is warm", StringComparison.Ordinal))) return;
+            }
+            Assert.Fail($"{WarmStarts} starts on the filled cache all read it cold:\n" + string.Join("\n", probes));
         }
         finally
         {

@@ -22,9 +22,12 @@ public sealed partial class GameWindowTests
         UserData.bAddCoin(-UserData.m_nCoin);
         FakeInput.QuickClick(PointOf(GameLose.Instance!.Transform.FindDeep("BtnGoldContinue")!));
         Assert.True(game.Until(() => ShopNotice.Instance is { IsShowing: true } && PurchaseShop.Instance is { Interactable: true }, 300), "no word over the shop");
-        game.Frames(10);
-        var shot = TakeShot("coins-too-few");
+        // The word shows for a moment and fades by itself: looked at while it stands at full strength,
+        // not after a count of frames, which on a busy machine (a few frames a second) outlasts it.
         var notice = ShopNotice.Instance!;
+        var strength = notice.SceneObject.GetComponent<SkyCluster.Engine.Ui.CanvasGroup>()!;
+        Assert.True(game.Until(() => strength.Alpha >= 0.99f, 120), $"the word never stood at full strength (at {strength.Alpha:0.00}, showing: {notice.IsShowing})");
+        var shot = TakeShot("coins-too-few");
         var box = Box(notice.txtTip!.Transform);
         Assert.True(shot.Light(box) > box.Width * box.Height * 0.02f, "the word's text does not show");
         // Its first click, while the word still shows, closes the shop: the word catches nothing.
