@@ -27,6 +27,10 @@ public sealed partial class SettingPlayerUIPanel : LevelDialog
         SelectHead = 0;
     });
 
+    // Kept after a saved nickname or a tap on the mask, and shown again by the next opening: by then a
+    // new home panel (after a level) lies over it.
+    protected override bool ShowsOnTop => true;
+
     public static void ShowView(Action? cb, bool checkNext)
     {
         if (!Component.Exists(Instance) || Instance!.SceneObject.IsDestroyPending)

@@ -22,6 +22,10 @@ public sealed partial class NewSettingDialog : LevelDialog
 
     static NewSettingDialog() => EngineReset.Register(() => Instance = null);
 
+    // A tap on the mask only hides it, and the next opening shows it again: by then a new home panel
+    // (after a level) lies over it.
+    protected override bool ShowsOnTop => true;
+
     public static void ShowView()
     {
         if (!Component.Exists(Instance) || Instance!.SceneObject.IsDestroyPending)

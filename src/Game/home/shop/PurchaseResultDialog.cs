@@ -18,6 +18,10 @@ public sealed class PurchaseResultDialog : LevelDialog
 
     static PurchaseResultDialog() => EngineReset.Register(() => Instance = null);
 
+    // A tap on the mask only hides it, and the next result shows it again: by then the offer that
+    // failed may be a newer dialog (or home a new panel) lying over it.
+    protected override bool ShowsOnTop => true;
+
     public static PurchaseResultDialog? ShowView(bool success, Action? callback, int source)
     {
         if (!Component.Exists(Instance) || Instance!.SceneObject.IsDestroyPending)
