@@ -92,7 +92,7 @@ public class WidgetRulesTests
     }
 
     [Fact]
-    public void SettingARectsUpperCornerLeavesItsLowerCorner()
+    public void SettingARectsUpperCornerLeavesItsLowerCornerAndOnlyASizeChangeIsTold()
     {
         using var host = TestHost.StartEmpty();
         var c = UiTestKit.MakeCanvas();
@@ -102,5 +102,13 @@ public class WidgetRulesTests
         rt.OffsetMax = rt.OffsetMax + new Vector2(40, 20);
         Assert.Equal(min, rt.OffsetMin);
         Assert.Equal(new Vector2(140, 120), rt.Size);
+
+        int sized = 0;
+        rt.SizeChanged += _ => sized++;
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.AnchoredPosition += new Vector2(3, 4);
+        Assert.Equal(0, sized);
+        rt.SizeDelta = new Vector2(150, 150);
+        Assert.Equal(1, sized);
     }
 }
