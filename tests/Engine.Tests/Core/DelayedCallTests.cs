@@ -16,7 +16,7 @@ public class DelayedCallTests
 
     // A repeat's k-th call is due at its first due time plus k periods: a long frame runs every call
     // that fell due in it, a negative delay counts as none, a cancel takes only its own name, and a
-    // destroyed behaviour's calls are dropped.
+    // destroyed behaviour's calls are dropped; with time paused a call due now still runs, a later one waits.
     [Theory]
     [InlineData("repeat a 0.1 0.1 | frame 1.05", "a a a a a a a a a a")]
     [InlineData("repeat a -1 0.5 | frame 0.02", "a")]
@@ -24,6 +24,7 @@ public class DelayedCallTests
     [InlineData("once a 0.1 | once b 0.1 | cancel a | frame 0.2", "b")]
     [InlineData("repeat a 0 0.1 | repeat b 0 0.1 | frame 0.02 | cancel b | frame 0.1", "a b a")]
     [InlineData("once a 0.1 | repeat b 0 0.1 | destroy | frame 0.2", "")]
+    [InlineData("pause | once a 0 | frame 0.02 | once b 0.1 | frame 0.2", "a")]
     public void CallsRunAsOftenAsTheyFellDue(string steps, string expected)
     {
         using var host = TestHost.StartEmpty();
@@ -40,6 +41,7 @@ public class DelayedCallTests
                     c.CancelInvoke(name);
                     Assert.False(c.IsInvoking(name), $"{name} still reads as pending after its cancel");
                     break;
+                case "pause": GameTime.TimeScale = 0; break;
                 case "destroy": SceneObject.Destroy(c.SceneObject); host.RunFrames(1); c.Calls.Clear(); break;
                 case "frame":
                     host.Backend.FrameSeconds = double.Parse(w[1]);

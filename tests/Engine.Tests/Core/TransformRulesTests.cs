@@ -33,6 +33,12 @@ public class TransformRulesTests
             Near(d, child.InverseTransformDirection(child.TransformDirection(d)), $"direction {d} there and back");
         }
         Near(child.TransformPoint(Vector3.UnitZ) - child.Position, child.Forward, "forward");
+
+        // Rotate turns about the object's own axes.
+        var before = child.Rotation;
+        var turn = MathUtil.FromEuler(new Vector3(0, 0, 90));
+        child.Rotate(new Vector3(0, 0, 90));
+        Near(Vector3.Transform(Vector3.Transform(Vector3.UnitX, turn), before), child.Right, "right after a turn about its own forward");
     }
 
     [Fact]

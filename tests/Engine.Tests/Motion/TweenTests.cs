@@ -249,6 +249,14 @@ public class TweenTests
         Assert.Equal(0f, a, 3);
         host.RunFrames(15);
         Assert.Equal(0.5f, a, 2);
+
+        // Killing the sequence ends its children too.
+        int childKills = 0;
+        var child = Tween.To(() => a, v => a = v, 2f, 1f).OnKill(() => childKills++);
+        var other = Tween.Sequence().Append(child);
+        other.Kill();
+        Assert.True(child.IsKilled);
+        Assert.Equal(1, childKills);
     }
 
     [Fact]
