@@ -31,6 +31,8 @@ public class RoutineTests
     [InlineData("nested2", 3)]
     [InlineData("other-routine3", 4)]
     [InlineData("seconds0", 2)]
+    [InlineData("until-true", 1)]
+    [InlineData("null-twice-beside-one-ending", 3)]
     public void WaitsResumeInTheirFrame(string wait, int expectedFrame)
     {
         using var host = TestHost.StartEmpty();
@@ -51,6 +53,13 @@ public class RoutineTests
                 case "nested2": yield return Frames(2); break;
                 case "other-routine3": yield return b.StartRoutine(Frames(3)); break;
                 case "seconds0": yield return Wait.Seconds(0f); break;
+                case "until-true": yield return Wait.Until(() => true); break;
+                case "null-twice-beside-one-ending":
+                    // The other routine ends in frame 2 and makes the stage look again: this one has stepped there already.
+                    b.StartRoutine(Frames(1));
+                    yield return null;
+                    yield return null;
+                    break;
             }
             resumed = GameTime.FrameCount;
         }

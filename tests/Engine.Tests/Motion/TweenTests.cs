@@ -116,15 +116,17 @@ public class TweenTests
     }
 
     [Theory]
-    [InlineData(LoopType.Restart, 0.5f)]
-    [InlineData(LoopType.Yoyo, 0.5f)]
-    [InlineData(LoopType.Incremental, 2.5f)]
-    public void LoopsRepeatByType(LoopType type, float xAfterTwoAndAHalf)
+    [InlineData(LoopType.Restart, 0.25f, 0.5f)]
+    [InlineData(LoopType.Yoyo, 0.75f, 0.5f)]
+    [InlineData(LoopType.Incremental, 1.25f, 2.5f)]
+    public void LoopsRepeatByType(LoopType type, float xAfterOneAndAQuarter, float xAfterTwoAndAHalf)
     {
         using var host = TestHost.StartEmpty();
         var o = new SceneObject("a").Transform;
         var tw = o.LocalMoveX(1f, 1f).SetEase(Ease.Linear).SetLoops(3, type);
-        host.RunFrames(150);
+        host.RunFrames(75);
+        Assert.Equal(xAfterOneAndAQuarter, o.LocalPosition.X, 2);
+        host.RunFrames(75);
         Assert.Equal(xAfterTwoAndAHalf, o.LocalPosition.X, 2);
         host.RunFrames(60);
         Assert.True(tw.IsComplete);
@@ -206,5 +208,70 @@ public class TweenTests
         Assert.Equal(new Vector3(2, 2, 3), o.LocalPosition);
         host.RunFrames(31);
         Assert.Equal(100, coins);
+    }
+
+    [Fact]
+    public void ADelayedTweenWaitsItsDelayAndCompletedEarlyEndsAtItsEndCallingBackOnce()
+    {
+        using var host = TestHost.StartEmpty();
+        float x = 0;
+        int started = 0, completed = 0, killed = 0;
+        var tw = Tween.To(() => x, v => x = v, 1f, 1f).SetEase(Ease.Linear).SetDelay(0.5f)
+            .OnStart(() => started++).OnComplete(() => completed++).OnKill(() => killed++);
+        Assert.Equal(1.5f, tw.FullDuration, 4);
+        host.RunFrames(15);
+        Assert.Equal((0f, 0), (x, started));
+        host.RunFrames(45);
+        Assert.Equal(0.5f, x, 2);
+        Assert.Equal(1, started);
+
+        var late = Tween.To(() => x, v => x = v, 4f, 1f).SetDelay(2f).OnComplete(() => completed++).OnKill(() => killed++);
+        tw.Kill();
+        late.Kill(complete: true);
+        Assert.Equal(4f, x);
+        Assert.Equal((1, 2), (completed, killed));
+        host.RunFrames(120);
+        Assert.Equal((1, 2), (completed, killed));
+    }
+
+    [Fact]
+    public void APrependMovesTheTimelineLater()
+    {
+        using var host = TestHost.StartEmpty();
+        float a = 0, b = 0;
+        var seq = Tween.Sequence()
+            .Append(Tween.To(() => a, v => a = v, 1f, 0.5f).SetEase(Ease.Linear))
+            .AppendInterval(0.25f)
+            .Prepend(Tween.To(() => b, v => b = v, 1f, 0.5f).SetEase(Ease.Linear));
+        Assert.Equal(1.25f, seq.Duration, 4);
+        host.RunFrames(30);
+        Assert.Equal(1f, b, 3);
+        Assert.Equal(0f, a, 3);
+        host.RunFrames(15);
+        Assert.Equal(0.5f, a, 2);
+
+        // Killing the sequence ends its children too.
+        int childKills = 0;
+        var child = Tween.To(() => a, v => a = v, 2f, 1f).OnKill(() => childKills++);
+        var other = Tween.Sequence().Append(child);
+        other.Kill();
+        Assert.True(child.IsKilled);
+        Assert.Equal(1, childKills);
+    }
+
+    [Fact]
+    public void ACounterRoundsToTheNearestWholeAndATweenStartedByACompletionRuns()
+    {
+        using var host = TestHost.StartEmpty();
+        int coins = 0;
+        float x = 0;
+        Tween.To(() => coins, v => coins = v, 100, 1f).SetEase(Ease.Linear);
+        Tween.To(() => x, v => x = v, 1f, 0.1f).OnComplete(() => Tween.To(() => x, v => x = v, 5f, 0.1f));
+        host.RunFrames(1);
+        Assert.Equal(2, coins);
+        host.RunFrames(6);
+        Assert.Equal(12, coins);
+        host.RunFrames(20);
+        Assert.Equal(5f, x);
     }
 }

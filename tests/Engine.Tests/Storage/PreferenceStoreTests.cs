@@ -34,6 +34,11 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("Ada \"the\" ✓", t.GetString("name"));
         Assert.True(float.IsNaN(t.GetFloat("odd")));
         Assert.False(t.HasKey("gone"));
+        // A delete alone is written too.
+        t.DeleteKey("lives");
+        Assert.True(t.IsDirty);
+        Assert.True(t.Flush());
+        Assert.False(new PreferenceStore(FilePath).HasKey("lives"));
         // Another type's getter sees the default.
         Assert.Equal(-1, t.GetInt("name", -1));
         t.DeleteAll();
