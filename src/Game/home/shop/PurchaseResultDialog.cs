@@ -59,10 +59,19 @@ public sealed class PurchaseResultDialog : LevelDialog
         {
             if (Instance == this) Instance = null;
             SceneObject.Destroy(SceneObject);
-            var cb = m_Callback;
-            m_Callback = null;
-            cb?.Invoke();
+            HandOnCallback();
         }, false);
+    }
+
+    // The mask's tap keeps the dialog for the next result, but it is still this result's close: the
+    // callback may be what moves home's pop-ups on.
+    public override void Hide() => DoHide(HandOnCallback, false);
+
+    private void HandOnCallback()
+    {
+        var cb = m_Callback;
+        m_Callback = null;
+        cb?.Invoke();
     }
 
     private static SceneObject Build()
