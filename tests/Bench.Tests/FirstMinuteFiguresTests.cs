@@ -30,6 +30,7 @@ public class FirstMinuteFiguresTests
     [InlineData("step\tlevel 1\t2\t40.0")]
     [InlineData("step\tlevel 1\ttwo\t40.0\t0")]
     [InlineData("  step\tlevel 1\t2\t40.0\t0")]
+    [InlineData("step\tlevel 1\t2\t40.0\t0\t1")]
     public void ALineThatIsNotAStepsIsNotReadAsOne(string line) => Assert.Null(FirstMinuteBench.ParseStep(line));
 
     [Fact]

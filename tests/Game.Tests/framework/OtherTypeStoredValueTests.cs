@@ -16,10 +16,12 @@ public sealed class OtherTypeStoredValueTests
 {
     public static TheoryData<string, string, string> Cases => new()
     {
-        // key, stored as, held value as the warning shows it
-        { "Tumbo3D_Item", "int 150", "the int 150" },
-        { "Tumbo3D_PassedLevel", "text 12", "the text \"12\"" },
-        { "Tumbo3D_Energy", "float 2.5", "the float 2.5" },
+        // key, stored as, held value and the type read as the warning shows them
+        { "Tumbo3D_Item", "int 150", "the int 150 where a text is read" },
+        { "Tumbo3D_PassedLevel", "text 12", "the text \"12\" where an int is read" },
+        { "Tumbo3D_Energy", "float 2.5", "the float 2.5 where an int is read" },
+        // A long text is named by its start and its length.
+        { "Tumbo3D_PassedLevel", "text " + new string('9', 300), "the text \"" + new string('9', 200) + "… (300 characters)\" where an int is read" },
     };
 
     [Theory]

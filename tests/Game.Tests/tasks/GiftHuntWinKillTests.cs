@@ -66,6 +66,9 @@ public sealed class GiftHuntWinKillTests
                 Assert.Null(BattleUIPanel.Instance?.m_WinLayer);
             }
             landed = TaskManager.Instance.GetFightLevelCollect();
+            // The level's counter shows every part that has landed, those stored with the win too.
+            var counter = BattleUIPanel.Instance?.m_ImgTask?.Find("Txt")?.SceneObject.GetComponent<Engine.Ui.Text>();
+            Assert.Equal(landed.ToString(System.Globalization.CultureInfo.InvariantCulture), counter?.Content);
             Assert.True(GameEngine.Current!.Prefs.Flush());
             killed = PurchaseKillTests.Snapshot(kit.Host.DataDir);
             // The run that was not killed: the parts its win dialog counts.

@@ -49,4 +49,26 @@ public sealed class StoredSwitchTests
         Assert.True(named.Count == (warned ? 1 : 0), string.Join("\n", named.Select(p => p.Text)));
         Assert.All(named, p => Assert.Equal(LogLevel.Warning, p.Level));
     }
+    [Fact]
+    public void TwoDamagedSwitchesAreEachNamedInAWarningOfTheirOwn()
+    {
+        using var kit = HomeKit.AtHome();
+        kit.RunUntilMaskGone();
+        var prefs = GameEngine.Current!.Prefs;
+        prefs.SetInt("Tumbo3D_" + AudioManager.PLAYER_MUSIC, 7);
+        prefs.SetInt("Tumbo3D_" + AudioManager.PLAYER_VARBRITE, -1);
+        int problems = kit.Host.Problems.Count;
+        kit.Restart();
+        Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 300), "home was not shown");
+        kit.RunUntilLoadingGone();
+        kit.TakeAwayAllOverHome();
+
+        kit.Host.Tap(SkyCluster.Game.Framework.UIManager.root!.FindDeep("ButSetting")!.SceneObject);
+        Assert.True(kit.Host.RunUntil(() => NewSettingDialog.Instance is { Interactable: true }, 120), "the settings dialog did not open");
+        Assert.False(NewSettingDialog.Instance!.ToggleSound!.IsOn);
+        Assert.False(NewSettingDialog.Instance.ToggleVibrate!.IsOn);
+        var since = kit.Host.Problems.Skip(problems).Select(p => p.Text).ToList();
+        foreach (var name in new[] { AudioManager.PLAYER_MUSIC, AudioManager.PLAYER_VARBRITE })
+            Assert.True(since.Count(p => p.Contains(" " + name + " ")) == 1, $"{name}:\n" + string.Join("\n", since));
+    }
 }
