@@ -30,6 +30,7 @@ public sealed partial class OpenChest
             // The daily box's opener has paid the items once; a watched ad's double adds the rest, counted
             // in by the fly-in as the first part is (unlimited lives through the cache it applies).
             if (doubled.Count > 0) UserData.AddItemNotBroad(doubled);
+            OwedChest.Settle(Owed);
             m_FrameTrans?.SceneObject.SetActive(false);
             CommonHomeGetRewardTip.Instance.PlayAllAni(list, End, null);
             return;

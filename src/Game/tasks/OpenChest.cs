@@ -28,7 +28,7 @@ public sealed partial class OpenChest : LevelDialog
     public int m_nMult = 1;
     public SkeletonGraphic? m_giftSpine, m_winningSpine, m_commonGiftBox, m_groupRankBox;
     public bool isChanllenge;
-    /// <summary>The owed record of this chest (<see cref="OwedChest"/>), forgotten as it pays; null when its opener keeps none.</summary>
+    /// <summary>The owed record of this chest (<see cref="OwedChest"/>), forgotten as it pays; null when none is kept (a daily box keeps one only for a watched ad's extra half).</summary>
     public string? Owed;
     private bool m_paid;
 
@@ -182,6 +182,8 @@ public sealed partial class OpenChest : LevelDialog
         {
             if (!Component.Exists(this) || m_paid) return;
             m_nMult = 2;
+            // The daily box's opener paid it once; the watched ad's extra half is owed until the close pays it.
+            if (isChanllenge && Owed == null) Owed = OwedChest.Keep(Rewards.Select(r => new ChestItemInfo(r.Id, r.Num * (m_nMult - 1))).ToList());
             Hide();
         }, null, "LevelGiftVideoDouble");
     }

@@ -5,8 +5,9 @@ namespace SkyCluster.Game.Tasks;
 
 /// <summary>
 /// Chests that are due before their dialog pays them. A level chest is marked as opened at the
-/// win and a wheel box is reached with its spin, while the chest dialog grants the items only as
-/// the player closes it; a kill in between would leave the chest marked and never paid. Such a
+/// win, a wheel box is reached with its spin and a daily box's extra half is earned by its watched
+/// ad, while the chest dialog grants the items only as the player closes it; a kill in between
+/// would leave the chest marked (or the ad watched) and never paid. Such a
 /// chest is kept here ("id|n,id|n", one chest per ";") in the same step as its mark, forgotten in
 /// the same step as its payout, and one a quit or kill left is paid at the next start.
 /// </summary>

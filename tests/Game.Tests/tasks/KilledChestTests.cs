@@ -8,6 +8,7 @@ using SkyCluster.Game.Level;
 using SkyCluster.Game.LevelUi;
 using SkyCluster.Game.LiveOps;
 using SkyCluster.Game.Tasks;
+using SkyCluster.Game.Tests.HomeDaily;
 using SkyCluster.Game.Tests.HomeScreen;
 using SkyCluster.Game.Tests.HomeShop;
 
@@ -237,5 +238,41 @@ public sealed class KilledChestTests
         kit.Restart();
         Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 300), "home was not shown");
         Assert.Equal(coins + 30, UserData.m_nCoin);
+    }
+    // The month's first box (score 3): 100 coins and a wand, paid once as it opens; a watched ad doubles it
+    // at the chest's close. Killed after the ad, while the chest fades out, the extra half is paid at the next start.
+    [Fact]
+    public void AKillBetweenTheAdAndTheDailyBoxsCloseStillPaysItsDouble()
+    {
+        var today = new DateTime(2026, 12, 25, 10, 0, 0, DateTimeKind.Utc);
+        var kit = new HomeKit(o => o.ClockStartUtc = today);
+        int coins;
+        try
+        {
+            kit.Host.TimeZone = TimeZoneInfo.Utc;
+            kit.RunUntilLevelBuilt();
+            var month = DailyChallenge.LoadCache(today.Year, today.Month);
+            for (int day = 1; day <= 3; day++) month.AddPassRecord(day);
+            kit.Restart();
+            var page = DailyKit.OnPage(kit);
+            coins = UserData.m_nCoin;
+            Assert.Equal(100, DailyChallenge.Rewards[0].Rewards.Where(r => r.Id == ItemConfig.Item_CoinID).Sum(r => r.Num));
+            kit.Host.Tap(page.m_Rewards!.m_Boxes[0].m_ImgBox!.SceneObject);
+            OpenChest? chest = null;
+            Assert.True(kit.Host.RunUntil(() => (chest = DailyPageTests.OpenChestShown()) != null && chest.ClaimTran!.SceneObject.ActiveSelf && chest.Interactable, 900), "no chest");
+            Assert.Equal(coins + 100, UserData.m_nCoin);
+            kit.Host.Tap(chest!.ClaimTran!.Find("BtnClaimAd")!.SceneObject);
+            // The ad has paid its reward and the chest is on its way out; its close has not paid yet.
+            Assert.True(kit.Host.RunUntil(() => chest.m_nMult == 2, 900), "the ad never paid");
+            Assert.False(CommonHomeGetRewardTip.HasInstance && CommonHomeGetRewardTip.IsShow, "the chest closed before the kill");
+            Assert.Equal(coins + 100, UserData.m_nCoin);
+        }
+        catch
+        {
+            kit.Dispose();
+            throw;
+        }
+        var seen = TwoStartsFrom(Kill(kit));
+        Assert.All(seen, s => Assert.Equal(coins + 200, s.Coins));
     }
 }

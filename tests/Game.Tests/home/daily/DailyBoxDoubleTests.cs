@@ -1,4 +1,5 @@
 using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Input;
 using SkyCluster.Game.Data;
 using SkyCluster.Game.Framework;
 using SkyCluster.Game.Home;
@@ -60,5 +61,35 @@ public sealed class DailyBoxDoubleTests
         Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 300), "home was not shown");
         Assert.Equal(coins, UserData.m_nCoin);
         Assert.True(DailyChallenge.Rewards[box].IsOpen);
+    }
+    /// <summary>Back pressed while the box's rewards fly home: the unlimited lives waiting to land are applied all the same.</summary>
+    [Fact]
+    public void BackDuringTheFlightStillAppliesTheUnlimitedLives()
+    {
+        var today = new DateTime(2026, 12, 25, 10, 0, 0, DateTimeKind.Utc);
+        using var kit = new HomeKit(o => o.ClockStartUtc = today);
+        kit.Host.TimeZone = TimeZoneInfo.Utc;
+        kit.RunUntilLevelBuilt();
+        var month = DailyChallenge.LoadCache(today.Year, today.Month);
+        for (int day = 1; day <= 21; day++) month.AddPassRecord(day);
+        kit.Restart();
+        var page = DailyKit.OnPage(kit);
+        // The fourth box holds 30 minutes of unlimited lives.
+        int seconds = DailyChallenge.Rewards[3].Rewards.Where(r => r.Id == ItemConfig.Item_EnergyVIP).Sum(r => r.Num);
+        Assert.True(seconds > 0);
+        int lives = EnergyController.Instance.EnergyLeftVipTime();
+
+        kit.Host.Tap(page.m_Rewards!.m_Boxes[3].m_ImgBox!.SceneObject);
+        OpenChest? chest = null;
+        Assert.True(kit.Host.RunUntil(() => (chest = DailyPageTests.OpenChestShown()) != null && chest.ClaimTran!.SceneObject.ActiveSelf && chest.Interactable, 900), "no chest");
+        kit.Host.Tap(chest!.ClaimTran!.Find("BtnClaim")!.SceneObject);
+        // Back as soon as the flight has begun, its lives still waiting to land.
+        Assert.True(kit.Host.RunUntil(() => CommonHomeGetRewardTip.HasInstance && CommonHomeGetRewardTip.IsShow, 600), "no flight home");
+        Assert.True(UserData.m_nCacheEnergyNum > 0, "the lives landed before Back could be pressed");
+        kit.Host.Key(Key.Escape);
+        Assert.True(kit.Host.RunUntil(() => DailyPageTests.OpenChestShown() == null && !(CommonHomeGetRewardTip.HasInstance && CommonHomeGetRewardTip.IsShow), 600), "the chest and its flight did not end");
+
+        Assert.InRange(EnergyController.Instance.EnergyLeftVipTime() - lives, seconds - 60, seconds);
+        Assert.Equal(0, UserData.m_nCacheEnergyNum);
     }
 }
