@@ -102,7 +102,7 @@ internal static partial class NativeProbes
     /// Clears colour and/or depth of the bound framebuffer (the scissor applies). The stencil, which
     /// nothing draws with, is cleared with the depth: a software driver (llvmpipe) fills a packed
     /// depth-stencil buffer by plain stores when both are cleared, but reads, masks and writes back
-    /// every value to clear the depth alone, about twice the memory traffic on every frame's clears.
+    /// every value to clear the depth alone (on the board, a third slower).
     /// </summary>
     public static void Clear(float r, float g, float b, float a, bool color, bool depth)
     {
