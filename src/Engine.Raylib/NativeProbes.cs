@@ -10,6 +10,7 @@ internal static partial class NativeProbes
 {
     private const uint GlDepthBufferBit = 0x00000100;
     private const uint GlColorBufferBit = 0x00004000;
+    private const uint GlStencilBufferBit = 0x00000400;
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
@@ -97,13 +98,43 @@ internal static partial class NativeProbes
         lock (s_lock) XCloseDisplay(display);
     }
 
-    /// <summary>Clears colour and/or depth of the bound framebuffer (the scissor applies).</summary>
+    /// <summary>
+    /// Clears colour and/or depth of the bound framebuffer (the scissor applies). The stencil, which
+    /// nothing draws with, is cleared with the depth: a software driver (llvmpipe) fills a packed
+    /// depth-stencil buffer by plain stores when both are cleared, but reads, masks and writes back
+    /// every value to clear the depth alone (on the board, a third slower).
+    /// </summary>
     public static void Clear(float r, float g, float b, float a, bool color, bool depth)
     {
-        uint mask = (color ? GlColorBufferBit : 0) | (depth ? GlDepthBufferBit : 0);
+        uint mask = (color ? GlColorBufferBit : 0) | (depth ? GlDepthBufferBit | GlStencilBufferBit : 0);
         if (mask == 0) return;
         if (color) glClearColor(r, g, b, a);
         glClear(mask);
+    }
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glClearStencil(int s);
+
+    [LibraryImport("libGL.so.1")]
+    private static unsafe partial void glReadPixels(int x, int y, int width, int height, uint format, uint type, void* pixels);
+
+    private const uint GlStencilIndex = 0x1901;
+
+    /// <summary>Sets the stencil of the bound framebuffer to a value within the scissor (tests use it).</summary>
+    internal static void FillStencil(int value)
+    {
+        glClearStencil(value);
+        glClear(GlStencilBufferBit);
+        glClearStencil(0);
+    }
+
+    /// <summary>The stencil values of a rectangle of the bound framebuffer, bottom row first (tests read them).</summary>
+    internal static unsafe byte[] ReadStencil(int x, int y, int width, int height)
+    {
+        var values = new byte[width * height];
+        glPixelStorei(GlPackAlignment, 1);
+        fixed (byte* p = values) glReadPixels(x, y, width, height, GlStencilIndex, GlUnsignedByte, p);
+        return values;
     }
 
     /// <summary>Sends the draws issued so far to the driver's workers without waiting for them.</summary>
