@@ -17,9 +17,9 @@ namespace SkyCluster.Game.Tests.Panel;
 public sealed class TimedBoosterStoredEndTests
 {
     [Theory]
-    [InlineData(100L * 365 * 86400, "365d 23h", 1)]
-    [InlineData(400L * 86400, "365d 23h", 1)]
-    [InlineData(2L * 3600, "01:59:", 0)]
+    [InlineData(100L * 365 * 86400, "^365d 23h$", 1)]
+    [InlineData(400L * 86400, "^365d 23h$", 1)]
+    [InlineData(2L * 3600, "^01:5[0-9]:[0-5][0-9]$", 0)]
     public void TheLevelsRowShowsATimedLightningWithinAYear(long storedAhead, string shown, int warnings)
     {
         // A player with the lightning unlocked, which the pre-level row then offers.
@@ -42,7 +42,7 @@ public sealed class TimedBoosterStoredEndTests
         Assert.NotNull(cell.m_EndlessItemCD);
         kit.Host.RunSeconds(1.5);
         string text = cell.m_EndlessItemCD!.Content;
-        Assert.StartsWith(shown, text);
+        Assert.Matches(shown, text);
         var named = kit.Host.Problems.Skip(problems).Where(p => p.Text.Contains("EndlessItems")).ToList();
         Assert.Equal(warnings, named.Count);
     }
