@@ -77,12 +77,17 @@ public class WinningRoadScreenTests
         Assert.True(Reported("winningRoad"));
         Assert.True(CommonRewardTip.HasInstance || !strip.boxTrans.SceneObject.ActiveSelf);
 
-        // The app is closed with the chest open: the step stays unclaimed.
+        // The app is closed with the chest open: the step was claimed as its box opened, with its
+        // reward kept as owed, so the next start pays it.
+        int before = UserData.m_nCoin;
         kit.Restart();
         Assert.True(kit.Host.RunUntil(() => MainUIPanel.HasInstance && kit.Panel.IsShown, 300), "home was not shown");
-        Assert.Equal((3, 0), (UserData.m_nWinningRoadCount, UserData.m_nWinningRoadGetRewardCount));
+        Assert.Equal((3, 1), (UserData.m_nWinningRoadCount, UserData.m_nWinningRoadGetRewardCount));
+        Assert.Equal(before + 77, UserData.m_nCoin);
         Assert.True(UserData.WinningRoadIsStarting());
         kit.RunUntilMaskGone();
+        // A claim cut short before its box opened (the win counted, the step not claimed) opens on the next win.
+        StoreRoad(3, 0);
         kit.Host.Tap(kit.PlayButton);
         var entry = kit.Fight.m_GameEntry!;
         Assert.True(kit.Host.RunUntil(() => entry.Interactable, 120), "the entry dialog did not open");

@@ -73,8 +73,13 @@ public static partial class UserData
         long now = LevelUi.EnergyController.LivesNow();
         long end = Math.Max(now, m_mapEndlessItemDict.GetValueOrDefault(target)) + second;
         m_mapEndlessItemDict[target] = end;
-        EncryptSet.SetString("EndlessItems", StringTools.getStringFromMap(m_mapEndlessItemDict, ":", "#"));
+        SaveEndlessItems();
     }
+
+    /// <summary>Longest timed use a stored item may hold ahead of now, as unlimited lives.</summary>
+    public const long MaxEndlessItemSeconds = LevelUi.EnergyController.MaxVipSeconds;
+
+    private static void SaveEndlessItems() => EncryptSet.SetString("EndlessItems", StringTools.getStringFromMap(m_mapEndlessItemDict, ":", "#"));
 
     /// <summary>Seconds of timed use left for an item (20001..20003, 30002).</summary>
     public static long GetEndlessItemLeftSecond(int id) => Math.Max(0, m_mapEndlessItemDict.GetValueOrDefault(id) - LevelUi.EnergyController.LivesNow());
@@ -82,6 +87,14 @@ public static partial class UserData
     public static void InitEndlessItem()
     {
         m_mapEndlessItemDict = StringTools.getMapFromStringOrEmpty<int, long>("EndlessItems", EncryptSet.GetString("EndlessItems", ""), ':', '#');
+        // An end stored far ahead (a damaged or edited value) would run the item for good, past what
+        // its countdown can show: it is held at 366 days ahead, as unlimited lives are.
+        long latest = LevelUi.EnergyController.LivesNow() + MaxEndlessItemSeconds;
+        var far = m_mapEndlessItemDict.Where(p => p.Value > latest).Select(p => p.Key).ToList();
+        if (far.Count == 0) return;
+        StoredRange.Warn("EndlessItems", $"Stored EndlessItems: the timed use of {string.Join(", ", far)} ends more than {MaxEndlessItemSeconds} s ahead; held at that.");
+        foreach (int id in far) m_mapEndlessItemDict[id] = latest;
+        SaveEndlessItems();
     }
 
     public static void ClearEndlessData()

@@ -111,6 +111,7 @@ public static partial class UserData
     public static void BattlePassInitState()
     {
         mBattlePasslevel = GetBattlePassLevel();
+        HoldUnseenBattlePassKeys();
         if (mBattlePassState != BattlePassState.Open) return;
         // A pass paid in an earlier run and not granted (a kill between the store's payment and the
         // grant) was bought in this season: the store hands it over a frame later, and a season
@@ -122,6 +123,22 @@ public static partial class UserData
             return;
         }
         CheckBattlePassSeasonEnd();
+    }
+
+    /// <summary>
+    /// The keys not yet seen on the panel are a part of the keys held: the panel takes them back and
+    /// adds them again as it replays the level-ups, so a larger stored count (a damaged value) would be
+    /// paid as keys never won. At full keys the count may pass the keys held (wins counted past the
+    /// end), which replays the same as all of them.
+    /// </summary>
+    private static void HoldUnseenBattlePassKeys()
+    {
+        int held = mBattlePassCacheExp < mBattlePassExp || mBattlePassExp < GetBattlePassMaxExp()
+            ? StoredRange.Clamp("BattlePassCacheExp", mBattlePassCacheExp, 0, mBattlePassExp)
+            : mBattlePassExp;
+        if (held == mBattlePassCacheExp) return;
+        mBattlePassCacheExp = held;
+        EncryptSet.SetInt("BattlePassCacheExp", held);
     }
 
     /// <summary>Whether the season's end waits for a pass paid in an earlier run: the pass is still sold for this season then.</summary>

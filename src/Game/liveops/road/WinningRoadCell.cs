@@ -122,7 +122,11 @@ public sealed partial class WinningRoadCell : Behaviour
         }).SetTarget(this);
     }
 
-    /// <summary>The claim: the box opens where it stands, its chest pays the step's reward, then the step counts as claimed.</summary>
+    /// <summary>
+    /// The claim: the box opens where it stands and its chest pays the step's reward as it closes.
+    /// The step counts as claimed as the box opens, with its reward kept as owed until the chest pays
+    /// it, so a game closed during the box or the chest pays it at the next start, and only once.
+    /// </summary>
     public void GetRewards(Action? finish)
     {
         var box = boxTrans;
@@ -133,19 +137,28 @@ public sealed partial class WinningRoadCell : Behaviour
         }
         var at = box.Position;
         box.SceneObject.SetActive(false);
+        var rewards = new List<ChestItemInfo>();
+        foreach (var p in UserData.GetCurWinningRoadRewards().itemGroup ?? new()) rewards.Add(new ChestItemInfo(p.itemID, p.itemNum));
+        string? owed = OwedChest.Keep(rewards);
+        UserData.AddWinningRoadGetRewardNum(1, false);
         CommonRewardTip.Instance.ShowWinningRoadSpine(at, () =>
         {
-            var rewards = new List<ChestItemInfo>();
-            foreach (var p in UserData.GetCurWinningRoadRewards().itemGroup ?? new()) rewards.Add(new ChestItemInfo(p.itemID, p.itemNum));
             var chest = OpenChest.ShowView(rewards, false, "2", false);
-            if (chest != null) chest.Close += Claimed;
-            else Claimed();
+            if (chest != null)
+            {
+                chest.Owed = owed;
+                chest.Close += Claimed;
+            }
+            else
+            {
+                OwedChest.Settle(owed);
+                Claimed();
+            }
 
             void Claimed()
             {
                 if (chest != null) chest.Close -= Claimed;
                 if (!box.SceneObject.IsDestroyed) box.SceneObject.SetActive(true);
-                UserData.AddWinningRoadGetRewardNum(1, false);
                 finish?.Invoke();
             }
         }, "");
