@@ -124,6 +124,9 @@ public sealed partial class MainUI_Home
         FixeTopArea();
         OnInitWinningStreakBtn();
         OnInitBattlePassBtn();
+        // A lost level makes the panel while its dialog stands, before the fail dialog resets the
+        // road or a revived level adds its win: the button reads the count again as home shows.
+        OnInitWinningRoadBtn();
     }
 
     private void SetPlayLabel()
