@@ -21,6 +21,9 @@ public static partial class AutoRunManager
         for (int level = UserData.m_nPassedLevel + 1; level <= last; level++) GrantAsWon(level);
         GuidanceManager.FinishGuidesBefore(last + 1);
         UserData.SavePassedLevel(last);
+        // A first start goes straight into the level, past the entry dialog that unlocks the level's own
+        // pre-level booster; without this the player left after it would hold that booster locked for good.
+        PropsManager.Instance.UnlockProps(UserData.m_nPassedLevel + 1, 2);
         Log.Info($"Autoplay: levels up to {last} count as passed; {UserData.m_nCoin} coins");
     }
 

@@ -127,6 +127,23 @@ public class AutoRunTests
         Assert.DoesNotContain(host.Problems, p => p.Level == LogLevel.Error);
     }
 
+    /// <summary>
+    /// Level 13 reached by the option: the first start goes straight into it, past the entry dialog that
+    /// unlocks its booster, yet the booster is open with its first stock, as playing up to it leaves it.
+    /// </summary>
+    [Fact]
+    public void StartingAtALevelThatUnlocksABoosterOpensItAsItsEntryDialogWould()
+    {
+        using var host = Start(debug: true, wins: 1, from: 13);
+        Assert.True(host.RunUntil(() => FightController.bCheckExist() && FightController.Instance.m_nLevelID == 13
+            && FightController.Instance.m_emStatus == ENUM_GAME_STATUS.EM_GAME_GOING, 60 * 60), "level 13 did not start");
+        var own = ModelManager.PropsUnlockList!.Single(p => p.Prop_Type == 2 && p.Level_Id == 13);
+        Assert.True(PropsManager.Instance.IsPropUnlock(own.Prop_Id), $"level 13's booster {own.Prop_Id} stays locked");
+        Assert.True(UserData.GetItemNum(own.Prop_Id) >= own.Prop_Num, $"booster {own.Prop_Id}: {UserData.GetItemNum(own.Prop_Id)}");
+        foreach (var later in ModelManager.PropsUnlockList!.Where(p => p.Level_Id > 13))
+            Assert.False(PropsManager.Instance.IsPropUnlock(later.Prop_Id), $"prop {later.Prop_Id} of level {later.Level_Id} is open early");
+    }
+
     [Fact]
     public void OutsideDebugModeTheOptionDoesNothing()
     {

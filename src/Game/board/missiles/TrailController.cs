@@ -57,9 +57,18 @@ public sealed class TrailController : Behaviour
         m_UITrans = TrailTargets.ClockImage();
         var panel = BattleUIPanel.Instance;
         if (panel == null) return;
-        m_Trans.SetParent(panel.Root.Transform, false);
-        var p = GameController.Instance?.World2UI(vecBorn) ?? Vector2.Zero;
+        var root = panel.Root.Transform;
+        m_Trans.SetParent(root, false);
+        var gc = GameController.Instance;
+        var p = gc?.World2UI(vecBorn) ?? Vector2.Zero;
         m_Trans.LocalPosition = new Vector3(p.X, p.Y, 0);
+        // The speed is in scene units a second, but this trail flies in the panel's space, where a scene unit
+        // spans many interface units: at the bare speed it took most of a minute to reach the clock, after
+        // the last seconds the booster was taken for had run out. It flies as fast as a scene unit at its start shows.
+        if (gc == null) return;
+        var q = gc.World2UI(vecBorn + Vector3.UnitY);
+        float perUnit = Vector3.Distance(root.TransformPoint(new Vector3(p.X, p.Y, 0)), root.TransformPoint(new Vector3(q.X, q.Y, 0)));
+        if (float.IsFinite(perUnit) && perUnit > 1f) m_fFlySpeed = speed * perUnit;
     }
 
     public void InitRemoveQuestion(Vector3 vecBorn, BloonController bc, float fSpeed)
