@@ -9,11 +9,15 @@ public static class AreasPageTemplate
 {
     public const float CardWidth = 620f;
 
+    /// <summary>The title ribbon's top edge under the page's top: clear of the counters' pills and icons (down to about -126).</summary>
+    public const float TitleTop = -135f;
+
     public static void Build(Transform page)
     {
         DefineSprites();
+        // The ribbon hangs below the top bar's counters (which stay over every page), the list below the ribbon.
         var top = UiBuild.Image(page, "ImgTop", Color.White, SpriteLibrary.Get("ribbon"), raycast: false);
-        top.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(440, 96), new Vector2(0, -115));
+        top.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(440, 96), new Vector2(0, TitleTop));
         var title = UiBuild.LocalisedText(top.Transform, "Title", UiLook.TitleSize - 8, Color.White, key: "Home_TabAreas", bold: true, outline: true);
         ((RectTransform)title.Transform).Fill(6);
         UiBuild.Image(top.Transform, "Image", UiShapes.Hex("#FFFFFF", 0.5f), null, raycast: false).RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(440, 4));
@@ -23,7 +27,7 @@ public static class AreasPageTemplate
         rt.AnchorMin = new Vector2(0.5f, 0);
         rt.AnchorMax = new Vector2(0.5f, 1);
         rt.OffsetMin = new Vector2(-CardWidth / 2 - 20, 10);
-        rt.OffsetMax = new Vector2(CardWidth / 2 + 20, -215);
+        rt.OffsetMax = new Vector2(CardWidth / 2 + 20, TitleTop - 96 - 4);
         list.AddComponent<Image>().Color = new Color(1, 1, 1, 0);
         list.AddComponent<RectMask2D>();
         var content = UiBuild.Node("Content", list.Transform).Rect();

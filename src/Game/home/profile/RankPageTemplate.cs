@@ -120,9 +120,10 @@ public static class RankPageTemplate
         starBg.Type = ImageType.Sliced;
         starBg.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(126, 48), new Vector2(-144, 0));
         cell.mStarBgImg = starBg;
-        UiBuild.Image(starBg.Transform, "Star", Color.White, SpriteLibrary.Get("star"), raycast: false).RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(44, 44), new Vector2(20, 0));
+        UiBuild.Image(starBg.Transform, "Star", Color.White, SpriteLibrary.Get("star"), raycast: false).RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(44, 44), new Vector2(14, 0));
+        // The count fills the pill right of the star and no further; a longer one shrinks.
         cell.mStarText = UiBuild.Label(starBg.Transform, "StarText", "0", UiLook.SmallSize, Slate, bold: true);
-        cell.mStarText.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(80, 44), new Vector2(82, 0));
+        cell.mStarText.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(62, 44), new Vector2(60, 0));
         var lv = UiBuild.Node("Level", o.Transform);
         lv.Rect().Place(new Vector2(1f, 0.5f), new Vector2(110, 84), new Vector2(-28, 0));
         UiBuild.LocalisedText(lv.Transform, "TxtLv", UiLook.SmallSize - 4, Slate, "Rank_Level").SceneObject.Rect().Place(new Vector2(0.5f, 1f), new Vector2(110, 26), new Vector2(0, -6));
