@@ -214,6 +214,26 @@ public class PropsTests : IDisposable
     }
 
     [Fact]
+    public void UsingTheLastPropOfAKindShowsItsBuyMarkInsteadOfItsCount()
+    {
+        var x = Row("X", 3, 0);
+        Row("Y", 4, 1);
+        s.Tap(x[0], 20);
+        UserData.bAddItem(10001, 1, true);
+        Panel.RefreshButItems();
+        var tip = Panel.m_ButTip!;
+        Assert.True(tip.Find("ImgIcon/ImgRed")!.SceneObject.ActiveSelf);
+        Assert.False(tip.Find("ImgIcon/ImgAdd")!.SceneObject.ActiveSelf);
+        if (s.Fight.CheckPropPrevent()) s.Host.RunSeconds(0.55);
+        s.Host.Tap(tip.SceneObject);
+        Settle();
+        Assert.Equal(0, UserData.GetItemNum(10001));
+        Assert.Single(s.Fight.PropStatistics);
+        Assert.False(tip.Find("ImgIcon/ImgRed")!.SceneObject.ActiveSelf, "the used-up prop still shows a count");
+        Assert.True(tip.Find("ImgIcon/ImgAdd")!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void TooFewCoinsGoToTheShopAndTheOfferComesBack()
     {
         UserData.bAddCoin(899);
