@@ -127,6 +127,25 @@ public sealed class PreferenceStoreBackupTests : IDisposable
     }
 
     [Fact]
+    public void AStoreOpenedOverAWholeFileKeepsThatFileAsTheBackupAtItsFirstWrite()
+    {
+        var s = new PreferenceStore(FilePath);
+        s.SetInt("a", 1);
+        s.Flush();
+        s.SetInt("a", 2);
+        s.Flush();
+        var lastRun = File.ReadAllBytes(FilePath);
+
+        // The next start: its first write keeps the file the last run left, not the older backup.
+        var t = new PreferenceStore(FilePath);
+        t.SetInt("a", 3);
+        Assert.True(t.Flush());
+        Assert.Equal(lastRun, File.ReadAllBytes(BackupPath));
+        File.WriteAllText(FilePath, "{\"format\":1,\"int\":{\"a\":");
+        Assert.Equal(2, new PreferenceStore(FilePath).GetInt("a"));
+    }
+
+    [Fact]
     public void AMissingFileIsRestoredFromItsBackupAndADamagedBackupIsNotUsed()
     {
         Fixture();

@@ -152,6 +152,17 @@ public sealed class PreferenceStoreDamageTests : IDisposable
         Assert.True(s.Flush());
         Assert.Equal(8, new PreferenceStore(FilePath).GetInt("won"));
 
+        // The disk fills up in the middle of the temporary file: the half written is not left taking room.
+        var halfway = new FailingSteps { FullHalfway = true };
+        AtomicWriteSteps.Current = halfway;
+        s.SetInt("won", 9);
+        Assert.False(s.Flush());
+        Assert.False(File.Exists(FilePath + ".tmp"), "the half-written temporary file was left");
+        Assert.Equal(8, new PreferenceStore(FilePath).GetInt("won"));
+        halfway.FullHalfway = false;
+        Assert.True(s.Flush());
+        Assert.Equal(9, new PreferenceStore(FilePath).GetInt("won"));
+
         long clock = 0;
         Log.ClockMs = () => clock;
         Log.OpenFile("/dev/full");
@@ -308,11 +319,23 @@ public sealed class PreferenceStoreDamageTests : IDisposable
 
     private sealed class FailingSteps : AtomicWriteSteps
     {
-        public bool Fail, Full;
+        public bool Fail, Full, FullHalfway;
         public override FileStream Create(string tmp)
         {
             if (Fail) throw new UnauthorizedAccessException($"Access to the path '{tmp}' is denied.");
             return Full ? new FileStream("/dev/full", FileMode.Open, FileAccess.Write) : base.Create(tmp);
+        }
+
+        public override void Write(FileStream file, byte[] bytes)
+        {
+            if (!FullHalfway)
+            {
+                base.Write(file, bytes);
+                return;
+            }
+            file.Write(bytes, 0, bytes.Length / 2);
+            file.Flush();
+            throw new IOException("No space left on device");
         }
     }
 }

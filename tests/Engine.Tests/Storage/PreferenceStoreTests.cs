@@ -86,4 +86,42 @@ public sealed class PreferenceStoreTests : IDisposable
         _ = new PreferenceStore(FilePath);
         Assert.Equal(2, Directory.GetFiles(m_dir, "prefs.json.corrupt-*").Length);
     }
+
+    [Theory]
+    [InlineData("int", "float")]
+    [InlineData("int", "text")]
+    [InlineData("float", "int")]
+    [InlineData("float", "text")]
+    [InlineData("text", "int")]
+    [InlineData("text", "float")]
+    public void AValueReadAsAnotherKindGivesTheDefaultWithOneWarningAndStaysAsHeld(string held, string read)
+    {
+        var s = new PreferenceStore(FilePath);
+        switch (held)
+        {
+            case "int": s.SetInt("k", 7); break;
+            case "float": s.SetFloat("k", 7.5f); break;
+            default: s.SetString("k", "7"); break;
+        }
+        var warnings = new List<string>();
+        Log.MessageLogged += (level, text) => { if (level == LogLevel.Warning && text.Contains("Preference k ")) warnings.Add(text); };
+        for (int i = 0; i < 2; i++)
+        {
+            switch (read)
+            {
+                case "int": Assert.Equal(-3, s.GetInt("k", -3)); break;
+                case "float": Assert.Equal(-3.5f, s.GetFloat("k", -3.5f)); break;
+                default: Assert.Equal("none", s.GetString("k", "none")); break;
+            }
+        }
+        Assert.Single(warnings);
+        Assert.True(s.Flush());
+        var t = new PreferenceStore(FilePath);
+        switch (held)
+        {
+            case "int": Assert.Equal(7, t.GetInt("k")); break;
+            case "float": Assert.Equal(7.5f, t.GetFloat("k")); break;
+            default: Assert.Equal("7", t.GetString("k")); break;
+        }
+    }
 }

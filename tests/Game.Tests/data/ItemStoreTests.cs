@@ -82,6 +82,11 @@ public class ItemStoreTests : IDisposable
         Assert.Equal(1800, UserData.nCacheEnergyNum);
         Assert.Equal(100, UserData.m_nCoin);
         Assert.Empty(m_said);
+        // A reward row below zero takes nothing away: neither coins nor the kept unlimited lives.
+        UserData.AddItemNotBroad(new Dictionary<int, int> { [99993] = -600, [99991] = -40 });
+        Assert.Equal(1800, UserData.nCacheEnergyNum);
+        Assert.Equal(100, UserData.m_nCoin);
+        Assert.Equal(2, m_host.Problems.Count(p => p.Text.Contains("refused")));
         UserData.AddCacheEnergyNum(-1);
         Assert.Equal(0, UserData.nCacheEnergyNum);
     }

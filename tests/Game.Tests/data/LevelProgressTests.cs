@@ -137,4 +137,45 @@ public class LevelProgressTests : IDisposable
         Assert.Equal(6 - removed, list.Count);
         Assert.Equal(livesLost, EncryptSet.GetInt("LevelFailCount", 0));
     }
+
+    /// <summary>A start over the same data folder: the player's state as the loading reads it.</summary>
+    private void Restart()
+    {
+        m_host.Restart();
+        ModelManager.LoadLevelConfigs();
+        UserData.InitServerGameDataInfo("");
+        UserData.LoadAllData();
+    }
+
+    [Fact]
+    public void TheLoopGoesOnWhereItWasAcrossRestarts()
+    {
+        UserData.SavePassedLevel(UserData.GetLevelCount());
+        Restart();
+        var hard = UserData.mLevelRandomData.randHardLevelIdList;
+        var played = new List<int>();
+        for (int round = 0; round < 8; round++)
+        {
+            int chosen = UserData.GetPlayLevel();
+            Restart();
+            Assert.True(chosen == UserData.GetPlayLevel(), $"round {round}: level {chosen} was chosen, {UserData.GetPlayLevel()} after a start");
+            played.Add(Win());
+            Restart();
+            Assert.True(UserData.GetPlayLevel() != chosen, $"round {round}: the won level {chosen} is chosen again after a start");
+        }
+        // Each shuffled rotation plays every level once before any comes round again.
+        var normal = played.Where(l => !hard.Contains(l)).ToList();
+        Assert.True(normal.Count == normal.Distinct().Count(), "normal loop levels played: " + string.Join(", ", played));
+    }
+
+    [Fact]
+    public void TheFailureCountAndItsClearingSurviveARestart()
+    {
+        UserData.AddLevelFailCount(3);
+        Restart();
+        Assert.Equal(3, UserData.mLevelFailCount);
+        UserData.ClearLevelFailData();
+        Restart();
+        Assert.Equal(0, UserData.mLevelFailCount);
+    }
 }
