@@ -44,8 +44,10 @@ public sealed class GameRunTests : IDisposable
         var exe = StandIn(afterTheLine);
         var alsa = Path.Combine(m_root, "alsa.conf");
         File.WriteAllText(alsa, "pcm.!default { type null }\n");
-        // Still running while the test looks, for the rows that end by themselves.
-        Func<System.Diagnostics.Process, Task> then = _ => Task.Delay(600);
+        // The rows that end by themselves are looked at once they have ended (however long a busy
+        // machine takes to get them there); the others still run a moment before they are stopped.
+        bool endsByItself = failure?.Contains("before it was stopped", StringComparison.Ordinal) == true;
+        Func<System.Diagnostics.Process, Task> then = game => endsByItself ? game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60)) : Task.Delay(600);
         var run = GameRun.Until(Path.Combine(m_root, "data"), alsa, "Game Started", then, exe);
         if (failure == null) await run;
         else Assert.Contains(failure, (await Assert.ThrowsAnyAsync<XunitException>(() => run)).Message);

@@ -6,8 +6,10 @@ namespace SkyCluster.Game.Tests.Framework;
 /// <summary>The built game over a data folder with a named pipe or a link out in place of one of its files: it starts at once and names the file once.</summary>
 public class OddDataFilesTests
 {
-    // A start takes a few seconds; one stuck on a file's opening is cut off well before a minute.
-    private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(20);
+    // A start takes a few seconds, but tens of them on a machine loaded many times over: the run is
+    // waited for to its end, and cut off only when it never gets there (stuck on a file's opening,
+    // which waits for good), in time for a run of two starts to fail before the test host's limit.
+    private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(120);
 
     private static async Task<string> RunHeadless(string dir)
     {

@@ -42,21 +42,29 @@ public partial class KillTests(ITestOutputHelper output)
         for (int kill = 0; kill < KillsPerLane; kill++)
         {
             var won = new List<(double At, int Level)>();
+            var playing = new TaskCompletionSource();
             var clock = Stopwatch.StartNew();
             using var game = BuiltGame.Start("--headless", "--debug", "--autoplay", "--autoplay-levels", "100000",
                 "--seed", (seed * 100 + kill).ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir, "--frames", "100000000");
             game.ErrorDataReceived += (_, e) =>
             {
                 if (e.Data == null) return;
+                if (e.Data.Contains("Game Started", StringComparison.Ordinal)) playing.TrySetResult();
                 var m = WonLine().Match(e.Data);
                 if (m.Success) lock (won) won.Add((clock.Elapsed.TotalSeconds, int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)));
             };
             game.OutputDataReceived += (_, _) => { };
             game.BeginErrorReadLine();
             game.BeginOutputReadLine();
-            // Half the kills come early (start-up, loading, the first level), the rest after some levels.
-            double delay = kill % 2 == 0 ? 0.05 + random.NextDouble() * 0.6 : 0.8 + random.NextDouble() * 2.2;
-            bool exited = game.WaitForExit(TimeSpan.FromSeconds(delay));
+            // Half the kills come early (start-up, loading, the first level), the rest after some levels:
+            // counted from the first level's start, which a busy machine reaches seconds later.
+            bool late = kill % 2 == 1;
+            double delay = late ? 0.8 + random.NextDouble() * 2.2 : 0.05 + random.NextDouble() * 0.6;
+            if (late) await Task.WhenAny(playing.Task, game.WaitForExitAsync(), Task.Delay(TimeSpan.FromSeconds(120)));
+            // Waited for without holding a pool thread: the lanes' error streams are read on the pool, and
+            // five lanes each holding a thread kept their win lines from being seen until after the kill.
+            var ended = game.WaitForExitAsync();
+            bool exited = await Task.WhenAny(ended, Task.Delay(TimeSpan.FromSeconds(delay))) == ended;
             double killedAt = clock.Elapsed.TotalSeconds;
             if (!exited) game.Kill();
             await game.WaitForExitAsync();
