@@ -60,7 +60,7 @@ public sealed partial class FightController
     /// The bunch's pieces under the holder: each a centre and a half size in world units. A machine's
     /// carried bloons are hidden while the bunch is fitted and come out when the wave starts, so the
     /// places they then take count too: a steam machine's first balls on their tethers above its
-    /// holes, a hat's, box's or cylinder's first bloon at its knot.
+    /// holes, a hat's, box's or either cylinder's first bloon at its knot.
     /// </summary>
     private List<(Func<Vector3> Centre, Func<float> Half)> BunchItems(Transform holder)
     {
@@ -98,7 +98,7 @@ public sealed partial class FightController
             return;
         }
         if (machine.mLinkTrans == null || machine.m_BloonModel is not { } m) return;
-        if (!(m.IsHatMagic() || m.IsMagicBox() || m.IsAlphaCylinder())) return;
+        if (!(m.IsHatMagic() || m.IsMagicBox() || m.IsAlphaCylinder() || m.IsAlphaCylinder2())) return;
         items.Add((() => machine.KnotPoint(machine.mLinkLength), () => local * MaxAxis(t.LossyScale)));
     }
 

@@ -13,7 +13,7 @@ namespace SkyCluster.Game.Tests.Level;
 /// <summary>Waves with machines, played up to them: once the machines have let out their first bloons, all lie in the free band.</summary>
 public class MachineBunchFitTests(ITestOutputHelper output)
 {
-    private static readonly string[] Machines = { "SteamMachine", "HatMagic", "MagicBox", "AlphaCylinder#" };
+    private static readonly string[] Machines = { "SteamMachine", "HatMagic", "MagicBox", "AlphaCylinder#", "AlphaCylinder2" };
 
     private static (float Y0, float Y1) ScreenSpan(RectTransform rt)
     {
@@ -29,6 +29,16 @@ public class MachineBunchFitTests(ITestOutputHelper output)
         return (y0, y1);
     }
 
+    /// <summary>Whether the wave holds the kind, named in its style or, for the side cylinder, dealt by one of its random layouts.</summary>
+    private static bool WaveHolds(LevelModel model, int wave, string key)
+    {
+        string style = model.Style![wave - 1];
+        if (style.Contains(key, StringComparison.Ordinal)) return true;
+        if (key != "AlphaCylinder2" || model.RandomConfigMap == null) return false;
+        return style.Split('|').Where(s => s.StartsWith("RandomStyle#", StringComparison.Ordinal))
+            .Any(s => model.RandomConfigMap.TryGetValue(s[(s.LastIndexOfAny(new[] { '#', ':' }) + 1)..], out var r) && r?.MachineConfig?.AlphaCylinder2Config != null);
+    }
+
     [Fact]
     public void TheFirstLevelsOfEachMachineKeepWhatTheMachinesLetOutBelowTheWaveBar()
     {
@@ -38,7 +48,7 @@ public class MachineBunchFitTests(ITestOutputHelper output)
         foreach (var key in Machines)
         {
             // The first three levels with the kind, the steam machine's level 14 among them.
-            var levels = Enumerable.Range(1, 200).Where(l => ModelManager.GetLevelModel(l)!.Style!.Any(s => s.Contains(key, StringComparison.Ordinal))).Take(3).ToList();
+            var levels = Enumerable.Range(1, 200).Where(l => ModelManager.GetLevelModel(l) is { } m && Enumerable.Range(1, m.Bubble_Wave).Any(w => WaveHolds(m, w, key))).Take(3).ToList();
             Assert.NotEmpty(levels);
             foreach (int level in levels)
             {
@@ -50,7 +60,7 @@ public class MachineBunchFitTests(ITestOutputHelper output)
                 for (int wave = 1; wave <= model.Bubble_Wave; wave++)
                 {
                     if (wave > 1) kit.ClearWave();
-                    if (!model.Style![wave - 1].Contains(key, StringComparison.Ordinal)) continue;
+                    if (!WaveHolds(model, wave, key)) continue;
                     // The machines' first bloons are out (their tethers take a few frames).
                     kit.Host.RunFrames(10);
                     checkedWaves++;
