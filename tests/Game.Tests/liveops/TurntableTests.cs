@@ -38,6 +38,21 @@ public class TurntableTests
         Assert.Equal(0, UserData.Probabilitys(Array.Empty<int>()));
     }
 
+    // A prize of weight 1 in the last slot is within the tolerance above even when it never comes:
+    // counted alone, it must come about once in a hundred draws.
+    [Theory]
+    [InlineData(new[] { 99, 1 })]
+    [InlineData(new[] { 60, 39, 1 })]
+    public void ASmallPrizeInTheLastSlotComesAtItsWeight(int[] weights)
+    {
+        GameRandom.Seed(7);
+        const int draws = 20000;
+        int last = 0;
+        for (int i = 0; i < draws; i++)
+            if (UserData.Probabilitys(weights) == weights.Length - 1) last++;
+        Assert.InRange(last, draws / 200, draws * 3 / 200);
+    }
+
     private static OpenChest? FindChest(HomeKit kit) =>
         kit.Host.Engine.Scene.AllObjects().Select(o => o.GetComponent<OpenChest>()).FirstOrDefault(c => c != null && !c.SceneObject.IsDestroyPending);
 
