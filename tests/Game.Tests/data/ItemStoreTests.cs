@@ -168,6 +168,21 @@ public class ItemStoreTests : IDisposable
     }
 
     [Fact]
+    public void ABoughtOnceOnlyProductStaysBoughtAfterAStart()
+    {
+        var once = new ShopModel { ID = 3, BuyTime = 1 };
+        var twice = new ShopModel { ID = 5, BuyTime = 2 };
+        UserData.CanBoughtAfterBought(once);
+        UserData.CanBoughtAfterBought(twice);
+        m_host.Restart();
+        ModelManager.LoadLevelConfigs();
+        UserData.InitServerGameDataInfo("");
+        UserData.LoadAllData();
+        Assert.Equal((false, true), (UserData.bCanBeBought(once), UserData.bCanBeBought(twice)));
+        Assert.False(UserData.CanBoughtAfterBought(twice));
+    }
+
+    [Fact]
     public void LifetimeCountersUsePlainKeys()
     {
         UserData.AddVideoAdsCount();

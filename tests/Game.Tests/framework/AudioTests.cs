@@ -56,6 +56,22 @@ public class AudioTests : IDisposable
         Assert.Equal(1, a.PlayedCount);
     }
 
+    [Theory]
+    [InlineData("BgMusic")]
+    [InlineData("Music")]
+    [InlineData("Varbrite")]
+    public void EachSwitchTurnedOffStaysOffAfterAStartAndLeavesTheOthersOn(string key)
+    {
+        var a = Loaded();
+        Action flip = key switch { "BgMusic" => a.SwitchBgMusic, "Music" => a.SwitchMusic, _ => a.SwitchVarbrite };
+        flip();
+        m_host.Restart();
+        a = Loaded();
+        var on = (a.GetBgMusicIsOpen(), a.GetMusicIsOpen(), a.GetVarbriteIsOpen());
+        Assert.Equal((key != "BgMusic", key != "Music", key != "Varbrite"), on);
+        Assert.Equal(0, EncryptSet.GetInt(key, -1));
+    }
+
     [Fact]
     public void PlayBeforeLoadingAndUnknownNamesAreSilent()
     {

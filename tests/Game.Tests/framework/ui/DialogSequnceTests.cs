@@ -186,4 +186,17 @@ public class DialogSequnceTests
         Assert.Equal(DialogType.DailyChallenge, m_offered[0]);
         Assert.Null(q.FrontInfo(DialogType.Endless));
     }
+
+    [Fact]
+    public void AnEntryAlreadyCheckedInThisPassIsOfferedAgainWhenBroughtToTheFront()
+    {
+        using var host = TestHost.StartEmpty();
+        var q = Setup(host, new Feature(Queued, Array.Empty<DialogType>()));
+        q.Reset().CheckNext();
+        Assert.Contains(DialogType.PurchaseGift, m_offered);
+        m_offered.Clear();
+        q.FrontInfo(DialogType.PurchaseGift);
+        q.CheckNext();
+        Assert.Equal(DialogType.PurchaseGift, Assert.Single(m_offered));
+    }
 }
