@@ -130,11 +130,14 @@ public sealed partial class TaskRewardAniDialog : ItemBase
     /// "Back" while the parts are handed over presses the claim button when it shows, else does
     /// nothing: closing midway puts the parts into the steps and pays none of those they filled.
     /// </summary>
-    public override void BackPressed()
+    public override void BackPressed() => ShownClaim()?.Press();
+
+    // The claim button while it shows and answers a press; null before that.
+    private Button? ShownClaim()
     {
-        if (m_ButClaim == null || !m_ButClaim.SceneObject.ActiveInHierarchy) return;
+        if (m_ButClaim == null || !m_ButClaim.SceneObject.ActiveInHierarchy) return null;
         var b = m_ButClaim.SceneObject.GetComponent<Button>();
-        if (b != null && b.OnClick.Count > 0) b.Press();
+        return b != null && b.OnClick.Count > 0 ? b : null;
     }
 
     /// <summary>Moves the particle effect to a node and restarts it.</summary>
@@ -176,9 +179,7 @@ public sealed partial class TaskRewardAniDialog : ItemBase
     // The debug auto-player claims as a player would.
     private void AutoRun()
     {
-        if (m_ButClaim == null || !m_ButClaim.SceneObject.ActiveInHierarchy) return;
-        var b = m_ButClaim.SceneObject.GetComponent<Button>();
-        if (b != null && b.OnClick.Count > 0 && Tools.AutoRunManager.bCanPageClick(m_Trans!)) b.Press();
+        if (ShownClaim() is { } b && Tools.AutoRunManager.bCanPageClick(m_Trans!)) b.Press();
     }
 
     private void ShowAnimation()
