@@ -185,9 +185,13 @@ public class DailyClockTests : DailyStateFixture
         Assert.False(DaySpent());
     }
 
-    [Fact]
-    public void AClockSetBackADayGivesNoSecondRewardForTheDayAlreadyReset()
+    [Theory]
+    [InlineData(0)]
+    // 2039-12-19: past the 32-bit clock, so only the 64-bit record holds the day just reset.
+    [InlineData(7 * 720)]
+    public void AClockSetBackADayGivesNoSecondRewardForTheDayAlreadyReset(int daysOn)
     {
+        if (daysOn != 0) Assert.False(Restart(TimeSpan.FromDays(daysOn)));
         SpendTheDay();
         Assert.True(Restart(TimeSpan.FromDays(-1)));
         Assert.True(DaySpent());

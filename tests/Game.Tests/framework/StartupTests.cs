@@ -4,6 +4,7 @@ using SkyCluster.Engine.Testing;
 using SkyCluster.Game.Data;
 using SkyCluster.Game.Framework;
 using SkyCluster.Game.Home;
+using SkyCluster.Game.LiveOps.DailyPack;
 
 namespace SkyCluster.Game.Tests.Framework;
 
@@ -154,6 +155,23 @@ public class StartupTests
         Assert.True(host.RunUntil(() => host.Lines.Contains("LoadRes:Finish!"), 600));
         Assert.Contains("The last level was left by ending the game: it costs its life.", host.Lines);
         Assert.Equal(4, LevelUi.EnergyController.Instance.m_nEnergy);
+    }
+
+    [Fact]
+    public void TheStartResetsTheDayCountsOnANewDayOnly()
+    {
+        using var host = TestHost.Start(() => new GameEntry());
+        Assert.True(host.RunUntil(() => host.Lines.Contains("LoadRes:Finish!"), 600));
+        UserData.AddTodayTurnCount(3, false);
+        EncryptSet.SetInt(DailyPackSystem.Storage_DailyGetCount, 2);
+        (int, int) Counts() => (EncryptSet.GetInt("CacheTodayTurnCount", -1), DailyPackSystem.DailyGetCount);
+        foreach (var (later, counts) in new[] { (TimeSpan.FromHours(1), (3, 2)), (TimeSpan.FromDays(1), (0, 0)) })
+        {
+            host.Restart(later);
+            host.Lines.Clear();
+            Assert.True(host.RunUntil(() => host.Lines.Contains("LoadRes:Finish!"), 600));
+            Assert.Equal(counts, Counts());
+        }
     }
 
     [Fact]
