@@ -14,6 +14,11 @@ public sealed partial class EnergyController
     public const long KeptSpanSeconds = 7L * 24 * 3600;
     /// <summary>A clock this far behind the latest time seen counts as set back.</summary>
     private const long ClockBackSeconds = 60;
+    /// <summary>
+    /// The most the lives' time is kept ahead of the clock, the longest end counted in it (unlimited
+    /// lives, timed boosters) may hold: a larger lead is taken as a damaged value.
+    /// </summary>
+    public const long KeptLeadSeconds = MaxVipSeconds;
 
     /// <summary>
     /// Notes that the lives were counted at <paramref name="now"/>. A clock gone back starts a new
@@ -50,7 +55,15 @@ public sealed partial class EnergyController
         long now = WallClock.UnixSeconds;
         NoteClock(now);
         var spans = ReadClockSpans();
-        return spans.Count == 0 ? now : Math.Max(now, Reached(spans, 0));
+        if (spans.Count == 0) return now;
+        long reached = Reached(spans, 0);
+        if (reached - now <= KeptLeadSeconds) return Math.Max(now, reached);
+        // A damaged value (or a clock set back by over a year): held at the longest lead, stored as a
+        // span reached before the clock went back, so the lives count on from there.
+        StoredRange.Warn(KeyClockSpans, $"Stored {KeyClockSpans} puts the lives' time {reached - now} s ahead of the clock, more than {KeptLeadSeconds} s; held at that.");
+        long held = now + KeptLeadSeconds;
+        SaveClockSpans(new List<(long, long)> { (now, now), (held, held) });
+        return held;
     }
 
     /// <summary>

@@ -47,7 +47,9 @@ public sealed class DailyPlayCache
             return;
         }
         Score = StringTools.ParseIntNumber(f[0], 0);
-        if (f[1].Length == RecordLength) PassRecord = f[1].ToCharArray();
+        bool passesRead = f[1].Length == RecordLength;
+        if (passesRead) PassRecord = f[1].ToCharArray();
+        HoldScore(passesRead);
         if (f[2].Length > 0)
         {
             Plays.Clear();
@@ -68,6 +70,20 @@ public sealed class DailyPlayCache
                 if (idx >= 0 && !Opened.Contains(idx)) Opened.Add(idx);
             }
         }
+    }
+
+    // Each pass marks its day and adds one, and a day marked passed is not offered again: a score
+    // beyond the days marked (a damaged value) would open boxes never won. Held there, and at 0 below;
+    // with the marks unreadable only the lower bound is known.
+    private void HoldScore(bool passesRead)
+    {
+        int most = passesRead ? PassRecord.Count(c => c == '1') : int.MaxValue;
+        int held = Math.Clamp(Score, 0, most);
+        if (held == Score) return;
+        StoredRange.Warn(GetSaveKey(), held == 0 && Score < 0
+            ? $"Stored {GetSaveKey()}: the score {Score} is below 0; held at 0."
+            : $"Stored {GetSaveKey()}: the score {Score} is more than the {most} days marked passed; held at {held}.");
+        Score = held;
     }
 
     /// <summary>The stored text of the record.</summary>

@@ -5,6 +5,7 @@ using SkyCluster.Game.Data;
 using SkyCluster.Game.Home;
 using SkyCluster.Game.Level;
 using SkyCluster.Game.LevelUi;
+using SkyCluster.Game.Tasks;
 
 namespace SkyCluster.Game.LiveOps;
 
@@ -49,6 +50,8 @@ public sealed partial class HotBallonDialog : LevelDialog
     public bool isSuccess;
     public bool isFirst;
     private bool m_Listening;
+    // The coins paid, kept as owed until the targets are out (the hide runs in between).
+    private string? m_OwedCoins;
 
     public override void OnAwake()
     {
@@ -172,8 +175,11 @@ public sealed partial class HotBallonDialog : LevelDialog
         if (!Interactable) return;
         if (UserData.bAddCoin(-costCoinNum))
         {
+            // The targets come out only once the dialog has hidden: a run killed before that gets
+            // the coins back at its next start, with the owed chests.
+            m_OwedCoins = OwedChest.Keep(new[] { new ChestItemInfo(ItemConfig.Item_CoinID, costCoinNum) });
             isSuccess = true;
-            HideView(CreatFlyBallon);
+            HideView(ReleasePaid);
             return;
         }
         // Short of coins: the shop, then the same offer again. The shop opens in this offer's dimming.
@@ -182,6 +188,13 @@ public sealed partial class HotBallonDialog : LevelDialog
             Listen(false);
             PurchaseShop.ShowView(() => ShowView(null, false), MayOffer);
         });
+    }
+
+    private void ReleasePaid()
+    {
+        OwedChest.Settle(m_OwedCoins);
+        m_OwedCoins = null;
+        CreatFlyBallon();
     }
 
     public void OnAdStartClick()
