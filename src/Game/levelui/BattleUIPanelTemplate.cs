@@ -22,7 +22,7 @@ internal static partial class BattleUIPanelTemplate
     // The clock's icon at the pill's left end, overhanging it; the freeze's ice a little larger than it.
     private const float IconSize = 76f, IconLeft = -14f, FrostSize = 88f;
     // How far the magic cards' row stands under the strip below the bar.
-    private const float CardRowDrop = 32f;
+    private const float CardRowDrop = 40f;
 
     public static readonly (string Name, int Id)[] PropButtons =
     {
