@@ -21,6 +21,8 @@ internal static partial class BattleUIPanelTemplate
 
     // The clock's icon at the pill's left end, overhanging it; the freeze's ice a little larger than it.
     private const float IconSize = 76f, IconLeft = -14f, FrostSize = 88f;
+    // How far the magic cards' row stands under the strip below the bar.
+    private const float CardRowDrop = 40f;
 
     public static readonly (string Name, int Id)[] PropButtons =
     {
@@ -110,6 +112,9 @@ internal static partial class BattleUIPanelTemplate
         expand.Rect().Place(new Vector2(0.5f, 0f), new Vector2(720, 120), new Vector2(0, -110));
         var card = UiBuild.Node("ImgBgCard", expand.Transform);
         card.Rect().Fill();
+        // The cards hang a little under the strip: the first one, at the left, then clears the gift counter above it.
+        card.Rect().OffsetMin -= new Vector2(0, CardRowDrop);
+        card.Rect().OffsetMax -= new Vector2(0, CardRowDrop);
         card.SetActive(false);
         var parked = UiBuild.Node("TopParked", expand.Transform);
         parked.Rect().Fill();

@@ -152,9 +152,10 @@ public static partial class ShopTemplates
             var coin = UiBuild.Image(root.Transform, "CoinReward", Color.White, null, raycast: false);
             // The coins keep this box (whatever the picture's own size), with their count above the price button.
             coin.PreserveAspect = true;
-            coin.RectTransform.Center(new Vector2(84, 84), new Vector2(0, 34));
+            coin.RectTransform.Center(new Vector2(84, 84), new Vector2(0, 38));
+            // The count stands under the pile, which reaches down nearly to the box's lower edge.
             var num = UiBuild.Label(coin.Transform, "TxtCoin", "", UiLook.SmallSize, Slate, bold: true);
-            num.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(140, 30), new Vector2(0, -6));
+            num.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(140, 30), new Vector2(0, -22));
         }
         BuyButton(root.Transform, new Vector2(220, 84), new Vector2(0, -80));
         Got(root.Transform, new Vector2(0, -80));

@@ -49,7 +49,8 @@ internal static class DailySignTemplate
         var done = UiBuild.Image(img.Transform, "rootItem", new Color(0.17f, 0.23f, 0.33f, 0.25f), SpriteLibrary.Get(DailySignSprites.Atlas, "cell_sign_3"), raycast: false);
         done.RectTransform.Fill();
         var tick = UiBuild.Image(img.Transform, "imgGou", Color.FromHex("#3CC85A"), SpriteLibrary.Get("check"), raycast: false);
-        tick.RectTransform.Center(new Vector2(76, 76), wide ? new Vector2(200, 0) : new Vector2(44, -4));
+        // A claimed day's tick takes the place of its collect button, under the count.
+        tick.RectTransform.Center(wide ? new Vector2(76, 76) : new Vector2(60, 60), wide ? new Vector2(200, 0) : new Vector2(0, -75));
         var mask = UiBuild.Image(img.Transform, "imgCollectMask", Color.White, SpriteLibrary.Get(DailySignSprites.Atlas, "mask_sign_1"), raycast: false);
         mask.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(wide ? 260 : size.X - 24, 44), new Vector2(0, 26));
         var collect = UiBuild.LocalisedText(mask.Transform, "txtCollect", UiLook.SmallSize, Color.White, "DailySign_Collect", bold: true, outline: true);

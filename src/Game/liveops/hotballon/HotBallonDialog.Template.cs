@@ -90,7 +90,8 @@ public sealed partial class HotBallonDialog
         detailBtn.SceneObject.AddComponent<Button>();
         UiBuild.Label(detailBtn.Transform, "Text", "?", UiLook.BodySize + 4, Color.White, bold: true).RectTransform.Fill();
         var detail = UiBuild.Image(frame.Transform, "detailNode", C("#2B3A55").WithAlpha(0.92f), SpriteLibrary.Get("pill"), raycast: false);
-        detail.RectTransform.Center(new Vector2(420, 120), new Vector2(0, 200));
+        // The help opens just under its "?", which stays clear of the text it toggles.
+        detail.RectTransform.Center(new Vector2(420, 120), new Vector2(0, 86));
         var detailText = UiBuild.LocalisedText(detail.Transform, "Text", UiLook.BodySize - 4, Color.White, key: "HotBallon_Detail");
         ((RectTransform)detailText.Transform).Fill(14f);
         detail.SceneObject.SetActive(false);
