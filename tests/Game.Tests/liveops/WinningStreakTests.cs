@@ -161,6 +161,31 @@ public class WinningStreakTests
     }
 
     [Fact]
+    public void AStreakOfOneThenTwoStartsTheNextLevelsWithTheFirstBoostersOnly()
+    {
+        using var kit = new LevelKit();
+        UserData.WinningStreakOpenLevel = 0;
+        // Past two full streaks the win dialog opens no bar by itself, so Next answers at once.
+        Streak(0, 0, 2);
+        var steps = new[]
+        {
+            new[] { ItemConfig.Item_LightningID },
+            new[] { ItemConfig.Item_LightningID, ItemConfig.Item_AddTimeID },
+        };
+        foreach (var want in steps)
+        {
+            int level = kit.Fight.m_nLevelID;
+            var win = Win(kit);
+            Assert.Equal(want.Length, UserData.m_nWinningStreakNum);
+            Assert.True(kit.Host.RunUntil(() => win.Interactable, 300), "next never answered");
+            kit.Host.Tap(win.m_NextBtn!.SceneObject);
+            Assert.True(kit.Host.RunUntil(() => kit.Fight.m_nLevelID == level + 1 && kit.Fight.mCanPlay, 300), $"level {level + 1} did not start");
+            var chosen = PropsManager.Instance.SelectProps.Concat(kit.Fight.UseProps).Select(p => p.PropId).Order();
+            Assert.Equal(want, chosen);
+        }
+    }
+
+    [Fact]
     public void ABackHomeLevelLeavesTheChestToTheHomeScreenAndOnlyALifeCostingLossEndsTheStreak()
     {
         using var kit = new LevelKit();

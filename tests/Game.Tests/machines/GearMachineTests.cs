@@ -73,6 +73,27 @@ public class GearMachineTests
         Assert.Equal(4, g.m_nPopingIndex);
     }
 
+    // A right-turning ring: the place after the top one comes next, a taken place is passed over,
+    // and past the last place the search goes on from the first.
+    [Theory]
+    [InlineData(1, -1, 2)]
+    [InlineData(1, 2, 3)]
+    [InlineData(4, -1, 0)]
+    public void TheRightTurningRingTakesThePlaceAfterTheTopOneNext(int top, int taken, int next)
+    {
+        using var kit = new LevelKit();
+        var g = Gear(kit, 5, dir: 2);
+        var ring = g.m_listBloonController!;
+        Assert.Equal(5, ring.Count);
+        g.m_nPopingIndex = top;
+        ring[top] = null;
+        if (taken >= 0) ring[taken] = null;
+        var want = ring[next];
+        g.RotateToNextTargetBallon();
+        Assert.Same(want, g.m_PopingBloon);
+        Assert.Equal(next, g.m_nPopingIndex);
+    }
+
     [Fact]
     public void ASkillTakingARingBloonEmptiesItsPlaceAndAnEmptyRingLaysTheNextGroup()
     {
@@ -118,9 +139,14 @@ public class GearMachineTests
         using var kit = new LevelKit();
         var g = Gear(kit, 7);
         int places = g.m_listBloonController!.Count;
+        // Every bloon stays in the machine, on the ring or waiting for the next group.
+        IEnumerable<BloonController> Held() => g.m_listBloonController!.Where(b => b != null).Select(b => b!).Concat(g.m_listLeftBloon!);
+        var held = Held().ToHashSet();
+        Assert.Equal(7, held.Count);
         BloonMachineManager.SwitchPosition();
         Assert.Equal(places, g.m_listBloonController!.Count);
         Assert.Equal("7", Count(g));
+        Assert.True(held.SetEquals(Held()), $"after the shuffle the machine holds {Held().Count()} of its 7 bloons");
         BloonMachineManager.GameFail();
         kit.Host.RunSeconds(0.5);
         Assert.False(g.SceneObject.ActiveSelf);

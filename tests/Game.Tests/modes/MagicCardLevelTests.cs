@@ -81,6 +81,22 @@ public class MagicCardLevelTests
     }
 
     [Fact]
+    public void ABloonFlyingBackBeforeReadyTakesItsSelectionBack()
+    {
+        // Between two groups a bloon taken and sent back by the undo counts for nothing.
+        using var host = TestHost.StartEmpty();
+        var ctrl = Controller(host, ("A", 3), ("B", 2));
+        ctrl.OnSelectChange("A", true);
+        ctrl.OnSelectChange("A", true);
+        ctrl.OnSelectChange("A", false);
+        ctrl.OnSelectChange("B", true);
+        ctrl.OnSelectChange("B", false);
+        ctrl.OnReady();
+        host.RunFrames(3);
+        Assert.Equal(new[] { 2, 2 }, ctrl.mCardList!.Take(2).Select(c => c.Num));
+    }
+
+    [Fact]
     public void EightGoalsAreDealtAsSixThenTwoHalfASecondLater()
     {
         using var host = TestHost.StartEmpty();

@@ -159,6 +159,18 @@ public class DailyChallengeRulesTests : IDisposable
         Assert.Equal(problems + 2, m_host.Problems.Count);
     }
 
+    [Fact]
+    public void ABoxThatNamesAnItemTwicePaysBothAmounts()
+    {
+        // A remote box table may list one item in two entries of a box.
+        DailyChallenge.InitData();
+        Assert.True(DailyChallenge.ParseRewards("99991#100;20001#1;99991#50;20001#2:3"));
+        int coins = UserData.m_nCoin, bolts = UserData.GetItemNum(ItemConfig.Item_LightningID);
+        DailyChallenge.GetReward(DailyChallenge.Rewards[0], System.Numerics.Vector3.Zero, null);
+        Assert.Equal((coins + 150, bolts + 3), (UserData.m_nCoin, UserData.GetItemNum(ItemConfig.Item_LightningID)));
+        Assert.True(DailyChallenge.Rewards[0].IsOpen);
+    }
+
     private static DailyCalendar Calendar() => DailyWidgetBuild.Calendar(UiBuild.Node("Host", null).Transform, default);
 
     private static string States(DailyCalendar cal) =>
