@@ -79,7 +79,20 @@ public sealed partial class PurchaseShop : LevelDialog
         if (GameData.CurScene == GameScene.Game) AdMediationManager.Instance.HideBanner("BattleUI");
     }
 
-    public override void Hide()
+    public override void Hide() => Close(false);
+
+    /// <summary>
+    /// The level the shop was opened over has been won (its button tapped a moment before the last
+    /// triple popped): the shop goes with the level, its opening cut short, as the pause dialog does.
+    /// </summary>
+    public static void CloseForWonLevel()
+    {
+        if (!Component.Exists(Instance) || !Instance!.IsOpen) return;
+        Instance.m_DialogFollows = null;
+        Instance.Close(true);
+    }
+
+    private void Close(bool force)
     {
         RemoveMsg();
         void Closed()
@@ -93,7 +106,7 @@ public sealed partial class PurchaseShop : LevelDialog
         }
         // A dialog that opens again takes this dimming over; with none the mask fades out as usual.
         if (m_DialogFollows?.Invoke() == true) HideKeepingMask(Closed);
-        else DoHide(Closed, false);
+        else DoHide(Closed, force);
         if (TopCanvasGroup != null)
         {
             var group = TopCanvasGroup;

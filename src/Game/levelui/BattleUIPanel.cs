@@ -245,6 +245,10 @@ public sealed partial class BattleUIPanel : ItemBase
     {
         if (m_PauseLayer != null && m_PauseLayer.SceneObject.ActiveSelf) m_PauseLayer.HideForce(true);
         BuyProps.HideView();
+        // Opened by a tap just before the last triple popped: they would stay over the win dialog
+        // and into the next level, which would start paused behind them.
+        Home.PurchaseShop.CloseForWonLevel();
+        LiveOps.BattleTurntableTips.CloseUntaken();
         if (m_nScore >= 0) KeepPendingStars();
         if (!ScoreEqual()) return;
         m_nScore = -1;

@@ -12,6 +12,17 @@ public sealed partial class GameLose
     public const float InfoListShift = 600f;
     public const float BonusDelay = 0.3f;
 
+    /// <summary>
+    /// Seconds the list of what will be lost takes to slide in. Until it has, a confirm press does not
+    /// act: the second tap of a double tap, or a back pressed twice, does not give the level up unread.
+    /// </summary>
+    public const float LossSlideSeconds = 0.5f;
+
+    private double m_lossShownAt = double.NegativeInfinity;
+
+    /// <summary>Whether the list of what will be lost is still sliding in after the press that showed it.</summary>
+    public bool LossListSliding => GameTime.UnscaledTime - m_lossShownAt < LossSlideSeconds - 1e-4;
+
     public void OnAdContinueClick() => AdContinue();
 
     public void OnAdContinue3Click() => AdContinue();
@@ -102,6 +113,7 @@ public sealed partial class GameLose
             ShowLossWarning();
             return;
         }
+        if (m_ClickClose == 1 && LossListSliding) return;
         GiveUp();
     }
 
@@ -165,9 +177,10 @@ public sealed partial class GameLose
         }
         orignPos = infoList.LocalPosition;
         m_ClickClose = 1;
+        m_lossShownAt = GameTime.UnscaledTime;
         var list = infoList;
         list.KillTweens();
-        list.LocalMoveTo(orignPos - new Vector3(InfoListShift, 0, 0), 0.5f).OnComplete(() =>
+        list.LocalMoveTo(orignPos - new Vector3(InfoListShift, 0, 0), LossSlideSeconds).OnComplete(() =>
         {
             for (int i = 0; i < list.ChildCount; i++) list.GetChild(i).SceneObject.SetActive(i >= m_ClickClose);
         });

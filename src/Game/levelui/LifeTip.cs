@@ -26,6 +26,7 @@ public sealed class LifeTip : LevelDialog
     public Transform? infoList;
     public Vector3 orignPos;
     public Transform? m_OpenList;
+    private double m_lossShownAt = double.NegativeInfinity;
 
     static LifeTip() => EngineReset.Register(() => Instance = null);
 
@@ -113,6 +114,8 @@ public sealed class LifeTip : LevelDialog
             ShowLossList(streak, road, collected, icon);
             return;
         }
+        // The second tap of a double tap does not take the life before the list has slid in.
+        if (m_ClickClose == 1 && GameTime.UnscaledTime - m_lossShownAt < GameLose.LossSlideSeconds - 1e-4) return;
         var fc = FightController.Instance;
         switch (m_nShowType)
         {
@@ -186,8 +189,9 @@ public sealed class LifeTip : LevelDialog
         if (win is RectTransform w) w.AnchoredPosition = new Vector2(both ? -120 : 0, LossRowY);
         if (task is RectTransform t2) t2.AnchoredPosition = new Vector2(both ? 120 : 0, LossRowY);
         m_ClickClose = 1;
+        m_lossShownAt = GameTime.UnscaledTime;
         var list = infoList;
-        list.LocalMoveTo(list.LocalPosition - new Vector3(600, 0, 0), 0.5f).OnComplete(() =>
+        list.LocalMoveTo(list.LocalPosition - new Vector3(600, 0, 0), GameLose.LossSlideSeconds).OnComplete(() =>
         {
             if (list.ChildCount > 0) list.GetChild(0).SceneObject.SetActive(false);
         });

@@ -184,9 +184,11 @@ public sealed partial class BattleUIPanel
 
     private void OnNoAdClick()
     {
+        var fc = FightController.bCheckExist() ? FightController.Instance : null;
+        // A level with its result (won, or lost with its dialog coming) opens no shop over it, as it offers no wheel.
+        if (fc != null && FightController.IsResultStatus(fc.m_emStatus)) return;
         AudioManager.Instance.Play("Game_Click");
         // The level waits while the shop is over it.
-        var fc = FightController.bCheckExist() ? FightController.Instance : null;
         bool held = fc?.m_emStatus == ENUM_GAME_STATUS.EM_GAME_GOING;
         if (held) fc!.SetPause(true);
         PurchaseShop.ShowView(() =>

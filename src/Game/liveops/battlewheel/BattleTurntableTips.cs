@@ -80,6 +80,15 @@ public sealed partial class BattleTurntableTips : LevelDialog
 
     public override void OnMaskCloseBtnClick() => OnCloseClick();
 
+    /// <summary>The level was won with the prompt open (its button tapped a moment before): it closes untaken, with no ad and no wheel.</summary>
+    public static void CloseUntaken()
+    {
+        if (!Component.Exists(Instance)) return;
+        var d = Instance!;
+        d.closeCB = null;
+        d.HideView(null);
+    }
+
     private void HideView(Action? then)
     {
         if (m_Closing) return;
