@@ -30,6 +30,14 @@ public sealed partial class BloonController
     /// <summary>The kind of the bloon's skill part (3 to 8), 0 when it has none.</summary>
     public int GetBloonSkillPart() => (int)(GetBloonSkillPartController()?.m_emPartType ?? ENUM_BLOON_PART.EM_PART_NONE);
 
+    /// <summary>Sets the colliders of the items hanging on this bloon (a gift, a skill item) by where the bloon now is.</summary>
+    internal void ResetHangingPartColliders()
+    {
+        if (m_listBloonPart == null) return;
+        foreach (var p in m_listBloonPart)
+            if (Engine.Core.Component.Exists(p) && (p.IsCollect || p.IsSkillPart)) p.ResetCollectCollider();
+    }
+
     public bool bHaveColoredChild() => m_listColorBloon != null && m_listColorBloon.Count > 0;
     public bool bHavePetalBallon() => m_listPetalBallon != null && m_listPetalBallon.Count > 0;
 

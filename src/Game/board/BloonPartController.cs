@@ -108,11 +108,17 @@ public partial class BloonPartController : Behaviour
         bool free = BloonFree();
         if (IsCollect) m_Trans.LocalPosition = free ? TaskConfig.TaskBloonLocalPos : TaskConfig.TaskBloonPackLocalPos;
         else if (IsSkillPart) m_Trans.LocalPosition = SkillConfig.vecBallOffset;
-        // A small bloon of a colour or petal group hangs on its head: an item it carries must not
-        // touch that head, whose body would be pushed on by it for good and carry the group away.
-        bool grouped = IsCollect && m_ParentBloon != null && m_ParentBloon.m_emStatus == ENUM_BLOON_STATUS.EM_BLOON_TOPED;
-        if (m_MeshCollider != null) m_MeshCollider.Enabled = free && !grouped;
+        bool on = free && !Grouped;
+        // A skill item hidden (on its way in, or while its bloon is in the bar) keeps its collider off.
+        if (IsSkillPart) on &= m_Trans.Find("Balloon")?.SceneObject.ActiveSelf != false;
+        if (m_MeshCollider != null) m_MeshCollider.Enabled = on;
     }
+
+    /// <summary>
+    /// A small bloon of a colour or petal group hangs on its head: an item it carries must not touch
+    /// that head, whose body would be pushed on by it for good and carry the group away.
+    /// </summary>
+    private bool Grouped => m_ParentBloon != null && m_ParentBloon.m_emStatus == ENUM_BLOON_STATUS.EM_BLOON_TOPED;
 
     public void AfterSwitchPosition() => ResetCollectCollider();
 

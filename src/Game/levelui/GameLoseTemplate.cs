@@ -107,7 +107,8 @@ internal static class GameLoseTemplate
         if (caption != null)
         {
             var t = UiBuild.Label(o.Transform, captionName, caption, UiLook.SmallSize, Color.White, bold: true, outline: true);
-            t.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(120, 36), new Vector2(0, 0));
+            // Hung a little below the marker's foot, so the caption's outline stays off the picture's lower edge.
+            t.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(120, 36), new Vector2(0, -10));
         }
         return o.Transform;
     }

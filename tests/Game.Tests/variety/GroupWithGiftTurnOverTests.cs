@@ -15,12 +15,15 @@ public class GroupWithGiftTurnOverTests
     /// wave, with the head carrying the gift hunt's gift as an event bloon does. A tap elsewhere turns
     /// the group over, so the gift's bloon becomes a small one hanging on the new head: the group must
     /// stay where it was, on screen, through the seconds after (it used to drift off the board for
-    /// good, pushed by the gift, and the level could no longer be cleared).
+    /// good, pushed by the gift, and the level could no longer be cleared). A skill item, as the random
+    /// skills hang one on the head, does the same.
     /// </summary>
     [Theory]
-    [InlineData(34, true)]
-    [InlineData(32, false)]
-    public void AGroupWhoseHeadCarriesTheGiftStaysOnTheBoardWhenATapElsewhereTurnsItOver(int level, bool petals)
+    [InlineData(34, true, ENUM_BLOON_PART.EM_PART_COLLECT)]
+    [InlineData(32, false, ENUM_BLOON_PART.EM_PART_COLLECT)]
+    [InlineData(34, true, ENUM_BLOON_PART.EM_SKILL_PURE_COLOR)]
+    [InlineData(32, false, ENUM_BLOON_PART.EM_SKILL_LIGHTING)]
+    public void AGroupWhoseHeadCarriesTheGiftStaysOnTheBoardWhenATapElsewhereTurnsItOver(int level, bool petals, ENUM_BLOON_PART item)
     {
         using var kit = new LevelKit();
         kit.Play(ModelManager.GetLevelModel(level)!);
@@ -34,8 +37,10 @@ public class GroupWithGiftTurnOverTests
         bool IsHead(BloonController b) => petals ? b.bHavePetalBallon() : b.bHaveColoredChild();
         List<BloonController> Members(BloonController b) => (petals ? b.m_listPetalBallon : b.m_listColorBloon)!;
         var carrier = Assert.Single(kit.Board, IsHead);
-        carrier.AddBloonPart(ENUM_BLOON_PART.EM_PART_COLLECT);
+        carrier.AddBloonPart(item);
         kit.Host.RunSeconds(1);
+        var part = carrier.GetBloonPart(item);
+        Assert.True(part?.m_MeshCollider is { Enabled: true }, $"the head's {item} does not hang on it, touchable");
         var newHead = Members(carrier)[0];
         var before = carrier.m_Trans.Position;
 

@@ -79,7 +79,7 @@ public sealed partial class BloonController
             c.m_LineEndPoint = m_ChangeColorHat;
             if (c.m_LineTrans != null) c.m_LineTrans.SetParent(m_TransOrigalParent, true);
             c.SetCollision(false);
-            c.GetBloonPart(ENUM_BLOON_PART.EM_PART_COLLECT)?.ResetCollectCollider();
+            c.ResetHangingPartColliders();
             m_listColorBloon.Add(c);
             c.ShowOrHideColorHat(false);
         }
@@ -180,7 +180,7 @@ public sealed partial class BloonController
             c.m_LineEndPoint = m_LineEndPoint;
             if (c.m_LineTrans != null) c.m_LineTrans.SetParent(m_TransOrigalParent, true);
             c.SetCollision(false);
-            c.GetBloonPart(ENUM_BLOON_PART.EM_PART_COLLECT)?.ResetCollectCollider();
+            c.ResetHangingPartColliders();
             m_listPetalBallon.Add(c);
             c.ShowLine(false);
         }
@@ -225,7 +225,7 @@ public sealed partial class BloonController
         head.m_MarkPos = head.m_Trans.LocalPosition;
         head.ChangeStatus(ENUM_BLOON_STATUS.EM_BLOON_NORMAL);
         head.SetCollision(true);
-        head.GetBloonPart(ENUM_BLOON_PART.EM_PART_COLLECT)?.ResetCollectCollider();
+        head.ResetHangingPartColliders();
         head.NeedGather = m_emStatus == ENUM_BLOON_STATUS.EM_BLOON_NORMAL && NeedGather;
     }
 
