@@ -141,11 +141,14 @@ public class GiftPackTests
         Assert.Equal(15, pack.mTrails!.Count);
         var landed = pack.Transform.LocalPosition;
         Assert.All(balls, b => Assert.True(Vector3.Distance(b.m_Trans.LocalPosition, landed) < 0.4f));
+        var trails = pack.mTrails.ToList();
         pack.OnCollisionEnter(null!);
         Assert.Equal(15, pack.mTrails.Count);
 
         s.Host.RunSeconds(1);
         Assert.True(pack.SceneObject.IsDestroyed);
+        // One burst: its trails are the ones that go, none are left behind.
+        Assert.All(trails, t => Assert.True(t.SceneObject.IsDestroyed));
         Assert.All(balls, b => Assert.Equal(b.Scale, b.m_Trans.LocalScale.X, 3));
         Assert.DoesNotContain(s.Host.Problems, p => p.Level == LogLevel.Error);
     }

@@ -112,6 +112,27 @@ public class MissileAndTrailTests
         Assert.True(released(), $"the {holder} still holds its bloon");
     }
 
+    /// <summary>A missile on the bloon standing on a magic hat clears it and the hat raises its next one, to be tapped.</summary>
+    [Fact]
+    public void AMissileOnAMagicHatsTopBloonRaisesTheNextOne()
+    {
+        using var kit = new Modes.ModesKit(Modes.ModesKit.Level("Common_Blue#3|MagicHat#n:1;e:mh1", "\"mh1\":\"Heart_Blue#3\""));
+        var hat = kit.Fight.mHatCtrl!.magicHatList![0];
+        var top = hat.mTopBloon!;
+        Assert.Equal("2", hat.ShownCount);
+        var missile = ResourceStore.Instantiate(MissileController.TemplatePath)!.GetOrAddComponent<MissileController>();
+        missile.Init(top, new Vector3(0, -6, -2), kit.Fight.m_BloonParentTrans);
+        missile.Destroy();
+        Assert.True(top.IsDestroyed());
+        Assert.Equal("1", hat.ShownCount);
+        var next = hat.mTopBloon;
+        Assert.NotNull(next);
+        Assert.NotSame(top, next);
+        Assert.True(kit.Host.RunUntil(() => next!.IsNornal(), 120), "the hat's next bloon never stood up");
+        kit.Host.Tap(Board.ScriptedPlayer.VisiblePoint(next!)!.Value);
+        Assert.True(kit.Host.RunUntil(() => next!.IsSelected(), 60), "the risen bloon could not be tapped");
+    }
+
     [Fact]
     public void AMissileOnAPackageLetsItsChildrenOutAndOneOnAWrappedChildTakesItOut()
     {

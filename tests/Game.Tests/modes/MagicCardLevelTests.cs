@@ -97,6 +97,30 @@ public class MagicCardLevelTests
     }
 
     [Fact]
+    public void MoreBloonsKeptBeforeReadyThanACardAsksForDoneItAndItsSlotTakesTheNextDealAtFullSize()
+    {
+        using var host = TestHost.StartEmpty();
+        var goals = new[] { ("A", 2) }.Concat(Enumerable.Range(1, 5).Select(i => ("S" + i, 1))).Append(("B", 1)).ToArray();
+        var ctrl = Controller(host, goals);
+        // Three of A land while the cards are still being dealt; the card asks for two.
+        for (int i = 0; i < 3; i++) ctrl.OnSelectChange("A", true);
+        ctrl.OnReady();
+        host.RunSeconds(1);
+        var first = ctrl.mCardList![0];
+        Assert.False(first.Trans.SceneObject.ActiveSelf);
+        for (int i = 1; i <= 5; i++) ctrl.OnSelectChange("S" + i, true);
+        host.RunSeconds(0.7);
+        Assert.True(ctrl.mReady);
+        Assert.Equal("B", first.Info!.Target);
+        Assert.Equal(1, first.Num);
+        Assert.Equal("1", first.mTxtNum!.Content);
+        Assert.True(first.CardTrans!.SceneObject.ActiveSelf);
+        Assert.Equal(1f, first.CardTrans.LocalScale.X, 3);
+        ctrl.OnSelectChange("B", true);
+        Assert.True(ctrl.CheckWin());
+    }
+
+    [Fact]
     public void EightGoalsAreDealtAsSixThenTwoHalfASecondLater()
     {
         using var host = TestHost.StartEmpty();

@@ -1,5 +1,7 @@
 using System.Numerics;
 using SkyCluster.Engine.Core;
+using SkyCluster.Engine.Rendering;
+using SkyCluster.Engine.Scene3D;
 using SkyCluster.Game.Board;
 using SkyCluster.Game.Data;
 
@@ -38,6 +40,25 @@ public class GroupTests
         Assert.False(small.bHaveColoredChild());
         Assert.False(small.m_ChangeColorHat!.SceneObject.ActiveSelf);
         Assert.True(small.m_MeshCollider!.Enabled);
+    }
+
+    /// <summary>Two bloon groups of a wave: each member wears its group's ring, the two rings in colours of their own.</summary>
+    [Fact]
+    public void EachBloonGroupOfAWaveWearsARingOfItsOwnColour()
+    {
+        using var kit = new Modes.ModesKit(Modes.ModesKit.Level("Common_Red#3|BalloonGroup#e:g1;p:px|BalloonGroup#e:g2;p:py",
+            "\"g1\":\"Common_Blue#3\",\"g2\":\"Common_Green#3\"", more: ",\"Pos_Extra\":{\"px\":\"pos_12\",\"py\":\"pos_12\"}"));
+        Color RingOf(BloonController b) =>
+            b.Transform.FindDeep(BloonController.GroupMarkName)!.Find("Ring")!.SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial!.Color;
+        var board = kit.Fight.m_listBloonControler;
+        Assert.DoesNotContain(board, b => b.KeyName == "Common_Red" && b.HasGroupMark);
+        var blue = board.Where(b => b.KeyName == "Common_Blue").ToList();
+        var green = board.Where(b => b.KeyName == "Common_Green").ToList();
+        Assert.Equal(3, blue.Count(b => b.HasGroupMark));
+        Assert.Equal(3, green.Count(b => b.HasGroupMark));
+        Assert.Single(blue.Select(RingOf).Distinct());
+        Assert.Single(green.Select(RingOf).Distinct());
+        Assert.NotEqual(RingOf(blue[0]), RingOf(green[0]));
     }
 
     [Fact]

@@ -64,6 +64,19 @@ public class RandomSkillTests
         Assert.Single(blues, b => b.GetBloonSkillPart() == (int)ENUM_BLOON_PART.EM_SKILL_PURE_COLOR);
     }
 
+    [Fact]
+    public void ATriplePartlyInTheBarGetsItsSkillPartOnABloonStillOnTheBoard()
+    {
+        using var v = new VarietyBoard();
+        var reds = v.AddMany("Common_Red", 3);
+        v.Tap(reds[0]);
+        Assert.True(reds[0].IsSelected(), "the tap took no red");
+        Open(v, 10000, 1, "");
+        v.Host.RunSeconds(1.5);
+        var carrying = Assert.Single(reds, b => b.GetBloonSkillPart() == (int)ENUM_BLOON_PART.EM_SKILL_PURE_COLOR);
+        Assert.False(carrying.IsSelected(), "the skill part went on the bloon in the bar");
+    }
+
     private static int Parts(VarietyBoard v) => v.Fight.m_listBloonControler.Count(b => b.bHaveBloonPart());
 
     [Fact]
