@@ -26,18 +26,18 @@ public sealed partial class PurchaseShop
         d.TopCanvasGroup = top.AddComponent<CanvasGroup>();
         var life = Pill(top.Transform, "ImgLife", -230, out d.m_LiftTimeText);
         d.m_EnergyTrans = life;
-        d.m_LifeIcon = life.Find("Icon")!.SceneObject.GetComponent<Image>();
-        d.m_LiftText = UiBuild.Label(life.Find("Icon")!, "TxtLife", "5", UiLook.SmallSize, Color.White, bold: true, outline: true);
+        d.m_LifeIcon = life.Find("targetIcon")!.SceneObject.GetComponent<Image>();
+        d.m_LiftText = UiBuild.Label(life.Find("targetIcon")!, "TxtLife", "5", UiLook.SmallSize, Color.White, bold: true, outline: true);
         d.m_LiftText.RectTransform.Fill();
         var add = UiBuild.Image(life, "ImgAdd", Color.FromHex("3CC85A"), SpriteLibrary.Get("circle"), raycast: false);
         add.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(40, 40), new Vector2(-4, 0));
         UiBuild.Label(add.Transform, "Plus", "+", UiLook.BodySize, Color.White, bold: true).RectTransform.Fill();
         d.m_ImgAddObj = add.SceneObject;
         var coin = Pill(top.Transform, "ImgCoin", 0, out d.TxtUserCoin);
-        coin.Find("Icon")!.SceneObject.GetComponent<Image>()!.Sprite = SpriteLibrary.Get("coin");
+        coin.Find("targetIcon")!.SceneObject.GetComponent<Image>()!.Sprite = SpriteLibrary.Get("coin");
         d.m_CoinTrans = coin;
         var flower = Pill(top.Transform, "ImgFlower", 230, out d.m_FlowerText);
-        flower.Find("Icon")!.SceneObject.GetComponent<Image>()!.Sprite = SpriteLibrary.Get("flower");
+        flower.Find("targetIcon")!.SceneObject.GetComponent<Image>()!.Sprite = SpriteLibrary.Get("flower");
         d.m_FlowerTrans = flower;
         return root;
     }
@@ -48,7 +48,8 @@ public sealed partial class PurchaseShop
         pill.Rect().Center(new Vector2(210, 64), new Vector2(x, 0));
         UiBuild.Image(pill.Transform, "Rim", HomeArt.PanelRim, UiShapes.Rounded(218, 72, 36), raycast: false).RectTransform.Fill(-4);
         UiBuild.Image(pill.Transform, "Bg", HomeArt.PanelFace, UiShapes.Rounded(210, 64, 32), raycast: false).RectTransform.Fill();
-        var icon = UiBuild.Image(pill.Transform, "Icon", Color.White, SpriteLibrary.Get("heart"), raycast: false);
+        // Flying rewards land on "targetIcon", the counter's picture.
+        var icon = UiBuild.Image(pill.Transform, "targetIcon", Color.White, SpriteLibrary.Get("heart"), raycast: false);
         icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(70, 70), new Vector2(8, 0));
         text = UiBuild.Label(pill.Transform, "Txt", "0", UiLook.SmallSize + 2, Slate, bold: true);
         text.RectTransform.Fill();
