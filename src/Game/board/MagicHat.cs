@@ -108,6 +108,23 @@ public sealed class MagicHat
     /// <summary>The hat's next bloon rises (after its top bloon was taken).</summary>
     public void RizeNext() => RizeTop();
 
+    /// <summary>
+    /// A bloon of this hat is cleared where it is (a missile): the top one makes the next rise; one still on the
+    /// stack only leaves it, so the top one keeps standing alone and the count stays true.
+    /// </summary>
+    public void TakeOut(BloonController b)
+    {
+        if (mBloonList == null || !mBloonList.Remove(b))
+        {
+            if (b == mTopBloon) RizeTop();
+            return;
+        }
+        SetCount(mBloonList.Count);
+        if (b != mNextBloon) return;
+        mNextBloon = mBloonList.Count > 0 ? mBloonList[^1] : null;
+        mNextBloon?.ShowNext();
+    }
+
     public void Clear()
     {
         DestroySprite();

@@ -76,6 +76,97 @@ public class MagicHatLevelTests
         Assert.NotNull(hats[1].mTopBloon);
     }
 
+    /// <summary>
+    /// A rocket skill bloon tapped while the only triple waits in a hat: the missiles take the three oldest, which are
+    /// still stacked (with four in the hat the peeking one is among them, with three the top one). The top one keeps standing alone, the count
+    /// drops by the three, and tapping the tops empties the hat.
+    /// </summary>
+    [Theory]
+    [InlineData(6)]
+    [InlineData(4)]
+    [InlineData(3)]
+    public void MissilesOnStackedBloonsLeaveOnlyTheTopStandingAndTheCountTrue(int inHat)
+    {
+        using var kit = new ModesKit(ModesKit.Level("Common_Red#2|Model_Rocket#1|MagicHat#n:1;e:mh1", $"\"mh1\":\"Heart_Blue#{inHat}\""));
+        var fc = kit.Fight;
+        var hat = fc.mHatCtrl!.magicHatList![0];
+        var mine = fc.m_listBloonControler.Where(b => b.mHat == hat).ToList();
+        Assert.Equal(inHat, mine.Count);
+        var rocket = Assert.Single(fc.m_listBloonControler, b => b.KeyName == "Model_Rocket");
+        var top = hat.mTopBloon!;
+        Assert.True(kit.Host.RunUntil(() => top.IsNornal() && Board.ScriptedPlayer.VisiblePoint(rocket) != null, 300), "not ready to tap");
+        kit.Host.Tap(Board.ScriptedPlayer.VisiblePoint(rocket)!.Value);
+        Assert.True(kit.Host.RunUntil(() => mine.Any(b => b.m_bWillBeDestroyed), 120), "no missile was fired");
+        var hit = mine.Where(b => b.m_bWillBeDestroyed).ToList();
+        Assert.Equal(3, hit.Count);
+        if (inHat == 3)
+        {
+            // The top one is among them: the hat moves on when it is struck and ends empty.
+            Assert.Contains(top, hit);
+            Assert.True(kit.Host.RunUntil(() => hit.All(b => b.IsDestroyed()), 600), "the missiles never struck");
+            Assert.True(kit.Host.RunUntil(() => hat.ShowsEmpty && hat.mTopBloon == null, 120), "the hat did not move on");
+            Assert.Equal("0", hat.ShownCount);
+            return;
+        }
+        Assert.DoesNotContain(top, hit);
+        Assert.True(kit.Host.RunUntil(() => hit.All(b => b.IsDestroyed()), 600), "the missiles never struck");
+
+        Assert.Same(top, hat.mTopBloon);
+        Assert.True(top.IsNornal());
+        var standing = mine.Where(b => b.IsNornal() && b.SceneObject.ActiveInHierarchy).ToList();
+        Assert.Equal(new[] { top }, standing);
+        int below = mine.Count(b => b != top && !b.IsDestroyed());
+        Assert.Equal(inHat - 4, below);
+        Assert.Equal(below.ToString(), hat.ShownCount);
+        Assert.Equal(below > 0, hat.mNextBloon != null);
+        Assert.True(hat.mNextBloon == null || !hat.mNextBloon.IsDestroyed());
+
+        for (int taps = 0; taps < inHat - 3; taps++)
+        {
+            var now = hat.mTopBloon!;
+            Assert.True(kit.Host.RunUntil(() => now.IsNornal(), 120), $"tap {taps}: the top never stood");
+            kit.Host.Tap(Board.ScriptedPlayer.VisiblePoint(now)!.Value);
+            Assert.True(kit.Host.RunUntil(() => hat.mTopBloon != now, 300), $"tap {taps}: the hat did not move on");
+        }
+        Assert.True(hat.ShowsEmpty);
+        Assert.Null(hat.mTopBloon);
+        Assert.True(!kit.Host.Problems.Any(p => p.Text.Contains("Exception")), string.Join("\n", kit.Host.Problems.Select(p => p.Text)));
+    }
+
+    /// <summary>A hat's bloon already in the slot bar, struck there by a missile, does not make its hat raise another.</summary>
+    [Fact]
+    public void AMissileOnAHatBloonInTheBarLeavesTheHatAsItIs()
+    {
+        using var kit = new ModesKit(ModesKit.Level("Heart_Blue#2|Common_Red#2|Model_Rocket#1|MagicHat#n:1;e:mh1",
+            "\"mh1\":\"Heart_Green#n:2;r:2|Heart_Blue#n:1;r:1\""));
+        var fc = kit.Fight;
+        var hat = fc.mHatCtrl!.magicHatList![0];
+        var mine = fc.m_listBloonControler.Where(b => b.mHat == hat).ToList();
+        var rocket = Assert.Single(fc.m_listBloonControler, b => b.KeyName == "Model_Rocket");
+        var blue = hat.mTopBloon!;
+        Assert.Equal("Heart_Blue", blue.KeyName);
+        Assert.True(kit.Host.RunUntil(() => blue.IsNornal(), 300), "the top never stood");
+        kit.Host.Tap(Board.ScriptedPlayer.VisiblePoint(blue)!.Value);
+        Assert.True(kit.Host.RunUntil(() => hat.mTopBloon != blue && hat.mTopBloon!.IsNornal(), 300), "the hat did not move on");
+        Assert.True(blue.IsSelected());
+        var top = hat.mTopBloon!;
+        Assert.True(kit.Host.RunUntil(() => Board.ScriptedPlayer.VisiblePoint(rocket) != null, 300), "the rocket cannot be tapped");
+        kit.Host.Tap(Board.ScriptedPlayer.VisiblePoint(rocket)!.Value);
+        Assert.True(kit.Host.RunUntil(() => blue.m_bWillBeDestroyed, 120), "no missile was fired at the bar");
+        Assert.True(kit.Host.RunUntil(() => blue.IsDestroyed(), 600), "the missile never struck");
+        kit.Host.RunUntil(() => fc.m_listBloonControler.All(b => b.KeyName != "Heart_Blue" || b.IsDestroyed()), 600);
+
+        Assert.Same(top, hat.mTopBloon);
+        Assert.Equal(new[] { top }, mine.Where(b => b.IsNornal() && b.SceneObject.ActiveInHierarchy));
+        Assert.Equal("1", hat.ShownCount);
+        Assert.NotNull(hat.mNextBloon);
+        kit.Host.Tap(Board.ScriptedPlayer.VisiblePoint(top)!.Value);
+        Assert.True(kit.Host.RunUntil(() => hat.mTopBloon != top && hat.mTopBloon!.IsNornal(), 300), "the last did not rise");
+        var last = hat.mTopBloon!;
+        kit.Host.Tap(Board.ScriptedPlayer.VisiblePoint(last)!.Value);
+        Assert.True(kit.Host.RunUntil(() => hat.ShowsEmpty && hat.mTopBloon == null, 300), "the hat was not emptied by taps");
+    }
+
     [Fact]
     public void TheShufflePutsTheTopBloonBackAndRaisesOneAgain()
     {

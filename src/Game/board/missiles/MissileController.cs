@@ -105,7 +105,7 @@ public sealed class MissileController : Behaviour
     {
         if (bc.IsPackage) bc.ReleasePackageBloon();
         else if (bc.m_emStatus == ENUM_BLOON_STATUS.EM_BLOON_PACKAGED) bc.RemoveFromPackage();
-        else if (bc.mHat != null) bc.mHat.RizeNext();
+        else if (bc.mHat != null) bc.mHat.TakeOut(bc);
         else if (bc.InAlphaCylinder) bc.OutputAlphaCylinder();
         else if (bc.InAlphaCylinder2) bc.OutputAlphaCylinder2();
         else if (bc.InMagicBox) bc.OutputMagicBox();
