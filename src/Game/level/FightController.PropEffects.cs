@@ -76,6 +76,8 @@ public sealed partial class FightController
         b.Cleaned = true;
         b.HandlePackage();
         b.HandleInside();
+        // A hat's bloon leaves its hat's stack (or, standing on top, lets the next one rise), so the hat stays true.
+        b.mHat?.TakeOut(b);
         b.ChangeStatus(ENUM_BLOON_STATUS.EM_BLOON_DESTROYED, false);
         CardSelectChange(b.KeyName, true);
         CheckGiftLink();

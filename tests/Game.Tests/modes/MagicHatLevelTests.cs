@@ -133,6 +133,51 @@ public class MagicHatLevelTests
         Assert.True(!kit.Host.Problems.Any(p => p.Text.Contains("Exception")), string.Join("\n", kit.Host.Problems.Select(p => p.Text)));
     }
 
+    /// <summary>
+    /// A lightning skill bloon tapped while the only triple waits in a hat: the bolts strike the standing top bloon
+    /// and two still stacked. The hat moves on past all three: one bloon stands, the count is true, and taps empty it.
+    /// </summary>
+    [Theory]
+    [InlineData(6)]
+    [InlineData(4)]
+    public void LightningOnAHatsBloonsLeavesOneStandingAndTheCountTrue(int inHat)
+    {
+        using var kit = new ModesKit(ModesKit.Level("Common_Red#2|Model_Lightning#1|MagicHat#n:1;e:mh1", $"\"mh1\":\"Heart_Blue#{inHat}\""));
+        var fc = kit.Fight;
+        var hat = fc.mHatCtrl!.magicHatList![0];
+        var mine = fc.m_listBloonControler.Where(b => b.mHat == hat).ToList();
+        var bolt = Assert.Single(fc.m_listBloonControler, b => b.KeyName == "Model_Lightning");
+        var top = hat.mTopBloon!;
+        Assert.True(kit.Host.RunUntil(() => top.IsNornal() && Board.ScriptedPlayer.VisiblePoint(bolt) != null, 300), "not ready to tap");
+        kit.Host.Tap(Board.ScriptedPlayer.VisiblePoint(bolt)!.Value);
+        Assert.True(kit.Host.RunUntil(() => mine.Any(b => b.m_bWillBeDestroyed), 120), "no lightning was released");
+        var hit = mine.Where(b => b.m_bWillBeDestroyed).ToList();
+        Assert.Equal(3, hit.Count);
+        Assert.Contains(top, hit);
+        Assert.True(kit.Host.RunUntil(() => hit.All(b => b.IsDestroyed()), 600), "the lightning never struck");
+        Assert.True(kit.Host.RunUntil(() => hat.mTopBloon is { } t && t.IsNornal(), 120), "no bloon stands on the hat");
+
+        var now = hat.mTopBloon!;
+        Assert.DoesNotContain(now, hit);
+        Assert.Equal(new[] { now }, mine.Where(b => b.IsNornal() && b.SceneObject.ActiveInHierarchy));
+        int below = mine.Count(b => b != now && !b.IsDestroyed());
+        Assert.Equal(inHat - 4, below);
+        Assert.Equal(below.ToString(), hat.ShownCount);
+        Assert.Equal(below > 0, hat.mNextBloon != null);
+        Assert.True(hat.mNextBloon == null || !hat.mNextBloon.IsDestroyed());
+
+        for (int taps = 0; taps < inHat - 3; taps++)
+        {
+            var standing = hat.mTopBloon!;
+            Assert.True(kit.Host.RunUntil(() => standing.IsNornal(), 120), $"tap {taps}: the top never stood");
+            kit.Host.Tap(Board.ScriptedPlayer.VisiblePoint(standing)!.Value);
+            Assert.True(kit.Host.RunUntil(() => hat.mTopBloon != standing, 300), $"tap {taps}: the hat did not move on");
+        }
+        Assert.True(hat.ShowsEmpty);
+        Assert.Null(hat.mTopBloon);
+        Assert.True(!kit.Host.Problems.Any(p => p.Text.Contains("Exception")), string.Join("\n", kit.Host.Problems.Select(p => p.Text)));
+    }
+
     /// <summary>A hat's bloon already in the slot bar, struck there by a missile, does not make its hat raise another.</summary>
     [Fact]
     public void AMissileOnAHatBloonInTheBarLeavesTheHatAsItIs()
