@@ -89,7 +89,7 @@ public sealed partial class BloonController
         mIsMove = false;
         DoRotate(m_Trans);
         fc.OnBloonFlyedToTopCallBack(this);
-        if (mHat != null) mHat.RizeNext();
+        mHat?.Landed(this);
     }
 
     public void HandlePackage()

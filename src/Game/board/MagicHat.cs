@@ -109,6 +109,15 @@ public sealed class MagicHat
     public void RizeNext() => RizeTop();
 
     /// <summary>
+    /// A bloon of this hat has landed in the slot bar: the next rises only if it was still the top one. A missile may
+    /// strike the top one on its way and the hat has then already moved on.
+    /// </summary>
+    public void Landed(BloonController b)
+    {
+        if (b == mTopBloon) RizeTop();
+    }
+
+    /// <summary>
     /// A bloon of this hat is cleared where it is (a missile): the top one makes the next rise; one still on the
     /// stack only leaves it, so the top one keeps standing alone and the count stays true.
     /// </summary>

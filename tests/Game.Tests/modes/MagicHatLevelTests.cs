@@ -212,6 +212,49 @@ public class MagicHatLevelTests
         Assert.True(kit.Host.RunUntil(() => hat.ShowsEmpty && hat.mTopBloon == null, 300), "the hat was not emptied by taps");
     }
 
+    /// <summary>
+    /// The hat's top bloon is tapped while the rocket's release plays in the bar, so the first missile, born next to
+    /// the bar, strikes it on its way there. The hat moves on once: one green stands, the other still waits under it.
+    /// </summary>
+    [Fact]
+    public void AMissileOnTheTopBloonFlyingToTheBarLetsOnlyOneMoreRise()
+    {
+        using var kit = new ModesKit(ModesKit.Level("Heart_Blue#2|Common_Red#2|Model_Rocket#1|MagicHat#n:1;e:mh1",
+            "\"mh1\":\"Heart_Green#n:2;r:2|Heart_Blue#n:1;r:1\""));
+        var fc = kit.Fight;
+        var hat = fc.mHatCtrl!.magicHatList![0];
+        var mine = fc.m_listBloonControler.Where(b => b.mHat == hat).ToList();
+        var rocket = Assert.Single(fc.m_listBloonControler, b => b.KeyName == "Model_Rocket");
+        var blue = hat.mTopBloon!;
+        Assert.Equal("Heart_Blue", blue.KeyName);
+        Assert.True(kit.Host.RunUntil(() => blue.IsNornal() && Board.ScriptedPlayer.VisiblePoint(rocket) != null, 300), "not ready to tap");
+        kit.Host.Tap(Board.ScriptedPlayer.VisiblePoint(rocket)!.Value);
+        Assert.True(kit.Host.RunUntil(() => rocket.IsSelected() && !rocket.IsFlyingToBar, 120), "the rocket never landed");
+        // The release takes 0.45 s after the landing; the blue's flight is 0.2 s and the first missile needs about that.
+        kit.Host.RunSeconds(1.0 / 3);
+        Assert.False(fc.m_listBloonControler.Any(b => b.m_bWillBeDestroyed), "the missiles left before the tap");
+        kit.Host.Tap(Board.ScriptedPlayer.VisiblePoint(blue)!.Value);
+        Assert.True(blue.IsFlyingToBar);
+        Assert.True(kit.Host.RunUntil(() => blue.IsDestroyed(), 120), "the missile never struck the blue");
+        Assert.True(blue.IsFlyingToBar, "the blue landed before it was struck");
+        Assert.True(kit.Host.RunUntil(() => fc.m_listBloonControler.All(b => b.KeyName != "Heart_Blue" || b.IsDestroyed())
+            && !blue.IsFlyingToBar, 600), "the missiles did not finish");
+        kit.Host.RunSeconds(0.5);
+
+        var top = hat.mTopBloon!;
+        Assert.Equal("Heart_Green", top.KeyName);
+        Assert.Equal(new[] { top }, mine.Where(b => b.IsNornal() && b.SceneObject.ActiveInHierarchy));
+        Assert.Equal("1", hat.ShownCount);
+        Assert.NotNull(hat.mNextBloon);
+        Assert.True(hat.mNextBloon!.IsCovered());
+        kit.Host.Tap(Board.ScriptedPlayer.VisiblePoint(top)!.Value);
+        Assert.True(kit.Host.RunUntil(() => hat.mTopBloon != top && hat.mTopBloon!.IsNornal(), 300), "the last did not rise");
+        var last = hat.mTopBloon!;
+        kit.Host.Tap(Board.ScriptedPlayer.VisiblePoint(last)!.Value);
+        Assert.True(kit.Host.RunUntil(() => hat.ShowsEmpty && hat.mTopBloon == null, 300), "the hat was not emptied by taps");
+        Assert.True(!kit.Host.Problems.Any(p => p.Text.Contains("Exception")), string.Join("\n", kit.Host.Problems.Select(p => p.Text)));
+    }
+
     [Fact]
     public void TheShufflePutsTheTopBloonBackAndRaisesOneAgain()
     {
