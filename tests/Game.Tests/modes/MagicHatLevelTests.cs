@@ -112,25 +112,7 @@ public class MagicHatLevelTests
         Assert.True(kit.Host.RunUntil(() => hit.All(b => b.IsDestroyed()), 600), "the missiles never struck");
 
         Assert.Same(top, hat.mTopBloon);
-        Assert.True(top.IsNornal());
-        var standing = mine.Where(b => b.IsNornal() && b.SceneObject.ActiveInHierarchy).ToList();
-        Assert.Equal(new[] { top }, standing);
-        int below = mine.Count(b => b != top && !b.IsDestroyed());
-        Assert.Equal(inHat - 4, below);
-        Assert.Equal(below.ToString(), hat.ShownCount);
-        Assert.Equal(below > 0, hat.mNextBloon != null);
-        Assert.True(hat.mNextBloon == null || !hat.mNextBloon.IsDestroyed());
-
-        for (int taps = 0; taps < inHat - 3; taps++)
-        {
-            var now = hat.mTopBloon!;
-            Assert.True(kit.Host.RunUntil(() => now.IsNornal(), 120), $"tap {taps}: the top never stood");
-            kit.Host.Tap(Board.ScriptedPlayer.VisiblePoint(now)!.Value);
-            Assert.True(kit.Host.RunUntil(() => hat.mTopBloon != now, 300), $"tap {taps}: the hat did not move on");
-        }
-        Assert.True(hat.ShowsEmpty);
-        Assert.Null(hat.mTopBloon);
-        Assert.True(!kit.Host.Problems.Any(p => p.Text.Contains("Exception")), string.Join("\n", kit.Host.Problems.Select(p => p.Text)));
+        OneStandsWithATrueCountAndTapsEmptyIt(kit, hat, mine, below: inHat - 4);
     }
 
     /// <summary>
@@ -157,16 +139,22 @@ public class MagicHatLevelTests
         Assert.True(kit.Host.RunUntil(() => hit.All(b => b.IsDestroyed()), 600), "the lightning never struck");
         Assert.True(kit.Host.RunUntil(() => hat.mTopBloon is { } t && t.IsNornal(), 120), "no bloon stands on the hat");
 
-        var now = hat.mTopBloon!;
-        Assert.DoesNotContain(now, hit);
-        Assert.Equal(new[] { now }, mine.Where(b => b.IsNornal() && b.SceneObject.ActiveInHierarchy));
-        int below = mine.Count(b => b != now && !b.IsDestroyed());
-        Assert.Equal(inHat - 4, below);
+        Assert.DoesNotContain(hat.mTopBloon!, hit);
+        OneStandsWithATrueCountAndTapsEmptyIt(kit, hat, mine, below: inHat - 4);
+    }
+
+    /// <summary>One bloon of the hat stands, the count tells the live ones under it, and taps on the top empty the hat.</summary>
+    private static void OneStandsWithATrueCountAndTapsEmptyIt(ModesKit kit, MagicHat hat, List<BloonController> mine, int below)
+    {
+        var top = hat.mTopBloon!;
+        Assert.True(top.IsNornal());
+        Assert.Equal(new[] { top }, mine.Where(b => b.IsNornal() && b.SceneObject.ActiveInHierarchy));
+        Assert.Equal(below, mine.Count(b => b != top && !b.IsDestroyed()));
         Assert.Equal(below.ToString(), hat.ShownCount);
         Assert.Equal(below > 0, hat.mNextBloon != null);
         Assert.True(hat.mNextBloon == null || !hat.mNextBloon.IsDestroyed());
 
-        for (int taps = 0; taps < inHat - 3; taps++)
+        for (int taps = 0; taps <= below; taps++)
         {
             var standing = hat.mTopBloon!;
             Assert.True(kit.Host.RunUntil(() => standing.IsNornal(), 120), $"tap {taps}: the top never stood");
