@@ -10,6 +10,10 @@ public class MagicHatLevelTests
     private static readonly string s_level = ModesKit.Level(
         "Common_Blue#3|Common_Red#3|MagicHat#n:1;r:1;e:mh1|MagicHat#n:1;r:2;e:mh2", "\"mh1\":\"Heart_Blue#6\",\"mh2\":\"Heart_Red#3|Heart_Green#3\"");
 
+    // A hat with a blue on top of two greens, the rest of the blue triple and a rocket on the board.
+    private static readonly string s_blueOnTwoGreens = ModesKit.Level("Heart_Blue#2|Common_Red#2|Model_Rocket#1|MagicHat#n:1;e:mh1",
+            "\"mh1\":\"Heart_Green#n:2;r:2|Heart_Blue#n:1;r:1\"");
+
     [Fact]
     public void HatsShowTheirStacksAndTheLevelIsWonByTaps()
     {
@@ -170,8 +174,7 @@ public class MagicHatLevelTests
     [Fact]
     public void AMissileOnAHatBloonInTheBarLeavesTheHatAsItIs()
     {
-        using var kit = new ModesKit(ModesKit.Level("Heart_Blue#2|Common_Red#2|Model_Rocket#1|MagicHat#n:1;e:mh1",
-            "\"mh1\":\"Heart_Green#n:2;r:2|Heart_Blue#n:1;r:1\""));
+        using var kit = new ModesKit(s_blueOnTwoGreens);
         var fc = kit.Fight;
         var hat = fc.mHatCtrl!.magicHatList![0];
         var mine = fc.m_listBloonControler.Where(b => b.mHat == hat).ToList();
@@ -207,8 +210,7 @@ public class MagicHatLevelTests
     [Fact]
     public void AMissileOnTheTopBloonFlyingToTheBarLetsOnlyOneMoreRise()
     {
-        using var kit = new ModesKit(ModesKit.Level("Heart_Blue#2|Common_Red#2|Model_Rocket#1|MagicHat#n:1;e:mh1",
-            "\"mh1\":\"Heart_Green#n:2;r:2|Heart_Blue#n:1;r:1\""));
+        using var kit = new ModesKit(s_blueOnTwoGreens);
         var fc = kit.Fight;
         var hat = fc.mHatCtrl!.magicHatList![0];
         var mine = fc.m_listBloonControler.Where(b => b.mHat == hat).ToList();
